@@ -1,0 +1,30 @@
+using VantorZorle.Shared;
+
+namespace Data;
+
+/// <summary>The player's progress in the gold cave and the Vantor challenge.</summary>
+public sealed class AdventureData
+{
+    /// <summary>Gold-cave entries left today.</summary>
+    public int GoldMimic_Key;
+
+    /// <summary>Tokens collected toward the next reward level.</summary>
+    public int GoldMimic_Stone;
+
+    public int GoldMimic_Level;
+
+    /// <summary>When this record must be fetched again.</summary>
+    public int TomorrowDate;
+
+    /// <summary>The highest difficulty unlocked, 1 to 5.</summary>
+    public int GoldMimic_Difficulty;
+
+    /// <summary>The text of an object with a member for each Vantor whose challenge is paid for.</summary>
+    public string? VantorTicket;
+
+    public bool CheckTicket(string vantorKey)
+    {
+        if (string.IsNullOrEmpty(VantorTicket)) VantorTicket = "{}";
+        return Json.ParseObject(VantorTicket).ContainsKey(vantorKey);
+    }
+}
