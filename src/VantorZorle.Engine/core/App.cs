@@ -53,6 +53,7 @@ public sealed partial class App : IDisposable
         Clock.Advance(realSeconds);
         for (var waiting = deliveries.Count; waiting > 0 && deliveries.TryDequeue(out var delivery); waiting--) Log.Guard(delivery);
         Input.NextFrame();
+        Log.Guard(Input, static input => State<UiState>().Dispatch(input));
         World.RunFrame();
         Scenes.FinishFrame();
     }

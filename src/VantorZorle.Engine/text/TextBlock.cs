@@ -1,0 +1,115 @@
+using SkiaSharp;
+
+namespace VantorZorle.Engine;
+
+/// <summary>A text broken into lines and shrunk until it fits a box.</summary>
+public sealed class TextBlock
+{
+    const float LineHeight = 1.25f, Baseline = 0.98f, SmallestWrappedFit = 0.3f, Slack = 0.5f;
+    const float OutlineShare = 0.11f, ShadowShare = 0.06f;
+
+    readonly string text;
+    readonly TextStyle style;
+    readonly Vector2 box;
+    readonly List<Line> lines;
+    Ink? ink;
+
+    public TextBlock(string text, TextStyle style, Vector2 box)
+    {
+        (this.text, this.style, this.box) = (text, style, box);
+        var letters = RichText.Parse(text, style);
+        var room = Vector2.Max(box, Vector2.Zero) + new Vector2(Slack);
+        lines = Break(letters, style.Wraps ? room.X : float.MaxValue);
+        while (style.Wraps && Extent.Y * Fit > room.Y && Fit > SmallestWrappedFit) lines = Break(letters, room.X / (Fit *= 0.94f));
+
+        // A line may be a little taller than its box, because its height includes the space between lines.
+        if (!style.Wraps) Fit = Math.Min(1, Math.Min(room.X / Extent.X, room.Y * LineHeight / Extent.Y));
+    }
+
+    /// <summary>The share of its size at which the text fits.</summary>
+    public float Fit { get; } = 1;
+    public Vector2 Size => Extent * Fit;
+    public IEnumerable<string> Lines => lines.Select(line => string.Concat(line.Letters.Select(letter => letter.Character)));
+
+    Vector2 Extent => new(lines.Max(line => line.Width), lines.Sum(line => line.Size) * LineHeight);
+    float Margin => lines.Max(line => line.Size) * Fit * 0.3f;
+
+    public bool Shows(string otherText, TextStyle otherStyle, Vector2 otherBox) => text == otherText && style == otherStyle && box == otherBox;
+
+    public void Draw(Painter painter, Area area)
+    {
+        if (text == "") return;
+        ink ??= new Ink(text, style, Size) { Block = this, Outer = Size + new Vector2(2 * Margin) };
+        painter.Draw(ink, new(area.Centre + new Vector2((int)style.Align * (area.Size.X - ink.Size.X) / 2, 0), ink.Outer));
+    }
+
+    List<Line> Break(List<Letter> letters, float width)
+    {
+        var broken = new List<Line>();
+        var (start, lastSpace, x) = (0, -1, 0f);
+        for (var i = 0; i < letters.Count; i++)
+        {
+            var character = letters[i].Character.Value;
+            if (character == ' ') lastSpace = i;
+            x += letters[i].Advance;
+            if (character != '\n' && (x <= width || i == start)) continue;
+
+            var (end, next) = character == '\n' ? (i, i + 1) : lastSpace > start ? (lastSpace, lastSpace + 1) : (i, i);
+            broken.Add(new(letters[start..end], style.Size));
+            (start, i, x) = (next, next - 1, 0);
+        }
+        broken.Add(new(letters[start..], style.Size));
+        return broken;
+    }
+
+    void Paint(SKCanvas canvas)
+    {
+        canvas.Translate(Margin, Margin);
+        canvas.Scale(Fit);
+        using var paint = new SKPaint { IsAntialias = true, StrokeJoin = SKStrokeJoin.Round, Style = SKPaintStyle.StrokeAndFill };
+        using var font = new SKFont { Subpixel = true, LinearMetrics = true, Hinting = SKFontHinting.None };
+        if (style.Outline is { } outline)
+        {
+            Pass(outline, 2 * OutlineShare, ShadowShare);
+            Pass(outline, 2 * OutlineShare, 0);
+        }
+        Pass(null, style.Outline is null ? 0 : 0.03f, 0);
+
+        void Pass(Color? color, float stroke, float drop)
+        {
+            var top = 0f;
+            foreach (var line in lines)
+            {
+                var x = (Extent.X - line.Width) * ((int)style.Align + 1) / 2;
+                foreach (var letter in line.Letters)
+                {
+                    (font.Typeface, font.Size) = (Fonts.Find(letter.Character).Face, letter.Size);
+                    (paint.Color, paint.StrokeWidth) = (color ?? letter.Color, letter.Size * stroke);
+                    canvas.DrawText(letter.Character.ToString(), x, top + line.Size * Baseline + letter.Size * drop, SKTextAlign.Left, font, paint);
+                    x += letter.Advance;
+                }
+                top += line.Size * LineHeight;
+            }
+        }
+    }
+
+    sealed class Line(List<Letter> letters, float emptySize)
+    {
+        public List<Letter> Letters => letters;
+        public float Width { get; } = letters.Sum(letter => letter.Advance);
+        public float Size { get; } = letters.Count == 0 ? emptySize : letters.Max(letter => letter.Size);
+    }
+
+    /// <summary>The text as a skin. Equal texts share one cached picture, whichever block painted it.</summary>
+    sealed record Ink(string Text, TextStyle Style, Vector2 Size) : Skin
+    {
+        public required TextBlock Block { get; init; }
+        public required Vector2 Outer { get; init; }
+
+        public override void Paint(SKCanvas canvas, SKRect area) => Block.Paint(canvas);
+
+        public bool Equals(Ink? other) => other is not null && (Text, Style, Size) == (other.Text, other.Style, other.Size);
+
+        public override int GetHashCode() => HashCode.Combine(Text, Size);
+    }
+}
