@@ -1,0 +1,168 @@
+using VantorZorle.Shared;
+
+namespace VantorZorle.Platform;
+
+/// <summary>The realtime client: one connection, at most one room, and the objects shared in that room.</summary>
+public sealed partial class Realtime : Component
+{
+    const double PingInterval = 2;
+
+    IRelayLink? link;
+    bool joining;
+    double? pingSentAt;
+    double nextPingAt;
+
+    public static Realtime Client => App.State<Slot>().Client ??= Scene.Persistent<Realtime>();
+
+    /// <summary>Only clients of the same version meet.</summary>
+    public string GameVersion { get; set; } = "";
+    public string NickName { get; set; } = "";
+
+    /// <summary>The scene that this client loads when the room's master does. No other scene can be asked of it.</summary>
+    public string? SharedScene { get; set; }
+
+    public bool IsConnected { get; private set; }
+    public Room? Room { get; private set; }
+    public bool InRoom => Room is not null;
+    public bool IsMasterClient => Room is { IsMaster: true };
+
+    /// <summary>Seconds to the relay and back, which is also about how old the other client's news is.</summary>
+    public float RoundTrip { get; private set; }
+
+    /// <summary>"region;ping in milliseconds" of the last connection, or empty before the first.</summary>
+    public string RegionSummary { get; private set; } = "";
+
+    /// <summary>Offline the client counts as connected, and is master and alone in any room it joins.</summary>
+    public bool OfflineMode
+    {
+        get => link is OfflineLink;
+        set
+        {
+            if (value == OfflineMode) return;
+            Disconnect();
+            if (value) (link, IsConnected) = (new OfflineLink(), true);
+        }
+    }
+
+    public void Connect()
+    {
+        if (link is not null) return;
+        link = App.OptionalService<IRelayTransport>()?.Open();
+        if (link is null) Tell(listener => listener.OnDisconnected(lost: true));
+    }
+
+    /// <summary>Ends the connection or the offline mode, and with it the room.</summary>
+    public void Disconnect() => EndConnection(lost: false);
+
+    /// <summary>Asks for an open room with exactly these properties.</summary>
+    public void JoinRandomRoom(IReadOnlyDictionary<string, int>? properties = null) => AskForRoom(RelayOp.JoinRandom, "", properties);
+
+    public void CreateRoom(string name, IReadOnlyDictionary<string, int> properties) => AskForRoom(RelayOp.Create, name, properties);
+
+    /// <summary>Makes the room invisible and closed.</summary>
+    public void CloseRoom()
+    {
+        if (Room is not { IsOpen: true }) return;
+        Room.IsOpen = false;
+        link!.Send(new(RelayOp.CloseRoom));
+    }
+
+    public void LeaveRoom()
+    {
+        if (!InRoom) return;
+        ForgetRoom();
+        link!.Send(new(RelayOp.Leave));
+        Tell(listener => listener.OnLeftRoom());
+    }
+
+    protected override void Update()
+    {
+        while (!Scene.IsLoading && link?.Receive() is { } message) Handle(message);
+        if (link is { IsLost: true }) EndConnection(lost: true);
+    }
+
+    protected override void LateUpdate()
+    {
+        WriteDueStreams();
+        Flush();
+        if (!IsConnected || OfflineMode || Time.RealNow < nextPingAt) return;
+
+        // Pings come from the frame loop, so a client whose game has stopped falls silent even if its socket lives on.
+        nextPingAt = Time.RealNow + PingInterval;
+        pingSentAt ??= Time.RealNow;
+        link!.Send(new(RelayOp.Ping));
+    }
+
+    protected override void OnQuit() => Disconnect();
+
+    protected override void OnDestroy() => link?.Dispose();
+
+    static void Tell(Action<RoomListener> news)
+    {
+        foreach (var listener in Scene.FindAll<RoomListener>()) Log.Guard(listener, news);
+    }
+
+    void AskForRoom(RelayOp op, string name, IReadOnlyDictionary<string, int>? properties)
+    {
+        if (!IsConnected || InRoom || joining) return;
+        joining = true;
+        link!.Send(new(op) { Room = name, Version = GameVersion, Properties = properties?.ToDictionary() ?? [] });
+    }
+
+    void Handle(RelayMessage message)
+    {
+        switch (message.Op)
+        {
+            case RelayOp.Welcome:
+                IsConnected = true;
+                Tell(listener => listener.OnConnectedToMaster());
+                break;
+            case RelayOp.Joined:
+                joining = false;
+                Room = new Room(message.Room ?? "", message.Properties ?? [], message.Actor, message.PlayerCount);
+                Tell(listener => listener.OnJoinedRoom());
+                break;
+            case RelayOp.JoinFailed:
+                joining = false;
+                Tell(listener => listener.OnJoinRandomFailed());
+                break;
+            case RelayOp.PlayerEntered when Room is not null:
+                Room.PlayerCount++;
+                Tell(listener => listener.OnPlayerEnteredRoom());
+                break;
+            case RelayOp.PlayerLeft when Room is not null:
+                Room.PlayerCount--;
+                Tell(listener => listener.OnPlayerLeftRoom());
+                break;
+            case RelayOp.Pong when pingSentAt is { } sentAt:
+                (RoundTrip, pingSentAt) = ((float)(Time.RealNow - sentAt), null);
+                RegionSummary = $"{App.Service<IRelayTransport>().Region};{RoundTrip * 1000:0}";
+                break;
+            case RelayOp.Payload when InRoom:
+                ReadEvents(message.Actor, message.Payload ?? []);
+                break;
+        }
+    }
+
+    void EndConnection(bool lost)
+    {
+        if (link is null) return;
+        ForgetRoom();
+        link.Dispose();
+        (link, IsConnected, joining, pingSentAt) = (null, false, false, null);
+        Tell(listener => listener.OnDisconnected(lost));
+    }
+
+    void ForgetRoom()
+    {
+        Flush();
+        foreach (var view in views.Values) view.Node.Destroy();
+        views.Clear();
+        Room = null;
+    }
+
+    sealed class Slot
+    {
+        public Realtime? Client;
+    }
+}

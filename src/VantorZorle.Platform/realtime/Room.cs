@@ -1,0 +1,16 @@
+namespace VantorZorle.Platform;
+
+/// <summary>The room that this client is in.</summary>
+public sealed class Room(string name, IReadOnlyDictionary<string, int> properties, int localActor, int playerCount)
+{
+    public string Name => name;
+    public IReadOnlyDictionary<string, int> Properties => properties;
+    public int LocalActor => localActor;
+    public int PlayerCount { get; internal set; } = playerCount;
+
+    /// <summary>True while others can find and enter the room.</summary>
+    public bool IsOpen { get; internal set; } = true;
+
+    /// <summary>The master is whoever has been in the room longest.</summary>
+    public bool IsMaster => localActor == 1 || PlayerCount == 1;
+}

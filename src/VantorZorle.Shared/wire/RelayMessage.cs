@@ -1,0 +1,41 @@
+namespace VantorZorle.Shared;
+
+public enum RelayOp
+{
+    // From a client.
+    JoinRandom,
+    Create,
+    CloseRoom,
+    Leave,
+    Ping,
+
+    // From the relay.
+    Welcome,
+    Joined,
+    JoinFailed,
+    PlayerEntered,
+    PlayerLeft,
+    Pong,
+
+    /// <summary>What one client has to tell the other. The relay stamps the sender and never looks inside.</summary>
+    Payload,
+}
+
+/// <summary>The one kind of message that travels between a client and the relay, in either direction.</summary>
+public sealed record RelayMessage(RelayOp Op)
+{
+    public const string Route = "/realtime";
+    public const int MaxPayloadBytes = 24 * 1024;
+    public const int RoomSize = 2;
+
+    /// <summary>The room property that marks a ranked room; its value is the trophy tier.</summary>
+    public const string TierProperty = "T";
+
+    /// <summary>The player that the message is from or about, numbered from 1 in the order of entering the room.</summary>
+    public int Actor { get; init; }
+    public int PlayerCount { get; init; }
+    public string? Room { get; init; }
+    public string? Version { get; init; }
+    public Dictionary<string, int>? Properties { get; init; }
+    public byte[]? Payload { get; init; }
+}
