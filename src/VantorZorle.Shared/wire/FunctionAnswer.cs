@@ -17,7 +17,7 @@ public sealed record FunctionAnswer([property: JsonPropertyName("logs"), JsonReq
 
 /// <summary>One entry of an answer. Read its halves with <see cref="Json"/>: <c>entry.Msg.Int()</c>, <c>entry.Data.Object()</c>.</summary>
 public sealed record LogEntry(
-    [property: JsonPropertyName("message")] string? Message,
+    [property: JsonPropertyName("message")] string? Message = null,
     [property: JsonPropertyName("data")] JsonNode? Data = null)
 {
     [JsonPropertyName("level"), JsonPropertyOrder(-1)]

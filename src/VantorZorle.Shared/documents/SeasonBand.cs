@@ -1,0 +1,19 @@
+namespace VantorZorle.Shared;
+
+/// <summary>One band of the season rewards. Of the bands that hold a player, the last in the table is the one that pays.</summary>
+/// <param name="KeyCode">For a band above <see cref="LegendTrophies"/>, its best place in the ranking.</param>
+public sealed record SeasonBand(string KeyCode, string Reward, int Trophy)
+{
+    public const int LegendTrophies = 7000;
+
+    const int FirstUnnumberedPlace = 101;
+
+    public static SeasonBand From(Excel_format.Attribute row) =>
+        new(row.int_value[0] > LegendTrophies ? row.Key.Split('"')[1] : row.Key, row.string_value[1], row.int_value[0]);
+
+    public int BestPlace() => int.TryParse(KeyCode, out int place) ? place : FirstUnnumberedPlace;
+
+    public bool Holds(int trophies, int place) => Trophy < LegendTrophies
+        ? trophies >= Trophy && trophies < Trophy + 1000
+        : trophies >= LegendTrophies && place >= BestPlace();
+}

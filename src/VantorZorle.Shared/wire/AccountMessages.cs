@@ -1,0 +1,48 @@
+using System.Text.Json;
+
+namespace VantorZorle.Shared;
+
+/// <summary>A new account with either a user name or an e-mail address.</summary>
+public sealed record RegisterRequest(string Password, string DisplayName, string? Username = null, string? Email = null);
+
+/// <summary>A user name or an e-mail address with its password, or a provider with its token.</summary>
+public sealed record SignInRequest(
+    string? Username = null, string? Email = null, string? Password = null,
+    string? Provider = null, string? Token = null, bool CreateAccount = false);
+
+public sealed record SignInResult(string PlayerId, string SessionTicket);
+
+/// <summary>The caller's own account. The display name is absent until a provider's account has been named.</summary>
+public sealed record AccountInfo(string PlayerId, string? DisplayName);
+
+public sealed record DisplayNameRequest(string DisplayName);
+
+public sealed record LinkRequest(string Provider, string Token);
+
+public sealed record PushRequest(string DeviceToken, bool SendPushNotificationConfirmation = false, string? ConfirmationMessage = null);
+
+/// <summary>The message that the device should receive, if it asked for a confirmation.</summary>
+public sealed record PushResult(string? Confirmation);
+
+/// <summary>The body of every error answer: a word for programs in the title and a sentence for people in the detail.</summary>
+public sealed record Problem(int Status, string Title, string Detail)
+{
+    /// <summary>The title when the server does not know the ticket at all, so that signing in again will help.</summary>
+    public const string NotSignedIn = nameof(NotSignedIn);
+
+    /// <summary>The title when the account has signed in elsewhere since.</summary>
+    public const string SessionReplaced = nameof(SessionReplaced);
+}
+
+public static class Wire
+{
+    /// <summary>How request and answer bodies are written. Reading is strict about types and missing members.</summary>
+    public static JsonSerializerOptions Options { get; } = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        PropertyNameCaseInsensitive = true,
+        RespectNullableAnnotations = true,
+        RespectRequiredConstructorParameters = true,
+        Encoder = Json.Options.Encoder,
+    };
+}
