@@ -1,0 +1,123 @@
+using System.Runtime.InteropServices;
+
+namespace VantorZorle.Engine;
+
+/// <summary>How one drawing of a mesh differs from its own colours; see <see cref="MeshView"/>.</summary>
+public readonly record struct MeshLook(Color Tint, float Flash = 0, float Frost = 0, float Stone = 0);
+
+/// <summary>The shapes of particles and decals.</summary>
+public enum Mote { Glow, Disc, Ring, Star, Spark, Square, Shadow, Puff, Flake, Heart, Plus, Leaf }
+
+/// <summary>Everything that one picture of the world shows, gathered before it is drawn.</summary>
+public sealed class Shot
+{
+    /// <summary>Keeps marks on the ground from flickering through it.</summary>
+    const float GroundClearance = 0.04f;
+
+    internal readonly record struct Item(BakedMesh Mesh, int FirstJoint, int JointCount, MeshLook Look, float Outline, float Depth);
+
+    internal readonly record struct Corner(Vector3 Position, Vector2 Texel, uint Color);
+
+    Matrix4x4 view;
+    float pixelHeight;
+
+    /// <summary>Where the camera is.</summary>
+    public Vector3 Eye { get; private set; }
+
+    internal Matrix4x4 Projection { get; private set; }
+    internal (Color Top, Color Bottom)? Sky { get; set; }
+
+    /// <summary>Scales the level of detail; a still can afford more than a frame.</summary>
+    internal float Detail { get; set; }
+    internal List<Item> Items { get; } = [];
+
+    /// <summary>From each joint's space to the camera's.</summary>
+    internal List<Matrix4x4> Joints { get; } = [];
+
+    /// <summary>Triangles in the camera's space: shadows first, then all other marks.</summary>
+    internal List<Corner> Shadows { get; } = [];
+    internal List<Corner> Marks { get; } = [];
+
+    public static float ScaleOf(in Matrix4x4 world) => new Vector3(world.M11, world.M12, world.M13).Length();
+
+    /// <summary>A colour as marks take it: an additive one brightens what is behind it and hides nothing.</summary>
+    public static Vector4 Blended(Color color, bool additive) => new(new Vector3(color.R, color.G, color.B) * color.A, additive ? 0 : color.A);
+
+    /// <summary>Adds a mesh whose joints have the given pose; none is the rest pose.</summary>
+    public void Add(Mesh mesh, in Matrix4x4 world, MeshLook look, ReadOnlySpan<Matrix4x4> pose)
+    {
+        var toView = world * view;
+        float scale = ScaleOf(world);
+        if (look.Tint.A <= 0 || scale <= 0) return;
+
+        // A coarse version gives the size; what the camera stands in or near is treated as if it were a radius away.
+        var (_, _, _, min, max) = mesh.Bake(1);
+        var centre = Vector3.Transform((min + max) / 2, toView);
+        float radius = Vector3.Distance(min, max) / 2 * scale;
+        float depth = Math.Max(-centre.Z, radius);
+        float pixelsPerUnit = Projection.M22 * pixelHeight / 2 / (Projection.M44 == 1 ? 1 : depth);
+        float outlinePixels = Math.Clamp(radius * pixelsPerUnit * 0.02f, 1.1f, Math.Max(1.6f, Projection.M44 == 1 ? 5 : pixelHeight / 560));
+
+        int jointCount = pose.IsEmpty ? FigureModel.MaxJoints : pose.Length;
+        var baked = mesh.Bake(pixelsPerUnit * scale * Detail);
+        Items.Add(new(baked, Joints.Count, jointCount, look, outlinePixels / pixelsPerUnit / scale, -centre.Z));
+        for (int i = 0; i < jointCount; i++) Joints.Add(pose.IsEmpty ? toView : pose[i] * toView);
+    }
+
+    /// <summary>Adds a mark that faces the camera, or lies level.</summary>
+    public void AddMote(Mote shape, Vector3 centre, float radius, float angle, bool liesFlat, Vector4 blended)
+    {
+        var (sin, cos) = MathF.SinCos(angle);
+        var (right, up) = liesFlat
+            ? (Vector3.TransformNormal(new(cos, 0, sin), view), Vector3.TransformNormal(new(sin, 0, -cos), view))
+            : (new Vector3(cos, sin, 0), new Vector3(-sin, cos, 0));
+        if (liesFlat) centre.Y += radius * GroundClearance;
+        AddQuad(shape, Vector3.Transform(centre, view), right * radius, up * radius, blended);
+    }
+
+    /// <summary>Adds a mark that is stretched from its centre to the end of <paramref name="reach"/> and as far back.</summary>
+    public void AddStreak(Mote shape, Vector3 centre, Vector3 reach, float radius, Vector4 blended)
+    {
+        var along = Vector3.TransformNormal(reach, view) with { Z = 0 };
+        var heading = along.LengthSquared() > 1e-8f ? Vector3.Normalize(along) : Vector3.UnitY;
+        AddQuad(shape, Vector3.Transform(centre, view), new Vector3(heading.Y, -heading.X, 0) * radius, along + heading * radius, blended);
+    }
+
+    /// <summary>Adds a soft-edged band through points, turned to the camera.</summary>
+    public void AddRibbon(ReadOnlySpan<(Vector3 Position, float Radius, Vector4 Blended)> points)
+    {
+        (Corner Left, Corner Right) before = default;
+        for (int i = 0; i < points.Length; i++)
+        {
+            var (position, radius, blended) = points[i];
+            var heading = points[Math.Min(i + 1, points.Length - 1)].Position - points[Math.Max(i - 1, 0)].Position;
+            var across = Vector3.Cross(heading, Eye - position);
+            across *= radius / Math.Max(across.Length(), 1e-6f);
+            uint color = MeshBuilder.Pack(blended);
+            var left = new Corner(Vector3.Transform(position - across, view), MoteAtlas.Texel(Mote.Shadow, -1, 0), color);
+            var right = new Corner(Vector3.Transform(position + across, view), MoteAtlas.Texel(Mote.Shadow, 1, 0), color);
+            if (i > 0) Marks.AddRange(before.Left, before.Right, right, before.Left, right, left);
+            before = (left, right);
+        }
+    }
+
+    internal void Begin(Matrix4x4 view, Matrix4x4 projection, int pixelHeight)
+    {
+        (this.view, Projection, this.pixelHeight, Sky, Detail) = (view, projection, pixelHeight, null, 1);
+        Matrix4x4.Invert(view, out var camera);
+        Eye = camera.Translation;
+        Items.Clear();
+        Joints.Clear();
+        Shadows.Clear();
+        Marks.Clear();
+    }
+
+    internal ReadOnlySpan<Matrix4x4> JointsOf(Item item) => CollectionsMarshal.AsSpan(Joints).Slice(item.FirstJoint, item.JointCount);
+
+    void AddQuad(Mote shape, Vector3 centre, Vector3 right, Vector3 up, Vector4 blended)
+    {
+        uint color = MeshBuilder.Pack(blended);
+        Corner At(int x, int y) => new(centre + right * x + up * y, MoteAtlas.Texel(shape, x, y), color);
+        (shape == Mote.Shadow ? Shadows : Marks).AddRange(At(-1, -1), At(1, -1), At(1, 1), At(-1, -1), At(1, 1), At(-1, 1));
+    }
+}

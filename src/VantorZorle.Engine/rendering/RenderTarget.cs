@@ -1,0 +1,68 @@
+using Silk.NET.OpenGL;
+using SkiaSharp;
+
+namespace VantorZorle.Engine;
+
+/// <summary>A multisampled picture to draw the world into, and the plain texture that it is resolved to.</summary>
+sealed unsafe class RenderTarget : IDisposable
+{
+    const uint Samples = 4;
+
+    readonly GL gl;
+    readonly int width, height;
+    readonly uint sampled, resolved, color, depth, texture;
+
+    public RenderTarget(GL gl, int width, int height)
+    {
+        (this.gl, this.width, this.height) = (gl, width, height);
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, sampled = gl.GenFramebuffer());
+        color = AttachBuffer(InternalFormat.Rgba8, FramebufferAttachment.ColorAttachment0);
+        depth = AttachBuffer(InternalFormat.DepthComponent24, FramebufferAttachment.DepthAttachment);
+
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, resolved = gl.GenFramebuffer());
+        gl.BindTexture(TextureTarget.Texture2D, texture = gl.GenTexture());
+        gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, (uint)width, (uint)height, 0, PixelFormat.Rgba, PixelType.UnsignedByte, null);
+        gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, TextureTarget.Texture2D, texture, 0);
+    }
+
+    public void Bind()
+    {
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, sampled);
+        gl.Viewport(0, 0, (uint)width, (uint)height);
+    }
+
+    public void Resolve() => Copy(sampled, resolved, 0, 0);
+
+    /// <summary>Copies the resolved picture to the window, with its lower left corner at a pixel.</summary>
+    public void Present(int left, int bottom) => Copy(resolved, 0, left, bottom);
+
+    /// <summary>The resolved picture without a copy; it shows whatever the target is resolved to next.</summary>
+    public SKImage Borrow(GRContext skia)
+    {
+        using var backend = new GRBackendTexture(width, height, false, new GRGlTextureInfo((uint)GLEnum.Texture2D, texture, (uint)GLEnum.Rgba8));
+        return SKImage.FromTexture(skia, backend, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888, SKAlphaType.Premul);
+    }
+
+    public void Dispose()
+    {
+        gl.DeleteFramebuffers([sampled, resolved]);
+        gl.DeleteRenderbuffers([color, depth]);
+        gl.DeleteTexture(texture);
+    }
+
+    uint AttachBuffer(InternalFormat format, FramebufferAttachment attachment)
+    {
+        uint buffer = gl.GenRenderbuffer();
+        gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, buffer);
+        gl.RenderbufferStorageMultisample(RenderbufferTarget.Renderbuffer, Samples, format, (uint)width, (uint)height);
+        gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, attachment, RenderbufferTarget.Renderbuffer, buffer);
+        return buffer;
+    }
+
+    void Copy(uint from, uint to, int x, int y)
+    {
+        gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, from);
+        gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, to);
+        gl.BlitFramebuffer(0, 0, width, height, x, y, x + width, y + height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+    }
+}

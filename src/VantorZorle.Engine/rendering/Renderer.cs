@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using Silk.NET.OpenGL;
+using SkiaSharp;
+
+namespace VantorZorle.Engine;
+
+/// <summary>Draws apps with the OpenGL context that is current: first the main camera's world, then the widgets.</summary>
+public sealed class Renderer : IDisposable
+{
+    readonly GL gl;
+    readonly GRGlInterface skiaInterface;
+    readonly GRContext skia;
+    readonly WorldPainter painter;
+    readonly GpuCache<(int Width, int Height), RenderTarget> targets;
+    readonly Shot shot = new();
+    readonly Stopwatch timeOnStills = new();
+    SKSurface? window;
+    SKSizeI windowSize;
+
+    public Renderer(Func<string, nint> findFunction)
+    {
+        gl = GL.GetApi(findFunction);
+        painter = new(gl);
+        targets = new(size => new(gl, size.Width, size.Height), keepFrames: 20);
+
+        // Some drivers answer for EGL functions that they do not have, and Skia would call them.
+        skiaInterface = GRGlInterface.CreateOpenGl(name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : findFunction(name));
+        skia = GRContext.CreateGl(skiaInterface) ?? throw new InvalidOperationException("Skia cannot use this OpenGL driver.");
+    }
+
+    /// <summary>The colour beside the canvas.</summary>
+    public Color Margin { get; set; } = Color.Hex(0x151B3D);
+
+    /// <summary>How long a frame may spend on pictures of figures; the rest appear over the next frames.</summary>
+    public TimeSpan StillsPerFrame { get; set; } = TimeSpan.MaxValue;
+
+    internal bool HasTimeForStills => timeOnStills.Elapsed < StillsPerFrame;
+
+    /// <summary>The largest area of the canvas's shape in the middle of a window.</summary>
+    public static SKRectI CanvasArea(int width, int height)
+    {
+        var size = Camera.CanvasSize * Math.Min(width / Camera.CanvasSize.X, height / Camera.CanvasSize.Y);
+        var (across, down) = (Math.Max(1, (int)MathF.Round(size.X)), Math.Max(1, (int)MathF.Round(size.Y)));
+        return SKRectI.Create((width - across) / 2, (height - down) / 2, across, down);
+    }
+
+    /// <summary>Draws one frame into a window of that many pixels.</summary>
+    public void Draw(App app, int width, int height)
+    {
+        using var scope = app.Provide(this).Enter();
+        painter.NextFrame();
+        targets.NextFrame();
+        timeOnStills.Reset();
+
+        var area = CanvasArea(width, height);
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        gl.Disable(EnableCap.ScissorTest);
+        gl.ColorMask(true, true, true, true);
+        gl.ClearColor(Margin.R, Margin.G, Margin.B, 1);
+        gl.Clear(ClearBufferMask.ColorBufferBit);
+        if (Camera.Main is { } camera)
+        {
+            Render(area.Width, area.Height, shot => Gather(shot, camera, area.Height)).Present(area.Left, height - area.Bottom);
+        }
+        skia.ResetContext();
+
+        var canvas = WindowSurface(width, height).Canvas;
+        using (new SKAutoCanvasRestore(canvas))
+        {
+            canvas.ClipRect(area);
+        }
+        skia.Flush();
+    }
+
+    /// <summary>Waits until the driver has finished what was drawn.</summary>
+    public void Finish() => gl.Finish();
+
+    /// <summary>The frame that was last drawn, before it is shown.</summary>
+    public SKImage Capture()
+    {
+        using var frame = WindowSurface(windowSize.Width, windowSize.Height).Snapshot();
+        return frame.ToRasterImage(ensurePixelData: true);
+    }
+
+    public void Dispose()
+    {
+        window?.Dispose();
+        skia.AbandonContext(releaseResources: true);
+        skia.Dispose();
+        skiaInterface.Dispose();
+        gl.Dispose();
+    }
+
+    internal SKImage Photograph(Camera camera, int width, int height) => Still(width, height, shot => Gather(shot, camera, height));
+
+    /// <summary>Renders a picture to keep.</summary>
+    internal SKImage Still(int width, int height, Action<Shot> fill)
+    {
+        timeOnStills.Start();
+        using var picture = Live(width, height, fill);
+        var still = picture.ToRasterImage(ensurePixelData: true);
+        timeOnStills.Stop();
+        return still;
+    }
+
+    /// <summary>Renders a picture that is good only until the next one.</summary>
+    internal SKImage Live(int width, int height, Action<Shot> fill)
+    {
+        skia.Flush();
+        var target = Render(width, height, fill);
+        skia.ResetContext();
+        return target.Borrow(skia);
+    }
+
+    static void Gather(Shot shot, Camera camera, int pixelHeight)
+    {
+        shot.Begin(camera.View, camera.Projection, pixelHeight);
+        shot.Sky = Scene.Find<Sky>() is { IsRunning: true } sky ? (sky.Top, sky.Bottom) : camera.Sky;
+        if (!camera.DrawsWorld) return;
+        foreach (var component in App.Current.World.OfType(typeof(Visual)))
+        {
+            if (component is Visual { IsRunning: true } visual) Log.Guard((visual, shot), static seen => seen.visual.Draw(seen.shot));
+        }
+    }
+
+    RenderTarget Render(int width, int height, Action<Shot> fill)
+    {
+        fill(shot);
+        var target = targets[(width, height)];
+        target.Bind();
+        painter.Paint(shot);
+        target.Resolve();
+        return target;
+    }
+
+    SKSurface WindowSurface(int width, int height)
+    {
+        if (window is not null && windowSize == new SKSizeI(width, height)) return window;
+        window?.Dispose();
+        windowSize = new(width, height);
+        using var backend = new GRBackendRenderTarget(width, height, 0, stencilBits: 8, new GRGlFramebufferInfo(0, (uint)GLEnum.Rgba8));
+        return window = SKSurface.Create(skia, backend, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+    }
+}

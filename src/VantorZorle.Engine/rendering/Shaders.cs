@@ -1,0 +1,92 @@
+namespace VantorZorle.Engine;
+
+/// <summary>The GLSL of the world. Light is fixed to the camera, so a figure looks the same on a card and on the field.</summary>
+static class Shaders
+{
+    public const string ToonVertex = """
+        layout(location = 0) in vec3 position;
+        layout(location = 1) in vec3 normal;
+        layout(location = 2) in vec4 color;
+        layout(location = 3) in vec4 traits;
+        uniform mat4x3 joints[16];
+        uniform mat4 projection;
+        uniform vec4 tint;
+        uniform vec4 look;  // flash, frost, the height that stone has reached, outline width
+        out vec4 paint;     // colour, glow
+        out vec4 facing;    // normal, gloss
+
+        void main() {
+            mat4x3 joint = joints[int(traits.x * 255.0 + 0.5)];
+            gl_Position = projection * vec4(joint * vec4(position + normal * (traits.y * look.w), 1.0), 1.0);
+            float grey = dot(color.rgb, vec3(0.3, 0.55, 0.15));
+            float skin = 1.0 - traits.y;
+            float stone = clamp((look.z - position.y) * 2.0, 0.0, 1.0) * skin;
+            vec3 rgb = mix(color.rgb, vec3(0.4, 0.7, 0.95) + grey * vec3(0.5, 0.32, 0.1), look.y * skin * 0.9);
+            rgb = mix(rgb, vec3(0.42, 0.42, 0.45) + grey * 0.3, stone);
+            paint = vec4(mix(rgb * tint.rgb, vec3(1.0), look.x * skin), max(color.a * (1.0 - stone), look.x));
+            facing = vec4(normalize(mat3(joint) * normal), max(traits.z, look.y * skin));
+        }
+        """;
+
+    public const string ToonFragment = """
+        in vec4 paint;
+        in vec4 facing;
+        uniform vec4 tint;
+        out vec4 pixel;
+
+        float over(float value, float edge) { return clamp((value - edge) * 14.0 + 0.5, 0.0, 1.0); }
+
+        void main() {
+            vec3 n = normalize(facing.xyz);
+            float sun = dot(n, vec3(-0.42, 0.68, 0.6));
+            vec3 light = vec3(0.64, 0.61, 0.78) + vec3(0.22, 0.24, 0.13) * over(sun, 0.12) + vec3(0.13, 0.13, 0.06) * over(sun, 0.62);
+            vec3 rgb = paint.rgb * (light + sun * 0.06);
+            rgb += vec3(0.13, 0.16, 0.2) * over(n.x * 0.6 - n.z, 0.17);
+            rgb += facing.w * 0.55 * clamp((dot(n, vec3(-0.36, 0.52, 0.775)) - 0.965) * 90.0, 0.0, 1.0);
+            pixel = vec4(min(mix(rgb, paint.rgb, paint.a), 1.0) * tint.a, tint.a);
+        }
+        """;
+
+    public const string MarkVertex = """
+        layout(location = 0) in vec3 position;
+        layout(location = 1) in vec2 texel;
+        layout(location = 2) in vec4 color;
+        uniform mat4 projection;
+        out vec2 at;
+        out vec4 paint;
+
+        void main() {
+            gl_Position = projection * vec4(position, 1.0);
+            at = texel;
+            paint = color;
+        }
+        """;
+
+    public const string MarkFragment = """
+        in vec2 at;
+        in vec4 paint;
+        uniform sampler2D atlas;
+        out vec4 pixel;
+
+        void main() { pixel = paint * texture(atlas, at).r; }
+        """;
+
+    public const string SkyVertex = """
+        uniform vec4 top;
+        uniform vec4 bottom;
+        out vec4 paint;
+
+        void main() {
+            vec2 corner = vec2(gl_VertexID & 1, gl_VertexID >> 1);
+            gl_Position = vec4(corner * 2.0 - 1.0, 1.0, 1.0);
+            paint = mix(bottom, top, corner.y);
+        }
+        """;
+
+    public const string SkyFragment = """
+        in vec4 paint;
+        out vec4 pixel;
+
+        void main() { pixel = paint; }
+        """;
+}
