@@ -1,0 +1,25 @@
+namespace VantorZorle.Game;
+
+/// <summary>The shipped sounds by resource path, one for each recipe under <c>content/sounds</c>. All apps share them.</summary>
+public static class SoundLibrary
+{
+    const string Effects = "Sound/FX/";
+    const string Tracks = "Sound/BGM/";
+
+    public static IReadOnlyDictionary<string, AudioClip> Clips { get; } =
+        Directory.EnumerateFiles(ContentFolder.PathOf("sounds"), "*.sounds")
+            .SelectMany(file => RecipeReader.Read(Path.GetFileName(file), File.ReadAllText(file)))
+            .ToDictionary(
+                recipe => (recipe.LoopBeats > 0 ? Tracks : Effects) + recipe.Name,
+                recipe => new AudioClip(recipe.Name, () => Synthesiser.Render(recipe)));
+
+    public static AudioClip? Effect(string name) => Find(Effects + name);
+
+    public static AudioClip? Track(string name) => Find(Tracks + name);
+
+    static AudioClip? Find(string path)
+    {
+        if (!Clips.TryGetValue(path, out var clip)) Log.Error($"There is no sound {path}.");
+        return clip;
+    }
+}
