@@ -24,7 +24,7 @@ public sealed class FigureSprite(FigureModel model, Framing framing, float aspec
         var picture = renderer.Still(width, height, shot =>
         {
             framing.Aim(shot, framing.Measure(model), width, height);
-            shot.Detail = 2;
+            shot.Detail = 3;
             shot.Add(model.Mesh, Matrix4x4.Identity, new(Color.White), []);
         });
         if (Mount is null) return images[size] = picture;

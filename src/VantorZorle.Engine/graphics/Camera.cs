@@ -6,8 +6,6 @@ namespace VantorZorle.Engine;
 /// </summary>
 public sealed class Camera : Component
 {
-    public static Vector2 CanvasSize => new(864, 1536);
-
     /// <summary>The camera that is shown, if any.</summary>
     public static Camera? Main
     {
@@ -37,10 +35,10 @@ public sealed class Camera : Component
     internal Matrix4x4 View => Matrix4x4.CreateLookTo(Node.Position, Node.Forward, Vector3.Transform(Vector3.UnitY, Node.Rotation));
 
     internal Matrix4x4 Projection =>
-        Matrix4x4.CreatePerspectiveFieldOfView(float.DegreesToRadians(FieldOfView), CanvasSize.X / CanvasSize.Y, Near, Far);
+        Matrix4x4.CreatePerspectiveFieldOfView(float.DegreesToRadians(FieldOfView), Ui.Width / Ui.Height, Near, Far);
 
     /// <summary>Canvas units per world unit at a depth of 1.</summary>
-    float Focal => CanvasSize.Y / 2 / MathF.Tan(float.DegreesToRadians(FieldOfView) / 2);
+    float Focal => Ui.Height / 2 / MathF.Tan(float.DegreesToRadians(FieldOfView) / 2);
 
     /// <summary>How far a point is in front of the camera; negative behind it.</summary>
     public float DepthOf(Vector3 world) => Vector3.Dot(world - Node.Position, Node.Forward);

@@ -39,7 +39,7 @@ public sealed class Renderer : IDisposable
     /// <summary>The largest area of the canvas's shape in the middle of a window.</summary>
     public static SKRectI CanvasArea(int width, int height)
     {
-        var size = Camera.CanvasSize * Math.Min(width / Camera.CanvasSize.X, height / Camera.CanvasSize.Y);
+        var size = Ui.Canvas.Size * Math.Min(width / Ui.Width, height / Ui.Height);
         var (across, down) = (Math.Max(1, (int)MathF.Round(size.X)), Math.Max(1, (int)MathF.Round(size.Y)));
         return SKRectI.Create((width - across) / 2, (height - down) / 2, across, down);
     }
@@ -68,6 +68,7 @@ public sealed class Renderer : IDisposable
         using (new SKAutoCanvasRestore(canvas))
         {
             canvas.ClipRect(area);
+            Log.Guard((canvas, area), static frame => Ui.Draw(frame.canvas, frame.area));
         }
         skia.Flush();
     }

@@ -65,12 +65,12 @@ public sealed class MeshBuilder(float pixelsPerUnit)
     void Emit(Solid solid, List<int> skin, List<int> outline)
     {
         var points = solid.Points;
-        bool[] buried = Buried(solid);
+        ulong[] buriedIn = Buried(solid);
         var skinCorners = new int?[points.Length];
         var outlineCorners = new int?[points.Length];
         foreach (var (a, second, third) in solid.Surface.Triangles)
         {
-            if (buried[a] && buried[second] && buried[third]) continue;
+            if ((buriedIn[a] & buriedIn[second] & buriedIn[third]) != 0) continue;
             var (u, v) = (points[second].Position - points[a].Position, points[third].Position - points[a].Position);
             var face = Vector3.Cross(u, v);
             if (face.Length() <= 1e-4f * (u.LengthSquared() + v.LengthSquared())) continue;
@@ -90,19 +90,22 @@ public sealed class MeshBuilder(float pixelsPerUnit)
         }
     }
 
-    bool[] Buried(Solid solid)
+    /// <summary>For each point, a bit for each neighbouring solid that it lies in.</summary>
+    ulong[] Buried(Solid solid)
     {
-        var buried = new bool[solid.Points.Length];
+        var buriedIn = new ulong[solid.Points.Length];
+        ulong bit = 1;
         foreach (var other in solids)
         {
             if (other.Surface.Buries is not { } buries || other.Joint != solid.Joint || ReferenceEquals(other, solid)) continue;
             if (Vector3.GreaterThanAny(other.Min, solid.Max) || Vector3.GreaterThanAny(solid.Min, other.Max)) continue;
-            for (int i = 0; i < buried.Length; i++)
+            for (int i = 0; i < buriedIn.Length; i++)
             {
-                buried[i] = buried[i] || buries(Vector3.Transform(solid.Points[i].Position, other.ToLocal));
+                if (buries(Vector3.Transform(solid.Points[i].Position, other.ToLocal))) buriedIn[i] |= bit;
             }
+            bit <<= 1;
         }
-        return buried;
+        return buriedIn;
     }
 
     int Corner(Solid solid, Surface.Point point, bool inked)
