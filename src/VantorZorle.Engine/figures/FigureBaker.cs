@@ -75,8 +75,8 @@ sealed class FigureBaker(MeshBuilder builder, FigureModel figure)
 
     Vector3 Resolve(PartColor color, Frame frame)
     {
-        var value = color.Name == PartColor.Given ? frame.Given
-            : frame.Model.Colors.GetValueOrDefault(color.Name, figure.Colors.GetValueOrDefault(color.Name, color.Value));
+        var own = frame.Model.Colors.GetValueOrDefault(color.Name, color.Value);
+        var value = color.Name == PartColor.Given ? frame.Given : figure.Colors.GetValueOrDefault(color.Name, own);
         for (int i = 0; i < Math.Abs(color.Shade); i++) value = color.Shade > 0 ? Vector3.Lerp(value, Vector3.One, 0.3f) : value * ShadeTone;
         return value;
     }

@@ -79,8 +79,9 @@ public sealed class Renderer : IDisposable
     /// <summary>The frame that was last drawn, before it is shown.</summary>
     public SKImage Capture()
     {
-        using var frame = WindowSurface(windowSize.Width, windowSize.Height).Snapshot();
-        return frame.ToRasterImage(ensurePixelData: true);
+        using var pixels = new SKBitmap(windowSize.Width, windowSize.Height);
+        WindowSurface(pixels.Width, pixels.Height).ReadPixels(pixels.Info, pixels.GetPixels(), pixels.RowBytes, 0, 0);
+        return SKImage.FromBitmap(pixels);
     }
 
     public void Dispose()

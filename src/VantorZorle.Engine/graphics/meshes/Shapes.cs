@@ -100,7 +100,7 @@ public readonly partial struct Shapes(float pixelsPerUnit)
             bool pole = row is 0 or Rows - 1;
             var noise = new Noise(seed, row * Columns + (pole ? 0 : column));
             float height = pole ? Math.Sign(row - 1) : MathF.Sin((row - 2.5f + noise.Signed() * 0.2f) * 0.72f);
-            var (z, x) = MathF.SinCos((column + row * 0.5f + noise.Signed() * 0.2f) * MathF.Tau / Columns);
+            var (z, x) = MathF.SinCos((column - row * 0.5f + noise.Signed() * 0.2f) * MathF.Tau / Columns);
             float width = MathF.Sqrt(1 - height * height);
             var direction = new Vector3(x * width, height, z * width);
             float reach = pole ? 0.96f : 1.06f + noise.Signed() * 0.07f;
