@@ -15,7 +15,7 @@ public partial class Widget
     public float Width { get; set => Change(ref field, value); } = Auto;
     public float Height { get; set => Change(ref field, value); } = Auto;
 
-    /// <summary>The share of a stack's spare room that this widget fills, against its filling siblings.</summary>
+    /// <summary>The share of a strip's spare room that this widget fills, against its filling siblings.</summary>
     public float Grow { get; set => Change(ref field, value); } = 1;
 
     /// <summary>Where in the room that it is given the widget sits; see <see cref="Engine.Anchor"/>.</summary>

@@ -2,7 +2,7 @@ namespace VantorZorle.Engine;
 
 /// <summary>
 /// A rectangle of the interface, inside a <see cref="Layer"/>. A plain widget lays its children over one another, each at its
-/// <see cref="Anchor"/>; <see cref="Stack"/> and <see cref="Grid"/> arrange them instead. Later children are drawn on top.
+/// <see cref="Anchor"/>; <see cref="Strip"/> and <see cref="Grid"/> arrange them instead. Later children are drawn on top.
 /// </summary>
 public partial class Widget(string name = "") : Node(name)
 {

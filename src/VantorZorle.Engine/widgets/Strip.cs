@@ -3,7 +3,7 @@ namespace VantorZorle.Engine;
 public enum Axis { Horizontal, Vertical }
 
 /// <summary>A row, left to right, or a column, top down. Across the axis each child sits at its anchor.</summary>
-public class Stack(Axis axis, float gap = 0) : Widget
+public class Strip(Axis axis, float gap = 0) : Widget
 {
     /// <summary>Where the children gather when none of them fills: -1 at the start, 0 in the middle, 1 at the end.</summary>
     public float Justify { get; set => Change(ref field, value); }

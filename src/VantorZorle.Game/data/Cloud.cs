@@ -1,0 +1,80 @@
+using System.Text.Json;
+
+namespace Data;
+
+/// <summary>
+/// Calls the server's cloud functions. Exactly one of a call's two handlers finishes: an answer that the handler cannot
+/// read counts as a failure. Answers meant for an account that has since signed out are dropped.
+/// </summary>
+public static class Cloud
+{
+    const float RetrySeconds = 2;
+
+    public static BackendClient Backend => App.Service<BackendClient>();
+
+    /// <summary>A call in the background, of which the player sees nothing.</summary>
+    public static void Send(string function, object? arguments, Action<FunctionAnswer>? answered = null, Action<BackendError>? failed = null)
+    {
+        var account = PlayfabUserData.Inst;
+        Backend.ExecuteCloudScript(function, arguments, answer =>
+        {
+            if (account != PlayfabUserData.Inst) return;
+            try
+            {
+                answered?.Invoke(answer);
+            }
+            catch (JsonException)
+            {
+                failed?.Invoke(new(0, "Unreadable", "The server's answer could not be read."));
+            }
+        }, error =>
+        {
+            if (account != PlayfabUserData.Inst) return;
+            failed?.Invoke(error);
+        });
+    }
+
+    /// <summary>A call that the player asked for. A failure shows a message and gives <paramref name="button"/>, off meanwhile, back.</summary>
+    public static void Ask(string function, object? arguments, Action<FunctionAnswer> answered, Button? button = null, Action? failed = null)
+    {
+        button?.Interactable = false;
+        Send(function, arguments, answered, error =>
+        {
+            button?.Interactable = true;
+            WarningSystem.On_Message(error.Status is 400 or 409 ? "Error_Refused" : "Error_Network");
+            failed?.Invoke();
+        });
+    }
+
+    /// <summary>Like <see cref="Ask"/>, under the loading lock, which is released before either handler runs.</summary>
+    public static void AskLocked(string function, object? arguments, Action<FunctionAnswer> answered, Button? button = null, Action? failed = null)
+    {
+        WarningSystem.setLockLodingPage(true);
+        Ask(function, arguments, answer =>
+        {
+            WarningSystem.setLockLodingPage(false);
+            answered(answer);
+        }, button, () =>
+        {
+            WarningSystem.setLockLodingPage(false);
+            failed?.Invoke();
+        });
+    }
+
+    /// <summary>A routine that repeats a background read until its answer has been applied.</summary>
+    public static IEnumerator Insist(string function, object? arguments, Action<FunctionAnswer> answered)
+    {
+        while (true)
+        {
+            bool? succeeded = null;
+            Send(function, arguments, answer =>
+            {
+                answered(answer);
+                succeeded = true;
+            }, _ => succeeded = false);
+            yield return Wait.Until(() => succeeded is not null);
+            if (succeeded == true) yield break;
+            yield return Wait.Seconds(RetrySeconds);
+        }
+    }
+}

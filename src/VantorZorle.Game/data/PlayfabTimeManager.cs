@@ -1,0 +1,53 @@
+namespace Data;
+
+/// <summary>A running copy of the server's clock, and the reader of what changes with the server's day.</summary>
+public sealed class PlayfabTimeManager : Component
+{
+    Routine? tick, timeRequest, datesRequest;
+    int now;
+
+    /// <summary>Raised when the daily quests, the dates and the mail have been read anew.</summary>
+    public event Action? EventDatesLoaded;
+
+    public static PlayfabTimeManager Inst => NewInstance();
+
+    /// <summary>Whole seconds since 1970; 0 until the first answer.</summary>
+    public static int SecondNowServerTime { get => Inst.now; set => Inst.now = value; }
+
+    public static PlayfabTimeManager NewInstance() => Scene.Persistent<PlayfabTimeManager>("TimeManager");
+
+    public void GetServerTime()
+    {
+        timeRequest?.Stop();
+        timeRequest = Run(Cloud.Insist("GetServerTime", null, answer =>
+        {
+            now = answer[0].Msg.Int();
+            tick?.Stop();
+            tick = Run(CountTime());
+        }));
+    }
+
+    public void GetEventTime()
+    {
+        if (datesRequest is { IsDone: false }) return;
+        datesRequest = Run(Cloud.Insist("GetEventDate", null, answer =>
+        {
+            var player = PlayfabUserData.Inst;
+            player.SetDailyQuestData(answer[0].Data.Text());
+            player.EventDateData = answer[1].Msg.Record<EventDateData>();
+            player.SetMailList(answer[2].Data.Text());
+            player.SetMailPurchaseList(answer[3].Data.Text());
+            EventDatesLoaded?.Invoke();
+        }));
+    }
+
+    IEnumerator CountTime()
+    {
+        // A wait ends on a frame, a little late; counting from the start keeps that from adding up.
+        for (var due = Time.Now + 1; ; due++)
+        {
+            yield return Wait.Seconds((float)(due - Time.Now));
+            now++;
+        }
+    }
+}

@@ -1,0 +1,46 @@
+namespace VantorZorle.Game;
+
+/// <summary>What a host gives the game to run on.</summary>
+/// <param name="Server">The server's address, which may still be on its way.</param>
+public sealed record GameServices(IPreferences Preferences, Task<Uri> Server)
+{
+    public GameSettings Settings { get; init; } = new();
+    public IDevice? Device { get; init; }
+    public IAudioDevice? Audio { get; init; }
+
+    /// <summary>Carries the requests instead of the network.</summary>
+    public HttpMessageHandler? Transport { get; init; }
+    public int? Seed { get; init; }
+    public Action<LogLevel, string> Log { get; init; } = Engine.Log.ToConsole;
+}
+
+/// <summary>Puts one running game together: its services, resources, scenes and the objects that outlive them.</summary>
+public static class GameApp
+{
+    public const string LoginScene = "Login", LobbyScene = "LobbyScene", BattleScene = "AutoZorle", GetOutScene = "GetOut";
+
+    public static App Create(GameServices services)
+    {
+        var app = new App(services.Seed, services.Device) { LogSink = services.Log };
+        using var scope = app.Enter();
+        app.Provide(services.Preferences).Provide(services.Settings);
+        app.Provide(new BackendClient(services.Server, app.Post, services.Transport) { Language = () => Loc.Language });
+        if (services.Audio is not null) app.Provide(services.Audio);
+
+        AddResources(app.Resources);
+        AddScenes(app.Scenes);
+        _ = EscButtonEvent.Inst;
+        MessageViews.Build();
+        QuestToastView.Build();
+        return app;
+    }
+
+    static void AddResources(ResourceCatalogue resources)
+    {
+        resources.AddSource("Texture/", name => SvgSprite.Find(ContentFolder.PathOf("icons"), name));
+    }
+
+    static void AddScenes(SceneLoader scenes)
+    {
+    }
+}

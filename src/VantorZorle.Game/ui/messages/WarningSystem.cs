@@ -1,0 +1,63 @@
+namespace VantorZorle.Game;
+
+/// <summary>The app-wide messages: toasts, the one-button warning and the loading lock.</summary>
+public sealed class WarningSystem : Component
+{
+    const int TestAdSeconds = 15;
+
+    public Widget LockPage = null!, Toasts = null!;
+
+    /// <summary>The one-button warning, whatever it warns of.</summary>
+    public Widget WarnningDifferentDevice = null!;
+    public Label WarningText = null!;
+    public Button WarningButton = null!;
+
+    public Widget TestAdPage = null!;
+    public Label CountText = null!, TitleText = null!;
+
+    public static WarningSystem Inst => Scene.Require<WarningSystem>();
+    public static bool IsLocked => Inst.LockPage.Active;
+
+    /// <summary>Shows the text of a key as a toast.</summary>
+    public static void On_Message(string key, float seconds = 3) => On_Message_NoneKey(Loc.Text(key), seconds);
+
+    public static void On_Message_NoneKey(string text, float seconds = 3)
+    {
+        var toast = Resources.Create(MessageViews.ToastTemplate);
+        toast.SetParent(Inst.Toasts);
+        toast.Get<WarniningUI>()!.setMessage(text, seconds);
+        Sfx.Play("Miss");
+    }
+
+    /// <summary>Blocks or frees the pointer and the back key. It is one flag, not a count.</summary>
+    public static void setLockLodingPage(bool on) => Inst.LockPage.Active = EscButtonEvent.Inst.Lock = on;
+
+    /// <summary>The button does not close the warning: the callback decides what follows.</summary>
+    public void OnInfoWarnningOneButton(bool show, string infoKey = "", string buttonKey = "", Action? callback = null)
+    {
+        WarnningDifferentDevice.Active = EscButtonEvent.Inst.Lock = show;
+        if (!show) return;
+        WarningText.Text = Loc.Text(infoKey);
+        WarningButton.Caption.Text = Loc.Text(buttonKey);
+        WarningButton.SetAction(callback);
+    }
+
+    /// <summary>A developer's page that counts down like a video. It grants nothing.</summary>
+    public void StartTestAdPage() => Run(TestAd());
+
+    protected override void OnCreate() => Sfx.Load("Miss");
+
+    IEnumerator TestAd()
+    {
+        TestAdPage.Active = true;
+        TitleText.Text = "테스트 광고 페이지 입니다";
+        for (var left = TestAdSeconds; left >= 0; left--)
+        {
+            CountText.Text = $"{left}";
+            if (left > 0) yield return Wait.Seconds(1);
+        }
+        TitleText.Text = "아무 버튼을 눌러 종료히세요";
+        yield return Wait.Until(() => Pointer.Pressed);
+        TestAdPage.Active = false;
+    }
+}
