@@ -6,7 +6,7 @@ namespace VantorZorle.Engine;
 public sealed class TextBlock
 {
     const float LineHeight = 1.25f, Baseline = 0.98f, SmallestWrappedFit = 0.3f, Slack = 0.5f;
-    const float OutlineShare = 0.11f, ShadowShare = 0.06f;
+    const float OutlineShare = 0.115f, ShadowShare = 0.06f;
 
     readonly string text;
     readonly TextStyle style;
@@ -73,7 +73,7 @@ public sealed class TextBlock
             Pass(outline, 2 * OutlineShare, ShadowShare);
             Pass(outline, 2 * OutlineShare, 0);
         }
-        Pass(null, style.Outline is null ? 0 : 0.03f, 0);
+        Pass(null, style.Outline is null ? 0 : 0.045f, 0);
 
         void Pass(Color? color, float stroke, float drop)
         {

@@ -2,7 +2,10 @@ namespace VantorZorle.Engine;
 
 public enum Axis { Horizontal, Vertical }
 
-/// <summary>A row, left to right, or a column, top down. Across the axis each child sits at its anchor.</summary>
+/// <summary>
+/// A row, left to right, or a column, top down. Across the axis each child sits at its anchor.
+/// A row with a filling child is as wide as it may be.
+/// </summary>
 public class Strip(Axis axis, float gap = 0) : Widget
 {
     /// <summary>Where the children gather when none of them fills: -1 at the start, 0 in the middle, 1 at the end.</summary>
@@ -16,7 +19,8 @@ public class Strip(Axis axis, float gap = 0) : Widget
 
         var shares = Lengths(children, room, room);
         Vector2[] sizes = [.. children.Select((child, i) => child.Measure(shares[i]))];
-        return new(sizes.Sum(size => size.X) + Gaps(children), sizes.Select(size => size.Y).DefaultIfEmpty().Max());
+        var fills = children.Any(child => child.Width == Fill) && room <= Ui.Width;
+        return new(fills ? room : sizes.Sum(size => size.X) + Gaps(children), sizes.Select(size => size.Y).DefaultIfEmpty().Max());
     }
 
     protected override void ArrangeContent(Area inner)

@@ -38,6 +38,7 @@ public static class GameApp
     static void AddResources(ResourceCatalogue resources)
     {
         resources.AddSource("Texture/", name => SvgSprite.Find(ContentFolder.PathOf("icons"), name));
+        ArtPictures.AddTo(resources);
     }
 
     static void AddScenes(SceneLoader scenes)

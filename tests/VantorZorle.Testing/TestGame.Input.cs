@@ -1,0 +1,129 @@
+using System.Numerics;
+using VantorZorle.Game;
+
+namespace VantorZorle.Testing;
+
+public sealed partial class TestGame
+{
+    const float Patience = 15;
+
+    /// <summary>Every widget that is switched on, from the back to the front.</summary>
+    public IEnumerable<Widget> Widgets
+    {
+        get
+        {
+            Enter();
+            return Ui.Layers.SelectMany(Showing);
+
+            static IEnumerable<Widget> Showing(Widget widget) =>
+                widget.IsActive ? widget.Children.OfType<Widget>().SelectMany(Showing).Prepend(widget) : [];
+        }
+    }
+
+    /// <summary>The texts of all labels that are switched on, covered or not.</summary>
+    public IEnumerable<string> Texts => Widgets.OfType<Label>().Select(label => label.Text).Where(text => text != "");
+
+    public IEnumerable<string> Toasts
+    {
+        get
+        {
+            Enter();
+            return Scene.FindAll<WarniningUI>().Select(toast => toast.WarningMessage.Text);
+        }
+    }
+
+    public bool Shows(string text) => Texts.Any(shown => shown.Contains(text));
+
+    /// <summary>The widgets that are switched on and fit a path, front first. "Mail/Close" is a "Close" anywhere inside a "Mail".</summary>
+    public IEnumerable<Widget> All(string path)
+    {
+        var names = path.Split('/');
+        return Widgets.Where(widget => widget.Name == names[^1] && names[..^1].All(name => widget.Outwards().Any(outer => outer.Name == name))).Reverse();
+    }
+
+    public bool Has(string path) => All(path).Any();
+
+    /// <summary>Waits for a widget to be switched on.</summary>
+    public T Find<T>(string path) where T : Widget
+    {
+        Until(() => All(path).OfType<T>().Any(), Patience, $"there is a {typeof(T).Name} {path}");
+        return All(path).OfType<T>().First();
+    }
+
+    /// <summary>Clicks widgets in turn as a player would: each once it is there, uncovered and still, scrolling to it if need be.</summary>
+    public void Press(params string[] paths)
+    {
+        foreach (var path in paths) Press(() => All(path), path);
+    }
+
+    public void Press(Widget widget) => Press(() => [widget], widget.ToString());
+
+    /// <summary>Clicks a point of the canvas, whatever is there.</summary>
+    public void Tap(Vector2 point = default)
+    {
+        App.Input.QueuePress(point);
+        App.Input.QueueRelease(point);
+        Step(2);
+    }
+
+    public void Drag(Vector2 from, Vector2 to, bool release = true, int frames = 8)
+    {
+        App.Input.QueuePress(from);
+        Step();
+        for (var frame = 1; frame <= frames; frame++)
+        {
+            App.Input.QueueMove(Vector2.Lerp(from, to, (float)frame / frames));
+            Step();
+        }
+        if (release) App.Input.QueueRelease(to);
+        Step();
+    }
+
+    /// <summary>Replaces the text of a field.</summary>
+    public void Type(string path, string text)
+    {
+        Press(path);
+        Find<InputField>(path).Text = "";
+        App.Input.QueueText(text);
+        Step();
+    }
+
+    /// <summary>Presses the back key and lets its repeat delay pass.</summary>
+    public void Back()
+    {
+        Step();
+        App.Input.QueueKeyDown(Key.Back);
+        App.Input.QueueKeyUp(Key.Back);
+        Wait(0.3f);
+    }
+
+    void Press(Func<IEnumerable<Widget>> candidates, string what)
+    {
+        (Widget? Widget, Vector2 Point) previous = default;
+        for (var frames = (int)(Patience / FrameSeconds); frames > 0; frames--)
+        {
+            var target = candidates().FirstOrDefault(IsReachable);
+            if (target is not null && target == previous.Widget && Vector2.Distance(target.CanvasPosition, previous.Point) < 1)
+            {
+                Tap(target.CanvasPosition);
+                return;
+            }
+            previous = (target, target?.CanvasPosition ?? default);
+            Step();
+        }
+        var obstacles = candidates().Select(widget => widget is Button { Interactable: false } ? "switched off" : $"under {Ui.WidgetAt(widget.CanvasPosition)}");
+        throw Failure($"Cannot press {what}: {string.Join(", ", obstacles.DefaultIfEmpty("not there"))}.\n" +
+            $"Buttons: {string.Join(' ', Widgets.OfType<Button>().Select(button => button.Name).Distinct())}");
+    }
+
+    bool IsReachable(Widget widget)
+    {
+        Enter();
+        if (widget is Button { Interactable: false } || !widget.IsActive) return false;
+        foreach (var scroll in widget.Outwards().Skip(1).OfType<ScrollView>())
+            if (scroll.Scrollable && !IsOnTop()) scroll.Reveal(widget);
+        return IsOnTop();
+
+        bool IsOnTop() => Ui.Canvas.Contains(widget.CanvasPosition) && (Ui.WidgetAt(widget.CanvasPosition)?.Outwards().Contains(widget) ?? false);
+    }
+}
