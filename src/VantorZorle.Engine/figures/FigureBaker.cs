@@ -7,7 +7,7 @@ sealed class FigureBaker(MeshBuilder builder, FigureModel figure)
     const float PieceSize = 10;
 
     static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1, 1, 1);
-    static readonly Vector3 ShadeTone = new(0.74f, 0.72f, 0.82f);
+    static readonly Vector3 ShadeTone = new(0.58f, 0.55f, 0.64f);
 
     /// <summary>What a part is placed in: the figure itself, or one use of a piece.</summary>
     readonly record struct Frame(FigureModel Model, Matrix4x4 ToMesh, int? Joint, Vector3 Given, Finish Finish);
@@ -68,7 +68,7 @@ sealed class FigureBaker(MeshBuilder builder, FigureModel figure)
             PartShape.Rock => Shapes.Rock(size, seed: (int)(size.X * 31 + size.Y * 17 + spots[0].M41 + spots[0].M42 * 7)),
             PartShape.Crystal => Shapes.Crystal(size, part.Sides > 0 ? part.Sides : 5),
             PartShape.Tube => shapes.Tube(spots.ConvertAll(spot => spot.Translation), size.X, size.Y),
-            _ => Shapes.Plate(part.Outline, size.X),
+            _ => Shapes.Plate(part.Outline, size.X, part.Bevel ?? size.X),
         };
         builder.Add(surface, place, coat, joint);
     }
@@ -77,7 +77,7 @@ sealed class FigureBaker(MeshBuilder builder, FigureModel figure)
     {
         var own = frame.Model.Colors.GetValueOrDefault(color.Name, color.Value);
         var value = color.Name == PartColor.Given ? frame.Given : figure.Colors.GetValueOrDefault(color.Name, own);
-        for (int i = 0; i < Math.Abs(color.Shade); i++) value = color.Shade > 0 ? Vector3.Lerp(value, Vector3.One, 0.3f) : value * ShadeTone;
+        for (int i = 0; i < Math.Abs(color.Shade); i++) value = color.Shade > 0 ? Vector3.Lerp(value, Vector3.One, 0.3f) : value * (ShadeTone + value * 0.3f);
         return value;
     }
 }

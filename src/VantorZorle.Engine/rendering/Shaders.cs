@@ -39,8 +39,8 @@ static class Shaders
         void main() {
             vec3 n = normalize(facing.xyz);
             float sun = dot(n, vec3(-0.42, 0.68, 0.6));
-            vec3 light = vec3(0.64, 0.61, 0.78) + vec3(0.22, 0.24, 0.13) * over(sun, 0.12) + vec3(0.13, 0.13, 0.06) * over(sun, 0.62);
-            vec3 rgb = paint.rgb * (light + sun * 0.06);
+            vec3 shade = vec3(0.52, 0.5, 0.72) + paint.rgb * vec3(0.24, 0.22, 0.14);
+            vec3 rgb = paint.rgb * (mix(shade, vec3(1.0), 0.62 * over(sun, 0.08) + 0.38 * over(sun, 0.58)) + sun * 0.04);
             rgb += vec3(0.13, 0.16, 0.2) * over(n.x * 0.6 - n.z, 0.17);
             rgb += facing.w * 0.55 * clamp((dot(n, vec3(-0.36, 0.52, 0.775)) - 0.965) * 90.0, 0.0, 1.0);
             pixel = vec4(min(mix(rgb, paint.rgb, paint.a), 1.0) * tint.a, tint.a);

@@ -30,7 +30,7 @@ public readonly partial struct Shapes
     }
 
     /// <summary>An outline in the xy plane, given a thickness along z and a rounded edge: wings, blades, leaves.</summary>
-    public static Surface Plate(IReadOnlyList<Vector2> corners, float halfThickness)
+    public static Surface Plate(IReadOnlyList<Vector2> corners, float halfThickness, float bevel)
     {
         Vector2[] outline = [.. corners];
         if (Enumerable.Range(0, outline.Length).Sum(i => Vector2.Cross(outline[i], outline[(i + 1) % outline.Length])) < 0)
@@ -46,7 +46,7 @@ public readonly partial struct Shapes
             var at = outline[column];
             var heading = Vector2.Normalize(at - outline[(column + count - 1) % count]) + Vector2.Normalize(outline[(column + 1) % count] - at);
             var normal = row == 1 ? Vector3.Normalize(new(heading.Y, -heading.X, 0)) : new Vector3(0, 0, row - 1);
-            return new(new Vector3(at, 0) + normal * halfThickness, normal, (at.Y - low) / (high - low));
+            return new(new Vector3(at, 0) + normal * (row == 1 ? bevel : halfThickness), normal, (at.Y - low) / (high - low));
         });
         foreach (var (a, b, c) in Fill(outline))
         {
