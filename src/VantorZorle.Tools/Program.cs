@@ -1,1 +1,1 @@
-return 0;
+return VantorZorle.Tools.ToolCommands.Run(args, Console.Error);

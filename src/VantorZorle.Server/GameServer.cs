@@ -1,0 +1,62 @@
+using System.Data.Common;
+
+namespace VantorZorle.Server;
+
+/// <summary>
+/// The whole backend on one database. <see cref="ServerHost"/> puts it on the network; <see cref="CreateHandler"/> reaches it without.
+/// </summary>
+public sealed class GameServer : IAsyncDisposable
+{
+    readonly Database database;
+
+    GameServer(ServerSettings settings, Database database, TimeProvider time, Random random)
+    {
+        this.database = database;
+        Accounts = new Accounts(database, settings, time);
+        Sessions = new Sessions(database);
+        Functions = new FunctionHost(database, settings, time, random);
+    }
+
+    /// <summary>Hears of every request that failed through a fault of the server or its database.</summary>
+    public Action<Exception> OnFault { get; set; } = Console.Error.WriteLine;
+
+    internal Accounts Accounts { get; }
+    internal Sessions Sessions { get; }
+    internal FunctionHost Functions { get; }
+
+    /// <summary>Opens the database and brings its tables up to date.</summary>
+    /// <exception cref="ServerStartException">The database cannot be used.</exception>
+    public static async Task<GameServer> Open(ServerSettings settings, TimeProvider? time = null, Random? random = null)
+    {
+        Database? database = null;
+        try
+        {
+            database = Database.Open(settings.Database);
+            await database.Write(Migrations.Apply);
+            return new GameServer(settings, database, time ?? TimeProvider.System, random ?? new Random());
+        }
+        catch (Exception exception) when (exception is DbException or IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            if (database is not null) await database.DisposeAsync();
+            throw new ServerStartException("The database cannot be used", exception);
+        }
+    }
+
+    /// <summary>A handler that serves an <see cref="HttpClient"/> from this server in memory, whatever host the address names.</summary>
+    public HttpMessageHandler CreateHandler() => new InMemoryHandler(new Routes(this));
+
+    /// <summary>The id of the account with this display name, if there is one.</summary>
+    public Task<string?> FindPlayerId(string displayName) => Accounts.FindByName(displayName);
+
+    /// <summary>A copy of a player's stored state, as the next function call would find it.</summary>
+    public Task<PlayerState> ReadPlayer(string playerId) => Functions.WithPlayer(playerId, state => state);
+
+    /// <summary>Changes a player's stored state in one transaction, past all the rules.</summary>
+    public Task EditPlayer(string playerId, Action<PlayerState> edit) => Functions.WithPlayer(playerId, state =>
+    {
+        edit(state);
+        return state;
+    });
+
+    public ValueTask DisposeAsync() => database.DisposeAsync();
+}

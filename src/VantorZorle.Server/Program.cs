@@ -1,0 +1,27 @@
+using System.CommandLine;
+using VantorZorle.Server;
+
+var urls = new Option<string>("--urls") { Description = "Where to listen.", DefaultValueFactory = _ => "http://127.0.0.1:5080" };
+var database = new Option<string>("--database") { Description = "The SQLite file. Set VANTORZORLE_DATABASE for PostgreSQL instead." };
+var command = new RootCommand("The Vantor Zorle server.") { urls, database };
+
+command.SetAction(async (arguments, stopping) =>
+{
+    try
+    {
+        var settings = ServerSettings.Load();
+        if (arguments.GetValue(database) is { } file) settings = settings with { Database = file };
+        await using var server = await GameServer.Open(settings);
+        await using var host = await ServerHost.Start(server, arguments.GetRequiredValue(urls));
+        Console.WriteLine($"Listening on {host.Address}");
+        await Task.Delay(Timeout.Infinite, stopping).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+        return 0;
+    }
+    catch (ServerStartException exception)
+    {
+        Console.Error.WriteLine(exception.Message);
+        return 1;
+    }
+});
+
+return await command.Parse(args).InvokeAsync();

@@ -1,0 +1,53 @@
+using Microsoft.Extensions.Configuration;
+
+namespace VantorZorle.Server;
+
+/// <summary>
+/// What an operator can set: in the section "Server" of an <c>appsettings.json</c> beside the program, or in the environment as
+/// <c>VANTORZORLE_</c> and the name.
+/// </summary>
+public sealed record ServerSettings
+{
+    /// <summary>A server that forgets everything when it stops and spends no time on password hashes, for tests.</summary>
+    public static ServerSettings Throwaway { get; } = new() { Database = SqliteDatabase.InMemory, PasswordIterations = 1 };
+
+    /// <summary>An SQLite file, or a PostgreSQL connection string (which has a <c>Host=</c>).</summary>
+    public string Database { get; init; } = "vantorzorle.db";
+
+    /// <summary>Rounds of PBKDF2-HMAC-SHA512. The default is above OWASP's recommendation of 210,000.</summary>
+    public int PasswordIterations { get; init; } = 220_000;
+
+    /// <summary>While true, clients are told that the service is paused.</summary>
+    public bool Maintenance { get; init; }
+
+    public Version MinimumVersion { get; init; } = new(1, 0, 0);
+
+    /// <summary>Allows the two functions that hand out any box or card for nothing.</summary>
+    public bool DeveloperGrants { get; init; }
+
+    /// <summary>The first day of the winter event. Only its month and day count: the event returns every year.</summary>
+    public DateOnly WinterFirstDay { get; init; } = new(2000, 12, 1);
+
+    /// <summary>The last day of the winter event, by month and day.</summary>
+    public DateOnly WinterLastDay { get; init; } = new(2001, 1, 31);
+
+    /// <summary>The number with which a client asks for the diamond consolation box. Clients must be set to the same.</summary>
+    public int DiamondBoxGuard { get; init; } = SharedRules.DiamondBoxGuard;
+
+    /// <exception cref="ServerStartException">A setting cannot be read.</exception>
+    public static ServerSettings Load()
+    {
+        try
+        {
+            var file = new ConfigurationBuilder().AddJsonFile("appsettings.json", optional: true).Build();
+            return new ConfigurationBuilder()
+                .AddConfiguration(file.GetSection("Server"))
+                .AddEnvironmentVariables("VANTORZORLE_")
+                .Build().Get<ServerSettings>() ?? new();
+        }
+        catch (Exception exception) when (exception is InvalidOperationException or InvalidDataException)
+        {
+            throw new ServerStartException("The settings cannot be read", exception);
+        }
+    }
+}

@@ -1,0 +1,38 @@
+namespace VantorZorle.Server;
+
+/// <summary>Brings a player's state up to the present, however long the absence. It draws nothing, so it can safely be repeated.</summary>
+static class Turnover
+{
+    public static void Apply(Call call, Player player)
+    {
+        var state = player.State;
+        if (call.Now >= state.Dates.TomorrowDate) NewDay(state, call.Now);
+        if (call.Now >= state.Dates.NextMondayDate) NewWeek(state.Dates, call.Now);
+        if (call.Season.Number > state.Season) NewSeason(call, player);
+        Mailbox.DropExpired(state, call.Now);
+    }
+
+    static void NewDay(PlayerState state, int now)
+    {
+        state.Dates.TomorrowDate = state.Adventure.TomorrowDate = Calendar.Tomorrow(now);
+        state.Dates.ThreeKeyReward = false;
+        state.DailyQuests.Clear();
+        state.Adventure.GoldMimic_Key = GoldCaveFunctions.DailyKeys;
+        state.Gifts.TodayGetGift = 0;
+    }
+
+    static void NewWeek(EventDateData dates, int now) =>
+        (dates.NextMondayDate, dates.KeyNumber, dates.GetWeekReward) = (Calendar.NextMonday(now), 0, false);
+
+    static void NewSeason(Call call, Player player)
+    {
+        var state = player.State;
+        foreach (var result in Standings.PastSeasons(call.Sql, player.Id).Where(result => result.Season >= state.Season))
+        {
+            state.Dates.SeasonResult = true;
+            var band = call.Rules.SeasonBands.Last(band => band.Holds(result.Trophies, result.Place));
+            Mailbox.Send(state, $"Season_{result.Season}", "Season", band.Reward, call.Now);
+        }
+        (state.Season, state.SeasonRecord) = (call.Season.Number, state.Trophies);
+    }
+}

@@ -1,0 +1,62 @@
+namespace VantorZorle.Server;
+
+/// <summary>What comes every day: three quests with their keys, and attendance.</summary>
+static class DailyFunctions
+{
+    const int QuestsPerDay = 3;
+    const string ThreeKeyBox = "luckybox_star", WeekBox = "luckybox_crown";
+
+    sealed record Claim(int QuestNum);
+
+    public static void AddTo(FunctionTable functions)
+    {
+        functions.Changes<Claim>("GetDailyQuestReward", ClaimQuest);
+        functions.Changes("GetDailyThreeKeyQuestReward", call =>
+            ClaimBox(call, call.State.DailyQuests.Count(quest => quest.GetReward) >= QuestsPerDay, ref call.State.Dates.ThreeKeyReward, ThreeKeyBox));
+        functions.Changes("GetWeekQuestReward", call =>
+            ClaimBox(call, call.State.Dates.KeyNumber >= SharedRules.WeeklyKeys, ref call.State.Dates.GetWeekReward, WeekBox));
+        functions.Changes("Get_AttendanceReward", Attend);
+    }
+
+    /// <summary>
+    /// Deals today's quests, each counting a different event. This waits until the client asks for them, because reports name a quest
+    /// only by its position and would otherwise advance one that the player has not seen.
+    /// </summary>
+    public static void DealQuests(Call call)
+    {
+        if (call.State.DailyQuests.Count > 0) return;
+        QuestKind[] kinds = [.. call.Rules.DailyQuests];
+        call.Random.Shuffle(kinds);
+        call.State.DailyQuests = [.. kinds.DistinctBy(kind => kind.KeyCode.Split('_')[0]).Take(QuestsPerDay).Select(kind => kind.Begin())];
+    }
+
+    static Answer ClaimQuest(Call call, Claim claim)
+    {
+        if (claim.QuestNum is < 0 or >= QuestsPerDay) throw Refusal.BadInput("There is no such quest.");
+        var quest = call.State.DailyQuests.ElementAtOrDefault(claim.QuestNum) ?? throw Refusal.NotAllowed("That day is over.");
+        if (!quest.ClearQuest_NotYetGetReward()) return Answer.Of("Not Enough Proceeding", quest);
+
+        var dates = call.State.Dates;
+        quest.GetReward = true;
+        dates.KeyNumber = Math.Min(dates.KeyNumber + 1, SharedRules.WeeklyKeys);
+        return Answer.Of("Succece").Then("Quest", quest).Then("Dates", dates).ThenSingle(call.Wallet.Grant(Reward.FromJson(quest.RewardKey)));
+    }
+
+    static Answer ClaimBox(Call call, bool earned, ref bool taken, string box)
+    {
+        if (!earned || taken) return Answer.Of("failure");
+        taken = true;
+        return Answer.Of("Succece", call.State.Dates).ThenSingle(call.Wallet.Grant(new Reward { Box = box }));
+    }
+
+    static Answer Attend(Call call)
+    {
+        var dates = call.State.Dates;
+        if (call.Now < dates.AttendanceRewardNextDate) return Answer.Of("Not Yet");
+
+        string reward = call.Rules.Attendance[dates.AttendanceDay % call.Rules.Attendance.Length];
+        dates.AttendanceDay++;
+        dates.AttendanceRewardNextDate = Calendar.Tomorrow(call.Now);
+        return Answer.Of("Get Reward").ThenSingle(call.Wallet.Grant(Reward.FromText(reward))).Then("Dates", dates);
+    }
+}

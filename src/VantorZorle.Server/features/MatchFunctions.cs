@@ -1,0 +1,78 @@
+namespace VantorZorle.Server;
+
+/// <summary>Ranked matches: the computer's deck, and what a result is worth.</summary>
+static class MatchFunctions
+{
+    const int MaxStreakBonusWins = 5, TrophiesPerStreakWin = 3, TrophiesPerComputerLevel = 600, MaxGiftBoxes = 20;
+
+    /// <summary>Twenty boxes, to be drawn from with equal chance.</summary>
+    static readonly string[] BoxOdds =
+    [
+        .. Enumerable.Repeat("luckybox_wood", 6), .. Enumerable.Repeat("luckybox_silver", 9),
+        .. Enumerable.Repeat("luckybox_gold", 4), "luckybox_diamond",
+    ];
+
+    /// <summary>The boxes of the first wins, so that a new player soon has something to open.</summary>
+    static readonly string[] FirstBoxes = ["luckybox_wood", "luckybox_wood", "luckybox_silver", "luckybox_gold"];
+
+    /// <param name="GabScore">The winner's remaining hit points: above 0 for a win.</param>
+    /// <param name="CurrentPlayerId">The loser, when the winner of an online match reports for both.</param>
+    sealed record Report(int GabScore, string? CurrentPlayerId = null) : INamesPlayer
+    {
+        public string? OtherPlayerId => CurrentPlayerId;
+    }
+
+    public static void AddTo(FunctionTable functions)
+    {
+        functions.Reads("Get_AI_DeckList", ComputerDeck);
+        functions.Changes<Report>("BattleResult", BattleResult);
+    }
+
+    public static void CheckGap(int gap)
+    {
+        if (gap is < -ReadonlyTableData.VantorHP or > ReadonlyTableData.VantorHP) throw Refusal.BadInput("No match ends with that gap.");
+    }
+
+    /// <summary>The computer's cards keep pace with the trophies, but are never far ahead of the player's, and ease off after losses.</summary>
+    static Answer ComputerDeck(Call call)
+    {
+        var state = call.State;
+        var decks = call.Rules.ComputerDecks[Math.Min(state.Trophies / 1000, call.Rules.ComputerDecks.Length - 1)];
+        int ownLevel = (int)state.Decks[state.DeckNumber].Skip(1).Average(battler => state.Cards.GetValueOrDefault(battler)?.Level ?? 1);
+        int level = Math.Min(1 + state.Trophies / TrophiesPerComputerLevel, ownLevel + 1) - (state.Streak <= -2 ? 1 : 0);
+        return Answer.Written(call.AnyOf(decks)).ThenWritten(Math.Clamp(level, 1, CardFunctions.MaxLevel));
+    }
+
+    static Answer BattleResult(Call call, Report report)
+    {
+        CheckGap(report.GabScore);
+        if (report.CurrentPlayerId is not null) throw Refusal.NotAllowed("That player is not your opponent in a ranked match.");
+        return Settle(call, call.State, report.GabScore);
+    }
+
+    static Answer Settle(Call call, PlayerState state, int gap)
+    {
+        bool won = gap > 0;
+        int before = state.Trophies, rank = GameRules.RankOf(before);
+        state.Streak = won ? Math.Max(state.Streak, 0) + 1 : Math.Min(state.Streak, 0) - 1;
+        state.PlayedSeason = call.Season.Number;
+        state.SetTrophies(before + (won ? TrophiesWon(rank, gap, state.Streak) : -TrophiesLost(rank)));
+
+        int gold = new Wallet(state, call).Grant(new Reward { Gold = won ? 20 + 15 * rank : 5 + 2 * rank }).Gold;
+        int giftBoxes = won && state.Gifts.BoxCount < MaxGiftBoxes ? 1 : 0;
+        state.Gifts.BoxCount += giftBoxes;
+        var box = won ? BoxFunctions.Hold(state, FirstBoxes.ElementAtOrDefault(state.Wins) ?? call.AnyOf(BoxOdds)) : null;
+        if (won) state.Wins++;
+
+        return Answer.Written(state.Trophies)
+            .ThenWritten(state.Trophies - before, state.Streak)
+            .ThenWritten(gold, giftBoxes)
+            .Then(box is null ? "FullBox" : "Box", box);
+    }
+
+    /// <summary>The first ranks go by quickly; near the top a loss costs about what a win brings.</summary>
+    static int TrophiesWon(int rank, int gap, int streak) =>
+        Math.Max(28, 62 - 6 * rank) + gap / 5 + TrophiesPerStreakWin * Math.Min(streak - 1, MaxStreakBonusWins);
+
+    static int TrophiesLost(int rank) => Math.Min(30, 6 + 3 * rank);
+}

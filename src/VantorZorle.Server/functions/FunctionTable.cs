@@ -1,0 +1,54 @@
+namespace VantorZorle.Server;
+
+/// <summary>A cloud function with its arguments read.</summary>
+/// <param name="Changes">False for a function that only looks; it runs without a lock and nothing of it is saved.</param>
+sealed record BoundFunction(bool Changes, string? OtherPlayerId, Func<Call, Answer> Run);
+
+/// <summary>Every cloud function by name. Each feature adds its own.</summary>
+sealed class FunctionTable
+{
+    readonly Dictionary<string, Func<ApiRequest, BoundFunction>> functions = [];
+
+    FunctionTable()
+    {
+        StartupFunctions.AddTo(this);
+        MatchFunctions.AddTo(this);
+        CardFunctions.AddTo(this);
+        DeckFunctions.AddTo(this);
+        RankingFunctions.AddTo(this);
+        BoxFunctions.AddTo(this);
+        ShopFunctions.AddTo(this);
+        MailFunctions.AddTo(this);
+        GoldCaveFunctions.AddTo(this);
+        AdventureFunctions.AddTo(this);
+        QuestProgressFunctions.AddTo(this);
+        DailyFunctions.AddTo(this);
+        SpecialQuestFunctions.AddTo(this);
+        WinterFunctions.AddTo(this);
+        PopupFunctions.AddTo(this);
+        FriendFunctions.AddTo(this);
+        GiftFunctions.AddTo(this);
+        DeveloperFunctions.AddTo(this);
+    }
+
+    public static FunctionTable All { get; } = new();
+
+    public void Reads(string name, Func<Call, Answer> run) => Add<NoArguments>(name, changes: false, (call, _) => run(call));
+
+    public void Reads<T>(string name, Func<Call, T, Answer> run) => Add(name, changes: false, run);
+
+    public void Changes(string name, Func<Call, Answer> run) => Add<NoArguments>(name, changes: true, (call, _) => run(call));
+
+    public void Changes<T>(string name, Func<Call, T, Answer> run) => Add(name, changes: true, run);
+
+    public BoundFunction Bind(string name, ApiRequest request) =>
+        functions.TryGetValue(name, out var bind) ? bind(request) : throw Refusal.NotFound("There is no such function.");
+
+    void Add<T>(string name, bool changes, Func<Call, T, Answer> run) => functions.Add(name, request =>
+    {
+        var arguments = request.BodyAs<T>();
+        return new BoundFunction(changes, (arguments as INamesPlayer)?.OtherPlayerId, call => run(call, arguments));
+    });
+
+    sealed record NoArguments;
+}

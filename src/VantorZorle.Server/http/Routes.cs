@@ -1,0 +1,68 @@
+using System.Data.Common;
+using System.Text;
+using System.Text.Json;
+using Microsoft.AspNetCore.Http;
+
+namespace VantorZorle.Server;
+
+/// <summary>Maps requests to the accounts, the cloud functions and the pages, and failures to problem details.</summary>
+sealed class Routes(GameServer server)
+{
+    public async Task Serve(HttpContext context)
+    {
+        object answer;
+        try
+        {
+            answer = await Dispatch(context.Request);
+        }
+        catch (Refusal refusal)
+        {
+            answer = refusal.Problem;
+        }
+        catch (Exception exception) when (!context.RequestAborted.IsCancellationRequested)
+        {
+            server.OnFault(exception);
+            answer = exception is DbException
+                ? new Problem(503, "Unavailable", "The server cannot reach its database. Please try again.")
+                : new Problem(500, "Fault", "The server ran into a fault.");
+        }
+        await Write(context.Response, answer);
+    }
+
+    async Task<object> Dispatch(HttpRequest request) => (request.Method, request.Path.Value?.Split('/')) switch
+    {
+        ("POST", ["", "api", "functions", var name]) => await server.Functions.Run(name, await ApiRequest.Read(request)),
+        ("POST", ["", "api", "accounts", var operation]) => await Account(operation, await ApiRequest.Read(request)),
+        ("GET", ["", "health"]) => new Page("text/plain", "ok"),
+        ("GET", ["", "pages", var language, var name]) => Pages.Shipped.Legal(name, language),
+        ("GET", ["", "spreadsheets", "d", _, "export"]) => Pages.Shipped.NewsList,
+        ("GET", ["", "view", "brackenholme", var language, "vantorzorle", "update", var key]) => Pages.Shipped.News(key, language),
+        _ => throw Refusal.NotFound("There is nothing at this address."),
+    };
+
+    async Task<object> Account(string operation, ApiRequest request) => operation switch
+    {
+        "register" => await server.Accounts.Register(request.BodyAs<RegisterRequest>()),
+        "sign-in" => await server.Accounts.SignIn(request.BodyAs<SignInRequest>()),
+        "info" => await server.Accounts.Info(await Caller(request)),
+        "display-name" => await server.Accounts.Rename(await Caller(request), request.BodyAs<DisplayNameRequest>().DisplayName),
+        "link" => await server.Accounts.Link(await Caller(request), request.BodyAs<LinkRequest>()),
+        "push" => await server.Accounts.RegisterPush(await Caller(request), request.BodyAs<PushRequest>()),
+        _ => throw Refusal.NotFound("There is no such account operation."),
+    };
+
+    Task<string> Caller(ApiRequest request) => server.Sessions.PlayerOf(request.Ticket);
+
+    static async Task Write(HttpResponse response, object answer)
+    {
+        byte[] body = answer is Page page ? Encoding.UTF8.GetBytes(page.Text) : JsonSerializer.SerializeToUtf8Bytes(answer, Wire.Options);
+        (response.StatusCode, response.ContentType) = answer switch
+        {
+            Problem problem => (problem.Status, "application/problem+json"),
+            Page { MediaType: var type } => (200, $"{type}; charset=utf-8"),
+            _ => (200, "application/json"),
+        };
+        response.ContentLength = body.Length;
+        await response.Body.WriteAsync(body);
+    }
+}

@@ -1,0 +1,57 @@
+using System.Net.Sockets;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+
+namespace VantorZorle.Server;
+
+/// <summary>Serves a <see cref="GameServer"/> over HTTP until it is disposed.</summary>
+public sealed class ServerHost : IAsyncDisposable
+{
+    public const string FreeLoopbackPort = "http://127.0.0.1:0";
+
+    readonly WebApplication web;
+
+    ServerHost(WebApplication web) => this.web = web;
+
+    public Uri Address => new(web.Urls.First());
+
+    /// <exception cref="ServerStartException">The address cannot be used.</exception>
+    public static async Task<ServerHost> Start(GameServer server, string urls = FreeLoopbackPort)
+    {
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
+        builder.Configuration.AddEnvironmentVariables("VANTORZORLE_");
+        builder.Services.AddSingleton<IHostLifetime, OwnedLifetime>();
+        builder.WebHost.UseKestrel(kestrel => kestrel.Configure(builder.Configuration.GetSection("Kestrel"))).UseUrls(urls);
+
+        var web = builder.Build();
+        web.Run(new Routes(server).Serve);
+        try
+        {
+            await web.StartAsync();
+            return new ServerHost(web);
+        }
+        catch (Exception exception) when (exception is IOException or SocketException or FormatException or InvalidOperationException
+                                              or ArgumentException)
+        {
+            await web.DisposeAsync();
+            throw new ServerStartException($"Cannot listen on {urls}", exception);
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await web.StopAsync();
+        await web.DisposeAsync();
+    }
+
+    /// <summary>Leaves Ctrl+C and termination to the program that owns the host.</summary>
+    sealed class OwnedLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+}

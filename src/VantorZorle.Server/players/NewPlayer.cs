@@ -1,0 +1,28 @@
+namespace VantorZorle.Server;
+
+/// <summary>What an account starts with.</summary>
+static class NewPlayer
+{
+    const string FirstVantor = "Mountine";
+    const string TutorialBox = "luckybox_diamond";
+    const string WelcomeGift = """{"GD":300,"DM":50,"Box":"luckybox_star"}""";
+    const int StartingGems = 100;
+
+    public static Player Create(Call call, string id)
+    {
+        var starters = ReadonlyTableData.BattlerKeyList[0];
+        var state = new PlayerState
+        {
+            Gems = StartingGems,
+            Season = call.Season.Number,
+            Cards = starters.ToDictionary(key => key, key => new BattlerCardData(key, cardNumbers: 0, level: 1, color: 0)),
+            Decks = [.. Enumerable.Range(0, DeckFunctions.DeckCount).Select(string[] (deck) => [FirstVantor, .. starters.Skip(deck).Take(7)])],
+            Boxes = [.. Enumerable.Range(0, MyBox.SlotCount).Select(slot => new MyBox { BoxNum = slot })],
+            Adventure = { GoldMimic_Level = 1, GoldMimic_Difficulty = 1, VantorTicket = "{}" },
+        };
+        state.AddVantor(FirstVantor);
+        new Wallet(state, call).Grant(new Reward { Box = TutorialBox });
+        Mailbox.Send(state, "Welcome", "Welcome", WelcomeGift, call.Now);
+        return new Player(id, state);
+    }
+}

@@ -1,0 +1,43 @@
+namespace VantorZorle.Server;
+
+/// <summary>The schema, as numbered steps. A step that has been released is never edited: add another.</summary>
+static class Migrations
+{
+    static readonly string[] Steps =
+    [
+        """
+        CREATE TABLE accounts (id TEXT PRIMARY KEY, display_name TEXT, name_key TEXT UNIQUE, push_token TEXT);
+        CREATE TABLE logins (
+            kind TEXT NOT NULL, subject TEXT NOT NULL, account_id TEXT NOT NULL REFERENCES accounts, password_hash TEXT,
+            PRIMARY KEY (kind, subject), UNIQUE (account_id, kind));
+        CREATE TABLE sessions (
+            ticket_hash TEXT PRIMARY KEY, account_id TEXT NOT NULL REFERENCES accounts, signed_in_at BIGINT NOT NULL, replaced_at BIGINT);
+        CREATE INDEX sessions_by_account ON sessions (account_id);
+        CREATE TABLE sign_in_attempts (login_hash TEXT PRIMARY KEY, attempts INTEGER NOT NULL, first_at BIGINT NOT NULL);
+        CREATE INDEX sign_in_attempts_by_age ON sign_in_attempts (first_at);
+
+        CREATE TABLE players (id TEXT PRIMARY KEY REFERENCES accounts, state TEXT NOT NULL);
+        CREATE TABLE standings (id TEXT PRIMARY KEY REFERENCES accounts, trophies INTEGER NOT NULL, played_season INTEGER NOT NULL);
+        CREATE INDEX standings_by_trophies ON standings (trophies, id);
+        CREATE TABLE seasons (number INTEGER PRIMARY KEY, ends_at BIGINT NOT NULL);
+        CREATE TABLE season_results (
+            id TEXT NOT NULL REFERENCES accounts, season INTEGER NOT NULL, trophies INTEGER NOT NULL, place INTEGER NOT NULL,
+            PRIMARY KEY (id, season));
+        """,
+    ];
+
+    /// <summary>Applies the steps that are missing, and returns how many those were.</summary>
+    public static int Apply(Sql sql)
+    {
+        sql.LockSchema();
+        sql.Execute("CREATE TABLE IF NOT EXISTS migrations (number INTEGER PRIMARY KEY)");
+        int applied = sql.First<int>("SELECT COALESCE(MAX(number), 0) FROM migrations");
+        if (applied > Steps.Length) throw new IOException("It was written by a newer version of the server.");
+        for (int number = applied + 1; number <= Steps.Length; number++)
+        {
+            sql.Execute(Steps[number - 1]);
+            sql.Execute("INSERT INTO migrations (number) VALUES (@number)", new { number });
+        }
+        return Steps.Length - applied;
+    }
+}

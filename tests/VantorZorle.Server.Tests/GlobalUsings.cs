@@ -1,0 +1,3 @@
+global using System.Text.Json.Nodes;
+global using Data;
+global using VantorZorle.Shared;

@@ -1,0 +1,86 @@
+namespace VantorZorle.Server.Tests;
+
+public class HostTests
+{
+    [Fact]
+    public async Task TheHostServesItsPagesAndNamesABusyPort()
+    {
+        await using var server = await GameServer.Open(ServerSettings.Throwaway);
+        await using var host = await ServerHost.Start(server);
+        using var http = new HttpClient { BaseAddress = host.Address };
+        var token = TestContext.Current.CancellationToken;
+
+        string key = (await http.GetStringAsync(SitePaths.NewsList(), token)).Split('\n')[1].Split('\t')[1];
+        foreach (string language in TableSet.Shipped.Languages)
+        {
+            foreach (string path in new[] { SitePaths.News(language, key), SitePaths.Terms(language), SitePaths.Privacy(language), SitePaths.Store(language) })
+                Assert.Matches("</script></header>.*<p>.+</p>.*<footer>", await http.GetStringAsync(path, token));
+        }
+        Assert.Equal(404, (int)(await http.GetAsync(SitePaths.News("en", "../pages/terms"), token)).StatusCode);
+        Assert.Equal(200, (int)(await http.GetAsync("health", token)).StatusCode);
+
+        var failure = await Assert.ThrowsAsync<ServerStartException>(() => ServerHost.Start(server, host.Address.ToString()));
+        Assert.StartsWith("Cannot listen", failure.Message);
+    }
+
+    [Fact]
+    public async Task AnUnusableDatabaseIsOneClearLine()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder["junk.db"], new string('x', 4096));
+        foreach (string database in new[] { folder["junk.db"], folder.Root, "Host=127.0.0.1;Port=1;Password=hush", "Host=x;Nonsense=1" })
+        {
+            var failure = await Assert.ThrowsAsync<ServerStartException>(() => GameServer.Open(new ServerSettings { Database = database }));
+            Assert.DoesNotMatch("\n|hush", failure.Message);
+        }
+    }
+
+    [Theory]
+    [InlineData(false, "1.2.0", "VersionCheck", true)]
+    [InlineData(false, "1.10.0", "VersionCheck", true)]
+    [InlineData(false, "1.1.9", "VersionCheck", false)]
+    [InlineData(false, "soon", "VersionCheck", false)]
+    [InlineData(true, "1.2.0", "ServicePause", null)]
+    public async Task TheSettingsDecideWhoMayPlay(bool maintenance, string version, string status, bool? mayPlay)
+    {
+        await using var world = await World.Start(Store.Sqlite, ServerSettings.Throwaway with { Maintenance = maintenance, MinimumVersion = new(1, 2, 0) });
+        var answer = await (await world.Join()).Call("Get_ClientVersion", new { ClientVersion = version });
+        Assert.Equal((status, mayPlay), (answer.Status, answer[0].Data?.Flag()));
+    }
+
+    [Theory, ClassData<Stores>]
+    public async Task CallsRacingThroughTwoServersNeitherLoseNorDoubleAnything(Store store)
+    {
+        await using var world = await World.Start(store);
+        var ann = await world.Join(arrange: state => (state.Gold, state.Gems) = (0, 5 * 40));
+        Client[] routes = [ann, ann.Via(await world.AddServer())];
+        Task<string?[]> Race(string function, object? arguments = null) =>
+            Task.WhenAll(Enumerable.Range(0, 16).Select(n => Task.Run(() => routes[n % 2].Outcome(function, arguments))));
+
+        Assert.Equal(5, (await Race("Buy_Shop_Items", new { ItemKey = "Gold_1000" })).Count(word => word == "Add_GD"));
+        Assert.Equal("""{"GD":5000,"DM":0}""", (await routes[1].Call("Get_Currency")).Status);
+        Assert.Single(await Race("Get_Mail_Reward", new { Keycode = "Welcome" }), "Get Rewards");
+        await Race("BattleResult", new { GabScore = 1 });
+        Assert.Equal(16, (await ann.State()).Streak);
+
+        world.Pass(days: 31);
+        Assert.Single(await Race("Get_AttendanceReward"), "Get Reward");
+        Assert.Single((await ann.State()).Mail);
+    }
+
+    [Theory, ClassData<Stores>]
+    public async Task OnlyADeveloperServerGivesThingsAway(Store store)
+    {
+        await using World plain = await World.Start(store), generous = await World.Start(store, ServerSettings.Throwaway with { DeveloperGrants = true });
+        Client player = await plain.Join(), developer = await generous.Join();
+        var gold = new { boxKey = "luckybox_gold" };
+
+        await player.Refused("409", "Add_RandomBox", gold);
+        await player.Refused("409", "Add_RandomBattler", gold);
+        int slot = (await developer.Call("Add_RandomBox", gold))[0].Msg.Int();
+        var card = (await developer.Call("Add_RandomBattler", gold))[1].Msg.Record<BattlerCardData>();
+
+        var state = await developer.State();
+        Assert.Equal(("luckybox_gold", card.CardNumbers), (state.Boxes[slot].KeyCode, state.Cards[card.KeyCode].CardNumbers));
+    }
+}

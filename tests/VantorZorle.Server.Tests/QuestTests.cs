@@ -1,0 +1,100 @@
+namespace VantorZorle.Server.Tests;
+
+public class QuestTests
+{
+    static object Daily(int amount) => new { SendData = Json.Write(new { DailyQuest0 = amount, DailyQuest1 = amount, DailyQuest2 = amount }) };
+
+    static object Special(string key, int amount) => new { SendData = "{}", SendData_SpecialQuest = $$"""{"{{key}}":{{amount}}}""" };
+
+    [Theory, ClassData<Stores>]
+    public async Task SixFullDaysEarnTheWeeksRewardAndMondayStartsAgain(Store store)
+    {
+        await using var world = await World.Start(store);
+        var ann = await world.Join();
+        await ann.Refused("400", "QuestAddScore", Daily(-1));
+        for (int day = 0; day < 6; day++)
+        {
+            await ann.Call("GetEventDate");
+            await ann.Refused("Not Enough Proceeding", "GetDailyQuestReward", new { QuestNum = 0 });
+            await ann.Refused("failure", "GetWeekQuestReward");
+            await ann.Call("QuestAddScore", Daily(1));
+            await ann.Call("QuestAddScore", Daily(int.MaxValue));
+            for (int quest = 0; quest < 3; quest++)
+            {
+                await ann.Refused("failure", "GetDailyThreeKeyQuestReward");
+                Assert.Equal(3 * day + quest + 1, (await ann.Call("GetDailyQuestReward", new { QuestNum = quest }))[2].Data!["KeyNumber"].Int());
+                await ann.Refused("Not Enough Proceeding", "GetDailyQuestReward", new { QuestNum = quest });
+            }
+            Assert.Equal("luckybox_star", (await ann.Call("GetDailyThreeKeyQuestReward"))[1].Data.Text());
+            await ann.Refused("failure", "GetDailyThreeKeyQuestReward");
+            world.Pass(days: 1);
+            await ann.Refused("FixData", "QuestAddScore", Daily(1));
+        }
+
+        Assert.Equal("luckybox_crown", (await ann.Call("GetWeekQuestReward"))[1].Data.Text());
+        await ann.Refused("failure", "GetWeekQuestReward");
+        world.Pass(seconds: 15 * 3600);
+        var dates = (await ann.Call("GetEventDate"))[1].Msg.Record<EventDateData>();
+        Assert.Equal((0, false, 86400, 7 * 86400), (dates.KeyNumber, dates.GetWeekReward, dates.TomorrowDate - world.Now, dates.NextMondayDate - world.Now));
+    }
+
+    [Theory, ClassData<Stores>]
+    public async Task TotalsComeFromTheServersOwnRecords(Store store)
+    {
+        await using var world = await World.Start(store);
+        var ann = await world.Join(arrange: state => state.SetTrophies(600));
+        const string Key = "Champion_1_NowTrophy";
+        foreach (int reported in new[] { 600, 600, -5, 99999 })
+            Assert.Equal(600, (await ann.Call("QuestAddScore", Special(Key, reported)))[0].Data!["SpecialQuest_Champion"]![Key]!["ProceedingValue"].Int());
+    }
+
+    [Theory, ClassData<Stores>]
+    public async Task EveryQuestLineCanBePlayedToItsEndAndPaysOnce(Store store)
+    {
+        await using var world = await World.Start(store);
+        var ann = await world.Join(arrange: state =>
+        {
+            state.SetTrophies(7000);
+            state.Cards = ReadonlyTableData.BattlerKeyList.SelectMany(tier => tier).ToDictionary(key => key, key => new BattlerCardData(key, 0, 1, 0));
+        });
+        var list = await ann.Call("Get_QuestList");
+        foreach (var (line, _) in list[1].Data.Record<SpecialQuestData>().GetProceedList())
+        {
+            var whole = new { QuestKeyCode = line };
+            var quests = list[2].Data.Object().Document($"SpecialQuest_{line}").Object();
+            while (!quests.ContainsKey("FinalRewardKey"))
+            {
+                await ann.Refused("failure", "GetSpecialQuestAllFinalClearReward", whole);
+                foreach (var (key, _) in quests)
+                {
+                    await ann.Refused("failure", "GetSpecialQuestAllClearReward", whole);
+                    await ann.Call("QuestAddScore", Special(key, 9999));
+                    Assert.Matches("^(Money|Add_DM|Box)$", (await ann.Call("GetSpecialQuestReward", new { QuestKeyCode = key }))[2].Message);
+                    await ann.Refused("Not Enough Proceeding", "GetSpecialQuestReward", new { QuestKeyCode = key });
+                }
+                quests = (await ann.Call("GetSpecialQuestAllClearReward", whole))[0].Data![$"SpecialQuest_{line}"].Object();
+            }
+            await ann.Refused("failure", "GetSpecialQuestAllClearReward", whole);
+            Assert.Equal("UpdateData", await ann.Outcome("GetSpecialQuestAllFinalClearReward", whole));
+            await ann.Refused("failure", "GetSpecialQuestAllFinalClearReward", whole);
+        }
+
+        var lists = (await ann.Call("Get_QuestList"))[1].Data.Record<SpecialQuestData>();
+        Assert.Equal((0, 3), (lists.GetProceedList().Count, lists.GetClearList().Count));
+    }
+
+    [Theory, ClassData<Stores>]
+    public async Task AttendancePaysOnceADayAndWrapsAtTheTablesEnd(Store store)
+    {
+        await using var world = await World.Start(store);
+        var ann = await world.Join(arrange: state => state.Dates.AttendanceDay = 55);
+
+        var last = await ann.Call("Get_AttendanceReward");
+        await ann.Refused("Not Yet", "Get_AttendanceReward");
+        world.Pass(days: 9);
+        var first = await ann.Call("Get_AttendanceReward");
+
+        Assert.Equal(("SmallDragon", 5, 56), (last[2].Data!["KeyCode"].Text(), last[3].Data.Int(), last[4].Data!["AttendanceDay"].Int()));
+        Assert.Equal(("Money", 200, 57), (first[1].Message, first[1].Data.Int(), first[2].Data!["AttendanceDay"].Int()));
+    }
+}

@@ -1,0 +1,59 @@
+using System.Text.Json;
+
+namespace VantorZorle.Server.Tests;
+
+/// <summary>One device talking to a server.</summary>
+sealed class Client(GameServer server)
+{
+    readonly HttpClient http = new(server.CreateHandler()) { BaseAddress = new Uri("http://server/") };
+
+    public string Id { get; private set; } = "";
+    public string? Ticket { get; set; }
+    public string Language { get; set; } = "en";
+
+    /// <summary>The same player and session, on another server.</summary>
+    public Client Via(GameServer other) => new(other) { Id = Id, Ticket = Ticket };
+
+    public Task<PlayerState> State() => server.ReadPlayer(Id);
+
+    public Task Edit(Action<PlayerState> edit) => server.EditPlayer(Id, edit);
+
+    /// <param name="body">An object, or a text that is sent as it is.</param>
+    public async Task<(int Status, string Text)> Post(string path, object? body = null)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, path);
+        if (body is not null) request.Content = new StringContent(body as string ?? Json.Write(body));
+        if (Ticket is not null) request.Headers.Add("Authorization", $"Bearer {Ticket}");
+        request.Headers.Add("Accept-Language", Language);
+        using var response = await http.SendAsync(request);
+        return ((int)response.StatusCode, await response.Content.ReadAsStringAsync());
+    }
+
+    public async Task<int> Account(string operation, object? body = null) => (await Post($"api/accounts/{operation}", body)).Status;
+
+    public async Task Enter(string operation, object body) => (Id, Ticket) = await Expect<SignInResult>($"api/accounts/{operation}", body);
+
+    public Task<FunctionAnswer> Call(string function, object? arguments = null) => Expect<FunctionAnswer>($"api/functions/{function}", arguments);
+
+    /// <summary>The answer's status word, or the HTTP status of an error.</summary>
+    public async Task<string?> Outcome(string function, object? arguments = null)
+    {
+        var (status, text) = await Post($"api/functions/{function}", arguments);
+        return status == 200 ? JsonSerializer.Deserialize<FunctionAnswer>(text, Wire.Options)!.Status : $"{status}";
+    }
+
+    /// <summary>Asserts that a call ends with this status word or HTTP status and leaves the player as they were.</summary>
+    public async Task Refused(string expected, string function, object? arguments = null)
+    {
+        string before = Json.Write(await State());
+        Assert.Equal((function, arguments, expected), (function, arguments, await Outcome(function, arguments)));
+        Assert.Equal(before, Json.Write(await State()));
+    }
+
+    public async Task<T> Expect<T>(string path, object? body = null)
+    {
+        var (status, text) = await Post(path, body);
+        Assert.True(status == 200, $"{path}: {text}");
+        return JsonSerializer.Deserialize<T>(text, Wire.Options)!;
+    }
+}

@@ -1,0 +1,61 @@
+using Microsoft.Extensions.Time.Testing;
+using Npgsql;
+
+namespace VantorZorle.Server.Tests;
+
+/// <summary>A server on a database of its own, with a clock that the test moves. It starts on a Monday in the winter event.</summary>
+sealed class World : IAsyncDisposable
+{
+    readonly TempFolder folder = new();
+    readonly List<GameServer> servers = [];
+    ServerSettings settings = ServerSettings.Throwaway;
+
+    public FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2026, 12, 7, 9, 0, 0, TimeSpan.Zero));
+    public int Now => (int)Clock.GetUtcNow().ToUnixTimeSeconds();
+    public GameServer Server => servers[0];
+
+    public static async Task<World> Start(Store store, ServerSettings? settings = null)
+    {
+        string? schema = store == Store.Postgres ? await NewSchema() : null;
+        var world = new World();
+        world.settings = (settings ?? world.settings) with { Database = schema ?? world.folder["game.db"] };
+        await world.AddServer();
+        return world;
+    }
+
+    /// <summary>Another server on the same database.</summary>
+    public async Task<GameServer> AddServer()
+    {
+        servers.Add(await GameServer.Open(settings, Clock, new Random(servers.Count)));
+        return servers[^1];
+    }
+
+    /// <summary>A signed-in player who has been through the loading page.</summary>
+    public async Task<Client> Join(string name = "Ann", Action<PlayerState>? arrange = null)
+    {
+        var client = new Client(Server);
+        await client.Enter("register", new RegisterRequest("secret-word", name, Username: $"user{Guid.NewGuid():N}"[..20]));
+        foreach (string function in new[] { "NewUserInitialization", "Get_QuestList", "Get_Shop_Datas", "GetEventDate" })
+            await client.Call(function);
+        if (arrange is not null) await client.Edit(arrange);
+        return client;
+    }
+
+    public void Pass(double days = 0, int seconds = 0) => Clock.Advance(TimeSpan.FromDays(days) + TimeSpan.FromSeconds(seconds));
+
+    public async ValueTask DisposeAsync()
+    {
+        foreach (var server in servers) await server.DisposeAsync();
+        folder.Dispose();
+    }
+
+    static async Task<string> NewSchema()
+    {
+        string? cluster = Environment.GetEnvironmentVariable("VANTORZORLE_TEST_POSTGRES");
+        Assert.SkipWhen(string.IsNullOrEmpty(cluster), "VANTORZORLE_TEST_POSTGRES is not set.");
+        string schema = $"test_{Guid.NewGuid():N}";
+        await using var source = NpgsqlDataSource.Create(cluster!);
+        await source.CreateCommand($"CREATE SCHEMA {schema}").ExecuteNonQueryAsync();
+        return $"{cluster};Search Path={schema}";
+    }
+}
