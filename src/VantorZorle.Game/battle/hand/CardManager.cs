@@ -1,0 +1,28 @@
+namespace Battle;
+
+/// <summary>The local player's hand.</summary>
+public sealed class CardManager : Hand<CardUI>
+{
+    public Node? CardListParents { get; init; }
+
+    /// <summary>Builds an empty card under the given parent.</summary>
+    public Func<Node, CardUI> CardSample { get; init; } = parent => new Node("Card", parent).Add<CardUI>();
+    public IReadOnlyList<CardUI> cardsUI => Held;
+
+    BattleManager battleManager => field ??= Scene.Require<BattleManager>();
+
+    public override CardUI? newCard(string KeyCode, int star, int level)
+    {
+        var card = base.newCard(KeyCode, star, level);
+        Sfx.Play(card is null ? "Item_Lock" : "CardSwip");
+        card?.CheckAbleToMerge(battleManager.LocalSide);
+        return card;
+    }
+
+    public void MergeAbleAllCardCheck()
+    {
+        if (battleManager.Game_State == GameState.FieldSetting) Held.ForEach(card => card.CheckAbleToMerge(battleManager.LocalSide));
+    }
+
+    protected override CardUI MakeCard() => CardSample(CardListParents ?? Node);
+}

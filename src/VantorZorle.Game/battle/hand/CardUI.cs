@@ -1,0 +1,36 @@
+namespace Battle;
+
+/// <summary>A card of the local player.</summary>
+public sealed partial class CardUI : HandCard
+{
+    /// <summary>The marker shown while the player has a unit that this card's unit could merge with.</summary>
+    public Node? AbleToMergeEffect { get; init; }
+
+    public override void LoadData(string Key, int stars, int level, BattlerBuffData buffData)
+    {
+        base.LoadData(Key, stars, level, buffData);
+        ShowCard();
+    }
+
+    public void CheckAbleToMerge(IEnumerable<BattlerController> MyBattler) =>
+        AbleToMergeEffect?.Active = MyBattler.Any(unit => unit.KeyCode == Data.BasicData.KeyCode && unit.Data.Star == Stars);
+
+    public override void SommonBattler()
+    {
+        var match = Scene.Require<BattleManager>();
+        if (!match.CardManager.cardsUI.Contains(this)) return;
+        if (BattleManager.isReadyUI && match.Summon(Data.BasicData.KeyCode, match.TeamNumber == 0, Stars, Level))
+        {
+            QuestManager.QuestScore_Summon++;
+            RemoveCard();
+        }
+        else
+        {
+            Sfx.Play("Item_Lock");
+        }
+    }
+
+    public void RemoveCard() => Scene.Require<CardManager>().RemoveCard(this);
+
+    partial void ShowCard();
+}

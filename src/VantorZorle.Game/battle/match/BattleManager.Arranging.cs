@@ -1,0 +1,94 @@
+namespace Battle;
+
+public partial class BattleManager
+{
+    public const int LongestCountdown = 65;
+
+    /// <summary>True until everything that the local player began in the arrange phase has played out.</summary>
+    bool stillArranging;
+
+    /// <summary>Seconds left in the arrange phase; -1 once the local player is done.</summary>
+    public int TimeCount { get; set; }
+
+    /// <summary>Holds the countdown, for the tutorial.</summary>
+    public bool TimeStop { get; set; }
+
+    /// <summary>Holds the countdown while the opponent is away.</summary>
+    public bool PauseReadyCounting { get; set; }
+
+    public void SetTimeStop(bool stopped) => TimeStop = stopped;
+
+    public void ResetTimeCount() => TimeCount = Math.Min(Turn * 5 + 30, LongestCountdown);
+
+    public void SkipCount()
+    {
+        if (isReadyUI) TimeCount = -1;
+    }
+
+    protected virtual IEnumerator ReadyTurn()
+    {
+        // The last turn's -1 must not be published together with the new phase: the other client would take it for "done".
+        ResetTimeCount();
+        yield return WaitOtherPlayerState(GameState.FieldSetting);
+        yield return Arrange();
+        yield return Wait.Seconds(1);
+        CloseArranging();
+        yield return Wait.Until(() => Opponent is null or { ReadyCount: < 0 });
+        yield return Wait.Seconds(1);
+
+        stillArranging = false;
+        if (CallSurrender) yield return ConcludeSurrender();
+        else if (RunsFights) PlayerManager.Send("BattlePlay", 1);
+    }
+
+    /// <summary>Opens the arrange phase and lasts until its countdown is over.</summary>
+    protected IEnumerator Arrange()
+    {
+        (Game_State, isReadyUI, stillArranging, Outcome) = (GameState.FieldSetting, true, true, null);
+        ResetTimeCount();
+        SetCastlePrice(1);
+        Turn++;
+        ShowArrangePhase();
+        ShowCountdown();
+        ResetBattler();
+        AddTurnMoney();
+        CardManager.MergeAbleAllCardCheck();
+        yield return Wait.Seconds(0.15f);
+        ApplySkills("StartReadyTurn");
+        SaveBattleEvent.Apply_ReadyTurnStartEvent();
+        yield return Wait.Seconds(0.15f);
+
+        while (TimeCount > 0 && !CallSurrender)
+        {
+            while (TimeStop) yield return null;
+            yield return Wait.Seconds(1);
+            if (TimeCount > 0) TimeCount--;
+            if (TimeCount >= 0) ShowCountdown();
+            while (PauseReadyCounting) yield return null;
+        }
+        TimeCount = -1;
+        ShowWaitingForBattle();
+    }
+
+    protected void CloseArranging()
+    {
+        isReadyUI = false;
+        EndDragging();
+    }
+
+    /// <summary>The barrier between two phases: publishes the next one and waits until the other client has reached it.</summary>
+    protected IEnumerator WaitOtherPlayerState(GameState TargetState)
+    {
+        // The other client can be one phase ahead, and after a stall this client may never have seen the name in between.
+        var name = TargetState.ToString();
+        var beyond = (TargetState == GameState.BattleResult ? GameState.FieldSetting : TargetState + 1).ToString();
+
+        // Seat 0 restores the board in the frame in which it announces an arrange phase, so seat 1 never plays on half a board.
+        if (!RunsFights || TargetState != GameState.FieldSetting) Publish(name);
+        yield return Wait.Until(() => Opponent is not { } other || other.BattleState == name || other.BattleState == beyond);
+        Publish(name);
+        Game_State = TargetState;
+    }
+
+    static void Publish(string phase) => PlayerManager.MeInst?.BattleState = phase;
+}

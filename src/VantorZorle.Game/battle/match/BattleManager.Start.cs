@@ -1,0 +1,107 @@
+namespace Battle;
+
+public partial class BattleManager
+{
+    protected const int StartingGold = 15;
+
+    const string NoVantor = "None";
+    const float VersusPageSeconds = 2.5f;
+
+    /// <summary>Set by the loading page when its bar is full.</summary>
+    public bool WaitLoadingBar { get; set; }
+
+    public virtual void init() => Run(FindUser());
+
+    public void SetPlayerDeckData(int seat, string vantor) => VantorName[seat] = vantor;
+
+    protected virtual void StartGame()
+    {
+        LoadPlayerDeck();
+        AdvanceLoading(0.2f);
+        var (first, second) = SeatOnlinePlayers();
+        SetUpMatch(first.Vantor, first, second);
+        AddMoney(StartingGold);
+        BeginMatch();
+    }
+
+    protected virtual IEnumerator StartPageUI()
+    {
+        yield return FinishLoading();
+        yield return PresentVersusPage();
+        if (Opponent is { } opponent)
+        {
+            PlayerManager.MeInst!.StartPauseCheck(opponent);
+            PlayFabStatistics.EnemyUserCode = opponent.UserCode;
+        }
+        Run(ReadyTurn());
+    }
+
+    /// <summary>Takes the selected deck, each kind at the player's own card level.</summary>
+    protected void LoadPlayerDeck()
+    {
+        Deck = [.. PlayfabUserData.GetThisDeck().Skip(1).Select(key => key.Text())];
+        Deck_Level = [.. Deck.Select(key => PlayfabUserData.BattlerCardDatas[key].Level)];
+    }
+
+    /// <summary>What every mode sets up: the field, both seats and the local player's castle.</summary>
+    protected void SetUpMatch(string theme, Contender seat0, Contender seat1, string layout = "Basic")
+    {
+        Game_State = GameState.GameStart;
+        fieldManager.SetThema(theme, layout);
+        foreach (var (seat, who) in new[] { seat0, seat1 }.Index())
+            (VantorName[seat], Nicknames[seat], Trophys[seat], RankingNum[seat]) = (who.Vantor, who.Nickname, who.Trophies, who.Ranking);
+        (MyHeart, EnemyHeart) = (seat0.Hearts, seat1.Hearts);
+        (QuestManager.QuestScore_Summon, QuestManager.QuestScore_Merge) = (0, 0);
+        ShowContenders();
+        SetCastlePrice(0);
+        ShowGold(0);
+    }
+
+    protected void BeginMatch()
+    {
+        Game_State = GameState.GameStart_LodingComplete;
+        Run(StartPageUI());
+    }
+
+    protected (Contender Seat0, Contender Seat1) SeatOnlinePlayers()
+    {
+        var other = PlayerManager.MeInst!.Get_EnemyPlayer()!;
+        var opponent = new Contender(VantorName[1 - TeamNumber], other.NickName, other.Trophy, other.Rank);
+        return TeamNumber == 0 ? (Contender.Local, opponent) : (opponent, Contender.Local);
+    }
+
+    /// <summary>The steps of a match's start add up to 1.</summary>
+    protected static void AdvanceLoading(float share) => Scene.Find<LoadingPage_InBattle>()?.LoadinfGaze += share;
+
+    protected IEnumerator FinishLoading()
+    {
+        WaitLoadingBar = false;
+        AdvanceLoading(0.4f);
+        yield return Wait.Until(() => WaitLoadingBar || Scene.Find<LoadingPage_InBattle>() is null);
+    }
+
+    protected IEnumerator PresentVersusPage()
+    {
+        ShowVersusPage();
+        yield return Wait.Seconds(VersusPageSeconds);
+        HideVersusPage();
+    }
+
+    IEnumerator FindUser()
+    {
+        var (me, local) = (PlayerManager.MeInst!, Contender.Local);
+        yield return Wait.Seconds(0.2f);
+        yield return Wait.Until(() => Realtime.Client.Room is { PlayerCount: >= RelayMessage.RoomSize });
+        me.RPCMessage("GetTeamNumber", Rng.Range(0, int.MaxValue), local.Nickname, local.Trophies, local.Ranking, PlayfabUserData.UserCode);
+        AdvanceLoading(0.2f);
+
+        yield return Wait.Until(() => me.GetTeamNum() >= 0);
+        TeamNumber = me.GetTeamNum();
+        AdvanceLoading(0.2f);
+        me.RPCMessage("SetPlayerData", TeamNumber, local.Vantor);
+
+        yield return Wait.Until(() => !VantorName.Contains(NoVantor));
+        yield return Wait.Seconds(0.25f);
+        StartGame();
+    }
+}

@@ -1,0 +1,86 @@
+namespace Battle;
+
+/// <summary>
+/// The match controller: the match as this client sees it. It is also the base of every single-player mode.
+/// Arrays and unit lists go by seat on both clients: <see cref="Team"/> and <see cref="MyHeart"/> are always seat 0's.
+/// </summary>
+public partial class BattleManager : Component
+{
+    const double LongestPause = 15;
+
+    DateTimeOffset? PauseStartDate;
+
+    /// <summary>True while the local player may arrange units.</summary>
+    public static bool isReadyUI { get => App.State<Shared>().Arranging; private set => App.State<Shared>().Arranging = value; }
+
+    /// <summary>The local seat.</summary>
+    public int TeamNumber { get; protected set; }
+    public GameState Game_State { get; protected set; }
+    public int Turn { get; private set; }
+
+    /// <summary>The hit points of seat 0's Vantor.</summary>
+    public int MyHeart { get; protected set; }
+
+    /// <summary>The hit points of seat 1's Vantor.</summary>
+    public int EnemyHeart { get; protected set; }
+
+    public string[] VantorName { get; } = [NoVantor, NoVantor];
+    public string[] Nicknames { get; } = ["", ""];
+    public int[] Trophys { get; } = new int[2];
+    public int[] RankingNum { get; } = new int[2];
+    public Color[] TeamColor { get; private set; } = [];
+
+    /// <summary>The kinds that the local player draws cards from, and the card level of each.</summary>
+    public string[] Deck { get; protected set; } = [];
+    public int[] Deck_Level { get; protected set; } = [];
+
+    public FieldManager fieldManager => field ??= Scene.Require<FieldManager>();
+    public CardManager CardManager => field ??= Scene.Require<CardManager>();
+    public SaveBattleEvent SaveBattleEvent => field ??= Scene.Require<SaveBattleEvent>();
+
+    public bool IsSetUp => Game_State >= GameState.GameStart_LodingComplete;
+
+    /// <summary>Seat 0 runs every fight; seat 1 shows what it is sent.</summary>
+    public bool RunsFights => TeamNumber == 0;
+
+    protected static bool IsOffline => Realtime.Client.OfflineMode;
+
+    static PlayerManager? Opponent => PlayerManager.MeInst?.OtherPlayerManager;
+
+    public string[] getDeck() => Deck;
+
+    public void SetinitData(Color[] colors) => TeamColor = colors;
+
+    public int HeartsOf(int seat) => seat == 0 ? MyHeart : EnemyHeart;
+
+    /// <summary>True on the one client that now decides what happens to a unit: its player's, or in a fight the one that runs it.</summary>
+    public bool Directs(BattlerController unit) => IsOffline || (IsFighting ? RunsFights : unit.Seat == TeamNumber);
+
+    /// <summary>Drops a call in which seat 1 meddles with what is seat 0's.</summary>
+    public void RequireSayOver(RemoteCall call, bool beTeam) =>
+        call.Require(!call.FromPeer || !RunsFights || !beTeam, "that belongs to the other seat");
+
+    public void RequireFightRunner(RemoteCall call) => call.Require(call.FromPeer != RunsFights, "the sender does not run the fights");
+
+    public void Cheat_SetVantorHp(int hearts)
+    {
+        (MyHeart, EnemyHeart) = (hearts, hearts);
+        RefreshHearts();
+    }
+
+    protected void RefreshHearts() => ShowHearts();
+
+    protected override void OnPause(bool paused)
+    {
+        var now = (App.OptionalService<TimeProvider>() ?? TimeProvider.System).GetUtcNow();
+        if (!paused && (now - PauseStartDate)?.TotalSeconds > LongestPause) GameManager.Instance?.LeaveRoom();
+        PauseStartDate = paused ? now : null;
+    }
+
+    protected override void OnDestroy() => (isReadyUI, Time.Speed) = (false, 1);
+
+    sealed class Shared
+    {
+        public bool Arranging;
+    }
+}

@@ -1,0 +1,15 @@
+namespace Battle;
+
+/// <summary>What the lobby hands over to an offline match. It outlives scenes.</summary>
+public sealed class BattleOfflineModeData
+{
+    public static BattleOfflineModeData Inst => App.State<BattleOfflineModeData>();
+
+    /// <summary>The opponent's Vantor and unit keys, for a mode that is given them.</summary>
+    public JsonArray? Deck { get; private set; }
+
+    /// <summary>The controller's class name, as <see cref="MatchModes"/> lists it.</summary>
+    public string BattleMangerName { get; private set; } = "";
+
+    public void PushData(JsonArray? deck, string battleMangerName) => (Deck, BattleMangerName) = (deck, battleMangerName);
+}

@@ -1,0 +1,17 @@
+namespace Battle;
+
+/// <summary>The controllers that an offline match can be played under, by class name.</summary>
+public sealed class MatchModes
+{
+    public const string Tutorial = "BattleManager_Tutorial";
+
+    readonly Dictionary<string, Func<BattleManager>> factories = new()
+    {
+        [nameof(BattleManager_RankAiPlayer)] = () => new BattleManager_RankAiPlayer(),
+        [nameof(BattleManger_WorldBoss)] = () => new BattleManger_WorldBoss(),
+    };
+
+    public static void Add(string name, Func<BattleManager> create) => App.State<MatchModes>().factories[name] = create;
+
+    public static BattleManager? Create(string name) => App.State<MatchModes>().factories.GetValueOrDefault(name)?.Invoke();
+}

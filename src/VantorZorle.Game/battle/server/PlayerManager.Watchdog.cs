@@ -1,0 +1,59 @@
+namespace Battle.Server;
+
+// Until the first fight has a result, the two clients compare heartbeats. From then on the relay reports a silent peer.
+public sealed partial class PlayerManager
+{
+    /// <summary>The heartbeat with which a client says that it has given the other one up.</summary>
+    const int GaveUp = int.MaxValue;
+    const int ToleratedGap = 4, GraceSeconds = 2, PatienceSeconds = 11;
+
+    bool IsWatching => BattleManager is { IsOver: false, Turn: <= 1, Game_State: not GameState.BattleResult };
+
+    public void StartPauseCheck(PlayerManager Others)
+    {
+        if (!TutorialManager.TutorialComplete) Run(CountingSynchTime(Others));
+    }
+
+    IEnumerator CountingSynchTime(PlayerManager other)
+    {
+        for (SynchTime = 0; IsWatching;)
+        {
+            SynchTime++;
+            if (other.SynchTime == GaveUp) break;
+            if (Math.Abs((long)other.SynchTime - SynchTime) > ToleratedGap) yield return AwaitOpponent(other, BattleManager!);
+            yield return Wait.Seconds(1);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (OtherPlayerManager?.SynchTime == GaveUp && BattleManager is { IsOver: false }) GameManager.Instance?.Abandon("MatchForfeited");
+    }
+
+    IEnumerator AwaitOpponent(PlayerManager other, BattleManager match)
+    {
+        var mark = other.SynchTime;
+        yield return Wait.Seconds(GraceSeconds);
+        SynchTime = Math.Min(other.SynchTime, GaveUp - 2);
+        if (other.SynchTime > mark || !IsWatching) yield break;
+
+        ShowOpponentAway(true);
+        match.PauseReadyCounting = true;
+        yield return Wait.Until(() => other.SynchTime > mark || !IsWatching, timeout: PatienceSeconds);
+        ShowOpponentAway(false);
+        match.PauseReadyCounting = false;
+
+        if (other.SynchTime > mark)
+        {
+            if (match.TimeCount >= 1) match.TimeCount = Math.Clamp(other.ReadyCount, -1, BattleManager.LongestCountdown);
+        }
+        else if (IsWatching)
+        {
+            SynchTime = GaveUp;
+            match.WinByForfeit();
+        }
+    }
+
+    /// <summary>Opens or closes the popup that counts down the opponent's absence.</summary>
+    partial void ShowOpponentAway(bool away);
+}
