@@ -36,7 +36,7 @@ public partial class BattleManager
     public static int GetBattlerStar(int castleLevel) => StarFor(castleLevel, Rng.Range(0, 100));
 
     public static string GetMyMoneyString(int Value, int _nextValue) =>
-        $"<size=60>{Value}</size>\n <size=20>{LanguageSpecificScriptsTable.GetString("NextTurn")}</size><size=25>+{_nextValue}</size>";
+        $"<size=60>{Value}</size>\n <size=20>{Loc.Text("NextTurn")}</size><size=25>+{_nextValue}</size>";
 
     public void AddMoney(int Value)
     {

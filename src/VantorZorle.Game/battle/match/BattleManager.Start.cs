@@ -39,8 +39,8 @@ public partial class BattleManager
     /// <summary>Takes the selected deck, each kind at the player's own card level.</summary>
     protected void LoadPlayerDeck()
     {
-        Deck = [.. PlayfabUserData.GetThisDeck().Skip(1).Select(key => key.Text())];
-        Deck_Level = [.. Deck.Select(key => PlayfabUserData.BattlerCardDatas[key].Level)];
+        Deck = [.. PlayfabUserData.Inst.DeckBattlers];
+        Deck_Level = [.. Deck.Select(key => PlayfabUserData.Inst.BattlerCardDatas[key].Level)];
     }
 
     /// <summary>What every mode sets up: the field, both seats and the local player's castle.</summary>
@@ -92,7 +92,7 @@ public partial class BattleManager
         var (me, local) = (PlayerManager.MeInst!, Contender.Local);
         yield return Wait.Seconds(0.2f);
         yield return Wait.Until(() => Realtime.Client.Room is { PlayerCount: >= RelayMessage.RoomSize });
-        me.RPCMessage("GetTeamNumber", Rng.Range(0, int.MaxValue), local.Nickname, local.Trophies, local.Ranking, PlayfabUserData.UserCode);
+        me.RPCMessage("GetTeamNumber", Rng.Range(0, int.MaxValue), local.Nickname, local.Trophies, local.Ranking, PlayfabUserData.Inst.UserCode);
         AdvanceLoading(0.2f);
 
         yield return Wait.Until(() => me.GetTeamNum() >= 0);

@@ -8,8 +8,10 @@ public sealed record BattlerDeckData(Battler Data, bool BeTeam, string UniqueNum
 public sealed record Contender(string Vantor, string Nickname, int Trophies, int Ranking, int Hearts = ReadonlyTableData.VantorHP)
 {
     /// <summary>The player of this client, with the selected deck.</summary>
-    public static Contender Local => new(
-        PlayfabUserData.GetThisDeckSkinKey(), LocalData.UserNickName, PlayfabUserData.MyTrophy, PlayfabUserData.RankingNumber);
+    public static Contender Local =>
+        new(Player.GetThisDeckSkinKey(), LocalData.Inst.UserNickName, Player.MyTrophy, Player.RankingNumber);
+
+    static PlayfabUserData Player => PlayfabUserData.Inst;
 }
 
 /// <summary>How a fight ended: the winning seat or <see cref="Draw"/>, and the hearts that the loser pays.</summary>

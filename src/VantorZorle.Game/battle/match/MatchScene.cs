@@ -3,8 +3,6 @@ namespace Battle;
 /// <summary>The part of the battle scene that plays the rules.</summary>
 public static class MatchScene
 {
-    public const string Name = "AutoZorle";
-
     public static void AddTemplates(ResourceCatalogue resources)
     {
         Add<PlayerManager>(PlayerManager.Template);

@@ -3,8 +3,6 @@ namespace Battle.Server;
 /// <summary>The battle scene's room controller: it brings the local player in, and takes the client back to the lobby.</summary>
 public sealed class GameManager : RoomListener
 {
-    const string Lobby = "LobbyScene";
-
     bool reloading;
 
     public static GameManager? Instance => Scene.Find<GameManager>();
@@ -15,7 +13,7 @@ public sealed class GameManager : RoomListener
     public void LoadArena()
     {
         reloading = true;
-        Realtime.LoadLevel(MatchScene.Name);
+        Realtime.LoadLevel(GameApp.BattleScene);
     }
 
     public void LeaveRoom()
@@ -81,7 +79,8 @@ public sealed class GameManager : RoomListener
 
     static void GoHome()
     {
-        EscButtonEvent.Lock = false;
-        Scene.Load(Lobby);
+        EscButtonEvent.Inst.Lock = false;
+        Scene.Find<LoadingPage_InBattle>()?.Dismiss();
+        Scene.Load(GameApp.LobbyScene);
     }
 }

@@ -54,7 +54,7 @@ public sealed class BattlerBasicData
     /// <summary>How the basic attack flies.</summary>
     public AttackType SkillMovingType { get; }
 
-    static Excel_format Rows => ExcelDataManager.Inst.getData(Table);
+    static Excel_format Rows => ExcelDataManager.getData(Table);
 
     public static bool IsKind(string key) => Rows.GetData(key) is not null;
 

@@ -3,7 +3,7 @@ namespace Data.Battle;
 /// <summary>Explains the words in square brackets of a skill description.</summary>
 public static class SkillTagData
 {
-    public static Excel_format SkillTags => ExcelDataManager.Inst.getData("SkillTag");
+    public static Excel_format SkillTags => ExcelDataManager.getData("SkillTag");
 
     /// <summary>The distinct tags, brackets included, in order of first use, and the text of each.</summary>
     public static void GetData(string Info, out string[] Keys, out string[] tagInfos)

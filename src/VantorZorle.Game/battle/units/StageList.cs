@@ -5,7 +5,7 @@ public sealed record StageList(string StageKeyCode, int StageNum)
 {
     public List<StageListTurnData> StageListTurnDatas { get; } =
     [
-        .. ExcelDataManager.Inst.getData("StageList", 0).list
+        .. ExcelDataManager.getData("StageList", 0).list
             .Where(row => row.Key == StageKeyCode && row.Int("Stage") == StageNum)
             .Select(row => new StageListTurnData(
                 row.Key, StageNum, row.Int("Turn"), row.Text("Vantor"), Json.Read<BattlerCopyDatas>(row.Text("Battlers")))),

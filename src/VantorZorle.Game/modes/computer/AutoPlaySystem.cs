@@ -31,7 +31,7 @@ public sealed class AutoPlaySystem : TurnPlanner
     public void RandomBrainStormText()
     {
         var thought = Rng.Range(1, 5);
-        BrainStormText?.Text = LanguageSpecificScriptsTable.GetString($"AutoPlaying_BrainStorm_0{thought}");
+        BrainStormText?.Text = Loc.Text($"AutoPlaying_BrainStorm_0{thought}");
     }
 
     protected override void BuyCard() => BattleManager.BuyCard();

@@ -1,0 +1,173 @@
+using System.Text.Json;
+
+namespace Data;
+
+/// <summary>
+/// Reports a match's result to the server and fills the result screen with the answer. In a ranked match between two players
+/// the winner reports for both, and passes the loser's answer on. Whatever fails, the screen is filled and the lock released.
+/// </summary>
+public sealed partial class PlayFabStatistics : Component
+{
+    const string NoBox = "FullBox";
+    const float RelayPatience = 15;
+
+    FunctionAnswer? relayedAnswer;
+    int openReports;
+
+    /// <summary>The properties of the last room that the matchmaker made or joined. They tell a ranked match from a private one.</summary>
+    public static IReadOnlyDictionary<string, int>? beSecreatBattle { get => State.Room; set => State.Room = value; }
+    public static string EnemyUserCode { get => State.Opponent; set => State.Opponent = value; }
+
+    static LastMatch State => App.State<LastMatch>();
+
+    /// <summary>The one entry for every mode. A key that it does not know does nothing.</summary>
+    public void SetBattleResult(string methodKey, params object[] arguments) => Run(WaitLogin(methodKey, arguments));
+
+    /// <summary>Keeps the answer that the winner passes on. It can come before this client has seen the match end.</summary>
+    public static void OnRelayedAnswer(FunctionAnswer answer) => Scene.Require<PlayFabStatistics>().relayedAnswer ??= answer;
+
+    IEnumerator WaitLogin(string methodKey, object[] arguments)
+    {
+        yield return null;
+        if (methodKey == "SetBattleResult") ReportMatch(Convert.ToInt32(arguments[0]));
+        if (methodKey == "SetBattleResult_GoldCave") SetBattleResult_GoldCave(Convert.ToInt32(arguments[0]));
+        if (methodKey == "SetBattleResult_VantorChallenge") SetBattleResult_VantorChallenge(Convert.ToInt32(arguments[0]), $"{arguments[1]}");
+    }
+
+    void ReportMatch(int gap)
+    {
+        if (beSecreatBattle?.ContainsKey(RelayMessage.TierProperty) == false)
+        {
+            ShowPlainResult(won: gap > 0);
+            OfferSkip();
+        }
+        else if (Realtime.Client.OfflineMode || gap > 0)
+        {
+            Report("BattleResult", new { GabScore = gap }, OnSetBattleResult, won: gap > 0);
+            if (!Realtime.Client.OfflineMode) ReportLoser(gap);
+        }
+        else
+        {
+            Run(AwaitRelayedAnswer());
+        }
+    }
+
+    void ReportLoser(int gap)
+    {
+        OpenReport();
+        Cloud.Send("BattleResult", new { GabScore = -gap, currentPlayerId = EnemyUserCode }, answer =>
+        {
+            object[] texts = [.. Enumerable.Range(0, 4).SelectMany(i => new[] { answer[i].Message ?? "", answer[i].Data?.Text() ?? "" })];
+            PlayerManager.MeInst?.OtherPlayerManager?.View.Call("ReceiveBattleResult", CallTarget.Others, texts);
+            CloseReport();
+        }, _ => CloseReport());
+    }
+
+    IEnumerator AwaitRelayedAnswer()
+    {
+        OpenReport();
+        yield return Wait.Until(() => relayedAnswer is not null || Realtime.Client.Room is not { PlayerCount: > 1 }, RelayPatience);
+        try
+        {
+            // The answer comes through the other client, which could have written anything. A loss brings no box.
+            if (relayedAnswer?[3].Message == NoBox && relayedAnswer[1].Msg.Int() <= 0) OnSetBattleResult(relayedAnswer);
+            else Fail(won: false);
+        }
+        catch (JsonException)
+        {
+            Fail(won: false);
+        }
+        CloseReport();
+    }
+
+    void OnSetBattleResult(FunctionAnswer answer)
+    {
+        var (player, trophies, change) = (PlayfabUserData.Inst, answer[0].Msg.Int(), answer[1].Msg.Int());
+        var items = new Dictionary<string, string> { ["Money"] = $"{answer[2].Msg.Int()}", ["GiftBox"] = $"{answer[2].Data.Int()}" };
+        if (answer[3].Message != NoBox)
+        {
+            var box = answer[3].Data.Record<MyBox>();
+            if (box.BoxNum >= 0 && box.BoxNum < player.BoxDatas?.Length) player.BoxDatas[box.BoxNum] = box;
+            items["Box"] = box.KeyCode;
+        }
+        player.WinStraight = answer[1].Data.Int();
+        if (!IsDestroyed) ShowRankedResult(trophies, change, items);
+    }
+
+    void SetBattleResult_GoldCave(int remainingHp)
+    {
+        var player = PlayfabUserData.Inst;
+        var level = player.AdventureData?.Get_SelectGoldMimic_Difficulty() ?? 1;
+        Report("BattleResult_Adventure_GoldCave", new { RemainHP = remainingHp, AdLevel = level }, answer =>
+        {
+            var gold = answer[0].Data.Int();
+            player.SetAdventureData(answer[1].Data.Text());
+            player.GoldMoney += gold;
+            if (!IsDestroyed) ShowGoldCaveResult(remainingHp, gold);
+        }, won: remainingHp <= 0);
+    }
+
+    void SetBattleResult_VantorChallenge(int gap, string vantor) =>
+        Report("BattleResult_VantorChallenge", new { GabScore = gap, VantorKey = vantor }, answer =>
+        {
+            var (won, gained) = (answer.Status != "Nothing", answer.Status == "GetVantor");
+            if (gained) PlayfabUserData.Inst.VantorList = answer[0].Data.Object();
+            if (!IsDestroyed) ShowChallengeResult(won, gained ? vantor : "Nothing");
+        }, won: gap > 0);
+
+    void Report(string function, object arguments, Action<FunctionAnswer> apply, bool won)
+    {
+        OpenReport();
+        Cloud.Send(function, arguments, answer =>
+        {
+            apply(answer);
+            CloseReport();
+        }, _ =>
+        {
+            Fail(won);
+            CloseReport();
+        });
+    }
+
+    void Fail(bool won)
+    {
+        WarningSystem.On_Message("ResultUnavailable", 4);
+        if (!IsDestroyed) ShowPlainResult(won);
+    }
+
+    void OpenReport()
+    {
+        openReports++;
+        WarningSystem.setLockLodingPage(true);
+    }
+
+    void CloseReport()
+    {
+        if (--openReports > 0 || IsDestroyed) return;
+        WarningSystem.setLockLodingPage(false);
+        OfferSkip();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (openReports > 0 && Scene.Find<WarningSystem>() is not null) WarningSystem.setLockLodingPage(false);
+    }
+
+    partial void ShowRankedResult(int trophies, int change, Dictionary<string, string> items);
+
+    /// <summary>A win or a loss without rewards, as after a private match. Opens the result screen if no cinematic will.</summary>
+    partial void ShowPlainResult(bool won);
+
+    partial void ShowGoldCaveResult(int remainingHp, int gold);
+
+    partial void ShowChallengeResult(bool won, string vantor);
+
+    /// <summary>The button that skips the end cinematic.</summary>
+    partial void OfferSkip();
+
+    sealed class LastMatch
+    {
+        public IReadOnlyDictionary<string, int>? Room;
+        public string Opponent = "";
+    }
+}

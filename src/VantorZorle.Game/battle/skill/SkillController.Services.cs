@@ -1,0 +1,126 @@
+namespace Battle.Skill;
+
+// What skills are made of. Each service reaches the client that has to carry it out, and shows on both.
+public partial class SkillController
+{
+    MissilePool? bullets;
+
+    /// <summary>A copy of the unit's own side, itself included.</summary>
+    protected BattlerController[] Allies => battleManager.GetBattlers(ME.BeTeam);
+    protected BattlerController[] Enemies => battleManager.GetBattlers(!ME.BeTeam);
+    protected IEnumerable<BattlerController> Neighbours => ME.Tile.NearTile.Select(tile => tile.Battler).OfType<BattlerController>();
+
+    public void AddShield(int value)
+    {
+        if (ME.View.IsMine) ME.Data.AddShield(value);
+        else ME.View.Call("AddShield", CallTarget.Others, "int", value);
+        ME.RedrawBar();
+    }
+
+    /// <param name="ratio">A share of the unit's maximum hit points.</param>
+    public void AddShield(float ratio)
+    {
+        if (ME.View.IsMine) ME.Data.AddShield(ratio);
+        else ME.View.Call("AddShield", CallTarget.Others, "float", ratio);
+        ME.RedrawBar();
+    }
+
+    protected static BattlerController? AnyOf(IEnumerable<BattlerController> units) =>
+        units.ToArray() is { Length: > 0 } choice ? Rng.Pick(choice) : null;
+
+    protected static void Glow(BattlerController unit) => unit.SendEffect(ParticleAni.Skill_Positive);
+
+    /// <summary>Changes a buff for the rest of the match, with its pop-up.</summary>
+    protected static void Buff(BattlerController? unit, BuffStat stat, float amount = 1)
+    {
+        if (unit is not { IsRemoved: false }) return;
+        var (key, text) = stat switch
+        {
+            BuffStat.Add_MaxHp => ("HP", $"{amount:+0;-0}"),
+            BuffStat.Add_Atk => ("ATK", $"{amount:+0;-0}"),
+            BuffStat.Add_AtkSpeed => ("AtkSpd", $"{amount:+0;-0}"),
+            BuffStat.Mult_MaxHp => ("HP", $"{amount:+0%;-0%}"),
+            BuffStat.Mult_Atk => ("ATK", $"{amount:+0%;-0%}"),
+            BuffStat.Mult_AtkSpeed => ("AtkSpd", $"{amount:+0%;-0%}"),
+            _ => ("Taunt", "Taunt"),
+        };
+        unit.ChangeBuff(stat, amount);
+        unit.SendBattlerBuffUIAnimation(key, text, curse: amount < 0);
+    }
+
+    /// <summary>Changes a buff until the next arrange phase, whether the unit lives to see it or is restored.</summary>
+    protected void BuffForThisFight(BattlerController unit, BuffStat stat, float amount)
+    {
+        var (match, id) = (battleManager, unit.UniqueNumber);
+        Buff(unit, stat, amount);
+        match.SaveBattleEvent.ReadyTurnStart_List.Add(() => match.FindBattler(id)?.ChangeBuff(stat, -amount));
+    }
+
+    /// <summary>Makes the unit a taunter. Both clients load it, and the one that directs it does this.</summary>
+    protected void Taunt()
+    {
+        if (!ME.Data.BuffData.Taunt && battleManager.Directs(ME)) Buff(ME, BuffStat.Taunt);
+    }
+
+    protected bool IsAlly(BattlerController unit) => unit.BeTeam == ME.BeTeam;
+
+    /// <summary>Gives gold to the unit's player, or takes it.</summary>
+    protected void AddMoney(int value)
+    {
+        battleManager.PayOwnerOf(ME, value);
+        ME.SendBattlerBuffUIAnimation("Gold", $"{value:+0;-0}", curse: value < 0);
+    }
+
+    protected void GiveCard(string key, int? star = null)
+    {
+        battleManager.GiveCard(ME, key, star);
+        ME.SendBattlerBuffUIAnimation("Card", "+1");
+    }
+
+    /// <summary>Gives the unit's player a card of their deck; with "Skill_Merge", only one of a kind with a merge skill.</summary>
+    protected void GetRandomCard(string Filter = "", int? star = null)
+    {
+        var kinds = Array.FindAll(battleManager.DeckOf(ME), key => Filter != "Skill_Merge" || new BattlerBasicData(key).SkillType == "Merge");
+        if (kinds.Length > 0) GiveCard(Rng.Pick(kinds), star);
+    }
+
+    /// <param name="ListArea">0 for the unit's own side, 1 for the other, more for both.</param>
+    protected BattlerController[] SortBattler(string SortKey, int ListArea, bool BigSort) =>
+        battleManager.SortBattler(SortKey, ListArea, BigSort, ME.BeTeam);
+
+    protected BattlerController SturdiestAlly() => SortBattler("HP", 0, BigSort: true)[0];
+
+    /// <summary>Creates an ally of the unit's star, on a tile or else on any free one.</summary>
+    protected BattlerController? Spawn(string key, HexFieldTile? tile = null, int? level = null)
+    {
+        var unit = battleManager.NewBattler(key, ME.BeTeam, ME.Data.Star, level ?? ME.Data.Level, SetTile: tile);
+        if (unit is not null) Glow(unit);
+        return unit;
+    }
+
+    protected void AddAbility(string kind, object value) =>
+        ME.Data.BasicAttackData.Add_Ability(new Ability(ME.Data.BasicAttackData.Damage, ME.UniqueNumber, "", kind, value));
+
+    /// <summary>Makes missiles ahead, on the client that will fire them.</summary>
+    protected void ReloadAttackMissiles(int count, AttackForm attack, bool returning = false)
+    {
+        if (battleManager.RunsFights) Run((bullets ??= new(Node)).Fill(count, () => Missile(null, attack, returning)));
+    }
+
+    /// <param name="returning">True for a missile that stays in the pool, false for one that is destroyed after its flight.</param>
+    protected void ShootAttack(BattlerController? TargetBattler, AttackForm attack, bool returning = false)
+    {
+        if (TargetBattler is null) return;
+        var missile = (bullets ??= new(Node)).Next(keep: returning);
+        missile.SetUp(Missile(TargetBattler, attack, returning));
+        missile.ShootTarget(Node, TargetBattler.Node);
+    }
+
+    protected static AttackForm Flame(int damage) => new(damage, normalAttack: false, "DeathFire", AttackType.Curve);
+
+    protected AttackForm FreezeBall(float seconds) =>
+        new(0, normalAttack: false, "FreezeBall", AttackType.Curve) { Abilitys = { new(0, ME.UniqueNumber, "", Ability.Freeze, seconds) } };
+
+    MissileSetUp Missile(BattlerController? target, AttackForm attack, bool returning) =>
+        new(ME.BeTeam, target?.UniqueNumber ?? "", returning ? ME.UniqueNumber : "", attack);
+}

@@ -1,0 +1,43 @@
+namespace Battle.Skill;
+
+/// <summary>A skill whose gauge fills with the hits of the unit's basic attack, and that then throws a missile at a random enemy.</summary>
+public abstract class AttackChargingSkills : SkillController
+{
+    const int AttackCountMaxNumber = 5;
+
+    int AttackCount;
+
+    protected abstract AttackForm Spell { get; }
+
+    public override void Apply_NewBattlerLoadData()
+    {
+        base.Apply_NewBattlerLoadData();
+        AddAbility(Ability.Charge, 1);
+        ReloadAttackMissiles(1, Spell);
+        ME.UseSkillBar(AttackCountMaxNumber);
+        SetCount(0);
+    }
+
+    public override bool Apply_StartBattle()
+    {
+        SetCount(0);
+        return false;
+    }
+
+    /// <summary>Counts hits, on the unit's owner. The other client sees the gauge in the unit's stream.</summary>
+    public void PushSkillCharging(int addition)
+    {
+        if (!ME.View.IsMine) return;
+        var full = AttackCount + addition >= AttackCountMaxNumber;
+        SetCount(full ? 0 : AttackCount + addition);
+        if (full) CastSpell();
+    }
+
+    void CastSpell()
+    {
+        ShootAttack(AnyOf(Enemies), Spell);
+        ReloadAttackMissiles(1, Spell);
+    }
+
+    void SetCount(int hits) => (AttackCount, ME.SkillGauge) = (hits, (float)hits / AttackCountMaxNumber);
+}

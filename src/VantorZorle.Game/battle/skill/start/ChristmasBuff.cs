@@ -1,0 +1,14 @@
+namespace Battle.Skill;
+
+/// <summary>Gives a random ally a present: attack or a shield.</summary>
+public sealed class ChristmasBuff : StartBattleSkill
+{
+    protected override void Act()
+    {
+        var lucky = Rng.Pick(Allies);
+        Glow(ME);
+        Glow(lucky);
+        if (Rng.Range(0, 100) > 50) Buff(lucky, BuffStat.Add_Atk, 5);
+        else lucky.Skill.AddShield(100);
+    }
+}

@@ -1,0 +1,10 @@
+namespace Battle.Skill;
+
+/// <summary>Gives its player a card of a random enemy's kind.</summary>
+public sealed class CopyEnemyBattlerToCard : SkillController
+{
+    public override void Apply_Summon()
+    {
+        if (AnyOf(Enemies) is { } enemy) GiveCard(enemy.KeyCode);
+    }
+}
