@@ -1,4 +1,8 @@
+global using Battle;
+global using Battle.Server;
+global using Battle.Skill;
 global using Data;
+global using Data.Battle;
 global using Main.UI;
 global using MainScean;
 global using VantorZorle.Engine;
