@@ -34,8 +34,8 @@ public sealed partial class TestGame : IDisposable
     public List<string> Console { get; } = [];
 
     /// <summary>A game with its app-wide services but no scene and no server.</summary>
-    public static TestGame Bare(string language = "en") =>
-        new(new(new MemoryPreferences(), Task.FromException<Uri>(new IOException("No server."))) { Device = DeviceIn(language) });
+    public static TestGame Bare(string language = "en", int? seed = null) =>
+        new(new(new MemoryPreferences(), Task.FromException<Uri>(new IOException("No server."))) { Device = DeviceIn(language), Seed = seed });
 
     /// <summary>Makes this game the current one again, after another was driven.</summary>
     public TestGame Enter()

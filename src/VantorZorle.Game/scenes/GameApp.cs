@@ -39,9 +39,11 @@ public static class GameApp
     {
         resources.AddSource("Texture/", name => SvgSprite.Find(ContentFolder.PathOf("icons"), name));
         ArtPictures.AddTo(resources);
+        MatchScene.AddTemplates(resources);
     }
 
     static void AddScenes(SceneLoader scenes)
     {
+        scenes.Register(BattleScene, MatchScene.Build);
     }
 }
