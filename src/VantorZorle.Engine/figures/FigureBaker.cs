@@ -77,7 +77,7 @@ sealed class FigureBaker(MeshBuilder builder, FigureModel figure)
     {
         var own = frame.Model.Colors.GetValueOrDefault(color.Name, color.Value);
         var value = color.Name == PartColor.Given ? frame.Given : figure.Colors.GetValueOrDefault(color.Name, own);
-        for (int i = 0; i < Math.Abs(color.Shade); i++) value = color.Shade > 0 ? Vector3.Lerp(value, Vector3.One, 0.3f) : value * (ShadeTone + value * 0.3f);
+        for (int i = 0; i < Math.Abs(color.Shade); i++) value = color.Shade > 0 ? Vector3.Min(value * 1.08f + new Vector3(0.11f), Vector3.One) : value * (ShadeTone + value * 0.3f);
         return value;
     }
 }
