@@ -3,7 +3,7 @@ namespace VantorZorle.Engine;
 /// <summary>An animated figure at its node, standing on its shadow and facing +z.</summary>
 public sealed class Figure : MeshView
 {
-    static readonly Color ShadowColor = Color.Hex(0x0E1330, 0.42f);
+    static readonly Color ShadowColor = Color.Hex(0x1E1040, 0.4f);
 
     readonly FigurePlayer player;
 

@@ -54,7 +54,7 @@ sealed class FigureBaker(MeshBuilder builder, FigureModel figure)
             return;
         }
 
-        var shapes = new Shapes(builder.PixelsPerUnit * MathF.Cbrt(Math.Abs(place.GetDeterminant())));
+        var shapes = new Shapes(builder.PixelsPerUnit * figure.Detail * MathF.Cbrt(Math.Abs(place.GetDeterminant())));
         var size = part.Size;
         float least = Math.Min(size.X, Math.Min(size.Y, size.Z));
         var surface = part.Shape switch

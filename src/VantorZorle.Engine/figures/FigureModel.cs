@@ -12,6 +12,7 @@ public sealed class FigureModel
     {
         Name = name;
         Unit = parent?.Unit ?? 0.01f;
+        Detail = parent?.Detail ?? 1;
         Face = parent?.Face;
         Shadow = parent?.Shadow ?? 0;
         Colors = new(parent?.Colors ?? []);
@@ -27,6 +28,9 @@ public sealed class FigureModel
 
     /// <summary>The size in the world of one unit of the file.</summary>
     internal float Unit { get; set; }
+
+    /// <summary>Below 1, the figure gets fewer corners than its size would call for.</summary>
+    internal float Detail { get; set; }
 
     /// <summary>The centre and radius of what a close portrait shows, in the file's units.</summary>
     internal (Vector3 Centre, float Radius)? Face { get; set; }

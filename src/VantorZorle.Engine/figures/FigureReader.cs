@@ -18,6 +18,7 @@ sealed partial class FigureReader(FigureLibrary library, FigureModel model)
             {
                 case "colors": ReadColors(line, model.Colors); break;
                 case "scale": model.Unit *= line.Take("a factor").Number(); break;
+                case "detail": model.Detail = line.Take("a factor").Number(); break;
                 case "shadow": model.Shadow = line.Take("a radius").Number(); break;
                 case "face": model.Face = (line.Take("a centre").Vector(), line.Take("a radius").Number()); break;
                 case "joint" or "joints": ReadJoint(line, paired: first.Text == "joints"); break;

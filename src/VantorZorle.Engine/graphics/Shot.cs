@@ -14,7 +14,10 @@ public sealed class Shot
     /// <summary>Keeps marks on the ground from flickering through it.</summary>
     const float GroundClearance = 0.04f;
 
-    internal readonly record struct Item(BakedMesh Mesh, int FirstJoint, int JointCount, MeshLook Look, float Outline, float Depth);
+    /// <summary>How many times its radius at rest a figure may reach out in a clip.</summary>
+    const float ReachWhenPosed = 2;
+
+    internal readonly record struct Item(BakedMesh Mesh, int FirstJoint, int JointCount, MeshLook Look, float Outline, float Depth, float Radius);
 
     internal readonly record struct Corner(Vector3 Position, Vector2 Texel, uint Color);
 
@@ -54,13 +57,14 @@ public sealed class Shot
         var (_, _, _, min, max) = mesh.Bake(1);
         var centre = Vector3.Transform((min + max) / 2, toView);
         float radius = Vector3.Distance(min, max) / 2 * scale;
+        if (IsOutOfSight(centre, radius * ReachWhenPosed)) return;
         float depth = Math.Max(-centre.Z, radius);
-        float pixelsPerUnit = Projection.M22 * pixelHeight / 2 / (Projection.M44 == 1 ? 1 : depth);
-        float outlinePixels = Math.Clamp(radius * pixelsPerUnit * 0.02f, 1.1f, Math.Max(1.6f, Projection.M44 == 1 ? 5 : pixelHeight / 560));
+        float pixelsPerUnit = Projection.M22 * pixelHeight / 2 / (IsOrthographic ? 1 : depth);
+        float outlinePixels = Math.Clamp(radius * pixelsPerUnit * 0.02f, 1.35f, IsOrthographic ? 5 : Math.Max(1.6f, pixelHeight / 560));
 
         int jointCount = pose.IsEmpty ? FigureModel.MaxJoints : pose.Length;
         var baked = mesh.Bake(pixelsPerUnit * scale * Detail);
-        Items.Add(new(baked, Joints.Count, jointCount, look, outlinePixels / pixelsPerUnit / scale, -centre.Z));
+        Items.Add(new(baked, Joints.Count, jointCount, look, outlinePixels / pixelsPerUnit / scale, -centre.Z, radius));
         for (int i = 0; i < jointCount; i++) Joints.Add(pose.IsEmpty ? toView : pose[i] * toView);
     }
 
@@ -113,6 +117,12 @@ public sealed class Shot
     }
 
     internal ReadOnlySpan<Matrix4x4> JointsOf(Item item) => CollectionsMarshal.AsSpan(Joints).Slice(item.FirstJoint, item.JointCount);
+
+    bool IsOrthographic => Projection.M44 == 1;
+
+    bool IsOutOfSight(Vector3 centre, float radius) => !IsOrthographic
+        && (Math.Abs(centre.X) * Projection.M11 + centre.Z > radius * float.Hypot(Projection.M11, 1)
+            || Math.Abs(centre.Y) * Projection.M22 + centre.Z > radius * float.Hypot(Projection.M22, 1));
 
     void AddQuad(Mote shape, Vector3 centre, Vector3 right, Vector3 up, Vector4 blended)
     {

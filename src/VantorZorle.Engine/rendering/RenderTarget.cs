@@ -3,18 +3,22 @@ using SkiaSharp;
 
 namespace VantorZorle.Engine;
 
-/// <summary>A multisampled picture to draw the world into, and the plain texture that it is resolved to.</summary>
+/// <summary>
+/// A picture with smooth edges to draw the world into, and the plain texture that it is resolved to. A graphics card multisamples;
+/// software GL is faster, and smoother, when it draws a larger picture and scales that down.
+/// </summary>
 sealed unsafe class RenderTarget : IDisposable
 {
-    const uint Samples = 4;
-
     readonly GL gl;
     readonly int width, height;
-    readonly uint sampled, resolved, color, depth, texture;
+    readonly SKSizeI drawn;
+    readonly uint samples, sampled, resolved, color, depth, texture;
 
-    public RenderTarget(GL gl, int width, int height)
+    public RenderTarget(GL gl, int width, int height, bool inSoftware)
     {
         (this.gl, this.width, this.height) = (gl, width, height);
+        float enlargement = inSoftware ? (width * height) switch { < 200_000 => 2, < 1_000_000 => 1.5f, _ => 1 } : 1;
+        (drawn, samples) = (new((int)(width * enlargement), (int)(height * enlargement)), inSoftware ? 0u : 4);
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, sampled = gl.GenFramebuffer());
         color = AttachBuffer(InternalFormat.Rgba8, FramebufferAttachment.ColorAttachment0);
         depth = AttachBuffer(InternalFormat.DepthComponent24, FramebufferAttachment.DepthAttachment);
@@ -28,13 +32,13 @@ sealed unsafe class RenderTarget : IDisposable
     public void Bind()
     {
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, sampled);
-        gl.Viewport(0, 0, (uint)width, (uint)height);
+        gl.Viewport(0, 0, (uint)drawn.Width, (uint)drawn.Height);
     }
 
-    public void Resolve() => Copy(sampled, resolved, 0, 0);
+    public void Resolve() => Copy(sampled, drawn, resolved, 0, 0);
 
     /// <summary>Copies the resolved picture to the window, with its lower left corner at a pixel.</summary>
-    public void Present(int left, int bottom) => Copy(resolved, 0, left, bottom);
+    public void Present(int left, int bottom) => Copy(resolved, new(width, height), 0, left, bottom);
 
     /// <summary>The resolved picture without a copy; it shows whatever the target is resolved to next.</summary>
     public SKImage Borrow(GRContext skia)
@@ -54,15 +58,16 @@ sealed unsafe class RenderTarget : IDisposable
     {
         uint buffer = gl.GenRenderbuffer();
         gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, buffer);
-        gl.RenderbufferStorageMultisample(RenderbufferTarget.Renderbuffer, Samples, format, (uint)width, (uint)height);
+        gl.RenderbufferStorageMultisample(RenderbufferTarget.Renderbuffer, samples, format, (uint)drawn.Width, (uint)drawn.Height);
         gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, attachment, RenderbufferTarget.Renderbuffer, buffer);
         return buffer;
     }
 
-    void Copy(uint from, uint to, int x, int y)
+    void Copy(uint from, SKSizeI size, uint to, int x, int y)
     {
         gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, from);
         gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, to);
-        gl.BlitFramebuffer(0, 0, width, height, x, y, x + width, y + height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+        var filter = size.Width == width ? BlitFramebufferFilter.Nearest : BlitFramebufferFilter.Linear;
+        gl.BlitFramebuffer(0, 0, size.Width, size.Height, x, y, x + width, y + height, ClearBufferMask.ColorBufferBit, filter);
     }
 }

@@ -21,7 +21,9 @@ public sealed class Renderer : IDisposable
     {
         gl = GL.GetApi(findFunction);
         painter = new(gl);
-        targets = new(size => new(gl, size.Width, size.Height), keepFrames: 20);
+        string driver = gl.GetStringS(StringName.Renderer);
+        bool inSoftware = driver.Contains("llvmpipe") || driver.Contains("softpipe") || driver.Contains("Software");
+        targets = new(size => new(gl, size.Width, size.Height, inSoftware), keepFrames: 20);
 
         // Some drivers answer for EGL functions that they do not have, and Skia would call them.
         skiaInterface = GRGlInterface.CreateOpenGl(name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : findFunction(name));

@@ -6,6 +6,9 @@ namespace VantorZorle.Engine;
 /// <summary>Draws a shot into the bound framebuffer: solid meshes, the sky, shadows, see-through meshes, marks.</summary>
 sealed unsafe class WorldPainter
 {
+    /// <summary>Software GL fills pixels on other threads, but only from a flush on; meanwhile this one can go on with vertices.</summary>
+    const int IndicesPerFlush = 24_000;
+
     readonly GL gl;
     readonly ShaderProgram toon, marks, sky;
     readonly GpuCache<BakedMesh, GpuMesh> meshes;
@@ -40,27 +43,33 @@ sealed unsafe class WorldPainter
         ResetState();
         gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
 
-        // Near things first, so that less of what is behind them gets shaded.
-        shot.Items.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        // Large things first, so that their pixels are being filled while the many small ones are prepared.
+        shot.Items.Sort(static (a, b) => b.Radius.CompareTo(a.Radius));
         BeginMeshes(shot);
+        int waiting = 0;
         foreach (var item in shot.Items)
         {
-            if (item.Look.Tint.A >= 1) PaintMesh(shot, item);
+            if (item.Look.Tint.A < 1) continue;
+            PaintMesh(shot, item);
+            if ((waiting += item.Mesh.Indices.Length) < IndicesPerFlush) continue;
+            gl.Flush();
+            waiting = 0;
         }
         if (shot.Sky is var (top, bottom)) PaintSky(top, bottom);
 
         gl.Enable(EnableCap.Blend);
         PaintMarks(shot, shot.Shadows);
         BeginMeshes(shot);
-        for (int i = shot.Items.Count - 1; i >= 0; i--)
+        shot.Items.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+        foreach (var item in shot.Items)
         {
-            if (shot.Items[i].Look.Tint.A >= 1) continue;
+            if (item.Look.Tint.A >= 1) continue;
 
             // Depth first, or its inner parts would show through it.
             gl.ColorMask(false, false, false, false);
-            PaintMesh(shot, shot.Items[i]);
+            PaintMesh(shot, item);
             gl.ColorMask(true, true, true, true);
-            PaintMesh(shot, shot.Items[i]);
+            PaintMesh(shot, item);
         }
         PaintMarks(shot, shot.Marks);
         gl.BindVertexArray(0);
