@@ -58,13 +58,13 @@ public sealed class Shot
         var centre = Vector3.Transform((min + max) / 2, toView);
         float radius = Vector3.Distance(min, max) / 2 * scale;
         if (IsOutOfSight(centre, radius * ReachWhenPosed)) return;
-        float depth = Math.Max(-centre.Z, radius);
-        float pixelsPerUnit = Projection.M22 * pixelHeight / 2 / (IsOrthographic ? 1 : depth);
+        float focal = Projection.M22 * pixelHeight / 2;
+        float pixelsPerUnit = IsOrthographic ? focal : focal / Math.Max(-centre.Z, radius);
         float outlinePixels = Math.Clamp(radius * pixelsPerUnit * 0.02f, 1.35f, IsOrthographic ? 5 : Math.Max(1.6f, pixelHeight / 560));
 
         int jointCount = pose.IsEmpty ? FigureModel.MaxJoints : pose.Length;
         var baked = mesh.Bake(pixelsPerUnit * scale * Detail);
-        Items.Add(new(baked, Joints.Count, jointCount, look, outlinePixels / pixelsPerUnit / scale, -centre.Z, radius));
+        Items.Add(new(baked, Joints.Count, jointCount, look, outlinePixels / focal, -centre.Z, radius));
         for (int i = 0; i < jointCount; i++) Joints.Add(pose.IsEmpty ? toView : pose[i] * toView);
     }
 

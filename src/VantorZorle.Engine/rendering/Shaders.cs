@@ -11,20 +11,22 @@ static class Shaders
         uniform mat4x3 joints[16];
         uniform mat4 projection;
         uniform vec4 tint;
-        uniform vec4 look;  // flash, frost, the height that stone has reached, outline width
+        uniform vec4 look;  // flash, frost, the height that stone has reached, outline width at a depth of 1
         out vec4 paint;     // colour, glow
         out vec4 facing;    // normal, gloss
 
         void main() {
             mat4x3 joint = joints[int(traits.x * 255.0 + 0.5)];
-            gl_Position = projection * vec4(joint * vec4(position + normal * (traits.y * look.w), 1.0), 1.0);
+            vec3 n = normalize(mat3(joint) * normal);
+            gl_Position = projection * vec4(joint * vec4(position, 1.0), 1.0);
+            gl_Position += projection * vec4(n * (traits.y * look.w * gl_Position.w), 0.0);
             float grey = dot(color.rgb, vec3(0.3, 0.55, 0.15));
             float skin = 1.0 - traits.y;
             float stone = clamp((look.z - position.y) * 2.0, 0.0, 1.0) * skin;
             vec3 rgb = mix(color.rgb, vec3(0.4, 0.7, 0.95) + grey * vec3(0.5, 0.32, 0.1), look.y * skin * 0.9);
             rgb = mix(rgb, vec3(0.42, 0.42, 0.45) + grey * 0.3, stone);
             paint = vec4(mix(rgb * tint.rgb, vec3(1.0), look.x * skin), max(color.a * (1.0 - stone), look.x));
-            facing = vec4(normalize(mat3(joint) * normal), max(traits.z, look.y * skin));
+            facing = vec4(n, max(traits.z, look.y * skin));
         }
         """;
 
