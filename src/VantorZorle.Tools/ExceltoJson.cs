@@ -18,7 +18,8 @@ sealed class ExceltoJson(TableSet tables, string dataPath)
     {
         var rows = new JsonObject();
         foreach (var row in table.list)
-            rows[row.Key == "" || rows.ContainsKey(row.Key) ? $"{row.int_value.FirstOrDefault()}_{row.number}" : row.Key] = Json.ToNode(row);
+            rows[row.Key == "" || rows.ContainsKey(row.Key) ? $"{row.int_value.FirstOrDefault()}_{row.number}" : row.Key] =
+                Json.ToNode(row);
         return rows.Text();
     });
 

@@ -26,5 +26,6 @@ sealed class MakeBoxTableJson(TableSet tables, string dataPath)
     void SaveJson(string name, JsonObject document) => Save(name, document.Text());
 
     void Save(string name, string text) =>
-        File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(dataPath, "ServerCode")).FullName, name + ".txt"), text + "\n");
+        File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(dataPath, "ServerCode")).FullName, name + ".txt"),
+            text + "\n");
 }

@@ -110,7 +110,8 @@ public class AccountTests
         await client.Enter("register", new RegisterRequest("password", "Ann", Username: "ann"));
         var right = new SignInRequest(Username: "ann", Password: "password");
 
-        int[] answers = await Task.WhenAll(Enumerable.Range(0, 25).Select(n => client.Account("sign-in", right with { Password = $"{n}" })));
+        int[] answers =
+            await Task.WhenAll(Enumerable.Range(0, 25).Select(n => client.Account("sign-in", right with { Password = $"{n}" })));
 
         Assert.Equal((10, 15), (answers.Count(status => status == 401), answers.Count(status => status == 429)));
         Assert.Equal(429, await client.Account("sign-in", right));

@@ -8,10 +8,12 @@ public class CollectionTests
         await using var world = await World.Start(store);
         var ann = await world.Join();
         var bat = new { BattlerKey = "Bat" };
-        Task Hold(int level, int cards, int gold) => ann.Edit(state => (state.Cards["Bat"], state.Gold) = (new("Bat", cards, level, 0), gold));
+        Task Hold(int level, int cards, int gold) =>
+            ann.Edit(state => (state.Cards["Bat"], state.Gold) = (new("Bat", cards, level, 0), gold));
 
         await ann.Refused("No Battler", "BattlerLevelUp", new { BattlerKey = "Hydra" });
-        foreach (var (level, cards, gold, refusal) in new[] { (3, 9, 50, "Not Enough Card"), (3, 10, 49, "Not Enough Gold"), (13, 9999, 999999, "409") })
+        foreach (var (level, cards, gold, refusal) in new[] { (3, 9, 50, "Not Enough Card"), (3, 10, 49, "Not Enough Gold"),
+            (13, 9999, 999999, "409") })
         {
             await Hold(level, cards, gold);
             await ann.Refused(refusal, "BattlerLevelUp", bat);
@@ -49,7 +51,8 @@ public class CollectionTests
         (string, object)[] cases =
         [
             ("400", Deck(number: 3)), ("400", Deck(last: "Bat")), ("400", Deck(last: null)),
-            ("400", new { deckNumber = 0, deckList = "[\"Mountine\"]", SkinData = "{}" }), ("400", new { deckNumber = 0, deckList = "[", SkinData = "{}" }),
+            ("400", new { deckNumber = 0, deckList = "[\"Mountine\"]", SkinData = "{}" }),
+                ("400", new { deckNumber = 0, deckList = "[", SkinData = "{}" }),
             ("409", Deck(last: "Turret")), ("409", Deck(last: "WarWolf")), ("409", Deck(vantor: "Ymir")), ("409", Deck(skin: "Santa")),
         ];
         foreach (var (status, upload) in cases) await ann.Refused(status, "Set_DeckData", upload);

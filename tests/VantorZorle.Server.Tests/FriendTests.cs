@@ -44,7 +44,8 @@ public class FriendTests
     public async Task GiftsGoOnceADayAndTheirHeartsOpenTheGreatBox(Store store)
     {
         await using var world = await World.Start(store);
-        Client ann = await world.Join("Ann", state => state.Gifts.BoxCount = 1), bob = await world.Join("Bob", state => state.Gifts.Heart = 17);
+        Client ann = await world.Join("Ann", state => state.Gifts.BoxCount = 1),
+            bob = await world.Join("Bob", state => state.Gifts.Heart = 17);
         await Befriend(ann, bob);
         await bob.Refused("NoBox", "Open_FriendGiftBox", Code(ann));
 
@@ -73,15 +74,18 @@ public class FriendTests
     {
         await using var world = await World.Start(store);
         Client ann = await world.Join("Ann"), bob = (await world.Join("Bob")).Via(await world.AddServer());
-        (string, Func<Client, object>)[] steps = [("Request_AddFriend", Typed), ("Respond_AddFriend", Code), ("SendGiftBox", Key), ("Remove_Friend", Key)];
+        (string, Func<Client, object>)[] steps =
+            [("Request_AddFriend", Typed), ("Respond_AddFriend", Code), ("SendGiftBox", Key), ("Remove_Friend", Key)];
 
         for (int round = 0; round < 10; round++)
         {
             foreach (var (function, naming) in steps)
             {
-                var outcomes = await Task.WhenAll(Task.Run(() => ann.Outcome(function, naming(bob))), Task.Run(() => bob.Outcome(function, naming(ann))));
+                var outcomes = await Task.WhenAll(Task.Run(() => ann.Outcome(function, naming(bob))),
+                    Task.Run(() => bob.Outcome(function, naming(ann))));
                 Assert.DoesNotContain(outcomes, outcome => outcome is "500" or "503");
-                int?[] hearts = [(await ann.State()).Friends.GetValueOrDefault(bob.Id)?.Hearts, (await bob.State()).Friends.GetValueOrDefault(ann.Id)?.Hearts];
+                int?[] hearts = [(await ann.State()).Friends.GetValueOrDefault(bob.Id)?.Hearts,
+                    (await bob.State()).Friends.GetValueOrDefault(ann.Id)?.Hearts];
                 Assert.All(hearts, side => Assert.Equal(function switch { "Respond_AddFriend" => 0, "SendGiftBox" => 2, _ => null }, side));
             }
         }

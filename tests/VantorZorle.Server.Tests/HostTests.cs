@@ -13,7 +13,8 @@ public class HostTests
         string key = (await http.GetStringAsync(SitePaths.NewsList(), token)).Split('\n')[1].Split('\t')[1];
         foreach (string language in TableSet.Shipped.Languages)
         {
-            foreach (string path in new[] { SitePaths.News(language, key), SitePaths.Terms(language), SitePaths.Privacy(language), SitePaths.Store(language) })
+            foreach (string path in new[] { SitePaths.News(language, key), SitePaths.Terms(language), SitePaths.Privacy(language),
+                SitePaths.Store(language) })
                 Assert.Matches("</script></header>.*<p>.+</p>.*<footer>", await http.GetStringAsync(path, token));
         }
         Assert.Equal(404, (int)(await http.GetAsync(SitePaths.News("en", "../pages/terms"), token)).StatusCode);
@@ -43,7 +44,8 @@ public class HostTests
     [InlineData(true, "1.2.0", "ServicePause", null)]
     public async Task TheSettingsDecideWhoMayPlay(bool maintenance, string version, string status, bool? mayPlay)
     {
-        await using var world = await World.Start(Store.Sqlite, ServerSettings.Throwaway with { Maintenance = maintenance, MinimumVersion = new(1, 2, 0) });
+        await using var world =
+            await World.Start(Store.Sqlite, ServerSettings.Throwaway with { Maintenance = maintenance, MinimumVersion = new(1, 2, 0) });
         var answer = await (await world.Join()).Call("Get_ClientVersion", new { ClientVersion = version });
         Assert.Equal((status, mayPlay), (answer.Status, answer[0].Data?.Flag()));
     }
@@ -71,7 +73,8 @@ public class HostTests
     [Theory, ClassData<Stores>]
     public async Task OnlyADeveloperServerGivesThingsAway(Store store)
     {
-        await using World plain = await World.Start(store), generous = await World.Start(store, ServerSettings.Throwaway with { DeveloperGrants = true });
+        await using World plain = await World.Start(store),
+            generous = await World.Start(store, ServerSettings.Throwaway with { DeveloperGrants = true });
         Client player = await plain.Join(), developer = await generous.Join();
         var gold = new { boxKey = "luckybox_gold" };
 

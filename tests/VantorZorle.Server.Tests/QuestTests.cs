@@ -2,7 +2,8 @@ namespace VantorZorle.Server.Tests;
 
 public class QuestTests
 {
-    static object Daily(int amount) => new { SendData = Json.Write(new { DailyQuest0 = amount, DailyQuest1 = amount, DailyQuest2 = amount }) };
+    static object Daily(int amount) =>
+        new { SendData = Json.Write(new { DailyQuest0 = amount, DailyQuest1 = amount, DailyQuest2 = amount }) };
 
     static object Special(string key, int amount) => new { SendData = "{}", SendData_SpecialQuest = $$"""{"{{key}}":{{amount}}}""" };
 
@@ -22,7 +23,8 @@ public class QuestTests
             for (int quest = 0; quest < 3; quest++)
             {
                 await ann.Refused("failure", "GetDailyThreeKeyQuestReward");
-                Assert.Equal(3 * day + quest + 1, (await ann.Call("GetDailyQuestReward", new { QuestNum = quest }))[2].Data!["KeyNumber"].Int());
+                Assert.Equal(3 * day + quest + 1,
+                    (await ann.Call("GetDailyQuestReward", new { QuestNum = quest }))[2].Data!["KeyNumber"].Int());
                 await ann.Refused("Not Enough Proceeding", "GetDailyQuestReward", new { QuestNum = quest });
             }
             Assert.Equal("luckybox_star", (await ann.Call("GetDailyThreeKeyQuestReward"))[1].Data.Text());
@@ -35,7 +37,8 @@ public class QuestTests
         await ann.Refused("failure", "GetWeekQuestReward");
         world.Pass(seconds: 15 * 3600);
         var dates = (await ann.Call("GetEventDate"))[1].Msg.Record<EventDateData>();
-        Assert.Equal((0, false, 86400, 7 * 86400), (dates.KeyNumber, dates.GetWeekReward, dates.TomorrowDate - world.Now, dates.NextMondayDate - world.Now));
+        Assert.Equal((0, false, 86400, 7 * 86400),
+            (dates.KeyNumber, dates.GetWeekReward, dates.TomorrowDate - world.Now, dates.NextMondayDate - world.Now));
     }
 
     [Theory, ClassData<Stores>]
@@ -45,7 +48,8 @@ public class QuestTests
         var ann = await world.Join(arrange: state => state.SetTrophies(600));
         const string Key = "Champion_1_NowTrophy";
         foreach (int reported in new[] { 600, 600, -5, 99999 })
-            Assert.Equal(600, (await ann.Call("QuestAddScore", Special(Key, reported)))[0].Data!["SpecialQuest_Champion"]![Key]!["ProceedingValue"].Int());
+            Assert.Equal(600, (await ann.Call("QuestAddScore",
+                Special(Key, reported)))[0].Data!["SpecialQuest_Champion"]![Key]!["ProceedingValue"].Int());
     }
 
     [Theory, ClassData<Stores>]
@@ -55,7 +59,8 @@ public class QuestTests
         var ann = await world.Join(arrange: state =>
         {
             state.SetTrophies(7000);
-            state.Cards = ReadonlyTableData.BattlerKeyList.SelectMany(tier => tier).ToDictionary(key => key, key => new BattlerCardData(key, 0, 1, 0));
+            state.Cards = ReadonlyTableData.BattlerKeyList.SelectMany(tier => tier)
+                .ToDictionary(key => key, key => new BattlerCardData(key, 0, 1, 0));
         });
         var list = await ann.Call("Get_QuestList");
         foreach (var (line, _) in list[1].Data.Record<SpecialQuestData>().GetProceedList())
@@ -69,7 +74,8 @@ public class QuestTests
                 {
                     await ann.Refused("failure", "GetSpecialQuestAllClearReward", whole);
                     await ann.Call("QuestAddScore", Special(key, 9999));
-                    Assert.Matches("^(Money|Add_DM|Box)$", (await ann.Call("GetSpecialQuestReward", new { QuestKeyCode = key }))[2].Message);
+                    Assert.Matches("^(Money|Add_DM|Box)$",
+                        (await ann.Call("GetSpecialQuestReward", new { QuestKeyCode = key }))[2].Message);
                     await ann.Refused("Not Enough Proceeding", "GetSpecialQuestReward", new { QuestKeyCode = key });
                 }
                 quests = (await ann.Call("GetSpecialQuestAllClearReward", whole))[0].Data![$"SpecialQuest_{line}"].Object();

@@ -29,7 +29,8 @@ public class ShopTests
         world.Pass(seconds: 1);
         int gold = (await ann.State()).Gold;
         var opened = await ann.Call("OpenBox", First);
-        Assert.Equal((260, gold + 260, 0), (opened[0].Data.Int(), (await ann.State()).Gold, opened[1].Data.Record<MyBox>().OpenningStartTime));
+        Assert.Equal((260, gold + 260, 0),
+            (opened[0].Data.Int(), (await ann.State()).Gold, opened[1].Data.Record<MyBox>().OpenningStartTime));
         await ann.Refused("failure", "OpenBox", First);
     }
 
@@ -59,13 +60,16 @@ public class ShopTests
         {
             foreach (var row in TableSet.Shipped.Get("BoxesInfo").list)
             {
-                await ann.Edit(state => (state.Gems, state.Boxes[0]) = (999, new() { OpenningStartTime = 1, KeyCode = row.Key, RankCode = $"{rank}" }));
+                await ann.Edit(state =>
+                    (state.Gems, state.Boxes[0]) = (999, new() { OpenningStartTime = 1, KeyCode = row.Key, RankCode = $"{rank}" }));
                 var stacks = (await ann.Call("OpenBox_Gem", First)).Logs.Skip(3).Chunk(2)
-                    .Select(pair => (Battler: battlers.GetData(pair[0].Data.Record<BattlerCardData>().KeyCode)!, Count: pair[1].Data.Int())).ToList();
+                    .Select(pair => (Battler: battlers.GetData(pair[0].Data.Record<BattlerCardData>().KeyCode)!, Count: pair[1].Data.Int()))
+                        .ToList();
 
                 Assert.Equal(
                     Json.Read<Dictionary<string, int>>(row.Text("Contents")).Where(item => item.Key != "Gold"),
-                    stacks.AggregateBy(stack => ReadonlyTableData.itemList[stack.Battler.Int("Grade") + 1], 0, (sum, stack) => sum + stack.Count));
+                    stacks.AggregateBy(stack => ReadonlyTableData.itemList[stack.Battler.Int("Grade") + 1], 0,
+                        (sum, stack) => sum + stack.Count));
                 Assert.All(stacks, stack =>
                     Assert.True(stack.Count > 0 && stack.Battler.Int("Rank") <= rank && stack.Battler.Text("Vantor") == "Nothing"));
             }

@@ -7,7 +7,8 @@ public class TableTests
     [Fact]
     public void EachKindOfColumnCountsByItselfAndTheFirstOfEqualKeysWins()
     {
-        const string Text = "# note|Key:text\tHp:int\tName:kr\tName:en\tSpeed:real\tJob:text||Bat\t3\t박쥐\tA\\nbat\t1.5\t\"x\"|Bat\t4\tb\tb\t0\ty";
+        const string Text =
+            "# note|Key:text\tHp:int\tName:kr\tName:en\tSpeed:real\tJob:text||Bat\t3\t박쥐\tA\\nbat\t1.5\t\"x\"|Bat\t4\tb\tb\t0\ty";
         var row = Read(Text).GetData("Bat")!;
 
         Assert.Equal(["Bat", "A\nbat", "\"x\""], row.string_value);
@@ -43,7 +44,8 @@ public class TableTests
             .Concat(rules.Packages.SelectMany(package => new[] { package.Item, package.Battlers })).Select(Reward.FromJson);
 
         Assert.All(daily, reward => Assert.Equal((0, 0), (reward.Gems, reward.Cards.Count)));
-        Assert.All(single, reward => Assert.Single(new[] { reward.Gold > 0, reward.Gems > 0, reward.Box is not null, reward.Cards.Count > 0 }, true));
+        Assert.All(single,
+            reward => Assert.Single(new[] { reward.Gold > 0, reward.Gems > 0, reward.Box is not null, reward.Cards.Count > 0 }, true));
         Assert.All(single.Concat(several), reward =>
         {
             Assert.False(reward.Box is not null && rules.Boxes[reward.Box].Item.ContainsKey("Gold"));

@@ -55,7 +55,8 @@ public class WinterTests
         await ann.Call("Get_SeasonEvent_Xmas_Data");
         await ann.Edit(state => (state.Winter!.PositionValue, state.Winter.HaveDice) = (9, true));
 
-        foreach (var (time, position) in new (string, int?)[] { ("2027-01-31 23:59:59", 9), ("2027-02-01", null), ("2027-11-30 23:59:59", null), ("2027-12-01", 0) })
+        foreach (var (time, position) in new (string, int?)[] { ("2027-01-31 23:59:59", 9), ("2027-02-01", null),
+            ("2027-11-30 23:59:59", null), ("2027-12-01", 0) })
         {
             world.Clock.SetUtcNow(new DateTimeOffset(DateTime.Parse(time), TimeSpan.Zero));
             Assert.Equal(position, (await ann.Call("Get_SeasonEvent_Xmas_Data"))[0].Data?["PositionValue"].Int());

@@ -64,7 +64,9 @@ sealed class Accounts(Database database, ServerSettings settings, TimeProvider t
     Task<SignInResult> SignInByProvider(Login login, bool mayCreate) => database.Write(sql =>
     {
         string id = Find(sql, login).Id
-            ?? (mayCreate ? Create(sql, login, passwordHash: null) : throw new Refusal(401, "AccountNotFound", "There is no such account."));
+            ?? (mayCreate
+                ? Create(sql, login, passwordHash: null)
+                : throw new Refusal(401, "AccountNotFound", "There is no such account."));
         return Sessions.Start(sql, id, Now);
     });
 

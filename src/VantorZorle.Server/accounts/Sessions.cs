@@ -19,7 +19,8 @@ sealed class Sessions(Database database)
     public static Session Find(Sql sql, string? ticket)
     {
         var (id, signedInAt, replacedAt) = sql.First<(string?, long, long?)>(
-            "SELECT account_id, signed_in_at, replaced_at FROM sessions WHERE ticket_hash = @hash", new { hash = Secrets.Hash(ticket ?? "") });
+            "SELECT account_id, signed_in_at, replaced_at FROM sessions WHERE ticket_hash = @hash",
+                new { hash = Secrets.Hash(ticket ?? "") });
         return id is null ? throw new Refusal(401, Problem.NotSignedIn, "Please sign in.") : new(id, signedInAt, replacedAt is not null);
     }
 

@@ -39,7 +39,8 @@ sealed class GameRules
         Packages = Values<Package>(documents.Package());
         RankRewards = documents.RankReward().Record<Dictionary<int, string>>();
         Attendance = Values<string>(documents.AttendanceChekList());
-        WinterQuests = [.. tables.Get("SpecialEvent").list.Select(row => new WinterQuest(row.Text("Quest"), row.Int("Target"), row.Int("Gold")))];
+        WinterQuests =
+            [.. tables.Get("SpecialEvent").list.Select(row => new WinterQuest(row.Text("Quest"), row.Int("Target"), row.Int("Gold")))];
         Challenges = tables.Get("VantorInfo").list
             .ToDictionary(row => row.Key, row => new Challenge(row.Int("Trophies"), row.Int("Ticket"), ComputerDecks[row.number][^1]));
     }

@@ -25,7 +25,8 @@ static class AdventureFunctions
     static Answer BuyTicket(Call call, string vantor)
     {
         var adventure = call.State.Adventure;
-        if (call.Rules.Challenges.GetValueOrDefault(vantor) is not { Ticket: > 0 } challenge || call.State.RecordTrophies < challenge.Trophies)
+        if (call.Rules.Challenges.GetValueOrDefault(vantor) is not { Ticket: > 0 } challenge
+            || call.State.RecordTrophies < challenge.Trophies)
             return Answer.Of("ErrorAccece");
         if (adventure.CheckTicket(vantor)) return Answer.Of("HasKey");
         if (!call.Wallet.TryPay(Currency.Gems, challenge.Ticket)) return Answer.Of("NoGem");

@@ -9,7 +9,8 @@ static class BoxFunctions
 
     public static void AddTo(FunctionTable functions)
     {
-        functions.Reads("Get_MyboxData", call => Answer.Written(Answer.Documents(call.State.Boxes.Select(box => (NameOf(box), (object)box)))));
+        functions.Reads("Get_MyboxData",
+            call => Answer.Written(Answer.Documents(call.State.Boxes.Select(box => (NameOf(box), (object)box)))));
         functions.Changes<Slot>("OpenStartBox", (call, slot) => Start(call, BoxIn(call, slot)));
         functions.Reads<Slot>("CheckBoxRemainTimeAndGem", (call, slot) => Quote(call, BoxIn(call, slot)));
         functions.Changes<Slot>("OpenBox", (call, slot) => OpenFinished(call, BoxIn(call, slot)));

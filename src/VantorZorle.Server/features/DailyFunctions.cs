@@ -12,7 +12,8 @@ static class DailyFunctions
     {
         functions.Changes<Claim>("GetDailyQuestReward", ClaimQuest);
         functions.Changes("GetDailyThreeKeyQuestReward", call =>
-            ClaimBox(call, call.State.DailyQuests.Count(quest => quest.GetReward) >= QuestsPerDay, ref call.State.Dates.ThreeKeyReward, ThreeKeyBox));
+            ClaimBox(call, call.State.DailyQuests.Count(quest => quest.GetReward) >= QuestsPerDay, ref call.State.Dates.ThreeKeyReward,
+                ThreeKeyBox));
         functions.Changes("GetWeekQuestReward", call =>
             ClaimBox(call, call.State.Dates.KeyNumber >= SharedRules.WeeklyKeys, ref call.State.Dates.GetWeekReward, WeekBox));
         functions.Changes("Get_AttendanceReward", Attend);
@@ -39,7 +40,8 @@ static class DailyFunctions
         var dates = call.State.Dates;
         quest.GetReward = true;
         dates.KeyNumber = Math.Min(dates.KeyNumber + 1, SharedRules.WeeklyKeys);
-        return Answer.Of("Succece").Then("Quest", quest).Then("Dates", dates).ThenSingle(call.Wallet.Grant(Reward.FromJson(quest.RewardKey)));
+        return Answer.Of("Succece").Then("Quest", quest).Then("Dates", dates)
+            .ThenSingle(call.Wallet.Grant(Reward.FromJson(quest.RewardKey)));
     }
 
     static Answer ClaimBox(Call call, bool earned, ref bool taken, string box)

@@ -38,12 +38,15 @@ static class FriendFunctions
     }
 
     /// <summary>The status of every friend: the client drops whoever is missing here.</summary>
-    public static Dictionary<string, string> Statuses(Call call) => call.State.Friends.ToDictionary(friend => friend.Key, friend => Json.Write(new
+    public static Dictionary<string, string> Statuses(Call call) =>
+        call.State.Friends.ToDictionary(friend => friend.Key, friend => Status(call, friend.Value));
+
+    static string Status(Call call, Friendship friendship) => Json.Write(new
     {
-        Heart = friend.Value.Hearts,
-        GET = friend.Value.WaitingGifts > 0 ? 1 : GiftFunctions.IsToday(call, friend.Value.LastOpenedAt) ? friend.Value.LastOpenedAt : 0,
-        SET = friend.Value.LastSentAt,
-    }));
+        Heart = friendship.Hearts,
+        GET = friendship.WaitingGifts > 0 ? 1 : GiftFunctions.IsToday(call, friendship.LastOpenedAt) ? friendship.LastOpenedAt : 0,
+        SET = friendship.LastSentAt,
+    });
 
     static Answer List(Call call)
     {
@@ -57,7 +60,8 @@ static class FriendFunctions
     }
 
     static Dictionary<string, string> Requests(Call call) =>
-        call.State.FriendRequests.ToDictionary(request => request.Key, request => $"{Accounts.NameOf(call.Sql, request.Key)}/{request.Value}");
+        call.State.FriendRequests.ToDictionary(request => request.Key,
+            request => $"{Accounts.NameOf(call.Sql, request.Key)}/{request.Value}");
 
     static Answer Profile(Call call, string id) => call.State.Friends.ContainsKey(id) && Player.Load(call.Sql, id) is { } friend
         ? Answer.Of("Profile", RankingFunctions.Profile(call.Sql, friend))

@@ -33,7 +33,9 @@ static class MatchFunctions
         if (gap is < -ReadonlyTableData.VantorHP or > ReadonlyTableData.VantorHP) throw Refusal.BadInput("No match ends with that gap.");
     }
 
-    /// <summary>The computer's cards keep pace with the trophies, but are never far ahead of the player's, and ease off after losses.</summary>
+    /// <summary>
+    /// The computer's cards keep pace with the trophies, but are never far ahead of the player's, and ease off after losses.
+    /// </summary>
     static Answer ComputerDeck(Call call)
     {
         var state = call.State;

@@ -44,7 +44,8 @@ static class PopupFunctions
 
     static Answer ShowSeasonResult(Call call)
     {
-        var result = Standings.PastSeasons(call.Sql, call.Player.Id).FirstOrDefault() ?? throw Refusal.NotAllowed("You have no season result.");
+        var result = Standings.PastSeasons(call.Sql, call.Player.Id).FirstOrDefault()
+            ?? throw Refusal.NotAllowed("You have no season result.");
         call.State.Dates.SeasonResult = false;
         return Answer.Of("Dates", call.State.Dates).ThenWritten(result.Trophies, result.Place);
     }

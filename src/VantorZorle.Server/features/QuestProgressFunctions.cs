@@ -9,12 +9,12 @@ static class QuestProgressFunctions
 
     /// <summary>The progress after a report. Totals come from the server's own records, so repeated reports of them add nothing.</summary>
     /// <param name="counted">The event that the quest counts.</param>
-    public static int Advance(PlayerState state, string counted, int progress, int target, int amount) => (int)Math.Min(target, counted switch
+    public static int Advance(PlayerState state, string counted, int progress, int target, int amount) => counted switch
     {
-        "NowTrophy" => state.RecordTrophies,
-        "BattlerNumber" => state.Cards.Count,
-        _ => amount >= 0 ? (long)progress + amount : throw Refusal.BadInput("Progress cannot be taken back."),
-    });
+        "NowTrophy" => Math.Min(target, state.RecordTrophies),
+        "BattlerNumber" => Math.Min(target, state.Cards.Count),
+        _ => amount >= 0 ? progress + Math.Min(amount, target - progress) : throw Refusal.BadInput("Progress cannot be taken back."),
+    };
 
     /// <summary>Advances a daily or special quest, and says whether that changed it.</summary>
     public static bool Advance(PlayerState state, QuestData quest, int amount = 0)
@@ -25,7 +25,9 @@ static class QuestProgressFunctions
         return quest.ProceedingValue != before;
     }
 
-    /// <summary>A name that matches no running quest is passed over: the client may not have heard yet that the day or stage is over.</summary>
+    /// <summary>
+    /// A name that matches no running quest is passed over: the client may not have heard yet that the day or stage is over.
+    /// </summary>
     static Answer AddScore(Call call, Report report)
     {
         var daily = ApiRequest.Nested<Dictionary<string, int>>(report.SendData);

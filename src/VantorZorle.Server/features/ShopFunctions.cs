@@ -49,7 +49,8 @@ static class ShopFunctions
         if (!call.Wallet.TryPay(Currency.Gold, offer.Price)) return Answer.Of("Not Enough Money");
 
         offers.Cards[arguments.Number] = offer with { DidYouBuy = true };
-        return Answer.Of("BuyCard", call.State.Gold).ThenCards(call.Wallet.GrantCards(offer.KeyCode, offer.Num)).Then("Offers", Document(offers));
+        return Answer.Of("BuyCard", call.State.Gold).ThenCards(call.Wallet.GrantCards(offer.KeyCode, offer.Num))
+            .Then("Offers", Document(offers));
     }
 
     static CardOffers DrawOffers(Call call)
@@ -60,7 +61,8 @@ static class ShopFunctions
         foreach (var (grade, plan) in OfferPlan.Index())
         {
             int cards = plan.Cards * (rank + 1) / 2;
-            offers.Cards.AddRange(pool.Pick(grade, plan.Offers, call.Random).Select(battler => new CardOffer(battler, cards, cards * plan.Price)));
+            offers.Cards.AddRange(pool.Pick(grade, plan.Offers, call.Random)
+                .Select(battler => new CardOffer(battler, cards, cards * plan.Price)));
         }
         return offers;
     }

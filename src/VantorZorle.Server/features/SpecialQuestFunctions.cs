@@ -23,12 +23,14 @@ static class SpecialQuestFunctions
 
         return Answer.Written(RankingFunctions.UnclaimedRewards(call))
             .Then("SpecialQuestData", Lists(state))
-            .Then("SpecialQuests", Answer.Documents(state.QuestLines.Select(line => ($"SpecialQuest_{line.Key}", ByKey(line.Value.Quests)))));
+            .Then("SpecialQuests",
+                Answer.Documents(state.QuestLines.Select(line => ($"SpecialQuest_{line.Key}", ByKey(line.Value.Quests)))));
     }
 
     static Answer ClaimQuest(Call call, Claim claim)
     {
-        var quest = call.State.QuestLines.Values.SelectMany(line => line.Quests).FirstOrDefault(quest => quest.KeyCode == claim.QuestKeyCode)
+        var quest = call.State.QuestLines.Values.SelectMany(line => line.Quests)
+            .FirstOrDefault(quest => quest.KeyCode == claim.QuestKeyCode)
             ?? throw Refusal.NotAllowed("That quest is not running.");
         QuestProgressFunctions.Advance(call.State, quest);
         if (!quest.ClearQuest_NotYetGetReward()) return Answer.Of("Not Enough Proceeding", quest);
@@ -39,7 +41,8 @@ static class SpecialQuestFunctions
 
     static Answer ClaimStage(Call call, string line)
     {
-        if (call.State.QuestLines.GetValueOrDefault(line) is not { Quests: [_, ..] } progress || !progress.Quests.All(quest => quest.GetReward))
+        if (call.State.QuestLines.GetValueOrDefault(line) is not { Quests: [_, ..] } progress
+            || !progress.Quests.All(quest => quest.GetReward))
             return Answer.Of("failure");
 
         int stage = progress.FinishedStages + 1;

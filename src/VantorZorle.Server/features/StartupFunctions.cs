@@ -23,7 +23,8 @@ static class StartupFunctions
     {
         DailyFunctions.DealQuests(call);
         Mailbox.DeliverPackages(call);
-        return Answer.Of("DailyQuests", call.State.DailyQuests.Index().ToDictionary(quest => $"DailyQuest{quest.Index}", quest => quest.Item))
+        return Answer.Of("DailyQuests",
+            call.State.DailyQuests.Index().ToDictionary(quest => $"DailyQuest{quest.Index}", quest => quest.Item))
             .ThenWritten(call.State.Dates)
             .Then("Mail", Mailbox.Worded(call))
             .Then("PackageMail", call.State.PackageMail);

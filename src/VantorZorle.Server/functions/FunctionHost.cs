@@ -13,7 +13,8 @@ sealed class FunctionHost(Database database, ServerSettings settings, TimeProvid
         string id = await database.Read(sql => Sessions.PlayerOf(sql, request.Ticket));
         var function = FunctionTable.All.Bind(name, request);
         var begin = await Prepare(request.Language);
-        var answer = function.Changes ? null : await database.Read(sql => begin(sql) is var call && call.TryLoad(id) ? function.Run(call) : null);
+        var answer = function.Changes
+            ? null : await database.Read(sql => begin(sql) is var call && call.TryLoad(id) ? function.Run(call) : null);
         answer ??= await Change(begin, id, function.OtherPlayerId, function.Run);
         return answer.ToMessage();
     }

@@ -31,7 +31,9 @@ sealed class Player
         if (document != storedState)
         {
             sql.Execute(
-                storedState is null ? "INSERT INTO players (id, state) VALUES (@Id, @document)" : "UPDATE players SET state = @document WHERE id = @Id",
+                storedState is null
+                    ? "INSERT INTO players (id, state) VALUES (@Id, @document)"
+                    : "UPDATE players SET state = @document WHERE id = @Id",
                 new { Id, document });
         }
         if ((State.Trophies, State.PlayedSeason) != storedStanding)

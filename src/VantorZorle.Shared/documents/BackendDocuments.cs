@@ -95,7 +95,8 @@ public sealed class BackendDocuments(TableSet tables, int language = 0)
     });
 
     public JsonObject RankReward() => Members(
-        tables.Get("VantorInfo").list.SelectMany(row => Json.ParseObject(row.string_value[5])), step => step.Key, step => step.Value.Text());
+        tables.Get("VantorInfo").list.SelectMany(row => Json.ParseObject(row.string_value[5])), step => step.Key, step =>
+            step.Value.Text());
 
     public JsonObject AttendanceChekList() =>
         Members(tables.Get("AttendanceChekList").list.SelectMany(row => row.string_value[..7]).Index(), day => $"Day{day.Index}", day =>

@@ -68,7 +68,8 @@ public sealed class TableReader
             var (kind, position) = layout[cell];
             string text = cells[cell];
             if (kind == Kind.Text) row.string_value[position] = text.Replace(@"\n", "\n");
-            if (kind == Kind.Integer && !int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out row.int_value[position]))
+            if (kind == Kind.Integer
+                && !int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out row.int_value[position]))
                 throw Fault(cell, $"'{text}' is not a whole number");
             if (kind == Kind.Real && !TryParseReal(text, out row.float_value[position])) throw Fault(cell, $"'{text}' is not a number");
         }

@@ -11,5 +11,6 @@ public static class SitePaths
 
     public static string NewsList(string documentId = "news") => $"/spreadsheets/d/{Uri.EscapeDataString(documentId)}/export?format=tsv";
 
-    public static string News(string language, string key) => $"/view/brackenholme/{language}/vantorzorle/update/{Uri.EscapeDataString(key)}";
+    public static string News(string language, string key) =>
+        $"/view/brackenholme/{language}/vantorzorle/update/{Uri.EscapeDataString(key)}";
 }

@@ -33,7 +33,8 @@ sealed class Client(GameServer server)
 
     public async Task Enter(string operation, object body) => (Id, Ticket) = await Expect<SignInResult>($"api/accounts/{operation}", body);
 
-    public Task<FunctionAnswer> Call(string function, object? arguments = null) => Expect<FunctionAnswer>($"api/functions/{function}", arguments);
+    public Task<FunctionAnswer> Call(string function, object? arguments = null) =>
+        Expect<FunctionAnswer>($"api/functions/{function}", arguments);
 
     /// <summary>The answer's status word, or the HTTP status of an error.</summary>
     public async Task<string?> Outcome(string function, object? arguments = null)

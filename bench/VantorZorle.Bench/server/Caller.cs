@@ -1,0 +1,28 @@
+using System.Net.Http.Json;
+using System.Text.Json;
+using VantorZorle.Shared;
+
+namespace VantorZorle.Bench;
+
+/// <summary>A signed-in player who calls cloud functions. Anything but an answer throws.</summary>
+sealed record Caller(string Id, string Ticket)
+{
+    public static async Task<Caller> Register(HttpClient http, int number)
+    {
+        var request = new RegisterRequest("benchmark", $"Player {number}", Username: $"player{number}");
+        using var response = await http.PostAsJsonAsync("api/accounts/register", request, Wire.Options);
+        var (id, ticket) = JsonSerializer.Deserialize<SignInResult>(await BodyOf(response), Wire.Options)!;
+        return new Caller(id, ticket);
+    }
+
+    public async Task<string> Call(HttpClient http, string function, object? arguments = null)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, $"api/functions/{function}");
+        request.Headers.Authorization = new("Bearer", Ticket);
+        if (arguments is not null) request.Content = new StringContent(Json.Write(arguments));
+        using var response = await http.SendAsync(request);
+        return await BodyOf(response);
+    }
+
+    static Task<string> BodyOf(HttpResponseMessage response) => response.EnsureSuccessStatusCode().Content.ReadAsStringAsync();
+}

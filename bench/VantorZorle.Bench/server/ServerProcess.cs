@@ -1,0 +1,33 @@
+using System.Diagnostics;
+
+namespace VantorZorle.Bench;
+
+/// <summary>The server as a program of its own on a free loopback port. Disposing kills it without warning.</summary>
+sealed class ServerProcess(Process process, Uri address) : IDisposable
+{
+    public HttpClient Http { get; } = new() { BaseAddress = address };
+
+    public static async Task<ServerProcess> Start(string database)
+    {
+        string program = Path.Combine(AppContext.BaseDirectory, "VantorZorle.Server.dll");
+        var process = Process.Start(new ProcessStartInfo("dotnet", [program, "--urls", "http://127.0.0.1:0", "--database", database])
+        {
+            RedirectStandardOutput = true,
+        })!;
+        string line = await process.StandardOutput.ReadLineAsync() ?? throw new InvalidOperationException("The server did not start.");
+        return new ServerProcess(process, new Uri(line.Split(' ')[^1]));
+    }
+
+    public void Kill()
+    {
+        process.Kill();
+        process.WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        Kill();
+        process.Dispose();
+        Http.Dispose();
+    }
+}
