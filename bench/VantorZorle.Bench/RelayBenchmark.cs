@@ -1,0 +1,93 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Threading.Channels;
+using VantorZorle.Platform;
+using VantorZorle.Server;
+using VantorZorle.Shared;
+
+namespace VantorZorle.Bench;
+
+/// <summary>Full rooms on real sockets, in which every player sends thirty messages a second. Clients and relay share the machine.</summary>
+sealed class RelayBenchmark : Benchmark
+{
+    const int Rate = 30, WarmUpSeconds = 5, Seconds = 10, PayloadBytes = 300, Slices = 8;
+
+    public override string Name => "relay";
+
+    public override async Task Run(string[] arguments)
+    {
+        var rooms = arguments is [var count, ..] ? int.Parse(count) : 500;
+        await using var server = await GameServer.Open(ServerSettings.Throwaway);
+        await using var host = await ServerHost.Start(server);
+        var players = new List<Player>();
+        for (var number = 0; number < 2 * rooms; number++) players.Add(new Player(await SignIn(host.Address)));
+        await Task.WhenAll(players.Select((player, number) => player.Enter(host.Address, room: number / 2)));
+
+        Talk(players, WarmUpSeconds);
+        await Task.Delay(1000);
+        players.ForEach(player => player.Delays.Clear());
+        Talk(players, Seconds);
+        await Task.Delay(2000);
+
+        var delays = players.SelectMany(player => player.Delays).ToArray();
+        Report("rooms", rooms);
+        Report("median_ms", Percentile(delays, 0.5));
+        Report("p99_ms", Percentile(delays, 0.99));
+        Report("lost", players.Count * Rate * Seconds - delays.Length);
+        await Task.WhenAll(players.Select(player => player.Leave()));
+    }
+
+    static Task<string> SignIn(Uri server)
+    {
+        var ticket = new TaskCompletionSource<string>();
+        var backend = new BackendClient(Task.FromResult(server), delivery => delivery());
+        backend.SignIn(
+            new SignInRequest(Provider: "Google", Token: Guid.NewGuid().ToString("N") + Guid.NewGuid().ToString("N"), CreateAccount: true),
+            result => ticket.SetResult(result.SessionTicket), error => ticket.SetException(new IOException(error.ToString())));
+        return ticket.Task;
+    }
+
+    /// <summary>Real players' frames are not in step, so each frame's sends are spread over its length.</summary>
+    static void Talk(List<Player> players, int seconds)
+    {
+        var clock = Stopwatch.StartNew();
+        for (var slice = 0; slice < seconds * Rate * Slices; slice++)
+        {
+            while (clock.Elapsed.TotalSeconds < (double)slice / (Rate * Slices)) Thread.Sleep(1);
+            for (var number = slice % Slices; number < players.Count; number += Slices) players[number].SendTime();
+        }
+    }
+
+    sealed class Player(string ticket)
+    {
+        readonly Channel<RelayMessage> outgoing = Channel.CreateUnbounded<RelayMessage>();
+        Task exchange = Task.CompletedTask;
+
+        public ConcurrentQueue<double> Delays { get; } = [];
+
+        public async Task Enter(Uri server, int room)
+        {
+            var full = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            outgoing.Writer.TryWrite(new(RelayOp.Create) { Room = $"{room}", Version = "", Properties = new() { ["BACK"] = room } });
+            exchange = HubTransport.Exchange(server, ticket, outgoing.Reader, message =>
+            {
+                if (message.Payload is { } sentAt) Delays.Enqueue(Stopwatch.GetElapsedTime(BitConverter.ToInt64(sentAt)).TotalMilliseconds);
+                if (message is { Op: RelayOp.PlayerEntered } or { PlayerCount: RelayMessage.RoomSize }) full.SetResult();
+            });
+            await await Task.WhenAny(full.Task, exchange);
+        }
+
+        public void SendTime()
+        {
+            var payload = new byte[PayloadBytes];
+            BitConverter.TryWriteBytes(payload, Stopwatch.GetTimestamp());
+            outgoing.Writer.TryWrite(new(RelayOp.Payload) { Payload = payload });
+        }
+
+        public Task Leave()
+        {
+            outgoing.Writer.Complete();
+            return exchange;
+        }
+    }
+}

@@ -1,0 +1,59 @@
+using System.Collections.Concurrent;
+using System.Threading.Channels;
+using Microsoft.AspNetCore.Http.Connections;
+using Microsoft.AspNetCore.SignalR.Client;
+using Microsoft.Extensions.DependencyInjection;
+using VantorZorle.Shared;
+
+namespace VantorZorle.Platform;
+
+/// <summary>Reaches the server's relay over a WebSocket, as the player who holds a session ticket.</summary>
+public sealed class HubTransport(Task<Uri> server, Func<string?> ticket) : IRelayTransport
+{
+    static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(10);
+
+    public string Region => server.IsCompletedSuccessfully && !server.Result.IsLoopback ? server.Result.Host : "local";
+
+    public IRelayLink Open() => new Link(server, ticket());
+
+    /// <summary>Carries messages both ways until either end stops, and throws if the connection fails.</summary>
+    public static async Task Exchange(Uri server, string? ticket, ChannelReader<RelayMessage> outgoing, Action<RelayMessage> received)
+    {
+        await using var hub = new HubConnectionBuilder()
+            .WithUrl(new Uri(server, RelayMessage.Route.TrimStart('/')), HttpTransportType.WebSockets, options =>
+                (options.SkipNegotiation, options.AccessTokenProvider) = (true, () => Task.FromResult(ticket)))
+            .AddMessagePackProtocol()
+            .Build();
+        using (var patience = new CancellationTokenSource(ConnectTimeout)) await hub.StartAsync(patience.Token);
+        await await Task.WhenAny(Listen(), Talk());
+
+        async Task Listen()
+        {
+            await foreach (var message in hub.StreamAsync<RelayMessage>("Listen")) received(message);
+        }
+
+        async Task Talk()
+        {
+            await foreach (var message in outgoing.ReadAllAsync()) await hub.SendAsync("Send", message);
+        }
+    }
+
+    sealed class Link : IRelayLink
+    {
+        readonly Channel<RelayMessage> outgoing = Channel.CreateUnbounded<RelayMessage>();
+        readonly ConcurrentQueue<RelayMessage> incoming = new();
+        readonly Task exchange;
+
+        // However the exchange ends, the game hears the same: the connection is lost.
+        public Link(Task<Uri> server, string? ticket) =>
+            exchange = Task.Run(async () => await Exchange(await server, ticket, outgoing.Reader, incoming.Enqueue));
+
+        public bool IsLost => exchange.IsCompleted && incoming.IsEmpty;
+
+        public void Send(RelayMessage message) => outgoing.Writer.TryWrite(message);
+
+        public RelayMessage? Receive() => incoming.TryDequeue(out var message) ? message : null;
+
+        public void Dispose() => outgoing.Writer.TryComplete();
+    }
+}

@@ -1,0 +1,14 @@
+namespace VantorZorle.Server;
+
+/// <summary>A player's side of the last ranked match that the relay arranged for them.</summary>
+public sealed class RankedPairing
+{
+    public Guid Match;
+    public string Opponent = "";
+
+    /// <summary>Null until the player has a result for this match; there is never a second.</summary>
+    public bool? Won;
+
+    /// <summary>The player has since begun a match against the computer, which is what their own reports are now about.</summary>
+    public bool MovedOn;
+}

@@ -1,0 +1,129 @@
+namespace VantorZorle.Server;
+
+/// <summary>
+/// Brings players together in rooms of two and passes their messages on. It knows neither the game nor a transport.
+/// Whatever a peer does wrong costs that peer its connection, and nobody else anything.
+/// </summary>
+/// <param name="onRankedPairing">Is told the two players of every ranked room that fills.</param>
+public sealed class Relay(TimeProvider time, Func<string, string, Task> onRankedPairing)
+{
+    /// <summary>Longer than a match's own watchdog waits, so that the watchdog speaks first while it runs.</summary>
+    public static readonly TimeSpan SilenceLimit = TimeSpan.FromSeconds(25);
+
+    const int MostProperties = 4, LongestText = 32;
+
+    readonly Lock gate = new();
+    readonly Dictionary<string, RelayPeer> peers = [];
+
+    // A waiting player, by what they wait for. Two who want the same are put together, so there is never a second.
+    readonly Dictionary<string, RelayPeer> waiting = [];
+
+    /// <summary>Lets a signed-in player in. An earlier connection of the same player ends.</summary>
+    public RelayPeer Connect(string playerId)
+    {
+        lock (gate)
+        {
+            if (peers.TryGetValue(playerId, out var earlier)) Disconnect(earlier);
+            var peer = peers[playerId] = new RelayPeer(playerId, time);
+            Deliver(peer, new(RelayOp.Welcome));
+            return peer;
+        }
+    }
+
+    public void Disconnect(RelayPeer peer)
+    {
+        lock (gate)
+        {
+            if (!peer.Close()) return;
+            peers.Remove(peer.PlayerId);
+            Leave(peer);
+        }
+    }
+
+    public void DropSilentPeers()
+    {
+        lock (gate)
+        {
+            foreach (var peer in peers.Values.Where(peer => peer.Silence > SilenceLimit).ToArray()) Disconnect(peer);
+        }
+    }
+
+    public Task Receive(RelayPeer peer, RelayMessage? message)
+    {
+        RelayPeer? rankedOpponent = null;
+        lock (gate)
+        {
+            if (peer.IsClosed) return Task.CompletedTask;
+            switch (message is not null && peer.TrySpend(message) ? message.Op : default(RelayOp?))
+            {
+                case RelayOp.Payload when message!.Payload?.Length <= RelayMessage.MaxPayloadBytes:
+                    if (peer.Partner is { } partner) Deliver(partner, new(RelayOp.Payload) { Actor = peer.Actor, Payload = message.Payload });
+                    break;
+                case RelayOp.JoinRandom or RelayOp.Create when peer.Actor == 0 && IsWellFormed(message!):
+                    Enter(peer, message!);
+                    if (message!.Properties!.ContainsKey(RelayMessage.TierProperty)) rankedOpponent = peer.Partner;
+                    break;
+                case RelayOp.CloseRoom:
+                    StopWaiting(peer);
+                    break;
+                case RelayOp.Leave:
+                    Leave(peer);
+                    break;
+                case RelayOp.Ping:
+                    Deliver(peer, new(RelayOp.Pong));
+                    break;
+                default:
+                    Disconnect(peer);
+                    break;
+            }
+        }
+        return rankedOpponent is null ? Task.CompletedTask : onRankedPairing(rankedOpponent.PlayerId, peer.PlayerId);
+    }
+
+    static bool IsWellFormed(RelayMessage request) =>
+        request is { Room.Length: <= LongestText, Version.Length: <= LongestText, Properties.Count: <= MostProperties }
+        && request.Properties.Keys.All(key => key.Length <= LongestText);
+
+    /// <summary>Two players who both found no room would wait side by side, so a request to create one also joins if it can.</summary>
+    void Enter(RelayPeer peer, RelayMessage request)
+    {
+        var wish = Json.Write(new object[] { request.Version!, new SortedDictionary<string, int>(request.Properties!, StringComparer.Ordinal) });
+        var joined = new RelayMessage(RelayOp.Joined) { Properties = request.Properties };
+        if (waiting.Remove(wish, out var host))
+        {
+            (host.Wish, host.Partner, peer.Partner, peer.Actor) = (null, peer, host, 2);
+            Deliver(peer, joined with { Room = host.RoomName, Actor = 2, PlayerCount = 2 });
+            Deliver(host, new(RelayOp.PlayerEntered) { Actor = 2 });
+        }
+        else if (request.Op == RelayOp.Create)
+        {
+            (waiting[wish], peer.Wish, peer.RoomName, peer.Actor) = (peer, wish, request.Room, 1);
+            Deliver(peer, joined with { Room = peer.RoomName, Actor = 1, PlayerCount = 1 });
+        }
+        else
+        {
+            Deliver(peer, new(RelayOp.JoinFailed));
+        }
+    }
+
+    void Leave(RelayPeer peer)
+    {
+        StopWaiting(peer);
+        var (partner, actor) = (peer.Partner, peer.Actor);
+        (peer.Partner, peer.Actor) = (null, 0);
+        if (partner is null) return;
+        partner.Partner = null;
+        Deliver(partner, new(RelayOp.PlayerLeft) { Actor = actor });
+    }
+
+    void StopWaiting(RelayPeer peer)
+    {
+        if (peer.Wish is not null) waiting.Remove(peer.Wish);
+        peer.Wish = null;
+    }
+
+    void Deliver(RelayPeer peer, RelayMessage message)
+    {
+        if (!peer.TryQueue(message)) Disconnect(peer);
+    }
+}

@@ -1,0 +1,61 @@
+using System.Threading.Channels;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.SignalR;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace VantorZorle.Server;
+
+/// <summary>Serves the <see cref="Relay"/> to signed-in players.</summary>
+sealed class RelayHub(Relay relay) : Hub
+{
+    const string PlayerKey = "Player", PeerKey = "Peer", Bearer = "Bearer ";
+
+    RelayPeer Peer => (RelayPeer)Context.Items[PeerKey]!;
+
+    public static void AddServices(IServiceCollection services, GameServer server) => services
+        .AddRouting()
+        .AddSingleton(server.Relay)
+        .AddSignalR(options => options.MaximumReceiveMessageSize = RelayMessage.MaxPayloadBytes + 1024)
+        .AddMessagePackProtocol();
+
+    public static void Map(IApplicationBuilder web, GameServer server) => web.MapWhen(
+        http => http.Request.Path.StartsWithSegments(RelayMessage.Route),
+        branch => branch
+            .Use((http, next) => Admit(server, http, next))
+            .UseRouting()
+            .UseEndpoints(endpoints => endpoints.MapHub<RelayHub>(RelayMessage.Route)));
+
+    public ChannelReader<RelayMessage> Listen() => Peer.Outbox;
+
+    public Task Send(RelayMessage? message) => relay.Receive(Peer, message);
+
+    public override Task OnConnectedAsync()
+    {
+        var connection = Context;
+        connection.Items[PeerKey] = relay.Connect((string)connection.GetHttpContext()!.Items[PlayerKey]!);
+        Peer.Closed.ContinueWith(_ => connection.Abort(), TaskScheduler.Default);
+        return Task.CompletedTask;
+    }
+
+    public override Task OnDisconnectedAsync(Exception? exception)
+    {
+        relay.Disconnect(Peer);
+        return Task.CompletedTask;
+    }
+
+    static async Task Admit(GameServer server, HttpContext http, RequestDelegate next)
+    {
+        var header = http.Request.Headers.Authorization.ToString();
+        try
+        {
+            http.Items[PlayerKey] = await server.Sessions.PlayerOf(header.StartsWith(Bearer, StringComparison.Ordinal) ? header[Bearer.Length..] : null);
+        }
+        catch (Refusal refusal)
+        {
+            http.Response.StatusCode = refusal.Problem.Status;
+            return;
+        }
+        await next(http);
+    }
+}
