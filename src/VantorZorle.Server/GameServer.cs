@@ -7,7 +7,10 @@ namespace VantorZorle.Server;
 /// </summary>
 public sealed class GameServer : IAsyncDisposable
 {
+    static readonly TimeSpan RelayWatchInterval = TimeSpan.FromSeconds(1);
+
     readonly Database database;
+    readonly ITimer relayWatch;
 
     GameServer(ServerSettings settings, Database database, TimeProvider time, Random random)
     {
@@ -15,6 +18,8 @@ public sealed class GameServer : IAsyncDisposable
         Accounts = new Accounts(database, settings, time);
         Sessions = new Sessions(database);
         Functions = new FunctionHost(database, settings, time, random);
+        Relay = new Relay(time, RecordPairing);
+        relayWatch = time.CreateTimer(_ => Relay.DropSilentPeers(), null, RelayWatchInterval, RelayWatchInterval);
     }
 
     /// <summary>Hears of every request that failed through a fault of the server or its database.</summary>
@@ -23,6 +28,7 @@ public sealed class GameServer : IAsyncDisposable
     internal Accounts Accounts { get; }
     internal Sessions Sessions { get; }
     internal FunctionHost Functions { get; }
+    internal Relay Relay { get; }
 
     /// <summary>Opens the database and brings its tables up to date.</summary>
     /// <exception cref="ServerStartException">The database cannot be used.</exception>
@@ -58,5 +64,22 @@ public sealed class GameServer : IAsyncDisposable
         return state;
     });
 
-    public ValueTask DisposeAsync() => database.DisposeAsync();
+    /// <summary>Notes that two players have met for a ranked match, which lets its winner report the other's loss.</summary>
+    public async Task RecordPairing(string firstId, string secondId)
+    {
+        try
+        {
+            await Functions.WithPlayers(firstId, secondId, MatchFunctions.Pair);
+        }
+        catch (DbException fault)
+        {
+            OnFault(fault);
+        }
+    }
+
+    public ValueTask DisposeAsync()
+    {
+        relayWatch.Dispose();
+        return database.DisposeAsync();
+    }
 }

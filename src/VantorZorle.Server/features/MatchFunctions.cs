@@ -24,8 +24,16 @@ static class MatchFunctions
 
     public static void AddTo(FunctionTable functions)
     {
-        functions.Reads("Get_AI_DeckList", ComputerDeck);
+        functions.Changes("Get_AI_DeckList", ComputerDeck);
         functions.Changes<Report>("BattleResult", BattleResult);
+    }
+
+    public static Guid Pair(Call call)
+    {
+        var match = Guid.NewGuid();
+        call.State.Pairing = new RankedPairing { Match = match };
+        call.Other?.State.Pairing = new RankedPairing { Match = match };
+        return match;
     }
 
     public static void CheckGap(int gap)
@@ -39,6 +47,7 @@ static class MatchFunctions
     static Answer ComputerDeck(Call call)
     {
         var state = call.State;
+        state.Pairing?.MovedOn = true;
         var decks = call.Rules.ComputerDecks[Math.Min(state.Trophies / 1000, call.Rules.ComputerDecks.Length - 1)];
         int ownLevel = (int)state.Decks[state.DeckNumber].Skip(1).Average(battler => state.Cards.GetValueOrDefault(battler)?.Level ?? 1);
         int level = Math.Min(1 + state.Trophies / TrophiesPerComputerLevel, ownLevel + 1) - (state.Streak <= -2 ? 1 : 0);
@@ -48,9 +57,22 @@ static class MatchFunctions
     static Answer BattleResult(Call call, Report report)
     {
         CheckGap(report.GabScore);
-        if (report.CurrentPlayerId is not null) throw Refusal.NotAllowed("That player is not your opponent in a ranked match.");
-        return Settle(call, call.State, report.GabScore);
+        var own = call.State.Pairing;
+        if (report.CurrentPlayerId is null)
+        {
+            if (own is { MovedOn: false }) Conclude(own, won: report.GabScore > 0);
+            return Settle(call, call.State, report.GabScore);
+        }
+
+        if (call.Other?.State is not { Pairing: { } theirs } loser || theirs.Match != own?.Match)
+            throw Refusal.NotAllowed("That player is not your opponent in a ranked match.");
+        if (report.GabScore >= 0 || own.Won == false) throw Refusal.NotAllowed("Only the winner reports for the other, and only a loss.");
+        Conclude(theirs, won: false);
+        return Settle(call, loser, report.GabScore);
     }
+
+    static void Conclude(RankedPairing pairing, bool won) =>
+        pairing.Won = pairing.Won is null ? won : throw Refusal.NotAllowed("That match already has its result.");
 
     static Answer Settle(Call call, PlayerState state, int gap)
     {

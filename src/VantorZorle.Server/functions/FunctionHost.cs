@@ -22,6 +22,9 @@ sealed class FunctionHost(Database database, ServerSettings settings, TimeProvid
     public async Task<T> WithPlayer<T>(string id, Func<PlayerState, T> work) =>
         await Change(await Prepare(language: 0), id, otherId: null, call => work(call.State));
 
+    public async Task<T> WithPlayers<T>(string id, string otherId, Func<Call, T> work) =>
+        await Change(await Prepare(language: 0), id, otherId, work);
+
     Task<T> Change<T>(Func<Sql, Call> begin, string id, string? otherId, Func<Call, T> work) => database.Write(sql =>
     {
         var call = begin(sql);

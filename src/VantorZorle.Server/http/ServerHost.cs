@@ -25,8 +25,10 @@ public sealed class ServerHost : IAsyncDisposable
         builder.Configuration.AddEnvironmentVariables("VANTORZORLE_");
         builder.Services.AddSingleton<IHostLifetime, OwnedLifetime>();
         builder.WebHost.UseKestrel(kestrel => kestrel.Configure(builder.Configuration.GetSection("Kestrel"))).UseUrls(urls);
+        RelayHub.AddServices(builder.Services, server);
 
         var web = builder.Build();
+        RelayHub.Map(web, server);
         web.Run(new Routes(server).Serve);
         try
         {

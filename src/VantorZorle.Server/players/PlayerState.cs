@@ -26,6 +26,8 @@ public sealed class PlayerState
     /// <summary>Wins in a row, or, below 0, losses.</summary>
     public int Streak;
 
+    public RankedPairing? Pairing;
+
     public SortedSet<int> ClaimedRankRewards = [];
 
     /// <summary>The owned cards, by battler key.</summary>

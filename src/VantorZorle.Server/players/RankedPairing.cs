@@ -3,8 +3,8 @@ namespace VantorZorle.Server;
 /// <summary>A player's side of the last ranked match that the relay arranged for them.</summary>
 public sealed class RankedPairing
 {
+    /// <summary>The same for both players.</summary>
     public Guid Match;
-    public string Opponent = "";
 
     /// <summary>Null until the player has a result for this match; there is never a second.</summary>
     public bool? Won;
