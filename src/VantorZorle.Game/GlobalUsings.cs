@@ -1,6 +1,7 @@
 global using Battle;
 global using Battle.Server;
 global using Battle.Skill;
+global using Battle.UI;
 global using Data;
 global using Data.Battle;
 global using Main.UI;

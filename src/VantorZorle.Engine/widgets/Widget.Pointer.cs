@@ -37,6 +37,9 @@ public partial class Widget
         for (var widget = this; widget is not null; widget = widget.Parent as Widget) yield return widget;
     }
 
+    /// <summary>Lets a widget leave a hole for the pointer at a point of its own rectangle.</summary>
+    protected virtual bool Covers(Vector2 point) => true;
+
     internal Widget? Hit(Vector2 inParent)
     {
         if (!IsActive || IgnoresPointer || !Matrix3x2.Invert(ToParent, out var inverse)) return null;
@@ -45,6 +48,6 @@ public partial class Widget
         if (ClipsChildren && !inside) return null;
         for (var i = Children.Count - 1; i >= 0; i--)
             if ((Children[i] as Widget)?.Hit(point) is { } hit) return hit;
-        return inside && (BlocksPointer || TakesPresses || TakesDrags) ? this : null;
+        return inside && (BlocksPointer || TakesPresses || TakesDrags) && Covers(point) ? this : null;
     }
 }

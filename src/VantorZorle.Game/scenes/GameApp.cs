@@ -40,11 +40,11 @@ public static class GameApp
     {
         resources.AddSource("Texture/", name => SvgSprite.Find(ContentFolder.PathOf("icons"), name));
         ArtPictures.AddTo(resources);
-        MatchScene.AddTemplates(resources);
+        Battle.BattleScene.AddResources(resources);
     }
 
     static void AddScenes(SceneLoader scenes)
     {
-        scenes.Register(BattleScene, MatchScene.Build);
+        scenes.Register(BattleScene, Battle.BattleScene.Build);
     }
 }

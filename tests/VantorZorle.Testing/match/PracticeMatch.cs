@@ -49,6 +49,15 @@ public sealed class PracticeMatch(Lineup computer) : BattleManager_RankAiPlayer
         fieldManager.SettingTile(isTeam: false, FieldManager.MostTiles);
     }
 
+    /// <summary>Opens every tile and puts a unit on each free one.</summary>
+    public void FillBoard()
+    {
+        string[] kinds = ["WarOrc", "EvilMage", "SmallDragon", "GhostGolem", "TurtleShell", "Skeleton", "Spider", "MonsterPlant", "Bat"];
+        OpenAllTiles();
+        foreach (var (i, tile) in fieldManager.allFieldTiles.Index().Where(it => it.Item.Battler is null))
+            Put(kinds[i % kinds.Length], tile.TeamTile == TeamTile.Team, star: 1 + i % 3, tile.Name);
+    }
+
     protected override IEnumerator WaitGame()
     {
         yield return null;

@@ -38,11 +38,12 @@ public static class FieldLayout
         return new Node($"{side}{number}", group) { LocalPosition = position }.Add(new HexFieldTile { TeamTile = side, LineLevel = place.Row });
     }
 
-    static Node Anchor(Node group, int seat) => new($"Vantor{seat}", group)
+    // The anchor rests at the origin of its post, so that a cut scene can move it off and back.
+    static Node Anchor(Node group, int seat)
     {
-        LocalPosition = new Vector3(-VantorDistance * Turn(seat), 0, 0),
-        LocalRotation = Node.Facing(Vector3.UnitX * Turn(seat)),
-    };
+        var post = new Node($"Post{seat}", group) { LocalPosition = new Vector3(-VantorDistance * Turn(seat), 0, 0) };
+        return new Node($"Vantor{seat}", post) { LocalRotation = Node.Facing(Vector3.UnitX * Turn(seat)) };
+    }
 
     static int Turn(int seat) => seat == 0 ? 1 : -1;
 }

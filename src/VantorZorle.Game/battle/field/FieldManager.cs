@@ -3,7 +3,7 @@ namespace Battle;
 public sealed record DistTile(int Dist, HexFieldTile Tile);
 
 /// <summary>The hex field: which tiles are open, and which of them are free.</summary>
-public sealed partial class FieldManager : Component
+public sealed class FieldManager : Component
 {
     public const int StartingTiles = 3, MostTiles = 8;
 
@@ -31,7 +31,7 @@ public sealed partial class FieldManager : Component
         var theme = KeyCode.Split('_')[0];
         init(Mode);
         foreach (var tile in ThisTileGroup.Tiles) tile.SetThema(theme);
-        ShowTheme(theme);
+        Scene.Find<ThemaBgManager>()?.SetThema(theme);
     }
 
     public void init(string Mode)
@@ -75,6 +75,4 @@ public sealed partial class FieldManager : Component
     }
 
     public void ClearTilesBattler(bool _team) => (_team ? TeamTile : EnemyTile).ForEach(tile => tile.EmptyBattler());
-
-    partial void ShowTheme(string key);
 }

@@ -4,7 +4,7 @@ namespace Battle;
 public enum TeamTile { Nothing, Team, Enemy }
 
 /// <summary>One hexagon of the field. Its node is active while the tile is open, and its name is the same on both clients.</summary>
-public sealed partial class HexFieldTile : Component
+public sealed class HexFieldTile : Component
 {
     public const int Unreachable = 3000;
 
@@ -29,7 +29,7 @@ public sealed partial class HexFieldTile : Component
 
     public void EmptyBattler() => Battler = null;
 
-    public void SetThema(string KeyCode) => ShowTheme(KeyCode);
+    public void SetThema(string KeyCode) => TileView.Dress(this, KeyCode);
 
     /// <summary>Shows the hint "Merge" or "Move", or hides both.</summary>
     public void Denote_IconObject(bool BeOn, string KeyCode)
@@ -59,6 +59,4 @@ public sealed partial class HexFieldTile : Component
         }
         return hops;
     }
-
-    partial void ShowTheme(string key);
 }

@@ -3,10 +3,7 @@ namespace Battle;
 /// <summary>The local player's hand.</summary>
 public sealed class CardManager : Hand<CardUI>
 {
-    public Node? CardListParents { get; init; }
-
-    /// <summary>Builds an empty card under the given parent.</summary>
-    public Func<Node, CardUI> CardSample { get; init; } = parent => new Node("Card", parent).Add<CardUI>();
+    public required Node CardListParents { get; init; }
     public IReadOnlyList<CardUI> cardsUI => Held;
 
     BattleManager battleManager => field ??= Scene.Require<BattleManager>();
@@ -24,5 +21,10 @@ public sealed class CardManager : Hand<CardUI>
         if (battleManager.Game_State == GameState.FieldSetting) Held.ForEach(card => card.CheckAbleToMerge(battleManager.LocalSide));
     }
 
-    protected override CardUI MakeCard() => CardSample(CardListParents ?? Node);
+    protected override CardUI MakeCard()
+    {
+        var card = CardView.Build(pressable: true);
+        card.Node.SetParent(CardListParents);
+        return card;
+    }
 }

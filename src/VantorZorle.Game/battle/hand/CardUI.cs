@@ -1,15 +1,21 @@
 namespace Battle;
 
 /// <summary>A card of the local player.</summary>
-public sealed partial class CardUI : HandCard
+public sealed class CardUI : HandCard
 {
+    public required Label StarLevelText { get; init; }
+    public required Picture FaceImage { get; init; }
+    public required Picture OutLineImage { get; init; }
+
     /// <summary>The marker shown while the player has a unit that this card's unit could merge with.</summary>
     public Node? AbleToMergeEffect { get; init; }
 
     public override void LoadData(string Key, int stars, int level, BattlerBuffData buffData)
     {
         base.LoadData(Key, stars, level, buffData);
-        ShowCard();
+        StarLevelText.Text = $"{stars}";
+        FaceImage.Load("Texture/Icon/Character/" + Key);
+        OutLineImage.Sprite = new SkinSprite(new Slab(Theme.Grades[(int)Data.BasicData.Grade]), CardView.Size);
     }
 
     public void CheckAbleToMerge(IEnumerable<BattlerController> MyBattler) =>
@@ -31,6 +37,4 @@ public sealed partial class CardUI : HandCard
     }
 
     public void RemoveCard() => Scene.Require<CardManager>().RemoveCard(this);
-
-    partial void ShowCard();
 }

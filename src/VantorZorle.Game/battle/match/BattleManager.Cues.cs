@@ -1,54 +1,111 @@
+using static Battle.CameraKeyControll;
+
 namespace Battle;
 
 // What the rules ask of the screen.
 public partial class BattleManager
 {
-    /// <summary>The seats are known: both Vantor pieces and panels, and the local Vantor's face.</summary>
-    partial void ShowContenders();
+    const int ArrangeBanner = 0, FightBanner = 1;
 
-    /// <summary>The versus page, and the camera's arrange view.</summary>
-    partial void ShowVersusPage();
+    /// <summary>The two Vantor pieces, by seat.</summary>
+    public VantorController[] Vanors { get; private set; } = [];
 
-    /// <summary>Also runs when the page is not open.</summary>
-    partial void HideVersusPage();
+    /// <summary>The two panels, by seat. The local player's is always the left one.</summary>
+    public VantorUI[] VantorHP { get; private set; } = [];
 
-    /// <summary>Banner, dragging, own Vantor hidden, both Vantors at their anchors, arrange view and countdown panel.</summary>
-    partial void ShowArrangePhase();
+    public CameraKeyControll cameraKey => field ??= Scene.Require<CameraKeyControll>();
 
-    partial void ShowCountdown();
+    BattleInitData InitData => field ??= Scene.Require<BattleInitData>();
+    InfoUI InfoUI => field ??= Scene.Require<InfoUI>();
+    ReadyCountingUI ReadyCountingUI => field ??= Scene.Require<ReadyCountingUI>();
+    BattlerTuchManager BattlerTuchManager => field ??= Scene.Require<BattlerTuchManager>();
 
-    partial void ShowWaitingForBattle();
+    void ShowContenders()
+    {
+        var bars = Scene.Require<HPBarManager>();
+        VantorHP = TeamNumber == 0 ? [bars.LeftHP, bars.RightHP] : [bars.RightHP, bars.LeftHP];
+        Vanors = [.. VantorName.Select(look => Resources.Create("Prefabs/Vantor/" + look).Get<VantorController>()!)];
+        foreach (var (seat, piece) in Vanors.Index())
+        {
+            piece.Node.SetParent(fieldManager.ThisTileGroup.VantorParents[seat]);
+            piece.SetData(Vanors[1 - seat], VantorHP[seat]);
+            VantorHP[seat].SetColor(TeamColor[seat]);
+            VantorHP[seat].SetData(VantorName[seat], star: 1, HeartsOf(seat), Nicknames[seat]);
+        }
+        InfoUI.LoadMyVantorFace(VantorName[TeamNumber]);
+    }
 
-    partial void EndDragging();
+    void ShowVersusPage()
+    {
+        InitData.BattleStartPageUI.Node.Active = true;
+        InitData.BattleStartPageUI.SetData(VantorHP, Trophys, RankingNum);
+        InitData.BattleStartPageUI.PopupController.OpenPopup();
+        cameraKey.Set_TargetType(KeyType.Ready, TeamNumber);
+    }
 
-    /// <summary>Countdown panel away, fight banner.</summary>
-    partial void ShowFightPhase();
+    void HideVersusPage() => (InitData.BattleStartPageUI.Node.Active, InitData.Hud.Active) = (false, true);
 
-    /// <summary>Own Vantor back, fight view.</summary>
-    partial void ShowFightView();
+    void ShowArrangePhase()
+    {
+        InitData.Hud.Active = true;
+        InitData.OpenFlag(ArrangeBanner);
+        BattlerTuchManager.StartSystem();
+        foreach (var piece in Vanors) piece.Node.LocalPosition = Vector3.Zero;
+        Vanors[TeamNumber].Node.Active = false;
+        cameraKey.Set_TargetType(KeyType.Ready, TeamNumber);
+        ReadyCountingUI.UIOnOff(true);
+    }
 
-    partial void ShowPunch(int winner, int damage);
+    void ShowCountdown() => ReadyCountingUI.UpdateText($"{TimeCount}");
 
-    partial void ShowHearts();
+    void ShowWaitingForBattle() => ReadyCountingUI.UpdateText(Loc.Text("WaitBattle"));
 
-    partial void ShowGold(int added);
+    void EndDragging() => BattlerTuchManager.StopDetecting();
 
-    /// <summary>The local castle's level and price.</summary>
-    partial void ShowCastle();
+    void ShowFightPhase()
+    {
+        ReadyCountingUI.UIOnOff(false);
+        InitData.OpenFlag(FightBanner);
+    }
 
-    partial void ShowCastleLevelUp();
+    void ShowFightView()
+    {
+        Vanors[TeamNumber].Node.Active = true;
+        cameraKey.Set_TargetType(KeyType.Battle, TeamNumber);
+    }
 
-    /// <summary>A castle's level on its seat's panel.</summary>
-    partial void ShowCastleLevel(int seat, int level);
+    void ShowPunch(int winner, int damage)
+    {
+        cameraKey.Set_TargetType(KeyType.Punch, TeamNumber);
+        Vanors[winner].Punch(damage);
+    }
 
-    partial void ShowStarTotal(bool beTeam);
+    void ShowHearts()
+    {
+        foreach (var (seat, panel) in VantorHP.Index()) panel.UpdateHPUI(HeartsOf(seat));
+    }
 
-    partial void ShowSurrender(int loser);
+    void ShowGold(int added) => InfoUI.UpdateMoneyText(GetMyMoneyString(Money, nextValue), added);
 
-    /// <summary>Touch input ends and both Vantors are shown.</summary>
-    partial void ShowMatchOver();
+    void ShowCastle() => InfoUI.UpdateCastleInfo(CastleLevelUpPrice, CastleLevel);
 
-    partial void ShowFinale(int winner);
+    void ShowCastleLevelUp() => InitData.CastleLevelUpUIAni.Restart();
 
-    partial void ShowResultScreen();
+    void ShowCastleLevel(int seat, int level) => VantorHP[seat].UpdateStarUI(level);
+
+    void ShowStarTotal(bool beTeam) => VantorHP[beTeam ? 0 : 1].StarControll.SetNumber(GetCastleDamage(beTeam));
+
+    void ShowSurrender(int loser) => VantorHP[loser].SurrenderAnimation.Active = true;
+
+    void ShowMatchOver()
+    {
+        HideVersusPage();
+        BattlerTuchManager.GameEnd();
+        Scene.Require<PauseUI>().StopCount();
+        foreach (var piece in Vanors) piece.Node.Active = true;
+    }
+
+    void ShowFinale(int winner) => Scene.Require<FinishAnimationManager>().PlayAnimation(Vanors[winner], VantorName[winner], winner);
+
+    static void ShowResultScreen() => Scene.Require<BattleResultManager>().OpenResultCanvas();
 }

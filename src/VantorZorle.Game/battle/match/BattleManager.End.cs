@@ -73,7 +73,7 @@ public partial class BattleManager
     protected IEnumerator PlayFinale(int winner)
     {
         ShowFinale(winner);
-        yield return null;
+        yield return Wait.Until(() => FinishAnimationManager.DoneAnimation);
         ShowHearts();
     }
 

@@ -4,7 +4,10 @@ public partial class BattleManager
 {
     public const float FightTimeLimit = 300;
 
-    const float FightTimeRate = 5, SpeedUpAfter = 25, WindDownSeconds = 2, PunchSeconds = 4;
+    /// <summary>Seconds of fight time in a second of game time.</summary>
+    public const float FightTimeRate = 5;
+
+    const float SpeedUpAfter = 25, WindDownSeconds = 2, PunchSeconds = 4;
 
     readonly List<BattlerController> stepping = [];
     Routine? ingame;

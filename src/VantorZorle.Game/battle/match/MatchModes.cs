@@ -9,6 +9,7 @@ public sealed class MatchModes
     {
         [nameof(BattleManager_RankAiPlayer)] = () => new BattleManager_RankAiPlayer(),
         [nameof(BattleManger_WorldBoss)] = () => new BattleManger_WorldBoss(),
+        [Tutorial] = () => new BattleManager_Tutorial(),
     };
 
     public static void Add(string name, Func<BattleManager> create) => App.State<MatchModes>().factories[name] = create;

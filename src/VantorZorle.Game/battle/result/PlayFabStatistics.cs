@@ -6,7 +6,7 @@ namespace Data;
 /// Reports a match's result to the server and fills the result screen with the answer. In a ranked match between two players
 /// the winner reports for both, and passes the loser's answer on. Whatever fails, the screen is filled and the lock released.
 /// </summary>
-public sealed partial class PlayFabStatistics : Component
+public sealed class PlayFabStatistics : Component
 {
     const string NoBox = "FullBox";
     const float RelayPatience = 15;
@@ -19,6 +19,7 @@ public sealed partial class PlayFabStatistics : Component
     public static string EnemyUserCode { get => State.Opponent; set => State.Opponent = value; }
 
     static LastMatch State => App.State<LastMatch>();
+    static BattleResultManager ResultScreen => Scene.Require<BattleResultManager>();
 
     /// <summary>The one entry for every mode. A key that it does not know does nothing.</summary>
     public void SetBattleResult(string methodKey, params object[] arguments) => Run(WaitLogin(methodKey, arguments));
@@ -91,7 +92,7 @@ public sealed partial class PlayFabStatistics : Component
             items["Box"] = box.KeyCode;
         }
         player.WinStraight = answer[1].Data.Int();
-        if (!IsDestroyed) ShowRankedResult(trophies, change, items);
+        if (!IsDestroyed) ResultScreen.SetResult(trophies, change, items);
     }
 
     void SetBattleResult_GoldCave(int remainingHp)
@@ -103,7 +104,7 @@ public sealed partial class PlayFabStatistics : Component
             var gold = answer[0].Data.Int();
             player.SetAdventureData(answer[1].Data.Text());
             player.GoldMoney += gold;
-            if (!IsDestroyed) ShowGoldCaveResult(remainingHp, gold);
+            if (!IsDestroyed) ResultScreen.SetResult_GoldCave(remainingHp, gold);
         }, won: remainingHp <= 0);
     }
 
@@ -112,7 +113,7 @@ public sealed partial class PlayFabStatistics : Component
         {
             var (won, gained) = (answer.Status != "Nothing", answer.Status == "GetVantor");
             if (gained) PlayfabUserData.Inst.VantorList = answer[0].Data.Object();
-            if (!IsDestroyed) ShowChallengeResult(won, gained ? vantor : "Nothing");
+            if (!IsDestroyed) ResultScreen.SetResult_VantorChallenge(won, gained ? vantor : "Nothing");
         }, won: gap > 0);
 
     void Report(string function, object arguments, Action<FunctionAnswer> apply, bool won)
@@ -153,17 +154,14 @@ public sealed partial class PlayFabStatistics : Component
         if (openReports > 0 && Scene.Find<WarningSystem>() is not null) WarningSystem.setLockLodingPage(false);
     }
 
-    partial void ShowRankedResult(int trophies, int change, Dictionary<string, string> items);
-
     /// <summary>A win or a loss without rewards, as after a private match. Opens the result screen if no cinematic will.</summary>
-    partial void ShowPlainResult(bool won);
+    static void ShowPlainResult(bool won)
+    {
+        ResultScreen.SecretRoom(won);
+        if (!Scene.Require<FinishAnimationManager>().IsPlaying) ResultScreen.OpenResultCanvas();
+    }
 
-    partial void ShowGoldCaveResult(int remainingHp, int gold);
-
-    partial void ShowChallengeResult(bool won, string vantor);
-
-    /// <summary>The button that skips the end cinematic.</summary>
-    partial void OfferSkip();
+    static void OfferSkip() => Scene.Require<BattleInitData>().OnFinalSkipButton();
 
     sealed class LastMatch
     {

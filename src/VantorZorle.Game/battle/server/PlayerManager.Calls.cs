@@ -121,7 +121,8 @@ public sealed partial class PlayerManager
                 break;
             case "WiatPlayer":
                 var away = call.Text(1) == "true";
-                ShowOpponentAway(away);
+                if (away) Scene.Require<PauseUI>().CountStart();
+                else Scene.Require<PauseUI>().StopCount();
                 break;
             default:
                 base.OnCall(call);

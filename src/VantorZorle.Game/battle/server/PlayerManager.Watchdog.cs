@@ -37,10 +37,10 @@ public sealed partial class PlayerManager
         SynchTime = Math.Min(other.SynchTime, GaveUp - 2);
         if (other.SynchTime > mark || !IsWatching) yield break;
 
-        ShowOpponentAway(true);
+        Scene.Require<PauseUI>().CountStart();
         match.PauseReadyCounting = true;
         yield return Wait.Until(() => other.SynchTime > mark || !IsWatching, timeout: PatienceSeconds);
-        ShowOpponentAway(false);
+        Scene.Require<PauseUI>().StopCount();
         match.PauseReadyCounting = false;
 
         if (other.SynchTime > mark)
@@ -53,7 +53,4 @@ public sealed partial class PlayerManager
             match.WinByForfeit();
         }
     }
-
-    /// <summary>Opens or closes the popup that counts down the opponent's absence.</summary>
-    partial void ShowOpponentAway(bool away);
 }

@@ -118,28 +118,4 @@ public sealed partial class BattlerController
         LooksFrozen = false;
         ShowFreeze();
     }
-
-    /// <summary>Puts the kind's model under <see cref="ModelTransform"/>.</summary>
-    partial void LoadModel(string key);
-
-    partial void AttachBar();
-
-    partial void ReleaseBar();
-
-    /// <summary>The star, the buffs or the maximum hit points have changed. Also runs before the bar is attached.</summary>
-    partial void ShowStats();
-
-    partial void ShowHitPoints();
-
-    partial void ShowSkillBar(int cells);
-
-    partial void ShowSkillGauge();
-
-    partial void ShowAnimation();
-
-    partial void ShowEffect(ParticleAni effect);
-
-    partial void ShowPopUp(PopUp popUp);
-
-    partial void ShowFreeze();
 }

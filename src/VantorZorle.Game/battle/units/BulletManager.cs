@@ -86,10 +86,4 @@ public sealed partial class BulletManager : NetworkBehaviour
         while (IsBusy) yield return null;
         Realtime.Client.Destroy(View);
     }
-
-    /// <summary>The projectile leaves its start point: its look, its trail and the sound of the shot.</summary>
-    partial void ShowLaunch();
-
-    /// <summary>The explosion and the sound of a hit, here.</summary>
-    partial void ShowHit();
 }

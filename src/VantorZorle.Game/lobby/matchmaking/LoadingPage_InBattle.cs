@@ -27,6 +27,12 @@ public sealed class LoadingPage_InBattle : Component
         Node.Destroy();
     }
 
+    static void OpenMatchSettings()
+    {
+        if (Scene.Find<SettingUI_Battle>() is { } settings) settings.OpenPopup();
+        else EscButtonEvent.Inst.CloseEndEvent = null;
+    }
+
     IEnumerator WaitScean()
     {
         var back = EscButtonEvent.Inst;
@@ -44,6 +50,7 @@ public sealed class LoadingPage_InBattle : Component
         (match.WaitLoadingBar, Bar.Value, back.Lock) = (true, 1, WarningSystem.IsLocked);
         PopupController.ClosePopupUI();
         back.EscEventsAllClear();
+        back.CloseEndEvent = OpenMatchSettings;
         yield return Wait.Seconds(3);
         Node.Destroy();
     }

@@ -1,7 +1,7 @@
 namespace Data.Battle;
 
 /// <summary>The virus that a dead bat leaves behind. It hurts its host every two seconds, and then jumps to the other side.</summary>
-public sealed partial class BatVirus_Contorller : NetworkBehaviour
+public sealed class BatVirus_Contorller : NetworkBehaviour
 {
     public const string Template = "BatVirus";
 
@@ -13,7 +13,7 @@ public sealed partial class BatVirus_Contorller : NetworkBehaviour
     /// <summary>Infects a random unit of a side.</summary>
     public void ShootVirus(bool Beteam) => Run(MovingRoutine(Scene.Require<BattleManager>(), Beteam));
 
-    protected override void OnCreate() => ShowVirus();
+    protected override void OnCreate() => Effects.Make(UnitEffects.Virus, Node).Active = true;
 
     protected override void Update()
     {
@@ -44,6 +44,4 @@ public sealed partial class BatVirus_Contorller : NetworkBehaviour
     }
 
     void Approach(Vector3 goal, float rate) => Node.Position = Vector3.Lerp(Node.Position, goal, Math.Min(1, Time.Delta * rate));
-
-    partial void ShowVirus();
 }

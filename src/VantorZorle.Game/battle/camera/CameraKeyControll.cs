@@ -1,0 +1,62 @@
+namespace Battle;
+
+/// <summary>Where the camera stands for one view: at an offset from an anchor, turned like the anchor.</summary>
+public readonly record struct CameraPreset(Node Anchor, Vector3 AddPosition, float FieldOfView);
+
+/// <summary>The battle's camera rig, on the pivot that carries the camera. It glides towards the chosen preset.</summary>
+/// <param name="camera">The camera under the pivot.</param>
+/// <param name="presets">For each <see cref="KeyType"/> in turn, seat 0's and seat 1's.</param>
+public sealed class CameraKeyControll(Camera camera, CameraPreset[] presets) : Component
+{
+    const float ZoomRate = 6;
+
+    CameraPreset? goal;
+
+    public enum KeyType { Ready, Battle, Punch, Free }
+
+    public KeyType NowKeyType { get; private set; }
+    public float speed { get; init; } = 4;
+
+    /// <summary>Turns the pivot towards the anchor instead of turning it like the anchor.</summary>
+    public bool isLookAt { get; init; }
+
+    /// <summary>The arrange view widens on a tall screen, so that the field keeps its width.</summary>
+    public static float ArrangeFieldOfView => Math.Max(Ui.Height * 39.33f / Ui.Width, 70);
+
+    public void Set_TargetType(KeyType key, int team)
+    {
+        NowKeyType = key;
+        Set_TargetType(team + 2 * (int)key);
+    }
+
+    public void Set_TargetType(int index) => goal = presets[index];
+
+    /// <summary>Moves the punch views to the piece that is about to be struck.</summary>
+    public void FramePunch(Node struck)
+    {
+        for (var team = 0; team < 2; team++)
+        {
+            var anchor = presets[team + 2 * (int)KeyType.Punch].Anchor;
+            anchor.Parent!.Position = struck.Position;
+            anchor.Parent.Rotation = struck.Rotation;
+        }
+    }
+
+    /// <summary>Jumps to the end of the glide.</summary>
+    public void Snap() => Glide(float.MaxValue);
+
+    protected override void OnCreate() => Set_TargetType(0);
+
+    protected override void Update() => Glide(Time.Delta);
+
+    void Glide(float seconds)
+    {
+        if (goal is not var (anchor, offset, fieldOfView)) return;
+        float Share(float rate) => Math.Min(seconds * rate, 1);
+        camera.FieldOfView = float.Lerp(camera.FieldOfView, fieldOfView, Share(ZoomRate));
+        Node.Position = Vector3.Lerp(Node.Position, anchor.Position + offset, Share(speed));
+        Node.Rotation = isLookAt
+            ? Quaternion.Lerp(Node.Rotation, Node.Facing(-offset), Share(speed / 2))
+            : Quaternion.Lerp(Node.Rotation, anchor.Rotation, Share(speed));
+    }
+}

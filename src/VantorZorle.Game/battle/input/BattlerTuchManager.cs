@@ -1,0 +1,146 @@
+namespace Battle;
+
+/// <summary>
+/// The pointer on the field. In an arrange phase it drags the player's units to move, swap, merge and sell them;
+/// at other times it only opens a unit's information panel.
+/// </summary>
+public sealed class BattlerTuchManager : Component
+{
+    public const string BattlerLayer = "Battler", TileLayer = "Tile";
+    const float RayLength = 100;
+    const int InfoRefreshFrames = 30;
+
+    public required FieldManager FieldManager { get; init; }
+    public required BattlerInfoUIController BattlerInfoUIController { get; init; }
+    public required Camera MainCamera { get; init; }
+    public required DeathUI deathUI { get; init; }
+
+    /// <summary>True while units can be dragged.</summary>
+    public bool BeDetecting { get; private set; }
+
+    /// <summary>The unit being held.</summary>
+    public BattlerTuchController? HandBattler { get => field.Alive(); private set; }
+
+    /// <summary>The unit whose panel was opened outside the arrange phase.</summary>
+    BattlerTuchController? InfoUI { get => field.Alive(); set; }
+
+    BattleManager BattleManager => field ??= Scene.Require<BattleManager>();
+
+    public void StartSystem()
+    {
+        StopRoutines();
+        BeDetecting = true;
+        InfoUI = null;
+        Run(Detecting());
+    }
+
+    public void StopDetecting()
+    {
+        GameEnd();
+        Run(DetectingInfo());
+    }
+
+    public void GameEnd()
+    {
+        StopRoutines();
+        BeDetecting = false;
+        LetGo();
+    }
+
+    protected override void OnCreate()
+    {
+        Sfx.Load("Footstep_Stone");
+        Sfx.Load("Swap");
+    }
+
+    IEnumerator Detecting()
+    {
+        while (true)
+        {
+            if (Pointer.Pressed) Press();
+            else if (Pointer.Released) Release();
+            yield return null;
+        }
+    }
+
+    IEnumerator DetectingInfo()
+    {
+        for (var frame = 0; ; frame++)
+        {
+            if (Pointer.Pressed)
+            {
+                if (!Ui.PointerIsOverWidget) Sfx.Play("Took");
+                InfoUI = UnitUnderPointer();
+            }
+            if (Pointer.Pressed || frame % InfoRefreshFrames == 0) BattlerInfoUIController.SelectBattler(InfoUI?.BattlerController);
+            yield return null;
+        }
+    }
+
+    void Press()
+    {
+        LetGo();
+        var pressed = UnitUnderPointer();
+        BattlerInfoUIController.SelectBattler(pressed?.BattlerController);
+        if (pressed?.BattlerController is not { CanBePicked: true } unit || unit.BeTeam != (BattleManager.TeamNumber == 0)) return;
+
+        Sfx.Play("Took");
+        HandBattler = pressed;
+        pressed.StartFollowMouse(MainCamera);
+        deathUI.ActiveUI();
+        foreach (var tile in OwnTiles()) tile.Denote_IconObject(true, tile.Battler?.EqualForm(unit) == true ? "Merge" : "Move");
+    }
+
+    void Release()
+    {
+        if (HandBattler?.BattlerController is { } held)
+        {
+            var merged = OwnTileUnderPointer() is { } tile && Drop(held, tile);
+            if (!merged && deathUI.BeMousePositonInArea()) Sell(held);
+        }
+        LetGo();
+    }
+
+    /// <summary>Moves, swaps or merges. True for a merge, after which the held unit is gone.</summary>
+    bool Drop(BattlerController held, HexFieldTile tile)
+    {
+        if (tile.Battler is not { } occupant)
+        {
+            Sfx.Play("Footstep_Stone");
+            held.SetTile_RPC(tile.Name, held.TileName);
+            return false;
+        }
+        if (occupant.EqualForm(held))
+        {
+            BattlerInfoUIController.OffUI();
+            return BattleManager.MergeBattlers(occupant, held);
+        }
+        Sfx.Play("Swap");
+        occupant.SwapTilesWith(held);
+        return false;
+    }
+
+    void Sell(BattlerController held)
+    {
+        Sfx.Play("Sell");
+        BattlerInfoUIController.OffUI();
+        BattleManager.SellBattler(held);
+    }
+
+    void LetGo()
+    {
+        foreach (var tile in OwnTiles()) tile.Denote_IconObject(false, "");
+        deathUI.UpMouseButton();
+        HandBattler?.StopFollow();
+        HandBattler = null;
+    }
+
+    IEnumerable<HexFieldTile> OwnTiles() => BattleManager.TeamNumber == 1 ? FieldManager.EnemyTile : FieldManager.TeamTile;
+
+    BattlerTuchController? UnitUnderPointer() => Ui.PointerIsOverWidget ? null : UnderPointer<BattlerTuchController>(BattlerLayer);
+
+    HexFieldTile? OwnTileUnderPointer() => UnderPointer<HexFieldTile>(TileLayer) is { } tile && tile.MyTile() ? tile : null;
+
+    T? UnderPointer<T>(string layer) where T : class =>
+        Collider.Cast(MainCamera.RayThrough(Pointer.Position), RayLength, layer)?.Collider.Node.Get<T>();
+}

@@ -1,0 +1,109 @@
+namespace Battle.UI;
+
+/// <summary>The screen that ends every match. It may be filled before or after it is opened.</summary>
+public sealed class BattleResultManager(ResultView view) : Component
+{
+    const string TutorialBox = "luckybox_diamond";
+    const int ShortestStreak = 3;
+
+    static PlayfabUserData Player => PlayfabUserData.Inst;
+
+    public bool IsOpen => view.ResultCanvas.Active;
+
+    public void OpenResultCanvas()
+    {
+        if (IsOpen) return;
+        Music.Off();
+        view.BackImage.Sprite = BlurScreenShot.ClickScreenShot();
+        Camera.Main?.DrawsWorld = false;
+        if (PlayerManager.MeInst is { } me) Realtime.Client.Destroy(me.View);
+        view.ResultCanvas.Active = true;
+        Scene.Require<BattleInitData>().FinalSkipButton.Active = false;
+        ShowLastBoard();
+    }
+
+    /// <summary>The result of a ranked match. <paramref name="Item"/> may hold "Money", "GiftBox" and "Box".</summary>
+    public void SetResult(int MyScore, int AddScore, IReadOnlyDictionary<string, string> Item)
+    {
+        var win = AddScore > 0;
+        Fill(win, Player.GetThisDeckSkinKey());
+        ReportQuests(win ? [("Win", 1), ("Trophy", AddScore)] : []);
+        view.ShowTrophies(MyScore, win ? $"+{AddScore}" : $"{AddScore}");
+        if (Item.GetValueOrDefault("Box") is { } box) view.Box.Show(Loc.Text(box), "Texture/Icon/Item/" + box);
+        if (Item.TryGetValue("Money", out var gold)) view.Money.Show($"+{gold}");
+        if (int.TryParse(Item.GetValueOrDefault("GiftBox"), out var gifts) && gifts > 0) view.GiftBox.Show($"+{gifts}");
+        if (Player.WinStraight >= ShortestStreak) view.WinStraight.Show(Loc.Text("WinStraightMessage", "%win", Ordinal(Player.WinStraight)));
+    }
+
+    /// <summary>The result of a private match, which changes no trophies.</summary>
+    public void SecretRoom(bool win)
+    {
+        Fill(win, Player.GetThisDeckSkinKey());
+        ReportQuests([]);
+        view.ShowTrophies(Player.MyTrophy, "");
+    }
+
+    public void TutorialResult(bool win)
+    {
+        OpenResultCanvas();
+        Fill(win, "Mountine");
+        view.Box.Show(Loc.Text("TutorialBox"), "Texture/Icon/Item/" + TutorialBox);
+        (view.BackHome.Active, view.GetTutorialBox.Active) = (false, true);
+        view.GetTutorialBox.SetAction(() =>
+        {
+            view.TutorialOb.Active = true;
+            Sfx.Play("Click_01");
+        });
+        view.GoSignPageButton.SetAction(() =>
+        {
+            BattleManager_Tutorial.ResetGame();
+            Sfx.Play("Click_01");
+        });
+    }
+
+    public void SetResult_GoldCave(int RemainHP, int AddGold)
+    {
+        OpenResultCanvas();
+        Fill(RemainHP <= 0, "MimicKing", "GoldCaveClear", "AdventureFailure");
+        ReportQuests([]);
+        view.Money.Show($"+{AddGold}");
+        view.GoldCave.Active = true;
+        view.TagUI.SetLock(false);
+        view.TagUI.SetName(AdventureDifficultyTagUI.Keys[(Player.AdventureData?.Get_SelectGoldMimic_Difficulty() ?? 1) - 1]);
+    }
+
+    /// <param name="GetVantor">The Vantor that this win unlocked, or "Nothing".</param>
+    public void SetResult_VantorChallenge(bool win, string GetVantor)
+    {
+        Fill(win, Player.GetThisDeckSkinKey());
+        ReportQuests([]);
+        if (GetVantor != "Nothing") view.Vantor.Show(Loc.Text(GetVantor), "Texture/Icon/VantorFace/CicleFace_" + GetVantor);
+    }
+
+    static string Ordinal(int streak) => Loc.Language != "en" ? $"{streak}" : streak == 3 ? "3rd" : $"{streak}th";
+
+    static void ReportQuests((string Key, int Value)[] ofAWin)
+    {
+        (string Key, int Value)[] all = [.. ofAWin, ("Summon", QuestManager.QuestScore_Summon), ("Merge", QuestManager.QuestScore_Merge)];
+        QuestManager.inst.SetQuest([.. all.Select(it => it.Key)], [.. all.Select(it => it.Value)]);
+        QuestManager.QuestScore_Summon = QuestManager.QuestScore_Merge = 0;
+    }
+
+    void Fill(bool win, string look, string winKey = "YouWin", string lossKey = "YouLose")
+    {
+        view.BattlerIcon.Load("Texture/Icon/VantorFace/CicleFace_" + look);
+        (view.WinAni.Active, view.LoseAni.Active) = (win, !win);
+        view.ShowHeadline(Loc.Text(win ? winKey : lossKey), win);
+    }
+
+    void ShowLastBoard()
+    {
+        var board = Scene.Require<BattleManager>().GetSaveDeck();
+        view.LastBoard.Active = board.Length > 0;
+        foreach (var (i, card) in view.LastCards.Index())
+        {
+            card.Node.Active = i < board.Length;
+            if (i < board.Length) card.LoadData(board[i].Data.BasicData.KeyCode, board[i].Data.Star, board[i].Data.Level, new());
+        }
+    }
+}

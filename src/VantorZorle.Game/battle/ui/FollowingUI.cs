@@ -1,0 +1,22 @@
+namespace Battle.UI;
+
+/// <summary>A widget that is drawn over a point above something on the field.</summary>
+public sealed class FollowingUI(Camera camera, float height) : Widget
+{
+    Node? Target { get => field.Alive(); set; }
+
+    public void StartFollowing(Node target) => (Target, Active) = (target, true);
+
+    protected override void BeforeDraw(Painter painter)
+    {
+        if (Target is null)
+        {
+            painter.Fade(0);
+            return;
+        }
+        var point = Target.Position + Vector3.UnitY * height;
+        var place = camera.WorldToCanvas(point);
+        painter.Transform(Matrix3x2.CreateTranslation(place));
+        if (camera.DepthOf(point) < camera.Near) painter.Fade(0);
+    }
+}

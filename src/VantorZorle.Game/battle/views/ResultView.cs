@@ -1,0 +1,84 @@
+using static VantorZorle.Game.Kit;
+
+namespace Battle.UI;
+
+/// <summary>The widgets of the result screen. Every reward starts hidden.</summary>
+public sealed class ResultView
+{
+    const int MostUnits = 8;
+
+    public readonly Layer ResultCanvas;
+    public readonly Picture BackImage, BattlerIcon;
+    public readonly Widget WinAni, LoseAni, GoldCave, LastBoard, TutorialOb;
+    public readonly Button BackHome, GetTutorialBox, GoSignPageButton;
+    public readonly AdventureDifficultyTagUI TagUI = new();
+    public readonly CardUI[] LastCards = [.. Enumerable.Range(0, MostUnits).Select(_ => CardView.Build(pressable: false))];
+    public readonly Prize Box = Tile(null, 0.7f), Money = Tile("Item/Gold_1000", 0.85f), GiftBox = Tile("Item/Giftbox", 1), Vantor = Tile(null, 0.7f);
+    public readonly Prize WinStraight = Streak();
+
+    readonly Widget ribbon, trophyRow;
+    readonly Label ResultTest, MyTrophy, AddTrophy;
+
+    public ResultView(Action leave) => ResultCanvas = new Layer("Result", Depth.Popup + 10) { IsOpaque = true }.Hidden().Blocking().Holding(
+        Shape(new FlatSkin(Theme.PageBottom)),
+        new Picture { Stretches = true }.Filling().Out(out BackImage),
+        Shape(new Gradient(Theme.PageTop.WithAlpha(0.55f), Theme.Outline.WithAlpha(0.92f))),
+        Column(24,
+            Cue.PopIn().Sized(560, 330).Holding(
+                Overlay(Rays(Theme.Main, 980), new Burst("Star", 520)).With(new SoundActiveOnPlay("Victory")).At(Anchor.Top, 0, -130).Hidden().Out(out WinAni),
+                Overlay(Shape(new Glow(Theme.Other.WithAlpha(0.4f)), 720, 720).Floating(), new Burst("Skull", 300))
+                    .With(new SoundActiveOnPlay("Defeat")).At(Anchor.Top, 0, -130).Hidden().Out(out LoseAni),
+                new Moving(Motion.Bob(6)).At(Anchor.Top).Holding(Picture("Texture/Icon/Battle", 264).Out(out BattlerIcon)),
+                Title("BattleOver", out ResultTest).Zoomed(1.2f).At(Anchor.Bottom, 0, -24).Out(out ribbon)),
+            WinStraight.Root,
+            GoldCave = Row(16, Heading(Loc.Text("GoldCaveDifficulty"), Theme.Body), TagUI).Hidden(),
+            trophyRow = Cue.PopIn(0.4f).Hidden().Holding(
+                Row(16, Icon("Trophy", 88), Heading("", Theme.Huge).Out(out MyTrophy), Heading().Out(out AddTrophy))
+                    .Skinned(new Rounded(Theme.Outline.WithAlpha(0.7f), 56)).Padded(32, 10, 44, 10)),
+            Row(16, Vantor.Root, Box.Root, Money.Root, GiftBox.Root),
+            LastBoard = Cue.SlideIn(new(0, -120), 0.25f).Holding(Panel(
+                Section(Heading(Loc.Text("LastBoard"), Theme.Body)),
+                Grid(4, CardView.Size * 0.88f, 12, LastCards.Select(card => ((Widget)card.Node).Zoomed(0.88f))).Also(grid => grid.CentresLastRow = true))
+                .Wide(680)),
+            Button("BackHome", Tone.Main, leave, "Castle").Sized(400, 112).Out(out BackHome),
+            Button("GetTutorialBox", Tone.Main, icon: "Gift").Sized(440, 112).Hidden().Out(out GetTutorialBox)),
+        TutorialOb = Backdrop().Hidden().With(new SoundActiveOnPlay("collectable_item_bonus_03")).Holding(Column(40,
+            Title("TutorialBox"),
+            Cue.PopIn().Holding(Rays(Theme.Main, 900), Picture("Texture/Icon/Item/luckybox_diamond", 440), new Burst("Gem")),
+            Paragraph(Loc.Text("TutorialBoxInfo")).Wide(680),
+            Button("GoSignPage", Tone.Main, icon: "Person").Sized(440, 112).Out(out GoSignPageButton))));
+
+    public void ShowHeadline(string text, bool win)
+    {
+        ResultTest.Get<ChangeTextUI_ToSelectedLanguage>()?.Enabled = false;
+        (ResultTest.Text, ribbon.Skin, BattlerIcon.Greyed) = (text, new Ribbon(win ? Theme.Main : Theme.Raised), !win);
+    }
+
+    public void ShowTrophies(int trophies, string change)
+    {
+        (trophyRow.Active, MyTrophy.Text, AddTrophy.Text, AddTrophy.Active) = (true, $"{trophies}", change, change != "");
+        AddTrophy.Color = change.StartsWith('+') ? Theme.Confirm : Theme.Danger;
+    }
+
+    static Prize Tile(string? picture, float delay) => new(
+        Cue.PopIn(delay).Hidden().Holding(
+            Overlay(
+                    Picture(picture is null ? null : "Texture/Icon/" + picture, 152).At(Anchor.Top).Out(out var image),
+                    Heading("", Theme.Body).Sized(200, 44).At(Anchor.Bottom).Out(out var text))
+                .Skinned(new Slab(Theme.Raised)).Padded(8, 10, 8, 18).Sized(224, 216)),
+        image,
+        text);
+
+    static Prize Streak() =>
+        new(Row(8, Icon("Flame", 48).Out(out var flame), Heading("", Theme.Body).Colored(Theme.Main).Out(out var text)).Hidden(), flame, text);
+
+    /// <summary>A picture and a text that show only when there is something to tell.</summary>
+    public sealed record Prize(Widget Root, Picture Picture, Label Text)
+    {
+        public void Show(string text, string? picture = null)
+        {
+            (Root.Active, Text.Text) = (true, text);
+            if (picture is not null) Picture.Load(picture);
+        }
+    }
+}

@@ -1,0 +1,46 @@
+using static VantorZorle.Game.Kit;
+
+namespace Battle.UI;
+
+/// <summary>Builds the pool of units' bars. All stars lie above all bars, and all pop-ups above those.</summary>
+public static class UnitBarsView
+{
+    /// <summary>Just over the head of a unit.</summary>
+    const float Height = 8.4f;
+
+    public static HPBarManager Build(Camera camera, VantorUI left, VantorUI right)
+    {
+        Widget[] layers = [Overlay(), Overlay(), Overlay()];
+        HPbar[] bars = [.. Enumerable.Range(0, HPBarManager.PoolSize).Select(_ => Bar(camera, layers))];
+        return new Layer("Bars", Depth.Page) { IgnoresPointer = true }.Holding(layers).Add(new HPBarManager { hPbars = bars, LeftHP = left, RightHP = right });
+    }
+
+    static HPbar Bar(Camera camera, Widget[] layers)
+    {
+        Widget[][] contents =
+        [
+            [
+                new UnitBar { Color = Theme.Main }.Padded(3).Sized(86, 13).Floating(default, 13, -13).Out(out var skill),
+                new UnitBar().Padded(3).Sized(94, 20).Floating(default, 14).Out(out var health),
+            ],
+            [Icon("Star", 50).Floating(default, -42, 2).Holding(Heading("", Theme.Small).At(Anchor.Centre, 0, -2).Out(out var star))],
+            [
+                Cue.Passing(1.2f, 44).Floating(default, 0, 26).Out(out var popUp).Holding(
+                    Row(4, Icon("Skull", 36).Out(out var curse), Picture(null, 46).Out(out var icon), Heading("", Theme.Body).Verbatim().Out(out var text))),
+            ],
+        ];
+        FollowingUI[] parts = [.. contents.Select(content => new FollowingUI(camera, Height).Sized(300, 0).Hidden().Holding(content))];
+        foreach (var (layer, part) in layers.Zip(parts)) part.SetParent(layer);
+        return new HPbar
+        {
+            Parts = parts,
+            BarImage = health,
+            SkillBarImage = skill,
+            StarLevel = star,
+            BuffAniOb = popUp,
+            BuffIcon = icon,
+            BuffText = text,
+            CurseIcon = curse,
+        };
+    }
+}

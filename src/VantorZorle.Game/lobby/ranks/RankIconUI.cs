@@ -1,0 +1,30 @@
+namespace MainScean;
+
+/// <summary>The rank badge. It is 128 units wide; its title hangs below it.</summary>
+public sealed class RankIconUI : Widget
+{
+    public const int LegendTrophies = 7000;
+
+    readonly Picture Rank_Icon;
+    readonly Label NormalTitle, RankTitle;
+
+    public RankIconUI() : base("RankIcon") => this.Sized(128).Holding(
+        Kit.Picture(null, 128).Out(out Rank_Icon),
+        Kit.Heading("", Theme.Body).Sized(60, 44).At(default, 0, -11).Out(out RankTitle),
+        Kit.Heading("", Theme.Small).Sized(168, 34).Floating(VantorZorle.Engine.Anchor.Bottom, 0, -20).Out(out NormalTitle));
+
+    /// <summary>A legend's badge carries the ranking number instead of a title.</summary>
+    public void SetRankIcon(int NowTrophy, int MyRankNum)
+    {
+        SetJustTrophy(NowTrophy);
+        (RankTitle.Text, NormalTitle.Active) = ($"{MyRankNum}", !RankTitle.Active);
+    }
+
+    public void SetJustTrophy(int Trophy)
+    {
+        var (legend, tier) = (Trophy >= LegendTrophies, Math.Max(Trophy, 0) / 1000 + 1);
+        Rank_Icon.Load(legend ? "Texture/Icon/Rank/Rank_R1" : $"Texture/Icon/Rank/Rank_{tier}");
+        (RankTitle.Text, RankTitle.Active) = ("L", legend);
+        (NormalTitle.Text, NormalTitle.Active) = (Loc.Text(legend ? "Legend" : $"Rank{tier}"), true);
+    }
+}

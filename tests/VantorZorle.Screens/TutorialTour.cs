@@ -1,0 +1,20 @@
+using Battle;
+
+namespace VantorZorle.Screens;
+
+/// <summary>Every line, picture card and mask of the tutorial, and its ending.</summary>
+sealed class TutorialTour : Tour
+{
+    public override void Walk()
+    {
+        using var game = TestGame.Bare(Language);
+        var pupil = TutorialPupil.Launch(game);
+        Shot(game, "tutorial-00-intro", settle: 3);
+        var step = 0;
+        pupil.FollowScript(() => Shot(game, $"tutorial-{++step:00}", settle: 0));
+        pupil.FinishMatch();
+        Shot(game, "tutorial-result", settle: 1.5f);
+        game.Press("GetTutorialBox");
+        Shot(game, "tutorial-welcome-box");
+    }
+}
