@@ -1,0 +1,112 @@
+using Battle;
+using VantorZorle.Testing;
+
+namespace VantorZorle.Game.Tests;
+
+public class MatchRulesTests
+{
+    [Theory]
+    [InlineData(1, 69, 1)]
+    [InlineData(1, 70, 2)]
+    [InlineData(8, 43, 2)]
+    [InlineData(8, 44, 3)]
+    [InlineData(9, 99, 5)]
+    public void TheCastleSetsTheOddsOfACardsStar(int castle, int roll, int star) => Assert.Equal(star, BattleManager.StarFor(castle, roll));
+
+    [Fact]
+    public void GoldCountdownAndCastlePriceFollowTheTurns()
+    {
+        using var game = TestGame.Bare();
+        var match = PracticeMatch.Start(game, computerPlays: false);
+        Assert.Equal((23, 30, 4, 3), (match.Money, match.TimeCount, match.CastleLevelUpPrice, match.fieldManager.TeamTile.Count));
+        match.LevelUpCastle();
+        for (var bought = 0; bought < 6; bought++) match.BuyCard();
+        Assert.Equal((4, 5, 4), (match.Money, match.CardManager.cardsUI.Count, match.fieldManager.TeamTile.Count));
+        match.LevelUpCastle();
+
+        foreach (var expected in new[] { (2, 14, 35, 8), (3, 26, 40, 7) })
+        {
+            match.SkipCount();
+            game.Until(() => match.Turn == expected.Item1);
+            Assert.Equal(expected, (match.Turn, match.Money, match.TimeCount, match.CastleLevelUpPrice));
+        }
+        Assert.Equal((45, 45), (match.MyHeart, match.EnemyHeart));
+    }
+
+    [Fact]
+    public void ACardStaysInTheHandWithoutAFreeTileOrOutsideTheArrangePhase()
+    {
+        using var game = TestGame.Bare();
+        var match = PracticeMatch.Start(game, new Lineup(["Soldier"]));
+        for (var bought = 0; bought < 5; bought++) match.BuyCard();
+        foreach (var card in match.CardManager.cardsUI.ToArray()) card.SommonBattler();
+        Assert.Equal((3, 2), (match.Team.Count, match.CardManager.cardsUI.Count));
+
+        match.SellBattler(match.Team[0]);
+        game.Until(() => !BattleManager.isReadyUI, 40);
+        match.CardManager.cardsUI[0].SommonBattler();
+        Assert.Equal((2, 2), (match.Team.Count, match.CardManager.cardsUI.Count));
+    }
+
+    [Fact]
+    public void TheLoserPaysTheSurvivorsStarsAndTheBoardComesBack()
+    {
+        using var arena = new Arena();
+        var (fallen, _, _, foe) = (arena.Put("Soldier"), arena.Put("Soldier", star: 2), arena.Put("Bat", star: 3), arena.Foe());
+        foe.AddFreeze(100);
+        var board = Duel.BoardOf(arena.Game);
+        arena.Kill(fallen);
+        arena.Game.Wait(2);
+        arena.Win();
+        arena.NextTurn();
+        Assert.Equal(board.Replace("45:45", "45:40"), Duel.BoardOf(arena.Game));
+    }
+
+    [Fact]
+    public void AFightThatNobodyCanWinSpeedsUpAndEndsInADraw()
+    {
+        using var arena = new Arena();
+        arena.Ally();
+        arena.Fight();
+        var start = Time.Now;
+        arena.Game.Wait(26);
+        Assert.Equal(2, Time.Speed);
+        arena.Game.Until(() => arena.Match.Outcome is not null, 200);
+        Assert.InRange(Time.Now - start, 300, 303);
+        arena.NextTurn();
+        Assert.Equal((45, 45, 1), (arena.Match.MyHeart, arena.Match.EnemyHeart, Time.Speed));
+    }
+
+    [Fact]
+    public void TheComputersTurnEndsEvenWhenEverySaleBringsANewCard()
+    {
+        using var game = TestGame.Bare();
+        var match = PracticeMatch.Load(game, computer: new Lineup(["Spider"]));
+        match.AddMoney_Enemy(100_000);
+        game.Until(() => match.Game_State == GameState.Battle, 90);
+        Assert.Equal(6, match.CastleLevel_Enmey);
+    }
+
+    [Fact]
+    public void TheFormationPassPutsTheSturdyInFront()
+    {
+        using var arena = new Arena();
+        Assert.False(arena.Match.AutoPostionResetNext());
+        var (frail, sturdy) = (arena.Put("Bat", tile: 0), arena.Ally(tile: 7));
+        while (arena.Match.AutoPostionResetNext()) { }
+        Assert.Equal((2, 0), (frail.Tile.LineLevel, sturdy.Tile.LineLevel));
+    }
+
+    [Theory]
+    [InlineData("Basic")]
+    [InlineData("Boss")]
+    public void EveryTileIsInReachOfEveryOther(string layout)
+    {
+        using var game = TestGame.Bare();
+        var field = FieldLayout.Build();
+        field.init(layout);
+        Assert.Equal(16, field.ThisTileGroup.Tiles.DistinctBy(tile => tile.Name).Count());
+        Assert.All(field.ThisTileGroup.Tiles, tile => Assert.InRange(tile.NearTileListTable.Keys.Max(), 1, 7));
+        Assert.All(field.MakeDistTileTable(field.TeamTile[0]), entry => Assert.InRange(entry.Dist, 0, 3));
+    }
+}

@@ -1,0 +1,100 @@
+using Microsoft.Extensions.Time.Testing;
+
+namespace VantorZorle.Server.Tests;
+
+public class RelayTests
+{
+    static readonly Dictionary<string, RelayMessage?> Offences = new()
+    {
+        ["nothing"] = null,
+        ["an unknown operation"] = new((RelayOp)99),
+        ["the relay's own message"] = new(RelayOp.PlayerLeft),
+        ["no payload"] = new(RelayOp.Payload),
+        ["an oversized payload"] = new(RelayOp.Payload) { Payload = new byte[RelayMessage.MaxPayloadBytes + 1] },
+        ["a second room"] = Request(RelayOp.Create),
+        ["a flood"] = new(RelayOp.Payload) { Payload = [1] },
+    };
+
+    readonly FakeTimeProvider clock = new();
+    readonly List<string> pairings = [];
+    readonly Relay relay;
+
+    public RelayTests() => relay = new Relay(clock, (first, second) =>
+    {
+        pairings.Add($"{first} {second}");
+        return Task.CompletedTask;
+    });
+
+    public static TheoryData<string> OffenceNames => [.. Offences.Keys];
+
+    [Fact]
+    public void OnlyTheSameWishMeetsAndOnlyTwice()
+    {
+        var ann = Enter("Ann", Request(RelayOp.Create));
+        RelayMessage[] strangers = [Request(RelayOp.JoinRandom, tier: 1), Request(RelayOp.JoinRandom) with { Version = "2" }];
+        Assert.All(strangers, request => Assert.Equal(RelayOp.JoinFailed, Heard(Enter("Cid", request))[^1].Op));
+
+        var bob = Enter("Bob", Request(RelayOp.JoinRandom));
+        Assert.Equal(RelayOp.JoinFailed, Heard(Enter("Cid", Request(RelayOp.JoinRandom)))[^1].Op);
+        relay.Receive(bob, new(RelayOp.Payload) { Actor = 1, Payload = [7] });
+        Assert.Equal([(RelayOp.PlayerEntered, 2), (RelayOp.Payload, 2)], Heard(ann)[^2..].Select(message => (message.Op, message.Actor)));
+        Assert.Equal(["Ann Bob"], pairings);
+
+        relay.Receive(bob, new(RelayOp.Leave));
+        Assert.Equal(RelayOp.JoinFailed, Heard(Enter("Cid", Request(RelayOp.JoinRandom)))[^1].Op);
+    }
+
+    [Fact]
+    public void TwoWhoCreateTheSamePrivateRoomMeetWithoutARankedPairing()
+    {
+        var code = Request(RelayOp.Create) with { Properties = new() { ["FRON"] = 1, ["BACK"] = 2 } };
+        Enter("Ann", code);
+        Assert.Equal(2, Heard(Enter("Bob", code with { Properties = new() { ["BACK"] = 2, ["FRON"] = 1 } }))[^1].PlayerCount);
+        Assert.Empty(pairings);
+    }
+
+    [Theory, MemberData(nameof(OffenceNames))]
+    public void AnOffenceCostsOnlyItsSenderTheConnection(string offence)
+    {
+        var (ann, bob) = (Enter("Ann", Request(RelayOp.Create)), Enter("Bob", Request(RelayOp.Create)));
+        for (var times = offence == "a flood" ? 20_000 : 1; times > 0; times--) relay.Receive(bob, Offences[offence]);
+        Assert.Equal((false, true, RelayOp.PlayerLeft), (ann.IsClosed, bob.IsClosed, Heard(ann)[^1].Op));
+    }
+
+    [Theory, ClassData<Stores>]
+    public async Task OnlyTheOpponentOfARankedMatchReportsALossAndOnlyOnce(Store store)
+    {
+        await using var world = await World.Start(store);
+        var (ann, bob, cid) = (await world.Join(), await world.Join("Bob", state => state.Trophies = 900), await world.Join("Cid"));
+        await world.Server.RecordPairing(ann.Id, bob.Id);
+        await cid.Refused("409", "BattleResult", new { GabScore = -3, currentPlayerId = bob.Id });
+        await ann.Refused("409", "BattleResult", new { GabScore = 3, currentPlayerId = bob.Id });
+
+        var loss = await ann.Call("BattleResult", new { GabScore = -3, currentPlayerId = bob.Id });
+        await ann.Refused("409", "BattleResult", new { GabScore = -3, currentPlayerId = bob.Id });
+        await bob.Refused("409", "BattleResult", new { GabScore = -3, currentPlayerId = ann.Id });
+        await bob.Refused("409", "BattleResult", new { GabScore = 25 });
+        await ann.Call("BattleResult", new { GabScore = 3 });
+        await ann.Refused("409", "BattleResult", new { GabScore = 3 });
+        Assert.Equal((900 + loss[1].Msg.Int(), -1), ((await bob.State()).Trophies, (await bob.State()).Streak));
+
+        await bob.Call("Get_AI_DeckList");
+        await bob.Call("BattleResult", new { GabScore = 25 });
+    }
+
+    static RelayMessage Request(RelayOp op, int tier = 0) => new(op) { Room = "room", Version = "1", Properties = new() { ["T"] = tier } };
+
+    static List<RelayMessage> Heard(RelayPeer peer)
+    {
+        List<RelayMessage> messages = [];
+        while (peer.Outbox.TryRead(out var message)) messages.Add(message);
+        return messages;
+    }
+
+    RelayPeer Enter(string player, RelayMessage request)
+    {
+        var peer = relay.Connect(player);
+        relay.Receive(peer, request);
+        return peer;
+    }
+}
