@@ -8,6 +8,14 @@ public sealed partial class MainSceanPopupUIController : PopupHub
     /// <summary>While set, nothing closes the hub. Every selection clears it.</summary>
     public bool LockClosePopupUI { get; set; }
 
+    public BattlerCardInfoPopup battlerCardInfoPopup => Child<BattlerCardInfoPopup>();
+    public VantorCardInfoPopup vantorCardInfoPopup => Child<VantorCardInfoPopup>();
+    public GetItemResultUI getItemResultUI => Child<GetItemResultUI>();
+    public GetCurrencyResultUI getCurrencyResultUI => Child<GetCurrencyResultUI>();
+    public GetVantorSkinResultUI getVantorSkinResultUI => Child<GetVantorSkinResultUI>();
+    public BoxOpenAnimationUI BoxOpenAnimationUI => Child<BoxOpenAnimationUI>();
+    public RewardResult_BattlerCards RewardResult_BattlerCards => Child<RewardResult_BattlerCards>();
+
     public static void CloseIfOpen()
     {
         if (Scene.Find<MainSceanPopupUIController>() is { IsOpen: true } hub) hub.ClosePopupUI();
@@ -17,8 +25,9 @@ public sealed partial class MainSceanPopupUIController : PopupHub
     {
         LockClosePopupUI = Key == "BoxOpen";
         base.SelectPopup(Key);
-        if (Key is "GetItem" or "GetCurrency" or "LoseEvent" or "BoxOpen") EscButtonEvent.Inst.Lock = true;
+        EscButtonEvent.Inst.Lock = WarningSystem.IsLocked || Key is "GetItem" or "GetCurrency" or "LoseEvent" or "BoxOpen";
         if (Key == "BoxOpen") QuestManager.Report("Box", 1);
+        if (Key == "SettingUI") Child<SettingSystem>().init();
     }
 
     public override void ClosePopupUI()

@@ -2,8 +2,8 @@ using SkiaSharp;
 
 namespace VantorZorle.Game;
 
-/// <summary>The background of a page: a gradient under a faint hex pattern.</summary>
-public sealed record HexBackdrop(Color Top, Color Bottom, float Radius = 0) : Skin
+/// <summary>The background of a page: a gradient under a faint hex pattern, perhaps lit from the middle.</summary>
+public sealed record HexBackdrop(Color Top, Color Bottom, float Radius = 0, Color? Light = null) : Skin
 {
     const float Reach = 62;
 
@@ -13,6 +13,11 @@ public sealed record HexBackdrop(Color Top, Color Bottom, float Radius = 0) : Sk
     {
         canvas.ClipRoundRect(new SKRoundRect(area, Radius), antialias: Radius > 0);
         canvas.Round(area, 0, Top, Bottom);
+        if (Light is { } light)
+        {
+            using var glow = Brushes.Fading(new(area.MidX, area.Height * 0.42f), area.Width * 0.7f, light);
+            canvas.DrawPaint(glow);
+        }
         var pitch = new Vector2(Reach * MathF.Sqrt(3), Reach * 1.5f);
         for (var row = 0; row * pitch.Y < area.Height + Reach; row++)
             for (var column = 0; column * pitch.X < area.Width + pitch.X; column++)

@@ -43,7 +43,9 @@ public static partial class Kit
             .Floating(Anchor.TopRight, 8, 8).Hidden();
 
     /// <summary>A short word on a coloured pill.</summary>
-    public static Widget Tag(Label text, Color color) => Overlay(text).Skinned(new Slab(color, 18, 4, 3)).Padded(16, 4, 16, 8);
+    public static Widget Tag(Label text, Color color) => Overlay(text).Skinned(TagSkin(color)).Padded(16, 4, 16, 8);
+
+    public static Skin TagSkin(Color color) => new Slab(color, 18, 4, 3);
 
     public static Widget Spinner(float size = 120) => new Moving(Motion.Spin(-300)).Skinned(new SpinnerRing()).Sized(size);
 

@@ -1,0 +1,90 @@
+namespace Data;
+
+/// <summary>The page between a sign-in and the lobby. It reads the player's data in a fixed order while the lobby loads behind it.</summary>
+public sealed partial class PlayfabLodingDataPage : Component
+{
+    public PopupUIController LoadingPage = null!;
+    public Gauge LoadingBar = null!;
+    public Label LodinfLog = null!;
+
+    float DataLoadPercent;
+    bool VersionCheckLock, opened;
+
+    /// <summary>Whether the player is still waiting for the lobby.</summary>
+    public static bool IsWorking => Scene.Find<PlayfabLodingDataPage>() is { opened: true };
+
+    static PlayfabUserData Player => PlayfabUserData.Inst;
+
+    public static void OpenStore() => Links.Open(Links.StorePage);
+
+    public void OpenLoadingPage()
+    {
+        opened = true;
+        Sfx.Play("StartGame");
+        Node.KeepAcrossScenes();
+        LoadingPage.OpenPopupUI();
+        Run(Load());
+        Run(FillBar());
+    }
+
+    IEnumerator Load()
+    {
+        EscButtonEvent.Inst.Lock = true;
+        var version = Run(GetClientVersion());
+        yield return null;
+        var cards = Run(GetAllBattlerData());
+        yield return Wait.Seconds(0.25f);
+        yield return Wait.Until(() => version.IsDone && VersionCheckLock && cards.IsDone);
+        yield return GetDeckList();
+        yield return GetMyBoxesList();
+        yield return GetQuestList();
+        yield return GetShopData();
+        yield return GetSeasonEventData_Xmas();
+        yield return Wait.Until(() => LoadingBar.Value >= 1);
+        yield return Wait.Seconds(0.25f);
+        PlayfabTimeManager.Inst.GetEventTime();
+        yield return Wait.Seconds(0.25f);
+        QuestManager.Report("BattlerNumber", Player.MyBattlerNumber());
+        LoadingPage.ClosePopupUI();
+        yield return Wait.Seconds(1);
+        EscButtonEvent.Inst.Lock = false;
+        Node.Destroy();
+    }
+
+    IEnumerator FillBar()
+    {
+        while (LoadingBar.Value < 0.99f)
+        {
+            yield return null;
+            LoadingBar.Value = float.Lerp(LoadingBar.Value, DataLoadPercent, Math.Min(Time.Delta, 1));
+            LodinfLog.Text = $"Loading.....{MathF.Round(LoadingBar.Value * 10000) / 100:0.##}%";
+        }
+        (LoadingBar.Value, LodinfLog.Text) = (1, "Complete!");
+    }
+
+    /// <summary>Calls a function until its answer has been applied, letting the player choose after each failure whether to go on.</summary>
+    IEnumerator Read(string function, Action<FunctionAnswer> apply, object? arguments = null)
+    {
+        var question = PopupUIController_Question.Inst;
+        while (true)
+        {
+            bool? succeeded = null;
+            Cloud.Send(function, arguments, answer =>
+            {
+                if (!IsDestroyed) apply(answer);
+                succeeded = true;
+            }, _ => succeeded = false);
+            yield return Wait.Until(() => succeeded is not null);
+            if (succeeded == true) yield break;
+            PopupUIController_Question.Ask(Loc.Text("Error_Network"), delegate { }, yesKey: "Retry", no: GiveUp, noKey: "BackToTitle");
+            yield return Wait.Until(() => !question.IsOpen);
+        }
+    }
+
+    void GiveUp()
+    {
+        StopRoutines();
+        Node.Destroy();
+        Scene.Load(GameApp.LoginScene);
+    }
+}

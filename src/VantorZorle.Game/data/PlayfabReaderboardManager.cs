@@ -1,0 +1,46 @@
+namespace Data;
+
+/// <summary>Keeps the two leaderboards, and reads them again only when they are five minutes old.</summary>
+public sealed class PlayfabReaderboardManager
+{
+    const double FreshSeconds = 5 * 60;
+
+    double LoadDataTime = double.NegativeInfinity;
+    PlayfabUserData? loadedFor;
+
+    public static PlayfabReaderboardManager Inst => App.State<PlayfabReaderboardManager>();
+
+    /// <summary>True while a refresh runs. A failed one ends too, and leaves the rows as they were.</summary>
+    public bool Resetting { get; private set; }
+
+    /// <summary>The server time at which the season ends; 0 until the first answer.</summary>
+    public int ResetTime { get; private set; }
+
+    public void AutoReset()
+    {
+        if (loadedFor != PlayfabUserData.Inst || Time.RealNow - LoadDataTime >= FreshSeconds) GetReaderboard_Near();
+    }
+
+    public void GetReaderboard_Near() => Fetch("GetLeaderboard_Near", rows =>
+    {
+        PlayfabUserData.Inst.LeaderboardData_Near = rows;
+        GetReaderboard();
+    });
+
+    public void GetReaderboard() => Fetch("GetLeaderboard", rows =>
+    {
+        PlayfabUserData.Inst.LeaderboardData = rows;
+        (LoadDataTime, loadedFor, Resetting) = (Time.RealNow, PlayfabUserData.Inst, false);
+    });
+
+    void Fetch(string function, Action<JsonObject> store)
+    {
+        Resetting = true;
+        Cloud.Ask(function, null, answer =>
+        {
+            ResetTime = answer[1].Data.Int();
+            PlayfabTimeManager.SecondNowServerTime = answer[2].Data.Int();
+            store(answer[0].Data.Object());
+        }, failed: () => Resetting = false);
+    }
+}

@@ -1,0 +1,16 @@
+namespace MainScean;
+
+/// <summary>The lobby's second popup hub, under the first: the rank road and the other large screens.</summary>
+public sealed class MainSceanPopupUIController_RankReward : PopupHub
+{
+    public static MainSceanPopupUIController_RankReward Inst => Scene.Require<MainSceanPopupUIController_RankReward>();
+
+    public RankRewardManager RankRewardManager => Child<RankRewardManager>();
+    public SeasonResultBoard SeasonResultBoard => Child<SeasonResultBoard>();
+
+    public override void SelectPopup(string Key)
+    {
+        base.SelectPopup(Key);
+        if (Key == "RankReward") RankRewardManager.initDatas();
+    }
+}

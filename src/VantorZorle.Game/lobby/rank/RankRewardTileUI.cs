@@ -1,0 +1,35 @@
+namespace MainScean;
+
+/// <summary>One reward of the rank road: out of reach, ready to claim, or received.</summary>
+/// <param name="KeyNum">The season record that reaches it.</param>
+public sealed class RankRewardTileUI(int KeyNum) : Component
+{
+    public Button GetReward = null!;
+    public Widget CollectIcon = null!, TresureIcons = null!;
+
+    /// <summary>Raised when the reward has been claimed.</summary>
+    public event Action? Claimed;
+
+    public void SetData()
+    {
+        var reached = PlayfabUserData.Inst.SeasonRecordTrophy >= KeyNum;
+        var unclaimed = PlayfabUserData.Inst.RankRewardStatus.ContainsKey($"{KeyNum}");
+        GetReward.Active = GetReward.Interactable = reached && unclaimed;
+        CollectIcon.Active = reached && !unclaimed;
+        TresureIcons.Alpha = reached ? 1 : 0.5f;
+    }
+
+    public void GetRankReward()
+    {
+        Sfx.Play("Button_Bubble_Click_1");
+        Cloud.Ask("GetRankReward", new { RankRewardValue = KeyNum }, answer =>
+        {
+            PlayfabUserData.Inst.RankRewardStatus = answer[0].Data.Object();
+            MainSceanPopupUIController.Pay(answer.Logs.Count > 2
+                ? new(BoxKey: answer[1].Data?.Text() ?? "", Cards: CardReward.Pairs(answer, 2, answer.Logs.Count))
+                : new(Gold: answer[1].Message == "Money" ? answer[1].Data.Int() : 0));
+            SetData();
+            Claimed?.Invoke();
+        }, GetReward);
+    }
+}

@@ -1,0 +1,32 @@
+namespace MainScean;
+
+/// <summary>Shows one item, or one card with its count.</summary>
+public sealed class GetItemResultUI : Component
+{
+    public Label ResultName = null!, CardNum = null!;
+    public Picture IconImage = null!;
+    public BattlerCardUI battlerCard = null!;
+    public Widget Rays = null!;
+
+    public void SetData_Item(string IconImageKey, string Name)
+    {
+        (ResultName.Text, Rays.Tint, IconImage.Active, CardNum.Active) = (Name, Theme.Main, true, false);
+        IconImage.Load($"Texture/Icon/Item/{IconImageKey}");
+        battlerCard.Off();
+    }
+
+    public void SetData_BattlerCard(BattlerCardData Data, int Count)
+    {
+        var kind = new BattlerBasicData(Data.KeyCode);
+        (ResultName.Text, Rays.Tint, IconImage.Active) = (kind.Name, ColorPalette.Palette[(int)kind.Grade], false);
+        (CardNum.Text, CardNum.Active) = ($"+{Count}", true);
+        battlerCard.SetData(Data);
+        PlayFanfare();
+    }
+
+    public static void PlayFanfare()
+    {
+        Sfx.Play("collectable_item_bonus_03");
+        Sfx.Play("Fantasy_Game_Item_Crafting_Metal_Armor_C");
+    }
+}

@@ -1,0 +1,47 @@
+namespace MainScean;
+
+/// <summary>A battler's record after a reward, and how many cards of it the reward gave.</summary>
+public sealed record CardReward(BattlerCardData Card, int Count)
+{
+    /// <summary>Reads pairs of a card entry and its count entry, from <paramref name="first"/> on while the card entry is before <paramref name="end"/>.</summary>
+    public static List<CardReward> Pairs(FunctionAnswer answer, int first, int end)
+    {
+        var cards = new List<CardReward>();
+        for (var k = first; k < end; k += 2) cards.Add(new(answer[k].Data.Record<BattlerCardData>(), answer[k + 1].Data.Int()));
+        return cards;
+    }
+}
+
+/// <summary>What an answer pays out. The box key is empty when the cards come without a box.</summary>
+public sealed record RewardAnswer(int Gold = 0, int Gems = 0, string BoxKey = "", IReadOnlyList<CardReward>? Cards = null)
+{
+    public IReadOnlyList<CardReward> Cards { get; } = Cards ?? [];
+
+    /// <summary>
+    /// Reads gold, gems and groups of cards in any order from the entries <paramref name="first"/> up to <paramref name="end"/>.
+    /// The cards of all groups are joined; of several amounts or boxes the last counts.
+    /// </summary>
+    public static RewardAnswer Scan(FunctionAnswer answer, int first, int end)
+    {
+        var (gold, gems, boxKey, cards) = (0, 0, "", new List<CardReward>());
+        for (var p = first; p < end; p++)
+        {
+            switch (answer[p].Message)
+            {
+                case "Add_GD" or "Money":
+                    gold = answer[p].Data.Int();
+                    break;
+                case "Add_DM":
+                    gems = answer[p].Data.Int();
+                    break;
+                case "Add_Box" or "Box":
+                    boxKey = answer[p].Data.Text();
+                    break;
+                case "CardPlusNumber":
+                    cards.AddRange(CardReward.Pairs(answer, p - 1, p));
+                    break;
+            }
+        }
+        return new(gold, gems, boxKey, cards);
+    }
+}

@@ -1,0 +1,30 @@
+namespace MainScean;
+
+/// <summary>A row of tiles that shows what a reward object grants: "GD" gold, "DM" gems, a "Box", and cards by battler key.</summary>
+public sealed class RewardsUI(float tileSize = 128) : Strip(Axis.Horizontal, 8)
+{
+    public JsonObject _Data { get; private set; } = [];
+
+    public RewardsUI SetData(JsonObject Data)
+    {
+        _Data = Data;
+        DestroyChildren();
+        return this.Holding(Data.Select(reward => Tile(reward.Key, reward.Value)));
+    }
+
+    Widget Tile(string key, JsonNode? value)
+    {
+        var tile = Kit.RewardTile(out var picture, out var amount, tileSize).Named(key);
+        var (path, text) = key switch
+        {
+            "GD" or "DM" => ($"Item/{ReadonlyTableData.GetValueName($"{Kit.CurrencyIcon(key)}_", value.Int())}", value.Text()),
+            "Box" => ($"Item/{value.Text()}", Loc.Text(value.Text())),
+            _ => ($"Character/{key}", $"x{value.Text()}"),
+        };
+        picture.Load($"Texture/Icon/{path}");
+        amount.Text = text;
+        if (key == "Box") amount.Wrapping().Tall(tileSize * 0.34f);
+        if (BattlerBasicData.IsKind(key)) tile.Skin = CardViews.Back(new BattlerBasicData(key).Grade);
+        return tile;
+    }
+}

@@ -1,0 +1,48 @@
+namespace MainScean;
+
+/// <summary>The Vantor collection: the owned ones in one grid and the rest in another.</summary>
+public sealed class PageManager_Vantor : Component
+{
+    public const float CardZoom = 1.25f;
+
+    readonly Dictionary<string, VantorCardUI> cards = [];
+
+    public Grid MyCardRect = null!, NoHaveCardRect = null!;
+    public Label VantorCard_MyCard_infoText = null!, VantorCard_Lock_infoText = null!;
+    public VantorCardSelectedUI Menu = null!;
+
+    /// <summary>Raised when the board has been drawn from the player's Vantors.</summary>
+    public event Action? Loaded;
+
+    public IEnumerable<VantorCardUI> MyCardUIs => cards.Values.Where(card => PlayfabUserData.Inst.HaveVantor(card.VantorKey));
+
+    public void UpdateCard()
+    {
+        foreach (var (key, card) in cards)
+        {
+            var owned = PlayfabUserData.Inst.HaveVantor(key);
+            card.Show(key, owned);
+            card.Button.SetParent(owned ? MyCardRect : NoHaveCardRect);
+        }
+        var count = MyCardUIs.Count();
+        VantorCard_MyCard_infoText.Text = Loc.Text("CollectCard", "{N}", $"{count}/{cards.Count}");
+        VantorCard_Lock_infoText.Text = Loc.Text("Remaining", "{N}", cards.Count - count);
+        Loaded?.Invoke();
+    }
+
+    public void LoadCardsDataFromPlayfab() => Run(Cloud.Insist("Get_UserData", new { KeyCode = "Vantors" }, answer =>
+    {
+        PlayfabUserData.Inst.VantorList = answer[0].Msg.Object();
+        UpdateCard();
+    }));
+
+    protected override void OnCreate()
+    {
+        foreach (var key in ReadonlyTableData.VantorKeyList)
+        {
+            CardViews.Vantor(out var card).Zoomed(CardZoom).SetAction(() => Menu.Show(card));
+            cards[key] = card;
+        }
+        UpdateCard();
+    }
+}

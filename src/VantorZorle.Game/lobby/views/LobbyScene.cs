@@ -1,0 +1,88 @@
+namespace MainScean;
+
+/// <summary>The lobby: its pages between the top bar and the tab bar, and the two popup hubs over them.</summary>
+static class LobbyScene
+{
+    const float TopBarHeight = 112, TabBarHeight = 160, SelectedTabShare = 0.28f;
+
+    public static void Build()
+    {
+        if (!PlayfabUserData.Inst.FirstLoading)
+        {
+            Scene.Load(GameApp.LoginScene);
+            return;
+        }
+
+        var pages = new PageManager();
+        var beginner = new BeginnerMainSceneManager();
+        pages.Pages = [ShopPage(), CardsPage.Build(), HomePage.Build(beginner), Kit.Backdrop(), Kit.Backdrop()];
+        new Layer("Lobby", Depth.Page).Holding(
+            Kit.Overlay(pages.Pages.Select(page => page.Filling())).Filling().Padded(0, TopBarHeight, 0, TabBarHeight),
+            TopBar(pages),
+            TabBar(pages, beginner)).With(pages).With(beginner);
+
+        var screens = new MainSceanPopupUIController_RankReward();
+        screens.Build("Screens", Depth.Popup, screens.ClosePopupUI,
+            RankRoadView.Build(screens.ClosePopupUI),
+            RankRoadView.SeasonResult(screens.ClosePopupUI));
+
+        var hub = new MainSceanPopupUIController();
+        hub.Build("Hub", Depth.Reward, hub.ClosePopupUI,
+            CardInfoView.Build(hub.ClosePopupUI),
+            VantorInfoView.Build(hub.ClosePopupUI),
+            SettingsView.Build(hub.ClosePopupUI),
+            RewardViews.Item(),
+            RewardViews.Currency(),
+            RewardViews.BoxOpening(),
+            RewardViews.CardList(hub.ClosePopupUI),
+            RewardViews.Skin());
+
+        PlayfabTimeManager.Inst.GetServerTime();
+    }
+
+    static Widget ShopPage()
+    {
+        var page = new PageManager_Shop();
+        return Kit.Overlay(Kit.Backdrop(), page.Scroll = Kit.Scroll(Kit.Column(24))).With(page);
+    }
+
+    static Widget TopBar(PageManager pages) => Kit.Row(24,
+            Kit.Pressable("GoldCounter", pages.OpenGoldPage,
+                Kit.Counter("Gold", out var gold, 280).Padded(0, 0, 32, 0), Kit.Icon("Plus", 56).At(Anchor.Right)),
+            Kit.Counter("Gem", out var gems).Named("GemCounter"),
+            Kit.Spring(),
+            Kit.IconButton("Settings", "Settings", () => MainSceanPopupUIController.Inst.OpenPopupUI("SettingUI"), size: 84))
+        .Named("TopBar").Skinned(new Bar(Anchor.Bottom)).Padded(32, 0, 16, 6).Sized(Widget.Fill, TopBarHeight).At(Anchor.Top).Blocking()
+        .With(new CurrencyUIManager { GoldTextUI = new(gold), GemsTextUI = new(gems) });
+
+    static Widget TabBar(PageManager pages, BeginnerMainSceneManager beginner)
+    {
+        Button[] tabs =
+        [
+            Tab("Shop", () => pages.SetPage(PageManager.Shop)),
+            Tab("Cards", () => pages.SetPage(PageManager.Cards)),
+            Tab("Battle", () => pages.SetPage(PageManager.Home)),
+            Tab("Adventure", BeginnerMainSceneManager.PageAdventrue).Holding(Kit.Icon("Lock", 56).At(Anchor.Centre, 32, 0).Out(out var cover)),
+            Tab("Friends", () => pages.SetPage(PageManager.Friends)),
+        ];
+        beginner.LockAdventure = cover;
+        var bar = Kit.TabBar(out pages.bottomSlider, new Slab(Theme.Other, 24, 8, Glossy: true), SelectedTabShare, tabs);
+        pages.bottomSlider.Selected += page => tabs[page].Children.OfType<Widget>().First().Punch();
+        return Kit.Overlay(bar.Filling()).Named("TabBar").Skinned(new Bar(Anchor.Top)).Padded(8, 14, 8, 8)
+            .Sized(Widget.Fill, TabBarHeight).At(Anchor.Bottom).Blocking();
+    }
+
+    static Button Tab(string name, Action open) =>
+        Kit.Pressable($"Tab.{name}", open, Kit.Column(-4, Kit.Icon(name, 84), Kit.Heading(Loc.Text($"Tab_{name}"), Theme.Small))).Padded(4, 0, 4, 6);
+
+    /// <summary>A band across the screen, with an edge towards the pages.</summary>
+    sealed record Bar(Vector2 Edge) : Skin
+    {
+        public override void Paint(SkiaSharp.SKCanvas canvas, SkiaSharp.SKRect area)
+        {
+            var top = Edge == Anchor.Top;
+            canvas.DrawColor(Theme.Outline);
+            canvas.Round(top ? area with { Top = 4 } : area with { Bottom = area.Bottom - 5 }, 0, Theme.Panel, Theme.Inset);
+        }
+    }
+}

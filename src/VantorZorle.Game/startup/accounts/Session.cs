@@ -1,0 +1,24 @@
+namespace VantorZorle.Game;
+
+/// <summary>What every sign-in begins with, and every sign-out ends with.</summary>
+public static class Session
+{
+    public static SignInKits Kits => App.Service<SignInKits>();
+
+    public static void Begin(SignInResult result)
+    {
+        PlayfabUserData.Clear();
+        LocalData.SessionTicket = result.SessionTicket;
+        LocalData.Inst.PlayfabId = result.PlayerId;
+        PlayfabSessionCheck.Inst.init();
+    }
+
+    public static void End()
+    {
+        LocalData.Inst.LogoutData();
+        LocalData.Inst.PlayfabId = LocalData.Inst.UserNickName = "";
+        foreach (var kit in new[] { Kits.Facebook, Kits.Google, Kits.Apple }.Where(kit => kit.IsSignedIn)) kit.SignOut();
+        PlayfabSessionCheck.Inst.AllStop();
+        Cloud.Backend.SignOut();
+    }
+}

@@ -1,0 +1,52 @@
+namespace VantorZorle.Game;
+
+/// <summary>Signs in again with the saved account, without asking, when the server no longer knows our ticket.</summary>
+public sealed class PlayfabReLogin : Component
+{
+    bool checking;
+
+    public static PlayfabReLogin Inst => Scene.Persistent<PlayfabReLogin>();
+
+    /// <summary>True once the last check found the client signed in, or made it so.</summary>
+    public bool WaitLogin { get; private set; }
+
+    /// <summary>True once the last check has ended without a sign-in.</summary>
+    public bool Failed => !checking && !WaitLogin;
+
+    /// <summary>Takes the loading lock only while a sign-in is under way.</summary>
+    public void StartLoginCheck()
+    {
+        if (checking || (WaitLogin = Cloud.Backend.IsSignedIn)) return;
+        checking = true;
+        WarningSystem.setLockLodingPage(true);
+        var saved = SavedAccount.Load();
+        if (saved.LoginType == LoginTypes.Google) Run(GameServicesCode.Fetch(code => SignIn(GameServicesCode.Request(code)), GiveUp));
+        else SignIn(saved.Request);
+    }
+
+    void SignIn(SignInRequest? request)
+    {
+        if (request is null) End(signedIn: false);
+        else Cloud.Backend.SignIn(request, Resume, _ => End(signedIn: false));
+    }
+
+    // The guard must ask about the new ticket: the old one would make this device look like a second one.
+    void Resume(SignInResult result)
+    {
+        LocalData.SessionTicket = result.SessionTicket;
+        PlayfabSessionCheck.Inst.init();
+        End(signedIn: true);
+    }
+
+    void GiveUp(bool refused)
+    {
+        if (refused) GameServicesCode.ShowRefusal();
+        End(signedIn: false);
+    }
+
+    void End(bool signedIn)
+    {
+        (checking, WaitLogin) = (false, signedIn);
+        WarningSystem.setLockLodingPage(false);
+    }
+}

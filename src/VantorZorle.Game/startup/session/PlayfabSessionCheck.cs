@@ -1,0 +1,61 @@
+namespace VantorZorle.Game;
+
+/// <summary>Keeps an account on one device at a time, by asking the server whether this one still holds it.</summary>
+public sealed class PlayfabSessionCheck : Component
+{
+    const float WaitTime = 120, RetrySeconds = 2;
+
+    float countingTiem;
+    bool beCheckWait, thrownOut;
+    Routine? guard, ReCheck;
+
+    public static PlayfabSessionCheck Inst => Scene.Persistent<PlayfabSessionCheck>();
+
+    public void init()
+    {
+        StopRoutines();
+        guard = Run(PeriodicallyCheck());
+    }
+
+    public void AllStop() => StopRoutines();
+
+    /// <summary>Checks now, and starts the countdown to the next check again.</summary>
+    public void CheckingSession()
+    {
+        if (thrownOut) return;
+        (beCheckWait, countingTiem) = (true, WaitTime);
+        Cloud.Send("SeesionCheck", new { sessionTicket = LocalData.SessionTicket ?? "", LoginTime = LocalData.LastLogin ?? "" }, Read, _ =>
+        {
+            if (guard is { IsDone: false } && ReCheck is not { IsDone: false }) ReCheck = After(RetrySeconds, CheckingSession);
+        });
+    }
+
+    IEnumerator PeriodicallyCheck()
+    {
+        while (string.IsNullOrEmpty(LocalData.SessionTicket)) yield return null;
+        LocalData.LastLogin = "";
+        CheckingSession();
+        while (true)
+        {
+            yield return null;
+            if (!beCheckWait && (countingTiem -= Time.Delta) < 0) CheckingSession();
+        }
+    }
+
+    void Read(FunctionAnswer answer)
+    {
+        if (answer.Status == "LastLogin") LocalData.LastLogin = answer[0].Data.Text();
+        if (answer.Status == "itsYou" && !answer[0].Data.Flag()) ThrowOut();
+        beCheckWait = false;
+    }
+
+    void ThrowOut()
+    {
+        thrownOut = true;
+        AllStop();
+        WarningSystem.Inst.OnInfoWarnningOneButton(true, "WarnningDifferentDevice", "YES", EscButtonEvent.Quit);
+        Realtime.Client.Disconnect();
+        Scene.Find<PlayfabLodingDataPage>()?.Node.Destroy();
+        Scene.Load(GameApp.GetOutScene);
+    }
+}
