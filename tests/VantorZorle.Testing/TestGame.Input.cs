@@ -7,7 +7,7 @@ public sealed partial class TestGame
 {
     const float Patience = 15;
 
-    /// <summary>Every widget that is switched on, from the back to the front.</summary>
+    /// <summary>Every widget that is switched on and not wholly transparent, from the back to the front.</summary>
     public IEnumerable<Widget> Widgets
     {
         get
@@ -16,7 +16,7 @@ public sealed partial class TestGame
             return Ui.Layers.SelectMany(Showing);
 
             static IEnumerable<Widget> Showing(Widget widget) =>
-                widget.IsActive ? widget.Children.OfType<Widget>().SelectMany(Showing).Prepend(widget) : [];
+                widget is { IsActive: true, Alpha: > 0 } ? widget.Children.OfType<Widget>().SelectMany(Showing).Prepend(widget) : [];
         }
     }
 

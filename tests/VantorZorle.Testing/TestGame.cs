@@ -84,6 +84,8 @@ public sealed partial class TestGame : IDisposable
     {
         App.Dispose();
         backend.Dispose();
+        if (ownsServer) Server.Dispose();
+        ownsServer = false;
     }
 
     static HeadlessDevice DeviceIn(string language) => new() { Language = language == "kr" ? "ko" : language };

@@ -31,6 +31,8 @@ public static class Cloud
         {
             if (account != PlayfabUserData.Inst) return;
             failed?.Invoke(error);
+            if (error.Code == Problem.SessionReplaced) PlayfabSessionCheck.Inst.CheckUnlessPending();
+            else if (error.Code == Problem.NotSignedIn) PlayfabReLogin.Inst.StartLoginCheck();
         });
     }
 

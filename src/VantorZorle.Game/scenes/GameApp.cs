@@ -27,24 +27,38 @@ public static class GameApp
         var backend = new BackendClient(services.Server, app.Post, services.Transport) { Language = () => Loc.Language };
         app.Provide(backend).Provide<IRelayTransport>(new HubTransport(services.Server, () => backend.SessionTicket));
         if (services.Audio is not null) app.Provide(services.Audio);
+        AddStandIns(app, services.Preferences);
 
         AddResources(app.Resources);
         AddScenes(app.Scenes);
         _ = EscButtonEvent.Inst;
+        _ = FCM.Inst;
         MessageViews.Build();
         QuestToastView.Build();
         return app;
+    }
+
+    static void AddStandIns(App app, IPreferences preferences)
+    {
+        DeviceSignInKit Kit(string provider) => new(provider, preferences, AccountViews.ConfirmProvider);
+        app.Provide(new SignInKits(Kit(LoginTypes.Facebook), Kit(LoginTypes.Google), Kit(LoginTypes.Apple)));
+        app.Provide<IPushService>(new DevicePushService(preferences, app.Post));
+        app.Provide<IAttribution>(new SilentAttribution());
     }
 
     static void AddResources(ResourceCatalogue resources)
     {
         resources.AddSource("Texture/", name => SvgSprite.Find(ContentFolder.PathOf("icons"), name));
         ArtPictures.AddTo(resources);
+        CardOutlineImage.AddTo(resources);
         Battle.BattleScene.AddResources(resources);
     }
 
     static void AddScenes(SceneLoader scenes)
     {
+        scenes.Register(LoginScene, Game.LoginScene.Build);
+        scenes.Register(GetOutScene, Game.LoginScene.BuildGetOut);
+        scenes.Register(LobbyScene, MainScean.LobbyScene.Build);
         scenes.Register(BattleScene, Battle.BattleScene.Build);
     }
 }

@@ -17,9 +17,10 @@ public sealed class PlayfabReLogin : Component
     public void StartLoginCheck()
     {
         if (checking || (WaitLogin = Cloud.Backend.IsSignedIn)) return;
+        var saved = SavedAccount.Load();
+        if (!saved.IsComplete) return;
         checking = true;
         WarningSystem.setLockLodingPage(true);
-        var saved = SavedAccount.Load();
         if (saved.LoginType == LoginTypes.Google) Run(GameServicesCode.Fetch(code => SignIn(GameServicesCode.Request(code)), GiveUp));
         else SignIn(saved.Request);
     }

@@ -30,6 +30,11 @@ public sealed class PlayfabSessionCheck : Component
         });
     }
 
+    public void CheckUnlessPending()
+    {
+        if (!beCheckWait) CheckingSession();
+    }
+
     IEnumerator PeriodicallyCheck()
     {
         while (string.IsNullOrEmpty(LocalData.SessionTicket)) yield return null;

@@ -1,0 +1,39 @@
+namespace VantorZorle.Screens;
+
+/// <summary>From the logo to the lobby, and out again.</summary>
+sealed class StartupTour : Tour
+{
+    public override void Walk()
+    {
+        using var game = TestGame.Launch(new() { Language = Language, Settings = new() { ShowAppleSignIn = true } });
+        Shot(game, "logo", settle: 1);
+        game.Press("Terms/Agree");
+        Shot(game, "consent");
+        game.Press("Privacy/Agree");
+        Shot(game, "title");
+
+        game.Press("Login_Google");
+        Shot(game, "provider");
+        game.Press("Cancel", "Login_Email");
+        game.Type("Email", "mina@example.org");
+        game.Type("Password", "secret");
+        game.Press("SignIn");
+        Shot(game, "email-sign-in");
+        game.Press("SignUp");
+        Shot(game, "email-sign-up");
+
+        game.Press("SignUpForm/Close", "EmailSignIn/Close", "Login_Guest");
+        Shot(game, "guest-question");
+        game.Press("YES");
+        game.Type("Naming/Name", Language == "kr" ? "용감한 미나" : "Brave Mina");
+        Shot(game, "naming");
+        game.Press("Naming/OK");
+        Shot(game, "loading", settle: 2);
+
+        game.UntilLobby();
+        using var otherDevice = TestGame.Launch(new() { Server = game.Server, Preferences = game.Preferences });
+        otherDevice.UntilLobby();
+        game.Until(() => Scene.Name == GameApp.GetOutScene, timeout: 130);
+        Shot(game, "other-device");
+    }
+}

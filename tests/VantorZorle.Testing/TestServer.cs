@@ -1,0 +1,29 @@
+using Microsoft.Extensions.Time.Testing;
+using VantorZorle.Server;
+
+namespace VantorZorle.Testing;
+
+/// <summary>The real server on a database in memory, with a clock that only moves when the test moves it.</summary>
+public sealed class TestServer : IDisposable
+{
+    /// <summary>A Wednesday noon during the winter event.</summary>
+    public static readonly DateTimeOffset DefaultStart = new(2026, 12, 9, 12, 0, 0, TimeSpan.Zero);
+
+    public TestServer(ServerSettings? settings = null, DateTimeOffset? start = null, int seed = 1)
+    {
+        Clock = new(start ?? DefaultStart);
+        Backend = Finish(() => GameServer.Open(settings ?? ServerSettings.Throwaway, Clock, new Random(seed)));
+    }
+
+    public FakeTimeProvider Clock { get; }
+    public GameServer Backend { get; }
+    public int Now => (int)Clock.GetUtcNow().ToUnixTimeSeconds();
+
+    public PlayerState Read(string playerId) => Finish(() => Backend.ReadPlayer(playerId));
+
+    public void Edit(string playerId, Action<PlayerState> edit) => Task.Run(() => Backend.EditPlayer(playerId, edit)).GetAwaiter().GetResult();
+
+    public void Dispose() => Task.Run(() => Backend.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+
+    static T Finish<T>(Func<Task<T>> work) => Task.Run(work).GetAwaiter().GetResult();
+}
