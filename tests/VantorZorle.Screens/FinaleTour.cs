@@ -48,6 +48,7 @@ sealed class ResultTour : Tour
         match.SkipCount();
         game.Until(() => match.IsFightInView);
         game.Wait(1);
+        Window.Draw(game.App);
         var screen = Scene.Require<BattleResultManager>();
         screen.OpenResultCanvas();
         fill(screen);

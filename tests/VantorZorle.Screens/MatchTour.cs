@@ -56,6 +56,6 @@ sealed class MatchTour : Tour
         Shot(game, "match-stars", settle: 1.9f);
         game.Until(() => BattleManager.isReadyUI);
         game.Press("AutoStart");
-        Shot(game, "match-auto-play", settle: 2.5f);
+        Shot(game, "match-auto-play");
     }
 }

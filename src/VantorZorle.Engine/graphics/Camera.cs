@@ -43,6 +43,9 @@ public sealed class Camera : Component
     /// <summary>How far a point is in front of the camera; negative behind it.</summary>
     public float DepthOf(Vector3 world) => Vector3.Dot(world - Node.Position, Node.Forward);
 
+    /// <summary>How many canvas units one world unit covers at a point.</summary>
+    public float ScaleAt(Vector3 world) => Focal / Math.Max(DepthOf(world), Near);
+
     public Vector2 WorldToCanvas(Vector3 world)
     {
         var local = Vector3.Transform(world - Node.Position, Quaternion.Conjugate(Node.Rotation));

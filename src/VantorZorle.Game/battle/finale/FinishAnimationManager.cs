@@ -36,6 +36,7 @@ public sealed class FinishAnimationManager : Component
         foreach (var part in OffObs) part.Active = false;
         CameraTag.LocalRotation = SceneOb.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * teamNumber);
         Scene.Find<HPBarManager>()?.Node.Active = false;
+        foreach (var unit in Scene.FindAll<BattlerLook>()) unit.Hide();
         FlowFinishAnimation.SetData(winner);
         After(0, () =>
         {

@@ -23,6 +23,9 @@ public sealed class BattlerInfoUIController : Component
     {
         Panel.Active = battler is not null;
         if (battler is null) return;
+
+        // While units are arranged the player's attention is on the near half, and in a fight the space below it is free.
+        Panel.At(BattleManager.isReadyUI ? Anchor.Top : Anchor.Bottom, 0, BattleManager.isReadyUI ? -236 : 168);
         var kind = battler.BasicData;
         FaceImage.Load("Texture/Icon/Character/" + kind.KeyCode);
         (Name.Text, Skill.Text, StarText.Text) = (kind.Name, kind.Skillinfo, $"{battler.Star}");

@@ -3,6 +3,10 @@ namespace Battle.UI;
 /// <summary>A widget that is drawn over a point above something on the field.</summary>
 public sealed class FollowingUI(Camera camera, float height) : Widget
 {
+    /// <summary>Canvas units per world unit, below which the widget shrinks with its target.</summary>
+    const float FullSizeAt = 21;
+    const float SmallestScale = 0.75f;
+
     Node? Target { get => field.Alive(); set; }
 
     public void StartFollowing(Node target) => (Target, Active) = (target, true);
@@ -15,8 +19,8 @@ public sealed class FollowingUI(Camera camera, float height) : Widget
             return;
         }
         var point = Target.Position + Vector3.UnitY * height;
-        var place = camera.WorldToCanvas(point);
-        painter.Transform(Matrix3x2.CreateTranslation(place));
+        var scale = Math.Clamp(camera.ScaleAt(point) / FullSizeAt, SmallestScale, 1);
+        painter.Transform(Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(camera.WorldToCanvas(point)));
         if (camera.DepthOf(point) < camera.Near) painter.Fade(0);
     }
 }

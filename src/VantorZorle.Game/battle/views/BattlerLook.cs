@@ -50,6 +50,8 @@ public sealed class BattlerLook : Component
         Sfx.Play("Death");
     }
 
+    public void Hide() => figure.Enabled = false;
+
     /// <summary>The unit is no longer part of the match.</summary>
     public void Leave() => (body.Enabled, figure.Ring) = (false, null);
 }

@@ -17,10 +17,10 @@ public static class CameraRig
         var free = new CameraPreset(CutScenes(), Vector3.Zero, 55);
         CameraPreset[] presets =
         [
-            .. BothSeats(eye: new(-55, 44, 0), sight: new(-8, 0, 0), CameraKeyControll.ArrangeFieldOfView),
-            .. BothSeats(eye: new(-53, 57, 0), sight: new(1, 0, 0), 53),
-            View(new(48, 30, 50), new(0, 13, 10), 58, struck),
-            View(new(-48, 30, 50), new(0, 13, 10), 58, struck),
+            .. BothSeats(eye: new(-45.5f, 46, 0), sight: new(-8, 0, 0), CameraKeyControll.ArrangeFieldOfView),
+            .. BothSeats(eye: new(-48, 64, 0), sight: new(0, 0, 0), 49),
+            View(new(66, 46, 32), new(0, 13, 10), 58, struck),
+            View(new(-66, 46, 32), new(0, 13, 10), 58, struck),
             free,
             free,
         ];

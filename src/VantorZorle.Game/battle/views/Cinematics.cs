@@ -28,8 +28,8 @@ public static class Cinematics
     /// <summary>The mountain jumps out of sight and comes down on the loser.</summary>
     static Storyboard Landslide(Storyboard story) => story
         .Camera([
-            .. Opening(1.9f), (2.7f, new(8, 10, 30), new(-20, 55, 0)), (2.7f + Cut, new(-14, 14, 46), new(34, 30, 0)),
-            (3.5f, new(-14, 24, 46), Clash), (5.2f, new(-8, 28, 50), Clash), .. Bow(5.3f, StrikeX)])
+            .. Opening(1.9f), (2.7f, new(30, 10, 30), new(-14, 90, 0)), (2.7f + Cut, new(-20, 22, 30), new(34, 30, 0)),
+            (3.5f, new(-6, 38, 56), Clash), (5.2f, new(8, 46, 62), Clash), .. Bow(5.3f, StrikeX)])
         .Charge(0.1f, 1.9f).Sound(0.1f, "Rumble").Shake(0.1f, "MiddleBit")
         .Stream(0.2f, 2, Home, Drift(Mote.Square, Stone, 18, 1.5f, 15, 20) with { Spin = 200, Seconds = 1.4f })
         .Burst(2, Home, Dust(Smoke, 20), Shockwave(story.Aura, 30)).Sound(2, "Whoosh")
@@ -83,8 +83,8 @@ public static class Cinematics
         }
         return story
             .Camera([
-                .. Opening(1.6f), (1.6f + Cut, new(-84, 40, 22), new(10, 10, 0)), (2.9f, new(-30, 30, 26), Victim), (3.9f, new(-4, 18, 58), Clash),
-                (4.3f, new(-4, 18, 58), Clash), (5.6f, new(-14, 14, 24), new(110, 60, 0)), .. Bow(5.9f, StrikeX)])
+                .. Opening(1.6f), (1.6f + Cut, new(-84, 40, 22), new(10, 10, 0)), (2.9f, new(-30, 30, 26), Victim), (3.9f, new(4, 42, 64), Clash),
+                (4.3f, new(4, 42, 64), Clash), (5.6f, new(-14, 14, 24), new(110, 60, 0)), .. Bow(5.9f, StrikeX)])
             .Charge(0.1f, 1.6f).Sound(0.1f, "Rumble").Winner(1.6f, "cast", 1.2f).Shake(2.2f, "SortBigHit")
             .MoveWinner((3.3f, Home), (4.05f, Close)).Sound(3.5f, "Whoosh").At(3.3f, story.Cast.PlayFinishAttackEffect).Winner(3.6f, "punch2", 1)
             .Blow(4.1f, Mote.Puff, story.Aura, "Blast").At(4.1f, story.Cast.FinalHit).Flash(4.16f, "Fire").Loser(4.05f, "hit2")
@@ -114,7 +114,7 @@ public static class Cinematics
     static Storyboard Gaze(Storyboard story) => story
         .Camera([
             .. Opening(1.5f), (1.5f + Cut, new(-78, 34, 20), new(10, 10, 0)), (2.8f, new(-60, 30, 24), Victim),
-            (2.8f + Cut, new(0, 5, 20), new(LoserX, 8, 0)), (7.2f, new(-6, 24, -16), new(LoserX, 14, 0)), (9.6f, new(-22, 28, -10), Victim)])
+            (2.8f + Cut, new(0, 5, 20), new(LoserX, 8, 0)), (7.2f, new(-8, 24, 14), new(LoserX, 14, 0)), (9.6f, new(-22, 30, 8), Victim)])
         .Charge(0.1f, 3).Sound(0.1f, "Spell").Flash(0.9f, "Venom").Sound(3.4f, "Rumble").Sound(5.2f, "Spell").Shake(1, "FadeOut")
         .Ray(0.9f, 6.2f, new(WinnerX + 4, 16, -1.6f), new(LoserX, 15, -2), 0.8f, jitter: 0.35f)
         .Ray(0.9f, 6.2f, new(WinnerX + 4, 16, 1.6f), new(LoserX, 15, 2), 0.8f, jitter: 0.35f)
@@ -140,8 +140,8 @@ public static class Cinematics
         }
         return story
             .Camera([
-                .. Opening(1.6f), (1.6f + Cut, new(-88, 50, 0), new(0, 6, 0)), (3.2f, new(-44, 40, 10), Clash), (3.2f + Cut, new(4, 16, -62), Clash),
-                (6, new(14, 26, -66), Clash), .. Bow(6.1f, StrikeX)])
+                .. Opening(1.6f), (1.6f + Cut, new(-88, 50, 0), new(0, 6, 0)), (3.2f, new(-44, 40, 10), Clash), (3.2f + Cut, new(10, 42, -68), Clash),
+                (6, new(24, 48, -70), Clash), .. Bow(6.1f, StrikeX)])
             .Charge(0.1f, 1.7f).Sound(0.1f, "FightHorn").MoveWinner((1.8f, Home), (3.3f, Close)).Shake(3.2f, "MiddleBit")
             .Winner(4.5f, "punch5", 1).Ray(4.9f, 5.6f, new(LoserX, 90, 0), Target, 6)
             .Blow(5, Mote.Star, Gold, "Blast").At(5, story.Cast.FinalHit).Flash(5.06f, "Gold").Loser(4.95f, "defeat")
@@ -159,7 +159,7 @@ public static class Cinematics
         return story
             .Camera([
                 .. Opening(1.6f), (1.6f + Cut, new(-52, 44, -34), new(-14, 4, 0)), (2.9f, new(-10, 20, -24), Victim), (3.7f, new(-6, 16, -20), Victim),
-                (4.4f, new(0, 20, -60), Clash), (5.8f, new(6, 26, -62), Clash), .. Bow(5.9f, StrikeX)])
+                (4.4f, new(8, 42, -66), Clash), (5.8f, new(16, 46, -68), Clash), .. Bow(5.9f, StrikeX)])
             .Charge(0.1f, 2).Sound(0.1f, "Rumble").Flash(2.7f, "Ice").Sound(2.7f, "Hit_FreezeBall").Shake(1.6f, "Explosion")
             .Stream(0, 5.9f, Vector3.Zero, new ParticleStyle
             {
@@ -181,9 +181,9 @@ public static class Cinematics
 
     /// <summary>Closes in on the winner from below.</summary>
     static (float, Vector3, Vector3)[] Opening(float until, float rise = 0) =>
-        [(0, new(16, 20, -22), Face), (until, new(4, 8 + rise, 12), Face + new Vector3(0, rise, 0))];
+        [(0, new(24, 22, -16), Face), (until, new(12, 9 + rise, 10), Face + new Vector3(0, rise, 0))];
 
     /// <summary>Cuts to the winner's front and circles it.</summary>
     static (float, Vector3, Vector3)[] Bow(float from, float x) =>
-        [(from - Cut, new(x + 30, 14, 44), new(x, 13, 0)), (from + 2.3f, new(x + 44, 24, 30), new(x, 12, 0))];
+        [(from - Cut, new(x + 44, 30, 26), new(x, 13, 0)), (from + 2.3f, new(x + 52, 34, -8), new(x, 12, 0))];
 }

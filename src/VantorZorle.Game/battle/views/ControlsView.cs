@@ -14,7 +14,7 @@ public static class ControlsView
         var tray = Overlay(
             Shape(new Slab(Theme.Panel, 48, 0, 5), 900, 420).At(Anchor.Centre, 0, -662).Blocking(),
             hand = Row(12).Named("Hand").At(Anchor.Centre, 0, -354),
-            Overlay(Picture(null, 156).At(Anchor.Bottom, 0, 4).Out(out var face)).Skinned(new Well(Theme.Inset, 28)).Sized(208, 132).At(Anchor.Centre, -298, TrayY - 2),
+            Picture(null, 148).At(Anchor.Centre, -298, TrayY - 2).Out(out var face),
             Purchase("CardButton", "BuyCard", "Cards", Tone.Main, () => entry().BuyCard(), out var cardPrice).At(Anchor.Centre, -82, TrayY - 2),
             Purchase("LevelUpCastle", "CastleUp", "Castle", Tone.Other, () => entry().LevelUpVantor(), out var castlePrice).At(Anchor.Centre, 98, TrayY - 2),
             Column(0, Note(Loc.Text("CastleLevel")), Row(0, marks[..5]), Row(0, marks[5..]))
@@ -39,7 +39,7 @@ public static class ControlsView
         Overlay(
                 Shape(new Rounded(Theme.Outline.WithAlpha(0.85f), 36)),
                 Row(8, Icon("Gold", 80), Heading("", Theme.Small).Sized(Widget.Fill, 104).Out(out gold)).Padded(14, 0).Wide(),
-                Cue.Passing(1.3f, 70).Hidden().Floating(Anchor.Top, 96, 8).Holding(Heading("", Theme.Huge).Colored(Theme.Main).Out(out income)))
+                Cue.Passing(1.3f, 28).Hidden().Floating(Anchor.Right, -8, 8).Holding(Heading().Colored(Theme.Main).Out(out income)))
             .Named("GoldPanel").Sized(304, 108).At(Anchor.Centre, 0, BarY - 2);
 
     public static Widget Countdown()

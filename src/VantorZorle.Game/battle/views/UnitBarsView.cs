@@ -6,7 +6,7 @@ namespace Battle.UI;
 public static class UnitBarsView
 {
     /// <summary>Just over the head of a unit.</summary>
-    const float Height = 8.4f;
+    const float Height = 8.8f;
 
     public static HPBarManager Build(Camera camera, VantorUI left, VantorUI right)
     {
@@ -23,7 +23,7 @@ public static class UnitBarsView
                 new UnitBar { Color = Theme.Main }.Padded(3).Sized(86, 13).Floating(default, 13, -13).Out(out var skill),
                 new UnitBar().Padded(3).Sized(94, 20).Floating(default, 14).Out(out var health),
             ],
-            [Icon("Star", 50).Floating(default, -42, 2).Holding(Heading("", Theme.Small).At(Anchor.Centre, 0, -2).Out(out var star))],
+            [Icon("Star", 54).Floating(default, -42, 2).Holding(Heading("", Theme.Small).At(Anchor.Centre, 0, -2).Out(out var star))],
             [
                 Cue.Passing(1.2f, 44).Floating(default, 0, 26).Out(out var popUp).Holding(
                     Row(4, Icon("Skull", 36).Out(out var curse), Picture(null, 46).Out(out var icon), Heading("", Theme.Body).Verbatim().Out(out var text))),

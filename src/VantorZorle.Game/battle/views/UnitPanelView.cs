@@ -2,7 +2,7 @@ using static VantorZorle.Game.Kit;
 
 namespace Battle.UI;
 
-/// <summary>Builds the panel about a touched unit, under the players' panels.</summary>
+/// <summary>Builds the panel about a touched unit.</summary>
 public static class UnitPanelView
 {
     const int MostTags = 3;
@@ -10,7 +10,7 @@ public static class UnitPanelView
     public static BattlerInfoUIController Build(Widget hud)
     {
         BattlerSkillTagTile[] tags = [.. Enumerable.Range(0, MostTags).Select(_ => TagTile())];
-        var panel = Cue.SlideIn(new(0, 40)).Named("UnitPanel").At(Anchor.Top, 0, -244).Hidden().Holding(
+        var panel = Cue.SlideIn(new(0, 40)).Named("UnitPanel").Hidden().Holding(
             Column(8,
                     Row(16,
                         Overlay(

@@ -22,7 +22,8 @@ public static class VantorPanelView
                 Shape(new Well(Theme.Inset, 16), 256, 38).At(inner + Anchor.Top, side * 10, -68),
                 stars,
                 Picture(null, 140).At(outer, side * 28, 14).Out(out var face),
-                Overlay(Icon("Castle", 62), Heading("", Theme.Body).At(Anchor.Bottom, 0, -8).Out(out var castle)).At(outer + Anchor.Bottom, side * 30, -22),
+                Row(2, Icon("Castle", 38), Heading("", Theme.Body).Out(out var castle))
+                    .Skinned(new Rounded(Theme.Inset, 20, Theme.Outline)).Sized(92, 48).At(outer + Anchor.Bottom, side * 4, -20),
                 Cue.PopIn().At(outer, side * 16, 14).Holding(new Moving(Motion.Bob(5, 0.6f)).Holding(Icon("Flag", 116))).Out(out var whiteFlag),
                 new Widget().Floating(outer + Anchor.Bottom, -side * 84, -96).Out(out var emoteAnchor),
                 Cue.Passing(1.8f, -16).Hidden().Floating(inner + Anchor.Bottom, side * 70, -84).Out(out var hits).Holding(

@@ -1,0 +1,95 @@
+using Battle;
+using Battle.UI;
+
+namespace VantorZorle.Game.Tests;
+
+public sealed class HudTests : IDisposable
+{
+    readonly TestGame game = TestGame.Bare();
+    readonly PracticeMatch match;
+
+    public HudTests() => match = PracticeMatch.Start(game, computerPlays: false);
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void APunchSendsOneStarForEachSurvivingStarAndThenTheHeartsDrop()
+    {
+        match.Put("WarOrc", beTeam: true, star: 4);
+        match.Put("Bat", beTeam: true, star: 3);
+        var stars = game.All("LeftHP").Single().Tree().OfType<MemberStarUI>().Where(slot => slot.Active);
+        Assert.Equal([true, false, false], stars.Select(slot => slot.IsBig));
+
+        game.Press("Ready");
+        var loser = match.VantorHP[1];
+        game.Until(() => loser.HPValue.Text != "45");
+        game.Until(() => BattleManager.isReadyUI);
+
+        Assert.Equal(("38", 7), (loser.HPValue.Text, loser.HitAniamtionUI.TargetValue));
+        Assert.All(match.Vanors, piece => Assert.Equal(Vector3.Zero, piece.Node.LocalPosition));
+        Assert.False(match.Vanors[0].Node.Active);
+    }
+
+    [Fact]
+    public void IncomesThatComeCloseTogetherShowAsOneSumWithOneSound()
+    {
+        game.Wait(2);
+        var sounds = new List<string>();
+        Sfx.Player.Played += sounds.Add;
+        match.AddMoney(4);
+        game.Wait(0.5f);
+        match.AddMoney(6);
+        match.UseMoney(3);
+
+        Assert.Equal("+10", Scene.Require<InfoUI>().AddMoney.Text);
+        Assert.Equal(["Pickup_Gold_00"], sounds);
+    }
+
+    [Fact]
+    public void ABarThatWasGivenBackServesTheNextUnitWithoutItsOldGauge()
+    {
+        var first = match.Put("Bat", beTeam: true);
+        var bar = first.HPbar!;
+        first.UseSkillBar(5);
+        first.ApplyDamage(100);
+        match.SellBattler(first);
+        var second = match.Put("WarOrc", beTeam: false, star: 2);
+        game.Wait(0.2f);
+
+        Assert.Same(bar, second.HPbar);
+        Assert.Equal((1, 1, "2", Theme.Seats[1]), (bar.BarImage.Ratio, bar.BarImage.Trail, bar.StarLevel.Text, bar.BarImage.Color));
+        Assert.False(bar.SkillBarImage.Active);
+    }
+
+    [Fact]
+    public void AnEmoteShowsAtThePlayersOwnPanelAndAnyTapClosesTheBox()
+    {
+        game.Press("Emote");
+        game.Tap(new(300, 300));
+        game.Step(3);
+        Assert.False(game.Has("Emote.Cry"));
+
+        game.Press("Emote", "Emote.Cry");
+        game.Wait(0.5f);
+        var bubble = (Widget)match.VantorHP[0].GestureManager!.Node;
+        Assert.Equal(("Emote/Cry", false), (bubble.Tree().OfType<Picture>().Single().Sprite!.Name, game.Has("Emote.Cry")));
+        Assert.True(bubble.Scale.X > 0.9f);
+        game.Wait(3);
+        Assert.Equal(Vector2.Zero, bubble.Scale);
+    }
+
+    [Fact]
+    public void WildClicksAndDragsInEveryPhaseBreakNothing()
+    {
+        var random = new Random(game.Seed);
+        Vector2 Anywhere() => new(random.Next(-290, 500), random.Next(-800, 500));
+        Scene.Require<AutoPlaySystem>().StartAutoplay();
+        while (match.Turn < 4 && !match.IsOver)
+        {
+            var from = random.Next(2) == 0 && match.Team.Count > 0 ? game.PointOn(match.Team[random.Next(match.Team.Count)]) : Anywhere();
+            game.Drag(from, random.Next(3) == 0 ? from : Anywhere(), frames: random.Next(1, 12));
+            game.Step(2);
+            Assert.All(match.Team, unit => Assert.Equal(unit.Tile.Node.Position, unit.Node.Position));
+        }
+    }
+}

@@ -1,0 +1,74 @@
+using Battle;
+using Battle.UI;
+using VantorZorle.Platform;
+
+namespace VantorZorle.Game.Tests;
+
+public sealed class TutorialTests
+{
+    [Fact]
+    public void PressingOnlyWhatItPointsAtLeadsFromAFreshInstallationToTheSignIn()
+    {
+        using var game = TestGame.Bare();
+        var pupil = TutorialPupil.Launch(game);
+        var (texts, windows) = (new HashSet<string>(), new Queue<string>(["GoldPanel", "CardButton", "Card", "Ready", "RightHP"]));
+        pupil.FollowScript(() =>
+        {
+            texts.Add(pupil.Dialogue.Shown!.Tree().OfType<Label>().MaxBy(label => label.Text.Length)!.Text);
+            if (pupil.Dialogue.Shown != pupil.Dialogue.BlackMaskOb) return;
+            var (window, control) = (pupil.Dialogue.FocusRect.CanvasArea, game.All(windows.Dequeue()).Single().CanvasArea);
+            var lenient = window with { Size = window.Size + new Vector2(20) };
+            Assert.True(lenient.Contains(control.Min) && lenient.Contains(control.Max), $"{control} is not within {window}.");
+            if (windows.Count > 0) Assert.Equal(30, pupil.Match.TimeCount);
+        });
+
+        // Of the three comments on the first fight, only one is made.
+        Assert.Equal((30, 0, false), (texts.Count, windows.Count, pupil.Match.IsOver));
+        pupil.FinishMatch();
+        game.Press("GetTutorialBox", "GoSignPage");
+        AssertTutorialIsBehind(game);
+    }
+
+    [Fact]
+    public void WildClickingNeitherSkipsAGateNorStrandsTheScript()
+    {
+        using var game = TestGame.Bare();
+        var pupil = TutorialPupil.Launch(game);
+        var random = new Random(game.Seed);
+        Vector2[] favourites = [new(235, -667), new(-80, -532), new(0, -365), new(98, -532)];
+        var masks = new HashSet<string>();
+        for (var clicks = 0; !pupil.ScriptIsOver; clicks++)
+        {
+            Assert.True(clicks < 10_000, $"The script is stranded. Seed {game.Seed}.");
+            game.Tap(random.Next(2) == 0 ? favourites[random.Next(favourites.Length)] : new(random.Next(-290, 432), random.Next(-768, 768)));
+            if (pupil.Dialogue.Shown == pupil.Dialogue.BlackMaskOb) masks.Add(pupil.Dialogue.BlackMaskText.Text);
+        }
+
+        Assert.Equal((5, false), (masks.Count, pupil.Match.IsOver));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ItCanBeSkippedInTheFirstSecondAndInAFastFight(bool inAFastFight)
+    {
+        using var game = TestGame.Bare();
+        var pupil = TutorialPupil.Launch(game);
+        if (inAFastFight)
+        {
+            pupil.FollowScript();
+            foreach (var unit in pupil.Match.AllBattlers()) unit.ChangeBuff(Data.Battle.BuffStat.Add_Atk, -100);
+            game.Until(() => Time.Speed > 1, timeout: 120);
+        }
+
+        game.Press("Corner/MatchSettings", "SkipTutorial");
+        AssertTutorialIsBehind(game);
+    }
+
+    static void AssertTutorialIsBehind(TestGame game)
+    {
+        game.Until(() => game.Has("Agree"));
+        Assert.Equal((GameApp.LoginScene, "False"), (Scene.Name, LocalData.Store.GetString("Tuto")));
+        Assert.Equal((1, false, false, false), (Time.Speed, Realtime.Client.InRoom, Realtime.Client.OfflineMode, EscButtonEvent.Inst.Lock));
+    }
+}
