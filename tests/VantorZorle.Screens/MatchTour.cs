@@ -42,6 +42,9 @@ sealed class MatchTour : Tour
         Shot(game, "match-opponent-away", settle: 1.5f);
         Scene.Require<PauseUI>().StopCount();
 
+        game.Press("AutoStart");
+        Shot(game, "match-auto-play", settle: 0);
+        game.Press("AutoStop");
         match.FillBoard();
         Shot(game, "match-full-board", settle: 1.5f);
         game.Press("Ready");
@@ -54,8 +57,5 @@ sealed class MatchTour : Tour
         game.Until(() => match.cameraKey.NowKeyType == CameraKeyControll.KeyType.Punch, timeout: 120);
         Shot(game, "match-punch", settle: 1.35f);
         Shot(game, "match-stars", settle: 1.9f);
-        game.Until(() => BattleManager.isReadyUI);
-        game.Press("AutoStart");
-        Shot(game, "match-auto-play");
     }
 }

@@ -1,7 +1,7 @@
 namespace Battle.UI;
 
 /// <summary>A widget that is drawn over a point above something on the field.</summary>
-public sealed class FollowingUI(Camera camera, float height) : Widget
+public sealed class FollowingUI(Camera camera, float height, float clearance) : Widget
 {
     /// <summary>Canvas units per world unit, below which the widget shrinks with its target.</summary>
     const float FullSizeAt = 21;
@@ -19,8 +19,9 @@ public sealed class FollowingUI(Camera camera, float height) : Widget
             return;
         }
         var point = Target.Position + Vector3.UnitY * height;
+        var place = camera.WorldToCanvas(point) + new Vector2(0, clearance * camera.ScaleAt(point));
         var scale = Math.Clamp(camera.ScaleAt(point) / FullSizeAt, SmallestScale, 1);
-        painter.Transform(Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(camera.WorldToCanvas(point)));
+        painter.Transform(Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(place));
         if (camera.DepthOf(point) < camera.Near) painter.Fade(0);
     }
 }

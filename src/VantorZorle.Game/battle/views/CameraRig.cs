@@ -17,10 +17,10 @@ public static class CameraRig
         var free = new CameraPreset(CutScenes(), Vector3.Zero, 55);
         CameraPreset[] presets =
         [
-            .. BothSeats(eye: new(-45.5f, 46, 0), sight: new(-8, 0, 0), CameraKeyControll.ArrangeFieldOfView),
+            .. BothSeats(eye: new(-48, 46, 0), sight: new(-10.5f, 0, 0), CameraKeyControll.ArrangeFieldOfView),
             .. BothSeats(eye: new(-48, 64, 0), sight: new(0, 0, 0), 49),
-            View(new(66, 46, 32), new(0, 13, 10), 58, struck),
-            View(new(-66, 46, 32), new(0, 13, 10), 58, struck),
+            View(new(70, 48, 32), new(0, 10, 8), 58, struck),
+            View(new(-70, 48, 32), new(0, 10, 8), 58, struck),
             free,
             free,
         ];

@@ -5,8 +5,8 @@ namespace Battle.UI;
 /// <summary>Builds the pool of units' bars. All stars lie above all bars, and all pop-ups above those.</summary>
 public static class UnitBarsView
 {
-    /// <summary>Just over the head of a unit.</summary>
-    const float Height = 8.8f;
+    /// <summary>A bar follows its unit's middle, and is drawn so much higher that it clears the head from every angle.</summary>
+    const float Middle = 2.5f, Clearance = 4.7f;
 
     public static HPBarManager Build(Camera camera, VantorUI left, VantorUI right)
     {
@@ -29,7 +29,7 @@ public static class UnitBarsView
                     Row(4, Icon("Skull", 36).Out(out var curse), Picture(null, 46).Out(out var icon), Heading("", Theme.Body).Verbatim().Out(out var text))),
             ],
         ];
-        FollowingUI[] parts = [.. contents.Select(content => new FollowingUI(camera, Height).Sized(300, 0).Hidden().Holding(content))];
+        FollowingUI[] parts = [.. contents.Select(content => new FollowingUI(camera, Middle, Clearance).Sized(300, 0).Hidden().Holding(content))];
         foreach (var (layer, part) in layers.Zip(parts)) part.SetParent(layer);
         return new HPbar
         {

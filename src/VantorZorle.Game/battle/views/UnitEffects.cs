@@ -8,7 +8,6 @@ public static class UnitEffects
     const float Chest = 3.6f;
 
     static readonly Color Green = Color.Hex(0x6DF04A), Orange = Color.Hex(0xFF8A2E), Purple = Color.Hex(0xA544F5), Sky = Color.Hex(0x7FE3FF);
-    static readonly Color Red = Color.Hex(0xFF4A3D);
 
     public static readonly ParticleStyle[] Landing = [Dust(Smoke, 4.6f) with { Delay = 0.16f }, Shockwave(Color.White, 6) with { Delay = 0.16f }];
     public static readonly ParticleStyle[] Dying =
@@ -21,7 +20,7 @@ public static class UnitEffects
     public static readonly ParticleStyle[] AttackRaised = [Drift(Mote.Spark, Orange, 4, 0.9f, 2.8f, 6) with { Loops = true }];
     public static readonly ParticleStyle[] HealthRaised = [Drift(Mote.Heart, Green, 2, 0.7f, 2.8f, 3) with { Loops = true, Seconds = 1.8f }];
     public static readonly ParticleStyle[] Cursed = [Drift(Mote.Puff, Purple.WithAlpha(0.8f), 4, 0.9f, 2.6f, -4) with { Loops = true }];
-    public static readonly ParticleStyle[] Taunting = [Shockwave(Red, 6.2f, 1.1f) with { Loops = true }];
+    public static readonly ParticleStyle[] Taunting = [Shockwave(Gold, 6.2f, 1.1f) with { Loops = true }];
 
     public static readonly ParticleStyle[] Virus =
     [
