@@ -28,6 +28,11 @@ sealed class FrameBenchmark : Benchmark
             Report("fight_ms", Percentile(fight, 0.5));
             Report("fight_p99_ms", Percentile(fight, 0.99));
         }
+        using (var game = TestGame.InLobby(Players.Veteran))
+        {
+            game.Wait(3);
+            Report("lobby_ms", Percentile(Measure(window, game), 0.5));
+        }
         return Task.CompletedTask;
     }
 

@@ -7,8 +7,8 @@ sealed class TutorialTour : Tour
 {
     public override void Walk()
     {
-        using var game = TestGame.Bare(Language);
-        var pupil = TutorialPupil.Launch(game);
+        using var game = TutorialPupil.Install(Language);
+        var pupil = TutorialPupil.Join(game);
         Shot(game, "tutorial-00-intro", settle: 3);
         var step = 0;
         pupil.FollowScript(() => Shot(game, $"tutorial-{++step:00}", settle: 0));

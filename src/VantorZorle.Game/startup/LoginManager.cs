@@ -9,6 +9,13 @@ public sealed class LoginManager : Component
     {
         App.Service<IAttribution>().Start();
         comLogo.PlayLogoAnimation();
+        TutorialManager.TutorialComplete = bool.Parse(LocalData.Store.GetString(TutorialManager.Preference, bool.TrueString));
+        if (TutorialManager.TutorialComplete)
+        {
+            comLogo.Stay();
+            comLogo.closeLogoEevent = Node.Add<TutorialManager>().LoadTutorial;
+            return;
+        }
         comLogo.closeLogoEevent = SavedAccount.Load().IsComplete
             ? Scene.Require<PlayfabLoginManager>().LoginButton
             : Scene.Require<LoginSelectType>().init;

@@ -9,8 +9,8 @@ public sealed class TutorialTests
     [Fact]
     public void PressingOnlyWhatItPointsAtLeadsFromAFreshInstallationToTheSignIn()
     {
-        using var game = TestGame.Bare();
-        var pupil = TutorialPupil.Launch(game);
+        using var game = TutorialPupil.Install();
+        var pupil = TutorialPupil.Join(game);
         var (texts, windows) = (new HashSet<string>(), new Queue<string>(["GoldPanel", "CardButton", "Card", "Ready", "RightHP"]));
         pupil.FollowScript(() =>
         {
@@ -32,8 +32,8 @@ public sealed class TutorialTests
     [Fact]
     public void WildClickingNeitherSkipsAGateNorStrandsTheScript()
     {
-        using var game = TestGame.Bare();
-        var pupil = TutorialPupil.Launch(game);
+        using var game = TutorialPupil.Install();
+        var pupil = TutorialPupil.Join(game);
         var random = new Random(game.Seed);
         Vector2[] favourites = [new(235, -667), new(-80, -532), new(0, -365), new(98, -532)];
         var masks = new HashSet<string>();
@@ -52,8 +52,8 @@ public sealed class TutorialTests
     [InlineData(true)]
     public void ItCanBeSkippedInTheFirstSecondAndInAFastFight(bool inAFastFight)
     {
-        using var game = TestGame.Bare();
-        var pupil = TutorialPupil.Launch(game);
+        using var game = TutorialPupil.Install();
+        var pupil = TutorialPupil.Join(game);
         if (inAFastFight)
         {
             pupil.FollowScript();

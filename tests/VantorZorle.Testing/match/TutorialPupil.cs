@@ -1,7 +1,7 @@
 using Battle;
 using Battle.UI;
 using VantorZorle.Engine;
-using VantorZorle.Game;
+using VantorZorle.Platform;
 
 namespace VantorZorle.Testing;
 
@@ -14,14 +14,8 @@ public sealed class TutorialPupil(TestGame game)
     /// <summary>The castle's button comes back with the script's last line.</summary>
     public bool ScriptIsOver => Match.IsOver || (Match.Turn > 2 && game.Has("LevelUpCastle"));
 
-    /// <summary>Starts the tutorial without the start-up scene.</summary>
-    public static TutorialPupil Launch(TestGame game)
-    {
-        game.Enter();
-        TutorialManager.TutorialComplete = true;
-        new Node("Tutorial").Add<TutorialManager>().LoadTutorial();
-        return Join(game);
-    }
+    /// <summary>Starts the game as a new installation.</summary>
+    public static TestGame Install(string language = "en") => TestGame.Launch(new() { Preferences = new MemoryPreferences(), Language = language });
 
     /// <summary>Waits for a tutorial that is on its way.</summary>
     public static TutorialPupil Join(TestGame game)

@@ -23,7 +23,7 @@ public sealed class CardManager : Hand<CardUI>
 
     protected override CardUI MakeCard()
     {
-        var card = CardView.Build(pressable: true);
+        var card = HandCardView.Build(pressable: true);
         card.Node.SetParent(CardListParents);
         return card;
     }

@@ -4,6 +4,7 @@ namespace Battle;
 public sealed class CardUI : HandCard
 {
     public required Label StarLevelText { get; init; }
+    public required Widget CardBack { get; init; }
     public required Picture FaceImage { get; init; }
     public required Picture OutLineImage { get; init; }
 
@@ -15,7 +16,7 @@ public sealed class CardUI : HandCard
         base.LoadData(Key, stars, level, buffData);
         StarLevelText.Text = $"{stars}";
         FaceImage.Load("Texture/Icon/Character/" + Key);
-        OutLineImage.Sprite = new SkinSprite(new Slab(Theme.Grades[(int)Data.BasicData.Grade]), CardView.Size);
+        (OutLineImage.Sprite, CardBack.Skin) = (CardOutlineImage.GetOutline(Data.BasicData.Grade), CardViews.Back(Data.BasicData.Grade));
     }
 
     public void CheckAbleToMerge(IEnumerable<BattlerController> MyBattler) =>

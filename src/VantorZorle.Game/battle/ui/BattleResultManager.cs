@@ -77,7 +77,8 @@ public sealed class BattleResultManager(ResultView view) : Component
     {
         Fill(win, Player.GetThisDeckSkinKey());
         ReportQuests([]);
-        if (GetVantor != "Nothing") view.Vantor.Show(Loc.Text(GetVantor), "Texture/Icon/VantorFace/CicleFace_" + GetVantor);
+        view.VantorOb.Active = GetVantor != "Nothing";
+        if (view.VantorOb.Active) view.Vantor.SetData(GetVantor);
     }
 
     static string Ordinal(int streak) => Loc.Language != "en" ? $"{streak}" : streak == 3 ? "3rd" : $"{streak}th";

@@ -1,7 +1,7 @@
 namespace Battle.UI;
 
 /// <summary>The arrange phase's countdown, which is also the button that ends it early.</summary>
-public sealed class ReadyCountingUI(Widget UIObject, Label CountinText) : Component
+public sealed class ReadyCountingUI(Button UIObject, Label CountinText, Label skipCaption) : Component
 {
     const int HurrySeconds = 5;
 
@@ -9,7 +9,7 @@ public sealed class ReadyCountingUI(Widget UIObject, Label CountinText) : Compon
     {
         var counting = int.TryParse(text, out var seconds);
         var hurry = counting && seconds <= HurrySeconds;
-        CountinText.Text = text;
+        (CountinText.Text, UIObject.Interactable, skipCaption.Active) = (text, counting, counting);
         CountinText.Color = hurry ? Theme.Danger.Lighter(0.2f) : Theme.Text;
         if (hurry) CountinText.Punch(0.35f);
     }
@@ -17,7 +17,6 @@ public sealed class ReadyCountingUI(Widget UIObject, Label CountinText) : Compon
     public void UIOnOff(bool on)
     {
         UIObject.Active = on;
-        if (on) UpdateText($"{Scene.Require<BattleManager>().TimeCount}");
         Sfx.Play("Wooden_Open_or_Close");
     }
 

@@ -46,9 +46,9 @@ public static class ControlsView
     {
         var button = Button("Ready", Tone.Confirm, null, Column(0,
                 Heading("", Theme.Huge).Wrapping().Sized(112, 72).Out(out var seconds),
-                Heading(Loc.Text("ReadyToFight"), Theme.Small).Sized(112, 32)))
+                Heading(Loc.Text("ReadyToFight"), Theme.Small).Sized(112, 32).Out(out var caption)))
             .Padded(0, 0, 0, 10).Sized(134).At(Anchor.Centre, 235, BarY + 1).Hidden();
-        var countdown = new ReadyCountingUI(button, seconds);
+        var countdown = new ReadyCountingUI(button, seconds, caption);
         button.SetAction(countdown.Skip);
         return Overlay(button).Filling().With(countdown);
     }

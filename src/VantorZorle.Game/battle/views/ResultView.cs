@@ -9,11 +9,12 @@ public sealed class ResultView
 
     public readonly Layer ResultCanvas;
     public readonly Picture BackImage, BattlerIcon;
-    public readonly Widget WinAni, LoseAni, GoldCave, LastBoard, TutorialOb;
+    public readonly Widget WinAni, LoseAni, GoldCave, VantorOb, LastBoard, TutorialOb;
     public readonly Button BackHome, GetTutorialBox, GoSignPageButton;
     public readonly AdventureDifficultyTagUI TagUI = new();
-    public readonly CardUI[] LastCards = [.. Enumerable.Range(0, MostUnits).Select(_ => CardView.Build(pressable: false))];
-    public readonly Prize Box = Tile(null, 0.7f), Money = Tile("Item/Gold_1000", 0.85f), GiftBox = Tile("Item/Giftbox", 1), Vantor = Tile(null, 0.7f);
+    public readonly CardUI[] LastCards = [.. Enumerable.Range(0, MostUnits).Select(_ => HandCardView.Build(pressable: false))];
+    public readonly Prize Box = Tile(null, 0.7f), Money = Tile("Item/Gold_1000", 0.85f), GiftBox = Tile("Item/Giftbox", 1);
+    public readonly VantorCardUI Vantor;
     public readonly Prize WinStraight = Streak();
 
     readonly Widget ribbon, trophyRow;
@@ -35,16 +36,16 @@ public sealed class ResultView
             trophyRow = Cue.PopIn(0.4f).Hidden().Holding(
                 Row(16, Icon("Trophy", 88), Heading("", Theme.Huge).Out(out MyTrophy), Heading().Out(out AddTrophy))
                     .Skinned(new Rounded(Theme.Outline.WithAlpha(0.7f), 56)).Padded(32, 10, 44, 10)),
-            Row(16, Vantor.Root, Box.Root, Money.Root, GiftBox.Root),
+            Row(16, Cue.PopIn(0.7f).Holding(CardViews.Vantor(out Vantor).Hidden().Also(card => card.Plain = true)).Hidden().Out(out VantorOb), Box.Root, Money.Root, GiftBox.Root),
             LastBoard = Cue.SlideIn(new(0, -120), 0.25f).Holding(Panel(
                 Section(Heading(Loc.Text("LastBoard"), Theme.Body)),
-                Grid(4, CardView.Size * 0.88f, 12, LastCards.Select(card => ((Widget)card.Node).Zoomed(0.88f))).Also(grid => grid.CentresLastRow = true))
+                Grid(4, HandCardView.Size * 0.88f, 12, LastCards.Select(card => ((Widget)card.Node).Zoomed(0.88f))).Also(grid => grid.CentresLastRow = true))
                 .Wide(680)),
             Button("BackHome", Tone.Main, leave, "Castle").Sized(400, 112).Out(out BackHome),
             Button("GetTutorialBox", Tone.Main, icon: "Gift").Sized(440, 112).Hidden().Out(out GetTutorialBox)),
-        TutorialOb = Backdrop().Hidden().With(new SoundActiveOnPlay("collectable_item_bonus_03")).Holding(Column(40,
+        TutorialOb = Backdrop().Hidden().With(new SoundActiveOnPlay("collectable_item_bonus_03")).Holding(Rays(Theme.Main, 900).At(Anchor.Centre, 0, 70), Column(40,
             Title("TutorialBox"),
-            Cue.PopIn().Holding(Rays(Theme.Main, 900), Picture("Texture/Icon/Item/luckybox_diamond", 440), new Burst("Gem")),
+            Cue.PopIn().Holding(Picture("Texture/Icon/Item/luckybox_diamond", 440), new Burst("Gem")),
             Paragraph(Loc.Text("TutorialBoxInfo")).Wide(680),
             Button("GoSignPage", Tone.Main, icon: "Person").Sized(440, 112).Out(out GoSignPageButton))));
 

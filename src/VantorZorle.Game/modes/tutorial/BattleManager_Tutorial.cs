@@ -21,8 +21,8 @@ public sealed class BattleManager_Tutorial : BattleManager_RankAiPlayer
     {
         LocalData.Store.SetString(TutorialManager.Preference, bool.FalseString);
         Time.Speed = 1;
-        EscButtonEvent.Inst.Lock = false;
         Music.Off();
+        Scene.Find<ComLogoLoading>()?.Node.Destroy();
 
         // Without its controller, leaving the room does not lead to the lobby.
         GameManager.Instance?.Node.Active = false;

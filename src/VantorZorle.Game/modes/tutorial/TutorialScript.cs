@@ -44,9 +44,10 @@ public sealed partial class TutorialScript(BattleManager_Tutorial battleManager)
         Control<Widget>("GestureUI").Active = Rival.Node.Active = false;
         battleManager.cameraKey.Snap();
         CutSceanController.SetView(CutSceanKey.intro);
-        Music.Load(Music.Lobby);
-        Music.Play(Music.Lobby);
+        Music.Load(Music.Search);
+        Music.Play(Music.Search);
         yield return Wait.Seconds(1);
+        Scene.Find<ComLogoLoading>()?.Close();
         yield return Wait.Seconds(11);
         yield return HeroSays(1);
 

@@ -16,14 +16,14 @@ public static class DialogueView
                     Overlay(Shape(new Slab(Color.White, 22, 6, Glossy: true)).Out(out var tag), Overlay(Heading("", Theme.Body).Out(out var name)).Padded(48, 0, 24, 6))
                         .Sized(340, 68).Floating(Anchor.TopLeft, 124, 40),
                     Picture(null, 152).Floating(Anchor.TopLeft, 8, 108).Out(out var face),
-                    Onwards().Floating(Anchor.BottomRight, -24, 22))
+                    TapToContinue().Floating(Anchor.BottomRight, -24, 22))
                 .Skinned(new Slab(Theme.Panel, 36, 10, 5)).Padded(40, 52, 40, 44).Sized(816, 264));
 
         var card = Shape(new FlatSkin(Shade)).Named("PictureCard").Hidden().Holding(Cue.PopIn().Holding(
             Popup("HowToPlay", null,
                 Overlay().Skinned(new HexBackdrop(Theme.Other.Darker(0.1f), Theme.PageTop, 24)).Sized(Widget.Fill, 440).Out(out var picture),
                 Speech(Theme.Body + 4).Tall(176).Out(out var cardText),
-                Row(12, Note(Loc.Text("TapToContinue")), Onwards()))));
+                TapToContinue())));
 
         var mask = Overlay(
             new Window().Holding(
@@ -56,6 +56,8 @@ public static class DialogueView
     }
 
     static Label Speech(float size) => Paragraph("", size);
+
+    static Widget TapToContinue() => Row(12, Note(Loc.Text("TapToContinue")), Onwards());
 
     static Widget Onwards() => new Moving(Motion.Pulse(0.14f, 0.8f)).Holding(Icon("Next", 44).Also(arrow => arrow.Tint = Theme.Main));
 

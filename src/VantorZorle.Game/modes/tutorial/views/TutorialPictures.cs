@@ -32,7 +32,7 @@ public static class TutorialPictures
 
     static Widget Card(string key, int star = 1)
     {
-        var card = CardView.Build(pressable: false);
+        var card = HandCardView.Build(pressable: false);
         card.LoadData(key, star, 1, new());
         return (Widget)card.Node;
     }
