@@ -16,8 +16,10 @@ public static class MainLoop
     /// <summary>No frame takes this long unless the process was stopped or the machine slept.</summary>
     static readonly TimeSpan Suspension = TimeSpan.FromSeconds(5);
 
-    /// <param name="frameShown">Called after each frame.</param>
-    public static unsafe void Run(GameWindow window, App app, Action? frameShown = null)
+    /// <summary>Starts the line that is printed once the first frame is on the screen, which names the driver for bug reports.</summary>
+    public const string Greeting = "Drawing with ";
+
+    public static unsafe void Run(GameWindow window, App app)
     {
         SDL_GL_SetSwapInterval(1);
         window.Renderer.StillsPerFrame = TimeSpan.FromMilliseconds(12);
@@ -43,7 +45,7 @@ public static class MainLoop
             {
                 window.Draw(app);
                 window.Show();
-                frameShown?.Invoke();
+                if (app.Clock.Frame == 1) Console.WriteLine(Greeting + window.Renderer.Driver);
             }
             if (ShortestFrame - frame.Elapsed is { Ticks: > 0 } spare) SDL_DelayNS((ulong)spare.TotalNanoseconds);
         }

@@ -60,7 +60,7 @@ public sealed class Shot
         if (IsOutOfSight(centre, radius * ReachWhenPosed)) return;
         float focal = Projection.M22 * pixelHeight / 2;
         float pixelsPerUnit = IsOrthographic ? focal : focal / Math.Max(-centre.Z, radius);
-        float outlinePixels = Math.Clamp(radius * pixelsPerUnit * 0.02f, 1.35f, IsOrthographic ? 5 : Math.Max(1.6f, pixelHeight / 560));
+        float outlinePixels = Math.Clamp(radius * pixelsPerUnit * 0.026f, 1.35f, IsOrthographic ? Math.Max(3.5f, pixelHeight / 110) : Math.Max(1.6f, pixelHeight / 560));
 
         int jointCount = pose.IsEmpty ? FigureModel.MaxJoints : pose.Length;
         var baked = mesh.Bake(pixelsPerUnit * scale * Detail);

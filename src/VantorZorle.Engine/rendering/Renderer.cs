@@ -21,14 +21,17 @@ public sealed class Renderer : IDisposable
     {
         gl = GL.GetApi(findFunction);
         painter = new(gl);
-        string driver = gl.GetStringS(StringName.Renderer);
-        bool inSoftware = driver.Contains("llvmpipe") || driver.Contains("softpipe") || driver.Contains("Software");
+        Driver = gl.GetStringS(StringName.Renderer);
+        bool inSoftware = Driver.Contains("llvmpipe") || Driver.Contains("softpipe") || Driver.Contains("Software");
         targets = new(size => new(gl, size.Width, size.Height, inSoftware), keepFrames: 20);
 
         // Some drivers answer for EGL functions that they do not have, and Skia would call them.
         skiaInterface = GRGlInterface.CreateOpenGl(name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : findFunction(name));
         skia = GRContext.CreateGl(skiaInterface) ?? throw new InvalidOperationException("Skia cannot use this OpenGL driver.");
     }
+
+    /// <summary>What the OpenGL driver calls itself.</summary>
+    public string Driver { get; }
 
     /// <summary>The colour beside the canvas.</summary>
     public Color Margin { get; set; } = Color.Hex(0x151B3D);

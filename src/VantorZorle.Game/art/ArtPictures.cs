@@ -9,7 +9,7 @@ public static class ArtPictures
 
     static readonly Framing Whole = new() { Fill = 0.95f };
     static readonly Framing Item = new() { Tilt = 18 };
-    static readonly Framing Face = new() { Close = true, Fill = 1, Turn = -14, Tilt = 6 };
+    static readonly Framing Face = new() { Close = true, Fill = 0.88f, Turn = -14, Tilt = 6 };
     static readonly Framing Map = new() { Tilt = 24, Turn = -16, Fill = 0.96f };
     static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
 

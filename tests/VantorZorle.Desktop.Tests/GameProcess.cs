@@ -1,0 +1,55 @@
+using System.Diagnostics;
+
+namespace VantorZorle.Desktop.Tests;
+
+/// <summary>The real executable, with a data folder of its own.</summary>
+sealed class GameProcess : IDisposable
+{
+    static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
+
+    readonly DirectoryInfo data = Directory.CreateTempSubdirectory();
+    readonly Process process;
+
+    public GameProcess(string display, params string[] arguments)
+    {
+        process = Process.Start(new ProcessStartInfo("dotnet", [typeof(MainLoop).Assembly.Location, "--data-dir", data.FullName, .. arguments])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            Environment =
+            {
+                ["DISPLAY"] = display,
+                ["WAYLAND_DISPLAY"] = "none",
+                ["XDG_RUNTIME_DIR"] = data.FullName,
+                ["SDL_VIDEO_DRIVER"] = null,
+                ["SDL_AUDIO_DRIVER"] = "dummy",
+                ["LC_ALL"] = "en_US.UTF-8",
+            },
+        })!;
+    }
+
+    public async Task FirstFrame()
+    {
+        while (await process.StandardOutput.ReadLineAsync().WaitAsync(Patience) is { } line)
+        {
+            if (line.StartsWith(MainLoop.Greeting)) return;
+        }
+        Assert.Fail(await process.StandardError.ReadToEndAsync());
+    }
+
+    public bool ExitsWithin(TimeSpan time) => process.WaitForExit(time);
+
+    public (int Code, string Output, string Errors) Outcome()
+    {
+        Assert.True(ExitsWithin(Patience), "The game is still running.");
+        return (process.ExitCode, process.StandardOutput.ReadToEnd(), process.StandardError.ReadToEnd());
+    }
+
+    public void Dispose()
+    {
+        process.Kill();
+        process.WaitForExit();
+        process.Dispose();
+        data.Delete(recursive: true);
+    }
+}

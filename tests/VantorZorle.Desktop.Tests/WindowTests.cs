@@ -1,0 +1,96 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using SDL;
+using VantorZorle.Engine;
+using VantorZorle.Testing;
+
+namespace VantorZorle.Desktop.Tests;
+
+public sealed class WindowTests
+{
+    /// <summary>Notes what reaches the app, and quits on Enter.</summary>
+    sealed class Listener : Component
+    {
+        public ConcurrentQueue<Vector2> Clicks { get; } = [];
+        public string Typed { get; private set; } = "";
+
+        protected override void Update()
+        {
+            Node.App.Input.TextCaret = Vector2.Zero;
+            Typed += Node.App.Input.Typed;
+            if (Pointer.Released) Clicks.Enqueue(Pointer.Position);
+            if (Keys.Pressed(Key.Enter)) Node.App.Quit();
+        }
+    }
+
+    [Fact]
+    public async Task InstantClicksAndTypingAllArriveInALetterboxedWindow()
+    {
+        using var screen = new VirtualScreen(600, 384);
+        using var app = new App();
+        var listener = new Listener();
+        using (app.Enter()) new Node().Add(listener);
+
+        SDL3.SDL_setenv_unsafe("DISPLAY", screen.Display, 1);
+        var playing = Task.Factory.StartNew(() =>
+        {
+            using var window = GameWindow.Open(new(600, 384));
+            MainLoop.Run(window, app);
+        }, TaskCreationOptions.LongRunning);
+        SpinWait.SpinUntil(() => app.Clock.Frame > 3 || playing.IsCompleted, TimeSpan.FromMinutes(1));
+
+        screen.Do("search --name Vantor windowfocus --sync mousemove 350 92 click --repeat 20 --delay 0 1 key a b Return");
+        await playing.WaitAsync(TimeSpan.FromMinutes(1), TestContext.Current.CancellationToken);
+        Assert.Equal(Enumerable.Repeat(new Vector2(200, 400), 20), listener.Clicks);
+        Assert.Equal("ab", listener.Typed);
+    }
+
+    [Fact]
+    public async Task EscapeAsksAndYesExitsCleanly()
+    {
+        const int Shrink = 2;
+        var yes = (PlaceOfYes() * new Vector2(1, -1) + Ui.Canvas.Size / 2) / Shrink;
+        string clickYes = $"mousemove {(int)yes.X} {(int)yes.Y} click 1";
+        using var screen = new VirtualScreen(432, 768);
+        using var game = new GameProcess(screen.Display, "--size", "432x768");
+        await game.FirstFrame();
+
+        screen.Do("search --name Vantor windowfocus --sync " + clickYes);
+        Assert.False(game.ExitsWithin(TimeSpan.FromSeconds(0.5)));
+
+        // The key is ignored while the game starts up, and a slow machine takes a while to open the question.
+        for (int tries = 0; tries < 20 && !game.ExitsWithin(TimeSpan.FromSeconds(1)); tries++) screen.Do("key Escape sleep 1 " + clickYes);
+        var (code, _, errors) = game.Outcome();
+        Assert.Equal((0, ""), (code, errors));
+    }
+
+    [Theory]
+    [InlineData("--fullscreen")]
+    [InlineData("--size", "big")]
+    [InlineData("--server", "ftp://example.org")]
+    public void ABadOptionPrintsTheUsage(params string[] arguments)
+    {
+        using var game = new GameProcess("", arguments);
+        var (code, output, _) = game.Outcome();
+        Assert.NotEqual(0, code);
+        Assert.Contains("Usage:", output);
+    }
+
+    [Fact]
+    public void WithoutADisplayOneLineSaysSo()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "Other systems always have a display.");
+        using var game = new GameProcess("");
+        var (code, _, errors) = game.Outcome();
+        Assert.NotEqual(0, code);
+        Assert.Contains("no display", Assert.Single(errors.Trim().Split('\n')));
+    }
+
+    static Vector2 PlaceOfYes()
+    {
+        using var game = TestGame.Bare();
+        game.Back();
+        game.Wait(1);
+        return game.Find<Button>("YES").CanvasPosition;
+    }
+}
