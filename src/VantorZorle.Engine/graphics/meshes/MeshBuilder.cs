@@ -84,8 +84,8 @@ public sealed class MeshBuilder(float pixelsPerUnit)
                     : skinCorners[i] ??= Corner(solid, points[i], inked: false));
             }
 
-            // The outline is a swollen copy turned inside out, of which only a fringe shows. Flat faces add nothing to that fringe.
-            if (solid.Coat.Finish.HasFlag(Finish.Bare) || Vector3.Dot(points[a].Normal, points[b].Normal + points[c].Normal) > 1.9999f) continue;
+            // The outline is a swollen copy turned inside out, of which only a fringe shows.
+            if (solid.Coat.Finish.HasFlag(Finish.Bare)) continue;
             foreach (int i in (ReadOnlySpan<int>)[a, c, b]) outline.Add(outlineCorners[i] ??= Corner(solid, points[i], inked: true));
         }
     }
