@@ -21,7 +21,8 @@ public sealed record LaunchOptions(Uri? Server, string DataDirectory, SKSizeI? S
             Description = "Where preferences and the own server's database are kept.",
             HelpName = "DIR",
             DefaultValueFactory = _ => Path.Combine(
-                Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "VantorZorle"),
+                Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+                "VantorZorle"),
         };
         var size = new Option<SKSizeI?>("--size") { Description = "The size of the window.", HelpName = "WxH", CustomParser = ParseSize };
 

@@ -12,7 +12,8 @@ sealed class GameProcess : IDisposable
 
     public GameProcess(string display, params string[] arguments)
     {
-        process = Process.Start(new ProcessStartInfo("dotnet", [typeof(MainLoop).Assembly.Location, "--data-dir", data.FullName, .. arguments])
+        string game = typeof(MainLoop).Assembly.Location;
+        process = Process.Start(new ProcessStartInfo("dotnet", [game, "--data-dir", data.FullName, .. arguments])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -55,7 +55,8 @@ public sealed class FigureTests
         Assert.Equal(Triangles(Balls), Triangles(Balls + " ball #FFFFFF 0,5,0 1"));
 
         var bridged = Read(Balls + " tube #FFFFFF 0,5,0 0,-5,0 .5").Mesh.Bake(32);
-        Assert.Contains(bridged.Indices.Chunk(3), corners => corners.Select(i => Math.Sign(bridged.Vertices[i].Position.Y)).Distinct().Count() > 1);
+        Assert.Contains(bridged.Indices.Chunk(3),
+            corners => corners.Select(i => Math.Sign(bridged.Vertices[i].Position.Y)).Distinct().Count() > 1);
     }
 
     [Fact]

@@ -9,7 +9,8 @@ sealed class FiguresTour : Tour
         var kinds = ExcelDataManager.getData("Battle_CharacterStat").list;
         var looks = Art.Figures.Names.Where(name => name.StartsWith("Vantor_")).Select(name => name["Vantor_".Length..]).ToList();
         var boxes = TableSet.Shipped.Get("BoxesInfo").list.Select(row => row.Key);
-        string[] treasure = ["Gold", "Gold_1000", "Gold_10000", "Gold_100000", "Gem", "Gem_1000", "Gem_10000", "Gem_100000", "Heart", "Key", "Ticket", "Die"];
+        string[] treasure =
+            ["Gold", "Gold_1000", "Gold_10000", "Gold_100000", "Gem", "Gem_1000", "Gem_10000", "Gem_100000", "Heart", "Key", "Ticket", "Die"];
 
         Sheets(game, "battlers", 3, kinds.Select(row => Cell(new FigureView(Art.Figures[row.Key]) { Framing = new() }, row.Text("Name"))));
         Sheets(game, "card-faces", 5, kinds.Select(row => Cell(Card(row), row.Text("Name"))));
@@ -32,14 +33,17 @@ sealed class FiguresTour : Tour
             ("WarOrc", ["attack", "hit", "death", "victory"]),
             ("Slime", ["attack", "summon"]),
             ("luckybox_gold", ["shake", "open"]),
-            ("Vantor_Ymir", ["punch0", "punch1", "punch2", "punch3", "punch4", "punch5", "cast", "hit0", "hit1", "hit2", "victory", "defeat"]),
+            ("Vantor_Ymir",
+                ["punch0", "punch1", "punch2", "punch3", "punch4", "punch5", "cast", "hit0", "hit1", "hit2", "victory", "defeat"]),
         ];
         return rows.SelectMany(row => row.Clips.Select(clip =>
-            Cell(new FigureView(Art.Figures[row.Figure]) { Framing = new() { Turn = 40, Fill = 0.55f } }.Also(view => view.Play(clip, 1)), clip)));
+            Cell(new FigureView(Art.Figures[row.Figure]) { Framing = new() { Turn = 40, Fill = 0.55f } }
+                .Also(view => view.Play(clip, 1)), clip)));
     }
 
     static Widget Card(Excel_format.Attribute kind) =>
-        Kit.Overlay(Kit.Picture("Texture/Icon/Character/" + kind.Key, Widget.Fill)).Skinned(new Slab(Theme.Grades[kind.Int("Grade")])).Padded(8);
+        Kit.Overlay(Kit.Picture("Texture/Icon/Character/" + kind.Key, Widget.Fill))
+            .Skinned(new Slab(Theme.Grades[kind.Int("Grade")])).Padded(8);
 
     static Widget Pictured(string path, string name) => Cell(Kit.Picture("Texture/" + path, Widget.Fill), name);
 
@@ -69,7 +73,8 @@ sealed class FiguresTour : Tour
         {
             for (int place = -1; place <= 1; place++)
             {
-                var tile = new Node("Tile", scenery) { Position = new(8.66f * (row + 0.5f), 0, 10 * place + (row % 2 == 0 ? 2.5f : -2.5f)) };
+                float stagger = row % 2 == 0 ? 2.5f : -2.5f;
+                var tile = new Node("Tile", scenery) { Position = new(8.66f * (row + 0.5f), 0, 10 * place + stagger) };
                 tile.Add(new MeshView { Mesh = row is -3 or 2 ? FieldScenery.Socket(theme) : FieldScenery.Tile(theme) });
             }
         }

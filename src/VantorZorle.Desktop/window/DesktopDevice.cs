@@ -17,7 +17,8 @@ public sealed class DesktopDevice : IDevice
     /// <summary>Opens web and mail addresses only: the system would also run a program for other kinds.</summary>
     public void OpenUrl(string url)
     {
-        if (Uri.TryCreate(url, UriKind.Absolute, out var address) && address.Scheme is "http" or "https" or "mailto") SDL_OpenURL(address.AbsoluteUri);
+        if (Uri.TryCreate(url, UriKind.Absolute, out var address) && address.Scheme is "http" or "https" or "mailto")
+            SDL_OpenURL(address.AbsoluteUri);
     }
 
     static unsafe string PreferredLanguage()

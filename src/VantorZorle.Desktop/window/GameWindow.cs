@@ -94,11 +94,12 @@ public sealed unsafe class GameWindow : IDisposable
         return new(height / 16 * 9, height / 16 * 16);
     }
 
-    /// <summary>Software GL allocates and frees megabytes each frame; by default the C library hands them back to the system each time.</summary>
+    /// <summary>Software GL allocates and frees megabytes each frame, which the C library would hand back to the system.</summary>
     static void KeepHeapForSoftwareGl()
     {
         const int TrimThreshold = -1, MmapThreshold = -3;
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), "mallopt", out nint address)) return;
+        if (!OperatingSystem.IsLinux()) return;
+        if (!NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), "mallopt", out nint address)) return;
         var mallopt = (delegate* unmanaged<int, int, int>)address;
         mallopt(TrimThreshold, 256 << 20);
         mallopt(MmapThreshold, 32 << 20);

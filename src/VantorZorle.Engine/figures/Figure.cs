@@ -48,7 +48,8 @@ public sealed class Figure : MeshView
     }
 
     // Figures of one kind would otherwise breathe in step.
-    protected override void OnCreate() => player.IdleOffset = new Noise((int)Node.App.Clock.Frame, Node.App.World.OfType(typeof(Figure)).Count).Next() * 10;
+    protected override void OnCreate() =>
+        player.IdleOffset = new Noise((int)Node.App.Clock.Frame, Node.App.World.OfType(typeof(Figure)).Count).Next() * 10;
 
     protected internal override void Draw(Shot shot)
     {

@@ -24,7 +24,8 @@ sealed class FigureBaker(MeshBuilder builder, FigureModel figure)
             for (int copy = 0; copy < part.Copies; copy++)
             {
                 var spots = part.Points.ConvertAll(point => Settle(point + part.Step * copy, part.Lift, frame, joint, earlier));
-                var spun = Matrix4x4.CreateTranslation(-pivot) * FigureModel.Turned(part.StepTurn * copy) * Matrix4x4.CreateTranslation(pivot);
+                var spun = Matrix4x4.CreateTranslation(-pivot) * FigureModel.Turned(part.StepTurn * copy)
+                    * Matrix4x4.CreateTranslation(pivot);
                 var place = part.Shape == PartShape.Tube ? spun : FigureModel.Turned(part.Turn) * spots[0] * spun;
                 Add(part, spots, place * frame.ToMesh, frame, joint);
                 if (part.MirrorJoint is { } other) Add(part, spots, place * Mirror * frame.ToMesh, frame, frame.Joint ?? other);
@@ -77,7 +78,12 @@ sealed class FigureBaker(MeshBuilder builder, FigureModel figure)
     {
         var own = frame.Model.Colors.GetValueOrDefault(color.Name, color.Value);
         var value = color.Name == PartColor.Given ? frame.Given : figure.Colors.GetValueOrDefault(color.Name, own);
-        for (int i = 0; i < Math.Abs(color.Shade); i++) value = color.Shade > 0 ? Vector3.Min(value * 1.08f + new Vector3(0.11f), Vector3.One) : value * (ShadeTone + value * 0.3f);
+        for (int i = 0; i < Math.Abs(color.Shade); i++) value = color.Shade > 0 ? Lighter(value) : Darker(value);
         return value;
     }
+
+    // Both keep a colour saturated, where mixing in white or black would turn it pale or muddy.
+    static Vector3 Lighter(Vector3 color) => Vector3.Min(color * 1.08f + new Vector3(0.11f), Vector3.One);
+
+    static Vector3 Darker(Vector3 color) => color * (ShadeTone + color * 0.3f);
 }

@@ -16,7 +16,8 @@ sealed class FigurePlayer(FigureModel model)
     public float IdleOffset { get; set; }
     public double? PausedAt { get; private set; }
 
-    public string ClipAt(double now) => current.Clip is { } clip && (clip.End != ClipEnd.Return || Elapsed(now) < clip.Seconds) ? current.Name : Idle;
+    public string ClipAt(double now) =>
+        current.Clip is { } clip && (clip.End != ClipEnd.Return || Elapsed(now) < clip.Seconds) ? current.Name : Idle;
 
     public void SetPaused(bool paused, double now)
     {

@@ -4,10 +4,11 @@ sealed partial class FigureReader
 {
     FigurePart ReadPart(FigureWord shapeName, FigureLine line)
     {
-        var shape = char.IsLower(shapeName.Text[0]) && Enum.TryParse(shapeName.Text, ignoreCase: true, out PartShape known) ? known : PartShape.Piece;
+        var shape = Enum.GetValues<PartShape>().FirstOrDefault(known => known.ToString().ToLowerInvariant() == shapeName.Text);
         var piece = shape == PartShape.Piece ? library.Named(shapeName) : null;
         var (from, to) = line.Take("a colour").Split('>');
-        var part = new FigurePart(shape, ColorOf(from), ColorOf(to.Text == "" ? from : to)) { Piece = piece, Joint = joint, MirrorJoint = leftJoint };
+        if (to.Text == "") to = from;
+        var part = new FigurePart(shape, ColorOf(from), ColorOf(to)) { Piece = piece, Joint = joint, MirrorJoint = leftJoint };
 
         part.Points.Add(PointOf(line.Take("a place")));
         var size = line.Take("a size");

@@ -69,7 +69,9 @@ sealed partial class FigureReader(FigureLibrary library, FigureModel model)
     int IndexOf(string name) => model.Joints.FindIndex(known => known.Name == name);
 
     int Existing(FigureWord name, string side = "") =>
-        Math.Max(IndexOf(name.Text + side), IndexOf(name.Text)) is >= 0 and var index ? index : throw name.Fault($"there is no joint '{name.Text}'");
+        Math.Max(IndexOf(name.Text + side), IndexOf(name.Text)) is >= 0 and var index
+            ? index
+            : throw name.Fault($"there is no joint '{name.Text}'");
 
     void ReadClip(FigureLine line)
     {
@@ -100,7 +102,7 @@ sealed partial class FigureReader(FigureLibrary library, FigureModel model)
                 case "phase": track.Phase = value.Number(); break;
                 default:
                     float time = key.Number();
-                    if (time is < 0 or > 1 || track.Keys.Any(earlier => earlier.Time >= time)) throw key.Fault("key times rise from 0 to 1");
+                    if (time is < 0 or > 1 || track.Keys.Any(k => k.Time >= time)) throw key.Fault("key times rise from 0 to 1");
                     track.Keys.Add((time, value.Vector()));
                     break;
             }

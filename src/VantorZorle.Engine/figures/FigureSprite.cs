@@ -18,7 +18,8 @@ public sealed class FigureSprite(FigureModel model, Framing framing, float aspec
     {
         int size = Array.FindIndex(Heights, enough => enough >= Math.Min(Heights[^1], Math.Min(height, width / aspect)));
         if ((images[size] ?? images.ElementAtOrDefault(size + 1)) is { } ready) return ready;
-        if (App.OptionalService<Renderer>() is not { HasTimeForStills: true } renderer) return images.LastOrDefault(image => image is not null);
+        if (App.OptionalService<Renderer>() is not { HasTimeForStills: true } renderer)
+            return images.LastOrDefault(image => image is not null);
 
         (width, height) = ((int)(Heights[size] * aspect), Heights[size]);
         var picture = renderer.Still(width, height, shot =>

@@ -37,7 +37,8 @@ public class FigureView(FigureModel? model = null) : Widget
             Span<Matrix4x4> pose = stackalloc Matrix4x4[player.Model.Joints.Count];
             player.Pose(App.Clock.Now, pose);
             var middle = Vector3.Transform(box.Value.Centre, Matrix4x4.Transpose(Framing.View));
-            var turned = Matrix4x4.CreateTranslation(-middle) * Matrix4x4.CreateFromQuaternion(Orientation) * Matrix4x4.CreateTranslation(middle);
+            var turned = Matrix4x4.CreateTranslation(-middle) * Matrix4x4.CreateFromQuaternion(Orientation)
+                * Matrix4x4.CreateTranslation(middle);
             shot.Add(player.Model.Mesh, turned, new(Color.White), pose);
         });
         painter.Draw(picture, area);

@@ -6,7 +6,8 @@ public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
     public Vector3 At(float distance) => Origin + Direction * distance;
 
     /// <summary>Where the ray crosses a level plane, if it does.</summary>
-    public Vector3? AtHeight(float y) => (y - Origin.Y) / Direction.Y is >= 0 and < float.PositiveInfinity and var distance ? At(distance) : null;
+    public Vector3? AtHeight(float y) =>
+        (y - Origin.Y) / Direction.Y is >= 0 and < float.PositiveInfinity and var distance ? At(distance) : null;
 }
 
 public readonly record struct RayHit(Collider Collider, float Distance, Vector3 Point);

@@ -14,10 +14,14 @@ public sealed class Shot
     /// <summary>Keeps marks on the ground from flickering through it.</summary>
     const float GroundClearance = 0.04f;
 
+    /// <summary>An outline is this share of its mesh's radius, but no fewer pixels than the thinnest.</summary>
+    const float OutlineShare = 0.026f, ThinnestOutline = 1.35f;
+
     /// <summary>How many times its radius at rest a figure may reach out in a clip.</summary>
     const float ReachWhenPosed = 2;
 
-    internal readonly record struct Item(BakedMesh Mesh, int FirstJoint, int JointCount, MeshLook Look, float Outline, float Depth, float Radius);
+    internal readonly record struct Item(
+        BakedMesh Mesh, int FirstJoint, int JointCount, MeshLook Look, float Outline, float Depth, float Radius);
 
     internal readonly record struct Corner(Vector3 Position, Vector2 Texel, uint Color);
 
@@ -44,7 +48,8 @@ public sealed class Shot
     public static float ScaleOf(in Matrix4x4 world) => new Vector3(world.M11, world.M12, world.M13).Length();
 
     /// <summary>A colour as marks take it: an additive one brightens what is behind it and hides nothing.</summary>
-    public static Vector4 Blended(Color color, bool additive) => new(new Vector3(color.R, color.G, color.B) * color.A, additive ? 0 : color.A);
+    public static Vector4 Blended(Color color, bool additive) =>
+        new(new Vector3(color.R, color.G, color.B) * color.A, additive ? 0 : color.A);
 
     /// <summary>Adds a mesh whose joints have the given pose; none is the rest pose.</summary>
     public void Add(Mesh mesh, in Matrix4x4 world, MeshLook look, ReadOnlySpan<Matrix4x4> pose)
@@ -60,7 +65,8 @@ public sealed class Shot
         if (IsOutOfSight(centre, radius * ReachWhenPosed)) return;
         float focal = Projection.M22 * pixelHeight / 2;
         float pixelsPerUnit = IsOrthographic ? focal : focal / Math.Max(-centre.Z, radius);
-        float outlinePixels = Math.Clamp(radius * pixelsPerUnit * 0.026f, 1.35f, IsOrthographic ? Math.Max(3.5f, pixelHeight / 110) : Math.Max(1.6f, pixelHeight / 560));
+        float widestOutline = IsOrthographic ? Math.Max(3.5f, pixelHeight / 110) : Math.Max(1.6f, pixelHeight / 560);
+        float outlinePixels = Math.Clamp(radius * pixelsPerUnit * OutlineShare, ThinnestOutline, widestOutline);
 
         int jointCount = pose.IsEmpty ? FigureModel.MaxJoints : pose.Length;
         var baked = mesh.Bake(pixelsPerUnit * scale * Detail);

@@ -54,5 +54,5 @@ static class MoteAtlas
     };
 
     static SKShader Rings(float[] stops, byte[] alphas) =>
-        SKShader.CreateRadialGradient(default, 10, [.. alphas.Select(alpha => SKColors.White.WithAlpha(alpha))], stops, SKShaderTileMode.Clamp);
+        SKShader.CreateRadialGradient(default, 10, [.. alphas.Select(SKColors.White.WithAlpha)], stops, SKShaderTileMode.Clamp);
 }

@@ -25,7 +25,8 @@ public static class ArtPictures
         void Serve(string folder, Func<string, Sprite?> picture) => resources.AddSource(folder, picture);
     }
 
-    static FigureSprite? Picture(string name, Framing framing) => Art.Figures.Find(name) is { } model ? new(model, framing) { Name = name } : null;
+    static FigureSprite? Picture(string name, Framing framing) =>
+        Art.Figures.Find(name) is { } model ? new(model, framing) { Name = name } : null;
 
     /// <summary>A Vantor's head before its own sky, in a ring or a rounded square.</summary>
     static FigureSprite Portrait(string look, bool round) => new(Art.VantorModel(look), Face)

@@ -15,7 +15,8 @@ public sealed class ArtTests
         [
             .. KeysOf("Battle_CharacterStat").Select(key => "Icon/Character/" + key),
             .. KeysOf("BoxesInfo").Concat(KeysOf("ShopItemList")).Select(key => "Icon/Item/" + key),
-            .. amounts.SelectMany(amount => (string[])["Gold_", "Gem_"], (amount, kind) => "Icon/Item/" + ReadonlyTableData.GetValueName(kind, amount)),
+            .. amounts.SelectMany(amount => (string[])["Gold_", "Gem_"],
+                (amount, kind) => "Icon/Item/" + ReadonlyTableData.GetValueName(kind, amount)),
             .. ReadonlyTableData.VantorKeyList.Select(key => $"illustration/Map/{key}_Alpha"),
         ];
         Assert.All(paths, path => Assert.NotNull(Resources.Load<Sprite>("Texture/" + path)));

@@ -44,7 +44,8 @@ public readonly partial struct Shapes
         var plate = new Surface().Grid(3, count, (row, column) =>
         {
             var at = outline[column];
-            var heading = Vector2.Normalize(at - outline[(column + count - 1) % count]) + Vector2.Normalize(outline[(column + 1) % count] - at);
+            var heading = Vector2.Normalize(at - outline[(column + count - 1) % count])
+                + Vector2.Normalize(outline[(column + 1) % count] - at);
             var normal = row == 1 ? Vector3.Normalize(new(heading.Y, -heading.X, 0)) : new Vector3(0, 0, row - 1);
             return new(new Vector3(at, 0) + normal * (row == 1 ? bevel : halfThickness), normal, (at.Y - low) / (high - low));
         });

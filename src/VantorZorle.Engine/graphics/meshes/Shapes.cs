@@ -56,7 +56,8 @@ public readonly partial struct Shapes(float pixelsPerUnit)
     /// <summary>A prism with a point at each end.</summary>
     public static Surface Crystal(Vector3 radii, int sides)
     {
-        Step[] profile = [new(new(0, -1), new(0, -1)), new(new(0.75f, -0.65f), new(1, -0.4f)), new(new(1, 0.4f), new(1, 0.3f)), new(new(0, 1), new(0, 1))];
+        Step[] profile =
+            [new(new(0, -1), new(0, -1)), new(new(0.75f, -0.65f), new(1, -0.4f)), new(new(1, 0.4f), new(1, 0.3f)), new(new(0, 1), new(0, 1))];
         var crystal = Turn(profile, sides, radii);
         crystal.Faceted = true;
         return crystal;
@@ -108,7 +109,8 @@ public readonly partial struct Shapes(float pixelsPerUnit)
         });
     }
 
-    int Sides(float radius) => Math.Clamp(2 * (int)MathF.Round(MathF.PI / 2 * MathF.Sqrt(radius * pixelsPerUnit / (2 * TolerancePixels))), 4, 44);
+    int Sides(float radius) =>
+        Math.Clamp(2 * (int)MathF.Round(MathF.PI / 2 * MathF.Sqrt(radius * pixelsPerUnit / (2 * TolerancePixels))), 4, 44);
 
     static float Largest(Vector3 v) => Math.Max(v.X, Math.Max(v.Y, v.Z));
 
