@@ -10,7 +10,7 @@ public static class Launcher
     static readonly TimeSpan LastWordsTimeout = TimeSpan.FromSeconds(3);
 
     /// <summary>Plays until the game quits, and returns the exit code.</summary>
-    public static int Play(LaunchOptions options, Action? frameShown = null)
+    public static int Play(LaunchOptions options)
     {
         using var window = GameWindow.Open(options.Size);
         using var ownServer = options.Server is null ? new EmbeddedServer(options.DataDirectory) : null;
@@ -24,7 +24,7 @@ public static class Launcher
         });
         ownServer?.Address.ContinueWith(_ => app.Post(app.Quit), TaskContinuationOptions.OnlyOnFaulted);
         app.Scenes.Load(GameApp.LoginScene);
-        MainLoop.Run(window, app, frameShown);
+        MainLoop.Run(window, app);
 
         // Quitting may have sent what was still unsaved.
         using (app.Enter()) SpinWait.SpinUntil(() => Data.Cloud.Backend.OpenRequests == 0, LastWordsTimeout);
