@@ -1,0 +1,77 @@
+namespace MainScean;
+
+public sealed partial class ServerLobbyLauncher
+{
+    const float FoundSeconds = 2.5f;
+
+    bool handingOver;
+
+    /// <summary>Starts a match against the computer, which counts as ranked.</summary>
+    public void OfflineModeConnect()
+    {
+        PlayFabStatistics.beSecreatBattle = RankedRoom;
+        BattleOfflineModeData.Inst.PushData(null, nameof(BattleManager_RankAiPlayer));
+        JoinOfflineRoom();
+    }
+
+    /// <summary>Starts the match that <see cref="BattleOfflineModeData"/> describes.</summary>
+    public void JoinOfflineRoom()
+    {
+        Realtime.Disconnect();
+        Realtime.OfflineMode = true;
+        Realtime.JoinRandomRoom();
+    }
+
+    protected override void OnJoinedRoom()
+    {
+        if (Realtime.OfflineMode || Realtime.Room!.PlayerCount >= RelayMessage.RoomSize) onLoadingPage(Realtime.IsMasterClient ? 0 : 1);
+    }
+
+    protected override void OnPlayerEnteredRoom() => onLoadingPage(0);
+
+    protected override void OnPlayerLeftRoom() => GiveUp("OpponentLeft");
+
+    // The master's scene load can arrive before this client has shown the page itself.
+    protected override void OnDestroy()
+    {
+        if (handingOver && Scene.IsLoading) LoadingPage.Alive()?.SetLoading();
+    }
+
+    void onLoadingPage(float Waittime)
+    {
+        StopRoutines();
+        (tryCancel, handingOver) = (true, true);
+        ShowFound();
+        Run(FindEnemyUserWaintPage(Waittime));
+    }
+
+    void ShowFound()
+    {
+        WarningSystem.setLockLodingPage(false);
+        Music.Play(Music.Search);
+        searchingPlayerUI.FoundUserRightAway();
+        searchingPlayerUI.DontStopSearching();
+        CountUI.Text = Loc.Text("FoundMyOpponent");
+    }
+
+    IEnumerator FindEnemyUserWaintPage(float Waittime)
+    {
+        var master = Realtime.IsMasterClient;
+        yield return Wait.Seconds(Waittime + (master ? FoundSeconds : 0));
+        LoadingPage.SetLoading();
+        yield return Wait.Seconds(PopupAnimation.CloseSeconds);
+        if (master) Realtime.LoadLevel(GameApp.BattleScene);
+    }
+
+    void GiveUp(string reasonKey)
+    {
+        WarningSystem.setLockLodingPage(false);
+        WarningSystem.On_Message(reasonKey, 4);
+        CancelSearching();
+        if (!LoadingPage.IsShown) return;
+
+        // A loading page serves once, and a new one comes with a new lobby.
+        LoadingPage.Dismiss();
+        Scene.Load(GameApp.LobbyScene);
+    }
+}

@@ -1,0 +1,116 @@
+namespace MainScean;
+
+public sealed partial class ServerLobbyLauncher
+{
+    const int BeginnerTrophies = 500, LosingStreak = -2, MercyUpToTrophies = 7000;
+
+    /// <summary>Seconds of searching, by thousands of trophies.</summary>
+    static readonly int[] WaitTimeList = [10, 15, 20, 20, 25, 30, 30];
+
+    /// <summary>The code of the current search, if it is a private one.</summary>
+    int? SecreteCode;
+    bool isConnecting;
+
+    /// <summary>Set while a cancel settles and once an opponent is found: no search starts then, and no room is made.</summary>
+    bool tryCancel;
+
+    Dictionary<string, int> RoomWanted => SecreteCode is { } code ? PrivateRoom(code) : RankedRoom;
+    Dictionary<string, int> RankedRoom => new() { [RelayMessage.TierProperty] = Tier };
+
+    /// <summary>The leading part is cut off in single precision and may come out one too high, but alike on every client.</summary>
+    public static Dictionary<string, int> PrivateRoom(int code) => new() { ["FRON"] = (int)(code * 0.0001f), ["BACK"] = code % 10000 };
+
+    /// <summary>The battle button.</summary>
+    public void Connect()
+    {
+        if (!LoadedTrophy || !BeginSearch(code: null)) return;
+        var trophies = Player.MyTrophy;
+        if (trophies <= BeginnerTrophies || (Player.WinStraight <= LosingStreak && trophies <= MercyUpToTrophies)) Run(WaitNormalUserPlay());
+        else ReachRelay();
+    }
+
+    public void ConnectSecretRoom(int Code)
+    {
+        if (BeginSearch(Code)) ReachRelay();
+    }
+
+    public void CancelSearching()
+    {
+        CountUI.Text = Loc.Text("Cancelled");
+        StopRoutines();
+        (tryCancel, handingOver) = (true, false);
+        Music.Play(Music.Lobby);
+        searchingPlayerUI.CancelSearching();
+        Realtime.Disconnect();
+        Run(WaitStopSearching());
+    }
+
+    protected override void OnConnectedToMaster()
+    {
+        if (isConnecting) JoinWantedRoom();
+    }
+
+    protected override void OnJoinRandomFailed()
+    {
+        if (tryCancel) return;
+        searchingPlayerUI.OnSearching();
+        Realtime.CreateRoom($"{Rng.Range(0, 9999)}{Rng.Range(0, 9999)}", RoomWanted);
+        Run(WaitPlayer(WaitTimeList[Math.Min(Player.MyTrophy / 1000, WaitTimeList.Length - 1)]));
+    }
+
+    protected override void OnDisconnected(bool lost)
+    {
+        if (lost && isConnecting) GiveUp("ConnectionLost");
+        isConnecting = false;
+    }
+
+    bool BeginSearch(int? code)
+    {
+        if (tryCancel || isConnecting) return false;
+        PlayfabSessionCheck.Inst.CheckingSession();
+        WarningSystem.setLockLodingPage(true);
+        Realtime.OfflineMode = false;
+        (SecreteCode, isConnecting) = (code, true);
+        return true;
+    }
+
+    void ReachRelay()
+    {
+        Debug.Log($"Version {Realtime.GameVersion}");
+        if (Realtime.IsConnected) JoinWantedRoom();
+        else Realtime.Connect();
+    }
+
+    void JoinWantedRoom() => Realtime.JoinRandomRoom(PlayFabStatistics.beSecreatBattle = RoomWanted);
+
+    /// <summary>Beginners and players on a losing streak meet the computer, after the look of a short search.</summary>
+    IEnumerator WaitNormalUserPlay()
+    {
+        ShowFound();
+        yield return Wait.Seconds(2);
+        OfflineModeConnect();
+    }
+
+    /// <summary>A ranked search counts down to a match against the computer; a private one waits for ever.</summary>
+    IEnumerator WaitPlayer(float seconds)
+    {
+        Music.Play(Music.Search);
+        WarningSystem.setLockLodingPage(false);
+        while (seconds > 0)
+        {
+            CountUI.Text = SecreteCode is { } code
+                ? Loc.Text("WaitOpponent", "{C}", code)
+                : Loc.Text("SearchingMyOpponent", "{T}", Realtime.InRoom ? MathF.Round(seconds) : " ");
+            yield return null;
+            if (SecreteCode is null && Realtime.InRoom) seconds -= Time.Delta;
+        }
+        OfflineModeConnect();
+    }
+
+    IEnumerator WaitStopSearching()
+    {
+        yield return Wait.Seconds(1);
+        searchingPlayerUI.SearchingButton.Active = true;
+        tryCancel = false;
+    }
+}

@@ -1,0 +1,68 @@
+namespace MainScean;
+
+/// <summary>The lobby's matchmaker. It also fetches the player's name and trophies, which it matches by.</summary>
+public sealed partial class ServerLobbyLauncher : RoomListener
+{
+    const int TrophiesPerTier = 1500, HighestTier = 4;
+
+    public UserInfoUI UserInfoUI = null!;
+    public SearchingPlayerUI searchingPlayerUI = null!;
+    public LoadingPage_InBattle LoadingPage = null!;
+
+    /// <summary>The status line of the search.</summary>
+    public Label CountUI = null!;
+
+    public static ServerLobbyLauncher Inst => Scene.Require<ServerLobbyLauncher>();
+
+    public bool LoadedTrophy { get; private set; }
+
+    /// <summary>The matchmaking tier, which is coarser than the rank tier.</summary>
+    public int Tier => Math.Min(Player.MyTrophy / TrophiesPerTier, HighestTier);
+
+    static PlayfabUserData Player => PlayfabUserData.Inst;
+
+    public void GetAccountInfo()
+    {
+        var local = LocalData.Inst;
+        if (local.Get_UserLoginType() is LoginTypes.Facebook or LoginTypes.Google or LoginTypes.Apple)
+            SetName(LocalData.Store.GetString(LocalData.SavedID_string, "???"));
+        else if (local.Get_UserLoginType() != "")
+            Cloud.Backend.GetAccountInfo(GetAccountSuccess, _ => WarningSystem.On_Message_NoneKey("Worng User Data", 4));
+    }
+
+    /// <summary>Without the trophies there is no battle, so a failure is told once and the request then repeated.</summary>
+    public void GetRecoredTrophyScore() => Cloud.Send("Get_Trophy", null, ApplyTrophies, _ =>
+    {
+        WarningSystem.On_Message("Error_Network");
+        Run(Cloud.Insist("Get_Trophy", null, ApplyTrophies));
+    });
+
+    protected override void OnCreate()
+    {
+        (Realtime.GameVersion, Realtime.SharedScene, Time.Speed) = (GameSettings.Current.Version, GameApp.BattleScene, 1);
+        Music.Load(Music.Search);
+        Music.Play(Music.Lobby);
+        if (LocalData.Inst.UserNickName == "") GetAccountInfo();
+        else SetName(LocalData.Inst.UserNickName);
+        GetRecoredTrophyScore();
+    }
+
+    void GetAccountSuccess(AccountInfo account)
+    {
+        if (IsDestroyed) return;
+        Debug.Log($"Nick Name is {account.DisplayName}");
+        LocalData.Inst.PlayfabId = account.PlayerId;
+        SetName(account.DisplayName ?? "");
+    }
+
+    void SetName(string name) => UserInfoUI.SetUserName(Realtime.NickName = LocalData.Inst.UserNickName = Player.NickName = name);
+
+    void ApplyTrophies(FunctionAnswer answer)
+    {
+        (Player.MyTrophy, Player.RankingNumber) = (answer[2].Data.Int(), answer[3].Data.Int());
+        Player.SetRecoredTrophyScore(answer[0].Msg.Int(), answer[1].Msg.Int());
+        if (IsDestroyed) return;
+        UserInfoUI.SetTrophy(Player.MyTrophy, Player.RankingNumber);
+        LoadedTrophy = true;
+    }
+}
