@@ -120,6 +120,7 @@ public sealed partial class Realtime : Component
             case RelayOp.Joined:
                 joining = false;
                 Room = new Room(message.Room ?? "", message.Properties ?? [], message.Actor, message.PlayerCount);
+                Room.OtherPlayerId = message.PlayerId;
                 Tell(listener => listener.OnJoinedRoom());
                 break;
             case RelayOp.JoinFailed:
@@ -128,6 +129,7 @@ public sealed partial class Realtime : Component
                 break;
             case RelayOp.PlayerEntered when Room is not null:
                 Room.PlayerCount++;
+                Room.OtherPlayerId = message.PlayerId;
                 Tell(listener => listener.OnPlayerEnteredRoom());
                 break;
             case RelayOp.PlayerLeft when Room is not null:

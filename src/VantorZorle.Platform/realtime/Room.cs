@@ -8,6 +8,9 @@ public sealed class Room(string name, IReadOnlyDictionary<string, int> propertie
     public int LocalActor => localActor;
     public int PlayerCount { get; internal set; } = playerCount;
 
+    /// <summary>Who the other player is, by the word of the relay and not their own.</summary>
+    public string? OtherPlayerId { get; internal set; }
+
     /// <summary>True while others can find and enter the room.</summary>
     public bool IsOpen { get; internal set; } = true;
 

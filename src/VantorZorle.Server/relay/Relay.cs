@@ -92,8 +92,8 @@ public sealed class Relay(TimeProvider time, Func<string, string, Task> onRanked
         if (waiting.Remove(wish, out var host))
         {
             (host.Wish, host.Partner, peer.Partner, peer.Actor) = (null, peer, host, 2);
-            Deliver(peer, joined with { Room = host.RoomName, Actor = 2, PlayerCount = 2 });
-            Deliver(host, new(RelayOp.PlayerEntered) { Actor = 2 });
+            Deliver(peer, joined with { Room = host.RoomName, Actor = 2, PlayerCount = 2, PlayerId = host.PlayerId });
+            Deliver(host, new(RelayOp.PlayerEntered) { Actor = 2, PlayerId = peer.PlayerId });
         }
         else if (request.Op == RelayOp.Create)
         {

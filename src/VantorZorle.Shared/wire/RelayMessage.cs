@@ -34,6 +34,9 @@ public sealed record RelayMessage(RelayOp Op)
     /// <summary>The player that the message is from or about, numbered from 1 in the order of entering the room.</summary>
     public int Actor { get; init; }
     public int PlayerCount { get; init; }
+
+    /// <summary>The id of the other player in the room, as the relay knows it.</summary>
+    public string? PlayerId { get; init; }
     public string? Room { get; init; }
     public string? Version { get; init; }
     public Dictionary<string, int>? Properties { get; init; }

@@ -10,14 +10,13 @@ namespace VantorZorle.Testing;
 /// <summary>Two real clients on one <see cref="SlowNetwork"/>, stepped side by side.</summary>
 public sealed class Duel : IDisposable
 {
-    readonly Dictionary<TestGame, string> playerIds = [];
     readonly Dictionary<TestGame, int> stalledFrames = [];
 
-    /// <summary>Plugs in two games, wherever they are. Each plays as the player whose user code it holds.</summary>
+    /// <summary>Plugs in two games, wherever they are.</summary>
     public Duel(TestGame first, TestGame second, float delay = 0.1f, GameServer? server = null)
     {
         (Games, Network) = ([first, second], new SlowNetwork(first.Seed, delay, server));
-        foreach (var game in Games) Network.Plug(game, playerIds[game] = game.App.StateOf<PlayfabUserData>().UserCode);
+        foreach (var game in Games) Network.Plug(game, game.PlayerId);
     }
 
     public TestGame[] Games { get; }
@@ -57,7 +56,7 @@ public sealed class Duel : IDisposable
     /// <summary>The game stops for a while, as a suspended process does.</summary>
     public void Stall(TestGame game, float seconds) => stalledFrames[game] = (int)(seconds / TestGame.FrameSeconds);
 
-    public void Cut(TestGame game) => Network.Cut(playerIds[game]);
+    public void Cut(TestGame game) => Network.Cut(game.PlayerId);
 
     public void Step()
     {
@@ -119,7 +118,7 @@ public sealed class Duel : IDisposable
     {
         var game = TestGame.Bare(seed: seed);
         (lineup ?? Lineup.Starter).Select();
-        LocalData.Inst.UserNickName = PlayfabUserData.Inst.UserCode = name;
+        LocalData.Inst.UserNickName = LocalData.Inst.PlayfabId = name;
         game.App.Scenes.Register(GameApp.LobbyScene, () => { });
         return game;
     }

@@ -35,7 +35,7 @@ public sealed class SlowNetwork
 
     sealed record Socket(SlowNetwork Network, string PlayerId) : IRelayTransport
     {
-        public string Region => "memory";
+        public string Region => "local";
 
         public IRelayLink Open()
         {

@@ -28,11 +28,7 @@ public partial class BattleManager
     {
         yield return FinishLoading();
         yield return PresentVersusPage();
-        if (Opponent is { } opponent)
-        {
-            PlayerManager.MeInst!.StartPauseCheck(opponent);
-            PlayFabStatistics.EnemyUserCode = opponent.UserCode;
-        }
+        if (Opponent is { } opponent) PlayerManager.MeInst!.StartPauseCheck(opponent);
         Run(ReadyTurn());
     }
 
@@ -66,6 +62,9 @@ public partial class BattleManager
     protected (Contender Seat0, Contender Seat1) SeatOnlinePlayers()
     {
         var other = PlayerManager.MeInst!.Get_EnemyPlayer()!;
+
+        // A player who gave a false code could never be reported as the loser.
+        PlayFabStatistics.EnemyUserCode = Realtime.Client.Room?.OtherPlayerId ?? other.UserCode;
         var opponent = new Contender(VantorName[1 - TeamNumber], other.NickName, other.Trophy, other.Rank);
         return TeamNumber == 0 ? (Contender.Local, opponent) : (opponent, Contender.Local);
     }

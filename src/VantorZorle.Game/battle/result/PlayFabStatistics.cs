@@ -29,7 +29,10 @@ public sealed class PlayFabStatistics : Component
 
     IEnumerator WaitLogin(string methodKey, object[] arguments)
     {
-        yield return null;
+        // Without a sign-in the report is still tried: it fails like any other, with a message and a way home.
+        var login = PlayfabReLogin.Inst;
+        login.StartLoginCheck();
+        yield return Wait.Until(() => login.WaitLogin || login.Failed);
         if (methodKey == "SetBattleResult") ReportMatch(Convert.ToInt32(arguments[0]));
         if (methodKey == "SetBattleResult_GoldCave") SetBattleResult_GoldCave(Convert.ToInt32(arguments[0]));
         if (methodKey == "SetBattleResult_VantorChallenge") SetBattleResult_VantorChallenge(Convert.ToInt32(arguments[0]), $"{arguments[1]}");

@@ -8,15 +8,17 @@ static class HomePage
     public static Widget Build(BeginnerMainSceneManager beginner)
     {
         var crystal = new MapCrystalUIController();
-        return Kit.Overlay(
+        var page = Kit.Overlay(
             crystal.BackImageGradient = Kit.Backdrop(),
             Map(crystal).At(Anchor.Centre, 0, 120),
-            PlayerPanel().At(Anchor.Top, 0, -16),
-            Kit.Column(16).Named("LeftButtons").At(Anchor.TopLeft, 16, -200),
-            Kit.Column(16).Named("RightButtons").At(Anchor.TopRight, -16, -200),
+            PlayerPanel().At(Anchor.Top, 0, -16).Out(out var player),
+            Kit.Column(16).Named("LeftButtons").At(Anchor.TopLeft, 16, -200).Out(out var left),
+            Kit.Column(16).Named("RightButtons").At(Anchor.TopRight, -16, -200).Out(out var right),
             Kit.Column(16,
-                Kit.Row(16, BattleButton(beginner)),
-                Kit.Row(8).Named("BoxSlots").Tall(216)).At(Anchor.Bottom, 0, 16)).Named("Home").With(crystal);
+                Kit.Row(16, BattleButton(beginner), PrivateMatchButton().Floating(Anchor.Right, 160)),
+                Kit.Row(8).Named("BoxSlots").Tall(216)).At(Anchor.Bottom, 0, 16).Out(out var bottom));
+        SearchView.Build(beginner.GmaeButton, [left, right, bottom], player.Get<UserInfoUI>()!, crystal);
+        return page.Named("Home").With(crystal);
     }
 
     /// <summary>One of the buttons down the sides of the page.</summary>
@@ -45,6 +47,8 @@ static class HomePage
                 Kit.Picture("Texture/Icon/Item/luckybox_crown", 104)).Filling())
             .Skinned(new Slab(Theme.Panel, 32)).Padded(32, 8, 20, 16).Sized(832, 160).With(info);
     }
+
+    static Widget PrivateMatchButton() => SideButton("PrivateMatch", "Keypad", () => MainSceanPopupUIController.Inst.OpenPopupUI(KeypadView.Key));
 
     static Widget BattleButton(BeginnerMainSceneManager beginner)
     {

@@ -31,6 +31,7 @@ static class LobbyScene
             CardInfoView.Build(hub.ClosePopupUI),
             VantorInfoView.Build(hub.ClosePopupUI),
             SettingsView.Build(hub.ClosePopupUI),
+            KeypadView.Build(hub.ClosePopupUI),
             RewardViews.Item(),
             RewardViews.Currency(),
             RewardViews.BoxOpening(),

@@ -16,7 +16,7 @@ static class SearchView
             Kit.Row(40, Face(out var own), Kit.Overlay(Kit.Rays(Theme.Main, 300).Out(out var spark), Kit.Icon("Battle", 112)), Face(out var rival)),
             Kit.Heading("", 40).Wrapping().Wide().Named("SearchStatus").Out(out launcher.CountUI),
             Kit.Button("CancelSearch", Tone.Danger, launcher.CancelSearching).Wide(320).Hidden().Also(it => search.CancelButton = it),
-            Kit.Note().Verbatim().Floating(Anchor.TopRight, -16, 40).Also(line => line.Add(new ServerRegions(line))));
+            Kit.Note().Verbatim().Also(line => line.Add(new ServerRegions(line))));
         panel.Named("Search").Wide(Kit.PopupWidth).At(Anchor.Bottom, 0, 192).Hidden();
         Animate(panel, search, panel.Add(new GearAnimationController(crystal, spark)), own, rival);
 

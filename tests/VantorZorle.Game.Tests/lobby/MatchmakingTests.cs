@@ -1,0 +1,241 @@
+using Battle;
+using Battle.Server;
+using Data;
+using MainScean;
+using VantorZorle.Platform;
+using VantorZorle.Server;
+using VantorZorle.Testing;
+
+namespace VantorZorle.Game.Tests;
+
+public class MatchmakingTests
+{
+    [Fact]
+    public void TwoMatchesArePlayedByHandAndTheServerKeepsTheirResults()
+    {
+        using var game = TestGame.InLobby(state => state.Cards.Values.ToList().ForEach(card => card.Level = 13), new() { Seed = 1 });
+        var gold = game.Stored.Gold;
+        game.Press("Home/Battle");
+        game.Until(() => BattleManager.isReadyUI);
+        for (var match = Scene.Require<BattleManager>(); !match.IsOver; game.Until(() => BattleManager.isReadyUI || match.IsOver, 400))
+        {
+            PlayTurn(game, match);
+            game.Until(() => match.Game_State != GameState.FieldSetting, 60);
+        }
+        GoHome(game);
+        var won = game.Stored;
+        Assert.Equal((1, true, true), (won.Wins, won.Trophies > 0, won.Gold > gold));
+        Assert.Equal((won.Trophies, won.Gold, won.Boxes[0].KeyCode), (Player.MyTrophy, Player.GoldMoney, Player.BoxDatas![0].KeyCode));
+
+        game.Press("Home/Battle");
+        game.Until(() => BattleManager.isReadyUI);
+        Assert.Equal((23, 45), (Scene.Require<BattleManager>().Money, Scene.Require<BattleManager>().EnemyHeart));
+        game.Press("Corner/MatchSettings", "Surrender");
+        GoHome(game);
+        Assert.Equal((-1, true), (game.Stored.Streak, game.Stored.Trophies < won.Trophies));
+    }
+
+    [Theory]
+    [InlineData(500, 3, 2, true)]
+    [InlineData(501, -1, 10, true)]
+    [InlineData(501, -2, 2, true)]
+    [InlineData(1560, 0, 15, false)]
+    [InlineData(7000, -2, 2, false)]
+    [InlineData(7001, -2, 30, false)]
+    public void WithNobodyAroundTheComputerStepsIn(int trophies, int streak, float seconds, bool easy)
+    {
+        using var game = TestGame.InLobby(state => state.SetTrophies(trophies));
+        Online(game);
+        Player.WinStraight = streak;
+        game.Press("Home/Battle");
+        var start = Time.Now;
+        game.Until(() => Realtime.Client.OfflineMode, 40);
+        Assert.InRange(Time.Now - start, seconds - 0.2, seconds + 0.6);
+        game.Until(() => BattleManager.isReadyUI);
+        Assert.Equal(easy, Scene.Require<AutoPlay_Enemy>() is AutoPlay_Enemy_Easy);
+    }
+
+    [Fact]
+    public void ASearchThatIsCancelledOrCutOffLeavesAWorkingLobby()
+    {
+        using var game = TestGame.InLobby(state => state.SetTrophies(800));
+        var network = Online(game);
+        game.Press("Home/Battle", "CancelSearch", "Home/Battle");
+        game.Until(() => Realtime.Client.InRoom);
+        network.Cut(game.PlayerId);
+        game.Until(() => game.Toasts.Any(toast => toast.Contains("connection was lost")));
+        game.Press("Home/Battle");
+        network.Cut(game.PlayerId);
+        game.Press("Tab.Cards");
+        game.Wait(15);
+        Assert.Equal(GameApp.LobbyScene, Scene.Name);
+    }
+
+    [Theory]
+    [InlineData("Get_AI_DeckList", Fault.Unreachable)]
+    [InlineData("Get_AI_DeckList", Fault.Nonsense)]
+    [InlineData("BattleResult", Fault.Unreachable)]
+    [InlineData("BattleResult", Fault.Nonsense)]
+    public void AFailedRequestEndsInAMessageAndTheWayHome(string function, Fault fault)
+    {
+        using var game = TestGame.InLobby();
+        game.Network.Break(function, fault);
+        game.Press("Home/Battle");
+        if (function == "BattleResult")
+        {
+            game.Until(() => BattleManager.isReadyUI);
+            Scene.Require<BattleManager>().Surrender();
+        }
+        game.Until(() => game.Toasts.Any());
+
+        game.Network.Break("Get_Trophy");
+        if (function == "BattleResult") GoHome(game, loaded: false);
+        game.Until(() => game.Toasts.Contains(Loc.Text("Error_Network")) || function != "BattleResult");
+        game.Network.Mend();
+        game.Until(() => Scene.Find<ServerLobbyLauncher>() is { LoadedTrophy: true });
+        game.Press("Home/Battle");
+        game.Until(() => BattleManager.isReadyUI);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(4f)]
+    public void TheWinnerOfARankedMatchReportsForBoth(float loserLagsBy)
+    {
+        using var table = new LobbyDuel();
+        table.StartRankedMatch();
+        table.Press(table.Bob, "Corner/MatchSettings", "Surrender");
+        table.Duel.Stall(table.Bob, loserLagsBy);
+        BothGoHome(table);
+
+        Assert.Equal((2, 0), (table.Ann.Network.Count("BattleResult"), table.Bob.Network.Count("BattleResult")));
+        Assert.Equal((1, -1), (table.Ann.Stored.Streak, table.Bob.Stored.Streak));
+        Assert.Equal(-1, table.Bob.App.StateOf<PlayfabUserData>().WinStraight);
+        table.StartRankedMatch();
+    }
+
+    [Fact]
+    public void ALoserWhoseAnswerNeverComesStillGetsHome()
+    {
+        using var table = new LobbyDuel();
+        table.StartRankedMatch();
+        table.Ann.Network.Break("BattleResult");
+        Duel.MatchOf(table.Bob)!.Surrender();
+        table.Duel.Until(() => table.Bob.Toasts.Any());
+        BothGoHome(table);
+    }
+
+    [Fact]
+    public void FriendsMeetByCodeAndNothingIsReported()
+    {
+        using var table = new LobbyDuel(trophies: 0);
+        table.Press(table.Ann, "PrivateMatch", "Backspace", "Digit7", "Backspace", "SecreteRoom/Close");
+        table.TypeCode(table.Ann, "12349998");
+        table.Duel.Wait(40);
+        Assert.True(table.Ann.Shows("12349998"));
+        table.TypeCode(table.Bob, "12349998");
+        table.Duel.UntilArranging();
+        Duel.MatchOf(table.Ann)!.Surrender();
+        BothGoHome(table);
+        Assert.All(table.Duel.Games, game => Assert.Equal(0, game.Network.Count("BattleResult")));
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(2f)]
+    [InlineData(3.1f)]
+    public void AnOpponentWhoVanishesDuringTheHandOverCostsNothing(float after)
+    {
+        using var table = new LobbyDuel();
+        table.Press(table.Ann, "Home/Battle");
+        table.Press(table.Bob, "Home/Battle");
+        table.Duel.Until(() => table.Ann.Shows("Opponent found"));
+        table.Duel.Wait(after);
+        table.Duel.Cut(table.Ann);
+        table.Duel.Wait(3);
+        table.StartRankedMatch();
+        Assert.Equal(0, table.Bob.Network.Count("BattleResult"));
+    }
+
+    [Fact]
+    public void TheRealHubAdmitsSignedInPlayersOnlyAndCarriesTheirMatch()
+    {
+        using var table = new LobbyDuel();
+        var host = Finish(() => ServerHost.Start(table.Server.Backend));
+        string? forgedTicket = "not a ticket";
+        foreach (var game in table.Duel.Games.Select(game => game.Enter()))
+        {
+            var backend = Cloud.Backend;
+            game.App.Provide<IRelayTransport>(new HubTransport(Task.FromResult(host.Address), () => forgedTicket ?? backend.SessionTicket));
+        }
+
+        table.Press(table.Ann, "Home/Battle");
+        InRealTime(table, () => table.Ann.Toasts.Any());
+        forgedTicket = null;
+        foreach (var game in table.Duel.Games)
+        {
+            table.TypeCode(game, "11112222");
+            InRealTime(table, () => game.Enter() is not null && Realtime.Client.InRoom);
+        }
+        InRealTime(table, () => table.Duel.Both(_ => BattleManager.isReadyUI));
+        table.Duel.Match(1).Summon("Bat", beTeam: false, star: 2, level: 1);
+        InRealTime(table, () => table.Duel.Match(0).Enemy is [{ Data.Star: 2 }]);
+        table.Duel.Seat(0);
+        GameManager.Instance!.LeaveRoom();
+        InRealTime(table, () => table.Duel.Match(1) is { IsOver: true, WinTeam: 1 });
+        Finish(async () =>
+        {
+            await host.DisposeAsync();
+            return host;
+        });
+    }
+
+    static PlayfabUserData Player => PlayfabUserData.Inst;
+
+    static T Finish<T>(Func<Task<T>> work) => Task.Run(work).GetAwaiter().GetResult();
+
+    /// <summary>Real sockets need real time, so the games must not run away from them.</summary>
+    static void InRealTime(LobbyDuel table, Func<bool> condition) => table.Duel.Until(() =>
+    {
+        Thread.Sleep(4);
+        return condition();
+    }, timeout: 120);
+
+    static SlowNetwork Online(TestGame game)
+    {
+        var network = new SlowNetwork(game.Seed, longestDelay: 0.05f);
+        network.Plug(game, game.PlayerId);
+        game.Stepped += () => network.Advance(TestGame.FrameSeconds);
+        return network;
+    }
+
+    static void PlayTurn(TestGame game, BattleManager match)
+    {
+        game.Wait(1);
+        if (match.HaveMoney(match.CastleLevelUpPrice) && match.CastleLevel < 6) game.Press("LevelUpCastle");
+        while (match.HaveMoney(BattleManager.CardPrice) && match.TimeCount > 5)
+        {
+            if (match.fieldManager.isEmptyTile(TeamTile.Team)) game.Press("CardButton", "Hand/Card");
+            else if (match.Team.Find(unit => match.Team.Exists(unit.EqualForm)) is { } twin)
+                game.Drag(game.PointOn(twin), game.PointOn(match.Team.Find(twin.EqualForm)!.Tile));
+            else if (match.CastleLevel >= 6) game.Drag(game.PointOn(match.Team.MinBy(unit => unit.Data.Star)!), new(0, -620));
+            else break;
+            game.Wait(0.2f);
+        }
+        game.Press("Ready");
+    }
+
+    static void GoHome(TestGame game, bool loaded = true)
+    {
+        game.Until(() => game.Has("BackHome"), 60);
+        game.Press("BackHome");
+        game.Until(() => Scene.Find<ServerLobbyLauncher>()?.LoadedTrophy == loaded);
+        game.Wait(0.5f);
+    }
+
+    static void BothGoHome(LobbyDuel table)
+    {
+        table.Duel.Until(() => table.Duel.Games.All(game => game.Has("BackHome")));
+        foreach (var game in table.Duel.Games) table.Duel.Drive(game, _ => GoHome(game));
+    }
+}
