@@ -11,5 +11,12 @@ public sealed record GameSettings
     /// <summary>The address that the sign-up form shows as an example, and therefore refuses.</summary>
     public string ExampleEmail { get; init; } = "you@example.com";
 
+    /// <summary>Where the news is fetched from; empty for the game's own server.</summary>
+    public string NewsHost { get; init; } = "";
+    public string NewsDocument { get; init; } = "news";
+
+    /// <summary>The primary video network's id for each placement key that is not its own id.</summary>
+    public Dictionary<string, string> VideoPlacements { get; init; } = [];
+
     public bool ShowAppleSignIn { get; init; } = OperatingSystem.IsMacOS();
 }

@@ -37,19 +37,22 @@ public static class Cloud
     }
 
     /// <summary>A call that the player asked for. A failure shows a message and gives <paramref name="button"/>, off meanwhile, back.</summary>
-    public static void Ask(string function, object? arguments, Action<FunctionAnswer> answered, Button? button = null, Action? failed = null)
+    /// <param name="offlineText">The message for a failure that is not a refusal, if not the usual one.</param>
+    public static void Ask(
+        string function, object? arguments, Action<FunctionAnswer> answered, Button? button = null, Action? failed = null, string? offlineText = null)
     {
         button?.Interactable = false;
         Send(function, arguments, answered, error =>
         {
             button?.Interactable = true;
-            WarningSystem.On_Message(error.Status is 400 or 409 ? "Error_Refused" : "Error_Network");
+            WarningSystem.On_Message_NoneKey(error.Status is 400 or 409 ? Loc.Text("Error_Refused") : offlineText ?? Loc.Text("Error_Network"), 5);
             failed?.Invoke();
         });
     }
 
     /// <summary>Like <see cref="Ask"/>, under the loading lock, which is released before either handler runs.</summary>
-    public static void AskLocked(string function, object? arguments, Action<FunctionAnswer> answered, Button? button = null, Action? failed = null)
+    public static void AskLocked(
+        string function, object? arguments, Action<FunctionAnswer> answered, Button? button = null, Action? failed = null, string? offlineText = null)
     {
         WarningSystem.setLockLodingPage(true);
         Ask(function, arguments, answer =>
@@ -60,7 +63,7 @@ public static class Cloud
         {
             WarningSystem.setLockLodingPage(false);
             failed?.Invoke();
-        });
+        }, offlineText);
     }
 
     /// <summary>A routine that repeats a background read until its answer has been applied.</summary>

@@ -45,6 +45,8 @@ public sealed partial class PlayfabLodingDataPage : Component
         PlayfabTimeManager.Inst.GetEventTime();
         yield return Wait.Seconds(0.25f);
         QuestManager.Report("BattlerNumber", Player.MyBattlerNumber());
+        _ = FacebookAudienceManager.Inst;
+        _ = FallbackAdsManager.Inst;
         LoadingPage.ClosePopupUI();
         yield return Wait.Seconds(1);
         EscButtonEvent.Inst.Lock = false;

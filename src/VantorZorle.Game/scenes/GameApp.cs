@@ -43,6 +43,7 @@ public static class GameApp
         DeviceSignInKit Kit(string provider) => new(provider, preferences, AccountViews.ConfirmProvider);
         app.Provide(new SignInKits(Kit(LoginTypes.Facebook), Kit(LoginTypes.Google), Kit(LoginTypes.Apple)));
         app.Provide<IPushService>(new DevicePushService(preferences, app.Post));
+        app.Provide(new VideoNetworks(new ReelNetwork(VideoViews.Reel, app.Post), new ReelNetwork(VideoViews.Reel, app.Post)));
         app.Provide<IAttribution>(new SilentAttribution());
     }
 

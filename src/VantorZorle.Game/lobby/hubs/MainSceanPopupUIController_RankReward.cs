@@ -12,5 +12,6 @@ public sealed class MainSceanPopupUIController_RankReward : PopupHub
     {
         base.SelectPopup(Key);
         if (Key == "RankReward") RankRewardManager.initDatas();
+        if (Key == "Mail") Child<MailBoxManager>().OpenMailList();
     }
 }

@@ -19,11 +19,11 @@ public sealed record RewardAnswer(int Gold = 0, int Gems = 0, string BoxKey = ""
 
     /// <summary>
     /// Reads gold, gems and groups of cards in any order from the entries <paramref name="first"/> up to <paramref name="end"/>.
-    /// The cards of all groups are joined; of several amounts or boxes the last counts.
+    /// The cards of all groups are joined; of several amounts or boxes the last counts, and in a mail loose cards after a box replace it.
     /// </summary>
     public static RewardAnswer Scan(FunctionAnswer answer, int first, int end)
     {
-        var (gold, gems, boxKey, cards) = (0, 0, "", new List<CardReward>());
+        var (gold, gems, boxKey, boxWord, cards) = (0, 0, "", "", new List<CardReward>());
         for (var p = first; p < end; p++)
         {
             switch (answer[p].Message)
@@ -35,7 +35,10 @@ public sealed record RewardAnswer(int Gold = 0, int Gems = 0, string BoxKey = ""
                     gems = answer[p].Data.Int();
                     break;
                 case "Add_Box" or "Box":
-                    boxKey = answer[p].Data.Text();
+                    (boxKey, boxWord) = (answer[p].Data.Text(), answer[p].Message);
+                    break;
+                case "Add_Battlers" when boxWord == "Add_Box":
+                    boxKey = "";
                     break;
                 case "CardPlusNumber":
                     cards.AddRange(CardReward.Pairs(answer, p - 1, p));

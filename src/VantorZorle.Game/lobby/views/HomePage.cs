@@ -13,10 +13,10 @@ static class HomePage
             Map(crystal).At(Anchor.Centre, 0, 120),
             PlayerPanel().At(Anchor.Top, 0, -16).Out(out var player),
             Kit.Column(16).Named("LeftButtons").At(Anchor.TopLeft, 16, -200).Out(out var left),
-            Kit.Column(16).Named("RightButtons").At(Anchor.TopRight, -16, -200).Out(out var right),
+            Kit.Column(16, SideButton("Mail", "Mail", () => Screens.OpenPopupUI("Mail"))).Named("RightButtons").At(Anchor.TopRight, -16, -200).Out(out var right),
             Kit.Column(16,
                 Kit.Row(16, BattleButton(beginner), PrivateMatchButton().Floating(Anchor.Right, 160)),
-                Kit.Row(8).Named("BoxSlots").Tall(216)).At(Anchor.Bottom, 0, 16).Out(out var bottom));
+                BoxViews.Slots()).At(Anchor.Bottom, 0, 16).Out(out var bottom));
         SearchView.Build(beginner.GmaeButton, [left, right, bottom], player.Get<UserInfoUI>()!, crystal);
         return page.Named("Home").With(crystal);
     }
@@ -30,8 +30,8 @@ static class HomePage
     static Widget Map(MapCrystalUIController crystal) => Kit.Overlay(
         crystal.Halo = Kit.Rays(Color.White.WithAlpha(0.7f), 900).Also(rays => rays.Alpha = 0),
         new Moving(Motion.Bob(7, 4)).Holding(
-            Kit.Picture(null, 720).At(Anchor.Centre, 0, -110).Out(out crystal.MapImage),
-            new FigureView().Sized(480).At(Anchor.Centre, 0, 100).Out(out crystal.Vantor)));
+            Kit.Picture(null, 720).At(Anchor.Centre, 0, -70).Out(out crystal.MapImage),
+            new FigureView().Sized(500).At(Anchor.Centre, 0, 56).Out(out crystal.Vantor)));
 
     static Widget PlayerPanel()
     {

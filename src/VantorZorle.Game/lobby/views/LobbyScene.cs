@@ -15,21 +15,23 @@ static class LobbyScene
 
         var pages = new PageManager();
         var beginner = new BeginnerMainSceneManager();
-        pages.Pages = [ShopPage(), CardsPage.Build(), HomePage.Build(beginner), Kit.Backdrop(), Kit.Backdrop()];
+        pages.Pages = [ShopPage.Build(), CardsPage.Build(), HomePage.Build(beginner), Kit.Backdrop(), Kit.Backdrop()];
         new Layer("Lobby", Depth.Page).Holding(
             Kit.Overlay(pages.Pages.Select(page => page.Filling())).Filling().Padded(0, TopBarHeight, 0, TabBarHeight),
             TopBar(pages),
-            TabBar(pages, beginner)).With(pages).With(beginner);
+            TabBar(pages, beginner)).With(pages).With(beginner).With(new EventDataLoad());
 
         var screens = new MainSceanPopupUIController_RankReward();
         screens.Build("Screens", Depth.Popup, screens.ClosePopupUI,
             RankRoadView.Build(screens.ClosePopupUI),
+            MailViews.Mailbox(screens.ClosePopupUI),
             RankRoadView.SeasonResult(screens.ClosePopupUI));
 
         var hub = new MainSceanPopupUIController();
         hub.Build("Hub", Depth.Reward, hub.ClosePopupUI,
             CardInfoView.Build(hub.ClosePopupUI),
             VantorInfoView.Build(hub.ClosePopupUI),
+            BoxViews.Info(hub.ClosePopupUI),
             SettingsView.Build(hub.ClosePopupUI),
             KeypadView.Build(hub.ClosePopupUI),
             RewardViews.Item(),
@@ -41,15 +43,10 @@ static class LobbyScene
         PlayfabTimeManager.Inst.GetServerTime();
     }
 
-    static Widget ShopPage()
-    {
-        var page = new PageManager_Shop();
-        return Kit.Overlay(Kit.Backdrop(), page.Scroll = Kit.Scroll(Kit.Column(24))).With(page);
-    }
-
-    static Widget TopBar(PageManager pages) => Kit.Row(24,
+    static Widget TopBar(PageManager pages) => Kit.Row(64,
             Kit.Pressable("GoldCounter", pages.OpenGoldPage,
-                Kit.Counter("Gold", out var gold, 280).Padded(0, 0, 32, 0), Kit.Icon("Plus", 56).At(Anchor.Right)),
+                Kit.Counter("Gold", out var gold, 256),
+                Kit.Overlay(Kit.Icon("Plus", 36)).Skinned(new Slab(Theme.Confirm, 16, 5, 3)).Padded(0, 0, 0, 4).Sized(56).At(Anchor.Right, 32)),
             Kit.Counter("Gem", out var gems).Named("GemCounter"),
             Kit.Spring(),
             Kit.IconButton("Settings", "Settings", () => MainSceanPopupUIController.Inst.OpenPopupUI("SettingUI"), size: 84))

@@ -76,7 +76,7 @@ static class AccountViews
             Kit.Heading(Loc.Text(key), Theme.Body).Leading(),
             Kit.Row(8, Kit.Icon("Link", 32), Kit.Note(Loc.Text("Consent_Read")).Leading())).Wide()).Wide(),
         Kit.Button("Agree", Tone.Main).Wide(208).Out(out accept),
-        Kit.IconButton("Withdraw", "Check", tone: Tone.Confirm, size: Kit.ButtonHeight).Wide(208).Hidden().Out(out withdraw)).Named(key);
+        Kit.IconButton("Withdraw", "Check", tone: Tone.Quiet, size: Kit.ButtonHeight).Wide(208).Hidden().Out(out withdraw)).Named(key);
 
     static InputField EmailField(out InputField field) =>
         field = Kit.Field("Email", "Login_Email", maxLength: 254).Also(it => it.Placeholder = GameSettings.Current.ExampleEmail);

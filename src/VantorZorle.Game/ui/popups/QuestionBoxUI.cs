@@ -1,7 +1,7 @@
 namespace MainScean;
 
 /// <summary>The question's text and its two buttons, which only ever carry the last question's actions.</summary>
-public sealed class QuestionBoxUI : Component
+public class QuestionBoxUI : Component
 {
     public Label Question = null!;
     public Button YesButton = null!, NoButton = null!;

@@ -19,6 +19,7 @@ static class SettingsView
             Kit.Button("LinkAccount", Tone.Other, link.LinkGoogleAccount, "Link").Wide().Out(out settings.LinkGoogleButton),
             Kit.Row(16,
                 Kit.Button("Support", Tone.Quiet, EmailSender.OnClickEvent, "Mail").Wide(),
+                Kit.IconButton("Videos", "Video", GoogleAdMobMediation.ShowMediationTestSuite, size: Kit.ButtonHeight),
                 Kit.Button("Logout", Tone.Danger, SettingSystem.Question_Logout, "Logout").Wide())).Named("SettingUI").With(settings).With(link);
     }
 

@@ -8,7 +8,7 @@ public static class MessageViews
     public static void Build()
     {
         App.Current.Resources.AddTemplate(ToastTemplate, Toast);
-        new PopupUIController_Question().Build("Question", Depth.Question, outside: null, QuestionBox()).KeepAcrossScenes();
+        new PopupUIController_Question().Build("Question", Depth.Question, outside: null, QuestionBox(), ShopPage.BoxQuestion()).KeepAcrossScenes();
 
         var messages = new WarningSystem();
         new Layer("Messages", Depth.Lock).Holding(
@@ -20,13 +20,15 @@ public static class MessageViews
             messages.Toasts = Kit.Column(16).At(Anchor.Top, 0, -240).Also(it => it.IgnoresPointer = true)).With(messages).KeepAcrossScenes();
     }
 
+    public static Widget Answers(QuestionBoxUI box) =>
+        Kit.Row(24, Kit.Button("NO", Tone.Danger).Out(out box.NoButton), Kit.Button("YES", Tone.Confirm).Out(out box.YesButton));
+
     static Widget QuestionBox()
     {
         var box = new QuestionBoxUI();
         return Kit.Popup("Question_Title", close: null,
             Message(out box.Question),
-            Kit.Row(24, Kit.Button("NO", Tone.Danger).Out(out box.NoButton), Kit.Button("YES", Tone.Confirm).Out(out box.YesButton)))
-            .Wide(720).Named("QuestionBox").With(box);
+            Answers(box)).Wide(720).Named("QuestionBox").With(box);
     }
 
     static Widget Warning(WarningSystem messages) =>

@@ -4,6 +4,7 @@ static class RankRoadView
 {
     // With half a view of road above the last tier and below the first, a scroll position puts its trophies in the middle.
     const float ViewHeight = 1160, RowHeight = 1400, ScaleWidth = 168;
+    const int MarkStep = 200;
 
     public static Widget Build(Action close)
     {
@@ -47,10 +48,10 @@ static class RankRoadView
                 row.RecoredLevelBar = Bar(Theme.Grades[(int)Grade.Epic]),
                 row.SeasonRecordBar = Bar(Theme.Other),
                 row.NowScoreBar = Bar(Theme.Main)).Sized(ScaleWidth, Widget.Fill).At(Anchor.Left),
-            .. Enumerable.Range(0, 5).Select(mark => first + 200 * mark).Select(trophies => AtTrophies(Mark(trophies), trophies, Anchor.BottomLeft, 28)),
+            .. Enumerable.Range(0, 5).Select(mark => first + MarkStep * mark).Select(trophies => AtTrophies(Mark(trophies), trophies, Anchor.BottomLeft, 28)),
             Unlocks(tier, info).Sized(608, 464).At(Anchor.BottomRight, -16, 16),
             .. Json.ParseObject(info.Text("Rewards")).Select(reward =>
-                AtTrophies(Reward(row, int.Parse(reward.Key), reward.Value.Text()), int.Parse(reward.Key), Anchor.BottomRight, -16)),
+                AtTrophies(Reward(row, int.Parse(reward.Key), reward.Value.Text()), int.Parse(reward.Key) / MarkStep * MarkStep, Anchor.BottomRight, -16)),
             row.Cloud = Cloud(),
         ]).Sized(Widget.Fill, RowHeight).With(row);
     }
@@ -101,7 +102,7 @@ static class RankRoadView
                 Kit.Heading(name, Theme.Body).Leading(),
                 Kit.Row(4, Kit.Icon("Trophy", 28), Kit.Note($"{trophies}").Leading())).Wide(),
             Kit.Button("GetReward", Tone.Main, tile.GetRankReward).Sized(176, 80).Out(out tile.GetReward),
-            tile.CollectIcon = Kit.Icon("Check")).Named($"Reward.{trophies}").Padded(12, 0, 16, 6).Sized(608, trophies % 200 == 0 ? 128 : 112).With(tile);
+            tile.CollectIcon = Kit.Icon("Check")).Named($"Reward.{trophies}").Padded(12, 0, 16, 6).Sized(608, 128).With(tile);
 
         static Widget Item(string key) => Kit.Picture($"Texture/Icon/Item/{key}", 104);
     }
@@ -124,7 +125,7 @@ static class RankRoadView
         .Skinned(new Gradient(Theme.Panel, Theme.Inset)).Sized(Widget.Fill, ViewHeight / 2);
 
     static Widget Cloud() => Kit.Overlay(Kit.Column(16, Kit.Icon("Lock", 120), Kit.Heading(Loc.Text("Road_Hidden"), Theme.Body)))
-        .Named("Cloud").Skinned(new FlatSkin(Color.Hex(0x8FA3DC, 0.88f))).Filling();
+        .Named("Cloud").Skinned(new FlatSkin(Color.Hex(0x6F83C8, 0.96f))).Filling();
 
     static Widget Marker(out RankRewardRecordeScoreUI marker, string icon, Color color)
     {

@@ -34,6 +34,7 @@ static class RewardViews
     {
         var box = new BoxOpenAnimationUI();
         return Kit.Overlay(
+            Curtain(),
             box.Rays = Kit.Rays(Theme.Main, 1000),
             new FigureView { Framing = new() { Fill = 0.6f } }.Sized(720).Out(out box.BoxIcon),
             box.Sparks = new Burst(reach: 520)).Named("BoxOpen").With(box);
@@ -61,7 +62,11 @@ static class RewardViews
         return cards.Count <= 3 * columns ? grid : Kit.Scroll(Kit.Column(0, grid)).Tall(CardListHeight);
     }
 
+    // Larger than the canvas, so that it still covers it while the hub scales in.
+    static Widget Curtain() => Kit.Shape(new FlatSkin(Theme.PageBottom.WithAlpha(0.85f)), Ui.Width * 1.5f, Ui.Height * 1.5f).Floating();
+
     static Widget Stage(string name, Widget title, out Widget rays, params Widget[] content) => Kit.Overlay([
+        Curtain(),
         rays = Kit.Rays(Color.White, 1000),
         .. content,
         title.Zoomed(1.25f).At(Anchor.Centre, 0, 420),

@@ -1,0 +1,107 @@
+namespace MainScean;
+
+/// <summary>A slot's box: what it holds, how far it is opened, and the ways to open it.</summary>
+public sealed class MyBoxInfoUI : Component
+{
+    const int SecondsPerVideo = 3600;
+
+    public Label BoxNameText = null!, RankText = null!, CountTime = null!, GemButtonText = null!;
+    public Picture BoxIcon = null!;
+    public Widget Contents = null!;
+
+    /// <summary>The progress now, and after one more video.</summary>
+    public Gauge NowGaze = null!, AdGaze = null!;
+    public Button OpeningBoxButton = null!, OpenNowBoxButton = null!, AdButton = null!;
+
+    MyBox Data = new();
+    int Remain_Min;
+
+    BoxKind Kind => new(Data.KeyCode);
+
+    public void SetData(MyBox box)
+    {
+        Data = box;
+        StopRoutines();
+        if (box.OpenningStartTime == MyBox.Empty) return;
+
+        var held = box.OpenningStartTime == MyBox.Held;
+        (BoxNameText.Text, RankText.Text) = (Kind.Name, BoxKind.RankText(box.GetRank()) + (held ? $"\n{Loc.Text("Lock")}" : ""));
+        BoxIcon.Load(Kind.Picture);
+        BoxViews.ShowContents(Contents, Kind);
+        (OpeningBoxButton.Active, AdButton.Active) = (held, !held);
+        OpeningBoxButton.Interactable = PlayfabUserData.Inst.isMyBoxOpening() == PlayfabUserData.NoBoxOpening;
+        OpenNowBoxButton.Active = OpenNowBoxButton.Interactable = AdButton.Interactable = true;
+        Run(CountingTimeCo());
+    }
+
+    public void OpenBoxStartApply()
+    {
+        Sfx.Play("Click_01");
+        Cloud.Ask("OpenStartBox", new { BoxNumber = Data.BoxNum }, answer =>
+        {
+            if (answer.Status == "OtherBox") return;
+            var box = MyBoxesManager.Store(answer[0].Data);
+            if (Node.IsActive && box.BoxNum == Data.BoxNum) SetData(box);
+        }, OpeningBoxButton);
+    }
+
+    public void OpenQuestion_For_OpenBox_Gem()
+    {
+        var box = Data;
+        var estimate = GemQuestion(Remain_Min, GemButtonText.Text);
+        Purchase.Ask(estimate, () => MyBoxesManager.OpenBox_Gem(box));
+        Cloud.Send("CheckBoxRemainTimeAndGem", new { BoxNumber = box.BoxNum }, answer =>
+        {
+            var question = PopupUIController_Question.Inst.QuestionBoxUI.Question;
+            if (answer.Status == "RemainTime" && question.Text == estimate) question.Text = GemQuestion(answer[0].Data.Int(), answer[1].Data.Text());
+        });
+    }
+
+    public void OpenQuestion_For_ForceToProceedBox() => Purchase.AskForVideo(
+        Loc.Text("Questions_ForceProccedBox", "%forceTime", SecondsPerVideo / 60).Replace("%proceed", CountTime.Text), Placements.BoxSpeedUp);
+
+    /// <summary>The video's reward.</summary>
+    public void AD_ForceToProceedBox() => Purchase.Send("AD_ForceToProceedBox", new { KeyCode = $"MyBox_{Data.BoxNum}" }, answer =>
+    {
+        var before = BoxKind.SecondsLeft(Data);
+        Data = MyBoxesManager.Store(answer[0].Data);
+        StopRoutines();
+        Run(ProgressAnimation(before, BoxKind.SecondsLeft(Data)));
+    });
+
+    static string GemQuestion(int minutes, string gems) => Loc.Text("Questions_BuyForBoxOpen", "%m", minutes).Replace("%g", gems);
+
+    IEnumerator CountingTimeCo()
+    {
+        while (true)
+        {
+            UpdateCountUI(BoxKind.SecondsLeft(Data));
+            yield return Wait.Seconds(1);
+        }
+    }
+
+    IEnumerator ProgressAnimation(int fromSeconds, int toSeconds)
+    {
+        AdButton.Interactable = OpenNowBoxButton.Interactable = false;
+        for (float left = fromSeconds; left > Math.Max(toSeconds, 0); left -= SecondsPerVideo * Time.Delta)
+        {
+            UpdateCountUI((int)left);
+            yield return null;
+        }
+        SetData(Data);
+    }
+
+    void UpdateCountUI(int secondsLeft)
+    {
+        var kind = Kind;
+        Remain_Min = secondsLeft / 60;
+        NowGaze.Value = 1 - (float)secondsLeft / kind.Seconds;
+        AdGaze.Value = NowGaze.Value + (float)SecondsPerVideo / kind.Seconds;
+        GemButtonText.Text = $"{kind.Price(secondsLeft)}";
+        OpenNowBoxButton.Active &= kind.Price(secondsLeft) > 0;
+        AdButton.Active &= secondsLeft > 0;
+        CountTime.Text = secondsLeft > 0
+            ? $"{BoxKind.TimeText(secondsLeft)} [{MathF.Round(NowGaze.Value * 1000) / 10}% {Loc.Text("Progress_bar")}]"
+            : Loc.Text("Complete");
+    }
+}

@@ -1,0 +1,71 @@
+namespace MainScean;
+
+public static class BoxViews
+{
+    const float SlotWidth = 200, SlotHeight = 216;
+
+    public static Widget Slots()
+    {
+        var slots = new MyBoxesManager();
+        return Kit.Row(8, Enumerable.Range(0, MyBox.SlotCount).Select(number => Slot(number, out slots.BoxUIs[number]))).Named("BoxSlots").With(slots);
+    }
+
+    public static Widget Info(Action close)
+    {
+        var info = new MyBoxInfoUI();
+        return Kit.Popup(Kit.Title(null, out info.BoxNameText), close,
+            Showcase(out info.BoxIcon, out info.RankText),
+            info.Contents = Kit.Row(8),
+            Kit.Overlay(
+                Kit.Gauge(Theme.Raised, 56).Out(out info.AdGaze),
+                Kit.Gauge(out info.CountTime, height: 56).Out(out info.NowGaze).Also(bar => bar.Skin = null)).Wide(),
+            Kit.Row(24,
+                Kit.Button("OpenNow", Tone.Confirm, info.OpenQuestion_For_OpenBox_Gem, Kit.Column(-4,
+                        Kit.Heading(Loc.Text("OpenNow"), Theme.Body),
+                        Kit.Row(8, Kit.Icon("Gem", 40), Kit.Heading("", Theme.Body).Out(out info.GemButtonText))))
+                    .Sized(320, 120).Out(out info.OpenNowBoxButton),
+                Kit.Button("StartOpening", Tone.Main, info.OpenBoxStartApply, "Clock").Sized(360, 120).Out(out info.OpeningBoxButton),
+                Kit.Button("SkipAnHour", Tone.Other, info.OpenQuestion_For_ForceToProceedBox, "Video").Sized(360, 120).Out(out info.AdButton)))
+            .Named("MyBoxInfo").With(info);
+    }
+
+    /// <summary>A box in the light, with the rank that decides its cards beside it.</summary>
+    public static Widget Showcase(out Picture box, out Label rank) => Kit.Overlay(
+        Kit.Rays(Theme.Main.WithAlpha(0.6f), 440),
+        new Moving(Motion.Bob()).Holding(box = Kit.Picture(null, 300)),
+        Kit.Heading("", Theme.Body).At(Anchor.BottomLeft).Aligned(TextAlign.Left).Out(out rank)).Sized(Widget.Fill, 300);
+
+    /// <summary>Fills a row with a tile for each kind of thing that a box holds.</summary>
+    public static void ShowContents(Widget row, BoxKind kind)
+    {
+        var contents = kind.Contents;
+        row.DestroyChildren();
+        row.Holding(ReadonlyTableData.itemList.Index().Where(item => contents.ContainsKey(item.Item)).Select(item => Kit.Column(0,
+                item.Index == 0 ? Kit.Icon("Gold", 80) : CardOfGrade((Grade)(item.Index - 1)),
+                Kit.Heading($"x{contents[item.Item]}", Theme.Body),
+                Kit.Note(Loc.Text(item.Item))).Skinned(new Well(Theme.Inset)).Padded(4, 12).Wide(136)));
+    }
+
+    static Widget CardOfGrade(Grade grade) => Kit.Overlay(
+        Kit.Shape(CardViews.Back(grade)), Kit.Heading("?", 128), new Picture(CardOutlineImage.GetOutline(grade)).Filling()).Sized(184, 212).Zoomed(0.38f);
+
+    static Widget Slot(int number, out MyBoxUI slot)
+    {
+        slot = new MyBoxUI();
+        slot.Button = Kit.Pressable($"Slot.{number}", null,
+            slot.EmptyBox = Kit.Overlay(Kit.Note(Loc.Text("EmptySlot")).Wrapping().Also(text => text.Alpha = 0.7f))
+                .Skinned(new Rounded(Theme.Outline.WithAlpha(0.45f), 28, Theme.Panel)).Padded(20).Filling(),
+            slot.HaveItBox = Panel(Theme.Panel, Small(out slot.HaveItBox_TopText), Small(out slot.HaveItBox_BottomText)),
+            slot.OpenningBox = Panel(Theme.Other,
+                Kit.Row(4, Kit.Icon("Clock", 36), Kit.Heading("", 28).Out(out slot.OpenningBox_TopText)),
+                Kit.Row(4, Kit.Icon("Gem", 40), Kit.Heading("", Theme.Body).Out(out slot.OpenningBox_BottomText))),
+            slot.OpenBox = Panel(Theme.Main, Small(out slot.OpenBox_TopText), new Moving(Motion.Pulse(0.08f)).Holding(Kit.Heading(Loc.Text("BOXOPEN"), 36))),
+            Kit.Picture(null, 104).At(Anchor.Centre, 0, 0).Hidden().Out(out slot.BoxIxon));
+        return slot.Button.Sized(SlotWidth, SlotHeight).With(slot);
+
+        static Label Small(out Label label) => label = Kit.Heading("", 21);
+    }
+
+    static Widget Panel(Color color, Widget top, Widget bottom) =>
+        Kit.Overlay(top.At(Anchor.Top), bottom.At(Anchor.Bottom)).Skinned(new Slab(color, 28)).Padded(10, 8, 10, 14).Filling().Hidden();
+}

@@ -1,0 +1,48 @@
+namespace MainScean;
+
+/// <summary>One offer of cards for gold.</summary>
+public sealed class RandomBattlerCardGoods_Tile : Component
+{
+    public Label Title = null!, Number = null!, Gold = null!;
+    public BattlerCardUI Card = null!;
+    public Button BuyButton = null!;
+    public Widget Canvas = null!, SoldMark = null!;
+
+    public void SetData(int cardListNumber, JsonObject data)
+    {
+        var (key, count, price, bought) = (data["KeyCode"].Text(), data["Num"].Int(), data["Price"].Int(), data["DidYouBuy"].Flag());
+        Card.SetData(PlayfabUserData.Inst.BattlerCardDatas[key]);
+        Card.ForceOnLockIcon(false);
+        Card.Painting.Tint = Color.White;
+        (Title.Text, Number.Text, Gold.Text) = (new BattlerBasicData(key).Name, $"x{count}", $"{price}");
+        (Canvas.Alpha, SoldMark.Active, BuyButton.Interactable) = (bought ? 0.5f : 1, bought, !bought);
+        BuyButton.SetAction(() => BuyCardOpenPopup(cardListNumber, count, price));
+    }
+
+    public void OpenInfoUI()
+    {
+        var hub = MainSceanPopupUIController.Inst;
+        hub.OpenPopupUI("BattlerCardInfo");
+        hub.battlerCardInfoPopup.SetData(Card.Data);
+        hub.battlerCardInfoPopup.SetLockUse(false, "");
+        hub.battlerCardInfoPopup.UpgradeButton.Active = hub.battlerCardInfoPopup.UseButton.Active = false;
+    }
+
+    void BuyCardOpenPopup(int offer, int count, int price)
+    {
+        PlayfabSessionCheck.Inst.CheckingSession();
+        Purchase.Ask(
+            Loc.Text("Questions_BuyForBattlerCard", "%CardName", Title.Text).Replace("%Number", $"{count}").Replace("%Price", $"{price}"),
+            () => Purchase.Send("Buy_Shop_RandomBattlerCardGoods_Card", new { Number = offer }, OnBuyCard, BuyButton));
+    }
+
+    void OnBuyCard(FunctionAnswer answer)
+    {
+        BuyButton.Interactable = true;
+        if (answer.Status == "Not Enough Money") WarningSystem.On_Message("NotEnoughMoney", 5);
+        if (answer.Status != "BuyCard") return;
+        CurrencyUIManager.SetGold(answer[0].Data.Int());
+        MainSceanPopupUIController.Pay(new(Cards: CardReward.Pairs(answer, 1, 2)));
+        Node.GetInParents<RandomBattlerCardGoods>()!.Replace(answer[3].Data);
+    }
+}

@@ -1,0 +1,11 @@
+namespace VantorZorle.Game;
+
+/// <summary>The mediation test suite: a sheet that lists the placements and their state. No rewarded video passes through it.</summary>
+public static class GoogleAdMobMediation
+{
+    public static void ShowMediationTestSuite() =>
+        VideoViews.TestSuite(dismissed: () => Log.Info("HandleMediationTestSuiteDismissed event received"));
+
+    /// <summary>Switches between both networks and the fallback alone.</summary>
+    public static void OnlyFallback() => AdCountManager.OnlyCompony = AdCountManager.OnlyCompony == "" ? AdCountManager.OnlyFallback : "";
+}
