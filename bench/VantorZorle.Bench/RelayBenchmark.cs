@@ -26,15 +26,18 @@ sealed class RelayBenchmark : Benchmark
         Talk(players, WarmUpSeconds);
         await Task.Delay(1000);
         players.ForEach(player => player.Delays.Clear());
+        var busyBefore = Environment.CpuUsage.TotalTime;
         Talk(players, Seconds);
+        var cores = (Environment.CpuUsage.TotalTime - busyBefore).TotalSeconds / Seconds;
         await Task.Delay(2000);
 
         var delays = players.SelectMany(player => player.Delays).ToArray();
         Report("rooms", rooms);
+        Report("cores_busy", cores);
         Report("median_ms", Percentile(delays, 0.5));
         Report("p99_ms", Percentile(delays, 0.99));
         Report("lost", players.Count * Rate * Seconds - delays.Length);
-        await Task.WhenAll(players.Select(player => player.Leave()));
+        players.ForEach(player => player.Leave());
     }
 
     static Task<string> SignIn(Uri server)
@@ -61,7 +64,6 @@ sealed class RelayBenchmark : Benchmark
     sealed class Player(string ticket)
     {
         readonly Channel<RelayMessage> outgoing = Channel.CreateUnbounded<RelayMessage>();
-        Task exchange = Task.CompletedTask;
 
         public ConcurrentQueue<double> Delays { get; } = [];
 
@@ -69,7 +71,7 @@ sealed class RelayBenchmark : Benchmark
         {
             var full = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             outgoing.Writer.TryWrite(new(RelayOp.Create) { Room = $"{room}", Version = "", Properties = new() { ["BACK"] = room } });
-            exchange = HubTransport.Exchange(server, ticket, outgoing.Reader, message =>
+            var exchange = HubTransport.Exchange(server, ticket, outgoing.Reader, message =>
             {
                 if (message.Payload is { } sentAt) Delays.Enqueue(Stopwatch.GetElapsedTime(BitConverter.ToInt64(sentAt)).TotalMilliseconds);
                 if (message is { Op: RelayOp.PlayerEntered } or { PlayerCount: RelayMessage.RoomSize }) full.SetResult();
@@ -77,17 +79,13 @@ sealed class RelayBenchmark : Benchmark
             await await Task.WhenAny(full.Task, exchange);
         }
 
+        public void Leave() => outgoing.Writer.Complete();
+
         public void SendTime()
         {
             var payload = new byte[PayloadBytes];
             BitConverter.TryWriteBytes(payload, Stopwatch.GetTimestamp());
             outgoing.Writer.TryWrite(new(RelayOp.Payload) { Payload = payload });
-        }
-
-        public Task Leave()
-        {
-            outgoing.Writer.Complete();
-            return exchange;
         }
     }
 }

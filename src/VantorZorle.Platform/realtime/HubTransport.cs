@@ -25,17 +25,7 @@ public sealed class HubTransport(Task<Uri> server, Func<string?> ticket) : IRela
             .AddMessagePackProtocol()
             .Build();
         using (var patience = new CancellationTokenSource(ConnectTimeout)) await hub.StartAsync(patience.Token);
-        await await Task.WhenAny(Listen(), Talk());
-
-        async Task Listen()
-        {
-            await foreach (var message in hub.StreamAsync<RelayMessage>("Listen")) received(message);
-        }
-
-        async Task Talk()
-        {
-            await foreach (var message in outgoing.ReadAllAsync()) await hub.SendAsync("Send", message);
-        }
+        await foreach (var message in hub.StreamAsync<RelayMessage>("Exchange", outgoing)) received(message);
     }
 
     sealed class Link : IRelayLink

@@ -9,7 +9,7 @@ namespace VantorZorle.Server;
 /// <summary>Serves the <see cref="Relay"/> to signed-in players.</summary>
 sealed class RelayHub(Relay relay) : Hub
 {
-    const string PlayerKey = "Player", PeerKey = "Peer", Bearer = "Bearer ";
+    const string PlayerKey = "Player", PeerKey = "Peer", ExchangeKey = "Exchange", Bearer = "Bearer ";
 
     RelayPeer Peer => (RelayPeer)Context.Items[PeerKey]!;
 
@@ -26,9 +26,13 @@ sealed class RelayHub(Relay relay) : Hub
             .UseRouting()
             .UseEndpoints(endpoints => endpoints.MapHub<RelayHub>(RelayMessage.Route)));
 
-    public ChannelReader<RelayMessage> Listen() => Peer.Outbox;
-
-    public Task Send(RelayMessage? message) => relay.Receive(Peer, message);
+    /// <summary>The one call of a connection: a stream each way, which costs far less than a call per message.</summary>
+    public ChannelReader<RelayMessage> Exchange(ChannelReader<RelayMessage?> incoming)
+    {
+        if (Context.Items.TryAdd(ExchangeKey, true)) _ = Carry(relay, Peer, incoming);
+        else relay.Disconnect(Peer);
+        return Peer.Outbox;
+    }
 
     public override Task OnConnectedAsync()
     {
@@ -42,6 +46,18 @@ sealed class RelayHub(Relay relay) : Hub
     {
         relay.Disconnect(Peer);
         return Task.CompletedTask;
+    }
+
+    static async Task Carry(Relay relay, RelayPeer peer, ChannelReader<RelayMessage?> incoming)
+    {
+        try
+        {
+            await foreach (var message in incoming.ReadAllAsync()) await relay.Receive(peer, message);
+        }
+        finally
+        {
+            relay.Disconnect(peer);
+        }
     }
 
     static async Task Admit(GameServer server, HttpContext http, RequestDelegate next)

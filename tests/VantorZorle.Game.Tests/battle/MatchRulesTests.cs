@@ -87,6 +87,21 @@ public class MatchRulesTests
         Assert.Equal(6, match.CastleLevel_Enmey);
     }
 
+    [Theory]
+    [InlineData(15, GameApp.BattleScene)]
+    [InlineData(16, GameApp.LobbyScene)]
+    public void ALongSuspensionLeavesTheMatch(int seconds, string scene)
+    {
+        using var game = TestGame.InLobby();
+        game.App.Provide<TimeProvider>(game.Server.Clock);
+        PracticeMatch.Start(game);
+        game.Server.Clock.Advance(TimeSpan.FromSeconds(seconds));
+        game.App.SetPaused(true);
+        game.App.SetPaused(false);
+        game.Step();
+        Assert.Equal(scene, Scene.Name);
+    }
+
     [Fact]
     public void TheFormationPassPutsTheSturdyInFront()
     {

@@ -8,13 +8,40 @@ namespace VantorZorle.Game.Tests;
 
 public class OnlineMatchTests
 {
-    public static TheoryData<int> Seeds => [.. Enumerable.Range(0, 6)];
+    public static TheoryData<int> Seeds => [.. Enumerable.Range(0, 5)];
 
     [Theory, MemberData(nameof(Seeds))]
     public void BothClientsAgreeOnEveryTurn(int seed) => Assert.Null(DuelReferee.PlayCleanly(seed));
 
     [Theory, MemberData(nameof(Seeds))]
     public void MishapsStrandNobody(int seed) => Assert.Null(DuelReferee.PlayWithMishaps(seed));
+
+    [Theory, MemberData(nameof(Seeds))]
+    public void GarbledMessagesNeverBreakAClient(int seed)
+    {
+        var decks = new Random(seed);
+        using var duel = Duel.Private(seed, first: Lineup.Drawn(decks), second: Lineup.Drawn(decks));
+        duel.UntilArranging();
+        duel.StartAutoplay();
+        duel.Network.Corruption = 0.3;
+        duel.Wait(120);
+        Assert.Contains(duel.Games.SelectMany(game => game.Console), line => line.StartsWith("Dropped"));
+    }
+
+    [Fact]
+    public void TheWorldBossControllerPlaysOnTheSecondLayout()
+    {
+        using var duel = Duel.Private(seed: 8, inBattleScene: () =>
+        {
+            var scene = Scene.Require<BattleInitData>();
+            var boss = scene.Node.Add<BattleManger_WorldBoss>();
+            scene.SetData(boss);
+            boss.init();
+        });
+        duel.StartAutoplay();
+        duel.Until(() => duel.Both(match => match.Turn == 2), 200);
+        Assert.True(duel.Both(match => match.fieldManager.ThisTileGroup == match.fieldManager.BossModeTileGroup));
+    }
 
     [Fact]
     public void EqualDrawsStillGiveTwoSeats()

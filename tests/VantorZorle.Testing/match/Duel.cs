@@ -23,9 +23,11 @@ public sealed class Duel : IDisposable
     public SlowNetwork Network { get; }
 
     /// <summary>Two games without a server, in the battle scene of a private match. The lobby is an empty scene.</summary>
-    public static Duel Private(int seed, float delay = 0.1f, Lineup? first = null, Lineup? second = null, int? secondSeed = null)
+    public static Duel Private(
+        int seed, float delay = 0.1f, Lineup? first = null, Lineup? second = null, int? secondSeed = null, Action? inBattleScene = null)
     {
         var duel = new Duel(Guest("Ann", seed, first), Guest("Bob", secondSeed ?? ~seed, second), delay);
+        foreach (var game in duel.Games) game.App.Scenes.Loaded += _ => inBattleScene?.Invoke();
         duel.Meet();
         return duel;
     }

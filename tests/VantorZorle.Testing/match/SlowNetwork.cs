@@ -21,6 +21,9 @@ public sealed class SlowNetwork
         relay = new Relay(clock, (first, second) => server?.RecordPairing(first, second) ?? Task.CompletedTask);
     }
 
+    /// <summary>The share of payloads in which one byte is changed on the way.</summary>
+    public double Corruption { get; set; }
+
     public void Plug(TestGame game, string playerId) => game.App.Provide<IRelayTransport>(new Socket(this, playerId));
 
     /// <summary>Breaks a player's connection, and both ends notice.</summary>
@@ -52,7 +55,12 @@ public sealed class SlowNetwork
         public RelayPeer Peer => peer;
         public bool IsLost => peer.Outbox.Completion.IsCompleted && down.Count == 0;
 
-        public void Send(RelayMessage message) => Delay(up, message);
+        public void Send(RelayMessage message)
+        {
+            if (message.Payload is { } bytes && network.Corruption > 0 && network.random.NextDouble() < network.Corruption)
+                bytes[network.random.Next(bytes.Length)] ^= (byte)(1 << network.random.Next(8));
+            Delay(up, message);
+        }
 
         public RelayMessage? Receive() => Due(down);
 

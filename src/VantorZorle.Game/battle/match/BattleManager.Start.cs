@@ -14,15 +14,7 @@ public partial class BattleManager
 
     public void SetPlayerDeckData(int seat, string vantor) => VantorName[seat] = vantor;
 
-    protected virtual void StartGame()
-    {
-        LoadPlayerDeck();
-        AdvanceLoading(0.2f);
-        var (first, second) = SeatOnlinePlayers();
-        SetUpMatch(first.Vantor, first, second);
-        AddMoney(StartingGold);
-        BeginMatch();
-    }
+    protected virtual void StartGame() => StartBetweenPlayers(layout: "Basic");
 
     protected virtual IEnumerator StartPageUI()
     {
@@ -59,14 +51,19 @@ public partial class BattleManager
         Run(StartPageUI());
     }
 
-    protected (Contender Seat0, Contender Seat1) SeatOnlinePlayers()
+    protected void StartBetweenPlayers(string layout)
     {
+        LoadPlayerDeck();
+        AdvanceLoading(0.2f);
         var other = PlayerManager.MeInst!.Get_EnemyPlayer()!;
 
         // A player who gave a false code could never be reported as the loser.
         PlayFabStatistics.EnemyUserCode = Realtime.Client.Room?.OtherPlayerId ?? other.UserCode;
         var opponent = new Contender(VantorName[1 - TeamNumber], other.NickName, other.Trophy, other.Rank);
-        return TeamNumber == 0 ? (Contender.Local, opponent) : (opponent, Contender.Local);
+        var (first, second) = TeamNumber == 0 ? (Contender.Local, opponent) : (opponent, Contender.Local);
+        SetUpMatch(first.Vantor, first, second, layout);
+        AddMoney(StartingGold);
+        BeginMatch();
     }
 
     /// <summary>The steps of a match's start add up to 1.</summary>
@@ -88,8 +85,8 @@ public partial class BattleManager
 
     IEnumerator FindUser()
     {
-        var (me, local) = (PlayerManager.MeInst!, Contender.Local);
         yield return Wait.Seconds(0.2f);
+        var (me, local) = (PlayerManager.MeInst!, Contender.Local);
         yield return Wait.Until(() => Realtime.Client.Room is { PlayerCount: >= RelayMessage.RoomSize });
         me.RPCMessage("GetTeamNumber", Rng.Range(0, int.MaxValue), local.Nickname, local.Trophies, local.Ranking, PlayfabUserData.Inst.UserCode);
         AdvanceLoading(0.2f);

@@ -8,6 +8,9 @@ public partial class BattleManager : Component
 {
     const double LongestPause = 15;
 
+    readonly TimeProvider wallClock = App.OptionalService<TimeProvider>() ?? TimeProvider.System;
+
+    /// <summary>The time of the last frame. A suspended process learns of its pause only when that is over.</summary>
     DateTimeOffset? PauseStartDate;
 
     /// <summary>True while the local player may arrange units.</summary>
@@ -72,10 +75,12 @@ public partial class BattleManager : Component
 
     protected override void OnPause(bool paused)
     {
-        var now = (App.OptionalService<TimeProvider>() ?? TimeProvider.System).GetUtcNow();
-        if (!paused && (now - PauseStartDate)?.TotalSeconds > LongestPause) GameManager.Instance?.LeaveRoom();
-        PauseStartDate = paused ? now : null;
+        // The tutorial has no lobby to go back to, and a match that is over has nothing left to give up.
+        if (paused || IsOver || TutorialManager.TutorialComplete) return;
+        if ((wallClock.GetUtcNow() - PauseStartDate)?.TotalSeconds > LongestPause) GameManager.Instance?.Abandon("MatchForfeited");
     }
+
+    protected override void LateUpdate() => PauseStartDate = wallClock.GetUtcNow();
 
     protected override void OnDestroy() => (isReadyUI, Time.Speed) = (false, 1);
 

@@ -3,15 +3,7 @@ namespace Battle;
 /// <summary>A two-player match on the second layout that starts without a versus page. No mode selects it.</summary>
 public sealed class BattleManger_WorldBoss : BattleManager
 {
-    protected override void StartGame()
-    {
-        LoadPlayerDeck();
-        AdvanceLoading(0.2f);
-        var (first, second) = SeatOnlinePlayers();
-        SetUpMatch(first.Vantor, first, second, layout: "Boss");
-        AddMoney(StartingGold);
-        BeginMatch();
-    }
+    protected override void StartGame() => StartBetweenPlayers(layout: "Boss");
 
     protected override IEnumerator StartPageUI()
     {

@@ -8,7 +8,6 @@ public sealed class MatchModes
     readonly Dictionary<string, Func<BattleManager>> factories = new()
     {
         [nameof(BattleManager_RankAiPlayer)] = () => new BattleManager_RankAiPlayer(),
-        [nameof(BattleManger_WorldBoss)] = () => new BattleManger_WorldBoss(),
         [Tutorial] = () => new BattleManager_Tutorial(),
     };
 

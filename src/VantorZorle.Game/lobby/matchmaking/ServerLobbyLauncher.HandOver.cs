@@ -14,6 +14,8 @@ public sealed partial class ServerLobbyLauncher
         JoinOfflineRoom();
     }
 
+    public void JoinOfflineMode() => OfflineModeConnect();
+
     /// <summary>Starts the match that <see cref="BattleOfflineModeData"/> describes.</summary>
     public void JoinOfflineRoom()
     {

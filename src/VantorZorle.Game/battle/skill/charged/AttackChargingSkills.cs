@@ -24,10 +24,10 @@ public abstract class AttackChargingSkills : SkillController
         return false;
     }
 
-    /// <summary>Counts hits, on the unit's owner. The other client sees the gauge in the unit's stream.</summary>
+    /// <summary>Counts hits, on the client that runs the fight. The other client sees the gauge in the unit's stream.</summary>
     public void PushSkillCharging(int addition)
     {
-        if (!ME.View.IsMine) return;
+        if (!battleManager.RunsFights) return;
         var full = AttackCount + addition >= AttackCountMaxNumber;
         SetCount(full ? 0 : AttackCount + addition);
         if (full) CastSpell();
