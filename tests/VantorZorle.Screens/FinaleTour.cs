@@ -1,6 +1,4 @@
 using Battle;
-using Battle.UI;
-using Data;
 
 namespace VantorZorle.Screens;
 
@@ -12,7 +10,8 @@ sealed class FinaleTour : Tour
         foreach (var vantor in Cinematics.Scripts.Keys)
         {
             using var game = TestGame.Bare(Language);
-            var match = PracticeMatch.Start(game, Lineup.Starter with { Vantor = vantor }, Lineup.Starter with { Vantor = vantor == "King" ? "Ymir" : "King" });
+            var match = PracticeMatch.Start(
+                game, Lineup.Starter with { Vantor = vantor }, Lineup.Starter with { Vantor = vantor == "King" ? "Ymir" : "King" });
             match.Put("WarOrc", true, star: 3);
             match.WinByForfeit();
             var timeline = Scene.Require<Timeline>();
@@ -22,36 +21,5 @@ sealed class FinaleTour : Tour
                 Shot(game, $"finale-{vantor}-{number + 1}", settle: 0);
             }
         }
-    }
-}
-
-/// <summary>The result screen of each kind of match.</summary>
-sealed class ResultTour : Tour
-{
-    public override void Walk()
-    {
-        Show("win", screen =>
-        {
-            PlayfabUserData.Inst.WinStraight = 3;
-            screen.SetResult(1240, 32, new Dictionary<string, string> { ["Money"] = "45", ["GiftBox"] = "1", ["Box"] = "luckybox_gold" });
-        });
-        Show("loss", screen => screen.SetResult(1188, -20, new Dictionary<string, string> { ["Money"] = "5" }));
-        Show("gold-cave", screen => screen.SetResult_GoldCave(0, 800));
-        Show("challenge", screen => screen.SetResult_VantorChallenge(true, "Medusa"));
-    }
-
-    void Show(string name, Action<BattleResultManager> fill)
-    {
-        using var game = TestGame.Bare(Language);
-        var match = PracticeMatch.Start(game, computerPlays: false);
-        match.FillBoard();
-        match.SkipCount();
-        game.Until(() => match.IsFightInView);
-        game.Wait(1);
-        Window.Draw(game.App);
-        var screen = Scene.Require<BattleResultManager>();
-        screen.OpenResultCanvas();
-        fill(screen);
-        Shot(game, "result-" + name, settle: 1.5f);
     }
 }

@@ -44,7 +44,8 @@ public static class BattleScene
             ControlsView.Banner("FightPhase", "Battle", Theme.Danger).With(new SoundActiveOnPlay("FightHorn")).Out(out var fightBanner),
             ControlsView.Emotes()).Filling().With(info(gold, income));
         var unitPanel = UnitPanelView.Build(controls);
-        hud.Holding(controls, Button("SkipFinale", Tone.Quiet, () => data.SkilFinalAnimation(), "Skip").At(Anchor.BottomRight, -32, 48).Out(out var skip));
+        var skip = Button("SkipFinale", Tone.Quiet, () => data.SkilFinalAnimation(), "Skip").With(new SoundButtonApplySimple("Click_01"));
+        hud.Holding(controls, skip.At(Anchor.BottomRight, -32, 48));
 
         // The way out of the tutorial has to stay in reach above its dialogue.
         var settings = MatchPopupsView.Settings();
@@ -65,7 +66,13 @@ public static class BattleScene
             FinalSkipButton = skip,
         });
         root.Add(new CardManager { CardListParents = hand });
-        root.Add(new BattlerTuchManager { FieldManager = field, BattlerInfoUIController = unitPanel, MainCamera = camera, deathUI = sellZone });
+        root.Add(new BattlerTuchManager
+        {
+            FieldManager = field,
+            BattlerInfoUIController = unitPanel,
+            MainCamera = camera,
+            deathUI = sellZone,
+        });
         root.Add(new BattleResultManager(new ResultView(() => GameManager.Instance?.LeaveRoom())));
         root.Add<SaveBattleEvent>();
         root.Add<PlayFabStatistics>();

@@ -40,7 +40,8 @@ public sealed class TutorialTests
         for (var clicks = 0; !pupil.ScriptIsOver; clicks++)
         {
             Assert.True(clicks < 10_000, $"The script is stranded. Seed {game.Seed}.");
-            game.Tap(random.Next(2) == 0 ? favourites[random.Next(favourites.Length)] : new(random.Next(-290, 432), random.Next(-768, 768)));
+            game.Tap(
+                random.Next(2) == 0 ? favourites[random.Next(favourites.Length)] : new(random.Next(-290, 432), random.Next(-768, 768)));
             if (pupil.Dialogue.Shown == pupil.Dialogue.BlackMaskOb) masks.Add(pupil.Dialogue.BlackMaskText.Text);
         }
 

@@ -15,7 +15,8 @@ public sealed class TutorialPupil(TestGame game)
     public bool ScriptIsOver => Match.IsOver || (Match.Turn > 2 && game.Has("LevelUpCastle"));
 
     /// <summary>Starts the game as a new installation.</summary>
-    public static TestGame Install(string language = "en") => TestGame.Launch(new() { Preferences = new MemoryPreferences(), Language = language });
+    public static TestGame Install(string language = "en") =>
+        TestGame.Launch(new() { Preferences = new MemoryPreferences(), Language = language });
 
     /// <summary>Waits for a tutorial that is on its way.</summary>
     public static TutorialPupil Join(TestGame game)

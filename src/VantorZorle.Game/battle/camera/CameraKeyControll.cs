@@ -43,13 +43,13 @@ public sealed class CameraKeyControll(Camera camera, CameraPreset[] presets) : C
     }
 
     /// <summary>Jumps to the end of the glide.</summary>
-    public void Snap() => Glide(float.MaxValue);
+    public void Snap() => FollowTarget(float.MaxValue);
 
     protected override void OnCreate() => Set_TargetType(0);
 
-    protected override void Update() => Glide(Time.Delta);
+    protected override void Update() => FollowTarget(Time.Delta);
 
-    void Glide(float seconds)
+    void FollowTarget(float seconds)
     {
         if (goal is not var (anchor, offset, fieldOfView)) return;
         float Share(float rate) => Math.Min(seconds * rate, 1);

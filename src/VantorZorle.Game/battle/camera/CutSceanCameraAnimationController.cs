@@ -1,6 +1,6 @@
 namespace Battle;
 
-/// <summary>Chooses the tutorial's camera shot. The shots move the anchor of the free view, so they show only while the rig follows it.</summary>
+/// <summary>Chooses the tutorial's camera shot. Shots move the free view's anchor, so they show only in that view.</summary>
 public sealed class CutSceanCameraAnimationController(AnimatorContoroll Ani) : Component
 {
     public enum CutSceanKey { intro, AppearEnemy, EnemySay, MeSay, GameBoardFocusOn, FullShot }

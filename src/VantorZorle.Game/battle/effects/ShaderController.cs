@@ -4,7 +4,7 @@ namespace Battle;
 /// <param name="SetShaderData">Writes the value.</param>
 public sealed class ShaderController(Action<float> SetShaderData) : Component
 {
-    bool hasPlayed;
+    bool onece;
 
     /// <summary>Plays by itself the first time its node appears.</summary>
     public bool UseOnEnable { get; init; }
@@ -27,7 +27,7 @@ public sealed class ShaderController(Action<float> SetShaderData) : Component
     protected override void OnEnable()
     {
         SetShaderData(StartFloatValue);
-        if (UseOnEnable && !hasPlayed) Run(Play());
+        if (UseOnEnable && !onece) Run(Play());
     }
 
     IEnumerator Play()
@@ -38,7 +38,7 @@ public sealed class ShaderController(Action<float> SetShaderData) : Component
             yield return null;
         }
         SetShaderData(EndFloatValue);
-        hasPlayed = true;
+        onece = true;
         if (beOffImage) Node.Active = false;
     }
 }

@@ -64,5 +64,5 @@ public sealed class FinishAnimationController(Func<FinishAnimationController, Cl
 
     public void WinnerOff() => WinnerVantor.Node.Active = false;
 
-    public void TimeSleep() => Manager.SlowMotion();
+    public void TimeSleep() => Manager.timeSlip();
 }

@@ -52,7 +52,7 @@ public sealed class FinishAnimationManager : Component
     }
 
     /// <summary>Slows the game to a crawl for one real second.</summary>
-    public void SlowMotion()
+    public void timeSlip()
     {
         Time.Speed = SlowSpeed;
         After(SlowSpeed, () => Time.Speed = 1);

@@ -57,8 +57,7 @@ public sealed class BattlerTuchManager : Component
     {
         while (true)
         {
-            if (Pointer.Pressed) Press();
-            else if (Pointer.Released) Release();
+            CheckObstacle();
             yield return null;
         }
     }
@@ -67,14 +66,26 @@ public sealed class BattlerTuchManager : Component
     {
         for (var frame = 0; ; frame++)
         {
-            if (Pointer.Pressed)
-            {
-                if (!Ui.PointerIsOverWidget) Sfx.Play("Took");
-                InfoUI = UnitUnderPointer();
-            }
-            if (Pointer.Pressed || frame % InfoRefreshFrames == 0) BattlerInfoUIController.SelectBattler(InfoUI?.BattlerController);
+            CheckBattlerUI();
+            if (frame % InfoRefreshFrames == 0) BattlerInfoUIController.SelectBattler(InfoUI?.BattlerController);
             yield return null;
         }
+    }
+
+    /// <summary>One frame of drag input.</summary>
+    void CheckObstacle()
+    {
+        if (Pointer.Pressed) Press();
+        else if (Pointer.Released) Release();
+    }
+
+    /// <summary>One frame of input outside the arrange phase.</summary>
+    void CheckBattlerUI()
+    {
+        if (!Pointer.Pressed) return;
+        if (!Ui.PointerIsOverWidget) Sfx.Play("Took");
+        InfoUI = UnitUnderPointer();
+        BattlerInfoUIController.SelectBattler(InfoUI?.BattlerController);
     }
 
     void Press()

@@ -21,6 +21,8 @@ public sealed class AllMemberStarUIContorller(MemberStarUI[] AllStar) : Componen
         Show(big + small, big);
     }
 
+    void OpenStars() => Show(nowValue, big: 0);
+
     void Show(int slots, int big)
     {
         for (var i = 0; i < AllStar.Length; i++)
@@ -32,7 +34,7 @@ public sealed class AllMemberStarUIContorller(MemberStarUI[] AllStar) : Componen
 
     IEnumerator Shoot()
     {
-        Show(nowValue, big: 0);
+        OpenStars();
         yield return Wait.Seconds(ShotInterval);
         foreach (var slot in AllStar)
         {

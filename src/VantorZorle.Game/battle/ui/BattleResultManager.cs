@@ -29,10 +29,11 @@ public sealed class BattleResultManager(ResultView view) : Component
         Fill(win, Player.GetThisDeckSkinKey());
         ReportQuests(win ? [("Win", 1), ("Trophy", AddScore)] : []);
         view.ShowTrophies(MyScore, win ? $"+{AddScore}" : $"{AddScore}");
-        if (Item.GetValueOrDefault("Box") is { } box) view.Box.Show(Loc.Text(box), "Texture/Icon/Item/" + box);
-        if (Item.TryGetValue("Money", out var gold)) view.Money.Show($"+{gold}");
+        if (Item.GetValueOrDefault("Box") is { } box) view.BoxOb.Show(Loc.Text(box), "Texture/Icon/Item/" + box);
+        if (Item.TryGetValue("Money", out var gold)) view.MoneyOb.Show($"+{gold}");
         if (int.TryParse(Item.GetValueOrDefault("GiftBox"), out var gifts) && gifts > 0) view.GiftBox.Show($"+{gifts}");
-        if (Player.WinStraight >= ShortestStreak) view.WinStraight.Show(Loc.Text("WinStraightMessage", "%win", Ordinal(Player.WinStraight)));
+        if (Player.WinStraight >= ShortestStreak)
+            view.WinStraightOb.Show(Loc.Text("WinStraightMessage", "%win", Ordinal(Player.WinStraight)));
     }
 
     /// <summary>The result of a private match, which changes no trophies.</summary>
@@ -47,7 +48,7 @@ public sealed class BattleResultManager(ResultView view) : Component
     {
         OpenResultCanvas();
         Fill(win, "Mountine");
-        view.Box.Show(Loc.Text("TutorialBox"), "Texture/Icon/Item/" + TutorialBox);
+        view.BoxOb.Show(Loc.Text("TutorialBox"), "Texture/Icon/Item/" + TutorialBox);
         (view.BackHome.Active, view.GetTutorialBox.Active) = (false, true);
         view.GetTutorialBox.SetAction(() =>
         {
@@ -66,7 +67,7 @@ public sealed class BattleResultManager(ResultView view) : Component
         OpenResultCanvas();
         Fill(RemainHP <= 0, "MimicKing", "GoldCaveClear", "AdventureFailure");
         ReportQuests([]);
-        view.Money.Show($"+{AddGold}");
+        view.MoneyOb.Show($"+{AddGold}");
         view.GoldCave.Active = true;
         view.TagUI.SetLock(false);
         view.TagUI.SetName(AdventureDifficultyTagUI.Keys[(Player.AdventureData?.Get_SelectGoldMimic_Difficulty() ?? 1) - 1]);

@@ -64,7 +64,8 @@ public sealed class GestureManager(Picture PlayEmoji, AnimatorContoroll ani) : N
     // The owner tells the panel, not the nickname in the call: two players may share a name, and a peer could claim ours.
     void FindPosition()
     {
-        if (Scene.FindAll<VantorUI>(includeInactive: true).Find(panel => panel.IsLocal == View.IsMine) is not { GestureManager: null } own) return;
+        var own = Scene.FindAll<VantorUI>(includeInactive: true).Find(panel => panel.IsLocal == View.IsMine);
+        if (own is not { GestureManager: null }) return;
         own.SetGestureManager(this);
         gestureUI = Scene.Require<GestureUI>();
         if (!View.IsMine) return;

@@ -77,6 +77,7 @@ public sealed class HPbar
     {
         BuffAniOb.Restart();
         BuffIcon.Load("Texture/Icon/" + BuffIcons.GetValueOrDefault(key, "Up"));
-        (BuffText.Text, BuffText.Color, CurseIcon.Active) = (key == "Taunt" ? Loc.Text(key) : text, curse ? Theme.Danger : Theme.Text, curse);
+        BuffText.Text = key == "Taunt" ? Loc.Text(key) : text;
+        (BuffText.Color, CurseIcon.Active) = (curse ? Theme.Danger : Theme.Text, curse);
     }
 }

@@ -6,7 +6,7 @@ public sealed class InfoUI : Component
     const int MarksPerRow = 5;
     const float IncomesAddUpSeconds = 1;
 
-    int addValue;
+    int _addValue;
     double lastIncomeAt = double.NegativeInfinity;
 
     public required Picture MyVantorFace { get; init; }
@@ -28,11 +28,11 @@ public sealed class InfoUI : Component
         if (addMoney <= 0) return;
         if (Time.Now - lastIncomeAt >= IncomesAddUpSeconds)
         {
-            addValue = 0;
+            _addValue = 0;
             Sfx.Play("Pickup_Gold_00");
         }
-        (addValue, lastIncomeAt) = (addValue + addMoney, Time.Now);
-        AddMoney.Text = $"+{addValue}";
+        (_addValue, lastIncomeAt) = (_addValue + addMoney, Time.Now);
+        AddMoney.Text = $"+{_addValue}";
         AddMoney.Outwards().OfType<Cue>().First().Restart();
     }
 

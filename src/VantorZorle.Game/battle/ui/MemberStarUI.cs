@@ -21,6 +21,8 @@ public sealed class MemberStarUI(Func<VantorUI> target) : Widget
     protected override void Draw(Painter painter, Area area)
     {
         painter.Transform(Matrix3x2.CreateScale(1 + 0.6f * Ease.Arc((float)Math.Min((App.Clock.Now - changedAt) / PopSeconds, 1))));
-        painter.Draw(Resources.Load<Sprite>(IsBig ? "Texture/Icon/BigStar" : "Texture/Icon/Star")!, area with { Size = new(IsBig ? BigSize : SmallSize) });
+        painter.Draw(
+            Resources.Load<Sprite>(IsBig ? "Texture/Icon/BigStar" : "Texture/Icon/Star")!,
+            area with { Size = new(IsBig ? BigSize : SmallSize) });
     }
 }

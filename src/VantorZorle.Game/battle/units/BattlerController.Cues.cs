@@ -30,7 +30,8 @@ public sealed partial class BattlerController
         EffectController.SetBuff(0, buffs.Add_Atk > 0 || buffs.Add_AtkSpeed > 0 || buffs.Mult_Atk > 1 || buffs.Mult_AtkSpeed > 1);
         EffectController.SetBuff(1, buffs.Add_MaxHp > 0 || buffs.Mult_MaxHp > 1);
         EffectController.SetCurse(
-            buffs.Add_MaxHp < 0 || buffs.Add_Atk < 0 || buffs.Add_AtkSpeed < 0 || buffs.Mult_MaxHp < 1 || buffs.Mult_Atk < 1 || buffs.Mult_AtkSpeed < 1);
+            buffs.Add_MaxHp < 0 || buffs.Add_Atk < 0 || buffs.Add_AtkSpeed < 0
+            || buffs.Mult_MaxHp < 1 || buffs.Mult_Atk < 1 || buffs.Mult_AtkSpeed < 1);
         EffectController.SetTaunt(buffs.Taunt);
         Look.ShowStar(Data.Star);
         HPbar?.ResetData(this);

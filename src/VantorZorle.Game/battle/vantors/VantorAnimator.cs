@@ -32,6 +32,9 @@ public sealed class VantorAnimator(Figure figure, Node dust) : Component
     /// <summary>Leaps up to a point, strikes, and leaps home again.</summary>
     public void Punch(Vector3 target, Action landed) => Run(Strike(target, landed));
 
+    // The shadow travels with the figure, and must not hang in the air under it.
+    protected override void LateUpdate() => figure.CastsShadow = Node.Position.Y < 1;
+
     IEnumerator Strike(Vector3 target, Action landed)
     {
         var home = Node.Parent!.Position;

@@ -65,7 +65,7 @@ public sealed class VantorController : Component
         ShootStars();
         var finale = Scene.Require<FinishAnimationManager>();
         finale.Shaker.ShakeOnce(FinalShake);
-        finale.SlowMotion();
+        finale.timeSlip();
     }
 
     public void FinalHit_NoSlowMotion() => ShootStars();

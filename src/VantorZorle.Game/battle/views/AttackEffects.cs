@@ -46,7 +46,8 @@ public static class AttackEffects
         foreach (var (key, (rgb, debris, size)) in Looks)
         {
             var color = Color.Hex(rgb);
-            ParticleStyle[] burst = [Effects.Flash(color, 3.6f * size, Height), Effects.Scatter(debris, color, 6, 0.85f * size, 19 * size, Height)];
+            ParticleStyle[] burst =
+                [Effects.Flash(color, 3.6f * size, Height), Effects.Scatter(debris, color, 6, 0.85f * size, 19 * size, Height)];
             resources.AddTemplate($"{Folder}Projectile/{key}", () => Projectile(key));
             resources.AddTemplate($"{Folder}Trail/Trail_{key}", () => Trail(color, size));
             resources.AddTemplate($"{Folder}Explosion/Explosion_{key}", () => Effects.Make(burst));

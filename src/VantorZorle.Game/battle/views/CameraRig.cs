@@ -32,14 +32,23 @@ public static class CameraRig
     public static void BuildFinale(Camera main, params Node[] hidden)
     {
         var set = new Node("Finale");
-        foreach (var (vantor, script) in Cinematics.Scripts) new Node(vantor, set) { Active = false }.Add(new FinishAnimationController(script));
+        foreach (var (vantor, script) in Cinematics.Scripts)
+            new Node(vantor, set) { Active = false }.Add(new FinishAnimationController(script));
 
         var holder = new Node("CameraTag") { Active = false };
         var lens = new Node("Finale Camera", new Node("Dolly", holder));
         lens.Add(new Camera { FieldOfView = 58 });
-        set.Add(new FinishAnimationManager { CameraTag = holder, Shaker = lens.Add<CameraShaker>(), SceneOb = set, MainCamera = main.Node, OffObs = hidden });
+        set.Add(new FinishAnimationManager
+        {
+            CameraTag = holder,
+            Shaker = lens.Add<CameraShaker>(),
+            SceneOb = set,
+            MainCamera = main.Node,
+            OffObs = hidden,
+        });
 
-        static FlashManager.FlashInfo Fading(string key, uint rgb, float peak, float seconds) => new(key, Color.Hex(rgb), t => peak * (1 - t) * (1 - t), seconds);
+        static FlashManager.FlashInfo Fading(string key, uint rgb, float peak, float seconds) =>
+            new(key, Color.Hex(rgb), t => peak * (1 - t) * (1 - t), seconds);
         var flash = Kit.Shape(new FlatSkin(Color.White));
         new Layer("Flash", Depth.Page + 1).Holding(flash).Add(new FlashManager(flash,
         [
@@ -70,7 +79,8 @@ public static class CameraRig
             .When(AnimatorContoroll.Parameter, (int)key, $"{key}");
 
         Vector3 me = new(-40, 9, 0), enemy = new(40, 9, 0);
-        Shot(CutSceanKey.intro, (0, new(190, 60, 120), new(0, -6, 0)), (5.5f, new(80, 52, -50), new(-12, 0, 0)), (12, new(18, 18, -16), me));
+        Shot(
+            CutSceanKey.intro, (0, new(190, 60, 120), new(0, -6, 0)), (5.5f, new(80, 52, -50), new(-12, 0, 0)), (12, new(18, 18, -16), me));
         Shot(CutSceanKey.AppearEnemy, (0, new(-12, 16, 14), new(100, 24, 0)), (3.4f, new(-22, 14, 16), enemy));
         Shot(CutSceanKey.EnemySay, (0, new(-20, 17, 18), enemy), (6, new(-14, 15, 12), enemy));
         Shot(CutSceanKey.MeSay, (0, new(20, 17, 18), me), (6, new(14, 15, 12), me));

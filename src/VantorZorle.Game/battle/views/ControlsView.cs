@@ -15,12 +15,15 @@ public static class ControlsView
             Shape(new Slab(Theme.Panel, 48, 0, 5), 900, 420).At(Anchor.Centre, 0, -662).Blocking(),
             hand = Row(12).Named("Hand").At(Anchor.Centre, 0, -354),
             Picture(null, 148).At(Anchor.Centre, -298, TrayY - 2).Out(out var face),
-            Purchase("CardButton", "BuyCard", "Cards", Tone.Main, () => entry().BuyCard(), out var cardPrice).At(Anchor.Centre, -82, TrayY - 2),
-            Purchase("LevelUpCastle", "CastleUp", "Castle", Tone.Other, () => entry().LevelUpVantor(), out var castlePrice).At(Anchor.Centre, 98, TrayY - 2),
+            Purchase("CardButton", "BuyCard", "Cards", Tone.Main, () => entry().BuyCard(), out var cardPrice)
+                .At(Anchor.Centre, -82, TrayY - 2),
+            Purchase("LevelUpCastle", "CastleUp", "Castle", Tone.Other, () => entry().LevelUpVantor(), out var castlePrice)
+                .At(Anchor.Centre, 98, TrayY - 2),
             Column(0, Note(Loc.Text("CastleLevel")), Row(0, marks[..5]), Row(0, marks[5..]))
                 .Skinned(new Well(Theme.Inset, 28)).Padded(8, 0).Sized(208, 132).At(Anchor.Centre, 306, TrayY - 2),
             levelUp = Cue.Passing(1.5f, 120).Hidden().At(Anchor.Centre, 0, -140).Holding(
-                Rays(Theme.Main, 520), new Burst("Star", 300), Column(0, Icon("Castle", 150), Heading(Loc.Text("CastleLevelUp")).Colored(Theme.Main))));
+                Rays(Theme.Main, 520), new Burst("Star", 300),
+                Column(0, Icon("Castle", 150), Heading(Loc.Text("CastleLevelUp")).Colored(Theme.Main))));
 
         cardPrice.Text = $"{BattleManager.CardPrice}";
         info = (gold, income) => new InfoUI
@@ -55,14 +58,17 @@ public static class ControlsView
 
     public static Widget Emotes() => EmoteView.Buttons().At(Anchor.Centre, -235, BarY);
 
-    public static Widget SettingsButton(Action open) => IconButton("MatchSettings", "Settings", open, size: 104).At(Anchor.Centre, -362, BarY);
+    public static Widget SettingsButton(Action open) =>
+        IconButton("MatchSettings", "Settings", open, size: 104).At(Anchor.Centre, -362, BarY);
 
     public static Widget AutoPlay(AutoPlaySystem system)
     {
         var buttons = Overlay(
             IconButton("AutoStart", "Auto", system.StartAutoplay, size: 104).Out(out var start),
             IconButton("AutoStop", "Pause", system.StopAutoPlay, Tone.Danger, 104).Hidden().Out(out var stop)).At(Anchor.Centre, 366, BarY);
-        var thinking = Row(12, new Moving(Motion.Bob(4, 0.7f)).Holding(Icon("Auto", 56)), Heading(Loc.Text("AutoPlaying_BrainStorm_01"), Theme.Small).Out(out var thought))
+        var thinking = Row(12,
+            new Moving(Motion.Bob(4, 0.7f)).Holding(Icon("Auto", 56)),
+            Heading(Loc.Text("AutoPlaying_BrainStorm_01"), Theme.Small).Out(out var thought))
             .Skinned(new Rounded(Theme.Outline.WithAlpha(0.75f), 36)).Padded(16, 6, 28, 6).At(Anchor.Top, 0, -250).Hidden();
         (system.StartButtom, system.StopButtom, system.AutoplayAni, system.BrainStormText) = (start, stop, thinking, thought);
         return Overlay(buttons, thinking).Filling();

@@ -37,7 +37,8 @@ public static class EmoteView
             .With("None", new Clip(0).Drive(_ => (bubble.Scale, emote.Angle, emote.Shift) = (Vector2.Zero, 0, Vector2.Zero)))
             .With("Shake", Showing(swing => emote.Angle = 12 * swing), then: "None")
             .With("Bounce", Showing(swing => emote.Shift = new(0, 9 * Math.Abs(swing) - 4)), then: "None")
-            .When(AnimatorContoroll.Parameter, 0, "None").When(AnimatorContoroll.Parameter, 1, "Shake").When(AnimatorContoroll.Parameter, 2, "Bounce"));
+            .When(AnimatorContoroll.Parameter, 0, "None").When(AnimatorContoroll.Parameter, 1, "Shake")
+            .When(AnimatorContoroll.Parameter, 2, "Bounce"));
         return bubble.With(new GestureManager(emote, bubble.Add(new AnimatorContoroll(animator))));
     }
 }

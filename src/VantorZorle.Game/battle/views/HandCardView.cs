@@ -15,11 +15,18 @@ public static class HandCardView
             new Widget().Filling().Out(out var back),
             Picture(null, Size.X - 8).At(Anchor.Centre, 0, 10).Out(out var figure),
             new Picture { Stretches = true }.Filling().Out(out var frame),
-            Icon("Star", 72).At(Anchor.Bottom, 0, -6).Holding(Heading("", Theme.Body).At(Anchor.Centre, 0, -4).Out(out var star)));
+            StarMark.Build(72, out var star).At(Anchor.Bottom, 0, -6));
         glow.Holding(Icon("Merge", 48).Floating(Anchor.Top, 0, 44));
 
         var root = (pressable ? new Button("Card") : new Widget("LastCard")).Sized(Size.X, Size.Y).Holding(face);
-        var card = root.Add(new CardUI { AbleToMergeEffect = glow, CardBack = back, FaceImage = figure, OutLineImage = frame, StarLevelText = star });
+        var card = root.Add(new CardUI
+        {
+            AbleToMergeEffect = glow,
+            CardBack = back,
+            FaceImage = figure,
+            OutLineImage = frame,
+            StarLevelText = star,
+        });
         (root as Button)?.SetAction(card.SommonBattler);
         return card;
     }

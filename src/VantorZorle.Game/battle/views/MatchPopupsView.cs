@@ -13,8 +13,14 @@ public static class MatchPopupsView
         SettingUI_Battle settings = null!;
         void Close() => settings.Close();
         var window = Popup("MatchSettings", Close,
-            Column(24, Icon("Flag", 144), Paragraph(Loc.Text("SurrenderInfo")), Button("Surrender", Tone.Danger).Wide(400).Out(out var surrender)).Wide(),
-            Column(24, Icon("Skip", 144), Paragraph(Loc.Text("SkipTutorialInfo")), Button("SkipTutorial", Tone.Other).Wide(400).Out(out var skip)).Wide(),
+            Column(24,
+                Icon("Flag", 144),
+                Paragraph(Loc.Text("SurrenderInfo")),
+                Button("Surrender", Tone.Danger).Wide(400).Out(out var surrender)).Wide(),
+            Column(24,
+                Icon("Skip", 144),
+                Paragraph(Loc.Text("SkipTutorialInfo")),
+                Button("SkipTutorial", Tone.Other).Wide(400).Out(out var skip)).Wide(),
             Button("KeepPlaying", Tone.Main, Close).Wide(400));
         return settings = new Layer("MatchSettings", Order).Holding(Modal(out var popup, window, Close))
             .Add(new SettingUI_Battle { PopupController = popup, SurrenderButton = surrender, SkipButton = skip });
@@ -22,7 +28,8 @@ public static class MatchPopupsView
 
     public static PauseUI Pause()
     {
-        var window = Popup("OpponentAway", null, Spinner(176), Heading("", Theme.Huge).Out(out var count), Paragraph(Loc.Text("OpponentAwayInfo")));
+        var window =
+            Popup("OpponentAway", null, Spinner(176), Heading("", Theme.Huge).Out(out var count), Paragraph(Loc.Text("OpponentAwayInfo")));
         return new Layer("Pause", Depth.Popup).Holding(Modal(out var popup, window)).Add(new PauseUI(popup, count));
     }
 }

@@ -13,9 +13,9 @@ public sealed class ResultView
     public readonly Button BackHome, GetTutorialBox, GoSignPageButton;
     public readonly AdventureDifficultyTagUI TagUI = new();
     public readonly CardUI[] LastCards = [.. Enumerable.Range(0, MostUnits).Select(_ => HandCardView.Build(pressable: false))];
-    public readonly Prize Box = Tile(null, 0.7f), Money = Tile("Item/Gold_1000", 0.85f), GiftBox = Tile("Item/Giftbox", 1);
+    public readonly Prize BoxOb = Tile(null, 0.7f), MoneyOb = Tile("Item/Gold_1000", 0.85f), GiftBox = Tile("Item/Giftbox", 1);
     public readonly VantorCardUI Vantor;
-    public readonly Prize WinStraight = Streak();
+    public readonly Prize WinStraightOb = Streak();
 
     readonly Widget ribbon, trophyRow;
     readonly Label ResultTest, MyTrophy, AddTrophy;
@@ -26,28 +26,30 @@ public sealed class ResultView
         Shape(new Gradient(Theme.PageTop.WithAlpha(0.55f), Theme.Outline.WithAlpha(0.92f))),
         Column(24,
             Cue.PopIn().Sized(560, 330).Holding(
-                Overlay(Rays(Theme.Main, 980), new Burst("Star", 520)).With(new SoundActiveOnPlay("Victory")).At(Anchor.Top, 0, -130).Hidden().Out(out WinAni),
+                Overlay(Rays(Theme.Main, 980), new Burst("Star", 520)).With(new SoundActiveOnPlay("Victory")).At(Anchor.Top, 0, -130)
+                    .Hidden().Out(out WinAni),
                 Overlay(Shape(new Glow(Theme.Other.WithAlpha(0.4f)), 720, 720).Floating(), new Burst("Skull", 300))
                     .With(new SoundActiveOnPlay("Defeat")).At(Anchor.Top, 0, -130).Hidden().Out(out LoseAni),
                 new Moving(Motion.Bob(6)).At(Anchor.Top).Holding(Picture("Texture/Icon/Battle", 264).Out(out BattlerIcon)),
                 Title("BattleOver", out ResultTest).Zoomed(1.2f).At(Anchor.Bottom, 0, -24).Out(out ribbon)),
-            WinStraight.Root,
+            WinStraightOb.Root,
             GoldCave = Row(16, Heading(Loc.Text("GoldCaveDifficulty"), Theme.Body), TagUI).Hidden(),
             trophyRow = Cue.PopIn(0.4f).Hidden().Holding(
                 Row(16, Icon("Trophy", 88), Heading("", Theme.Huge).Out(out MyTrophy), Heading().Out(out AddTrophy))
                     .Skinned(new Rounded(Theme.Outline.WithAlpha(0.7f), 56)).Padded(32, 10, 44, 10)),
-            Row(16, Cue.PopIn(0.7f).Holding(CardViews.Vantor(out Vantor).Hidden().Also(card => card.Plain = true)).Hidden().Out(out VantorOb), Box.Root, Money.Root, GiftBox.Root),
+            Row(16,
+                Cue.PopIn(0.7f).Holding(CardViews.Vantor(out Vantor).Hidden().Also(card => card.Plain = true)).Hidden().Out(out VantorOb),
+                BoxOb.Root,
+                MoneyOb.Root,
+                GiftBox.Root),
             LastBoard = Cue.SlideIn(new(0, -120), 0.25f).Holding(Panel(
                 Section(Heading(Loc.Text("LastBoard"), Theme.Body)),
-                Grid(4, HandCardView.Size * 0.88f, 12, LastCards.Select(card => ((Widget)card.Node).Zoomed(0.88f))).Also(grid => grid.CentresLastRow = true))
+                Grid(4, HandCardView.Size * 0.88f, 12, LastCards.Select(card => ((Widget)card.Node).Zoomed(0.88f)))
+                    .Also(grid => grid.CentresLastRow = true))
                 .Wide(680)),
             Button("BackHome", Tone.Main, leave, "Castle").Sized(400, 112).Out(out BackHome),
             Button("GetTutorialBox", Tone.Main, icon: "Gift").Sized(440, 112).Hidden().Out(out GetTutorialBox)),
-        TutorialOb = Backdrop().Hidden().With(new SoundActiveOnPlay("collectable_item_bonus_03")).Holding(Rays(Theme.Main, 900).At(Anchor.Centre, 0, 70), Column(40,
-            Title("TutorialBox"),
-            Cue.PopIn().Holding(Picture("Texture/Icon/Item/luckybox_diamond", 440), new Burst("Gem")),
-            Paragraph(Loc.Text("TutorialBoxInfo")).Wide(680),
-            Button("GoSignPage", Tone.Main, icon: "Person").Sized(440, 112).Out(out GoSignPageButton))));
+        TutorialOb = WelcomeBox(out GoSignPageButton));
 
     public void ShowHeadline(string text, bool win)
     {
@@ -61,6 +63,14 @@ public sealed class ResultView
         AddTrophy.Color = change.StartsWith('+') ? Theme.Confirm : Theme.Danger;
     }
 
+    static Widget WelcomeBox(out Button signIn) => Backdrop().Hidden().With(new SoundActiveOnPlay("collectable_item_bonus_03")).Holding(
+        Rays(Theme.Main, 900).At(Anchor.Centre, 0, 70),
+        Column(40,
+            Title("TutorialBox"),
+            Cue.PopIn().Holding(Picture("Texture/Icon/Item/luckybox_diamond", 440), new Burst("Gem")),
+            Paragraph(Loc.Text("TutorialBoxInfo")).Wide(680),
+            signIn = Button("GoSignPage", Tone.Main, icon: "Person").Sized(440, 112)));
+
     static Prize Tile(string? picture, float delay) => new(
         Cue.PopIn(delay).Hidden().Holding(
             Overlay(
@@ -71,7 +81,10 @@ public sealed class ResultView
         text);
 
     static Prize Streak() =>
-        new(Row(8, Icon("Flame", 48).Out(out var flame), Heading("", Theme.Body).Colored(Theme.Main).Out(out var text)).Hidden(), flame, text);
+        new(
+            Row(8, Icon("Flame", 48).Out(out var flame), Heading("", Theme.Body).Colored(Theme.Main).Out(out var text)).Hidden(),
+            flame,
+            text);
 
     /// <summary>A picture and a text that show only when there is something to tell.</summary>
     public sealed record Prize(Widget Root, Picture Picture, Label Text)

@@ -39,7 +39,8 @@ public sealed class Storyboard(FinishAnimationController cast, float seconds)
         return this;
     }
 
-    public Storyboard Winner(float time, string act, float? length = null) => At(time, () => cast.WinnerVantor.Ani.Figure.Play(act, length));
+    public Storyboard Winner(float time, string act, float? length = null) =>
+        At(time, () => cast.WinnerVantor.Ani.Figure.Play(act, length));
 
     public Storyboard Loser(float time, string act) => At(time, () =>
     {
@@ -57,7 +58,8 @@ public sealed class Storyboard(FinishAnimationController cast, float seconds)
     public Storyboard Charge(float from, float to) =>
         Winner(from, "cast", to - from).At(from, cast.PlayFinishAttackEffect).At(to, cast.PlayFinishAttackEffectClose);
 
-    public Storyboard Burst(float time, Vector3 place, params ParticleStyle[] styles) => Show(time, seconds, place, node => Play(node, styles));
+    public Storyboard Burst(float time, Vector3 place, params ParticleStyle[] styles) =>
+        Show(time, seconds, place, node => Play(node, styles));
 
     /// <summary>Particles that keep coming for a while.</summary>
     public Storyboard Stream(float from, float to, Vector3 place, params ParticleStyle[] styles) =>

@@ -12,7 +12,8 @@ public static class UnitBarsView
     {
         Widget[] layers = [Overlay(), Overlay(), Overlay()];
         HPbar[] bars = [.. Enumerable.Range(0, HPBarManager.PoolSize).Select(_ => Bar(camera, layers))];
-        return new Layer("Bars", Depth.Page) { IgnoresPointer = true }.Holding(layers).Add(new HPBarManager { hPbars = bars, LeftHP = left, RightHP = right });
+        return new Layer("Bars", Depth.Page) { IgnoresPointer = true }.Holding(layers)
+            .Add(new HPBarManager { hPbars = bars, LeftHP = left, RightHP = right });
     }
 
     static HPbar Bar(Camera camera, Widget[] layers)
@@ -23,13 +24,17 @@ public static class UnitBarsView
                 new UnitBar { Color = Theme.Main }.Padded(3).Sized(86, 13).Floating(default, 13, -13).Out(out var skill),
                 new UnitBar().Padded(3).Sized(94, 20).Floating(default, 14).Out(out var health),
             ],
-            [Icon("Star", 54).Floating(default, -42, 2).Holding(Heading("", Theme.Small).At(Anchor.Centre, 0, -2).Out(out var star))],
+            [StarMark.Build(54, out var star).Floating(default, -42, 2)],
             [
                 Cue.Passing(1.2f, 44).Floating(default, 0, 26).Out(out var popUp).Holding(
-                    Row(4, Icon("Skull", 36).Out(out var curse), Picture(null, 46).Out(out var icon), Heading("", Theme.Body).Verbatim().Out(out var text))),
+                    Row(4,
+                        Icon("Skull", 36).Out(out var curse),
+                        Picture(null, 46).Out(out var icon),
+                        Heading("", Theme.Body).Verbatim().Out(out var text))),
             ],
         ];
-        FollowingUI[] parts = [.. contents.Select(content => new FollowingUI(camera, Middle, Clearance).Sized(300, 0).Hidden().Holding(content))];
+        FollowingUI[] parts =
+            [.. contents.Select(content => new FollowingUI(camera, Middle, Clearance).Sized(300, 0).Hidden().Holding(content))];
         foreach (var (layer, part) in layers.Zip(parts)) part.SetParent(layer);
         return new HPbar
         {

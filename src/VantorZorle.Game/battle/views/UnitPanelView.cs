@@ -16,10 +16,14 @@ public static class UnitPanelView
                         Overlay(
                             Shape(new Slab(Color.White, 20, 5, 3)).Out(out var flag),
                             Picture(null, 124).Out(out var face),
-                            Icon("Star", 60).Floating(Anchor.TopLeft, -16, 16).Holding(Heading("", Theme.Body).At(Anchor.Centre, 0, -3).Out(out var star)))
+                            StarMark.Build(60, out var star).Floating(Anchor.TopLeft, -16, 16))
                             .Sized(136),
                         Column(8,
-                            Row(8, Heading("", Theme.Body).Leading().Out(out var name), Stat("Heart", out var hp), Stat("Sword", out var attack), Stat("Speed", out var speed))
+                            Row(8,
+                                Heading("", Theme.Body).Leading().Out(out var name),
+                                Stat("Heart", out var hp),
+                                Stat("Sword", out var attack),
+                                Stat("Speed", out var speed))
                                 .Wide(),
                             Paragraph("", Theme.Small).Aligned(TextAlign.Left).Out(out var skill)).Wide().At(Anchor.Top)).Wide(),
                     Column(2, tags.Select(tag => (Widget)tag.Node)).Wide())

@@ -24,10 +24,14 @@ public static class VantorPanelView
                 Picture(null, 140).At(outer, side * 28, 14).Out(out var face),
                 Row(2, Icon("Castle", 38), Heading("", Theme.Body).Out(out var castle))
                     .Skinned(new Rounded(Theme.Inset, 20, Theme.Outline)).Sized(92, 48).At(outer + Anchor.Bottom, side * 4, -20),
-                Cue.PopIn().At(outer, side * 16, 14).Holding(new Moving(Motion.Bob(5, 0.6f)).Holding(Icon("Flag", 116))).Out(out var whiteFlag),
+                Cue.PopIn().At(outer, side * 16, 14).Holding(new Moving(Motion.Bob(5, 0.6f)).Holding(Icon("Flag", 116)))
+                    .Out(out var whiteFlag),
                 new Widget().Floating(outer + Anchor.Bottom, -side * 84, -96).Out(out var emoteAnchor),
                 Cue.Passing(1.8f, -16).Hidden().Floating(inner + Anchor.Bottom, side * 70, -84).Out(out var hits).Holding(
-                    Row(0, Heading("-", Theme.Huge).Colored(Theme.Danger), Heading("", Theme.Huge).Colored(Theme.Danger).Out(out var hitCount), Icon("Heart"))))
+                    Row(0,
+                        Heading("-", Theme.Huge).Colored(Theme.Danger),
+                        Heading("", Theme.Huge).Colored(Theme.Danger).Out(out var hitCount),
+                        Icon("Heart"))))
             .Named(local ? "LeftHP" : "RightHP").Sized(380, 128).At(Anchor.Centre, side * 200, 616);
         panel.SetParent(hud);
         return panel.Add(new VantorUI

@@ -16,7 +16,8 @@ public static class VantorPieces
 
     static readonly ParticleStyle[] Landing = [Dust(Smoke, 14), Shockwave(Color.White, 20)];
 
-    public static void Register(ResourceCatalogue resources) => resources.AddSource<Func<Node>>("Prefabs/Vantor/", look => () => Build(look));
+    public static void Register(ResourceCatalogue resources) =>
+        resources.AddSource<Func<Node>>("Prefabs/Vantor/", look => () => Build(look));
 
     /// <summary>The colour of a Vantor's power.</summary>
     public static Color AuraOf(string look) => Color.Hex(look.Split('_')[0] switch
@@ -41,7 +42,9 @@ public static class VantorPieces
             Ani = piece.Add(new VantorAnimator(figure, Make(Landing, piece))),
             DamagedParticle = Make(Struck, piece),
             FinishAttackEffect = Make(
-                [Drift(Mote.Spark, aura, 26, 2.2f, 10, 26) with { Loops = true, Swirl = 160 }, Shockwave(aura, 19, 0.7f) with { Loops = true }],
+                [
+                    Drift(Mote.Spark, aura, 26, 2.2f, 10, 26) with { Loops = true, Swirl = 160 },
+                    Shockwave(aura, 19, 0.7f) with { Loops = true }],
                 piece),
         });
         return piece;

@@ -13,7 +13,8 @@ public static class VersusView
             Half(1, out var upper),
             Half(-1, out var lower),
             Shape(new Slant(Theme.Main), 1000, 36).Also(line => line.Angle = 8),
-            Cue.PopIn(0.35f).Holding(Rays(Theme.Main, 560), Icon("Battle", 250), Heading("VS", 112).Colored(Theme.Main))).Filling().Hidden();
+            Cue.PopIn(0.35f).Holding(Rays(Theme.Main, 560), Icon("Battle", 250), Heading("VS", 112).Colored(Theme.Main))).Filling()
+                .Hidden();
         var animation = page.Add(new AnimatorContoroll(page.Add(new Animator())));
         var layer = new Layer("Versus", Depth.Popup).Holding(page).Hidden();
         return layer.Add(new BattleStartPageUI(layer.Add(new PopupController { Ob = page, Ani = animation }), [lower, upper]));

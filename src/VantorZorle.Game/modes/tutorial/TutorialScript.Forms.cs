@@ -41,7 +41,8 @@ public sealed partial class TutorialScript
         }
 
         button.Clicked += OnPressed;
-        yield return Say(() => scriptManager.SetBlackMask(Line(line), focus, onClick: true, new(0, textY), button), Wait.Until(() => pressed));
+        yield return Say(
+            () => scriptManager.SetBlackMask(Line(line), focus, onClick: true, new(0, textY), button), Wait.Until(() => pressed));
         button.Clicked -= OnPressed;
     }
 

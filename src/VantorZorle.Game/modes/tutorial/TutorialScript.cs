@@ -8,6 +8,7 @@ public sealed partial class TutorialScript(BattleManager_Tutorial battleManager)
     VantorController Hero => battleManager.Vanors[0];
     VantorController Rival => battleManager.Vanors[1];
     Button BuyCardButton => Control<Button>("CardButton");
+    Widget SpeachButton => Control<Widget>("GestureUI");
     Widget LevelUpCastleOb => Control<Widget>("LevelUpCastle");
 
     public void StartTuto() => Run(TutorialRoutine());
@@ -27,7 +28,8 @@ public sealed partial class TutorialScript(BattleManager_Tutorial battleManager)
         (isTeam ? Hero : Rival).Ani.Trigger(key);
     }
 
-    static T Control<T>(string name) where T : Widget => Scene.Require<BattleInitData>().Hud.Tree().OfType<T>().First(it => it.Name == name);
+    static T Control<T>(string name) where T : Widget =>
+        Scene.Require<BattleInitData>().Hud.Tree().OfType<T>().First(it => it.Name == name);
 
     IEnumerator TutorialRoutine()
     {
@@ -41,7 +43,7 @@ public sealed partial class TutorialScript(BattleManager_Tutorial battleManager)
 
     IEnumerator Intro()
     {
-        Control<Widget>("GestureUI").Active = Rival.Node.Active = false;
+        SpeachButton.Active = Rival.Node.Active = false;
         battleManager.cameraKey.Snap();
         CutSceanController.SetView(CutSceanKey.intro);
         Music.Load(Music.Search);

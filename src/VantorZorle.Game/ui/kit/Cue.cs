@@ -14,7 +14,8 @@ public sealed class Cue : Widget
         Add(new OnShown(() => shownAt = App.Clock.Now));
     }
 
-    public static Cue PopIn(float delay = 0) => new(0.3f, static (painter, t) => painter.Transform(Matrix3x2.CreateScale(Ease.Overshoot(t))), delay);
+    public static Cue PopIn(float delay = 0) =>
+        new(0.3f, static (painter, t) => painter.Transform(Matrix3x2.CreateScale(Ease.Overshoot(t))), delay);
 
     public static Cue SlideIn(Vector2 from, float delay = 0) => new(0.35f, (painter, t) =>
     {
@@ -30,5 +31,6 @@ public sealed class Cue : Widget
         painter.Fade(Math.Min((1 - t) * seconds / 0.25f, 1));
     });
 
-    protected override void BeforeDraw(Painter painter) => pose(painter, (float)Math.Clamp((App.Clock.Now - shownAt - delay) / seconds, 0, 1));
+    protected override void BeforeDraw(Painter painter) =>
+        pose(painter, (float)Math.Clamp((App.Clock.Now - shownAt - delay) / seconds, 0, 1));
 }

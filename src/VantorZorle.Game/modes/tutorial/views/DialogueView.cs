@@ -13,7 +13,9 @@ public static class DialogueView
         var line = Cue.SlideIn(new(0, -60)).Named("Line").At(Anchor.Centre, 0, -456).Hidden().Holding(
             Overlay(
                     Speech(Theme.Body + 4).Aligned(TextAlign.Left).Tall().Out(out var lineText),
-                    Overlay(Shape(new Slab(Color.White, 22, 6, Glossy: true)).Out(out var tag), Overlay(Heading("", Theme.Body).Out(out var name)).Padded(48, 0, 24, 6))
+                    Overlay(
+                        Shape(new Slab(Color.White, 22, 6, Glossy: true)).Out(out var tag),
+                        Overlay(Heading("", Theme.Body).Out(out var name)).Padded(48, 0, 24, 6))
                         .Sized(340, 68).Floating(Anchor.TopLeft, 124, 40),
                     Picture(null, 152).Floating(Anchor.TopLeft, 8, 108).Out(out var face),
                     TapToContinue().Floating(Anchor.BottomRight, -24, 22))
@@ -21,14 +23,16 @@ public static class DialogueView
 
         var card = Shape(new FlatSkin(Shade)).Named("PictureCard").Hidden().Holding(Cue.PopIn().Holding(
             Popup("HowToPlay", null,
-                Overlay().Skinned(new HexBackdrop(Theme.Other.Darker(0.1f), Theme.PageTop, 24)).Sized(Widget.Fill, 440).Out(out var picture),
+                Overlay().Skinned(new HexBackdrop(Theme.Other.Darker(0.1f), Theme.PageTop, 24)).Sized(Widget.Fill, 440)
+                    .Out(out var picture),
                 Speech(Theme.Body + 4).Tall(176).Out(out var cardText),
                 TapToContinue())));
 
         var mask = Overlay(
             new Window().Holding(
                 new Moving(Motion.Pulse(0.025f, 0.8f)).Filling().Skinned(new Rounded(Color.Clear, 14, Theme.Main, 8)).Padded(-4),
-                new Moving(Motion.Bob(12, 0.7f)).Floating(Anchor.BottomRight, 44, -64).Holding(Icon("Hand", 112).Also(hand => hand.Angle = 24)).Out(out var hand))
+                new Moving(Motion.Bob(12, 0.7f)).Floating(Anchor.BottomRight, 44, -64)
+                    .Holding(Icon("Hand", 112).Also(hand => hand.Angle = 24)).Out(out var hand))
                 .Out(out var focus),
             Cue.PopIn().Out(out var note).Holding(
                 Row(12, Speech(Theme.Body).Tall().Out(out var maskText), Onwards().Out(out var tapHint))
