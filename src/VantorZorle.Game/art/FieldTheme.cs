@@ -31,11 +31,11 @@ public sealed record FieldTheme(string Key, Color SkyTop, Color SkyBottom, Parti
         Make("King", 0x4F7BEA, 0xFFE3B5,
             Falling with { Shape = Mote.Square, Color = Color.Hex(0xFFD84D), EndColor = Color.Hex(0xFF7B9C), Count = 28 }),
         Make("Ymir", 0x24479E, 0xA5E8F5, Falling with { Shape = Mote.Flake, Count = 60 }),
-        Make("MimicKing", 0x1E1233, 0x7A4326, Rising with { Shape = Mote.Spark, Color = Color.Hex(0xFFD84D), Velocity = new(0, 1, 0) }),
+        Make("GoldDungeon", 0x1E1233, 0x7A4326, Rising with { Shape = Mote.Spark, Color = Color.Hex(0xFFD84D), Velocity = new(0, 1, 0) }),
         Make("Boss", 0x12081F, 0x8A1F52, Rising with { Color = Color.Hex(0xFF5CC8), EndColor = Color.Hex(0x7A3CFF) }),
     ];
 
-    /// <summary>The theme of a Vantor key or look, "MimicKing" (the gold cave) or "Boss"; any other name gets the first.</summary>
+    /// <summary>The theme of a Vantor key or look, "GoldDungeon" (the gold cave) or "Boss"; any other name gets the first.</summary>
     public static FieldTheme Of(string look) => All.FirstOrDefault(theme => theme.Key == Art.VantorOf(look)) ?? All[0];
 
     static FieldTheme Make(string key, uint top, uint bottom, ParticleStyle motes) => new(key, Color.Hex(top), Color.Hex(bottom), motes);

@@ -80,7 +80,7 @@ public partial class BattleManager
         Vanors[winner].Punch(damage);
     }
 
-    void ShowHearts()
+    protected void ShowHearts()
     {
         foreach (var (seat, panel) in VantorHP.Index()) panel.UpdateHPUI(HeartsOf(seat));
     }

@@ -64,10 +64,13 @@ public partial class BattleManager
     {
         var finale = Run(PlayFinale(_WinTeam));
         var gap = Math.Max(1, HpGab);
-        Scene.Require<PlayFabStatistics>().SetBattleResult("SetBattleResult", _WinTeam == TeamNumber ? gap : -gap);
+        ReportResult(_WinTeam == TeamNumber ? gap : -gap);
         yield return finale;
         ShowResultScreen();
     }
+
+    /// <param name="gap">Positive when the local player won.</param>
+    protected virtual void ReportResult(int gap) => Scene.Require<PlayFabStatistics>().SetBattleResult("SetBattleResult", gap);
 
     /// <summary>Lasts until the winner's cinematic has ended or was skipped.</summary>
     protected IEnumerator PlayFinale(int winner)

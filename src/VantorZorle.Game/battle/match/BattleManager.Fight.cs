@@ -158,7 +158,7 @@ public partial class BattleManager
         Run(ReadyTurn());
     }
 
-    FightOutcome JudgeFight() => (Team.Count > 0, Enemy.Count > 0) switch
+    protected FightOutcome JudgeFight() => (Team.Count > 0, Enemy.Count > 0) switch
     {
         (false, false) => new(FightOutcome.Draw, 0),
         (true, true) when !GameStop => new(FightOutcome.Draw, 0),

@@ -8,6 +8,8 @@ public sealed class MatchModes
     readonly Dictionary<string, Func<BattleManager>> factories = new()
     {
         [nameof(BattleManager_RankAiPlayer)] = () => new BattleManager_RankAiPlayer(),
+        [nameof(BattleManager_GoldCave)] = () => new BattleManager_GoldCave(),
+        [nameof(BattleManager_VantorChallenge)] = () => new BattleManager_VantorChallenge(),
         [Tutorial] = () => new BattleManager_Tutorial(),
     };
 

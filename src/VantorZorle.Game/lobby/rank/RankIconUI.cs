@@ -13,6 +13,8 @@ public sealed class RankIconUI : Widget
         Kit.Heading("", Theme.Body).Sized(60, 44).At(default, 0, -11).Out(out RankTitle),
         Kit.Heading("", Theme.Small).Sized(168, 34).Floating(VantorZorle.Engine.Anchor.Bottom, 0, -20).Out(out NormalTitle));
 
+    public static string TierName(int tier) => $"{Loc.Text("Rank")}{tier}";
+
     /// <summary>A legend's badge carries the ranking number instead of a title.</summary>
     public void SetRankIcon(int NowTrophy, int MyRankNum)
     {
@@ -25,6 +27,6 @@ public sealed class RankIconUI : Widget
         var (legend, tier) = (Trophy >= LegendTrophies, Math.Max(Trophy, 0) / 1000 + 1);
         Rank_Icon.Load(legend ? "Texture/Icon/Rank/Rank_R1" : $"Texture/Icon/Rank/Rank_{tier}");
         (RankTitle.Text, RankTitle.Active) = ("L", legend);
-        (NormalTitle.Text, NormalTitle.Active) = (Loc.Text(legend ? "Legend" : $"Rank{tier}"), true);
+        (NormalTitle.Text, NormalTitle.Active) = (legend ? Loc.Text("Legend") : TierName(tier), true);
     }
 }

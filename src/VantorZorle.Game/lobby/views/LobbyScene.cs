@@ -15,7 +15,7 @@ static class LobbyScene
 
         var pages = new PageManager();
         var beginner = new BeginnerMainSceneManager();
-        pages.Pages = [ShopPage.Build(), CardsPage.Build(), HomePage.Build(beginner), Kit.Backdrop(), Kit.Backdrop()];
+        pages.Pages = [ShopPage.Build(), CardsPage.Build(), HomePage.Build(beginner), AdventureViews.Page(), Kit.Backdrop()];
         new Layer("Lobby", Depth.Page).Holding(
             Kit.Overlay(pages.Pages.Select(page => page.Filling())).Filling().Padded(0, TopBarHeight, 0, TabBarHeight),
             TopBar(pages),
@@ -24,6 +24,7 @@ static class LobbyScene
         var screens = new MainSceanPopupUIController_RankReward();
         screens.Build("Screens", Depth.Popup, screens.ClosePopupUI,
             RankRoadView.Build(screens.ClosePopupUI),
+            AdventureViews.Popup(screens.ClosePopupUI),
             MailViews.Mailbox(screens.ClosePopupUI),
             RankRoadView.SeasonResult(screens.ClosePopupUI));
 

@@ -21,7 +21,4 @@ public sealed class BoxKind(string key)
     /// <summary>Hours, if there are any, and whole minutes.</summary>
     public static string TimeText(int seconds) =>
         (seconds >= 3600 ? $"{seconds / 3600}{Loc.Text("Hour")} " : "") + $"{seconds % 3600 / 60}{Loc.Text("Minute")}";
-
-    /// <summary>The name of a rank from 1 up; those beyond the tiers are legends.</summary>
-    public static string RankText(int rank) => Loc.Text(rank > ReadonlyTableData.MaxRankLevel ? "Legend" : $"Rank{Math.Max(rank, 1)}");
 }

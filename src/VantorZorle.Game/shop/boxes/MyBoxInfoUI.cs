@@ -25,7 +25,7 @@ public sealed class MyBoxInfoUI : Component
         if (box.OpenningStartTime == MyBox.Empty) return;
 
         var held = box.OpenningStartTime == MyBox.Held;
-        (BoxNameText.Text, RankText.Text) = (Kind.Name, BoxKind.RankText(box.GetRank()) + (held ? $"\n{Loc.Text("Lock")}" : ""));
+        (BoxNameText.Text, RankText.Text) = (Kind.Name, RankIconUI.TierName(box.GetRank()) + (held ? $"\n{Loc.Text("Lock")}" : ""));
         BoxIcon.Load(Kind.Picture);
         BoxViews.ShowContents(Contents, Kind);
         (OpeningBoxButton.Active, AdButton.Active) = (held, !held);

@@ -26,7 +26,7 @@ public sealed class MyBoxUI : Component
 
         var kind = new BoxKind(box.KeyCode);
         BoxIxon.Load(kind.Picture);
-        HaveItBox_BottomText.Text = OpenBox_TopText.Text = $"{BoxKind.RankText(box.GetRank())}\n{kind.Name}";
+        HaveItBox_BottomText.Text = OpenBox_TopText.Text = $"{RankIconUI.TierName(box.GetRank())}\n{kind.Name}";
         if (box.OpenningStartTime == MyBox.Held)
         {
             var (hours, minutes) = Math.DivRem(kind.Minutes, 60);

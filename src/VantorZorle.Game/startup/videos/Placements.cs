@@ -14,6 +14,7 @@ public static class Placements
         switch (key)
         {
             case CardOffers: Scene.Find<RandomBattlerCardGoods>()?.Reset_RandomBattlerCardGoodsData(); break;
+            case GoldCave: Scene.Find<AdventurePopup_GoldCave>()?.AdClear(); break;
             case BoxSpeedUp: Scene.Find<MyBoxInfoUI>()?.AD_ForceToProceedBox(); break;
         }
         AdCountManager.SetCount();

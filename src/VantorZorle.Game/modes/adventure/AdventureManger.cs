@@ -1,0 +1,78 @@
+namespace MainScean;
+
+/// <summary>The adventure page: keeps the adventure record fresh and starts the runs.</summary>
+public sealed class AdventureManger : Component
+{
+    public const string GoldCave = "GoldCave", VantorChallenge = "VantorChallenge";
+
+    public AdventureTitleUI_VantorChallenge VantorChallengeTile = null!;
+    public AdventureTitleUI_GoldCave GoldTile = null!;
+
+    /// <summary>Raised when the tiles have been drawn from a record or a selection that may have changed.</summary>
+    public event Action? Redrawn;
+
+    public static AdventureManger Inst => Scene.Require<AdventureManger>();
+
+    static AdventureData? Record => PlayfabUserData.Inst.AdventureData;
+
+    /// <summary>Takes the record from an answer.</summary>
+    public static void Store(JsonNode? record)
+    {
+        PlayfabUserData.Inst.SetAdventureData(record.Text());
+        Scene.Find<AdventureManger>()?.Redraw();
+    }
+
+    public static void PlayAdventure(string KeyCode)
+    {
+        Sfx.Play("StartGame2");
+        if (KeyCode == GoldCave && Record!.GoldMimic_Key <= 0)
+        {
+            WarningSystem.On_Message_NoneKey("Not Remain Key", 5);
+            return;
+        }
+        var AdditionalData = KeyCode == VantorChallenge ? ChallengeChoice.Selected.Vantor : "";
+        Cloud.AskLocked("Play_Adventure", new { KeyCode, AdditionalData }, SucceceAdventureData);
+    }
+
+    public void Redraw()
+    {
+        GoldTile.SetTileData(Record!);
+        VantorChallengeTile.SetTileData(Record!);
+        Redrawn?.Invoke();
+    }
+
+    protected override void Start() => Run(LoadingData());
+
+    static void SucceceAdventureData(FunctionAnswer answer)
+    {
+        if (answer.Status is nameof(BattleManager_GoldCave) or nameof(BattleManager_VantorChallenge))
+        {
+            BattleOfflineModeData.Inst.PushData(answer.Status == nameof(BattleManager_GoldCave) ? null : answer[0].Data.Array(), answer.Status);
+            WarningSystem.setLockLodingPage(true);
+            ServerLobbyLauncher.Inst.JoinOfflineRoom();
+            return;
+        }
+        WarningSystem.On_Message_NoneKey(answer.Status switch
+        {
+            "NotRemainKey" => "Not Remain Key",
+            "Not Key" => "Error : Nonexistent Key",
+            "You need to get a higher Trophy score" => answer.Status,
+            "You Dont have Ticket" => "Error :You Dont have Ticket",
+            _ => Loc.Text("Error_Refused"),
+        }, 5);
+    }
+
+    IEnumerator LoadingData()
+    {
+        yield return Wait.Until(() => PlayfabUserData.Inst.EventDateData is not null && PlayfabTimeManager.SecondNowServerTime > 0);
+        if (Record is not null) Redraw();
+        while (true)
+        {
+            yield return Wait.Until(() => Record is null || Record.TomorrowDate < PlayfabTimeManager.SecondNowServerTime);
+            yield return Cloud.Insist("Get_AdventureData", null, answer => Store(answer[0].Data));
+
+            // Our clock may be a little ahead of the server's midnight.
+            yield return Wait.Seconds(10);
+        }
+    }
+}

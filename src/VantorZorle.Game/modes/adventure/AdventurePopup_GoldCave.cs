@@ -1,0 +1,85 @@
+namespace MainScean;
+
+/// <summary>The gold cave's difficulty, its reward level, and the clear by video.</summary>
+public sealed class AdventurePopup_GoldCave : Component
+{
+    const int HighestLevel = 12;
+
+    public Label RewardLevelText = null!, MaxRewardText = null!, TokenValue = null!, RemainKey = null!;
+    public Gauge TokenGaze = null!;
+    public Button LevelUPButton = null!, ClearButton_Ad = null!;
+    public RewardsUI RewardsUI = null!;
+    public AdventureDifficultyTagUI TagUI = null!;
+    public AdventureDifficultyTagUI[] DiffTagUIs = null!;
+    public Widget DiffTagList = null!;
+
+    static AdventureData Record => PlayfabUserData.Inst.AdventureData!;
+    static int Difficulty => Record.Get_SelectGoldMimic_Difficulty();
+    static int TokensNeeded => 2 * Record.GoldMimic_Level * Record.GoldMimic_Level;
+
+    /// <summary>A difficulty that has been beaten can be cleared with a video, for a key.</summary>
+    static bool CanClear => Difficulty < Record.GoldMimic_Difficulty && Record.GoldMimic_Key > 0;
+
+    public static void Question_AdClear() =>
+        PopupUIController_Question.Ask(Loc.Text("ClearAdventure_info"), AdClearCheck, yesKey: "WatchVideo", closesHub: false);
+
+    public void SetData()
+    {
+        var (level, tokens) = (Record.GoldMimic_Level, Record.GoldMimic_Stone);
+        var gold = Difficulty * level * BattleManager_GoldCave.MimicHearts;
+        (RewardLevelText.Text, MaxRewardText.Text) = ($"{Loc.Text("RewardLevel")}{level}", $"{Loc.Text("GoldCave_MaxGold")}{gold}");
+        RewardsUI.SetData(new() { ["GD"] = gold });
+
+        (LevelUPButton.Active, LevelUPButton.Interactable) = (level < HighestLevel, tokens >= TokensNeeded);
+        (TokenValue.Text, TokenGaze.Value) = LevelUPButton.Active ? ($"{tokens}/{TokensNeeded}", (float)tokens / TokensNeeded) : (Loc.Text("Max"), 1);
+
+        TagUI.SetName(AdventureDifficultyTagUI.Keys[Difficulty - 1]);
+        foreach (var (i, tag) in DiffTagUIs.Index()) tag.SetLock(i >= Record.GoldMimic_Difficulty);
+        (RemainKey.Text, DiffTagList.Active, ClearButton_Ad.Active) = ($"{Record.GoldMimic_Key}/2", false, CanClear);
+    }
+
+    public void OpenDiffList()
+    {
+        Sfx.Play("Button_Bubble_Click_1");
+        DiffTagList.Active = !DiffTagList.Active;
+    }
+
+    public void SetDffLevel(int difficulty)
+    {
+        Record.Set_SelectGoldMimic_Difficulty(Math.Clamp(difficulty, 1, Record.GoldMimic_Difficulty));
+        SetData();
+        TagUI.Punch();
+        AdventureManger.Inst.Redraw();
+        Sfx.Play("Fantasy_Game_Craft_Armor_or_Weapon_1");
+    }
+
+    public void LevelUp_GoldCave()
+    {
+        if (Record.GoldMimic_Stone < TokensNeeded)
+        {
+            WarningSystem.On_Message_NoneKey("Not Enough Token", 5);
+            return;
+        }
+        Sfx.Play("Special & Powerup (3)");
+        Cloud.AskLocked("LevelUp_AdventureLevel", new { KeyCode = AdventureManger.GoldCave }, answer =>
+        {
+            if (answer.Status == "Succece LevelUp") AdventureManger.Store(answer[0].Data);
+            else WarningSystem.On_Message_NoneKey(answer.Status ?? "", 5);
+            SetData();
+        });
+    }
+
+    /// <summary>The video's reward: a run in which the mimic lost every heart.</summary>
+    public void AdClear() => Cloud.Ask("BattleResult_Adventure_GoldCave", new { RemainHP = 0, AdLevel = Difficulty }, answer =>
+    {
+        AdventureManger.Store(answer[1].Data);
+        MainSceanPopupUIController.Pay(new(Gold: answer[0].Data.Int()));
+        SetData();
+    });
+
+    static void AdClearCheck()
+    {
+        if (CanClear) FacebookAudienceManager.Inst.UserChoseToWatchAd(Placements.GoldCave);
+        else WarningSystem.On_Message("Warnning_accessError");
+    }
+}
