@@ -12,6 +12,7 @@ public class MeshView : Visual
     const float FlashSeconds = 0.22f;
 
     double flashedAt = double.NegativeInfinity;
+    float flashStrength;
 
     public Mesh? Mesh { get; set; }
 
@@ -26,7 +27,7 @@ public class MeshView : Visual
     public float Stone { get; set; }
 
     /// <summary>Turns white for a moment.</summary>
-    public void Flash() => flashedAt = Node.App.Clock.Now;
+    public void Flash(float strength = 0.85f) => (flashedAt, flashStrength) = (Node.App.Clock.Now, strength);
 
     protected internal override void Draw(Shot shot)
     {
@@ -36,7 +37,7 @@ public class MeshView : Visual
     protected MeshLook LookNow()
     {
         float flash = (float)Math.Max(0, 1 - (Node.App.Clock.Now - flashedAt) / FlashSeconds);
-        return new(Tint.WithAlpha(Tint.A * Alpha), flash * 0.85f, Frost, Stone);
+        return new(Tint.WithAlpha(Tint.A * Alpha), flash * flashStrength, Frost, Stone);
     }
 }
 

@@ -32,7 +32,8 @@ public sealed class BattlerLook : Component
 
     public void Flinch()
     {
-        figure.Flash();
+        // Blows land several times a second, and a full flash would keep the unit white.
+        figure.Flash(0.4f);
         if (figure.Clip == "idle") figure.Play("hit");
     }
 

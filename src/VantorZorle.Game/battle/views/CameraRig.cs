@@ -18,7 +18,7 @@ public static class CameraRig
         CameraPreset[] presets =
         [
             .. BothSeats(eye: new(-48, 46, 0), sight: new(-10.5f, 0, 0), CameraKeyControll.ArrangeFieldOfView),
-            .. BothSeats(eye: new(-48, 64, 0), sight: new(0, 0, 0), 49),
+            .. BothSeats(eye: new(-56, 58, 0), sight: new(1, 0, 0), 48),
             View(new(70, 48, 32), new(0, 10, 8), 58, struck),
             View(new(-70, 48, 32), new(0, 10, 8), 58, struck),
             free,
