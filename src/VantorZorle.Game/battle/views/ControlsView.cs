@@ -42,7 +42,7 @@ public static class ControlsView
         Overlay(
                 Shape(new Rounded(Theme.Outline.WithAlpha(0.85f), 36)),
                 Row(8, Icon("Gold", 80), Heading("", Theme.Small).Sized(Widget.Fill, 104).Out(out gold)).Padded(14, 0).Wide(),
-                Cue.Passing(1.3f, 28).Hidden().Floating(Anchor.Right, -8, 8).Holding(Heading().Colored(Theme.Main).Out(out income)))
+                Cue.Passing(1.3f, 28).Hidden().Floating(Anchor.Left, 16, 12).Holding(Heading().Colored(Theme.Main).Out(out income)))
             .Named("GoldPanel").Sized(304, 108).At(Anchor.Centre, 0, BarY - 2);
 
     public static Widget Countdown()
