@@ -17,6 +17,9 @@ public sealed class Shot
     /// <summary>An outline is this share of its mesh's radius, but no fewer pixels than the thinnest.</summary>
     const float OutlineShare = 0.026f, ThinnestOutline = 1.35f;
 
+    /// <summary>For a mesh that only reaches into the picture, such as a giant right under the camera.</summary>
+    const float DetailAtTheEdge = 0.35f;
+
     /// <summary>How many times its radius at rest a figure may reach out in a clip.</summary>
     const float ReachWhenPosed = 2;
 
@@ -69,7 +72,7 @@ public sealed class Shot
         float outlinePixels = Math.Clamp(radius * pixelsPerUnit * OutlineShare, ThinnestOutline, widestOutline);
 
         int jointCount = pose.IsEmpty ? FigureModel.MaxJoints : pose.Length;
-        var baked = mesh.Bake(pixelsPerUnit * scale * Detail);
+        var baked = mesh.Bake(pixelsPerUnit * scale * Detail * (IsOutOfSight(centre, 0) ? DetailAtTheEdge : 1));
         Items.Add(new(baked, Joints.Count, jointCount, look, outlinePixels / focal, -centre.Z, radius));
         for (int i = 0; i < jointCount; i++) Joints.Add(pose.IsEmpty ? toView : pose[i] * toView);
     }

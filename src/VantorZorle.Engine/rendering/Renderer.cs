@@ -7,11 +7,15 @@ namespace VantorZorle.Engine;
 /// <summary>Draws apps with the OpenGL context that is current: first the main camera's world, then the widgets.</summary>
 public sealed class Renderer : IDisposable
 {
+    /// <summary>Triangles are what software GL spends most of a frame on.</summary>
+    const float SoftwareDetail = 0.6f;
+
     readonly GL gl;
     readonly GRGlInterface skiaInterface;
     readonly GRContext skia;
     readonly WorldPainter painter;
     readonly GpuCache<(int Width, int Height), RenderTarget> targets;
+    readonly bool inSoftware;
     readonly Shot shot = new();
     readonly Stopwatch timeOnStills = new();
     SKSurface? window;
@@ -22,7 +26,7 @@ public sealed class Renderer : IDisposable
         gl = GL.GetApi(findFunction);
         painter = new(gl);
         Driver = gl.GetStringS(StringName.Renderer);
-        bool inSoftware = Driver.Contains("llvmpipe") || Driver.Contains("softpipe") || Driver.Contains("Software");
+        inSoftware = Driver.Contains("llvmpipe") || Driver.Contains("softpipe") || Driver.Contains("Software");
         targets = new(size => new(gl, size.Width, size.Height, inSoftware), keepFrames: 20);
 
         // Some drivers answer for EGL functions that they do not have, and Skia would call them.
@@ -119,9 +123,10 @@ public sealed class Renderer : IDisposable
         return target.Borrow(skia);
     }
 
-    static void Gather(Shot shot, Camera camera, int pixelHeight)
+    void Gather(Shot shot, Camera camera, int pixelHeight)
     {
         shot.Begin(camera.View, camera.Projection, pixelHeight);
+        shot.Detail = inSoftware ? SoftwareDetail : 1.5f;
         shot.Sky = Scene.Find<Sky>() is { IsRunning: true } sky ? (sky.Top, sky.Bottom) : camera.Sky;
         if (!camera.DrawsWorld) return;
         foreach (var component in App.Current.World.OfType(typeof(Visual)))
