@@ -1,0 +1,39 @@
+namespace MainScean;
+
+/// <summary>Loads the friends, their requests and the gift counters.</summary>
+public sealed class CommunityManager : Component
+{
+    /// <summary>Raised when a load has ended, also in failure.</summary>
+    public event Action? Loaded;
+
+    public static CommunityManager Inst => Scene.Require<CommunityManager>();
+
+    /// <summary>False while a load is under way.</summary>
+    public bool beLaod { get; private set; }
+
+    public void LoadFriendList(Action? then = null)
+    {
+        beLaod = false;
+        Cloud.Send("Get_FriendList", null, answer =>
+        {
+            var (friends, requests, gifts) = (answer[0].Data.Text(), answer[1].Data.Text(), answer[2].Data.Text());
+            PlayfabUserData.Inst.Set_friendData(friends);
+            PlayfabUserData.Inst.Set_FriendAddMail(requests);
+            PlayfabUserData.Inst.Set_FriendEventData(gifts);
+            Finish();
+        }, _ => Finish());
+
+        void Finish()
+        {
+            beLaod = true;
+            then?.Invoke();
+            if (!IsDestroyed) Loaded?.Invoke();
+        }
+    }
+
+    /// <summary>Sends a call about a friend. If it fails, the friend may have left, so the list is read again.</summary>
+    public void Ask(string function, object arguments, Action<FunctionAnswer> answered) =>
+        Cloud.AskLocked(function, arguments, answered, failed: () => LoadFriendList());
+
+    protected override void Start() => LoadFriendList();
+}

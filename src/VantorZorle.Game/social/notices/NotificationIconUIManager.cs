@@ -1,0 +1,98 @@
+namespace MainScean;
+
+/// <summary>The lobby's red dots, which lead to whatever can be claimed. The views put each dot on its button.</summary>
+public sealed class NotificationIconUIManager : Component
+{
+    const float CheckSeconds = 0.25f;
+
+    public readonly Widget NotificationSamllIcon_Mainpage = Kit.Dot(), NotificationIcon_RankReward = Kit.Dot(), NotificationIcon_Mail = Kit.Dot();
+    public readonly Widget NotificationIcon_QuestIcon = Kit.Dot();
+    public readonly Widget NotificationIcon_QuestPopup_Daily = Kit.Dot(), NotificationIcon_QuestPopup_Special = Kit.Dot();
+    public readonly Widget NotificationSamllIcon_BattlersPage = Kit.Dot();
+    public readonly Widget NotificationSamllIcon_BattlersPage_TagBattler = Kit.Dot(), NotificationSamllIcon_BattlersPage_TagVantor = Kit.Dot();
+    public readonly Widget NotificationSamllIcon_Adventure = Kit.Dot();
+    public readonly Widget NotificationIcon_VantorChallenge = Kit.Dot(), NotificationIcon_GoldCave = Kit.Dot();
+
+    /// <summary>The mail that the player has had before their eyes in this lobby.</summary>
+    readonly HashSet<string> seenMail = [];
+
+    public static NotificationIconUIManager Inst => Scene.Require<NotificationIconUIManager>();
+
+    static PlayfabUserData Player => PlayfabUserData.Inst;
+
+    static IEnumerable<string> MailKeys => (Player.MailList ?? []).Keys.Concat((Player.MailList_Purchase ?? []).Keys);
+
+    static IEnumerable<string> OpenChallenges => ReadonlyTableData.VantorKeyList
+        .Where((vantor, tier) => Player.LoadSucceseTrophyData && tier * 1000 <= Player.RecoredTrophyScore && !Player.HaveVantor(vantor));
+
+    /// <summary>Puts the mail dot out until other mail arrives.</summary>
+    public void MarkMailSeen()
+    {
+        seenMail.UnionWith(MailKeys);
+        CheckNotification();
+    }
+
+    public void CheckNotification()
+    {
+        Check_QuestIcon();
+        NotificationIcon_RankReward.Active = Player.RankRewardStatus.Any(reward => int.Parse(reward.Key) <= Player.SeasonRecordTrophy);
+        NotificationIcon_Mail.Active = MailKeys.Any(key => !seenMail.Contains(key));
+        Gather(NotificationSamllIcon_Mainpage, NotificationIcon_QuestIcon, NotificationIcon_RankReward, NotificationIcon_Mail);
+
+        NotificationSamllIcon_BattlersPage_TagBattler.Active = (LocalData.Inst.NewBattlerCardList ?? LocalData.Inst.Get_NewBattlerCardList()).Count > 0;
+        Check_VantorAchievement();
+        Gather(NotificationSamllIcon_BattlersPage, NotificationSamllIcon_BattlersPage_TagBattler, NotificationSamllIcon_BattlersPage_TagVantor);
+
+        NotificationIcon_GoldCave.Active = Player.AdventureData is { } cave
+            && (cave.GoldMimic_Key > 0 || cave.GoldMimic_Stone >= 2 * cave.GoldMimic_Level * cave.GoldMimic_Level);
+        NotificationIcon_VantorChallenge.Active = OpenChallenges.Any();
+        Gather(NotificationSamllIcon_Adventure, NotificationIcon_GoldCave, NotificationIcon_VantorChallenge);
+    }
+
+    protected override void Start()
+    {
+        Run(WaitCheck());
+        Run(AnnounceChallenges());
+    }
+
+    /// <summary>Looking a few times a second costs next to nothing, and no screen has to remember to tell the dots.</summary>
+    IEnumerator WaitCheck()
+    {
+        while (true)
+        {
+            CheckNotification();
+            yield return Wait.Seconds(CheckSeconds);
+        }
+    }
+
+    /// <summary>The boards share a hub with the start-up popups, so each waits until the screen is free.</summary>
+    static IEnumerator AnnounceChallenges()
+    {
+        var popups = Scene.Require<PopupEventManager>();
+        yield return Wait.Until(() => popups.IsDone && Player.LoadSucceseTrophyData);
+        foreach (var vantor in OpenChallenges)
+        {
+            yield return Wait.Until(() => !MainSceanPopupUIController_RankReward.Inst.IsOpen && !MainSceanPopupUIController.Inst.IsBusy);
+            Scene.Require<NewsBoardAnimation>().NewVantorChallenge(vantor);
+        }
+    }
+
+    void Check_QuestIcon()
+    {
+        NotificationIcon_QuestPopup_Daily.Active = (Player.DailyQuestDatas ?? []).Any(quest => quest.ClearQuest_NotYetGetReward());
+        NotificationIcon_QuestPopup_Special.Active = (Player.SpecialQuestDatas ?? []).Any(quest => quest.ClearQuest_NotYetGetReward());
+        Gather(NotificationIcon_QuestIcon, NotificationIcon_QuestPopup_Daily, NotificationIcon_QuestPopup_Special);
+    }
+
+    void Check_VantorAchievement()
+    {
+        HashSet<string> ready = [.. Player.VantorList.Select(vantor => vantor.Key).Where(HasBattlerToOpen)];
+        NotificationSamllIcon_BattlersPage_TagVantor.Active = ready.Count > 0;
+        foreach (var card in Scene.Require<PageManager_Vantor>().MyCardUIs) card.SetNotification(ready.Contains(card.VantorKey));
+    }
+
+    static bool HasBattlerToOpen(string vantor) => Json.ParseObject(ExcelDataManager.Row("VantorInfo", vantor).Text("Battlers"))
+        .Where((battler, place) => Player.SpecialBattlerState(vantor, place) < 2 && Player.RecoredTrophyScore >= battler.Value.Int()).Any();
+
+    static void Gather(Widget parent, params Widget[] dots) => parent.Active = dots.Any(dot => dot.Active);
+}

@@ -1,0 +1,71 @@
+namespace MainScean;
+
+/// <summary>What the lobby shows by itself as it starts: the consolation box, the season result or the review prompt, and attendance.</summary>
+public sealed class PopupEventManager : Component
+{
+    const int ReviewStreak = 5;
+
+    public required AttendanceRewardCheckingManager attendanceRewardCheckingManager { get; init; }
+
+    /// <summary>True once the last of them has had its turn.</summary>
+    public bool IsDone { get; private set; }
+
+    static PlayfabUserData Player => PlayfabUserData.Inst;
+    static MainSceanPopupUIController_RankReward Screens => MainSceanPopupUIController_RankReward.Inst;
+
+    protected override void Start() => Run(CheckPopup());
+
+    IEnumerator CheckPopup()
+    {
+        yield return Wait.Until(() => Player.EventDateData is not null && PlayfabTimeManager.Inst.IsFresh && !PlayfabLodingDataPage.IsWorking);
+        if (Player.EventDateData is { } stale && stale.TomorrowDate <= PlayfabTimeManager.SecondNowServerTime)
+        {
+            // The day turned during a match.
+            PlayfabTimeManager.Inst.GetEventTime();
+            yield return Wait.Until(() => Player.EventDateData != stale);
+        }
+
+        var dates = Player.EventDateData!;
+        if (Player.WinStraight < 0 && dates.LoseEventGetTime < PlayfabTimeManager.SecondNowServerTime)
+            MainSceanPopupUIController.Inst.OpenPopupUI("LoseEvent");
+        if (dates.SeasonResult) yield return Set_SeasonResultEvent();
+        else if (Player.WinStraight >= ReviewStreak && !dates.beReview) AskForReview();
+        attendanceRewardCheckingManager.CheckAttendance();
+        IsDone = true;
+    }
+
+    /// <summary>Ends when the board has been closed, in whatever way, or could not be fetched.</summary>
+    IEnumerator Set_SeasonResultEvent()
+    {
+        var answered = false;
+        Cloud.Send("Set_SeasonResultEvent", null, answer =>
+        {
+            Player.EventDateData = answer[0].Data.Record<EventDateData>();
+            if (IsDestroyed) return;
+            Screens.SeasonResultBoard.SetData(answer[1].Msg.Int(), answer[1].Data.Int());
+            Screens.OpenPopupUI("SeasonResultBoard");
+            answered = true;
+        }, _ => answered = true);
+        yield return Wait.Until(() => answered && Screens.Showing != "SeasonResultBoard");
+    }
+
+    void AskForReview() => PopupUIController_Question.Ask(Loc.Text("Question_SetReview"),
+        () => After(0, Review), "Question_ReviewYes", closesHub: false, Set_Reviewed, "Question_ReviewNo");
+
+    static void Review()
+    {
+        var store = App.Service<IReviewFlow>();
+        WarningSystem.setLockLodingPage(true);
+        store.Request(ready =>
+        {
+            WarningSystem.setLockLodingPage(false);
+            if (!ready) return;
+            store.Launch(completed =>
+            {
+                if (completed) Set_Reviewed();
+            });
+        });
+    }
+
+    static void Set_Reviewed() => Cloud.Send("Set_Reviewed", null, answer => Player.EventDateData = answer[0].Data.Record<EventDateData>());
+}

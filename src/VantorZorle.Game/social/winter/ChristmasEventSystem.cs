@@ -1,0 +1,81 @@
+namespace MainScean;
+
+/// <summary>The winter event's page: the board with its piece and rewards, the die, the mascot and the quest card.</summary>
+public sealed class ChristmasEventSystem : Component
+{
+    const float HopSeconds = 0.4f, HopHeight = 44, ReadTheDieSeconds = 0.6f;
+
+    public Widget Marker = null!, Rewards = null!;
+    public Picture MarkerFace = null!;
+    public Label EndTime = null!;
+    public Dice dice = null!;
+    public Event_QuestUI Event_QuestUI = null!;
+    public RoudolphSystem RoudolphSystem = null!;
+
+    /// <summary>The tile that the piece is shown on, which is behind the record's while it walks.</summary>
+    public int ShownPosition { get; private set; }
+
+    static PlayfabUserData Player => PlayfabUserData.Inst;
+
+    /// <summary>Draws the whole page from the event record.</summary>
+    public void Initialized()
+    {
+        if (Player.EventData_Winter is not { } winter || !IsRunning) return;
+        StopRoutines();
+        dice.Node.Active = false;
+        MarkerFace.Load($"Texture/Icon/VantorFace/CicleFace_{Player.GetThisDeckSkinKey()}");
+        SetPosition(winter.PositionValue);
+        EndTime.Text = RmainTime.GetTimeNoSecond(winter.EndTime - PlayfabTimeManager.SecondNowServerTime, out _);
+
+        Rewards.DestroyChildren();
+        foreach (var (tile, reward) in winter.GetRewardList())
+        {
+            Rewards.Holding(WinterBoardView.Reward(out var icon));
+            icon.Setting(reward.Text(), int.Parse(tile), winter.PositionValue);
+        }
+
+        var isFirstVisit = winter.PositionValue == 0 && RoudolphSystem.IsTutorialDue;
+        Event_QuestUI.Node.Active = !isFirstVisit;
+        if (isFirstVisit) RoudolphSystem.SpeachTuto(then: Initialized);
+        else Event_QuestUI.SetData();
+    }
+
+    public void RequestRollDice()
+    {
+        Sfx.Play("Click_01");
+        Cloud.AskLocked("RollDice_Xmas", null, answer =>
+        {
+            if (answer.Status != "addResult") return;
+            Player.Set_EventData_Winter(answer[1].Data.Text());
+            Run(RollDice(answer[0].Data.Int()));
+        });
+    }
+
+    void SetPosition(int PositionValue)
+    {
+        ShownPosition = Math.Min(PositionValue, SharedRules.WinterLastTile);
+        (Marker.Active, Marker.Shift) = (ShownPosition == PositionValue, WinterBoardView.PlaceOf(ShownPosition));
+    }
+
+    IEnumerator RollDice(int steps)
+    {
+        Event_QuestUI.Moing();
+        Sfx.Play("SpinCoin");
+        dice.Node.Active = true;
+        yield return dice.RollAni(steps);
+        yield return Wait.Seconds(ReadTheDieSeconds);
+
+        for (var step = 0; step < steps && ShownPosition < SharedRules.WinterLastTile; step++)
+        {
+            Sfx.Play($"footstep_snow_run_{step % 2}");
+            var (from, to) = (Marker.Shift, WinterBoardView.PlaceOf(ShownPosition + 1));
+            for (var t = 0f; t < 1; t += Time.Delta / HopSeconds)
+            {
+                Marker.Shift = Vector2.Lerp(from, to, Ease.InOut(t)) + new Vector2(0, HopHeight * Ease.Arc(t));
+                yield return null;
+            }
+            SetPosition(ShownPosition + 1);
+        }
+        Initialized();
+    }
+}
