@@ -18,5 +18,8 @@ public sealed record GameSettings
     /// <summary>The primary video network's id for each placement key that is not its own id.</summary>
     public Dictionary<string, string> VideoPlacements { get; init; } = [];
 
+    /// <summary>The number that asks for the diamond consolation box. It must be the server's.</summary>
+    public int DiamondBoxGuard { get; init; } = SharedRules.DiamondBoxGuard;
+
     public bool ShowAppleSignIn { get; init; } = OperatingSystem.IsMacOS();
 }

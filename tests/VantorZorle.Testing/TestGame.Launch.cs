@@ -17,7 +17,7 @@ public sealed record TestSetup
     public string Name { get; init; } = "Tester";
     public int? Seed { get; init; }
 
-    /// <summary>Whether the day's attendance reward is still to be offered when the lobby opens.</summary>
+    /// <summary>Whether the lobby may open popups by itself: attendance, the consolation box, the review prompt, new challenges.</summary>
     public bool StartupPopups { get; init; }
 }
 
@@ -64,9 +64,12 @@ public sealed partial class TestGame
         game.backend.SignOut();
         game.Server.Edit(account!.PlayerId, state =>
         {
-            if (!game.setup.StartupPopups) state.Dates.AttendanceRewardNextDate = int.MaxValue;
+            if (!game.setup.StartupPopups)
+                (state.Dates.AttendanceRewardNextDate, state.Dates.LoseEventGetTime, state.Dates.beReview) = (int.MaxValue, int.MaxValue, true);
             arrange?.Invoke(state);
         });
+        if (!game.setup.StartupPopups)
+            game.Preferences.SetString(NewsBoardAnimation.Preference, Json.Write(ReadonlyTableData.VantorKeyList.ToDictionary(key => key, _ => 1)));
         game.Preferences.SetString("TermsOfService", "False");
         new SavedAccount(LoginTypes.Guest, userName, password).Save();
         Scene.Load(GameApp.LoginScene);

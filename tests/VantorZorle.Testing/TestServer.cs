@@ -4,7 +4,7 @@ using VantorZorle.Server;
 namespace VantorZorle.Testing;
 
 /// <summary>The real server on a database in memory, with a clock that only moves when the test moves it.</summary>
-public sealed class TestServer : IDisposable
+public sealed partial class TestServer : IDisposable
 {
     /// <summary>A Wednesday noon during the winter event.</summary>
     public static readonly DateTimeOffset DefaultStart = new(2026, 12, 9, 12, 0, 0, TimeSpan.Zero);

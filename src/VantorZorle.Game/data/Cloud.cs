@@ -45,7 +45,7 @@ public static class Cloud
         Send(function, arguments, answered, error =>
         {
             button?.Interactable = true;
-            WarningSystem.On_Message_NoneKey(error.Status is 400 or 409 ? Loc.Text("Error_Refused") : offlineText ?? Loc.Text("Error_Network"), 5);
+            WarningSystem.On_Message_NoneKey(error.Status is 400 or 409 ? Reason(error) : offlineText ?? Loc.Text("Error_Network"), 5);
             failed?.Invoke();
         });
     }
@@ -82,4 +82,8 @@ public static class Cloud
             yield return Wait.Seconds(RetrySeconds);
         }
     }
+
+    /// <summary>A refusal whose code is the key of a text says why in the player's language.</summary>
+    static string Reason(BackendError refusal) =>
+        LanguageSpecificScriptsTable.GetString(refusal.Code) is { Length: > 0 } reason ? reason : Loc.Text("Error_Refused");
 }

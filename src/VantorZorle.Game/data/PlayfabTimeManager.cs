@@ -14,6 +14,9 @@ public sealed class PlayfabTimeManager : Component
     /// <summary>Whole seconds since 1970; 0 until the first answer.</summary>
     public static int SecondNowServerTime { get => Inst.now; set => Inst.now = value; }
 
+    /// <summary>False until the latest request for the time has been answered.</summary>
+    public bool IsFresh => timeRequest is { IsDone: true };
+
     public static PlayfabTimeManager NewInstance() => Scene.Persistent<PlayfabTimeManager>("TimeManager");
 
     public void GetServerTime()

@@ -44,6 +44,7 @@ public static class GameApp
         app.Provide(new SignInKits(Kit(LoginTypes.Facebook), Kit(LoginTypes.Google), Kit(LoginTypes.Apple)));
         app.Provide<IPushService>(new DevicePushService(preferences, app.Post));
         app.Provide(new VideoNetworks(new ReelNetwork(VideoViews.Reel, app.Post), new ReelNetwork(VideoViews.Reel, app.Post)));
+        app.Provide<IReviewFlow>(new ReviewSheet()).Provide<IShareSheet>(new ShareSheet());
         app.Provide<IAttribution>(new SilentAttribution());
     }
 

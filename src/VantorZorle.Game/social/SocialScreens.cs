@@ -23,7 +23,6 @@ static class SocialScreens
         node.Add(dots);
         node.Add<AddFriends>();
         node.Add(new PopupEventManager { attendanceRewardCheckingManager = node.Add<AttendanceRewardCheckingManager>() });
-        node.Add(Scene.Require<ChristmasEventUIController>());
 
         var community = node.Add<CommunityManager>();
         community.Loaded += FriendListUI.Inst.Resetting;

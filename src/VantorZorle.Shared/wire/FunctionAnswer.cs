@@ -10,6 +10,9 @@ public sealed record FunctionAnswer([property: JsonPropertyName("logs"), JsonReq
     [JsonIgnore]
     public string? Status => this[0].Message;
 
+    /// <summary>Whether any ordinary entry has this message, for the few answers that are searched rather than read by position.</summary>
+    public bool Says(string message) => Logs.Any(entry => entry.Level == "Info" && entry.Message == message);
+
     /// <exception cref="JsonException">The answer has no such entry.</exception>
     public LogEntry this[int position] =>
         Logs?.ElementAtOrDefault(position) ?? throw new JsonException($"The answer has no entry {position}.");

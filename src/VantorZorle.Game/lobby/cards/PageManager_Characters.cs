@@ -9,9 +9,6 @@ public sealed class PageManager_Characters : Component
     public Label BattlerCard_MyCard_infoText = null!, BattlerCard_Lock_infoText = null!;
     public BattlerCardSelectedUI Menu = null!;
 
-    /// <summary>Raised when a card may have gained or lost its "new" mark.</summary>
-    public event Action? NewMarksChanged;
-
     public IEnumerable<BattlerCardUI> MyCardUIs => cards.Values.Where(card => card.Data.Level > 0);
 
     public void SetUIs()
@@ -36,7 +33,6 @@ public sealed class PageManager_Characters : Component
     public void CheckNewMarks()
     {
         SetNewIcon(LocalData.Inst.NewBattlerCardList ?? LocalData.Inst.Get_NewBattlerCardList());
-        NewMarksChanged?.Invoke();
     }
 
     public void SetNewIcon(JsonObject List)

@@ -27,6 +27,7 @@ public sealed partial class MainSceanPopupUIController : PopupHub
         base.SelectPopup(Key);
         EscButtonEvent.Inst.Lock = WarningSystem.IsLocked || Key is "GetItem" or "GetCurrency" or "LoseEvent" or "BoxOpen";
         if (Key == "BoxOpen") QuestManager.Report("Box", 1);
+        if (Key == "LoseEvent") Child<LoseEventRequestUI>().SetData();
         if (Key == "SettingUI") Child<SettingSystem>().init();
     }
 

@@ -12,6 +12,10 @@ public sealed class MainSceanPopupUIController_RankReward : PopupHub
     {
         base.SelectPopup(Key);
         if (Key == "RankReward") RankRewardManager.initDatas();
+        if (Key == "Quest") Child<QuestBoxManager>().OpenQuest();
+        if (Key == "Leaderboard") Child<LeaderBoardUIManager>().SetData();
+        if (Key == "EventPageUI") Child<ChristmasEventSystem>().Initialized();
+        if (Key == "NewEvent") Child<NewEventPopupUI>().loadNewsData();
         if (Key == "Mail") Child<MailBoxManager>().OpenMailList();
     }
 }

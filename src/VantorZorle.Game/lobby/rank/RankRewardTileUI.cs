@@ -7,9 +7,6 @@ public sealed class RankRewardTileUI(int KeyNum) : Component
     public Button GetReward = null!;
     public Widget CollectIcon = null!, TresureIcons = null!;
 
-    /// <summary>Raised when the reward has been claimed.</summary>
-    public event Action? Claimed;
-
     public void SetData()
     {
         var reached = PlayfabUserData.Inst.SeasonRecordTrophy >= KeyNum;
@@ -29,7 +26,6 @@ public sealed class RankRewardTileUI(int KeyNum) : Component
                 ? new(BoxKey: answer[1].Data?.Text() ?? "", Cards: CardReward.Pairs(answer, 2, answer.Logs.Count))
                 : new(Gold: answer[1].Message == "Money" ? answer[1].Data.Int() : 0));
             SetData();
-            Claimed?.Invoke();
         }, GetReward);
     }
 }

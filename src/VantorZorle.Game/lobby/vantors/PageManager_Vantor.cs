@@ -11,9 +11,6 @@ public sealed class PageManager_Vantor : Component
     public Label VantorCard_MyCard_infoText = null!, VantorCard_Lock_infoText = null!;
     public VantorCardSelectedUI Menu = null!;
 
-    /// <summary>Raised when the board has been drawn from the player's Vantors.</summary>
-    public event Action? Loaded;
-
     public IEnumerable<VantorCardUI> MyCardUIs => cards.Values.Where(card => PlayfabUserData.Inst.HaveVantor(card.VantorKey));
 
     public void UpdateCard()
@@ -27,7 +24,6 @@ public sealed class PageManager_Vantor : Component
         var count = MyCardUIs.Count();
         VantorCard_MyCard_infoText.Text = Loc.Text("CollectCard", "{N}", $"{count}/{cards.Count}");
         VantorCard_Lock_infoText.Text = Loc.Text("Remaining", "{N}", cards.Count - count);
-        Loaded?.Invoke();
     }
 
     public void LoadCardsDataFromPlayfab() => Run(Cloud.Insist("Get_UserData", new { KeyCode = "Vantors" }, answer =>

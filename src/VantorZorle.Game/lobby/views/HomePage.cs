@@ -5,15 +5,20 @@ static class HomePage
 {
     static MainSceanPopupUIController_RankReward Screens => MainSceanPopupUIController_RankReward.Inst;
 
-    public static Widget Build(BeginnerMainSceneManager beginner)
+    public static Widget Build(BeginnerMainSceneManager beginner, NotificationIconUIManager dots)
     {
         var crystal = new MapCrystalUIController();
         var page = Kit.Overlay(
             crystal.BackImageGradient = Kit.Backdrop(),
             Map(crystal).At(Anchor.Centre, 0, 120),
-            PlayerPanel().At(Anchor.Top, 0, -16).Out(out var player),
-            Kit.Column(16).Named("LeftButtons").At(Anchor.TopLeft, 16, -200).Out(out var left),
-            Kit.Column(16, SideButton("Mail", "Mail", () => Screens.OpenPopupUI("Mail"))).Named("RightButtons").At(Anchor.TopRight, -16, -200).Out(out var right),
+            PlayerPanel().Holding(dots.NotificationIcon_RankReward).At(Anchor.Top, 0, -16).Out(out var player),
+            Kit.Column(16,
+                ScreenButton("Quest", "Quest").Holding(dots.NotificationIcon_QuestIcon),
+                ScreenButton("Leaderboard", "Leaderboard"),
+                EventButton()).At(Anchor.TopLeft, 16, -200).Out(out var left),
+            Kit.Column(16,
+                ScreenButton("Mail", "Mail").Holding(dots.NotificationIcon_Mail),
+                ScreenButton("NewEvent", "Bell")).At(Anchor.TopRight, -16, -200).Out(out var right),
             Kit.Column(16,
                 Kit.Row(16, BattleButton(beginner), PrivateMatchButton().Floating(Anchor.Right, 160)),
                 BoxViews.Slots()).At(Anchor.Bottom, 0, 16).Out(out var bottom));
@@ -26,6 +31,15 @@ static class HomePage
         Kit.Shape(new Slab(Theme.Panel, 26), 104, 104).At(Anchor.Top),
         Kit.Icon(icon, 76).At(Anchor.Top, 0, -8),
         Kit.Heading(Loc.Text(key), Theme.Small).At(Anchor.Bottom)).Sized(120, 120);
+
+    static Button ScreenButton(string key, string icon) => SideButton(key, icon, () => Screens.OpenPopupUI(key));
+
+    static Widget EventButton()
+    {
+        var dot = Kit.Dot();
+        var button = SideButton("Event", "Event", () => Screens.OpenPopupUI("EventPageUI")).Holding(dot).Hidden();
+        return Kit.Overlay(button).With(new ChristmasEventUIController { ButtonOb = button, notification = dot });
+    }
 
     static Widget Map(MapCrystalUIController crystal) => Kit.Overlay(
         crystal.Halo = Kit.Rays(Color.White.WithAlpha(0.7f), 900).Also(rays => rays.Alpha = 0),

@@ -15,18 +15,21 @@ static class LobbyScene
 
         var pages = new PageManager();
         var beginner = new BeginnerMainSceneManager();
-        pages.Pages = [ShopPage.Build(), CardsPage.Build(), HomePage.Build(beginner), AdventureViews.Page(), Kit.Backdrop()];
+        var dots = new NotificationIconUIManager();
+        pages.Pages = [ShopPage.Build(), CardsPage.Build(dots), HomePage.Build(beginner, dots), AdventureViews.Page(dots), FriendsPage.Build()];
         new Layer("Lobby", Depth.Page).Holding(
             Kit.Overlay(pages.Pages.Select(page => page.Filling())).Filling().Padded(0, TopBarHeight, 0, TabBarHeight),
             TopBar(pages),
-            TabBar(pages, beginner)).With(pages).With(beginner).With(new EventDataLoad());
+            TabBar(pages, beginner, dots)).With(pages).With(beginner).With(new EventDataLoad());
 
         var screens = new MainSceanPopupUIController_RankReward();
-        screens.Build("Screens", Depth.Popup, screens.ClosePopupUI,
+        screens.Build("Screens", Depth.Popup, screens.ClosePopupUI, [
             RankRoadView.Build(screens.ClosePopupUI),
             AdventureViews.Popup(screens.ClosePopupUI),
             MailViews.Mailbox(screens.ClosePopupUI),
-            RankRoadView.SeasonResult(screens.ClosePopupUI));
+            RankRoadView.SeasonResult(screens.ClosePopupUI),
+            .. SocialScreens.Popups(screens.ClosePopupUI, dots),
+        ]);
 
         var hub = new MainSceanPopupUIController();
         hub.Build("Hub", Depth.Reward, hub.ClosePopupUI,
@@ -35,13 +38,14 @@ static class LobbyScene
             BoxViews.Info(hub.ClosePopupUI),
             SettingsView.Build(hub.ClosePopupUI),
             KeypadView.Build(hub.ClosePopupUI),
+            StartupPopupViews.LoseEvent(),
             RewardViews.Item(),
             RewardViews.Currency(),
             RewardViews.BoxOpening(),
             RewardViews.CardList(hub.ClosePopupUI),
             RewardViews.Skin());
 
-        PlayfabTimeManager.Inst.GetServerTime();
+        SocialScreens.Start(pages, dots);
     }
 
     static Widget TopBar(PageManager pages) => Kit.Row(64,
@@ -54,15 +58,16 @@ static class LobbyScene
         .Named("TopBar").Skinned(new Bar(Anchor.Bottom)).Padded(32, 0, 16, 6).Sized(Widget.Fill, TopBarHeight).At(Anchor.Top).Blocking()
         .With(new CurrencyUIManager { GoldTextUI = new(gold), GemsTextUI = new(gems) });
 
-    static Widget TabBar(PageManager pages, BeginnerMainSceneManager beginner)
+    static Widget TabBar(PageManager pages, BeginnerMainSceneManager beginner, NotificationIconUIManager dots)
     {
         Button[] tabs =
         [
             Tab("Shop", () => pages.SetPage(PageManager.Shop)),
-            Tab("Cards", () => pages.SetPage(PageManager.Cards)),
-            Tab("Battle", () => pages.SetPage(PageManager.Home)),
-            Tab("Adventure", BeginnerMainSceneManager.PageAdventrue).Holding(Kit.Icon("Lock", 56).At(Anchor.Centre, 32, 0).Out(out var cover)),
-            Tab("Friends", () => pages.SetPage(PageManager.Friends)),
+            Tab("Cards", () => pages.SetPage(PageManager.Cards), dots.NotificationSamllIcon_BattlersPage),
+            Tab("Battle", () => pages.SetPage(PageManager.Home), dots.NotificationSamllIcon_Mainpage),
+            Tab("Adventure", BeginnerMainSceneManager.PageAdventrue, dots.NotificationSamllIcon_Adventure)
+                .Holding(Kit.Icon("Lock", 56).At(Anchor.Centre, 32, 0).Out(out var cover)),
+            Tab("Friends", () => pages.SetPage(PageManager.Friends), dots.FriendsPage),
         ];
         beginner.LockAdventure = cover;
         var bar = Kit.TabBar(out pages.bottomSlider, new Slab(Theme.Other, 24, 8, Glossy: true), SelectedTabShare, tabs);
@@ -71,8 +76,9 @@ static class LobbyScene
             .Sized(Widget.Fill, TabBarHeight).At(Anchor.Bottom).Blocking();
     }
 
-    static Button Tab(string name, Action open) =>
-        Kit.Pressable($"Tab.{name}", open, Kit.Column(-4, Kit.Icon(name, 84), Kit.Heading(Loc.Text($"Tab_{name}"), Theme.Small))).Padded(4, 0, 4, 6);
+    static Button Tab(string name, Action open, Widget? dot = null) => Kit.Pressable($"Tab.{name}", open,
+        Kit.Column(-4, Kit.Icon(name, 84), Kit.Heading(Loc.Text($"Tab_{name}"), Theme.Small)),
+        dot?.At(Anchor.Top, 48, -4)).Padded(4, 0, 4, 6);
 
     /// <summary>A band across the screen, with an edge towards the pages.</summary>
     sealed record Bar(Vector2 Edge) : Skin

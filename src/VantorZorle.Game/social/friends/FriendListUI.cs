@@ -8,9 +8,6 @@ public sealed class FriendListUI : Component
     public Label BoxCount = null!, FriendCount = null!;
     public FriendMaxRewardUI MaxRewardUI = null!;
 
-    /// <summary>The dot on the lobby's tab, for a waiting request or gift.</summary>
-    public Widget TabDot { get; } = Kit.Dot();
-
     public static FriendListUI Inst => Scene.Require<FriendListUI>();
 
     public void Reload()
@@ -33,7 +30,6 @@ public sealed class FriendListUI : Component
             tile.LoadData(friend);
         }
         GetMailIcon.Active = requests.Count > 0;
-        TabDot.Active = requests.Count > 0 || friends.Any(friend => friend.GetPresent() == FriendTile.GiftWaiting);
         (BoxCount.Text, FriendCount.Text) = ($"x{gifts.BoxCount}", $"{friends.Count}/{SharedRules.MaxFriends}");
         MaxRewardUI.SetData(gifts.Heart);
     }

@@ -20,6 +20,7 @@ public abstract class MailboxList : Component
         Board.Active = true;
         ListBoard.DestroyChildren();
         ListBoard.Holding(tiles);
+        NotificationIconUIManager.Inst.MarkMailSeen();
     }
 
     protected void OpenInPopup()

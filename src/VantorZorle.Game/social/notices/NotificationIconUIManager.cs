@@ -12,6 +12,7 @@ public sealed class NotificationIconUIManager : Component
     public readonly Widget NotificationSamllIcon_BattlersPage_TagBattler = Kit.Dot(), NotificationSamllIcon_BattlersPage_TagVantor = Kit.Dot();
     public readonly Widget NotificationSamllIcon_Adventure = Kit.Dot();
     public readonly Widget NotificationIcon_VantorChallenge = Kit.Dot(), NotificationIcon_GoldCave = Kit.Dot();
+    public readonly Widget FriendsPage = Kit.Dot();
 
     /// <summary>The mail that the player has had before their eyes in this lobby.</summary>
     readonly HashSet<string> seenMail = [];
@@ -47,10 +48,14 @@ public sealed class NotificationIconUIManager : Component
             && (cave.GoldMimic_Key > 0 || cave.GoldMimic_Stone >= 2 * cave.GoldMimic_Level * cave.GoldMimic_Level);
         NotificationIcon_VantorChallenge.Active = OpenChallenges.Any();
         Gather(NotificationSamllIcon_Adventure, NotificationIcon_GoldCave, NotificationIcon_VantorChallenge);
+
+        FriendsPage.Active = Player.FriendAddMail is { Count: > 0 }
+            || (Player.FriendsData ?? []).Any(friend => friend.GetPresent() == FriendTile.GiftWaiting);
     }
 
-    protected override void Start()
+    protected override void OnCreate()
     {
+        PlayfabTimeManager.Inst.GetServerTime();
         Run(WaitCheck());
         Run(AnnounceChallenges());
     }
@@ -68,8 +73,7 @@ public sealed class NotificationIconUIManager : Component
     /// <summary>The boards share a hub with the start-up popups, so each waits until the screen is free.</summary>
     static IEnumerator AnnounceChallenges()
     {
-        var popups = Scene.Require<PopupEventManager>();
-        yield return Wait.Until(() => popups.IsDone && Player.LoadSucceseTrophyData);
+        yield return Wait.Until(() => Scene.Find<PopupEventManager>() is { IsDone: true } && Player.LoadSucceseTrophyData);
         foreach (var vantor in OpenChallenges)
         {
             yield return Wait.Until(() => !MainSceanPopupUIController_RankReward.Inst.IsOpen && !MainSceanPopupUIController.Inst.IsBusy);
@@ -91,8 +95,7 @@ public sealed class NotificationIconUIManager : Component
         foreach (var card in Scene.Require<PageManager_Vantor>().MyCardUIs) card.SetNotification(ready.Contains(card.VantorKey));
     }
 
-    static bool HasBattlerToOpen(string vantor) => Json.ParseObject(ExcelDataManager.Row("VantorInfo", vantor).Text("Battlers"))
-        .Where((battler, place) => Player.SpecialBattlerState(vantor, place) < 2 && Player.RecoredTrophyScore >= battler.Value.Int()).Any();
+    static bool HasBattlerToOpen(string vantor) => SpecialBattler.Of(vantor).Any(battler => battler is { State: < 2, IsReached: true });
 
     static void Gather(Widget parent, params Widget[] dots) => parent.Active = dots.Any(dot => dot.Active);
 }

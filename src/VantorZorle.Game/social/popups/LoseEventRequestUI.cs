@@ -7,9 +7,9 @@ public sealed class LoseEventRequestUI : Component
 
     public Picture BoxImage = null!;
     public Label BoxNameText = null!;
-    public BoxContentsUI Contents = null!;
+    public Widget Contents = null!;
 
-    public static void WatchAd() => FacebookAudienceManager.Inst().UserChoseToWatchAd("LoseBoxEvent");
+    public static void WatchAd() => FacebookAudienceManager.Inst.UserChoseToWatchAd(Placements.LosingStreak);
 
     public void SetData()
     {
@@ -17,9 +17,10 @@ public sealed class LoseEventRequestUI : Component
         (var key, _boxnum) = record > SharedRules.DiamondBoxTrophies && draw < record
             ? ("Hellbox_diamond", GameSettings.Current.DiamondBoxGuard)
             : ("Hellbox_platinum", draw);
-        BoxImage.Load($"Texture/Icon/Item/{key}");
-        BoxNameText.Text = ExcelDataManager.Row("BoxesInfo", key).Text("Name");
-        Contents.SetData(key);
+        var kind = new BoxKind(key);
+        BoxImage.Load(kind.Picture);
+        BoxNameText.Text = kind.Name;
+        BoxViews.ShowContents(Contents, kind);
     }
 
     /// <summary>The reward of the video.</summary>
@@ -29,7 +30,7 @@ public sealed class LoseEventRequestUI : Component
     public void eventSkip() => Choose("Skip", 0, failed: MainSceanPopupUIController.CloseIfOpen);
 
     static void Choose(string method, int grade, Action? failed) =>
-        Cloud.AskLocked("GetLoseEvent", new { MethodKey = method, BoxGradeNumber = grade }, GetRewardResult, failed: failed);
+        Purchase.Send("GetLoseEvent", new { MethodKey = method, BoxGradeNumber = grade }, GetRewardResult, failed: failed);
 
     static void GetRewardResult(FunctionAnswer answer)
     {

@@ -11,7 +11,7 @@ public sealed class NewEventPopupUI : Component
     public BattlerCardUI[] BattlersCard = [];
     public VantorCardUI VantorCardUI = null!;
 
-    public static void OpenWebSite() => Links.Open(SitePaths.News(Loc.Language, Notes));
+    public static void OpenWebSite() => Links.Open(GameSettings.Current.NewsHost + SitePaths.News(Loc.Language, Notes));
 
     public void loadNewsData()
     {

@@ -10,12 +10,12 @@ public sealed class KeyBoxUI : Widget
         Widget Box() => Kit.Picture($"Texture/Icon/Item/{boxKey}", 136);
         this.Sized(144, 136).Holding(
             box = Box(),
-            lockIcon = Kit.Icon("Lock", 48).At(Engine.Anchor.BottomRight),
+            lockIcon = Kit.Icon("Lock", 48).At(VantorZorle.Engine.Anchor.BottomRight),
             takenIcon = Kit.Icon("Check", 88),
             Button = Kit.Pressable("GetReward", claim,
                 Kit.Rays(Theme.Main, 240),
                 new Moving(Motion.Pulse()).Holding(Box()),
-                Kit.Tag(Kit.Heading(Loc.Text("GetReward"), Theme.Small), Theme.Confirm).At(Engine.Anchor.Bottom, 0, -8)).Filling());
+                Kit.Tag(Kit.Heading(Loc.Text("GetReward"), Theme.Small), Theme.Confirm).At(VantorZorle.Engine.Anchor.Bottom, 0, -8)).Filling());
         Show(earned: false, taken: false);
     }
 

@@ -8,7 +8,7 @@ public sealed class ChristmasEventUIController : Component
     public required Widget ButtonOb { get; init; }
     public required Widget notification { get; init; }
 
-    protected override void Start() => Run(WaitData());
+    protected override void OnEnable() => Run(WaitData());
 
     IEnumerator WaitData()
     {

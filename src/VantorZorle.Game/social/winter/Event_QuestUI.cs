@@ -55,7 +55,7 @@ public sealed class Event_QuestUI : DailyQuestUI
         });
     }
 
-    static void WatchVideo() => FacebookAudienceManager.Inst().UserChoseToWatchAd("Event_Winter");
+    static void WatchVideo() => FacebookAudienceManager.Inst.UserChoseToWatchAd(Placements.WinterQuest);
 
     void ShowOnly(Widget shown)
     {

@@ -15,6 +15,8 @@ public static class Placements
         {
             case CardOffers: Scene.Find<RandomBattlerCardGoods>()?.Reset_RandomBattlerCardGoodsData(); break;
             case GoldCave: Scene.Find<AdventurePopup_GoldCave>()?.AdClear(); break;
+            case LosingStreak: Scene.Find<LoseEventRequestUI>()?.GetReward(); break;
+            case WinterQuest: Scene.Find<Event_QuestUI>()?.ForceGetQuest(); break;
             case BoxSpeedUp: Scene.Find<MyBoxInfoUI>()?.AD_ForceToProceedBox(); break;
         }
         AdCountManager.SetCount();

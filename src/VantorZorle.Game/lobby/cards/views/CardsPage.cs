@@ -5,7 +5,7 @@ static class CardsPage
 {
     const int DeckSlots = 7;
 
-    public static Widget Build()
+    public static Widget Build(NotificationIconUIManager dots)
     {
         var deck = new DeckManager();
         var battlers = new PageManager_Characters();
@@ -25,6 +25,8 @@ static class CardsPage
             deck.BlindObject,
             BattlerMenu(out battlers.Menu),
             VantorMenu(out vantors.Menu)).Padded(16, 24, 16, 240));
+        tabs.Tabs.ButtonsRect[0].Holding(dots.NotificationSamllIcon_BattlersPage_TagBattler);
+        tabs.Tabs.ButtonsRect[1].Holding(dots.NotificationSamllIcon_BattlersPage_TagVantor);
         deck.CardSelectUI = battlers.Menu;
         return Kit.Overlay(Kit.Backdrop(), deck.scrollRect).Named("Cards").With(deck).With(battlers).With(vantors).With(tabs);
     }

@@ -10,7 +10,7 @@ static class StartupPopupViews
             Kit.Overlay(Kit.Rays(Theme.Main, 520), new Moving(Motion.Bob()).Holding(offer.BoxImage = Kit.Picture(null, 320))),
             offer.BoxNameText = Kit.Heading().Colored(Theme.Main),
             Kit.Paragraph(Loc.Text("HellboxInfo")),
-            offer.Contents = new BoxContentsUI(),
+            offer.Contents = Kit.Row(8),
             Kit.Row(16,
                 Kit.Button("NoThanks", Tone.Quiet, offer.eventSkip),
                 Kit.Button("WatchVideo", Tone.Main, LoseEventRequestUI.WatchAd, "Video").Wide(360))).Named("LoseEvent").With(offer);
