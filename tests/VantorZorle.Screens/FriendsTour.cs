@@ -48,7 +48,7 @@ sealed class FriendsTour : Tour
 
     static void Populate(TestGame game)
     {
-        var server = game.Server;
+        var (server, trophies) = (game.Server, game.Stored.Trophies);
         string[] ids = [.. Names.Select((name, i) => server.AddPlayer(name, state =>
         {
             state.SetTrophies(11000 - 1300 * i);
@@ -63,7 +63,7 @@ sealed class FriendsTour : Tour
         foreach (var (i, id) in ids[2..7].Index()) server.Befriend(game.PlayerId, id, new() { Hearts = i });
         server.Edit(game.PlayerId, state =>
         {
-            (state.Gifts.Heart, state.Gifts.BoxCount) = (13, 4);
+            (state.Gifts.Heart, state.Gifts.BoxCount, state.Trophies) = (13, 4, trophies);
             state.FriendRequests = new() { [ids[7]] = server.Now - 4000, [ids[8]] = server.Now - 200 };
         });
     }

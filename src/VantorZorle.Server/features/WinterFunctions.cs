@@ -10,7 +10,7 @@ static class WinterFunctions
     static readonly Dictionary<int, string> Board = new()
     {
         [5] = "GD/Gold_1000/500",
-        [12] = "DM/Gem_1000/30",
+        [10] = "DM/Gem_1000/30",
         [20] = "Box/luckybox_star",
         [29] = "GD/Gold_1000/1500",
         [38] = "DM/Gem_1000/60",

@@ -47,7 +47,8 @@ public sealed class NotificationIconUIManager : Component
         NotificationIcon_GoldCave.Active = Player.AdventureData is { } cave
             && (cave.GoldMimic_Key > 0 || cave.GoldMimic_Stone >= 2 * cave.GoldMimic_Level * cave.GoldMimic_Level);
         NotificationIcon_VantorChallenge.Active = OpenChallenges.Any();
-        Gather(NotificationSamllIcon_Adventure, NotificationIcon_GoldCave, NotificationIcon_VantorChallenge);
+        NotificationSamllIcon_Adventure.Active = Player.MyTrophy >= BeginnerMainSceneManager.AdventureTrophies
+            && (NotificationIcon_GoldCave.Active || NotificationIcon_VantorChallenge.Active);
 
         FriendsPage.Active = Player.FriendAddMail is { Count: > 0 }
             || (Player.FriendsData ?? []).Any(friend => friend.GetPresent() == FriendTile.GiftWaiting);

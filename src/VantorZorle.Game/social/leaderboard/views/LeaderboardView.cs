@@ -55,5 +55,5 @@ static class LeaderboardView
             highlighted ? Highlight().Named("OwnBand").Floating() : null).With(tile);
     }
 
-    static Widget Highlight() => Kit.Shape(new Rounded(Theme.Main.WithAlpha(0.14f), 20, Theme.Main, 5));
+    static Widget Highlight() => Kit.Shape(new Rounded(Color.Clear, 20, Theme.Main, 6));
 }

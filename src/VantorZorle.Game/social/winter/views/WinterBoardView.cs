@@ -23,8 +23,7 @@ static class WinterBoardView
         page.dice = new Dice { View = die };
         return Kit.Overlay(
             Kit.Picture("Texture/Icon/Character/SnowMan", 104).At(Anchor.TopLeft, 16, -8),
-            Kit.Picture("Texture/Icon/Item/Giftbox", 72).At(Anchor.TopLeft, 112, -36),
-            Kit.Picture("Texture/Icon/Item/GrateGiftbox", 88).At(Anchor.TopLeft, 172, -20),
+            Kit.Icon("Flag", 72).At(Anchor.TopLeft, 244, -28),
             page.Marker = Kit.Overlay(new Moving(Motion.Bob(3)).Holding(Kit.Shape(new Pin(), 84, 108), page.MarkerFace = Kit.Picture(null, 68).At(Anchor.Top, 0, -8)))
                 .Named("Piece").At(Anchor.Centre, 0, 46),
             page.Rewards = new Widget().Filling(),

@@ -1,0 +1,64 @@
+using Data;
+using MainScean;
+using VantorZorle.Testing;
+
+namespace VantorZorle.Game.Tests;
+
+public class LeaderboardScreenTests
+{
+    [Fact]
+    public void BothListsShowRealPlayersInOrderWithTheirProfiles()
+    {
+        using var game = TestGame.InLobby(state => state.SetTrophies(7050));
+        for (var place = 1; place <= 7; place++) game.Server.AddPlayer($"P{place}", state => state.SetTrophies(8000 - 100 * place));
+
+        game.Press("Home/Leaderboard");
+        game.Wait(2);
+        Assert.Equal(["P3", "P4", "P5", "P6", "P7", "Tester"], Names(game, "Ranker"));
+        Assert.Equal(["Tester"], Names(game, "OwnRow"));
+
+        game.Press("Leaderboard_Near", "Leaderboard_Top");
+        game.Wait(2);
+        Assert.Equal(["P1", "P2", "P3", "P4", "P5", "P6", "P7", "Tester"], Names(game, "Ranker"));
+        Assert.Equal(1, game.Network.Count("GetLeaderboard"));
+
+        game.Press("Ranker");
+        game.Find<Button>("Profile/Vantor.Mountine");
+        game.Back();
+        Assert.Equal((false, true), (game.Has("Profile"), game.Has("Ranker")));
+        game.Back();
+        Assert.Equal(0, EscButtonEvent.Inst.Count);
+    }
+
+    [Theory]
+    [InlineData(6999, 1, "Master rank")]
+    [InlineData(7000, 3, "2nd to 3rd")]
+    [InlineData(7000, 100, "11th to 100th")]
+    [InlineData(7000, 101, "Legend")]
+    public void TheSeasonRewardOfThePlayersOwnBandIsMarked(int trophies, int place, string band)
+    {
+        using var game = TestGame.InLobby();
+        (PlayfabUserData.Inst.MyTrophy, PlayfabUserData.Inst.RankingNumber) = (trophies, place);
+        game.Press("Home/Leaderboard", "MyReward");
+        Assert.Equal(band, Assert.Single(game.All("OwnBand")).Parent!.Get<LeaderBoardRankRewardTile>()!.Name.Text);
+    }
+
+    [Fact]
+    public void AfterAFailureTheListAndTheCountdownComeWithTheFirstAnswer()
+    {
+        using var game = TestGame.InLobby();
+        game.Network.Break("GetLeaderboard_Near");
+        game.Press("Home/Leaderboard");
+        game.Until(() => game.Shows(Loc.Text("Leaderboard_Unavailable")), 1);
+
+        game.Network.Mend();
+        game.Press("Leaderboard_Top");
+
+        game.Until(() => game.Shows(Loc.Text("Leaderboard_Alone")), 1);
+        game.Until(() => game.Find<Label>("SeasonEndsIn").Text.StartsWith("22d"), 1);
+        Assert.Single(game.All("Ranker"));
+    }
+
+    static IEnumerable<string> Names(TestGame game, string path) => game.All(path).Reverse()
+        .Select(widget => widget.Outwards().First(row => row.Name == "Ranker").Get<LeaderBoard_RankerTileUI>()!.UserName.Text);
+}

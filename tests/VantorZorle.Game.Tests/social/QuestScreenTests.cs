@@ -1,0 +1,101 @@
+using Data;
+using MainScean;
+using VantorZorle.Testing;
+
+namespace VantorZorle.Game.Tests;
+
+public class QuestScreenTests
+{
+    [Fact]
+    public void AWeekOfDailyQuestsIsClaimedWhileThePopupStaysOpen()
+    {
+        using var game = TestGame.InLobby(state => state.Dates.KeyNumber = 12);
+        game.Press("Home/Quest");
+        for (var day = 0; day < 2; day++)
+        {
+            Assert.False(game.Has("Quest/GetReward"));
+            game.PlayALot();
+            Assert.True(game.HasDot("DailyQuest"));
+            foreach (var row in new[] { "Daily.1", "Daily.2", "Daily.3", "DayBox" }) game.Claim($"{row}/GetReward");
+            Assert.Equal(3, game.All("Taken").Count());
+            Assert.False(game.HasDot("DailyQuest"));
+            game.Skip(TimeSpan.FromDays(1));
+            game.Until(() => !game.Has("Taken"), 5);
+        }
+
+        Assert.Equal(3, game.Network.Count("GetEventDate"));
+        Assert.True(game.Shows("18/18"));
+        Assert.Contains("BoxOpen", game.Claim("WeekBox/GetReward"));
+        game.AssertInStepWithServer();
+        game.Skip(TimeSpan.FromDays(3));
+        game.Until(() => game.Shows("0/18"), 5);
+        game.Back();
+        Assert.Equal(0, EscButtonEvent.Inst.Count);
+    }
+
+    [Theory]
+    [InlineData(Fault.Unreachable)]
+    [InlineData(Fault.Nonsense)]
+    [InlineData(Fault.AnswerLost)]
+    public void AFailedClaimGivesTheButtonBackAndIsPaidOnce(Fault fault)
+    {
+        using var game = TestGame.InLobby();
+        game.PlayALot();
+        game.Network.Break("GetDailyQuestReward", fault);
+        game.Press("Home/Quest", "Daily.1/GetReward");
+        game.ExpectToast("Error_Network");
+
+        game.Network.Mend();
+        game.Press("Daily.1/GetReward");
+
+        game.Until(() => game.Has("Daily.1/Taken"), 2);
+        Assert.Equal(1, game.Stored.Dates.KeyNumber);
+    }
+
+    [Fact]
+    public void AQuestLineIsPlayedThroughItsStagesToTheFinishedList()
+    {
+        using var game = TestGame.InLobby(state => state.SetTrophies(500));
+        game.Press("Home/Quest", "SpecialQuest");
+        for (var stage = 1; stage <= 3; stage++)
+        {
+            game.PlayALot();
+            foreach (var quest in game.Stored.QuestLines["Rookie"].Quests)
+            {
+                Assert.StartsWith($"Rookie_{stage}_", quest.KeyCode);
+                Assert.False(game.Has("Rookie/StageReward"));
+                game.Claim($"{quest.KeyCode}/GetReward");
+            }
+            game.Claim("Rookie/StageReward");
+        }
+
+        Assert.Equal(["GetCurrency", "BoxOpen"], game.Claim("Rookie/FinalReward").Take(2));
+        Assert.False(game.Has("Rookie"));
+        Assert.True(game.Shows("Rookie Commander") && game.Has("Champion_1_Win"));
+        game.AssertInStepWithServer();
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1)]
+    [InlineData(27, 27, 28)]
+    [InlineData(28, 28, 1)]
+    [InlineData(60, 4, 5)]
+    public void AttendanceIsOfferedOnceADayAndMarksItsTile(int daysBefore, int marksBefore, int marksAfter)
+    {
+        using var game = TestGame.InLobby(state => state.Dates.AttendanceDay = daysBefore, new() { StartupPopups = true });
+        game.Find<Button>("Collect");
+        game.Back();
+        Assert.Equal(marksBefore, game.All("Collected").Count());
+
+        game.Claim("Collect");
+        game.Wait(1);
+        Assert.Equal((marksAfter, false), (game.All("Collected").Count(), game.Has("Collect")));
+        game.AssertInStepWithServer();
+
+        game.Skip(TimeSpan.FromDays(1));
+        game.Wait(10);
+        Assert.Equal((2, true), (game.Network.Count("GetEventDate"), game.Has("Collect")));
+        game.Back();
+        Assert.False(MainSceanPopupUIController_RankReward.Inst.IsOpen);
+    }
+}

@@ -1,0 +1,49 @@
+using Data;
+using VantorZorle.Testing;
+
+namespace VantorZorle.Game.Tests;
+
+/// <summary>What the tests of quests, the event and friends keep doing.</summary>
+static class SocialSteps
+{
+    /// <summary>Asserts that the counters and the collection hold what the server has stored.</summary>
+    public static void AssertInStepWithServer(this TestGame game)
+    {
+        var (stored, player) = (game.Enter().Stored, PlayfabUserData.Inst);
+        Assert.Equal((stored.Gold, stored.Gems), (player.GoldMoney, player.DiamondMoney));
+        Assert.All(stored.Cards.Values, card => Assert.Equal(card.CardNumbers, player.BattlerCardDatas[card.KeyCode].CardNumbers));
+    }
+
+    public static List<string> Claim(this TestGame game, string button)
+    {
+        game.Press(button);
+        return game.CollectRewards();
+    }
+
+    /// <summary>Reports enough of every counted event to finish any quest.</summary>
+    public static void PlayALot(this TestGame game)
+    {
+        game.Enter();
+        string[] events = ["Win", "Trophy", "Summon", "Merge", "LevelUp", "Box"];
+        MainScean.QuestManager.inst.SetQuest(events, [.. events.Select(_ => 9999)]);
+        game.Step(3);
+    }
+
+    /// <summary>Comes back to the lobby as after a match that left this streak.</summary>
+    public static void ReturnToLobby(this TestGame game, int streak = 0)
+    {
+        game.Enter();
+        PlayfabUserData.Inst.WinStraight = streak;
+        game.Server.Edit(game.PlayerId, state => state.Streak = streak);
+        Scene.Load(GameApp.LobbyScene);
+        game.Wait(1);
+    }
+
+    public static bool HasDot(this TestGame game, string path)
+    {
+        game.Wait(0.3f);
+        return game.Has($"{path}/Dot");
+    }
+
+    public static void ExpectToast(this TestGame game, string key) => game.Until(() => game.Toasts.Contains(Loc.Text(key)), 2, key);
+}
