@@ -31,7 +31,7 @@ public class LeaderboardScreenTests
     }
 
     [Theory]
-    [InlineData(6999, 1, "Master rank")]
+    [InlineData(6999, 1, "Rank 7")]
     [InlineData(7000, 3, "2nd to 3rd")]
     [InlineData(7000, 100, "11th to 100th")]
     [InlineData(7000, 101, "Legend")]

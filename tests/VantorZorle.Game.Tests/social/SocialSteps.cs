@@ -32,7 +32,7 @@ static class SocialSteps
     /// <summary>Comes back to the lobby as after a match that left this streak.</summary>
     public static void ReturnToLobby(this TestGame game, int streak = 0)
     {
-        game.Enter();
+        game.Step();
         PlayfabUserData.Inst.WinStraight = streak;
         game.Server.Edit(game.PlayerId, state => state.Streak = streak);
         Scene.Load(GameApp.LobbyScene);

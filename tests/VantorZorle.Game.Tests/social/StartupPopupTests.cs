@@ -20,6 +20,7 @@ public class StartupPopupTests
         });
         if (ending == "failure") game.Network.Break("Set_SeasonResultEvent");
 
+        game.Step();
         game.Server.Clock.Advance(TimeSpan.FromDays(40));
         game.ReturnToLobby(streak: 5);
         Assert.Equal((ending != "failure", ending == "failure"), (game.Has("SeasonResultBoard"), game.Has("Collect")));
@@ -104,7 +105,7 @@ public class StartupPopupTests
     public void DotsLeadToWhatCanBeClaimedAndGoOutWithIt()
     {
         using var game = TestGame.InLobby(state => state.SetTrophies(99));
-        string[] places = ["Tab.Battle", "Home/Mail", "Home/RankRoad", "Tab.Cards", "Vantors", "Tab.Adventure", "Tab.Friends"];
+        string[] places = ["Tab.Battle", "Home/Mail", "Home/RankRoad", "Tab.Cards", "Tab.Adventure", "Tab.Friends"];
         string[] Dots() => [.. places.Where(game.HasDot)];
         Assert.Equal(["Tab.Battle", "Home/Mail"], Dots());
 
@@ -116,7 +117,7 @@ public class StartupPopupTests
             game.Back();
         }
         Arrange(state => state.SetTrophies(100));
-        Assert.Equal(["Tab.Battle", "Home/RankRoad", "Tab.Cards", "Vantors"], Dots());
+        Assert.Equal(["Tab.Battle", "Home/RankRoad", "Tab.Cards"], Dots());
 
         game.Press("Home/RankRoad");
         game.Claim("RankReward/GetReward");

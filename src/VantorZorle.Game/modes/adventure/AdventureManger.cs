@@ -8,9 +8,6 @@ public sealed class AdventureManger : Component
     public AdventureTitleUI_VantorChallenge VantorChallengeTile = null!;
     public AdventureTitleUI_GoldCave GoldTile = null!;
 
-    /// <summary>Raised when the tiles have been drawn from a record or a selection that may have changed.</summary>
-    public event Action? Redrawn;
-
     public static AdventureManger Inst => Scene.Require<AdventureManger>();
 
     static AdventureData? Record => PlayfabUserData.Inst.AdventureData;
@@ -38,7 +35,6 @@ public sealed class AdventureManger : Component
     {
         GoldTile.SetTileData(Record!);
         VantorChallengeTile.SetTileData(Record!);
-        Redrawn?.Invoke();
     }
 
     protected override void Start() => Run(LoadingData());

@@ -23,8 +23,8 @@ public sealed class NotificationIconUIManager : Component
 
     static IEnumerable<string> MailKeys => (Player.MailList ?? []).Keys.Concat((Player.MailList_Purchase ?? []).Keys);
 
-    static IEnumerable<string> OpenChallenges => ReadonlyTableData.VantorKeyList
-        .Where((vantor, tier) => Player.LoadSucceseTrophyData && tier * 1000 <= Player.RecoredTrophyScore && !Player.HaveVantor(vantor));
+    static IEnumerable<string> OpenChallenges => ChallengeChoice.All
+        .Where(challenge => challenge.IsReached && !Player.HaveVantor(challenge.Vantor)).Select(challenge => challenge.Vantor);
 
     /// <summary>Puts the mail dot out until other mail arrives.</summary>
     public void MarkMailSeen()

@@ -4,17 +4,19 @@ static class AdventureViews
 {
     static readonly Gradient CaveLight = new(Color.Hex(0x2A1745), Color.Hex(0xC9772E), 28);
 
-    public static Widget Page()
+    public static Widget Page(NotificationIconUIManager dots)
     {
         var page = new AdventureManger { GoldTile = new(), VantorChallengeTile = new() };
         var (cave, challenge) = (page.GoldTile, page.VantorChallengeTile);
         return Kit.Overlay(Kit.Backdrop(), Kit.Column(24,
             Tile(cave, AdventureManger.GoldCave, "Key", Kit.Shape(CaveLight),
                 Kit.Picture("Texture/illustration/Vantor/MimicKing", 460),
-                Kit.Column(12, cave.RewardsUI = new RewardsUI(168), cave.TagUI = new AdventureDifficultyTagUI())),
+                Kit.Column(12, cave.RewardsUI = new RewardsUI(168), cave.TagUI = new AdventureDifficultyTagUI()))
+                .Holding(dots.NotificationIcon_GoldCave),
             Tile(challenge, AdventureManger.VantorChallenge, "Trophy", challenge.BackImageGradient = Kit.Shape(CaveLight),
                 Kit.Picture(null, 460).Out(out challenge.MapImage),
-                CardViews.Vantor(out challenge.VantorCard).Zoomed(1.1f))).Filling().Padded(24)).Named("Adventures").With(page);
+                CardViews.Vantor(out challenge.VantorCard).Zoomed(1.1f))
+                .Holding(dots.NotificationIcon_VantorChallenge)).Filling().Padded(24)).Named("Adventures").With(page);
     }
 
     public static Widget Popup(Action close)
