@@ -5,7 +5,8 @@ namespace VantorZorle.Screens;
 /// <summary>The friends page and the leaderboard, alone on a server and in company.</summary>
 sealed class FriendsTour : Tour
 {
-    static readonly string[] Names = ["Juniper", "도토리대장", "<b>Big Bold</b>", "WWWWWWWWWWWWWWWW", "Mochi", "Old Oak", "달빛고양이", "Pip", "Quill"];
+    static readonly string[] Names =
+        ["Juniper", "도토리대장", "<b>Big Bold</b>", "WWWWWWWWWWWWWWWW", "Mochi", "Old Oak", "달빛고양이", "Pip", "Quill"];
 
     public override void Walk()
     {

@@ -63,7 +63,8 @@ sealed class QuestsTour : Tour
         }
         Shot(game, "winter-quest");
 
-        game.Server.Edit(game.PlayerId, state => (state.Winter!.PositionValue, state.Winter.GetReward, state.Winter.HaveDice) = (14, true, true));
+        game.Server.Edit(game.PlayerId,
+            state => (state.Winter!.PositionValue, state.Winter.GetReward, state.Winter.HaveDice) = (14, true, true));
         PlayfabUserData.Inst.EventData_Winter = game.Stored.Winter;
         Scene.Require<ChristmasEventSystem>().Initialized();
         Shot(game, "winter-roll");

@@ -53,7 +53,9 @@ public sealed partial class TestGame
         return game;
     }
 
-    /// <summary>A guest who has signed in and stands in the lobby, with the stored state that <paramref name="arrange"/> gave them.</summary>
+    /// <summary>
+    /// A guest who has signed in and stands in the lobby, with the stored state that <paramref name="arrange"/> gave them.
+    /// </summary>
     public static TestGame InLobby(Action<PlayerState>? arrange = null, TestSetup? setup = null)
     {
         var game = Launch(setup);
@@ -65,11 +67,13 @@ public sealed partial class TestGame
         game.Server.Edit(account!.PlayerId, state =>
         {
             if (!game.setup.StartupPopups)
-                (state.Dates.AttendanceRewardNextDate, state.Dates.LoseEventGetTime, state.Dates.beReview) = (int.MaxValue, int.MaxValue, true);
+                (state.Dates.AttendanceRewardNextDate, state.Dates.LoseEventGetTime, state.Dates.beReview) =
+                    (int.MaxValue, int.MaxValue, true);
             arrange?.Invoke(state);
         });
         if (!game.setup.StartupPopups)
-            game.Preferences.SetString(NewsBoardAnimation.Preference, Json.Write(ReadonlyTableData.VantorKeyList.ToDictionary(key => key, _ => 1)));
+            game.Preferences.SetString(NewsBoardAnimation.Preference,
+                Json.Write(ReadonlyTableData.VantorKeyList.ToDictionary(key => key, _ => 1)));
         game.Preferences.SetString("TermsOfService", "False");
         new SavedAccount(LoginTypes.Guest, userName, password).Save();
         Scene.Load(GameApp.LoginScene);

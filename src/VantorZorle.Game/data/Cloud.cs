@@ -13,7 +13,8 @@ public static class Cloud
     public static BackendClient Backend => App.Service<BackendClient>();
 
     /// <summary>A call in the background, of which the player sees nothing.</summary>
-    public static void Send(string function, object? arguments, Action<FunctionAnswer>? answered = null, Action<BackendError>? failed = null)
+    public static void Send(string function, object? arguments, Action<FunctionAnswer>? answered = null,
+        Action<BackendError>? failed = null)
     {
         var account = PlayfabUserData.Inst;
         Backend.ExecuteCloudScript(function, arguments, answer =>
@@ -36,10 +37,13 @@ public static class Cloud
         });
     }
 
-    /// <summary>A call that the player asked for. A failure shows a message and gives <paramref name="button"/>, off meanwhile, back.</summary>
+    /// <summary>
+    /// A call that the player asked for. A failure shows a message and gives <paramref name="button"/>, off meanwhile, back.
+    /// </summary>
     /// <param name="offlineText">The message for a failure that is not a refusal, if not the usual one.</param>
     public static void Ask(
-        string function, object? arguments, Action<FunctionAnswer> answered, Button? button = null, Action? failed = null, string? offlineText = null)
+        string function, object? arguments, Action<FunctionAnswer> answered, Button? button = null, Action? failed = null,
+            string? offlineText = null)
     {
         button?.Interactable = false;
         Send(function, arguments, answered, error =>
@@ -52,7 +56,8 @@ public static class Cloud
 
     /// <summary>Like <see cref="Ask"/>, under the loading lock, which is released before either handler runs.</summary>
     public static void AskLocked(
-        string function, object? arguments, Action<FunctionAnswer> answered, Button? button = null, Action? failed = null, string? offlineText = null)
+        string function, object? arguments, Action<FunctionAnswer> answered, Button? button = null, Action? failed = null,
+            string? offlineText = null)
     {
         WarningSystem.setLockLodingPage(true);
         Ask(function, arguments, answer =>

@@ -25,9 +25,11 @@ public class BackendClientTests
     [InlineData(502, "Bad gateway", "Unreadable", true)]
     [InlineData(401, """{"status":401,"title":"SessionReplaced","detail":""}""", "SessionReplaced", true)]
     [InlineData(401, """{"status":401,"title":"NotSignedIn","detail":""}""", "NotSignedIn", false)]
-    public async Task EveryBadAnswerEndsInTheErrorHandlerAndOnlyAnUnknownTicketIsDropped(int status, string? body, string code, bool signedIn)
+    public async Task EveryBadAnswerEndsInTheErrorHandlerAndOnlyAnUnknownTicketIsDropped(int status, string? body, string code,
+        bool signedIn)
     {
-        using var client = new BackendClient(Task.FromResult(new Uri("http://localhost")), deliver => deliver(), new Answering(status, body));
+        using var client =
+            new BackendClient(Task.FromResult(new Uri("http://localhost")), deliver => deliver(), new Answering(status, body));
         var outcome = new TaskCompletionSource<string>();
         client.SignIn(new(), _ =>
         {

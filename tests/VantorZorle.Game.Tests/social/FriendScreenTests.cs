@@ -82,7 +82,8 @@ public class FriendScreenTests
     {
         using var game = TestGame.InLobby(state => state.Gifts.TodayGetGift = 20);
         var server = game.Server;
-        for (var i = 0; i < 20; i++) server.Befriend(game.PlayerId, server.AddPlayer($"Friend {i}"), new() { WaitingGifts = i == 0 ? 1 : 0 });
+        for (var i = 0; i < 20; i++) server.Befriend(game.PlayerId, server.AddPlayer($"Friend {i}"),
+            new() { WaitingGifts = i == 0 ? 1 : 0 });
         var late = server.AddPlayer("Late");
         server.Edit(game.PlayerId, state => state.FriendRequests[late] = server.Now);
 

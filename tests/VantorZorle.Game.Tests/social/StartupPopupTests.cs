@@ -16,7 +16,8 @@ public class StartupPopupTests
         using var game = TestGame.InLobby(state =>
         {
             state.SetTrophies(640);
-            (state.PlayedSeason, state.Dates.AttendanceRewardNextDate, state.Dates.beReview) = (state.Season, state.Dates.TomorrowDate, false);
+            (state.PlayedSeason, state.Dates.AttendanceRewardNextDate, state.Dates.beReview) =
+                (state.Season, state.Dates.TomorrowDate, false);
         });
         if (ending == "failure") game.Network.Break("Set_SeasonResultEvent");
 

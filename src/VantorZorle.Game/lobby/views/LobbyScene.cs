@@ -16,7 +16,8 @@ static class LobbyScene
         var pages = new PageManager();
         var beginner = new BeginnerMainSceneManager();
         var dots = new NotificationIconUIManager();
-        pages.Pages = [ShopPage.Build(), CardsPage.Build(dots), HomePage.Build(beginner, dots), AdventureViews.Page(dots), FriendsPage.Build()];
+        pages.Pages =
+            [ShopPage.Build(), CardsPage.Build(dots), HomePage.Build(beginner, dots), AdventureViews.Page(dots), FriendsPage.Build()];
         new Layer("Lobby", Depth.Page).Holding(
             Kit.Overlay(pages.Pages.Select(page => page.Filling())).Filling().Padded(0, TopBarHeight, 0, TabBarHeight),
             TopBar(pages),
@@ -51,7 +52,8 @@ static class LobbyScene
     static Widget TopBar(PageManager pages) => Kit.Row(64,
             Kit.Pressable("GoldCounter", pages.OpenGoldPage,
                 Kit.Counter("Gold", out var gold, 256),
-                Kit.Overlay(Kit.Icon("Plus", 36)).Skinned(new Slab(Theme.Confirm, 16, 5, 3)).Padded(0, 0, 0, 4).Sized(56).At(Anchor.Right, 32)),
+                Kit.Overlay(Kit.Icon("Plus", 36)).Skinned(new Slab(Theme.Confirm, 16, 5, 3)).Padded(0, 0, 0, 4).Sized(56)
+                    .At(Anchor.Right, 32)),
             Kit.Counter("Gem", out var gems).Named("GemCounter"),
             Kit.Spring(),
             Kit.IconButton("Settings", "Settings", () => MainSceanPopupUIController.Inst.OpenPopupUI("SettingUI"), size: 84))

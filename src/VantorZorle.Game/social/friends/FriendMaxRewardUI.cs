@@ -13,5 +13,6 @@ public sealed class FriendMaxRewardUI : Component
     }
 
     public void SetData(int hearts) =>
-        (HeartGuage.Value, CoutText.Text) = ((float)hearts / ReadonlyTableData.HeartRewardMaxCount, $"{hearts}/{ReadonlyTableData.HeartRewardMaxCount}");
+        (HeartGuage.Value, CoutText.Text) =
+            ((float)hearts / ReadonlyTableData.HeartRewardMaxCount, $"{hearts}/{ReadonlyTableData.HeartRewardMaxCount}");
 }

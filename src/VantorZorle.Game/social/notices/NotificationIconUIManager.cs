@@ -5,11 +5,13 @@ public sealed class NotificationIconUIManager : Component
 {
     const float CheckSeconds = 0.25f;
 
-    public readonly Widget NotificationSamllIcon_Mainpage = Kit.Dot(), NotificationIcon_RankReward = Kit.Dot(), NotificationIcon_Mail = Kit.Dot();
+    public readonly Widget NotificationSamllIcon_Mainpage = Kit.Dot(), NotificationIcon_RankReward = Kit.Dot(),
+        NotificationIcon_Mail = Kit.Dot();
     public readonly Widget NotificationIcon_QuestIcon = Kit.Dot();
     public readonly Widget NotificationIcon_QuestPopup_Daily = Kit.Dot(), NotificationIcon_QuestPopup_Special = Kit.Dot();
     public readonly Widget NotificationSamllIcon_BattlersPage = Kit.Dot();
-    public readonly Widget NotificationSamllIcon_BattlersPage_TagBattler = Kit.Dot(), NotificationSamllIcon_BattlersPage_TagVantor = Kit.Dot();
+    public readonly Widget NotificationSamllIcon_BattlersPage_TagBattler = Kit.Dot(),
+        NotificationSamllIcon_BattlersPage_TagVantor = Kit.Dot();
     public readonly Widget NotificationSamllIcon_Adventure = Kit.Dot();
     public readonly Widget NotificationIcon_VantorChallenge = Kit.Dot(), NotificationIcon_GoldCave = Kit.Dot();
     public readonly Widget FriendsPage = Kit.Dot();
@@ -40,9 +42,11 @@ public sealed class NotificationIconUIManager : Component
         NotificationIcon_Mail.Active = MailKeys.Any(key => !seenMail.Contains(key));
         Gather(NotificationSamllIcon_Mainpage, NotificationIcon_QuestIcon, NotificationIcon_RankReward, NotificationIcon_Mail);
 
-        NotificationSamllIcon_BattlersPage_TagBattler.Active = (LocalData.Inst.NewBattlerCardList ?? LocalData.Inst.Get_NewBattlerCardList()).Count > 0;
+        NotificationSamllIcon_BattlersPage_TagBattler.Active =
+            (LocalData.Inst.NewBattlerCardList ?? LocalData.Inst.Get_NewBattlerCardList()).Count > 0;
         Check_VantorAchievement();
-        Gather(NotificationSamllIcon_BattlersPage, NotificationSamllIcon_BattlersPage_TagBattler, NotificationSamllIcon_BattlersPage_TagVantor);
+        Gather(NotificationSamllIcon_BattlersPage, NotificationSamllIcon_BattlersPage_TagBattler,
+            NotificationSamllIcon_BattlersPage_TagVantor);
 
         NotificationIcon_GoldCave.Active = Player.AdventureData is { } cave
             && (cave.GoldMimic_Key > 0 || cave.GoldMimic_Stone >= 2 * cave.GoldMimic_Level * cave.GoldMimic_Level);

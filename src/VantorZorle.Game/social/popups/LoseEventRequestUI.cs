@@ -1,6 +1,8 @@
 namespace MainScean;
 
-/// <summary>Offers a box for a video after a lost match. The more trophies the player has held, the likelier it is the diamond one.</summary>
+/// <summary>
+/// Offers a box for a video after a lost match. The more trophies the player has held, the likelier it is the diamond one.
+/// </summary>
 public sealed class LoseEventRequestUI : Component
 {
     int _boxnum;

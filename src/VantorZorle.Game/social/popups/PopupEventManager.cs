@@ -1,6 +1,8 @@
 namespace MainScean;
 
-/// <summary>What the lobby shows by itself as it starts: the consolation box, the season result or the review prompt, and attendance.</summary>
+/// <summary>
+/// What the lobby shows by itself as it starts: the consolation box, the season result or the review prompt, and attendance.
+/// </summary>
 public sealed class PopupEventManager : Component
 {
     const int ReviewStreak = 5;
@@ -17,7 +19,8 @@ public sealed class PopupEventManager : Component
 
     IEnumerator CheckPopup()
     {
-        yield return Wait.Until(() => Player.EventDateData is not null && PlayfabTimeManager.Inst.IsFresh && !PlayfabLodingDataPage.IsWorking);
+        yield return Wait.Until(() => Player.EventDateData is not null && PlayfabTimeManager.Inst.IsFresh
+            && !PlayfabLodingDataPage.IsWorking);
         if (Player.EventDateData is { } stale && stale.TomorrowDate <= PlayfabTimeManager.SecondNowServerTime)
         {
             // The day turned during a match.

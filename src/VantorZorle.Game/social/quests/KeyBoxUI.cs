@@ -15,7 +15,8 @@ public sealed class KeyBoxUI : Widget
             Button = Kit.Pressable("GetReward", claim,
                 Kit.Rays(Theme.Main, 240),
                 new Moving(Motion.Pulse()).Holding(Box()),
-                Kit.Tag(Kit.Heading(Loc.Text("GetReward"), Theme.Small), Theme.Confirm).At(VantorZorle.Engine.Anchor.Bottom, 0, -8)).Filling());
+                Kit.Tag(Kit.Heading(Loc.Text("GetReward"), Theme.Small), Theme.Confirm).At(VantorZorle.Engine.Anchor.Bottom, 0, -8))
+                    .Filling());
         Show(earned: false, taken: false);
     }
 

@@ -1,6 +1,8 @@
 namespace MainScean;
 
-/// <summary>The lobby's way to the winter event, there while the event is open. Its dot shows whenever something can be picked up.</summary>
+/// <summary>
+/// The lobby's way to the winter event, there while the event is open. Its dot shows whenever something can be picked up.
+/// </summary>
 public sealed class ChristmasEventUIController : Component
 {
     const float CheckSeconds = 0.5f;

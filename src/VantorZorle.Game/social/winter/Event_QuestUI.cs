@@ -5,7 +5,8 @@ public sealed class Event_QuestUI : DailyQuestUI
 {
     const float CountSeconds = 15;
 
-    public Widget QuestBoard = null!, RollDiceBoard = null!, WaitTimeBoard = null!, MovingBoard = null!, FinalBoard = null!, RetryBoard = null!;
+    public Widget QuestBoard = null!, RollDiceBoard = null!, WaitTimeBoard = null!, MovingBoard = null!, FinalBoard = null!,
+        RetryBoard = null!;
     public Label RemainTime = null!;
     public required ChristmasEventSystem Page { get; init; }
 

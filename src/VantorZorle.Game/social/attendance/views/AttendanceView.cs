@@ -38,7 +38,8 @@ static class AttendanceView
             tile.Icon = Kit.Picture(null, 84),
             tile.DayText = Kit.Heading("", 22).At(Anchor.TopLeft, 10, -6),
             tile.Info = Kit.Heading("", Theme.Small).At(Anchor.Bottom, 0, 8),
-            tile.CheckOb = Kit.Overlay(Kit.Icon("Check", 72)).Named("Collected").Skinned(new Rounded(Theme.Outline.WithAlpha(0.6f))).Filling())
+            tile.CheckOb = Kit.Overlay(Kit.Icon("Check", 72)).Named("Collected").Skinned(new Rounded(Theme.Outline.WithAlpha(0.6f)))
+                .Filling())
             .Sized(TileSize.X, TileSize.Y).With(tile);
     }
 }

@@ -12,7 +12,8 @@ static class FriendPopups
             Kit.Inset(
                 popup.UserName = Kit.Text().Verbatim().Colored(Theme.QuietText),
                 popup.MyCode = Kit.Heading("", Theme.Huge).Colored(Theme.Main).Named("MyCode"),
-                Kit.Row(16, Kit.Button("Copy", Tone.Other, popup.CopyCode, "Copy"), Kit.Button("Share", Tone.Other, popup.ShareCode, "Share"))).Padded(24),
+                Kit.Row(16, Kit.Button("Copy", Tone.Other, popup.CopyCode, "Copy"),
+                    Kit.Button("Share", Tone.Other, popup.ShareCode, "Share"))).Padded(24),
             Kit.Section(Kit.Heading(Loc.Text("TheirFriendCode"), Theme.Body)),
             popup.InputFieldCode,
             Kit.Button("SendRequest", Tone.Main, popup.SendFriend).Wide(400)).Named("AddFriend").With(popup);
@@ -50,6 +51,7 @@ static class FriendPopups
                 Kit.Note(Loc.Text("PossibleCards")),
                 Kit.Grid(5, new(188, 212), 12, cards).Zoomed(0.68f).Also(grid => grid.IgnoresPointer = true)),
             popup.Info = Kit.Paragraph(Loc.Text("HeartRewardInfo"), 28),
-            popup.GetRewardButton = Kit.Button("OpenGift", Tone.Main, popup.Open_FriendGreatGiftBox, "Gift")).Named("GreatGift").With(popup);
+            popup.GetRewardButton = Kit.Button("OpenGift", Tone.Main, popup.Open_FriendGreatGiftBox, "Gift")).Named("GreatGift")
+                .With(popup);
     }
 }

@@ -19,9 +19,11 @@ static class FriendsPage
             Kit.Row(16,
                 Kit.Button("FriendRequests", Tone.Other, () => Scene.Require<FriendRequestMailListUI>().Open(), "Mail").Wide()
                     .Holding(page.GetMailIcon = Kit.Dot()),
-                Kit.Button("AddFriend", Tone.Main, AddFriends.OpenAddFriendPopupUI, "Plus").Wide()).Wide()).Padded(16, 24).Filling().Hidden();
+                Kit.Button("AddFriend", Tone.Main, AddFriends.OpenAddFriendPopupUI, "Plus").Wide()).Wide()).Padded(16, 24).Filling()
+                    .Hidden();
         page.Unavailable = Kit.Column(32,
-            Kit.Icon("Warning", 120), Kit.Paragraph(Loc.Text("Friends_Unavailable")), Kit.Button("Retry", Tone.Main, page.Reload)).Padded(64).Hidden();
+            Kit.Icon("Warning", 120), Kit.Paragraph(Loc.Text("Friends_Unavailable")), Kit.Button("Retry", Tone.Main, page.Reload))
+                .Padded(64).Hidden();
         return Kit.Overlay(Kit.Backdrop(), page.Content, page.Unavailable, page.Spinner = Kit.Spinner()).Named("Friends").With(page);
     }
 

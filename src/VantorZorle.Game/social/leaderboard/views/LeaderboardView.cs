@@ -17,12 +17,14 @@ static class LeaderboardView
         return Kit.Overlay(
             Kit.Popup("Leaderboard", close,
                 Kit.Tabs(out board.BottomSlider,
-                    ("Leaderboard_Near", "Person", board.OpenLeaderboardList_Near), ("Leaderboard_Top", "Crown", board.OpenLeaderboardList_Top)),
+                    ("Leaderboard_Near", "Person", board.OpenLeaderboardList_Near),
+                        ("Leaderboard_Top", "Crown", board.OpenLeaderboardList_Top)),
                 QuestViews.TimeLeft("SeasonEndsIn", out board.RemainTimeText),
                 Kit.Overlay(list, board.Spinner = Kit.Spinner(), rewards.Box).Skinned(new Well(Theme.Inset)).Filling()
                     .Also(well => well.ClipsChildren = true),
                 Kit.Pressable("MyReward", rewards.Toggle, own).Wide().With(rewards)).Tall(1330),
-            Kit.Modal(out board.ProfilePopup, ProfileView.Build(board.userInfoManager, board.OpenUserClose).Named("Profile"), board.OpenUserClose))
+            Kit.Modal(out board.ProfilePopup, ProfileView.Build(board.userInfoManager, board.OpenUserClose).Named("Profile"),
+                board.OpenUserClose))
             .Named("Leaderboard").Filling().With(board);
     }
 

@@ -13,10 +13,12 @@ static class ProfileView
         Widget[] cards =
         [
             CardViews.Vantor(out profile.Deck_vantor),
-            .. profile.Deck_Battlers.Select((_, slot) => CardViews.Battler(out profile.Deck_Battlers[slot], progress: false).At(Anchor.Top)),
+            .. profile.Deck_Battlers.Select((_, slot) => CardViews.Battler(out profile.Deck_Battlers[slot], progress: false)
+                .At(Anchor.Top)),
         ];
         return Kit.Popup("Profile", close,
-            Kit.ListRow(tile.VantorIcon = Kit.Picture(null, 112), LeaderboardView.NameAndTrophies(tile), LeaderboardView.Badge(out tile.RankIconUI))
+            Kit.ListRow(tile.VantorIcon = Kit.Picture(null, 112), LeaderboardView.NameAndTrophies(tile),
+                LeaderboardView.Badge(out tile.RankIconUI))
                 .With(tile),
             Kit.Section(Kit.Heading(Loc.Text("Profile_Deck"), Theme.Body)),
             Kit.Overlay(

@@ -41,6 +41,7 @@ static class StartupPopupViews
 
     static Widget Feature(string key, Widget picture) => Kit.Inset(Kit.Row(24,
         picture,
-        Kit.Column(8, Kit.Heading(Loc.Text(key), 36).Colored(Theme.Main).Leading(), Kit.Text(Loc.Text($"{key}_Info"), 28).Wrapping().Leading()).Wide())
+        Kit.Column(8, Kit.Heading(Loc.Text(key), 36).Colored(Theme.Main).Leading(),
+            Kit.Text(Loc.Text($"{key}_Info"), 28).Wrapping().Leading()).Wide())
         .Wide());
 }

@@ -9,7 +9,8 @@ static class QuestViews
     {
         var box = new QuestBoxManager();
         var tabs = Kit.Tabs(out box.bottomSlider,
-            ("Attendance", "Calendar", box.OpenAttendance), ("DailyQuest", "Quest", box.OpenQuest), ("SpecialQuest", "Star", box.OpenSpecialQuest));
+            ("Attendance", "Calendar", box.OpenAttendance), ("DailyQuest", "Quest", box.OpenQuest),
+                ("SpecialQuest", "Star", box.OpenSpecialQuest));
         box.bottomSlider.ButtonsRect[1].Holding(dots.NotificationIcon_QuestPopup_Daily);
         box.bottomSlider.ButtonsRect[2].Holding(dots.NotificationIcon_QuestPopup_Special);
         return Kit.Popup("Quest", close, tabs, Kit.Overlay(

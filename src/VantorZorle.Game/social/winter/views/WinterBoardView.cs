@@ -24,7 +24,8 @@ static class WinterBoardView
         return Kit.Overlay(
             Kit.Picture("Texture/Icon/Character/SnowMan", 104).At(Anchor.TopLeft, 16, -8),
             Kit.Icon("Flag", 72).At(Anchor.TopLeft, 244, -28),
-            page.Marker = Kit.Overlay(new Moving(Motion.Bob(3)).Holding(Kit.Shape(new Pin(), 84, 108), page.MarkerFace = Kit.Picture(null, 68).At(Anchor.Top, 0, -8)))
+            page.Marker = Kit.Overlay(new Moving(Motion.Bob(3))
+                .Holding(Kit.Shape(new Pin(), 84, 108), page.MarkerFace = Kit.Picture(null, 68).At(Anchor.Top, 0, -8)))
                 .Named("Piece").At(Anchor.Centre, 0, 46),
             page.Rewards = new Widget().Filling(),
             Kit.Overlay(Kit.Shape(new Glow(Theme.Outline.WithAlpha(0.7f)), 440, 440), die).Named("Die").Hidden().With(page.dice))
@@ -48,7 +49,8 @@ static class WinterBoardView
         public override void Paint(SKCanvas canvas, SKRect area)
         {
             var head = area with { Bottom = area.Width };
-            canvas.Polygon(Theme.Danger, outline: 4, new(area.MidX - 26, head.Bottom - 20), new(area.MidX + 26, head.Bottom - 20), new(area.MidX, area.Bottom - 5));
+            canvas.Polygon(Theme.Danger, outline: 4, new(area.MidX - 26, head.Bottom - 20), new(area.MidX + 26, head.Bottom - 20),
+                new(area.MidX, area.Bottom - 5));
             new Rounded(Color.White, area.Width / 2, Theme.Danger, 7).Paint(canvas, head);
         }
     }
@@ -63,7 +65,8 @@ static class WinterBoardView
             canvas.Round(area.Shrunk(4), 24, Color.Hex(0x8CC6F5), Color.Hex(0xE6F4FF));
             using var paint = new SKPaint { IsAntialias = true, Color = Color.White.WithAlpha(0.85f) };
             for (var flake = 0; flake < Flakes; flake++)
-                canvas.DrawCircle(20 + flake * 0.7549f % 1 * (area.Width - 40), 20 + flake * 0.5698f % 1 * (area.Height - 40), 2 + flake % 3, paint);
+                canvas.DrawCircle(20 + flake * 0.7549f % 1 * (area.Width - 40), 20 + flake * 0.5698f % 1 * (area.Height - 40),
+                    2 + flake % 3, paint);
 
             SKPoint[] tiles = [.. Enumerable.Range(0, SharedRules.WinterLastTile + 1).Select(PlaceOf)
                 .Select(place => new SKPoint(area.MidX + place.X, area.MidY - place.Y))];
