@@ -83,6 +83,7 @@ public sealed partial class TestGame : IDisposable
     public void Dispose()
     {
         App.Dispose();
+        SpinWait.SpinUntil(() => backend.OpenRequests == 0);
         backend.Dispose();
         if (ownsServer) Server.Dispose();
         ownsServer = false;

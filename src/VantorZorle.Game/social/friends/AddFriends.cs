@@ -31,7 +31,9 @@ public sealed class AddFriends : Component
         addFriendPopupUI.UpdateCode(Player.UserCode);
     }
 
-    protected override void Start()
+    protected override void Start() => GetUserCode();
+
+    void GetUserCode()
     {
         if (Player.UserCode != "") return;
         Run(Cloud.Insist("Get_UserCode", null, answer =>

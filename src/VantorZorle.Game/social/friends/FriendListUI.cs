@@ -20,8 +20,8 @@ public sealed class FriendListUI : Component
     {
         var player = PlayfabUserData.Inst;
         Content.Active = player is { FriendsData: not null, FriendAddMail: not null, FriendEventData: not null };
-        (Unavailable.Active, Spinner.Active) =
-            (!Content.Active && CommunityManager.Inst.beLaod, !Content.Active && !CommunityManager.Inst.beLaod);
+        Unavailable.Active = !Content.Active && CommunityManager.Inst.beLaod;
+        Spinner.Active = !Content.Active && !Unavailable.Active;
         if (player is not { FriendsData: { } friends, FriendAddMail: { } requests, FriendEventData: { } gifts }) return;
 
         friendTiles.DestroyChildren();

@@ -38,19 +38,17 @@ public sealed class NotificationIconUIManager : Component
     public void CheckNotification()
     {
         Check_QuestIcon();
-        NotificationIcon_RankReward.Active = Player.RankRewardStatus.Any(reward => int.Parse(reward.Key) <= Player.SeasonRecordTrophy);
-        NotificationIcon_Mail.Active = MailKeys.Any(key => !seenMail.Contains(key));
+        Check_RankReward();
+        Check_HaveMail();
         Gather(NotificationSamllIcon_Mainpage, NotificationIcon_QuestIcon, NotificationIcon_RankReward, NotificationIcon_Mail);
 
-        NotificationSamllIcon_BattlersPage_TagBattler.Active =
-            (LocalData.Inst.NewBattlerCardList ?? LocalData.Inst.Get_NewBattlerCardList()).Count > 0;
+        Check_NewBattlercard();
         Check_VantorAchievement();
-        Gather(NotificationSamllIcon_BattlersPage, NotificationSamllIcon_BattlersPage_TagBattler,
-            NotificationSamllIcon_BattlersPage_TagVantor);
+        Gather(NotificationSamllIcon_BattlersPage,
+            NotificationSamllIcon_BattlersPage_TagBattler, NotificationSamllIcon_BattlersPage_TagVantor);
 
-        NotificationIcon_GoldCave.Active = Player.AdventureData is { } cave
-            && (cave.GoldMimic_Key > 0 || cave.GoldMimic_Stone >= 2 * cave.GoldMimic_Level * cave.GoldMimic_Level);
-        NotificationIcon_VantorChallenge.Active = OpenChallenges.Any();
+        Check_GoldCave();
+        Check_VantorChallenge();
         NotificationSamllIcon_Adventure.Active = Player.MyTrophy >= BeginnerMainSceneManager.AdventureTrophies
             && (NotificationIcon_GoldCave.Active || NotificationIcon_VantorChallenge.Active);
 
@@ -92,6 +90,19 @@ public sealed class NotificationIconUIManager : Component
         NotificationIcon_QuestPopup_Special.Active = (Player.SpecialQuestDatas ?? []).Any(quest => quest.ClearQuest_NotYetGetReward());
         Gather(NotificationIcon_QuestIcon, NotificationIcon_QuestPopup_Daily, NotificationIcon_QuestPopup_Special);
     }
+
+    void Check_RankReward() =>
+        NotificationIcon_RankReward.Active = Player.RankRewardStatus.Any(reward => int.Parse(reward.Key) <= Player.SeasonRecordTrophy);
+
+    void Check_HaveMail() => NotificationIcon_Mail.Active = MailKeys.Any(key => !seenMail.Contains(key));
+
+    void Check_NewBattlercard() => NotificationSamllIcon_BattlersPage_TagBattler.Active =
+        (LocalData.Inst.NewBattlerCardList ?? LocalData.Inst.Get_NewBattlerCardList()).Count > 0;
+
+    void Check_GoldCave() => NotificationIcon_GoldCave.Active = Player.AdventureData is { } cave
+        && (cave.GoldMimic_Key > 0 || cave.GoldMimic_Stone >= 2 * cave.GoldMimic_Level * cave.GoldMimic_Level);
+
+    void Check_VantorChallenge() => NotificationIcon_VantorChallenge.Active = OpenChallenges.Any();
 
     void Check_VantorAchievement()
     {

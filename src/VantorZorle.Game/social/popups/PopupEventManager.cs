@@ -17,7 +17,7 @@ public sealed class PopupEventManager : Component
 
     protected override void Start() => Run(CheckPopup());
 
-    IEnumerator CheckPopup()
+    static IEnumerator WaitEventData()
     {
         yield return Wait.Until(() => Player.EventDateData is not null && PlayfabTimeManager.Inst.IsFresh
             && !PlayfabLodingDataPage.IsWorking);
@@ -27,7 +27,11 @@ public sealed class PopupEventManager : Component
             PlayfabTimeManager.Inst.GetEventTime();
             yield return Wait.Until(() => Player.EventDateData != stale);
         }
+    }
 
+    IEnumerator CheckPopup()
+    {
+        yield return WaitEventData();
         var dates = Player.EventDateData!;
         if (Player.WinStraight < 0 && dates.LoseEventGetTime < PlayfabTimeManager.SecondNowServerTime)
             MainSceanPopupUIController.Inst.OpenPopupUI("LoseEvent");

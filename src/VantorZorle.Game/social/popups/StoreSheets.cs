@@ -13,6 +13,6 @@ sealed class ReviewSheet : IReviewFlow
 sealed class ShareSheet : IShareSheet
 {
     public void Share(string title, string text) => PopupUIController_Question.Ask(
-        $"{title}\n{text}\n\n{Loc.Text("Share_StandIn")}", () =>
-            App.Current.Device.Clipboard = text, "Copy", closesHub: false, noKey: "Cancel");
+        $"{title}\n{text}\n\n{Loc.Text("Share_StandIn")}",
+        () => App.Current.Device.Clipboard = text, "Copy", closesHub: false, noKey: "Cancel");
 }

@@ -64,7 +64,12 @@ public sealed class ChristmasEventSystem : Component
         dice.Node.Active = true;
         yield return dice.RollAni(steps);
         yield return Wait.Seconds(ReadTheDieSeconds);
+        yield return MovingMarker(steps);
+        Initialized();
+    }
 
+    IEnumerator MovingMarker(int steps)
+    {
         for (var step = 0; step < steps && ShownPosition < SharedRules.WinterLastTile; step++)
         {
             Sfx.Play($"footstep_snow_run_{step % 2}");
@@ -76,6 +81,5 @@ public sealed class ChristmasEventSystem : Component
             }
             SetPosition(ShownPosition + 1);
         }
-        Initialized();
     }
 }

@@ -17,7 +17,7 @@ public sealed class RoudolphSystem : Component
 
     public void SpeachTuto(Action then) => Begin(SpecahSpeachTutoSystem(then), awake: true);
 
-    public void SleepMode() => Begin(Snore(), awake: false);
+    public void SleepMode() => Begin(closezzz(), awake: false);
 
     void Begin(IEnumerator talk, bool awake)
     {
@@ -30,7 +30,7 @@ public sealed class RoudolphSystem : Component
     {
         while (true)
         {
-            yield return Say(Loc.Text($"RudolphSpech_{Rng.Range(1, RandomLines + 1)}"));
+            yield return Specah(Loc.Text($"RudolphSpech_{Rng.Range(1, RandomLines + 1)}"));
             yield return Wait.Seconds(ChatPause);
         }
     }
@@ -40,17 +40,17 @@ public sealed class RoudolphSystem : Component
         TapHint.Active = true;
         for (var line = 1; line <= TutorialLines; line++)
         {
-            yield return Say(Loc.Text($"RudolphSpech_tuto_{line}"));
+            yield return Specah(Loc.Text($"RudolphSpech_tuto_{line}"));
             yield return Wait.Seconds(TutorialPause);
         }
         LocalData.Store.SetString(TutorialPreference, "false");
         then();
     }
 
-    IEnumerator Snore() => Say("z.. z.. z..", atLeast: SnoreSeconds);
+    IEnumerator closezzz() => Specah("z.. z.. z..", atLeast: SnoreSeconds);
 
     /// <summary>Shows a line until a tap is released.</summary>
-    IEnumerator Say(string text, float atLeast = 0)
+    IEnumerator Specah(string text, float atLeast = 0)
     {
         SpeachText.Text = text;
         Bubble.Restart();
