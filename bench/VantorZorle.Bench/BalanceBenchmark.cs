@@ -36,7 +36,8 @@ sealed class BalanceBenchmark : Benchmark
             }
         });
 
-        var rates = results.GroupBy(result => result.Kind).ToDictionary(kind => kind.Key, kind => kind.Average(result => result.Won ? 1.0 : 0));
+        var rates = results.GroupBy(result => result.Kind)
+            .ToDictionary(kind => kind.Key, kind => kind.Average(result => result.Won ? 1.0 : 0));
         foreach (var (kind, rate) in rates.OrderBy(entry => entry.Value)) Console.Error.WriteLine($"{kind} {rate:0.000}");
         Report("matches", matches);
         Report("errors", errors);
@@ -56,7 +57,7 @@ sealed class BalanceBenchmark : Benchmark
             var turn = match.Turn;
             var ended = game.Eventually(() => match.IsOver || match.Turn > turn || RanOutOfTime(match), 2 * BattleManager.FightTimeLimit);
             if (!ended || turn > MostTurns || RanOutOfTime(match))
-                throw new TimeoutException($"Turn {turn} stalls: {string.Join(' ', match.AllBattlers().Select(unit => unit.UniqueNumber))}");
+                throw new TimeoutException($"Stalls with {string.Join(' ', match.AllBattlers().Select(unit => unit.KeyCode))}");
         }
         return match.WinTeam;
     }

@@ -15,7 +15,8 @@ sealed class OnlineBenchmark : Benchmark
         {
             try
             {
-                if ((seed < matches ? DuelReferee.PlayCleanly(seed) : DuelReferee.PlayWithMishaps(seed)) is { } fault) Count(ref desyncs, fault);
+                if ((seed < matches ? DuelReferee.PlayCleanly(seed) : DuelReferee.PlayWithMishaps(seed)) is { } fault)
+                    Count(ref desyncs, fault);
             }
             catch (TimeoutException hang)
             {

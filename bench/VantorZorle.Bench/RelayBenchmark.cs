@@ -7,7 +7,7 @@ using VantorZorle.Shared;
 
 namespace VantorZorle.Bench;
 
-/// <summary>Full rooms on real sockets, in which every player sends thirty messages a second. Clients and relay share the machine.</summary>
+/// <summary>Full rooms on real sockets, thirty messages a second from each player. Clients and relay share the machine.</summary>
 sealed class RelayBenchmark : Benchmark
 {
     const int Rate = 30, WarmUpSeconds = 5, Seconds = 10, PayloadBytes = 300, Slices = 8;

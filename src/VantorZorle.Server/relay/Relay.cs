@@ -57,7 +57,8 @@ public sealed class Relay(TimeProvider time, Func<string, string, Task> onRanked
             switch (message is not null && peer.TrySpend(message) ? message.Op : default(RelayOp?))
             {
                 case RelayOp.Payload when message!.Payload?.Length <= RelayMessage.MaxPayloadBytes:
-                    if (peer.Partner is { } partner) Deliver(partner, new(RelayOp.Payload) { Actor = peer.Actor, Payload = message.Payload });
+                    if (peer.Partner is { } partner)
+                        Deliver(partner, new(RelayOp.Payload) { Actor = peer.Actor, Payload = message.Payload });
                     break;
                 case RelayOp.JoinRandom or RelayOp.Create when peer.Actor == 0 && IsWellFormed(message!):
                     Enter(peer, message!);
@@ -87,7 +88,8 @@ public sealed class Relay(TimeProvider time, Func<string, string, Task> onRanked
     /// <summary>Two players who both found no room would wait side by side, so a request to create one also joins if it can.</summary>
     void Enter(RelayPeer peer, RelayMessage request)
     {
-        var wish = Json.Write(new object[] { request.Version!, new SortedDictionary<string, int>(request.Properties!, StringComparer.Ordinal) });
+        var properties = new SortedDictionary<string, int>(request.Properties!, StringComparer.Ordinal);
+        var wish = Json.Write(new { request.Version, properties });
         var joined = new RelayMessage(RelayOp.Joined) { Properties = request.Properties };
         if (waiting.Remove(wish, out var host))
         {

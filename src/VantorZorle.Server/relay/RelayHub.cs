@@ -63,9 +63,10 @@ sealed class RelayHub(Relay relay) : Hub
     static async Task Admit(GameServer server, HttpContext http, RequestDelegate next)
     {
         var header = http.Request.Headers.Authorization.ToString();
+        var ticket = header.StartsWith(Bearer, StringComparison.Ordinal) ? header[Bearer.Length..] : null;
         try
         {
-            http.Items[PlayerKey] = await server.Sessions.PlayerOf(header.StartsWith(Bearer, StringComparison.Ordinal) ? header[Bearer.Length..] : null);
+            http.Items[PlayerKey] = await server.Sessions.PlayerOf(ticket);
         }
         catch (Refusal refusal)
         {

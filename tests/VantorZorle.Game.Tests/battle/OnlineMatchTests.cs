@@ -71,7 +71,8 @@ public class OnlineMatchTests
         duel.Stall(absent, away);
         duel.Until(() => waiting.PauseReadyCounting, away);
         duel.Wait(away - 2);
-        Assert.Equal((false, forfeits, forfeits), (waiting.PauseReadyCounting, waiting.IsOver, absent.App.Scenes.Name == GameApp.LobbyScene));
+        Assert.Equal((false, forfeits), (waiting.PauseReadyCounting, waiting.IsOver));
+        Assert.Equal(forfeits ? GameApp.LobbyScene : GameApp.BattleScene, absent.App.Scenes.Name);
         if (forfeits) Assert.Equal(1, waiting.WinTeam);
         else Assert.InRange(waiting.TimeCount - duel.Match(0).TimeCount, -2, 2);
     }
@@ -111,7 +112,8 @@ public class OnlineMatchTests
         duel.UntilArranging();
         for (var seat = 0; seat < 2; seat++) duel.Match(seat).LevelUpCastle();
         duel.Match(1).LevelUpCastle();
-        foreach (var key in new[] { "Mirror", "GoldenTyranno", "Phantom", "ThunderTeeth", "MadScarecrow" }) duel.Match(1).NewBattler(key, false, 1, 0);
+        foreach (var key in new[] { "Mirror", "GoldenTyranno", "Phantom", "ThunderTeeth", "MadScarecrow" })
+            duel.Match(1).NewBattler(key, false, 1, 0);
         duel.Match(0).NewBattler("LittleSlime", true, 1, 0);
         duel.Match(0).NewBattler("RockGolem", true, 1, 0, new() { Add_MaxHp = 9000, Mult_Atk = 0 });
         duel.StartFight();
@@ -138,7 +140,8 @@ public class OnlineMatchTests
 
         var cheat = duel.Match(1);
         var (player, victim, own) = (PlayerManager.MeInst!.View, cheat.Team[0].View, cheat.Enemy[0].View);
-        var (other, shell) = (PlayerManager.MeInst.OtherPlayerManager!.View, Realtime.Client.Instantiate("Battler", default).Get<NetworkView>()!);
+        var other = PlayerManager.MeInst.OtherPlayerManager!.View;
+        var shell = Realtime.Client.Instantiate("Battler", default).Get<NetworkView>()!;
         (NetworkView View, string Name, object[] Arguments)[] forgeries =
         [
             (player, "Surrender", [1]), (other, "Surrender", [0]), (player, "Surrender", ["0"]), (player, "Surrender", []),

@@ -102,8 +102,16 @@ public class SkillTests
             for (var played = 0; played < 6; played++) a.Play(kind);
             Assert.Equal(23 - 24, a.Gold);
         },
-        ["MakeShield"] = (a, kind) => Assert.Equal((true, false), (a.Ally(), a.Play(kind)) is var (big, own) ? (Buffs(big).Taunt, Buffs(own).Taunt) : default),
-        ["SkeletonHowl"] = (a, kind) => Assert.Equal(0.9f, Buffs((a.Foe(), a.Play(kind)).Item1).Mult_MaxHp),
+        ["MakeShield"] = (a, kind) =>
+        {
+            var (sturdy, machine) = (a.Ally(), a.Play(kind));
+            Assert.Equal((true, false), (Buffs(sturdy).Taunt, Buffs(machine).Taunt));
+        },
+        ["SkeletonHowl"] = (a, kind) =>
+        {
+            var (foe, _) = (a.Foe(), a.Play(kind));
+            Assert.Equal(0.9f, Buffs(foe).Mult_MaxHp);
+        },
         ["SoldierAssemble"] = (a, kind) =>
         {
             a.Play(kind);
@@ -114,16 +122,33 @@ public class SkillTests
             var (_, mecha) = (a.Ally(), a.Play(kind, star: 2));
             Assert.False(mecha.CanBePicked);
             a.Game.Wait(0.5f);
-            Assert.Equal(("RockGolem", 2, new BattlerBuffData()), mecha.Tile.Battler is { } born ? (born.KeyCode, born.Data.Star, Buffs(born)) : default);
+            var born = mecha.Tile.Battler!;
+            Assert.Equal(("RockGolem", 2, new BattlerBuffData()), (born.KeyCode, born.Data.Star, Buffs(born)));
         },
         ["TreantHowl"] = (a, kind) => Assert.Equal(250, a.Play(kind).Data.Shield),
         ["ChristmasBuff"] = (a, kind) =>
-            Assert.Contains(Started(a, a.Put(kind)) is var own ? (Buffs(own).Add_Atk, own.Data.Shield) : default, new[] { (5, 0), (0, 100) }),
-        ["DarkMagic"] = (a, kind) => Assert.Equal(0.95f, Buffs(Started(a, (a.Put(kind), a.Foe()).Item2)).Mult_AtkSpeed),
-        ["FisherStrange"] = (a, kind) => AssertSwapped(a, (a.Put(kind, 0), a.Ally(tile: 7), a.Ally(tile: 1)).Item3, a.Foe()),
-        ["Honor"] = (a, kind) => AssertSwapped(a, a.Put(kind), (a.Foe(), a.Foe(hp: 9000)).Item2),
+        {
+            var alone = Started(a, a.Put(kind));
+            Assert.Contains((Buffs(alone).Add_Atk, alone.Data.Shield), new[] { (5, 0), (0, 100) });
+        },
+        ["DarkMagic"] = (a, kind) =>
+        {
+            a.Put(kind);
+            Assert.Equal(0.95f, Buffs(Started(a, a.Foe())).Mult_AtkSpeed);
+        },
+        ["FisherStrange"] = (a, kind) =>
+        {
+            var (_, _, neighbour) = (a.Put(kind, tile: 0), a.Ally(tile: 7), a.Ally(tile: 1));
+            AssertSwapped(a, neighbour, a.Foe());
+        },
+        ["Honor"] = (a, kind) =>
+        {
+            var (_, frail) = (a.Foe(), a.Foe(hp: 9000));
+            AssertSwapped(a, a.Put(kind), frail);
+        },
         ["GhostShield"] = (a, kind) => AssertShields(a, (a.Put(kind, 0), 0), (a.Ally(tile: 1), 25), (a.Ally(tile: 7), 0)),
-        ["LightTowerShield"] = (a, kind) => AssertShields(a, (a.Put(kind), 100), (a.Ally("Soldier"), 0), (a.Ally("Soldier"), 0), (a.Ally(), 0)),
+        ["LightTowerShield"] = (a, kind) =>
+            AssertShields(a, (a.Put(kind), 100), (a.Ally("Soldier"), 0), (a.Ally("Soldier"), 0), (a.Ally(), 0)),
         ["MagicDrug"] = (a, kind) => AssertShields(a, (a.Put(kind), 0), (a.Ally(), 200)),
         ["MotherSong"] = (a, kind) => AssertShields(a, (a.Put(kind), 0), (a.Put("VikingWarrior"), 100), (a.Ally(), 0)),
         ["TauntShield"] = (a, kind) => AssertShields(a, (a.Put(kind), 100), (a.Ally(), 0)),
@@ -188,7 +213,8 @@ public class SkillTests
             Assert.Equal([750, 750, 0], others.Select(Lost));
         },
         ["Madness"] = (a, kind) => AssertRage(a, a.Put(kind), 5, provokers: [a.Foe(), a.Foe()], bystander: a.Ally()),
-        ["MadnessCommander"] = (a, kind) => AssertRage(a, a.Put(kind), 10, provokers: [a.Ally("Soldier"), a.Ally("Soldier")], bystander: a.Ally()),
+        ["MadnessCommander"] = (a, kind) =>
+            AssertRage(a, a.Put(kind), 10, provokers: [a.Ally("Soldier"), a.Ally("Soldier")], bystander: a.Ally()),
         ["GiveSpeedClock"] = (a, kind) =>
         {
             _ = (a.Play(kind), a.Play("Soldier"), a.Play("Barracks"));
@@ -202,7 +228,11 @@ public class SkillTests
             a.Kill(egg);
             Assert.Equal((0, a.Own[1].Data.MaxHp / 10), (king.Data.Shield, a.Own[1].Data.Shield));
         },
-        ["Hailhydra"] = (a, kind) => Assert.Equal(5, Buffs((a.Put(kind), a.Play("Treant"), a.Play("Soldier")).Item1).Add_Atk),
+        ["Hailhydra"] = (a, kind) =>
+        {
+            var (hydra, _, _) = (a.Put(kind), a.Play("Treant"), a.Play("Soldier"));
+            Assert.Equal(5, Buffs(hydra).Add_Atk);
+        },
         ["MergeDetectGetCard"] = (a, kind) => Assert.Equal(2, a.GoldGainedBy(() => _ = (a.MergeTwo(kind), a.MergeTwo("Soldier")))),
         ["GetGoldAddGold"] = (a, kind) =>
         {
@@ -219,13 +249,22 @@ public class SkillTests
         ["EvolutionCoin"] = (a, kind) => Assert.Equal(3, a.GoldGainedBy(() => a.MergeTwo(kind))),
         ["EvolutionHP"] = (a, kind) => Assert.Equal(50, Buffs(a.MergeTwo(kind)).Add_MaxHp),
         ["MergePowerUp"] = (a, kind) => Assert.Equal(5, Buffs(a.MergeTwo(kind)).Add_Atk),
-        ["MergeTeamPowerUp"] = (a, kind) => Assert.All(new[] { a.Ally(), a.MergeTwo(kind) }, unit => Assert.Equal(1.05f, Buffs(unit).Mult_MaxHp)),
+        ["MergeTeamPowerUp"] = (a, kind) =>
+            Assert.All(new[] { a.Ally(), a.MergeTwo(kind) }, unit => Assert.Equal(1.05f, Buffs(unit).Mult_MaxHp)),
         ["NewWarrior"] = (a, kind) => Assert.Equal(1, CardForSelling(a, kind).Stars),
         ["SearchMergeCard"] = (a, kind) => Assert.Equal("WarOrc", CardForSelling(a, kind).Data.BasicData.KeyCode),
         ["SaleForMoney"] = (a, kind) => Assert.Equal(2, a.GoldGainedBy(() => a.Match.SellBattler(a.Put(kind)))),
         ["WinnerDragonSong"] = (a, kind) => Assert.Equal(2, Victorious(a, a.Put(kind)).Data.Star),
-        ["WinnerDrakkrSong"] = (a, kind) => Assert.Equal(3, a.GoldGainedBy(() => Victorious(a, (a.Put(kind), a.Ally(), a.Ally()).Item1))),
-        ["WinnerSong"] = (a, kind) => Assert.Equal(1.2f, Buffs(Victorious(a, (a.Put(kind), a.Put(kind), a.Ally()).Item3)).Mult_MaxHp),
+        ["WinnerDrakkrSong"] = (a, kind) =>
+        {
+            _ = (a.Put(kind), a.Ally(), a.Ally());
+            Assert.Equal(3, a.GoldGainedBy(a.Win));
+        },
+        ["WinnerSong"] = (a, kind) =>
+        {
+            _ = (a.Put(kind), a.Put(kind));
+            Assert.Equal(1.2f, Buffs(Victorious(a, a.Ally())).Mult_MaxHp);
+        },
         ["WinnerVikingSong"] = (a, kind) => Assert.Equal(10, Buffs(Victorious(a, a.Put(kind))).Add_Atk),
         ["WinnerWolfSong"] = (a, kind) =>
         {
@@ -234,7 +273,8 @@ public class SkillTests
         },
     };
 
-    public static MatrixTheoryData<string, bool> Skills => new(SkillCatalogue.Codes.Where(code => code != nameof(SkillController)), [true, false]);
+    public static MatrixTheoryData<string, bool> Skills =>
+        new(SkillCatalogue.Codes.Where(code => code != nameof(SkillController)), [true, false]);
 
     [Theory, MemberData(nameof(Skills))]
     public void ASkillDoesWhatItsCardSays(string skill, bool forThePlayer)

@@ -67,13 +67,13 @@ public class UnitTests
     public void EveryKindHasItsTierItsSkillFamilyAndItsTags(string language)
     {
         using var game = TestGame.Bare(language);
-        var hookOfFamily = new Dictionary<string, string> { ["Summon"] = "Apply_Summon", ["Win"] = "Apply_Win", ["StartBattle"] = "Apply_StartBattle" };
         var tiers = Data.ReadonlyTableData.BattlerKeyList;
         foreach (var kind in TableSet.Shipped.Get(BattlerBasicData.Table).list.Select(row => new BattlerBasicData(row.Key)))
         {
             Assert.True(kind.Rank >= 100 ? !Lineup.AllKinds.Contains(kind.KeyCode) : tiers[kind.Rank].Contains(kind.KeyCode), kind.KeyCode);
             var skill = SkillCatalogue.Create(kind.SkillCode).GetType();
-            if (hookOfFamily.TryGetValue(kind.SkillType, out var hook)) Assert.NotEqual(typeof(SkillController), skill.GetMethod(hook)!.DeclaringType);
+            if (kind.SkillType is "Summon" or "StartBattle" or "Death" or "Sell" or "Win")
+                Assert.NotEqual(typeof(SkillController), skill.GetMethod($"Apply_{kind.SkillType}")!.DeclaringType);
             SkillTagData.GetData(kind.Skillinfo, out _, out var explanations);
             Assert.DoesNotContain("", explanations);
         }

@@ -23,7 +23,7 @@ public class WholeMatchTests
         {
             var turn = match.Turn;
             game.Until(() => match.Turn != turn || match.IsOver, timeout: 400);
-            story.Add($"{Time.Frame} {match.MyHeart}:{match.EnemyHeart} {string.Join(' ', match.AllBattlers().Select(unit => unit.UniqueNumber))}");
+            story.Add($"{Time.Frame} {Duel.BoardOf(game)}");
         }
         Assert.True(match.HeartsOf(1 - match.WinTeam) <= 0 && match.HeartsOf(match.WinTeam) > 0);
         return story;

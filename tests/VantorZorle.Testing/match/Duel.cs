@@ -81,7 +81,8 @@ public sealed class Duel : IDisposable
     public void Until(Func<bool> condition, float timeout = 60, [CallerArgumentExpression(nameof(condition))] string what = "")
     {
         if (Eventually(condition, timeout)) return;
-        var phases = Games.Select(game => MatchOf(game) is { } match ? $"seat {match.TeamNumber} {match.Game_State} {match.Turn}" : Scene.Name);
+        var phases = Games.Select(game =>
+            MatchOf(game) is { } match ? $"seat {match.TeamNumber} {match.Game_State} {match.Turn}" : Scene.Name);
         throw new TimeoutException($"Still not true after {timeout} s: {what}\nSeed {Games[0].Seed}: {string.Join(", ", phases)}");
     }
 

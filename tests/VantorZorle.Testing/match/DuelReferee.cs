@@ -24,7 +24,8 @@ public static class DuelReferee
             if (Disagreement(duel, $"as turn {turn} closes", patience: Quiet) is { } arranged) return arranged;
         }
         var (first, second) = (duel.Match(0), duel.Match(1));
-        if ((first.WinTeam, first.MyHeart, first.EnemyHeart) != (second.WinTeam, second.MyHeart, second.EnemyHeart)) return "The ends differ.";
+        if ((first.WinTeam, first.MyHeart, first.EnemyHeart) != (second.WinTeam, second.MyHeart, second.EnemyHeart))
+            return "The ends differ.";
         return duel.Games.SelectMany(game => game.Console).FirstOrDefault(line => line.StartsWith("Dropped", StringComparison.Ordinal));
     }
 

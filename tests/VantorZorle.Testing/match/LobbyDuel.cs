@@ -24,7 +24,8 @@ public sealed class LobbyDuel : IDisposable
 
     public void Press(TestGame game, params string[] paths) => Duel.Drive(game, _ => game.Press(paths));
 
-    public void TypeCode(TestGame game, string code) => Press(game, ["PrivateMatch", .. code.Select(digit => $"Digit{digit}"), "StartPrivate"]);
+    public void TypeCode(TestGame game, string code) =>
+        Press(game, ["PrivateMatch", .. code.Select(digit => $"Digit{digit}"), "StartPrivate"]);
 
     public void StartRankedMatch()
     {

@@ -19,7 +19,8 @@ public static class FieldLayout
     {
         var field = new Node("Field");
         var boss = Group(new Node("BossField") { Active = false }, BossHalf);
-        return field.Add(new FieldManager { BasicModeTileGroup = Group(new Node("BasicField", field), BasicHalf), BossModeTileGroup = boss });
+        var basic = Group(new Node("BasicField", field), BasicHalf);
+        return field.Add(new FieldManager { BasicModeTileGroup = basic, BossModeTileGroup = boss });
     }
 
     static FieldGroup Group(Node group, (int Row, float Across)[] half)
@@ -27,7 +28,7 @@ public static class FieldLayout
         int[] seats = [0, 1];
         HexFieldTile[] tiles = [.. seats.SelectMany(seat => half.Select((place, number) => Tile(group, seat, number, place)))];
         foreach (var tile in tiles)
-            tile.NearTile = [.. tiles.Where(other => other != tile && Vector3.Distance(tile.Node.Position, other.Node.Position) < Pitch * 1.1f)];
+            tile.NearTile = [.. tiles.Where(other => Touch(tile, other))];
         return group.Add(new FieldGroup { Tiles = tiles, VantorParents = [.. seats.Select(seat => Anchor(group, seat))] });
     }
 
@@ -35,7 +36,8 @@ public static class FieldLayout
     {
         var side = FieldManager.HalfOf(seat == 0);
         var position = new Vector3(-(place.Row + 0.5f) * RowPitch, 0, place.Across * Pitch) * Turn(seat);
-        return new Node($"{side}{number}", group) { LocalPosition = position }.Add(new HexFieldTile { TeamTile = side, LineLevel = place.Row });
+        return new Node($"{side}{number}", group) { LocalPosition = position }
+            .Add(new HexFieldTile { TeamTile = side, LineLevel = place.Row });
     }
 
     // The anchor rests at the origin of its post, so that a cut scene can move it off and back.
@@ -44,6 +46,8 @@ public static class FieldLayout
         var post = new Node($"Post{seat}", group) { LocalPosition = new Vector3(-VantorDistance * Turn(seat), 0, 0) };
         return new Node($"Vantor{seat}", post) { LocalRotation = Node.Facing(Vector3.UnitX * Turn(seat)) };
     }
+
+    static bool Touch(HexFieldTile a, HexFieldTile b) => a != b && Vector3.Distance(a.Node.Position, b.Node.Position) < Pitch * 1.1f;
 
     static int Turn(int seat) => seat == 0 ? 1 : -1;
 }

@@ -56,7 +56,8 @@ public partial class BattleManager
     /// <param name="UniqName">The unit's id; empty to draw one.</param>
     /// <returns>The unit, or null when there is no room for it.</returns>
     public BattlerController? NewBattler(
-        string KeyCode, bool beTeam, int star, int level, BattlerBuffData? buffData = null, string UniqName = "", HexFieldTile? SetTile = null)
+        string KeyCode, bool beTeam, int star, int level,
+        BattlerBuffData? buffData = null, string UniqName = "", HexFieldTile? SetTile = null)
     {
         var tile = SetTile is { Battler: null or { state: BattlerController.State.die } }
             ? SetTile

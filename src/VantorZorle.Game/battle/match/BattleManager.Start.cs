@@ -88,7 +88,8 @@ public partial class BattleManager
         yield return Wait.Seconds(0.2f);
         var (me, local) = (PlayerManager.MeInst!, Contender.Local);
         yield return Wait.Until(() => Realtime.Client.Room is { PlayerCount: >= RelayMessage.RoomSize });
-        me.RPCMessage("GetTeamNumber", Rng.Range(0, int.MaxValue), local.Nickname, local.Trophies, local.Ranking, PlayfabUserData.Inst.UserCode);
+        var draw = Rng.Range(0, int.MaxValue);
+        me.RPCMessage("GetTeamNumber", draw, local.Nickname, local.Trophies, local.Ranking, PlayfabUserData.Inst.UserCode);
         AdvanceLoading(0.2f);
 
         yield return Wait.Until(() => me.GetTeamNum() >= 0);

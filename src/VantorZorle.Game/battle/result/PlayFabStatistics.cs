@@ -35,7 +35,8 @@ public sealed class PlayFabStatistics : Component
         yield return Wait.Until(() => login.WaitLogin || login.Failed);
         if (methodKey == "SetBattleResult") ReportMatch(Convert.ToInt32(arguments[0]));
         if (methodKey == "SetBattleResult_GoldCave") SetBattleResult_GoldCave(Convert.ToInt32(arguments[0]));
-        if (methodKey == "SetBattleResult_VantorChallenge") SetBattleResult_VantorChallenge(Convert.ToInt32(arguments[0]), $"{arguments[1]}");
+        if (methodKey == "SetBattleResult_VantorChallenge")
+            SetBattleResult_VantorChallenge(Convert.ToInt32(arguments[0]), $"{arguments[1]}");
     }
 
     void ReportMatch(int gap)

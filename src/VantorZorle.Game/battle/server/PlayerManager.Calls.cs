@@ -50,7 +50,8 @@ public sealed partial class PlayerManager
     {
         if (CommandedUnit(call, match) is not { } unit) return;
         var (key, star, level) = BattlerController.ReadForm(call, 1);
-        match.UpdateBattler(unit, key, star, level, BattlerController.ReadBuffs(call, 4), call.Count > 5 ? call.Int(5, 0, 1_000_000) : null);
+        int? shield = call.Count > 5 ? call.Int(5, 0, 1_000_000) : null;
+        match.UpdateBattler(unit, key, star, level, BattlerController.ReadBuffs(call, 4), shield);
     }
 
     /// <summary>The unit that a call's first argument names, if it is still on the field.</summary>
@@ -73,13 +74,15 @@ public sealed partial class PlayerManager
     {
         call.Require(RandomNumber is null && call.FromPeer != View.IsMine, "a player introduces themselves, and once");
         call.Require(call.Text(1).Length <= LongestName && call.Text(4).Length <= LongestName, "a name is too long");
-        (RandomNumber, NickName, Trophy, Rank, UserCode) = (call.Int(0, min: 0), call.Text(1), call.Int(2, min: 0), call.Int(3), call.Text(4));
+        (RandomNumber, NickName, Trophy, Rank, UserCode) =
+            (call.Int(0, min: 0), call.Text(1), call.Int(2, min: 0), call.Int(3), call.Text(4));
     }
 
     void ReceiveBattleResult(RemoteCall call, BattleManager match)
     {
         call.Require(View.IsMine && match.IsDecided, "the match is not over");
-        PlayFabStatistics.OnRelayedAnswer(new([.. Enumerable.Range(0, 4).Select(i => new LogEntry(call.Text(2 * i), call.Text(2 * i + 1)))]));
+        LogEntry[] entries = [.. Enumerable.Range(0, 4).Select(i => new LogEntry(call.Text(2 * i), call.Text(2 * i + 1)))];
+        PlayFabStatistics.OnRelayedAnswer(new FunctionAnswer(entries));
     }
 
     void OnMatchCall(RemoteCall call, BattleManager match)

@@ -80,7 +80,8 @@ public partial class SkillController
     /// <summary>Gives the unit's player a card of their deck; with "Skill_Merge", only one of a kind with a merge skill.</summary>
     protected void GetRandomCard(string Filter = "", int? star = null)
     {
-        var kinds = Array.FindAll(battleManager.DeckOf(ME), key => Filter != "Skill_Merge" || new BattlerBasicData(key).SkillType == "Merge");
+        var kinds = Array.FindAll(
+            battleManager.DeckOf(ME), key => Filter != "Skill_Merge" || new BattlerBasicData(key).SkillType == "Merge");
         if (kinds.Length > 0) GiveCard(Rng.Pick(kinds), star);
     }
 

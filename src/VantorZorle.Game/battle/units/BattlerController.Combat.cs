@@ -141,7 +141,8 @@ public sealed partial class BattlerController
         return null;
     }
 
-    void Aim(BattlerController target, int ring) => (TargetBattler, TargetLength, LookAtTargetVector) = (target, ring, target.Node.Position);
+    void Aim(BattlerController target, int ring) =>
+        (TargetBattler, TargetLength, LookAtTargetVector) = (target, ring, target.Node.Position);
 
     MissileSetUp BasicShot() => new(BeTeam, TargetBattler?.UniqueNumber ?? "", UniqueNumber, Data.BasicAttackData);
 

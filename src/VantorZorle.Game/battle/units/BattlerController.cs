@@ -81,7 +81,8 @@ public sealed partial class BattlerController : NetworkBehaviour
     public bool IsYou(string id) => id == UniqueNumber;
 
     /// <summary>True when the two can merge.</summary>
-    public bool EqualForm(BattlerController other) => KeyCode == other.KeyCode && !IsYou(other.UniqueNumber) && Data.Star == other.Data.Star;
+    public bool EqualForm(BattlerController other) =>
+        KeyCode == other.KeyCode && !IsYou(other.UniqueNumber) && Data.Star == other.Data.Star;
 
     public void SetState(State value) => state = value;
 

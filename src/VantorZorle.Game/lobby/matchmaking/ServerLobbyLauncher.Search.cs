@@ -25,7 +25,8 @@ public sealed partial class ServerLobbyLauncher
     {
         if (!LoadedTrophy || !BeginSearch(code: null)) return;
         var trophies = Player.MyTrophy;
-        if (trophies <= BeginnerTrophies || (Player.WinStraight <= LosingStreak && trophies <= MercyUpToTrophies)) Run(WaitNormalUserPlay());
+        var needsMercy = Player.WinStraight <= LosingStreak && trophies <= MercyUpToTrophies;
+        if (trophies <= BeginnerTrophies || needsMercy) Run(WaitNormalUserPlay());
         else ReachRelay();
     }
 

@@ -12,8 +12,9 @@ static class SearchView
         var launcher = new ServerLobbyLauncher { UserInfoUI = player, searchingPlayerUI = search, LoadingPage = BattleLoadingView.Build() };
         battle.SetAction(launcher.Connect);
 
+        var swords = Kit.Overlay(Kit.Rays(Theme.Main, 300).Out(out var spark), Kit.Icon("Battle", 112));
         var panel = Kit.Panel(
-            Kit.Row(40, Face(out var own), Kit.Overlay(Kit.Rays(Theme.Main, 300).Out(out var spark), Kit.Icon("Battle", 112)), Face(out var rival)),
+            Kit.Row(40, Face(out var own), swords, Face(out var rival)),
             Kit.Heading("", 40).Wrapping().Wide().Named("SearchStatus").Out(out launcher.CountUI),
             Kit.Button("CancelSearch", Tone.Danger, launcher.CancelSearching).Wide(320).Hidden().Also(it => search.CancelButton = it),
             Kit.Note().Verbatim().Also(line => line.Add(new ServerRegions(line))));
@@ -34,7 +35,8 @@ static class SearchView
             .Event(0, () => own.Load(FaceOf(PlayfabUserData.Inst.GetThisDeckSkinKey())))
             .Event(0.15f, gear.CrystalUI_StartSearchingAni);
         var shuffle = new Clip(vantors.Length / FacesPerSecond, loops: true)
-            .Drive(t => rival.Load(search.IsLooking ? FaceOf(vantors[(int)(t * vantors.Length) % vantors.Length]) : "Texture/Icon/Question"));
+            .Drive(t => rival.Load(
+                search.IsLooking ? FaceOf(vantors[(int)(t * vantors.Length) % vantors.Length]) : "Texture/Icon/Question"));
         var close = new Clip(0.8f)
             .Track(alpha => panel.Alpha = alpha, (0.4f, 1), (0.8f, 0))
             .Event(0, gear.CrystalUI_StopSearchingAni)
