@@ -128,5 +128,10 @@ public class StartupPopupTests
         var bob = game.Server.AddPlayer("Bob");
         Arrange(state => (state.Trophies, state.FriendRequests[bob]) = (500, game.Server.Now));
         Assert.Equal(["Tab.Adventure", "Tab.Friends"], Dots()[^2..]);
+
+        game.Server.Edit(game.PlayerId, state => state.SetTrophies(1000));
+        game.ReturnToLobby();
+        Assert.Contains("Package_Storm", PlayfabUserData.Inst.MailList_Purchase!.Keys);
+        Assert.Contains("Home/Mail", Dots());
     }
 }

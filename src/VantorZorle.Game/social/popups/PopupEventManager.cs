@@ -19,14 +19,11 @@ public sealed class PopupEventManager : Component
 
     static IEnumerator WaitEventData()
     {
-        yield return Wait.Until(() => Player.EventDateData is not null && PlayfabTimeManager.Inst.IsFresh
-            && !PlayfabLodingDataPage.IsWorking);
-        if (Player.EventDateData is { } stale && stale.TomorrowDate <= PlayfabTimeManager.SecondNowServerTime)
-        {
-            // The day turned during a match.
-            PlayfabTimeManager.Inst.GetEventTime();
-            yield return Wait.Until(() => Player.EventDateData != stale);
-        }
+        // Back from a match, the day may have turned or the new trophies have brought a package; the first lobby has the loading page's.
+        var stale = PlayfabLodingDataPage.IsWorking ? null : Player.EventDateData;
+        if (stale is not null) PlayfabTimeManager.Inst.GetEventTime();
+        yield return Wait.Until(() =>
+            Player.EventDateData is { } dates && dates != stale && PlayfabTimeManager.Inst.IsFresh && !PlayfabLodingDataPage.IsWorking);
     }
 
     IEnumerator CheckPopup()
