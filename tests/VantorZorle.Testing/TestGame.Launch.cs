@@ -91,7 +91,7 @@ public sealed partial class TestGame
     public TestGame Restart()
     {
         App.Quit();
-        SpinWait.SpinUntil(() => backend.OpenRequests == 0);
+        AwaitAnswers();
         var owned = ownsServer;
         ownsServer = false;
         Dispose();
@@ -112,7 +112,7 @@ public sealed partial class TestGame
     /// <summary>Taps through whatever rewards the hub shows, and returns the children that it showed, in order.</summary>
     public List<string> CollectRewards()
     {
-        Until(() => MainSceanPopupUIController.Inst.IsBusy);
+        Until(() => MainSceanPopupUIController.Inst.Showing is "BoxOpen" or "GetCurrency" or "GetItem" or "BattlerResult" or "VantorSkin");
         var (hub, shown) = (MainSceanPopupUIController.Inst, new List<string>());
         Until(() =>
         {

@@ -44,14 +44,15 @@ public sealed partial class TestGame : IDisposable
         return this;
     }
 
-    /// <summary>Runs frames. Before each, the server answers every open request.</summary>
+    /// <summary>Runs frames. Between them, the server answers every open request.</summary>
     public void Step(int frames = 1)
     {
         Enter();
         for (var frame = 0; frame < frames; frame++)
         {
-            if (backend.OpenRequests > 0) SpinWait.SpinUntil(() => backend.OpenRequests == 0);
+            AwaitAnswers();
             App.Step(FrameSeconds);
+            AwaitAnswers();
             if (errors.Count > 0) throw Failure($"The game logged an error:\n{TakeErrors()}");
             Stepped?.Invoke();
         }
@@ -87,6 +88,11 @@ public sealed partial class TestGame : IDisposable
         backend.Dispose();
         if (ownsServer) Server.Dispose();
         ownsServer = false;
+    }
+
+    void AwaitAnswers()
+    {
+        if (backend.OpenRequests > 0) SpinWait.SpinUntil(() => backend.OpenRequests == 0);
     }
 
     static HeadlessDevice DeviceIn(string language) => new() { Language = language == "kr" ? "ko" : language };

@@ -31,5 +31,8 @@ public static class Theme
 /// <summary>The orders of the interface's layers, from the back to the front.</summary>
 public static class Depth
 {
-    public const int Page = 0, Hud = 10, Popup = 100, Reward = 200, Loading = 300, Question = 400, Sheet = 450, Lock = 500, Warning = 600, Toast = 700;
+    public const int Page = 0, Hud = 10, Popup = 100, Reward = 200, Loading = 300, Question = 400, Lock = 500;
+
+    /// <summary>What stands in for the screens of an outside service, which the loading lock does not cover.</summary>
+    public const int Sheet = 600;
 }

@@ -1,0 +1,45 @@
+using System.Text.RegularExpressions;
+
+namespace VantorZorle.Game.Tests;
+
+public sealed partial class TextTests
+{
+    static IReadOnlyList<Excel_format.Attribute> Texts(int language) => TableSet.Shipped.Get("ScriptsTable", language).list;
+
+    [Fact]
+    public void EveryKeyStandsOnceWithTheSamePlaceholdersInBothLanguages()
+    {
+        Assert.Empty(Texts(0).CountBy(row => row.Key).Where(key => key.Value > 1).Select(key => key.Key));
+        Assert.DoesNotContain(
+            Texts(0).Zip(Texts(1), (korean, english) => (korean.Key, Korean: korean.string_value[1], English: english.string_value[1])),
+            text => text.Korean == "" || text.English == "" || PlaceholdersOf(text.Korean) != PlaceholdersOf(text.English));
+
+        static string PlaceholdersOf(string text) => string.Join(' ', Placeholder().Matches(text).Select(match => match.Value).Distinct().Order());
+    }
+
+    [Fact]
+    public void EveryKeyThatTheCodeNamesExists()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!root.EnumerateFiles("*.slnx").Any()) root = root.Parent!;
+        var named = Directory.EnumerateFiles(Path.Combine(root.FullName, "src", "VantorZorle.Game"), "*.cs", SearchOption.AllDirectories)
+            .SelectMany(file => NamedKey().Matches(File.ReadAllText(file))).Select(match => match.Groups[1].Value).ToHashSet();
+        Assert.NotEmpty(named);
+        Assert.Empty(named.Except(Texts(0).Select(row => row.Key)));
+    }
+
+    [Fact]
+    public void EveryCharacterOfEveryTableCanBeDrawn()
+    {
+        var tables = TableSet.Shipped;
+        var characters = tables.Names.SelectMany(name => tables.Get(name, 0).list.Concat(tables.Get(name, 1).list))
+            .SelectMany(row => row.string_value).SelectMany(text => text.EnumerateRunes()).Distinct();
+        Assert.DoesNotContain(characters, character => character.Value != '\n' && !Fonts.Draws(Fonts.Find(character).Face, character));
+    }
+
+    [GeneratedRegex(@"%[A-Za-z]+|\{[A-Za-z0-9]+\}")]
+    private static partial Regex Placeholder();
+
+    [GeneratedRegex(@"(?:Loc\.Text|On_Message|Keyed|Kit\.Title|Kit\.Popup)\(""(\w+)""")]
+    private static partial Regex NamedKey();
+}

@@ -1,0 +1,123 @@
+namespace VantorZorle.Game.Tests;
+
+public sealed class CollectionTests
+{
+    static PlayfabUserData Player => PlayfabUserData.Inst;
+    static MainSceanPopupUIController Hub => MainSceanPopupUIController.Inst;
+
+    [Fact]
+    public void ALevelUpIsPaidOnceAndAFailedOneGivesTheButtonBack()
+    {
+        using var game = TestGame.InLobby(state => (state.Gold, state.Cards["Bat"]) = (100, new("Bat", cardNumbers: 20, level: 1, color: 0)));
+        game.Press("Tab.Cards", "Deck/Card.Bat", "CardMenu/Info");
+        Assert.True(game.Shows($"Collected {Player.MyBattlerNumber()}/63"));
+        game.Network.Break("BattlerLevelUp");
+        game.Press("LevelUp");
+        game.Until(() => game.Toasts.Any());
+
+        game.Network.Mend();
+        game.Press("LevelUp");
+        game.Wait(1);
+        Assert.Equal((95, 95, 2, 18), (game.Stored.Gold, Player.GoldMoney, game.Stored.Cards["Bat"].Level, Player.BattlerCardDatas["Bat"].CardNumbers));
+        Assert.True(game.Shows("Level 2"));
+    }
+
+    [Fact]
+    public void EveryDeckEditReachesTheServerWhenSwitchingDecksAndWhenQuitting()
+    {
+        using var first = TestGame.InLobby(Players.Veteran);
+        first.Network.Faults = request => request.Contains("DeckData") ? Fault.Unreachable : Fault.None;
+        first.Press("Tab.Cards", "Collection/Card.Slime", "CardMenu/Use", "Deck/Card.Bat", "Deck.2");
+        first.Wait(5);
+        first.Network.Mend();
+        first.Wait(5);
+        Assert.Equal(("Slime", 1), (first.Stored.Decks[0][1], first.Stored.DeckNumber));
+
+        first.Press("Skins", "SkinList/Vantor.Mountine_Santa");
+        using var game = first.Restart();
+        game.UntilLobby();
+        Assert.Equal((1, "Mountine_Santa", "Slime"), (Player.DeckNumber, Player.GetThisDeckSkinKey(), Player.Decks![0][1].Text()));
+    }
+
+    [Fact]
+    public void TheNextMatchPlaysTheEditedDeckAtItsLevels()
+    {
+        using var game = TestGame.InLobby(state => state.Cards["Slime"] = new("Slime", 0, level: 7, color: 0));
+        game.Press("Tab.Cards", "Collection/Card.Slime", "CardMenu/Use", "Deck/Card.Bat", "Tab.Battle", "Home/Battle");
+        game.Until(() => Scene.Find<Battle.BattleManager>() is { IsSetUp: true });
+        var match = Scene.Require<Battle.BattleManager>();
+        Assert.Equal(("Slime", 7, "Slime"), (match.Deck[0], match.Deck_Level[0], game.Stored.Decks[0][1]));
+    }
+
+    [Fact]
+    public void ASpecialBattlerIsOpenedWithTrophiesAndOnlyFitsItsOwnVantor()
+    {
+        using var game = TestGame.InLobby(state =>
+        {
+            state.SetTrophies(1100);
+            state.Vantors["Thunderstorm"] = 1000;
+        });
+        game.Press("Tab.Cards", "Vantors", "Collection/Vantor.Thunderstorm", "CardMenu/Info");
+        game.Press(game.Find<Button>("OpenSpecial"));
+        Assert.Equal(["GetItem"], game.CollectRewards());
+        Assert.Equal(1200, Player.VantorValue("Thunderstorm"));
+
+        game.Press("Battlers", "Collection/Card.WarWolf");
+        Assert.True(game.Shows("[Thunderstorm] only") && !game.Find<Button>("CardMenu/Use").Interactable);
+        game.Press("Vantors", "Collection/Vantor.Thunderstorm", "CardMenu/Use", "YES");
+        game.Wait(3);
+        Assert.Equal(["Thunderstorm", "WarWolf", "SmallDragon", "EvilMage", "GhostGolem", "WarOrc", "Skeleton", "Spider"], game.Stored.Decks[0]);
+    }
+
+    [Fact]
+    public void TheRankRoadPaysWhatIsReachedOnce()
+    {
+        using var game = TestGame.InLobby(state => state.SetTrophies(400));
+        var gold = Player.GoldMoney;
+        game.Press("RankRoad", "Reward.100/GetReward");
+        Assert.Equal(["GetCurrency"], game.CollectRewards());
+        game.Press("Reward.200/GetReward");
+        Assert.Equal(("BoxOpen", "BattlerResult"), game.CollectRewards() is var shown ? (shown[0], shown[^1]) : default);
+        game.Press("Reward.400/GetReward");
+        Assert.Equal(["GetItem"], game.CollectRewards());
+
+        Assert.Equal((gold + 200, gold + 200, false), (Player.GoldMoney, game.Stored.Gold, game.Has("RankReward/GetReward")));
+        Assert.Equal(Json.Write(game.Stored.Cards["Slime"]), Json.Write(Player.BattlerCardDatas["Slime"]));
+        Assert.Equal((1, false), (EscButtonEvent.Inst.Count, EscButtonEvent.Inst.Lock));
+    }
+
+    [Fact]
+    public void ACardIsNewUntilItHasBeenLookedAt()
+    {
+        using var game = TestGame.InLobby();
+        Hub.GetBattlerRewardAnimation([new(new("Hydra", 0, 1, 0), 1)]);
+        game.CollectRewards();
+        game.Press("Tab.Cards", "Collection/Card.Hydra");
+        var card = game.Find<Button>("Collection/Card.Hydra").Get<BattlerCardUI>()!;
+        Assert.True(card.NewIcon.Active);
+        game.Press("CardMenu/Info");
+        Assert.False(card.NewIcon.Active || LocalData.Inst.Get_NewBattlerCardList().ContainsKey("Hydra"));
+    }
+
+    [Fact]
+    public void RewardsWaitTheirTurnAndAnEmptyBoxDoesNotLockTheHub()
+    {
+        using var game = TestGame.InLobby();
+        Hub.GetCurrencyAnimation("DM", 5);
+        Hub.GetBoxRewardAnimation("luckybox_wood", []);
+        Assert.Equal(["GetCurrency", "BoxOpen"], game.CollectRewards());
+        Assert.Equal((0, false), (EscButtonEvent.Inst.Count, EscButtonEvent.Inst.Lock));
+    }
+
+    [Theory]
+    [InlineData(49, true, PageManager.Home)]
+    [InlineData(499, false, PageManager.Home)]
+    [InlineData(500, false, PageManager.Adventure)]
+    public void TrophiesDecideTheBeginnersHintAndTheAdventureLock(int trophies, bool hint, int page)
+    {
+        using var game = TestGame.InLobby(state => state.SetTrophies(trophies));
+        Assert.Equal(hint, game.Has("BeginnerHint"));
+        game.Press("Tab.Adventure");
+        Assert.Equal(page, Scene.Require<PageManager>().CurrentPage);
+    }
+}

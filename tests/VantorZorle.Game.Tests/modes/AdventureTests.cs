@@ -1,0 +1,83 @@
+using VantorZorle.Server;
+
+namespace VantorZorle.Game.Tests;
+
+public sealed class AdventureTests
+{
+    static PlayfabUserData Player => PlayfabUserData.Inst;
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AGoldCaveRunCostsAKeyAndPaysForTheHeartsTaken(bool wins)
+    {
+        using var game = TestGame.InLobby(Strong, new() { Seed = 1 });
+        game.Press("Tab.Adventure", "GoldCave", "Play");
+        var match = game.PlayOut(idle: !wins);
+        Assert.Equal((wins, wins), (match.EnemyHeart <= 0, match.MyHeart > 0));
+        game.LeaveResult();
+        var adventure = game.Stored.Adventure;
+        Assert.Equal((1, wins ? 2 : 1, wins ? 80 : 0), (adventure.GoldMimic_Key, adventure.GoldMimic_Difficulty, game.Stored.Gold));
+        Assert.Equal((adventure.GoldMimic_Key, game.Stored.Gold), (Player.AdventureData!.GoldMimic_Key, Player.GoldMoney));
+    }
+
+    [Fact]
+    public void TokensRaiseTheLevelAndAVideoClearsABeatenDifficultyOnce()
+    {
+        using var game = TestGame.InLobby(state =>
+        {
+            Strong(state);
+            (state.Adventure.GoldMimic_Stone, state.Adventure.GoldMimic_Difficulty) = (2, 3);
+        });
+        game.Preferences.SetInt("GoldMimic_Difficulty", 5);
+        game.Press("Tab.Adventure", "GoldCave", "Adventure/LevelUp");
+        Assert.Equal((3, false), (Player.AdventureData!.Get_SelectGoldMimic_Difficulty(), game.Has("ClearByVideo")));
+
+        game.Press("SelectDifficulty", "Adventure/Normal", "ClearByVideo");
+        game.WatchVideo();
+        game.CollectRewards();
+        Assert.Equal((320, 320, 1), (Player.GoldMoney, game.Stored.Gold, game.Stored.Adventure.GoldMimic_Key));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AChallengeNeedsItsTicketIsFoughtAtLevelOneAndAWinGivesTheVantor(bool wins)
+    {
+        using var game = TestGame.InLobby(Strong, new() { Seed = 1 });
+        var choice = ChallengeChoice.All.First(challenge => challenge.TicketPrice > 0);
+        game.Preferences.SetInt("AdventureVantorChallengeSelectNumber", 99);
+        game.Press("Tab.Adventure", "VantorChallenge");
+        Assert.True(ChallengeChoice.Selected.IsReached);
+        game.Press($"Challenge.{choice.Vantor}", "BuyTicket", "YES", "Play");
+        Assert.Equal(game.Stored.Gems, Player.DiamondMoney);
+
+        game.Until(() => Scene.Find<Battle.BattleManager_VantorChallenge>() is { IsSetUp: true });
+        var match = Scene.Require<Battle.BattleManager_VantorChallenge>();
+        Assert.All(match.Deck_Level, level => Assert.Equal(1, level));
+        if (wins) Array.Fill(match.Deck_Level, 30);
+        game.PlayOut(idle: !wins);
+        game.LeaveResult();
+        Assert.Equal((wins, wins), (Player.HaveVantor(choice.Vantor), game.Stored.Vantors.GetValueOrDefault(choice.Vantor) >= 1000));
+    }
+
+    [Fact]
+    public void FailedCallsLeaveNoLockAndAWayHome()
+    {
+        using var game = TestGame.InLobby(Strong);
+        game.Network.Break("Play_Adventure", Fault.Nonsense);
+        game.Press("Tab.Adventure", "GoldCave", "Play");
+        game.Network.Break("BattleResult_Adventure_GoldCave");
+        game.Press("Play");
+        game.PlayOut(idle: true);
+        game.LeaveResult();
+        Assert.False(WarningSystem.IsLocked);
+    }
+
+    static void Strong(PlayerState state)
+    {
+        state.SetTrophies(4000);
+        (state.Gold, state.Gems) = (0, 1000);
+        foreach (var card in state.Cards.Values) card.Level = 13;
+    }
+}

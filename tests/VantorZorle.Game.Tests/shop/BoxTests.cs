@@ -1,0 +1,97 @@
+using VantorZorle.Platform;
+
+namespace VantorZorle.Game.Tests;
+
+public sealed class BoxTests
+{
+    static PlayfabUserData Player => PlayfabUserData.Inst;
+
+    [Fact]
+    public void ABoxOpensOverServerTimeWhileTheGameIsClosedAndOnlyOneAtATime()
+    {
+        using var first = WithBoxes("luckybox_silver", "luckybox_wood");
+        first.Press("Slot.0", "StartOpening", "MyBoxInfo/Close", "Slot.1");
+        Assert.False(first.Find<Button>("StartOpening").Interactable);
+
+        first.Server.Clock.Advance(TimeSpan.FromMinutes(20));
+        using var game = first.Restart();
+        game.UntilLobby();
+        var gold = Player.GoldMoney;
+        game.Network.Break("OpenBox");
+        game.Press("Slot.0");
+        game.Until(() => game.Toasts.Contains("Error: Disconnected Server"));
+        game.Network.Mend();
+        game.Press("Slot.0");
+        Assert.Equal(["BoxOpen", "GetCurrency", "GetItem", "BattlerResult"], game.CollectRewards().Distinct());
+        Assert.Equal((gold + 80, gold + 80, MyBox.Empty), (Player.GoldMoney, game.Stored.Gold, Player.BoxDatas![0].OpenningStartTime));
+    }
+
+    [Theory]
+    [InlineData(24, true)]
+    [InlineData(23, false)]
+    public void GemsOpenABoxAtOnceIfThereAreEnough(int gems, bool opens)
+    {
+        using var game = WithBoxes("luckybox_gold");
+        game.Server.Edit(game.PlayerId, state => state.Gems = gems);
+        game.Press("Slot.0", "OpenNow", "YES");
+        if (opens) game.CollectRewards();
+        else game.Until(() => game.Toasts.Contains(Loc.Text("NotEnoughGem")));
+        Assert.Equal(opens ? (0, MyBox.Empty) : (gems, MyBox.Held), (game.Stored.Gems, Player.BoxDatas![0].OpenningStartTime));
+    }
+
+    [Fact]
+    public void ThreeVideosInARowEachSkipAnHourAndASkippedOneNothing()
+    {
+        using var game = WithBoxes("luckybox_diamond");
+        game.Press("Slot.0", "StartOpening", "SkipAnHour", "YES", "Video/Close");
+        for (var video = 0; video < 3; video++)
+        {
+            game.Press("SkipAnHour");
+            game.WatchVideo();
+        }
+        Assert.Equal(game.Server.Now - 3 * 3600, game.Stored.Boxes[0].OpenningStartTime);
+
+        game.Press("SkipAnHour", "YES");
+        Assert.Contains(game.Toasts, toast => toast.Contains("29 minutes"));
+        game.Skip(TimeSpan.FromMinutes(35));
+        game.Press("SkipAnHour");
+        game.WatchVideo();
+    }
+
+    [Fact]
+    public void WhenThePrimaryNetworkFailsTheFallbackShowsTheVideo()
+    {
+        using var game = WithBoxes("luckybox_diamond");
+        game.App.Provide(App.Service<VideoNetworks>() with { Primary = new FailingNetwork() });
+        game.Press("Slot.0", "StartOpening", "SkipAnHour");
+        game.WatchVideo();
+        Assert.Equal((AdCountManager.OnlyFallback, game.Server.Now - 3600), (AdCountManager.OnlyCompony, game.Stored.Boxes[0].OpenningStartTime));
+        game.Press("SkipAnHour", "YES", "Video/Close");
+        Assert.Contains("Error:Skip", game.Toasts);
+    }
+
+    [Theory]
+    [InlineData(59, 0)]
+    [InlineData(61, 2)]
+    [InlineData(659, 2)]
+    [InlineData(660, 4)]
+    public void ThePriceCountsStartedTenMinutes(int secondsLeft, int gems)
+    {
+        using var game = TestGame.Bare();
+        Assert.Equal(gems, new BoxKind("luckybox_gold").Price(secondsLeft));
+    }
+
+    static TestGame WithBoxes(params string[] keys) => TestGame.InLobby(state =>
+    {
+        foreach (var (slot, key) in keys.Index()) state.Boxes[slot] = new() { BoxNum = slot, KeyCode = key, RankCode = "1", OpenningStartTime = MyBox.Held };
+    });
+
+    sealed class FailingNetwork : IVideoNetwork
+    {
+        public void Load(string placementId, Action<bool> loaded) => loaded(true);
+
+        public bool IsReady(string placementId) => true;
+
+        public void Show(string placementId, Action<VideoResult> ended) => ended(VideoResult.Failed);
+    }
+}

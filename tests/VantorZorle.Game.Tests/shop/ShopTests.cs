@@ -1,0 +1,91 @@
+namespace VantorZorle.Game.Tests;
+
+public sealed class ShopTests
+{
+    static PlayfabUserData Player => PlayfabUserData.Inst;
+
+    [Fact]
+    public void GemsBuyGoldAndBoxesUntilTheyRunOut()
+    {
+        using var game = TestGame.InLobby(state => (state.Gold, state.Gems) = (0, 110));
+        game.Press("GoldCounter", "Gold_1000", "YES");
+        game.CollectRewards();
+        game.Press("GemBox_Magic", "Shop_Box/YES");
+        Assert.Equal("BoxOpen", game.CollectRewards()[0]);
+        game.Press("GemBox_Magic", "Shop_Box/YES");
+        game.Until(() => game.Toasts.Contains(Loc.Text("NotEnoughGem")));
+        Assert.Equal((1000, 10, 1000, 10), (Player.GoldMoney, Player.DiamondMoney, game.Stored.Gold, game.Stored.Gems));
+        Assert.False(game.Has("GemBox_Giant"));
+    }
+
+    [Fact]
+    public void AnOfferIsSoldOnceUntilAVideoOrTheNextDayRenewsThem()
+    {
+        using var game = TestGame.InLobby(state => state.Gold = 500);
+        var price = game.Stored.Offers.Cards[0].Price;
+        game.Network.Break("Buy_Shop_RandomBattlerCardGoods_Card", Fault.Nonsense);
+        game.Press("Tab.Shop", "Offer.0/Buy", "YES");
+        game.Network.Mend();
+        BuyFirstOffer();
+        Assert.Equal((500 - price, 500 - price), (Player.GoldMoney, game.Stored.Gold));
+
+        game.Press("Shop_Renew");
+        game.WatchVideo();
+        BuyFirstOffer();
+        game.Skip(TimeSpan.FromDays(1));
+        game.Until(() => game.Find<Button>("Offer.0/Buy").Interactable, timeout: 40);
+
+        void BuyFirstOffer()
+        {
+            game.Press("Offer.0/Buy", "YES");
+            game.CollectRewards();
+            Assert.False(game.Find<Button>("Offer.0/Buy").Interactable);
+        }
+    }
+
+    [Fact]
+    public void MailOfBothListsPaysAndLeavesTheBackStackAsItWas()
+    {
+        using var game = TestGame.InLobby(state => state.SetTrophies(200));
+        var (gold, gems) = (Player.GoldMoney, Player.DiamondMoney);
+        game.Network.Break("Get_Mail_Reward");
+        game.Press("Home/Mail", "Mail.Welcome", "MailInfo/GetReward");
+        game.Network.Mend();
+        game.Press("MailInfo/GetReward");
+        Assert.Equal(["GetCurrency", "GetCurrency", "BoxOpen"], game.CollectRewards()[..3]);
+        game.Press("Mail.Package_Starter", "MailInfo/GetReward");
+        game.CollectRewards();
+
+        Assert.Equal((gold + 600, gems + 80, game.Stored.Gold), (Player.GoldMoney, Player.DiamondMoney, Player.GoldMoney));
+        Assert.Equal((0, 1), (Scene.Require<MailUIManager>().ListBoard.Children.Count, EscButtonEvent.Inst.Count));
+    }
+
+    [Fact]
+    public void NewsIsFetchedOnceADayAndKeptWhenTheFetchFails()
+    {
+        using var first = TestGame.InLobby();
+        var title = Assert.Single(LoadedNewsData.NewsData).Value.TitleName;
+        using var sameDay = first.Restart();
+        sameDay.UntilLobby();
+        Assert.Equal(0, sameDay.Network.Count("export"));
+
+        sameDay.Server.Clock.Advance(TimeSpan.FromDays(1));
+        using var game = sameDay.Restart();
+        game.Network.Break("export");
+        game.UntilLobby();
+        game.ClosePopups();
+        game.Press("Home/Mail", "News");
+        Assert.True(game.Shows(title) && game.Network.Count("export") == 1 && LocalData.Inst.Get_LoadUpdateInfoTime() < game.Server.Now);
+    }
+
+    [Theory]
+    [InlineData("</script></header><div><p>Title</p><p>Line one<br>1 &lt; 2</p></div><footer>", "Title\n\n Line one\n1 < 2")]
+    [InlineData("</script></header><p>Title</p><i>and <unclosed", "Title")]
+    [InlineData("</script></header>no tags at all", null)]
+    [InlineData("<p>another page</p>", null)]
+    public void ANewsPageIsStrippedToItsText(string page, string? text) => Assert.Equal(text, WebAccessManager.ParsingSystem(page));
+
+    [Fact]
+    public void TheNewsListToleratesShortLinesAndCarriageReturns() =>
+        Assert.Equal(["one", "two"], EventDataLoad.KeysIn("Title\tKey\r\nA\tone\r\nshort\r\n\r\nB\ttwo\tmore\n"));
+}

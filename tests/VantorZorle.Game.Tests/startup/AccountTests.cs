@@ -1,0 +1,162 @@
+using VantorZorle.Platform;
+
+namespace VantorZorle.Game.Tests;
+
+public sealed class AccountTests
+{
+    [Theory]
+    [InlineData(LoginTypes.Guest)]
+    [InlineData(LoginTypes.Email)]
+    [InlineData(LoginTypes.Facebook)]
+    [InlineData(LoginTypes.Google)]
+    [InlineData(LoginTypes.Apple)]
+    public void ANewAccountReachesTheLobbyAndSignsInByItselfAtTheNextStart(string loginType)
+    {
+        using var first = TestGame.Launch(new() { Settings = new() { ShowAppleSignIn = true } });
+        first.AcceptTerms();
+        first.CreateAccount(loginType, "Mina");
+        var (id, gold) = (first.PlayerId, first.Stored.Gold);
+        Assert.True(first.Shows("Mina") && first.Shows($"{gold}"));
+        Assert.Equal(loginType, LocalData.Inst.Get_UserLoginType());
+        Assert.Equal(1, first.Network.Count("push"));
+        Assert.Contains(first.Console, line => line.StartsWith("Received a new message from: "));
+
+        using var second = first.Restart();
+        second.UntilLobby();
+        Assert.Equal((id, gold, "Mina"), (second.PlayerId, PlayfabUserData.Inst.GoldMoney, LocalData.Inst.UserNickName));
+    }
+
+    [Fact]
+    public void ConsentNeedsBothAgreementsAndItsPagesComeFromTheServer()
+    {
+        using var game = TestGame.Launch();
+        game.Press("Terms/Read", "Terms/Agree", "Terms/Withdraw", "Privacy/Agree");
+        game.Wait(1);
+        Assert.True(TermsOfServiceUI.IsDue);
+        game.Press("Terms/Agree", "Support");
+        Assert.False(TermsOfServiceUI.IsDue);
+        Assert.Equal("http://localhost/pages/en/terms", game.Device.OpenedUrls[0]);
+        Assert.Matches(@"^mailto:[^+ ]+$", game.Device.OpenedUrls[1]);
+    }
+
+    [Fact]
+    public void ARefusedNameCanBeCorrectedAndASecondConfirmRegistersNobody()
+    {
+        using var other = TestGame.InLobby(setup: new() { Name = "Mina" });
+        using var game = TestGame.Launch(new() { Server = other.Server });
+        game.AcceptTerms();
+        game.Press("Login_Guest", "YES");
+        game.Type("Naming/Name", "Mina");
+        game.Press("Naming/OK");
+        game.Until(() => game.Shows("Error: That name is already taken."));
+        Assert.False(SavedAccount.Load().IsComplete);
+
+        game.Type("Naming/Name", "Minho");
+        for (var press = 0; press < 4; press++) game.App.Input.QueueKeyDown(Key.Enter);
+        game.UntilLobby();
+        Assert.Equal(2, game.Network.Count("register"));
+    }
+
+    [Fact]
+    public void TheNextAccountShowsNothingOfThePreviousOneWhichCanSignInAgain()
+    {
+        using var game = TestGame.Launch();
+        game.AcceptTerms();
+        game.CreateAccount(LoginTypes.Email, "Mina");
+        var mina = (game.PlayerId, PlayfabUserData.Inst.UserCode);
+        PlayfabUserData.Inst.WinStraight = -5;
+
+        game.Press("Settings", "Logout", "YES");
+        game.CreateAccount(LoginTypes.Guest, "Guesty");
+        Assert.Equal((0, "Guesty", false), (PlayfabUserData.Inst.WinStraight, PlayfabUserData.Inst.NickName, game.Shows("Mina")));
+        Assert.NotEqual(mina.UserCode, PlayfabUserData.Inst.UserCode);
+
+        game.Press("Settings", "Logout", "YES", "Login_Email");
+        game.Type("EmailSignIn/Email", "Mina@example.org");
+        game.Type("EmailSignIn/Password", "wrong password");
+        game.Press("SignIn");
+        game.Until(() => game.Shows("Error: The account or the password is wrong."));
+        Assert.Equal("", LocalData.Inst.Get_UserPassword());
+        game.Type("EmailSignIn/Password", Roads.Password);
+        game.Press("SignIn");
+        game.UntilLobby();
+        Assert.Equal(mina.PlayerId, game.PlayerId);
+    }
+
+    [Fact]
+    public void ALinkedGuestCanSignOutAndComeBackThroughTheProvider()
+    {
+        using var game = TestGame.InLobby();
+        var id = game.PlayerId;
+        game.Press("Settings", "LinkAccount", "Continue");
+        game.Until(() => game.Toasts.Contains("Succese Link Google Account"));
+        Assert.False(game.Has("LinkAccount"));
+        game.Press("Logout", "YES", "Login_Google", "Continue");
+        game.UntilLobby();
+        Assert.Equal(id, game.PlayerId);
+    }
+
+    [Fact]
+    public void GameServicesAreAskedAgainUntilTheyHaveACodeAndGivingUpOpensTheChoice()
+    {
+        using var game = TestGame.Launch();
+        var kit = new SlowKit();
+        game.App.Provide(Session.Kits with { Google = kit });
+        game.Preferences.SetString("TermsOfService", "False");
+        new SavedAccount(LoginTypes.Google, "Mina", SavedAccount.Placeholder).Save();
+        Scene.Load(GameApp.LoginScene);
+        game.Until(() => game.Has("Login_Google"));
+        Assert.Equal((8, 0), (kit.Asked, game.Network.Count("sign-in")));
+
+        game.Press("Login_Google");
+        game.Until(() => game.Has("Naming"));
+        Assert.Equal((11, 1, false), (kit.Asked, game.Network.Count("sign-in"), game.Has("Naming/Close")));
+    }
+
+    [Fact]
+    public void ASecondDeviceThrowsTheFirstOut()
+    {
+        using var first = TestGame.InLobby();
+        using var second = TestGame.Launch(new() { Server = first.Server, Preferences = first.Preferences });
+        second.UntilLobby();
+        first.Until(() => Scene.Name == GameApp.GetOutScene, timeout: 121);
+        first.Press("WarningButton");
+        second.Wait(130);
+        Assert.Equal((true, GameApp.LobbyScene), (first.App.HasQuit, Scene.Name));
+    }
+
+    [Fact]
+    public void ALostTicketIsReplacedSilentlyAndTheGuardAcceptsTheNewOne()
+    {
+        using var game = TestGame.InLobby();
+        Cloud.Backend.SignOut();
+        PlayfabReLogin.Inst.StartLoginCheck();
+        game.Until(() => PlayfabReLogin.Inst.WaitLogin);
+        game.Wait(250);
+        Assert.Equal((GameApp.LobbyScene, false), (Scene.Name, WarningSystem.IsLocked));
+    }
+
+    [Fact]
+    public void SettingsSurviveALanguageChangeWhichRebuildsEveryScreen()
+    {
+        using var game = TestGame.InLobby();
+        game.Press("Settings", "Music", "Push", "kr", "YES");
+        game.UntilLobby();
+        game.Press("Settings");
+        game.Until(() => game.Shows("음악 꺼짐") && game.Shows("알림 꺼짐") && game.Shows("효과음 켜짐"));
+        Assert.Equal(-80, SoundManager.Inst.audioMixer["BGM"].Decibels);
+        game.Back();
+        game.Back();
+        Assert.True(game.Shows("게임을 종료할까요?") && game.Shows("잠깐!"));
+    }
+
+    sealed class SlowKit : ISignInKit
+    {
+        public int Asked { get; private set; }
+        public bool IsSignedIn => true;
+
+        public void Authenticate(Action<KitAnswer> answered) => answered(new(++Asked < 11 ? "" : new string('c', 40)));
+
+        public void SignOut() { }
+    }
+}

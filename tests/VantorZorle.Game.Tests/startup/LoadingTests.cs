@@ -1,0 +1,68 @@
+using VantorZorle.Server;
+
+namespace VantorZorle.Game.Tests;
+
+public sealed class LoadingTests
+{
+    [Theory]
+    [InlineData("sign-in", Fault.Unreachable)]
+    [InlineData("Get_ClientVersion", Fault.Nonsense)]
+    [InlineData("Get_BattlerData", Fault.Unreachable)]
+    [InlineData("Get_DeckList", Fault.Nonsense)]
+    [InlineData("Get_QuestList", Fault.AnswerLost)]
+    [InlineData("Get_SeasonEvent_Xmas_Data", Fault.Unreachable)]
+    public void AFailedStepSaysSoAndCanBeTriedAgain(string request, Fault fault)
+    {
+        using var first = TestGame.InLobby();
+        using var game = first.Restart();
+        game.Network.Break(request, fault);
+        game.Until(() => game.Shows("Try again"));
+        game.Network.Mend();
+        game.Press("YES");
+        game.UntilLobby();
+        Assert.Equal((false, false), (EscButtonEvent.Inst.Lock, WarningSystem.IsLocked));
+    }
+
+    [Fact]
+    public void GivingUpLeadsToTheTitleAndAFreshLoadingPage()
+    {
+        using var first = TestGame.InLobby();
+        using var game = first.Restart();
+        game.Network.Break("Get_MyboxData");
+        game.Press("NO");
+        game.Network.Mend();
+        game.UntilLobby();
+        Assert.Null(Scene.Find<PlayfabLodingDataPage>(includeInactive: true));
+    }
+
+    [Fact]
+    public void BackgroundReadsAreRepeatedUntilTheyArrive()
+    {
+        using var first = TestGame.InLobby(state => state.Gold = 777);
+        using var game = first.Restart();
+        game.Network.Faults = request => request is "Get_Currency" or "GetServerTime" or "GetEventDate" ? Fault.Unreachable : Fault.None;
+        game.UntilLobby();
+        game.Network.Mend();
+        game.Until(() => game.Shows("777") && PlayfabUserData.Inst.MailList is not null && PlayfabTimeManager.SecondNowServerTime > 0);
+
+        var before = PlayfabTimeManager.SecondNowServerTime;
+        game.Wait(100);
+        Assert.Equal(before + 100, PlayfabTimeManager.SecondNowServerTime);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void MaintenanceQuitsAndAnOldVersionOpensTheStore(bool maintenance)
+    {
+        using var server = new TestServer(ServerSettings.Throwaway with { Maintenance = maintenance, MinimumVersion = new(9, 0) });
+        using var game = TestGame.Launch(new() { Server = server });
+        game.AcceptTerms();
+        game.Press("Login_Guest", "YES");
+        game.Type("Naming/Name", "Mina");
+        game.Press("Naming/OK", "WarningButton");
+        Assert.Equal(maintenance, game.App.HasQuit);
+        Assert.Equal(maintenance ? [] : ["http://localhost/pages/en/store"], game.Device.OpenedUrls);
+        Assert.Equal(0, game.Network.Count("Get_DeckList"));
+    }
+}

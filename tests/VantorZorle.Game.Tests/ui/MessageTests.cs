@@ -1,0 +1,114 @@
+namespace VantorZorle.Game.Tests;
+
+public sealed class MessageTests : IDisposable
+{
+    readonly TestGame game = TestGame.Bare();
+
+    static EscButtonEvent BackKey => EscButtonEvent.Inst;
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void BackAsksWhetherToQuitAndClosesItsOwnQuestion()
+    {
+        game.Back();
+        Assert.True(game.Shows("Quit the game?"));
+        game.Back();
+        Assert.Equal((0, false), (BackKey.Count, game.Has("QuestionBox")));
+        game.Back();
+        game.Press("YES");
+        Assert.True(game.App.HasQuit);
+    }
+
+    [Fact]
+    public void AQuestionRunsOnlyItsLatestActionOnceAndLeavesOtherPopupsOnTheStack()
+    {
+        var answers = new List<string>();
+        BackKey.EscEventPush(() => answers.Add("back"));
+        PopupUIController_Question.Ask("First", () => answers.Add("first"));
+        PopupUIController_Question.Ask("Second", () => answers.Add("second"));
+        var yes = game.Find<Button>("YES");
+        game.Press(yes);
+        game.Tap(yes.CanvasPosition);
+        Assert.Equal(("second", 1), (answers.Single(), BackKey.Count));
+
+        // Opened again while it is still closing, it stays.
+        PopupUIController_Question.Ask("Third", () => { });
+        game.Wait(1);
+        Assert.True(game.Shows("Third"));
+    }
+
+    [Fact]
+    public void TheLockAndTheWarningSilenceTheBackKey()
+    {
+        WarningSystem.setLockLodingPage(true);
+        WarningSystem.setLockLodingPage(true);
+        game.Back();
+        WarningSystem.setLockLodingPage(false);
+        Assert.Equal((false, false), (game.Has("QuestionBox"), BackKey.Lock));
+
+        var pressed = 0;
+        WarningSystem.Inst.OnInfoWarnningOneButton(true, "NewVersionUpdate", "YES", () => pressed++);
+        game.Back();
+        game.Press("WarningButton", "WarningButton");
+        Assert.Equal((2, false), (pressed, game.Has("QuestionBox")));
+    }
+
+    [Fact]
+    public void AFailingBackHandlerIsDropped()
+    {
+        BackKey.EscEventPush(() => throw new InvalidOperationException("broken"));
+        BackKey.EscEventApply_UseButtonKey();
+        Assert.Contains("broken", game.TakeErrors());
+        Assert.Equal(0, BackKey.Count);
+    }
+
+    [Fact]
+    public void AToastIgnoresTheFirstTapsThenClosesOnOneOrInTime()
+    {
+        WarningSystem.On_Message_NoneKey("tapped", 5);
+        game.Tap();
+        game.Wait(0.7f);
+        WarningSystem.On_Message_NoneKey("left alone", 2);
+        game.Tap();
+        game.Wait(1.1f);
+        Assert.Equal(["left alone"], game.Toasts);
+        game.Wait(2);
+        Assert.Empty(game.Toasts);
+    }
+
+    [Fact]
+    public void ADragAcrossAStripScrollsThePageAroundIt()
+    {
+        var strip = new SMScrollRect(new Widget().Sized(3000, 400), Axis.Horizontal).Sized(800, 400);
+        var page = Kit.Scroll(Kit.Column(0, new Widget().Tall(568), strip, new Widget().Tall(3000)));
+        new Layer("Page").Holding(page);
+        game.Drag(default, new(-200, 40));
+        Assert.True(strip.NormalizedPosition > 0 && page.NormalizedPosition == 1);
+        game.Drag(default, new(-40, 200));
+        Assert.True(page.NormalizedPosition < 1);
+    }
+
+    [Fact]
+    public void ATipThatWasDismissedNeverShowsAgain()
+    {
+        OnceTipObject Tip() => Kit.Overlay(new Widget().Hidden()).Add(new OnceTipObject("Tip"));
+        var first = Tip();
+        Assert.True(first.Node.Children[0].Active);
+        first.UseCheckKey();
+        var second = Tip();
+        game.Step();
+        Assert.True(first.IsDestroyed && second.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(0, " - ")]
+    [InlineData(60, "60s ")]
+    [InlineData(61, "1m ")]
+    [InlineData(3600, "60m ")]
+    [InlineData(3660, "1h ")]
+    [InlineData(86400, "24h ")]
+    [InlineData(90061, "1d 1h 1m ")]
+    public void RemainingTimesUseAUnitOnlyForMoreThanOneOfIt(int seconds, string text) =>
+        Assert.Equal((text, seconds == 0), (RmainTime.GetTime(seconds, out var ended), ended));
+}
