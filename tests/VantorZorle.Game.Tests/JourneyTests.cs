@@ -35,6 +35,11 @@ public sealed class JourneyTests
         game.Press("Tab.Shop", "Gold_1000", "YES");
         game.CollectRewards();
 
+        game.Press("Tab.Battle", "Home/Quest", "SpecialQuest");
+        game.Until(() => Player.SpecialQuestDatas!.Any(quest => quest.ClearQuest_NotYetGetReward()));
+        game.Press("Quest/GetReward");
+        game.CollectRewards();
+
         var before = Belongings();
         using var next = game.Restart();
         next.UntilLobby();

@@ -34,12 +34,14 @@ public static class Roads
             game.ClosePopups();
         }
 
-        /// <summary>Presses back until no popup has shown for a while.</summary>
+        /// <summary>Closes popups until no popup has shown for a while.</summary>
         public void ClosePopups()
         {
-            while (game.Eventually(() => EscButtonEvent.Inst.Count > 0, timeout: 3))
+            for (var presses = 0; game.Eventually(() => EscButtonEvent.Inst.Count > 0, timeout: 3); presses++)
             {
+                if (presses == 10) game.Until(() => EscButtonEvent.Inst.Count == 0, timeout: 0);
                 if (MainSceanPopupUIController.Inst.Showing == "LoseEvent") MainSceanPopupUIController.CloseIfOpen();
+                else if (game.Has("Quest/Close")) game.Press("Quest/Close");
                 else game.Back();
             }
         }
