@@ -70,7 +70,7 @@ public sealed class BattleResultManager(ResultView view) : Component
         view.MoneyOb.Show($"+{AddGold}");
         view.GoldCave.Active = true;
         view.TagUI.SetLock(false);
-        view.TagUI.SetName(AdventureDifficultyTagUI.Keys[(Player.AdventureData?.Get_SelectGoldMimic_Difficulty() ?? 1) - 1]);
+        view.TagUI.SetName(AdventurePopup_GoldCave.tagsKey[(Player.AdventureData?.Get_SelectGoldMimic_Difficulty() ?? 1) - 1]);
     }
 
     /// <param name="GetVantor">The Vantor that this win unlocked, or "Nothing".</param>

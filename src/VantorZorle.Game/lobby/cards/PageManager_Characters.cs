@@ -3,6 +3,8 @@ namespace MainScean;
 /// <summary>The battler collection: every kind as a card, the owned ones in one grid and the rest in another.</summary>
 public sealed class PageManager_Characters : Component
 {
+    public const int Columns = 4;
+
     readonly Dictionary<string, BattlerCardUI> cards = [];
 
     public Grid MyCardRect = null!, NoHaveCardRect = null!;
@@ -10,6 +12,9 @@ public sealed class PageManager_Characters : Component
     public BattlerCardSelectedUI Menu = null!;
 
     public IEnumerable<BattlerCardUI> MyCardUIs => cards.Values.Where(card => card.Data.Level > 0);
+
+    /// <summary>The rows that so many cards take.</summary>
+    public static int heigthCount(int value) => (Math.Max(value, 0) + Columns - 1) / Columns;
 
     public void SetUIs()
     {

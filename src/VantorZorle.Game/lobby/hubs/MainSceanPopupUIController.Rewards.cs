@@ -94,7 +94,8 @@ public sealed partial class MainSceanPopupUIController
         var name = Kit.CurrencyIcon(type);
         if (type == "GD") CurrencyUIManager.SetGold(player.GoldMoney + amount);
         if (type == "DM") CurrencyUIManager.SetGems(player.DiamondMoney + amount);
-        getCurrencyResultUI.SetData_Item(type, type == "HT" ? name : ReadonlyTableData.GetValueName($"{name}_", amount), $"{Loc.Text(name)} +{amount}");
+        if (type == "HT") getCurrencyResultUI.SetData_Item(type, name, $"{Loc.Text(name)} +{amount}");
+        else getCurrencyResultUI.SetData_Item(type, ReadonlyTableData.GetValueName($"{name}_", amount), $"{Loc.Text(name)} {amount}");
         OpenPopupUI("GetCurrency");
     }
 

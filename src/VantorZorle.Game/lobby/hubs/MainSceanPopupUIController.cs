@@ -28,7 +28,7 @@ public sealed partial class MainSceanPopupUIController : PopupHub
         EscButtonEvent.Inst.Lock = WarningSystem.IsLocked || Key is "GetItem" or "GetCurrency" or "LoseEvent" or "BoxOpen";
         if (Key == "BoxOpen") QuestManager.Report("Box", 1);
         if (Key == "LoseEvent") Child<LoseEventRequestUI>().SetData();
-        if (Key == "SettingUI") Child<SettingSystem>().init();
+        if (Key == "SettingUI") Child<SettingUI>().init();
     }
 
     public override void ClosePopupUI()

@@ -3,6 +3,7 @@ namespace MainScean;
 /// <summary>The Vantor collection: the owned ones in one grid and the rest in another.</summary>
 public sealed class PageManager_Vantor : Component
 {
+    public const int Columns = 3;
     public const float CardZoom = 1.25f;
 
     readonly Dictionary<string, VantorCardUI> cards = [];
@@ -12,6 +13,9 @@ public sealed class PageManager_Vantor : Component
     public VantorCardSelectedUI Menu = null!;
 
     public IEnumerable<VantorCardUI> MyCardUIs => cards.Values.Where(card => PlayfabUserData.Inst.HaveVantor(card.VantorKey));
+
+    /// <summary>The rows that so many cards take.</summary>
+    public static int heigthCount(int value) => (Math.Max(value, 0) + Columns - 1) / Columns;
 
     public void UpdateCard()
     {

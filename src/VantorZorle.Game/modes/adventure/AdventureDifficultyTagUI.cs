@@ -9,9 +9,6 @@ public sealed class AdventureDifficultyTagUI : Widget
     public AdventureDifficultyTagUI() : base("DifficultyTag") => this.Holding(ClickButton = Kit.Button("Difficulty", Tone.Other, null,
         Kit.Row(8, Kit.Icon("Lock", 40).Hidden().Out(out LockImage), Kit.Heading("", Theme.Body).Out(out TitleText))).Sized(272, 80));
 
-    /// <summary>The text keys of the difficulties 1 to 5.</summary>
-    public static IReadOnlyList<string> Keys { get; } = ["Easy", "Normal", "Hard", "VeryHard", "Extreme"];
-
     public Button ClickButton { get; }
 
     public void SetLock(bool locked) => (ClickButton.Interactable, LockImage.Active) = (!locked, locked);

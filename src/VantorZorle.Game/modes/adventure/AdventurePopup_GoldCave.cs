@@ -13,6 +13,9 @@ public sealed class AdventurePopup_GoldCave : Component
     public AdventureDifficultyTagUI[] DiffTagUIs = null!;
     public Widget DiffTagList = null!;
 
+    /// <summary>The text keys of the difficulties 1 to 5.</summary>
+    public static IReadOnlyList<string> tagsKey { get; } = ["Easy", "Normal", "Hard", "VeryHard", "Extreme"];
+
     static AdventureData Record => PlayfabUserData.Inst.AdventureData!;
     static int Difficulty => Record.Get_SelectGoldMimic_Difficulty();
     static int TokensNeeded => 2 * Record.GoldMimic_Level * Record.GoldMimic_Level;
@@ -33,7 +36,7 @@ public sealed class AdventurePopup_GoldCave : Component
         (LevelUPButton.Active, LevelUPButton.Interactable) = (level < HighestLevel, tokens >= TokensNeeded);
         (TokenValue.Text, TokenGaze.Value) = LevelUPButton.Active ? ($"{tokens}/{TokensNeeded}", (float)tokens / TokensNeeded) : (Loc.Text("Max"), 1);
 
-        TagUI.SetName(AdventureDifficultyTagUI.Keys[Difficulty - 1]);
+        TagUI.SetName(tagsKey[Difficulty - 1]);
         foreach (var (i, tag) in DiffTagUIs.Index()) tag.SetLock(i >= Record.GoldMimic_Difficulty);
         (RemainKey.Text, DiffTagList.Active, ClearButton_Ad.Active) = ($"{Record.GoldMimic_Key}/2", false, CanClear);
     }

@@ -28,7 +28,7 @@ public sealed class AdventureTitleUI_GoldCave() : AdventureTitleUI(AdventureMang
         base.SetTileData(record);
         RewardRemain.Text = $"{record.GoldMimic_Key}/2";
         RewardsUI.SetData(new() { ["GD"] = record.GoldMimic_Level * GoldPerLevel });
-        TagUI.SetName(AdventureDifficultyTagUI.Keys[record.Get_SelectGoldMimic_Difficulty() - 1]);
+        TagUI.SetName(AdventurePopup_GoldCave.tagsKey[record.Get_SelectGoldMimic_Difficulty() - 1]);
     }
 }
 

@@ -43,6 +43,6 @@ public sealed class RandomBattlerCardGoods_Tile : Component
         if (answer.Status != "BuyCard") return;
         CurrencyUIManager.SetGold(answer[0].Data.Int());
         MainSceanPopupUIController.Pay(new(Cards: CardReward.Pairs(answer, 1, 2)));
-        Node.GetInParents<RandomBattlerCardGoods>()!.Replace(answer[3].Data);
+        Node.GetInParents<RandomBattlerCardGoods>()!.OnRandomBattlerCardGoodsData(answer[3].Data);
     }
 }

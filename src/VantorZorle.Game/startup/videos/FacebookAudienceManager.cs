@@ -5,45 +5,23 @@ public sealed class FacebookAudienceManager : Component
 {
     public static FacebookAudienceManager Inst => Scene.Persistent<FacebookAudienceManager>("FacebookAds");
 
-    static IVideoNetwork Network => App.Service<VideoNetworks>().Primary;
-
-    public static bool IsLoaded(string key) => Network.IsReady(PlacementId(key));
+    public IReadOnlyDictionary<string, FacebookAdsUnit> rewardedAds { get; } =
+        Placements.All.ToDictionary(key => key, key => new FacebookAdsUnit(key));
 
     /// <summary>Returns at once. The reward comes later, through <see cref="Placements.Reward"/>, or not at all.</summary>
     public void UserChoseToWatchAd(string key)
     {
-        if (AdCountManager.OnlyCompony != AdCountManager.OnlyFallback && (!AdCountManager.CheckNumber() || TryPrimary(() => Show(key)))) return;
+        if (AdCountManager.OnlyCompony != AdCountManager.OnlyFallback)
+        {
+            if (!AdCountManager.CheckNumber() || TryPrimary(() => rewardedAds[key].UserChoseToWatchAd())) return;
+        }
         FallbackAdsManager.Inst.UserChoseToWatchAd(key);
     }
 
     protected override void OnCreate() => TryPrimary(() =>
     {
-        foreach (var key in Placements.All) LoadAd(key);
+        foreach (var unit in rewardedAds.Values) unit.LoadAd();
     });
-
-    static string PlacementId(string key) => GameSettings.Current.VideoPlacements.GetValueOrDefault(key, key);
-
-    static void LoadAd(string key) => Network.Load(PlacementId(key), loaded =>
-    {
-        if (!loaded) GiveUpPrimary();
-    });
-
-    static void Show(string key)
-    {
-        if (!IsLoaded(key))
-        {
-            LoadAd(key);
-            return;
-        }
-        Network.Show(PlacementId(key), result =>
-        {
-            LoadAd(key);
-            if (result == VideoResult.Finished) Placements.Reward(key);
-            if (result != VideoResult.Failed) return;
-            GiveUpPrimary();
-            FallbackAdsManager.Inst.UserChoseToWatchAd(key);
-        });
-    }
 
     // Whatever goes wrong inside somebody else's network must only cost us that network.
     static bool TryPrimary(Action use)
@@ -56,10 +34,8 @@ public sealed class FacebookAudienceManager : Component
         catch (Exception fault)
         {
             Log.Warning($"The primary video network failed: {fault.Message}");
-            GiveUpPrimary();
+            AdCountManager.OnlyCompony = AdCountManager.OnlyFallback;
             return false;
         }
     }
-
-    static void GiveUpPrimary() => AdCountManager.OnlyCompony = AdCountManager.OnlyFallback;
 }

@@ -5,7 +5,4 @@ public static class GoogleAdMobMediation
 {
     public static void ShowMediationTestSuite() =>
         VideoViews.TestSuite(dismissed: () => Log.Info("HandleMediationTestSuiteDismissed event received"));
-
-    /// <summary>Switches between both networks and the fallback alone.</summary>
-    public static void OnlyFallback() => AdCountManager.OnlyCompony = AdCountManager.OnlyCompony == "" ? AdCountManager.OnlyFallback : "";
 }

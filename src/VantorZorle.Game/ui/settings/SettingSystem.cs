@@ -1,36 +1,33 @@
 namespace MainScean;
 
 /// <summary>The lobby's settings: sound, push notifications, language and account.</summary>
-public sealed class SettingSystem : Component
+public sealed class SettingSystem(SettingUI settingUI) : Component
 {
     static readonly Color On = new(0.2469479f, 0.8396226f, 0), Off = new(0.355f, 0.3313333f, 0.2603333f);
-
-    public Button BGMButton = null!, FXButton = null!, PushButton = null!, LinkGoogleButton = null!;
-    public Label UserPlayfabId = null!;
 
     static LocalData Local => LocalData.Inst;
     static IPushService Push => App.Service<IPushService>();
 
-    public static void Question_SetLanguage(LocalData.Langage language) =>
-        PopupUIController_Question.Ask(Loc.Text("Question_ChangeLanguage", "%Language", Loc.Text($"{language}")), () => SettingLanguaget(language));
+    public static void Question_SetLanguage(LocalData.Langage SelectLanguage) => PopupUIController_Question.Ask(
+        Loc.Text("Question_ChangeLanguage", "%Language", Loc.Text($"{SelectLanguage}")), () => SettingLanguaget(SelectLanguage));
 
     public static void Question_Logout() => PopupUIController_Question.Ask(
         Loc.Text("Question_Logout") + (Local.Get_UserLoginType() == LoginTypes.Guest ? Loc.Text("GuestLogOutMessage") : ""), Logout);
 
     public void init()
     {
-        Show(BGMButton, "BGM", Local.Load_BGMVoluem());
-        Show(FXButton, "FX", Local.Load_EffectVoluem());
-        Show(PushButton, "Push", Push.RegistersAtStart);
-        UserPlayfabId.Text = $"ID: {Local.PlayfabId}\n{Loc.Text("LoggedIn_by", "%Type", Local.Get_UserLoginType())}";
-        LinkGoogleButton.Active = Local.Get_UserLoginType() != LoginTypes.Google;
+        SetBGMButtonState(Local.Load_BGMVoluem());
+        SetFXButtonState(Local.Load_EffectVoluem());
+        SetPushState(Push.RegistersAtStart);
+        settingUI.UserPlayfabId.Text = $"ID: {Local.PlayfabId}\n{Loc.Text("LoggedIn_by", "%Type", Local.Get_UserLoginType())}";
+        settingUI.LinkGoogleButton.Active = Local.Get_UserLoginType() != LoginTypes.Google;
     }
 
     public void TriggerBGMSound() => Flip(() => Local.Set_BGMVolume(!Local.BGMVolume));
 
     public void TriggerFXSound() => Flip(() => Local.Set_EffectVolume(!Local.EffectVolume));
 
-    public void TriggerPush() => Flip(() => Push.RegistersAtStart = !Push.RegistersAtStart);
+    public void TriggerPush() => Flip(() => SetPushState(!Push.RegistersAtStart));
 
     static void SettingLanguaget(LocalData.Langage language)
     {
@@ -57,6 +54,12 @@ public sealed class SettingSystem : Component
 
     static void Show(Button button, string prefix, bool on) =>
         (button.Caption.Text, button.Skin) = (Loc.Text($"{prefix}{on}"), Kit.ButtonSkin(Tone.Confirm) with { Color = on ? On : Off });
+
+    void SetBGMButtonState(bool on) => Show(settingUI.BGMButton, "BGM", on);
+
+    void SetFXButtonState(bool on) => Show(settingUI.FXButton, "FX", on);
+
+    void SetPushState(bool on) => Show(settingUI.PushButton, "Push", Push.RegistersAtStart = on);
 
     void Flip(Action change)
     {

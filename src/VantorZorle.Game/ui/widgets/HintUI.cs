@@ -21,7 +21,7 @@ public class HintUI : Component
 
     protected override void OnDisable() => ActiveInfoBox(false);
 
-    protected virtual IEnumerator OpenBox()
+    IEnumerator OpenBox()
     {
         Sfx.Play("Button_Bubble_Click_1");
         ActiveInfoBox(true);

@@ -32,13 +32,14 @@ static class CardInfoView
                 Kit.Button("Use", Tone.Main, info.Use).Tall(120).Out(out info.UseButton))).Named("BattlerCardInfo").With(info);
     }
 
-    /// <summary>A word of a skill's text, which explains itself when pressed.</summary>
     public static Widget SkillTag(string tag, string explanation)
     {
-        var box = Kit.Overlay(Kit.Paragraph(explanation, Theme.Small)).Named("TagInfo")
+        var hint = new Characterinfo_SkillTagButton();
+        hint.InfoBox = Kit.Overlay(Kit.Paragraph("", Theme.Small).Out(out hint.InfoText)).Named("TagInfo")
             .Skinned(new Rounded(Theme.Outline, 20, Theme.Main)).Padded(20, 8).Sized(400, 128).Floating(Anchor.Top, 0, 136);
-        return Kit.Button($"Tag.{tag}", Tone.Quiet, null, Kit.Row(8, Kit.Icon("Question", 36), Kit.Heading(tag, Theme.Small))).Tall(72)
-            .Holding(box).With(new HintUI { InfoBox = box });
+        var button = Kit.Button("Tag", Tone.Quiet, null, Kit.Row(8, Kit.Icon("Question", 36), hint.IconName = Kit.Heading("", Theme.Small)));
+        button.Tall(72).Holding(hint.InfoBox).Add(hint).SetUIData(tag, explanation);
+        return button;
     }
 
     static Widget Stat(string key, string icon, out Label value) =>

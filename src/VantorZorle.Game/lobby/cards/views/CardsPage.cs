@@ -13,9 +13,9 @@ static class CardsPage
         var tabs = new CardListSelecter();
         deck.BlindObject = Kit.Column(24,
             Kit.Tabs(out tabs.Tabs, ("Battlers", "Cards", () => tabs.SelectTag(0)), ("Vantors", "Crown", () => tabs.SelectTag(1))),
-            tabs.BattlerBoard = Board(4, CardViews.Size,
+            tabs.BattlerBoard = Board(PageManager_Characters.Columns, CardViews.Size,
                 out battlers.BattlerCard_MyCard_infoText, out battlers.MyCardRect, out battlers.BattlerCard_Lock_infoText, out battlers.NoHaveCardRect),
-            tabs.VantorBoard = Board(3, CardViews.Size * PageManager_Vantor.CardZoom,
+            tabs.VantorBoard = Board(PageManager_Vantor.Columns, CardViews.Size * PageManager_Vantor.CardZoom,
                 out vantors.VantorCard_MyCard_infoText, out vantors.MyCardRect, out vantors.VantorCard_Lock_infoText, out vantors.NoHaveCardRect))
             .Named("Collection").Wide();
         deck.scrollRect = Kit.Scroll(Kit.Column(24,

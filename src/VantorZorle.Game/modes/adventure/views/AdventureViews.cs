@@ -41,7 +41,7 @@ static class AdventureViews
 
     static Widget GoldCave(AdventurePopup_GoldCave cave)
     {
-        cave.DiffTagUIs = [.. AdventureDifficultyTagUI.Keys.Select((key, i) => new AdventureDifficultyTagUI().Named(key).Also(tag =>
+        cave.DiffTagUIs = [.. AdventurePopup_GoldCave.tagsKey.Select((key, i) => new AdventureDifficultyTagUI().Named(key).Also(tag =>
         {
             tag.SetName(key);
             tag.ClickButton.SetAction(() => cave.SetDffLevel(i + 1));

@@ -40,15 +40,16 @@ static class ShopPage
     static Widget CardOffers()
     {
         var offers = new RandomBattlerCardGoods();
+        var countdown = new RandomBattlerCardGoods_CountUIText(offers);
         return Kit.Column(16,
             Kit.Title("Shop_Cards"),
             Kit.Row(12,
                 Kit.Icon("Clock", 48),
-                Kit.Text().Leading().Out(out offers.CountInfo),
+                Kit.Text().Leading().Out(out countdown.CountInfo),
                 Kit.Button("Shop_Renew", Tone.Other, offers.OpenQuestion_For_ADSend_Reset_RandomBattlerCardGoodsData, "Video")
                     .Sized(TileWidth, 80).Out(out offers.ResetAdButton)).Padded(8, 0),
             Kit.Grid(3, new(TileWidth, 416), 16, Enumerable.Range(0, offers.Tiles.Length).Select(i => CardOffer(i, out offers.Tiles[i]))))
-            .Wide().With(offers);
+            .Wide().With(offers).With(countdown);
     }
 
     static Widget CardOffer(int number, out RandomBattlerCardGoods_Tile tile)

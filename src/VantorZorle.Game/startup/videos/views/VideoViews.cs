@@ -27,15 +27,15 @@ static class VideoViews
         var choice = Kit.Button("Network", Tone.Other, null, Kit.Heading(ChoiceText(), Theme.Body)).Wide();
         choice.SetAction(() =>
         {
-            GoogleAdMobMediation.OnlyFallback();
+            SettingUI.OnlyFallback();
             choice.Caption.Text = ChoiceText();
         });
         sheet.Holding(Kit.Modal(out var popup, Kit.Popup("Videos", close: null,
             Kit.Paragraph(Loc.Text("Videos_Info"), Theme.Small).Colored(Theme.QuietText),
             Kit.Inset(Placements.All.Select(key => Kit.ListRow(
                 Kit.Text(Loc.Text($"Placement_{key}"), Theme.Small).Leading(),
-                State("Video_Primary", FacebookAudienceManager.IsLoaded(key)),
-                State("Video_Fallback", FallbackAdsManager.IsLoaded(key))))),
+                State("Video_Primary", FacebookAudienceManager.Inst.rewardedAds[key].Loaded),
+                State("Video_Fallback", FallbackAdsManager.Inst.Units[key].Loaded)))),
             choice,
             close.Floating(Anchor.TopRight, 16, 24).With(new EscButtonApply()))));
         popup.OpenPopup();
