@@ -36,7 +36,7 @@ static class RewardViews
         return Kit.Overlay(
             Curtain(),
             box.Rays = Kit.Rays(Theme.Main, 1000),
-            new FigureView { Framing = new() { Fill = 0.52f } }.Sized(800).Out(out box.BoxIcon),
+            new FigureView { Framing = new() { Fill = 0.44f } }.Sized(864).Out(out box.BoxIcon),
             box.Sparks = new Burst(reach: 520)).Named("BoxOpen").With(box);
     }
 
