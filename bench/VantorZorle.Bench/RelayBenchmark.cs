@@ -7,33 +7,33 @@ using VantorZorle.Shared;
 
 namespace VantorZorle.Bench;
 
-/// <summary>Full rooms on real sockets, thirty messages a second from each player. Clients and relay share the machine.</summary>
+/// <summary>Full rooms on real sockets, thirty messages a second from each player. The relay is its own process.</summary>
 sealed class RelayBenchmark : Benchmark
 {
-    const int Rate = 30, WarmUpSeconds = 5, Seconds = 10, PayloadBytes = 300, Slices = 8;
+    const int Rate = 30, WarmUpSeconds = 10, Seconds = 10, PayloadBytes = 300, Slices = 8;
 
     public override string Name => "relay";
 
     public override async Task Run(string[] arguments)
     {
         var rooms = arguments is [var count, ..] ? int.Parse(count) : 500;
-        await using var server = await GameServer.Open(ServerSettings.Throwaway);
-        await using var host = await ServerHost.Start(server);
+        using var server = await ServerProcess.Start(ServerSettings.Throwaway.Database);
+        var address = server.Http.BaseAddress!;
         var players = new List<Player>();
-        for (var number = 0; number < 2 * rooms; number++) players.Add(new Player(await SignIn(host.Address)));
-        await Task.WhenAll(players.Select((player, number) => player.Enter(host.Address, room: number / 2)));
+        for (var number = 0; number < 2 * rooms; number++) players.Add(new Player(await SignIn(address)));
+        await Task.WhenAll(players.Select((player, number) => player.Enter(address, room: number / 2)));
 
         Talk(players, WarmUpSeconds);
         await Task.Delay(1000);
         players.ForEach(player => player.Delays.Clear());
-        var busyBefore = Environment.CpuUsage.TotalTime;
+
+        // Real players do not share a garbage collector, so a pause of this process must not be counted against the relay.
+        GC.TryStartNoGCRegion(1L << 30);
         Talk(players, Seconds);
-        var cores = (Environment.CpuUsage.TotalTime - busyBefore).TotalSeconds / Seconds;
         await Task.Delay(2000);
 
         var delays = players.SelectMany(player => player.Delays).ToArray();
         Report("rooms", rooms);
-        Report("cores_busy", cores);
         Report("median_ms", Percentile(delays, 0.5));
         Report("p99_ms", Percentile(delays, 0.99));
         Report("lost", players.Count * Rate * Seconds - delays.Length);
