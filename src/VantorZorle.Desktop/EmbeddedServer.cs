@@ -15,7 +15,8 @@ sealed class EmbeddedServer : IDisposable
     {
         var settings = ServerSettings.Load();
         Directory.CreateDirectory(dataDirectory);
-        if (settings.Database == new ServerSettings().Database) settings = settings with { Database = Path.Combine(dataDirectory, settings.Database) };
+        if (settings.Database == new ServerSettings().Database)
+            settings = settings with { Database = Path.Combine(dataDirectory, settings.Database) };
         server = await GameServer.Open(settings);
         host = await ServerHost.Start(server);
         return host.Address;

@@ -15,7 +15,8 @@ public static class Launcher
         using var window = GameWindow.Open(options.Size);
         using var ownServer = options.Server is null ? new EmbeddedServer(options.DataDirectory) : null;
         using var audio = SdlAudioDevice.TryOpen();
-        var preferences = new FilePreferences(options.DataDirectory, options.Server?.AbsoluteUri ?? EmbeddedServer.Name, Console.Error.WriteLine);
+        var preferences = new FilePreferences(
+            options.DataDirectory, options.Server?.AbsoluteUri ?? EmbeddedServer.Name, Console.Error.WriteLine);
         using var app = GameApp.Create(new(preferences, ownServer?.Address ?? Task.FromResult(options.Server!))
         {
             Settings = LoadSettings(),

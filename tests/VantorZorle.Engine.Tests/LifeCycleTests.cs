@@ -46,7 +46,8 @@ public sealed class LifeCycleTests : AppTest
 
         IEnumerator Steps()
         {
-            object[] waits = [Wait.Seconds(0), Wait.Seconds(0.3f), Wait.Frames(2), Wait.Until(() => false, 0.2f), Wait.Until(() => Time.Frame > 10), Fast()];
+            object[] waits =
+                [Wait.Seconds(0), Wait.Seconds(0.3f), Wait.Frames(2), Wait.Until(() => false, 0.2f), Wait.Until(() => Time.Frame > 10), Fast()];
             frames.Add(Time.Frame);
             foreach (var wait in waits)
             {

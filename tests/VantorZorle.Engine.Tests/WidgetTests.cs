@@ -8,7 +8,8 @@ public sealed class WidgetTests : AppTest
     public void ARowSharesItsSpareRoomAndFollowsChanges()
     {
         Widget fixedOne = new Widget().Sized(100, 40), filler = new Widget().Filling(), zoomed = new Widget().Sized(50).Zoomed(2);
-        new Layer("").Holding(new Strip(Axis.Horizontal, 10).Holding(fixedOne, filler, zoomed).Sized(520, 120).Padded(10).At(Anchor.TopLeft));
+        new Layer("").Holding(
+            new Strip(Axis.Horizontal, 10).Holding(fixedOne, filler, zoomed).Sized(520, 120).Padded(10).At(Anchor.TopLeft));
         Assert.Equal(new Area(new(-172, 708), new(280, 100)), filler.CanvasArea);
         Assert.Equal(new Area(new(28, 708), new(100, 100)), zoomed.CanvasArea);
 

@@ -10,7 +10,8 @@ sealed class FiguresTour : Tour
         var looks = Art.Figures.Names.Where(name => name.StartsWith("Vantor_")).Select(name => name["Vantor_".Length..]).ToList();
         var boxes = TableSet.Shipped.Get("BoxesInfo").list.Select(row => row.Key);
         string[] treasure =
-            ["Gold", "Gold_1000", "Gold_10000", "Gold_100000", "Gem", "Gem_1000", "Gem_10000", "Gem_100000", "Heart", "Key", "Ticket", "Die"];
+            ["Gold", "Gold_1000", "Gold_10000", "Gold_100000", "Gem", "Gem_1000", "Gem_10000", "Gem_100000",
+             "Heart", "Key", "Ticket", "Die"];
 
         Sheets(game, "battlers", 3, kinds.Select(row => Cell(new FigureView(Art.Figures[row.Key]) { Framing = new() }, row.Text("Name"))));
         Sheets(game, "card-faces", 5, kinds.Select(row => Cell(Card(row), row.Text("Name"))));

@@ -56,7 +56,8 @@ sealed class LobbyTour : Tour
     void Rewards(TestGame game)
     {
         var hub = MainSceanPopupUIController.Inst;
-        CardReward[] cards = [.. PlayfabUserData.Inst.BattlerCardDatas.Values.Skip(10).Take(7).Select(card => new CardReward(card, card.Level * 2))];
+        CardReward[] cards =
+            [.. PlayfabUserData.Inst.BattlerCardDatas.Values.Skip(10).Take(7).Select(card => new CardReward(card, card.Level * 2))];
         hub.GetBoxRewardAnimation("luckybox_gold", cards, gold: 12500);
         Shot(game, "reward-box", settle: 1.85f);
         Shot(game, "reward-gold");

@@ -20,7 +20,9 @@ public static class Roads
             if (loginType == LoginTypes.Email)
             {
                 game.Press("Login_Email", "SignUp");
-                foreach (var (field, text) in new[] { ("Email", $"{name}@example.org"), ("Name", name), ("Password", Password), ("PasswordAgain", Password) })
+                (string, string)[] form =
+                    [("Email", $"{name}@example.org"), ("Name", name), ("Password", Password), ("PasswordAgain", Password)];
+                foreach (var (field, text) in form)
                     game.Type($"SignUpForm/{field}", text);
                 game.Press("CreateAccount");
             }

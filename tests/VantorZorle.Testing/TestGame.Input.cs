@@ -38,7 +38,9 @@ public sealed partial class TestGame
     public IEnumerable<Widget> All(string path)
     {
         var names = path.Split('/');
-        return Widgets.Where(widget => widget.Name == names[^1] && names[..^1].All(name => widget.Outwards().Any(outer => outer.Name == name))).Reverse();
+        return Widgets
+            .Where(widget => widget.Name == names[^1] && names[..^1].All(name => widget.Outwards().Any(outer => outer.Name == name)))
+            .Reverse();
     }
 
     public bool Has(string path) => All(path).Any();
@@ -111,7 +113,8 @@ public sealed partial class TestGame
             previous = (target, target?.CanvasPosition ?? default);
             Step();
         }
-        var obstacles = candidates().Select(widget => widget is Button { Interactable: false } ? "switched off" : $"under {Ui.WidgetAt(widget.CanvasPosition)}");
+        var obstacles = candidates()
+            .Select(widget => widget is Button { Interactable: false } ? "switched off" : $"under {Ui.WidgetAt(widget.CanvasPosition)}");
         throw Failure($"Cannot press {what}: {string.Join(", ", obstacles.DefaultIfEmpty("not there"))}.\n" +
             $"Buttons: {string.Join(' ', Widgets.OfType<Button>().Select(button => button.Name).Distinct())}");
     }
@@ -124,6 +127,7 @@ public sealed partial class TestGame
             if (scroll.Scrollable && !IsOnTop()) scroll.Reveal(widget);
         return IsOnTop();
 
-        bool IsOnTop() => Ui.Canvas.Contains(widget.CanvasPosition) && (Ui.WidgetAt(widget.CanvasPosition)?.Outwards().Contains(widget) ?? false);
+        bool IsOnTop() =>
+            Ui.Canvas.Contains(widget.CanvasPosition) && (Ui.WidgetAt(widget.CanvasPosition)?.Outwards().Contains(widget) ?? false);
     }
 }

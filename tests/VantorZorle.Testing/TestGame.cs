@@ -35,7 +35,8 @@ public sealed partial class TestGame : IDisposable
 
     /// <summary>A game with its app-wide services but no scene and no server.</summary>
     public static TestGame Bare(string language = "en", int? seed = null) =>
-        new(new(new MemoryPreferences(), Task.FromException<Uri>(new IOException("No server."))) { Device = DeviceIn(language), Seed = seed });
+        new(new(new MemoryPreferences(), Task.FromException<Uri>(new IOException("No server.")))
+        { Device = DeviceIn(language), Seed = seed });
 
     /// <summary>Makes this game the current one again, after another was driven.</summary>
     public TestGame Enter()
@@ -60,7 +61,9 @@ public sealed partial class TestGame : IDisposable
 
     public void Wait(float seconds) => Step((int)MathF.Round(seconds / FrameSeconds));
 
-    public void Until(Func<bool> condition, float timeout = 30, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "")
+    public void Until(
+        Func<bool> condition, float timeout = 30,
+        [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "")
     {
         if (!Eventually(condition, timeout)) throw Failure($"Still not true after {timeout} s: {what}");
     }
@@ -104,5 +107,6 @@ public sealed partial class TestGame : IDisposable
     }
 
     InvalidOperationException Failure(string problem) =>
-        new($"{problem}\nSeed {Seed}, scene {Scene.Name}, {App.Clock.RealNow:0.0} s.\nOn screen: {string.Join(" | ", Texts.Distinct().Take(60))}");
+        new($"{problem}\nSeed {Seed}, scene {Scene.Name}, {App.Clock.RealNow:0.0} s."
+            + $"\nOn screen: {string.Join(" | ", Texts.Distinct().Take(60))}");
 }

@@ -21,7 +21,8 @@ public sealed partial class TestServer : IDisposable
 
     public PlayerState Read(string playerId) => Finish(() => Backend.ReadPlayer(playerId));
 
-    public void Edit(string playerId, Action<PlayerState> edit) => Task.Run(() => Backend.EditPlayer(playerId, edit)).GetAwaiter().GetResult();
+    public void Edit(string playerId, Action<PlayerState> edit) =>
+        Task.Run(() => Backend.EditPlayer(playerId, edit)).GetAwaiter().GetResult();
 
     public void Dispose() => Task.Run(() => Backend.DisposeAsync().AsTask()).GetAwaiter().GetResult();
 

@@ -6,7 +6,9 @@ public static class Rng
     /// <summary>From 0 up to, not including, 1.</summary>
     public static float Value => App.Current.Random.NextSingle();
 
-    /// <summary>From <paramref name="min"/> up to, not including, <paramref name="limit"/>; <paramref name="min"/> when that is empty.</summary>
+    /// <summary>
+    /// From <paramref name="min"/> up to, not including, <paramref name="limit"/>; <paramref name="min"/> when that is empty.
+    /// </summary>
     public static int Range(int min, int limit) => limit <= min ? min : App.Current.Random.Next(min, limit);
 
     public static float Range(float min, float max) => float.Lerp(min, max, Value);

@@ -86,12 +86,14 @@ sealed class World
 
         // Most components have no per-frame callback, and a frame should not have to visit them.
         var overrides = Overrides.GetOrAdd(component.GetType(), static type =>
-            (Declares(type, nameof(Component.Update)), Declares(type, nameof(Component.Animate)), Declares(type, nameof(Component.LateUpdate))));
+            (Declares(type, nameof(Component.Update)), Declares(type, nameof(Component.Animate)),
+             Declares(type, nameof(Component.LateUpdate))));
         if (overrides.Update) yield return updating;
         if (overrides.Animate) yield return animating;
         if (overrides.Late) yield return lateUpdating;
     }
 
     static bool Declares(Type type, string callback) =>
-        type.GetMethod(callback, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [])!.DeclaringType != typeof(Component);
+        type.GetMethod(callback, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [])!
+            .DeclaringType != typeof(Component);
 }

@@ -29,7 +29,9 @@ public sealed class Input
     /// <summary>The syllable that the input method is still putting together.</summary>
     public string Composition { get; private set; } = "";
 
-    /// <summary>While a text field has the focus, its centre on the canvas: the host turns text input on and shows candidates there.</summary>
+    /// <summary>
+    /// While a text field has the focus, its centre on the canvas: the host turns text input on and shows candidates there.
+    /// </summary>
     public Vector2? TextCaret { get; set; }
 
     public bool IsIdle => events.IsEmpty;

@@ -10,7 +10,9 @@ sealed class ImageCache : IDisposable
     readonly Dictionary<(object Source, int Width, int Height), Entry> entries = [];
     long frame;
 
-    /// <summary>The picture of a source at a size in pixels, painted if need be on a canvas that is <paramref name="units"/> large.</summary>
+    /// <summary>
+    /// The picture of a source at a size in pixels, painted if need be on a canvas that is <paramref name="units"/> large.
+    /// </summary>
     public SKImage Get<T>(T source, int width, int height, Vector2 units, Action<T, SKCanvas, SKRect> paint) where T : class
     {
         if (!entries.TryGetValue((source, width, height), out var entry))

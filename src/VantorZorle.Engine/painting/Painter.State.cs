@@ -85,7 +85,8 @@ public sealed partial class Painter
         var grey = new Vector3(0.3f, 0.55f, 0.15f) * (1 - saturation);
         float[] Row(Vector3 own, float tint) => (grey + own * saturation) * tint * gain is var mix ? [mix.X, mix.Y, mix.Z, 0, lift] : [];
         return filters[key] = SKColorFilter.CreateColorMatrix(
-            (float[])[.. Row(Vector3.UnitX, key.Tint.R), .. Row(Vector3.UnitY, key.Tint.G), .. Row(Vector3.UnitZ, key.Tint.B), 0, 0, 0, 1, 0]);
+            (float[])[.. Row(Vector3.UnitX, key.Tint.R), .. Row(Vector3.UnitY, key.Tint.G),
+             .. Row(Vector3.UnitZ, key.Tint.B), 0, 0, 0, 1, 0]);
     }
 
     /// <param name="Sharpness">Pixels per unit, leaving out animated scaling.</param>

@@ -33,7 +33,8 @@ public sealed partial class Painter : IDisposable
 
     public void Draw(Sprite sprite, Area area, Vector2? shown = null)
     {
-        if (PixelsOf(area) is ( > 0 and var width, > 0 and var height) && sprite.ImageFor(width, height) is { } image) Draw(image, area, shown);
+        if (PixelsOf(area) is ( > 0 and var width, > 0 and var height) && sprite.ImageFor(width, height) is { } image)
+            Draw(image, area, shown);
     }
 
     public void Draw(SKImage image, Area area, Vector2? shown = null)
@@ -44,7 +45,8 @@ public sealed partial class Painter : IDisposable
 
     /// <summary>How many pixels an area takes when nothing around it is being scaled by an animation.</summary>
     public (int Width, int Height) PixelsOf(Area area) =>
-        (Math.Min((int)MathF.Round(area.Size.X * state.Sharpness), LargestImage), Math.Min((int)MathF.Round(area.Size.Y * state.Sharpness), LargestImage));
+        (Math.Min((int)MathF.Round(area.Size.X * state.Sharpness), LargestImage),
+         Math.Min((int)MathF.Round(area.Size.Y * state.Sharpness), LargestImage));
 
     public void Dispose()
     {

@@ -14,7 +14,8 @@ public static class Fonts
 
     static readonly SKTypeface Main = Preferred
         .Select(family => SKFontManager.Default.MatchFamily(family, SKFontStyle.Bold))
-        .FirstOrDefault(face => face is not null && Preferred.Contains(face.FamilyName)) ?? SKTypeface.FromFamilyName(null, SKFontStyle.Bold);
+        .FirstOrDefault(face => face is not null && Preferred.Contains(face.FamilyName))
+        ?? SKTypeface.FromFamilyName(null, SKFontStyle.Bold);
 
     /// <summary>The face that draws a character, and the character's width at size 1.</summary>
     public static (SKTypeface Face, float Advance) Find(Rune character) => Known.GetOrAdd(character, static rune =>

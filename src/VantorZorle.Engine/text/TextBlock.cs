@@ -34,7 +34,8 @@ public sealed class TextBlock
     Vector2 Extent => new(lines.Max(line => line.Width), lines.Sum(line => line.Size) * LineHeight);
     float Margin => lines.Max(line => line.Size) * Fit * 0.3f;
 
-    public bool Shows(string otherText, TextStyle otherStyle, Vector2 otherBox) => text == otherText && style == otherStyle && box == otherBox;
+    public bool Shows(string otherText, TextStyle otherStyle, Vector2 otherBox) =>
+        text == otherText && style == otherStyle && box == otherBox;
 
     public void Draw(Painter painter, Area area)
     {
@@ -85,7 +86,8 @@ public sealed class TextBlock
                 {
                     (font.Typeface, font.Size) = (Fonts.Find(letter.Character).Face, letter.Size);
                     (paint.Color, paint.StrokeWidth) = (color ?? letter.Color, letter.Size * stroke);
-                    canvas.DrawText(letter.Character.ToString(), x, top + line.Size * Baseline + letter.Size * drop, SKTextAlign.Left, font, paint);
+                    canvas.DrawText(
+                        letter.Character.ToString(), x, top + line.Size * Baseline + letter.Size * drop, SKTextAlign.Left, font, paint);
                     x += letter.Advance;
                 }
                 top += line.Size * LineHeight;

@@ -22,6 +22,7 @@ public class Picture(Sprite? sprite = null) : Widget
     {
         if (Sprite is null) return;
         var height = Math.Min(area.Size.Y, area.Size.X / Sprite.Aspect);
-        painter.Draw(Sprite, Stretches ? area : area with { Size = new(height * Sprite.Aspect, height) }, new(1, Math.Clamp(FillAmount, 0, 1)));
+        painter.Draw(
+            Sprite, Stretches ? area : area with { Size = new(height * Sprite.Aspect, height) }, new(1, Math.Clamp(FillAmount, 0, 1)));
     }
 }

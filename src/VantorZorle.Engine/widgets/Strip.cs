@@ -43,11 +43,13 @@ public class Strip(Axis axis, float gap = 0) : Widget
         var spare = length - Gaps(children);
 
         // Fixed lengths are served first, so that text is what gives way in a crowded row.
-        foreach (var (i, child) in children.Index().Where(it => Wish(it.Item) != Fill).OrderBy(it => it.Item is Label && float.IsNaN(Wish(it.Item))))
+        foreach (var (i, child) in children.Index().Where(it => Wish(it.Item) != Fill)
+            .OrderBy(it => it.Item is Label && float.IsNaN(Wish(it.Item))))
             spare -= lengths[i] = Along(child.Measure(axis == Axis.Horizontal ? Math.Max(spare, 0) : width));
 
         var growth = children.Where(child => Wish(child) == Fill).Sum(child => child.Grow);
-        foreach (var (i, child) in children.Index().Where(it => Wish(it.Item) == Fill)) lengths[i] = Math.Max(spare, 0) * child.Grow / growth;
+        foreach (var (i, child) in children.Index().Where(it => Wish(it.Item) == Fill))
+            lengths[i] = Math.Max(spare, 0) * child.Grow / growth;
         return lengths;
     }
 

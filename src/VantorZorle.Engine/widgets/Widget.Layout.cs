@@ -61,7 +61,8 @@ public partial class Widget
     /// <summary>Puts the widget into the room that its parent gives it.</summary>
     protected internal void Place(Area room)
     {
-        var taken = new Vector2(Width == Fill ? room.Size.X : Measure(room.Size.X).X, Height == Fill ? room.Size.Y : Measure(room.Size.X).Y);
+        var taken = new Vector2(
+            Width == Fill ? room.Size.X : Measure(room.Size.X).X, Height == Fill ? room.Size.Y : Measure(room.Size.X).Y);
         centre = room.Centre + Anchor * (room.Size - taken) / 2 + Offset;
         if (!needsArrange && size == taken / Zoom) return;
         (size, needsArrange) = (taken / Zoom, false);
@@ -72,7 +73,8 @@ public partial class Widget
             if (child is Widget { Active: true, Floats: true } floating) floating.Place(whole);
     }
 
-    protected virtual Vector2 MeasureContent(float room) => Flow.Aggregate(Vector2.Zero, (most, child) => Vector2.Max(most, child.Measure(room)));
+    protected virtual Vector2 MeasureContent(float room) =>
+        Flow.Aggregate(Vector2.Zero, (most, child) => Vector2.Max(most, child.Measure(room)));
 
     protected virtual void ArrangeContent(Area inner)
     {

@@ -17,7 +17,9 @@ public partial class Widget(string name = "") : Node(name)
     public bool Greyed { get; set; }
     public bool ClipsChildren { get; set; }
 
-    /// <summary>Moves the widget from where the layout put it. Like <see cref="Scale"/> and <see cref="Angle"/> it is free to animate.</summary>
+    /// <summary>
+    /// Moves the widget from where the layout put it. Like <see cref="Scale"/> and <see cref="Angle"/> it is free to animate.
+    /// </summary>
     public Vector2 Shift { get; set; }
     public Vector2 Scale { get; set; } = Vector2.One;
 
@@ -41,7 +43,8 @@ public partial class Widget(string name = "") : Node(name)
         get
         {
             var toCanvas = ToCanvas;
-            return new(toCanvas.Translation, size * new Vector2(float.Hypot(toCanvas.M11, toCanvas.M12), float.Hypot(toCanvas.M21, toCanvas.M22)));
+            return new(
+                toCanvas.Translation, size * new Vector2(float.Hypot(toCanvas.M11, toCanvas.M12), float.Hypot(toCanvas.M21, toCanvas.M22)));
         }
     }
 

@@ -4,7 +4,9 @@ public sealed partial class PlayfabLodingDataPage
 {
     const float Breath = 0.1f;
 
-    IEnumerator GetClientVersion() => Read("Get_ClientVersion", arguments: new { ClientVersion = GameSettings.Current.Version }, apply: answer =>
+    static string ClientVersion => GameSettings.Current.Version;
+
+    IEnumerator GetClientVersion() => Read("Get_ClientVersion", arguments: new { ClientVersion }, apply: answer =>
     {
         switch (answer.Status)
         {

@@ -1,6 +1,8 @@
 namespace Data;
 
-/// <summary>The page between a sign-in and the lobby. It reads the player's data in a fixed order while the lobby loads behind it.</summary>
+/// <summary>
+/// The page between a sign-in and the lobby. It reads the player's data in a fixed order while the lobby loads behind it.
+/// </summary>
 public sealed partial class PlayfabLodingDataPage : Component
 {
     public PopupUIController LoadingPage = null!;
@@ -64,7 +66,9 @@ public sealed partial class PlayfabLodingDataPage : Component
         (LoadingBar.Value, LodinfLog.Text) = (1, "Complete!");
     }
 
-    /// <summary>Calls a function until its answer has been applied, letting the player choose after each failure whether to go on.</summary>
+    /// <summary>
+    /// Calls a function until its answer has been applied, letting the player choose after each failure whether to go on.
+    /// </summary>
     IEnumerator Read(string function, Action<FunctionAnswer> apply, object? arguments = null)
     {
         var question = PopupUIController_Question.Inst;

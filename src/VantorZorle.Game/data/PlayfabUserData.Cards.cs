@@ -70,11 +70,13 @@ public sealed partial class PlayfabUserData
     public bool HaveVantor(string vantorKey) => VantorValue(vantorKey) >= VantorOwned;
 
     /// <summary>The state of a Vantor's first, second or third special battler; 0 until it is opened.</summary>
-    public int SpecialBattlerState(string vantorKey, int place) => VantorValue(vantorKey) / (place switch { 0 => 100, 1 => 10, _ => 1 }) % 10;
+    public int SpecialBattlerState(string vantorKey, int place) =>
+        VantorValue(vantorKey) / (place switch { 0 => 100, 1 => 10, _ => 1 }) % 10;
 
     /// <summary>The owned skins of a Vantor, after the empty text that stands for its base look.</summary>
     public List<string> GetVantorSkins(string vantorKey) => ["", .. (Vantors_Skin[vantorKey]?.Text() ?? "").Split('/').Skip(1)];
 
     /// <summary>The look of the selected deck's Vantor: its key, with "_" and the skin's name if it wears one.</summary>
-    public string GetThisDeckSkinKey() => Deck_Skin[$"Deck_{DeckNumber}"]?.Text() is { Length: > 0 } skin ? $"{DeckVantor}_{skin}" : DeckVantor;
+    public string GetThisDeckSkinKey() =>
+        Deck_Skin[$"Deck_{DeckNumber}"]?.Text() is { Length: > 0 } skin ? $"{DeckVantor}_{skin}" : DeckVantor;
 }

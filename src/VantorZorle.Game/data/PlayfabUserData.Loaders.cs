@@ -16,7 +16,8 @@ public sealed partial class PlayfabUserData
     /// <summary>Takes the lists of special-quest groups, and from the documents the quests of the groups that are running.</summary>
     public void SetSpecialQuests(SpecialQuestData lists, JsonObject documents)
     {
-        SpecialQuestDatas = [.. lists.GetProceedList().SelectMany(group => RecordMap<QuestData>(documents.Document($"SpecialQuest_{group.Key}").Text()).Values)];
+        SpecialQuestDatas = [.. lists.GetProceedList()
+            .SelectMany(group => RecordMap<QuestData>(documents.Document($"SpecialQuest_{group.Key}").Text()).Values)];
         SpecialQuestData = lists;
     }
 

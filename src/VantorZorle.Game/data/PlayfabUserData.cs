@@ -67,7 +67,8 @@ public sealed partial class PlayfabUserData
     public void SetDiamond(int gems) => DiamondMoney = gems;
 
     /// <summary>The number of the slot whose box is being opened, or <see cref="NoBoxOpening"/>.</summary>
-    public int isMyBoxOpening() => Array.FindIndex(BoxDatas ?? [], box => box.OpenningStartTime > 1) is >= 0 and var slot ? slot : NoBoxOpening;
+    public int isMyBoxOpening() =>
+        Array.FindIndex(BoxDatas ?? [], box => box.OpenningStartTime > 1) is >= 0 and var slot ? slot : NoBoxOpening;
 
     /// <summary>Whether a code is a friend's, or the player's own.</summary>
     public bool BeFriend(string code) => code == UserCode || (FriendsData?.Any(friend => friend.GetId() == code) ?? false);

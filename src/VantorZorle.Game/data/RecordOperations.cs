@@ -17,5 +17,6 @@ public static class RecordOperations
     public static int Get_SelectGoldMimic_Difficulty(this AdventureData adventure) =>
         Math.Max(1, Math.Min(LocalData.Store.GetInt(ChosenDifficulty, adventure.GoldMimic_Difficulty), adventure.GoldMimic_Difficulty));
 
-    public static void Set_SelectGoldMimic_Difficulty(this AdventureData _, int difficulty) => LocalData.Store.SetInt(ChosenDifficulty, difficulty);
+    public static void Set_SelectGoldMimic_Difficulty(this AdventureData _, int difficulty) =>
+        LocalData.Store.SetInt(ChosenDifficulty, difficulty);
 }

@@ -8,6 +8,7 @@ static class Purchase
     public static void AskForVideo(string question, string placement) => PopupUIController_Question.Ask(
         question, () => FacebookAudienceManager.Inst.UserChoseToWatchAd(placement), yesKey: "WatchVideo", closesHub: false, noKey: "Stop");
 
-    public static void Send(string function, object? arguments, Action<FunctionAnswer> answered, Button? button = null, Action? failed = null) =>
+    public static void Send(
+        string function, object? arguments, Action<FunctionAnswer> answered, Button? button = null, Action? failed = null) =>
         Cloud.AskLocked(function, arguments, answered, button, failed, offlineText: "Error: Disconnected Server");
 }

@@ -24,7 +24,8 @@ public sealed class BottomSlider : Component
     public void SetButtonsRect(int SelectPage)
     {
         var others = ButtonsRect.Length - 1;
-        foreach (var (i, tab) in ButtonsRect.Index()) tab.Grow = i == SelectPage ? SelectAreaLengthLatio : (1 - SelectAreaLengthLatio) / others;
+        foreach (var (i, tab) in ButtonsRect.Index())
+            tab.Grow = i == SelectPage ? SelectAreaLengthLatio : (1 - SelectAreaLengthLatio) / others;
         sliderTargetValue = (float)SelectPage / others;
         Selected?.Invoke(SelectPage);
     }

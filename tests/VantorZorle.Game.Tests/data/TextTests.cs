@@ -14,7 +14,8 @@ public sealed partial class TextTests
             Texts(0).Zip(Texts(1), (korean, english) => (korean.Key, Korean: korean.string_value[1], English: english.string_value[1])),
             text => text.Korean == "" || text.English == "" || PlaceholdersOf(text.Korean) != PlaceholdersOf(text.English));
 
-        static string PlaceholdersOf(string text) => string.Join(' ', Placeholder().Matches(text).Select(match => match.Value).Distinct().Order());
+        static string PlaceholdersOf(string text) =>
+            string.Join(' ', Placeholder().Matches(text).Select(match => match.Value).Distinct().Order());
     }
 
     [Fact]

@@ -8,7 +8,8 @@ public sealed class CollectionTests
     [Fact]
     public void ALevelUpIsPaidOnceAndAFailedOneGivesTheButtonBack()
     {
-        using var game = TestGame.InLobby(state => (state.Gold, state.Cards["Bat"]) = (100, new("Bat", cardNumbers: 20, level: 1, color: 0)));
+        using var game = TestGame.InLobby(state =>
+            (state.Gold, state.Cards["Bat"]) = (100, new("Bat", cardNumbers: 20, level: 1, color: 0)));
         game.Press("Tab.Cards", "Deck/Card.Bat", "CardMenu/Info");
         Assert.True(game.Shows($"Collected {Player.MyBattlerNumber()}/63"));
         game.Network.Break("BattlerLevelUp");
@@ -18,7 +19,9 @@ public sealed class CollectionTests
         game.Network.Mend();
         game.Press("LevelUp");
         game.Wait(1);
-        Assert.Equal((95, 95, 2, 18), (game.Stored.Gold, Player.GoldMoney, game.Stored.Cards["Bat"].Level, Player.BattlerCardDatas["Bat"].CardNumbers));
+        Assert.Equal(
+            (95, 95, 2, 18),
+            (game.Stored.Gold, Player.GoldMoney, game.Stored.Cards["Bat"].Level, Player.BattlerCardDatas["Bat"].CardNumbers));
         Assert.True(game.Shows("Level 2"));
     }
 
@@ -66,7 +69,9 @@ public sealed class CollectionTests
         Assert.True(game.Shows("[Thunderstorm] only") && !game.Find<Button>("CardMenu/Use").Interactable);
         game.Press("Vantors", "Collection/Vantor.Thunderstorm", "CardMenu/Use", "YES");
         game.Wait(3);
-        Assert.Equal(["Thunderstorm", "WarWolf", "SmallDragon", "EvilMage", "GhostGolem", "WarOrc", "Skeleton", "Spider"], game.Stored.Decks[0]);
+        Assert.Equal(
+            ["Thunderstorm", "WarWolf", "SmallDragon", "EvilMage", "GhostGolem", "WarOrc", "Skeleton", "Spider"],
+            game.Stored.Decks[0]);
     }
 
     [Fact]

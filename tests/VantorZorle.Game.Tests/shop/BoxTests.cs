@@ -65,7 +65,9 @@ public sealed class BoxTests
         game.App.Provide(App.Service<VideoNetworks>() with { Primary = new FailingNetwork() });
         game.Press("Slot.0", "StartOpening", "SkipAnHour");
         game.WatchVideo();
-        Assert.Equal((AdCountManager.OnlyFallback, game.Server.Now - 3600), (AdCountManager.OnlyCompony, game.Stored.Boxes[0].OpenningStartTime));
+        Assert.Equal(
+            (AdCountManager.OnlyFallback, game.Server.Now - 3600),
+            (AdCountManager.OnlyCompony, game.Stored.Boxes[0].OpenningStartTime));
         game.Press("SkipAnHour", "YES", "Video/Close");
         Assert.Contains("Error:Skip", game.Toasts);
     }
@@ -83,7 +85,8 @@ public sealed class BoxTests
 
     static TestGame WithBoxes(params string[] keys) => TestGame.InLobby(state =>
     {
-        foreach (var (slot, key) in keys.Index()) state.Boxes[slot] = new() { BoxNum = slot, KeyCode = key, RankCode = "1", OpenningStartTime = MyBox.Held };
+        foreach (var (slot, key) in keys.Index())
+            state.Boxes[slot] = new() { BoxNum = slot, KeyCode = key, RankCode = "1", OpenningStartTime = MyBox.Held };
     });
 
     sealed class FailingNetwork : IVideoNetwork

@@ -57,7 +57,9 @@ public readonly partial struct Shapes(float pixelsPerUnit)
     public static Surface Crystal(Vector3 radii, int sides)
     {
         Step[] profile =
-            [new(new(0, -1), new(0, -1)), new(new(0.75f, -0.65f), new(1, -0.4f)), new(new(1, 0.4f), new(1, 0.3f)), new(new(0, 1), new(0, 1))];
+            [
+                new(new(0, -1), new(0, -1)), new(new(0.75f, -0.65f), new(1, -0.4f)), new(new(1, 0.4f), new(1, 0.3f)), new(new(0, 1), new(0, 1)),
+            ];
         var crystal = Turn(profile, sides, radii);
         crystal.Faceted = true;
         return crystal;

@@ -21,7 +21,8 @@ public sealed class BattlerCardUI : Component
     public string targetVantor { get; private set; } = NoVantor;
 
     /// <summary>Whether the battler is dedicated to another Vantor than the selected deck's.</summary>
-    public bool IsBarred => targetVantor != NoVantor && PlayfabUserData.Inst is { Decks: not null } player && targetVantor != player.DeckVantor;
+    public bool IsBarred =>
+        targetVantor != NoVantor && PlayfabUserData.Inst is { Decks: not null } player && targetVantor != player.DeckVantor;
 
     /// <summary>The spare cards that the next level takes; null at the highest level.</summary>
     public static int? CardsNeeded(BattlerCardData card) =>

@@ -44,21 +44,24 @@ public sealed class DeckUploader : Component
             if (sending || updateDeckDataList.Count == 0 || !Cloud.Backend.IsSignedIn) continue;
 
             // The single upload carries only the selected deck, so a change to another one takes the full upload.
-            if (updateDeckDataList.Count > MostSingleUploads || updateDeckDataList.Any(deck => deck != Player.DeckNumber)) SendAllDeckData();
+            if (updateDeckDataList.Count > MostSingleUploads || updateDeckDataList.Any(deck => deck != Player.DeckNumber))
+                SendAllDeckData();
             else SendSelectDeckData();
         }
     }
 
     void SendSelectDeckData() => Send("Set_DeckData", Player.GetThisDeck().Text(), changes: 1);
 
-    void SendAllDeckData() => Send("Set_AllDeckData", string.Concat(Player.Decks!.Select(deck => deck.Text() + "$")), updateDeckDataList.Count);
+    void SendAllDeckData() =>
+        Send("Set_AllDeckData", string.Concat(Player.Decks!.Select(deck => deck.Text() + "$")), updateDeckDataList.Count);
 
     void Send(string function, string deckList, int changes)
     {
         var sent = updateDeckDataList[..changes];
         updateDeckDataList.RemoveRange(0, changes);
         sending = true;
-        Cloud.Send(function, new { deckNumber = Player.DeckNumber, deckList, SkinData = Player.Deck_Skin.Text() }, _ => sending = false, error =>
+        var upload = new { deckNumber = Player.DeckNumber, deckList, SkinData = Player.Deck_Skin.Text() };
+        Cloud.Send(function, upload, _ => sending = false, error =>
         {
             sending = false;
             if (error.Status is 400 or 409) WarningSystem.On_Message("Deck_Refused");

@@ -14,6 +14,7 @@ public sealed class RankRewardRecordeScoreUI : Component
     protected override void LateUpdate()
     {
         var marker = (Widget)Node;
-        if (Target is not null) marker.CanvasPosition = Vector2.Lerp(marker.CanvasPosition, Target.Tip, Math.Min(1, Time.Delta * Eagerness));
+        if (Target is not null)
+            marker.CanvasPosition = Vector2.Lerp(marker.CanvasPosition, Target.Tip, Math.Min(1, Time.Delta * Eagerness));
     }
 }

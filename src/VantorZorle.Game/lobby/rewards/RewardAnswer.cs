@@ -3,7 +3,10 @@ namespace MainScean;
 /// <summary>A battler's record after a reward, and how many cards of it the reward gave.</summary>
 public sealed record CardReward(BattlerCardData Card, int Count)
 {
-    /// <summary>Reads pairs of a card entry and its count entry, from <paramref name="first"/> on while the card entry is before <paramref name="end"/>.</summary>
+    /// <summary>
+    /// Reads pairs of a card entry and its count entry, from <paramref name="first"/> on while the card entry is before
+    /// <paramref name="end"/>.
+    /// </summary>
     public static List<CardReward> Pairs(FunctionAnswer answer, int first, int end)
     {
         var cards = new List<CardReward>();

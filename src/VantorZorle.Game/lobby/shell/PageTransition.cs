@@ -17,7 +17,8 @@ public abstract class PageTransition : Component
     protected void ShowOnly(int page)
     {
         slide?.Stop();
-        foreach (var (i, other) in Pages.Index()) (other.Alpha, other.IgnoresPointer, other.Shift) = (i == page ? 1 : 0, i != page, default);
+        foreach (var (i, other) in Pages.Index())
+            (other.Alpha, other.IgnoresPointer, other.Shift) = (i == page ? 1 : 0, i != page, default);
     }
 
     protected void Slide(int from, int to)
@@ -25,7 +26,8 @@ public abstract class PageTransition : Component
         ShowOnly(to);
         var (leaving, coming, distance) = (Pages[from], Pages[to], Ui.Width * Math.Sign(to - from));
         leaving.Alpha = 1;
-        slide = Tween.Run(Node, SlideSeconds, t => (leaving.Shift, coming.Shift) = (new(-distance * t, 0), new(distance * (1 - t), 0)), Ease.Out)
+        slide = Tween.Run(Node, SlideSeconds,
+            t => (leaving.Shift, coming.Shift) = (new(-distance * t, 0), new(distance * (1 - t), 0)), Ease.Out)
             .Then(() => ShowOnly(to));
     }
 }

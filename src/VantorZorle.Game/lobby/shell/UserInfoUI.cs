@@ -13,6 +13,8 @@ public sealed class UserInfoUI : Component
     {
         RankIcon.SetRankIcon(Trophy, Rank);
         TrophyValue.Text = $"{Trophy}";
-        TierProgress.Value = Trophy >= RankIconUI.LegendTrophies ? 1 : Trophy % RankRewardUI.TierTrophies / (float)RankRewardUI.TierTrophies;
+        TierProgress.Value = Trophy >= RankIconUI.LegendTrophies
+            ? 1
+            : Trophy % RankRewardUI.TierTrophies / (float)RankRewardUI.TierTrophies;
     }
 }

@@ -62,11 +62,13 @@ static class HomePage
             .Skinned(new Slab(Theme.Panel, 32)).Padded(32, 8, 20, 16).Sized(832, 160).With(info);
     }
 
-    static Widget PrivateMatchButton() => SideButton("PrivateMatch", "Keypad", () => MainSceanPopupUIController.Inst.OpenPopupUI(KeypadView.Key));
+    static Widget PrivateMatchButton() =>
+        SideButton("PrivateMatch", "Keypad", () => MainSceanPopupUIController.Inst.OpenPopupUI(KeypadView.Key));
 
     static Widget BattleButton(BeginnerMainSceneManager beginner)
     {
-        beginner.GmaeButton = Kit.Button("Battle", Tone.Main, null, Kit.Row(16, Kit.Icon("Battle", 104), Kit.Heading(Loc.Text("Tab_Battle"), 72)));
+        beginner.GmaeButton = Kit.Button("Battle", Tone.Main, null,
+            Kit.Row(16, Kit.Icon("Battle", 104), Kit.Heading(Loc.Text("Tab_Battle"), 72)));
         beginner.BeginnerGameStartObject = new Moving(Motion.Bob()) { IgnoresPointer = true }
             .Holding(Kit.Tag(Kit.Heading(Loc.Text("Beginner_Battle"), Theme.Body), Theme.Other))
             .Named("BeginnerHint").Floating(Anchor.Top, 0, 48).Hidden();

@@ -43,7 +43,8 @@ public sealed class AdventureManger : Component
     {
         if (answer.Status is nameof(BattleManager_GoldCave) or nameof(BattleManager_VantorChallenge))
         {
-            BattleOfflineModeData.Inst.PushData(answer.Status == nameof(BattleManager_GoldCave) ? null : answer[0].Data.Array(), answer.Status);
+            BattleOfflineModeData.Inst.PushData(
+                answer.Status == nameof(BattleManager_GoldCave) ? null : answer[0].Data.Array(), answer.Status);
             WarningSystem.setLockLodingPage(true);
             ServerLobbyLauncher.Inst.JoinOfflineRoom();
             return;

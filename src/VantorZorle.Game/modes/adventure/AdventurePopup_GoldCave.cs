@@ -34,7 +34,9 @@ public sealed class AdventurePopup_GoldCave : Component
         RewardsUI.SetData(new() { ["GD"] = gold });
 
         (LevelUPButton.Active, LevelUPButton.Interactable) = (level < HighestLevel, tokens >= TokensNeeded);
-        (TokenValue.Text, TokenGaze.Value) = LevelUPButton.Active ? ($"{tokens}/{TokensNeeded}", (float)tokens / TokensNeeded) : (Loc.Text("Max"), 1);
+        (TokenValue.Text, TokenGaze.Value) = LevelUPButton.Active
+            ? ($"{tokens}/{TokensNeeded}", (float)tokens / TokensNeeded)
+            : (Loc.Text("Max"), 1);
 
         TagUI.SetName(tagsKey[Difficulty - 1]);
         foreach (var (i, tag) in DiffTagUIs.Index()) tag.SetLock(i >= Record.GoldMimic_Difficulty);

@@ -19,7 +19,8 @@ public sealed class AdventurePopup_VantorChallenge : Component
     }
 
     public void Question_BuyAdventure() => PopupUIController_Question.Ask(
-        Loc.Text("QuestionBuyAdventure", "%T", VantorName.Text).Replace("%P", TicketPrice.Text), BuyAdventureButton, "Buy", closesHub: false, noKey: "Stop");
+        Loc.Text("QuestionBuyAdventure", "%T", VantorName.Text).Replace("%P", TicketPrice.Text),
+        BuyAdventureButton, "Buy", closesHub: false, noKey: "Stop");
 
     void Pick(ChallengeChoice choice)
     {
@@ -47,7 +48,8 @@ public sealed class AdventurePopup_VantorChallenge : Component
         {
             if (answer.Status != "OpenData")
             {
-                WarningSystem.On_Message(answer.Status switch { "HasKey" => "Warnning_AlreadyOwned", "NoGem" => "NotEnoughGem", _ => "Warnning_accessError" }, 5);
+                WarningSystem.On_Message(
+                    answer.Status switch { "HasKey" => "Warnning_AlreadyOwned", "NoGem" => "NotEnoughGem", _ => "Warnning_accessError" }, 5);
                 return;
             }
             AdventureManger.Store(answer[0].Data);

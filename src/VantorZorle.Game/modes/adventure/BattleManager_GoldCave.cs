@@ -19,7 +19,9 @@ public sealed class BattleManager_GoldCave : BattleManager_RankAiPlayer
 
     protected override void StartGame()
     {
-        SetUpAgainstComputer("GoldDungeon", Contender.Local with { Hearts = 1 }, new(Mimic, Loc.Text(Mimic), enemyBattlerLevel * 1000, 1000, MimicHearts));
+        SetUpAgainstComputer(
+            "GoldDungeon", Contender.Local with { Hearts = 1 },
+            new(Mimic, Loc.Text(Mimic), enemyBattlerLevel * 1000, 1000, MimicHearts));
         BeginMatch();
     }
 

@@ -53,12 +53,14 @@ public sealed class MyBoxInfoUI : Component
         Cloud.Send("CheckBoxRemainTimeAndGem", new { BoxNumber = box.BoxNum }, answer =>
         {
             var question = PopupUIController_Question.Inst.QuestionBoxUI.Question;
-            if (answer.Status == "RemainTime" && question.Text == estimate) question.Text = GemQuestion(answer[0].Data.Int(), answer[1].Data.Text());
+            if (answer.Status == "RemainTime" && question.Text == estimate)
+                question.Text = GemQuestion(answer[0].Data.Int(), answer[1].Data.Text());
         });
     }
 
     public void OpenQuestion_For_ForceToProceedBox() => Purchase.AskForVideo(
-        Loc.Text("Questions_ForceProccedBox", "%forceTime", SecondsPerVideo / 60).Replace("%proceed", CountTime.Text), Placements.BoxSpeedUp);
+        Loc.Text("Questions_ForceProccedBox", "%forceTime", SecondsPerVideo / 60).Replace("%proceed", CountTime.Text),
+        Placements.BoxSpeedUp);
 
     /// <summary>The video's reward.</summary>
     public void AD_ForceToProceedBox() => Purchase.Send("AD_ForceToProceedBox", new { KeyCode = $"MyBox_{Data.BoxNum}" }, answer =>

@@ -13,6 +13,7 @@ public sealed class Shop_BoxInfoAndQuestion : QuestionBoxUI
         BoxIcon.Load(kind.Picture);
         BoxViews.ShowContents(Contents, kind);
         Question.Text = Loc.Text("Questions_BuyForGemBox", "%Item", kind.Name).Replace("%price", Cost);
-        (BoxName.Text, RankText.Text) = (kind.Name, RankIconUI.TierName(PlayfabUserData.Inst.RecoredTrophyScore / RankRewardUI.TierTrophies + 1));
+        (BoxName.Text, RankText.Text) =
+            (kind.Name, RankIconUI.TierName(PlayfabUserData.Inst.RecoredTrophyScore / RankRewardUI.TierTrophies + 1));
     }
 }

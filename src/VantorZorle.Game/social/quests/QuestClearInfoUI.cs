@@ -25,7 +25,8 @@ public sealed class QuestClearInfoUI : Component
         yield return null;
         while (waiting.TryDequeue(out var toast))
         {
-            (Title.Text, GuageText.Text, Guage.Value) = (toast.Title, $"{toast.Progress}/{toast.Target}", (float)toast.Progress / toast.Target);
+            (Title.Text, GuageText.Text, Guage.Value) =
+                (toast.Title, $"{toast.Progress}/{toast.Target}", (float)toast.Progress / toast.Target);
             PopupController.OpenPopupUI();
             yield return Wait.Seconds(TapGrace);
             yield return Wait.Until(() => Pointer.Pressed, timeout: ShowSeconds);

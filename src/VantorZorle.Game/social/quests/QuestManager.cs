@@ -57,7 +57,8 @@ public sealed class QuestManager : Component
             if (changes[$"DailyQuest{i}"] is { } record) Advance(quest, ProgressOf(record));
 
         foreach (var (key, record) in changes.SelectMany(change => change.Value.Object()))
-            if (Player.SpecialQuestDatas!.FirstOrDefault(quest => quest.KeyCode == key) is { } quest && quest.ProceedingValue != ProgressOf(record))
+            if (Player.SpecialQuestDatas!.FirstOrDefault(quest => quest.KeyCode == key) is { } quest
+                && quest.ProceedingValue != ProgressOf(record))
                 Advance(quest, ProgressOf(record));
         Progressed?.Invoke();
 

@@ -1,6 +1,8 @@
 namespace VantorZorle.Game;
 
-/// <summary>Signs in with the saved account or a typed e-mail address, and hands every successful sign-in over to the loading page.</summary>
+/// <summary>
+/// Signs in with the saved account or a typed e-mail address, and hands every successful sign-in over to the loading page.
+/// </summary>
 public sealed class PlayfabLoginManager : Component
 {
     /// <summary>The e-mail sign-in popup.</summary>

@@ -31,5 +31,6 @@ public static class Playfab_SignInWithApple
     }
 
     static void LoginWithApple(string IdentityToken, string userId) =>
-        Scene.Require<NewUserSetName>().SignInWith(new(Provider: LoginTypes.Apple, Token: IdentityToken, CreateAccount: true), password: userId);
+        Scene.Require<NewUserSetName>()
+            .SignInWith(new(Provider: LoginTypes.Apple, Token: IdentityToken, CreateAccount: true), password: userId);
 }

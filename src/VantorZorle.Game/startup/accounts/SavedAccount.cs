@@ -28,7 +28,8 @@ public sealed class SavedAccount(string loginType, string id, string password)
         _ => null,
     };
 
-    public static SavedAccount Load() => new(LocalData.Inst.Get_UserLoginType(), LocalData.Inst.Get_UserId(), LocalData.Inst.Get_UserPassword());
+    public static SavedAccount Load() =>
+        new(LocalData.Inst.Get_UserLoginType(), LocalData.Inst.Get_UserId(), LocalData.Inst.Get_UserPassword());
 
     public void Save()
     {

@@ -7,7 +7,9 @@ public sealed class EventDataLoad : Component
 
     /// <summary>The second column of every line after the header.</summary>
     public static string[] KeysIn(string list) =>
-        [.. list.Split('\n').Skip(1).Select(line => line.TrimEnd('\r').Split('\t').ElementAtOrDefault(1) ?? "").Where(key => key != "").Distinct()];
+        [.. list.Split('\n').Skip(1)
+            .Select(line => line.TrimEnd('\r').Split('\t').ElementAtOrDefault(1) ?? "")
+            .Where(key => key != "").Distinct()];
 
     protected override void OnCreate() => Run(LaodEventList());
 

@@ -1,6 +1,8 @@
 namespace VantorZorle.Game;
 
-/// <summary>The allowance of three videos in a row, refilled after half an hour or on the next server day, and the choice of network.</summary>
+/// <summary>
+/// The allowance of three videos in a row, refilled after half an hour or on the next server day, and the choice of network.
+/// </summary>
 public sealed class AdCountManager
 {
     public const string OnlyFallback = "OnlyFallback";
@@ -11,7 +13,11 @@ public sealed class AdCountManager
     string onlyCompany = "";
 
     /// <summary>Empty, or <see cref="OnlyFallback"/> while every video comes from the fallback network.</summary>
-    public static string OnlyCompony { get => App.State<AdCountManager>().onlyCompany; set => App.State<AdCountManager>().onlyCompany = value; }
+    public static string OnlyCompony
+    {
+        get => App.State<AdCountManager>().onlyCompany;
+        set => App.State<AdCountManager>().onlyCompany = value;
+    }
 
     static IPreferences Store => LocalData.Store;
     static int Now => PlayfabTimeManager.SecondNowServerTime;

@@ -35,7 +35,9 @@ static class AccountViews
             EmailField(out login.EmailAdress),
             Kit.Field("Password", "Field_Password", secret: true).Out(out login.Password),
             Status(out login.ErroLog),
-            Kit.Row(24, Kit.Button("SignUp", Tone.Other, signUp.OpenPopup).Wide(), Kit.Button("SignIn", Tone.Main, login.LoginWithEmail).Wide()));
+            Kit.Row(24,
+                Kit.Button("SignUp", Tone.Other, signUp.OpenPopup).Wide(),
+                Kit.Button("SignIn", Tone.Main, login.LoginWithEmail).Wide()));
         login.Password.Submitted += login.LoginWithEmail;
         return Kit.Overlay(Kit.Modal(out login.BrackenholmeLogin, window.Named("EmailSignIn")), signUpView).Filling().With(login);
     }

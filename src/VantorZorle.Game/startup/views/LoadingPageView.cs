@@ -10,7 +10,8 @@ static class LoadingPageView
             TitleView.Build(),
             Kit.Panel(
                 Kit.Paragraph(Loc.Text($"Loading_Tip{Rng.Range(1, 6)}")),
-                Kit.Gauge(out page.LodinfLog, Theme.Main, 56).Out(out page.LoadingBar)).Wide(Kit.PopupWidth).At(Anchor.Bottom, 0, 96)).Filling().Hidden();
+                Kit.Gauge(out page.LodinfLog, Theme.Main, 56).Out(out page.LoadingBar))
+                    .Wide(Kit.PopupWidth).At(Anchor.Bottom, 0, 96)).Filling().Hidden();
         var animator = new Animator()
             .With("Open", new Clip(0).Drive(_ => layer.IsOpaque = true))
             .With("Close", new Clip(PopupAnimation.CloseSeconds).Drive(t => (sheet.Alpha, layer.IsOpaque) = (1 - t, false)))

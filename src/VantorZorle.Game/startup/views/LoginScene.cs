@@ -40,5 +40,6 @@ static class LoginScene
     }
 
     static Button Provider(string key, string icon, out Button button) =>
-        button = Kit.Button(key, Tone.Other, null, Kit.Column(0, Kit.Icon(icon, 64), Kit.Heading(Loc.Text(key), Theme.Small))).Sized(Widget.Fill, 136);
+        button = Kit.Button(key, Tone.Other, null, Kit.Column(0, Kit.Icon(icon, 64), Kit.Heading(Loc.Text(key), Theme.Small)))
+            .Sized(Widget.Fill, 136);
 }

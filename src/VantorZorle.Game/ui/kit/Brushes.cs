@@ -13,7 +13,8 @@ public static class Brushes
     /// <summary>Fills a rounded rectangle with one colour, or two from the top down.</summary>
     public static void Round(this SKCanvas canvas, SKRect area, float radius, Color top, Color? bottom = null)
     {
-        using var shader = SKShader.CreateLinearGradient(new(0, area.Top), new(0, area.Bottom), (SKColor[])[top, bottom ?? top], SKShaderTileMode.Clamp);
+        using var shader = SKShader.CreateLinearGradient(
+            new(0, area.Top), new(0, area.Bottom), (SKColor[])[top, bottom ?? top], SKShaderTileMode.Clamp);
         using var paint = new SKPaint { IsAntialias = true, IsDither = bottom is not null, Shader = shader };
         radius = Math.Max(Math.Min(radius, Math.Min(area.Width, area.Height) / 2), 0);
         canvas.DrawRoundRect(area, radius, radius, paint);

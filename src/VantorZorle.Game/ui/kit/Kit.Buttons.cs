@@ -32,8 +32,10 @@ public static partial class Kit
     /// <summary>A tab bar inside a popup. Each tab is named by its text key; its action is expected to select it on the slider.</summary>
     public static Widget Tabs(out BottomSlider slider, params (string Key, string Icon, Action Open)[] tabs)
     {
-        Button[] buttons = [.. tabs.Select(tab => Pressable(tab.Key, tab.Open, Row(12, Icon(tab.Icon, 52), Heading(Loc.Text(tab.Key), Theme.Body))))];
-        return TabBar(out slider, new Slab(Theme.Other, 22, 7, Glossy: true), 1f / tabs.Length, [.. buttons.Select(tab => tab.Padded(12, 0, 12, 6))])
+        Button[] buttons =
+            [.. tabs.Select(tab => Pressable(tab.Key, tab.Open, Row(12, Icon(tab.Icon, 52), Heading(Loc.Text(tab.Key), Theme.Body))))];
+        foreach (var button in buttons) button.Padded(12, 0, 12, 6);
+        return TabBar(out slider, new Slab(Theme.Other, 22, 7, Glossy: true), 1f / tabs.Length, buttons)
             .Skinned(new Well(Theme.Inset, 24)).Tall(88);
     }
 

@@ -17,14 +17,16 @@ public static partial class Kit
     public static Widget Spring() => new Widget().Filling();
 
     /// <summary>Nothing but a skin.</summary>
-    public static Widget Shape(Skin skin, float width = Widget.Fill, float height = Widget.Fill) => new Widget().Skinned(skin).Sized(width, height);
+    public static Widget Shape(Skin skin, float width = Widget.Fill, float height = Widget.Fill) =>
+        new Widget().Skinned(skin).Sized(width, height);
 
     /// <summary>A column on a raised panel.</summary>
     public static Strip Panel(params IEnumerable<Widget?> children) =>
         Column(16, children).Skinned(new Slab(Theme.Panel, 32)).Padded(24, 24, 24, 32);
 
     /// <summary>A column in a hollow, as wide as its parent.</summary>
-    public static Strip Inset(params IEnumerable<Widget?> children) => Column(16, children).Skinned(new Well(Theme.Inset)).Padded(16).Wide();
+    public static Strip Inset(params IEnumerable<Widget?> children) =>
+        Column(16, children).Skinned(new Well(Theme.Inset)).Padded(16).Wide();
 
     /// <summary>One entry of a list.</summary>
     public static Strip ListRow(params IEnumerable<Widget?> children) =>
@@ -43,7 +45,9 @@ public static partial class Kit
         return Overlay(
                 Scroll(rows),
                 new ShownWhile(() => !entries.Children.Any(row => row.Active)).Holding(
-                    Column(16, Icon(icon, 120).Also(it => it.Alpha = 0.6f), Text(Loc.Text(whenEmpty)).Colored(Theme.QuietText).Wrapping()).Padded(48)))
+                    Column(16,
+                        Icon(icon, 120).Also(it => it.Alpha = 0.6f),
+                        Text(Loc.Text(whenEmpty)).Colored(Theme.QuietText).Wrapping()).Padded(48)))
             .Skinned(new Well(Theme.Inset)).Padded(0, 4, 0, 0).Filling();
     }
 

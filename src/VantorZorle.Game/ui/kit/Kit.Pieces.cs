@@ -34,7 +34,9 @@ public static partial class Kit
 
     /// <summary>A picture with an amount, as in a list of rewards.</summary>
     public static Widget RewardTile(out Picture picture, out Label amount, float size = 128) =>
-        Overlay(Picture(null, size * 0.74f).At(Anchor.Top, 0, -size * 0.06f).Out(out picture), Heading("", Theme.Small).At(Anchor.Bottom, 0, 4).Out(out amount))
+        Overlay(
+            Picture(null, size * 0.74f).At(Anchor.Top, 0, -size * 0.06f).Out(out picture),
+            Heading("", Theme.Small).At(Anchor.Bottom, 0, 4).Out(out amount))
             .Skinned(new Well(Theme.Inset)).Padded(4, 0).Sized(size);
 
     /// <summary>The red mark that leads to something new, on its parent's top right corner. It starts hidden.</summary>

@@ -5,7 +5,8 @@ public static partial class Kit
     public const float PopupWidth = 784;
 
     /// <summary>A window with a title and, if it has a close action, a cross. It goes into a <see cref="Modal"/> or a hub.</summary>
-    public static Strip Popup(string titleKey, Action? close, params IEnumerable<Widget?> content) => Popup(Title(titleKey), close, content);
+    public static Strip Popup(string titleKey, Action? close, params IEnumerable<Widget?> content) =>
+        Popup(Title(titleKey), close, content);
 
     public static Strip Popup(Widget title, Action? close, params IEnumerable<Widget?> content) =>
         Column(24, content).Skinned(new Slab(Theme.Panel, 40, 10, 5)).Padded(32, 80, 32, 42).Wide(PopupWidth).Blocking().Holding(

@@ -1,6 +1,8 @@
 namespace VantorZorle.Game;
 
-/// <summary>A widget whose idle movement is worked out as it is drawn: it costs nothing unseen and does not move what can be pressed.</summary>
+/// <summary>
+/// A widget whose idle movement is worked out as it is drawn: it costs nothing unseen and does not move what can be pressed.
+/// </summary>
 public sealed class Moving(Func<double, Matrix3x2> pose) : Widget
 {
     protected override void BeforeDraw(Painter painter) => painter.Transform(pose(App.Clock.RealNow));

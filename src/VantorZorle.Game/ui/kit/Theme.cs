@@ -15,7 +15,8 @@ public static class Theme
     public static readonly Color Other = Color.Hex(0x3FA4FF), Danger = Color.Hex(0xF2554A);
 
     /// <summary>By grade, from normal to legend.</summary>
-    public static readonly IReadOnlyList<Color> Grades = [Color.Hex(0x9FB4C9), Color.Hex(0xFF9F2E), Color.Hex(0xB95CFF), Color.Hex(0x35E6D0)];
+    public static readonly IReadOnlyList<Color> Grades =
+        [Color.Hex(0x9FB4C9), Color.Hex(0xFF9F2E), Color.Hex(0xB95CFF), Color.Hex(0x35E6D0)];
     public static readonly IReadOnlyList<Color> Seats = [Other, Danger];
 
     public static Color Of(Tone tone) => tone switch

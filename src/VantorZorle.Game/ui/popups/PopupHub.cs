@@ -1,6 +1,8 @@
 namespace MainScean;
 
-/// <summary>A popup that shows one of its children at a time, chosen by key, and holds one place on the back stack while it is open.</summary>
+/// <summary>
+/// A popup that shows one of its children at a time, chosen by key, and holds one place on the back stack while it is open.
+/// </summary>
 public abstract class PopupHub : PopupUIController
 {
     readonly Dictionary<string, Widget> children = [];

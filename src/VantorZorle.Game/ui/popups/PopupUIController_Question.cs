@@ -9,7 +9,8 @@ public sealed class PopupUIController_Question : PopupHub
 
     /// <summary>Asks a question whose NO does nothing, unless <paramref name="no"/> is given.</summary>
     /// <param name="closesHub">Whether YES also closes the lobby's first popup hub.</param>
-    public static void Ask(string question, Action yes, string yesKey = "YES", bool closesHub = true, Action? no = null, string noKey = "NO")
+    public static void Ask(
+        string question, Action yes, string yesKey = "YES", bool closesHub = true, Action? no = null, string noKey = "NO")
     {
         var box = Inst.QuestionBoxUI;
         box.Question.Text = question;

@@ -8,16 +8,20 @@ public static class MessageViews
     public static void Build()
     {
         App.Current.Resources.AddTemplate(ToastTemplate, Toast);
-        new PopupUIController_Question().Build("Question", Depth.Question, outside: null, QuestionBox(), ShopPage.BoxQuestion()).KeepAcrossScenes();
+        new PopupUIController_Question()
+            .Build("Question", Depth.Question, outside: null, QuestionBox(), ShopPage.BoxQuestion())
+            .KeepAcrossScenes();
 
         var messages = new WarningSystem();
         new Layer("Messages", Depth.Lock).Holding(
             messages.LockPage = LoadingLock(),
             messages.TestAdPage = Kit.Overlay(
                 Kit.Backdrop(),
-                Kit.Column(32, Kit.Heading().Out(out messages.TitleText), Kit.Heading("", 128).Out(out messages.CountText))).Filling().Hidden(),
+                Kit.Column(32, Kit.Heading().Out(out messages.TitleText), Kit.Heading("", 128).Out(out messages.CountText)))
+                    .Filling().Hidden(),
             messages.WarnningDifferentDevice = Kit.Dimmed(out _, outside: null, Warning(messages)),
-            messages.Toasts = Kit.Column(16).At(Anchor.Top, 0, -240).Also(it => it.IgnoresPointer = true)).With(messages).KeepAcrossScenes();
+            messages.Toasts = Kit.Column(16).At(Anchor.Top, 0, -240).Also(it => it.IgnoresPointer = true))
+                .With(messages).KeepAcrossScenes();
     }
 
     public static Widget Answers(QuestionBoxUI box) =>

@@ -16,7 +16,9 @@ static class CardInfoView
                     Kit.Row(8,
                         info.GradeUI = Kit.Tag(Kit.Heading("", Theme.Small).Out(out info.GradeText), Theme.Other),
                         info.JobUI = Kit.Tag(Kit.Heading("", Theme.Small).Out(out info.JobText), Theme.Raised)),
-                    info.VantorUI = Kit.Row(12, Kit.Picture(null, 80).Out(out info.vantorFace), Kit.Heading("", Theme.Body).Out(out info.vantorName))).Wide()),
+                    info.VantorUI = Kit.Row(12,
+                        Kit.Picture(null, 80).Out(out info.vantorFace),
+                        Kit.Heading("", Theme.Body).Out(out info.vantorName))).Wide()),
             Kit.Row(8,
                 Stat("HP", "Heart", out info.StatusesValue[0]),
                 Stat("ATK", "Sword", out info.StatusesValue[1]),
@@ -37,7 +39,8 @@ static class CardInfoView
         var hint = new Characterinfo_SkillTagButton();
         hint.InfoBox = Kit.Overlay(Kit.Paragraph("", Theme.Small).Out(out hint.InfoText)).Named("TagInfo")
             .Skinned(new Rounded(Theme.Outline, 20, Theme.Main)).Padded(20, 8).Sized(400, 128).Floating(Anchor.Top, 0, 136);
-        var button = Kit.Button("Tag", Tone.Quiet, null, Kit.Row(8, Kit.Icon("Question", 36), hint.IconName = Kit.Heading("", Theme.Small)));
+        var button = Kit.Button("Tag", Tone.Quiet, null,
+            Kit.Row(8, Kit.Icon("Question", 36), hint.IconName = Kit.Heading("", Theme.Small)));
         button.Tall(72).Holding(hint.InfoBox).Add(hint).SetUIData(tag, explanation);
         return button;
     }

@@ -32,7 +32,9 @@ public static class CardViews
             card.LevelBadge = Kit.Overlay(Kit.Heading("", Theme.Body).Out(out card.LevelText))
                 .Skinned(new Slab(Theme.Other, 18, 5, 3)).Padded(4, 0, 4, 4).Sized(56).At(Anchor.TopLeft, -2, 4),
             card.LockIcon = Kit.Icon("Lock", 56).At(Anchor.TopRight, 0, 2).Hidden(),
-            card.INUSE_ICON = marksUse ? Kit.Tag(Kit.Heading(Loc.Text("InDeck"), 22), Theme.Confirm).At(Anchor.Bottom, 0, 42).Hidden() : null,
+            card.INUSE_ICON = marksUse
+                ? Kit.Tag(Kit.Heading(Loc.Text("InDeck"), 22), Theme.Confirm).At(Anchor.Bottom, 0, 42).Hidden()
+                : null,
             card.NewIcon = Kit.Tag(Kit.Heading(Loc.Text("NewCard"), 22), Theme.Danger).At(Anchor.TopRight, 4, 6).Hidden());
         return card.Button.Sized(Size.X, progress ? Size.Y : PaintingSize.Y).With(card);
     }
@@ -52,7 +54,8 @@ public static class CardViews
         return card.Button.Sized(Size.X, Size.Y).With(card);
     }
 
-    public static Skin VantorBack(string vantorKey) => new CardBack(ColorPalette.MapGradient.GetValueOrDefault(vantorKey)?.Top ?? Theme.Raised);
+    public static Skin VantorBack(string vantorKey) =>
+        new CardBack(ColorPalette.MapGradient.GetValueOrDefault(vantorKey)?.Top ?? Theme.Raised);
 
     sealed record CardBack(Color Color) : Skin
     {

@@ -14,9 +14,11 @@ static class CardsPage
         deck.BlindObject = Kit.Column(24,
             Kit.Tabs(out tabs.Tabs, ("Battlers", "Cards", () => tabs.SelectTag(0)), ("Vantors", "Crown", () => tabs.SelectTag(1))),
             tabs.BattlerBoard = Board(PageManager_Characters.Columns, CardViews.Size,
-                out battlers.BattlerCard_MyCard_infoText, out battlers.MyCardRect, out battlers.BattlerCard_Lock_infoText, out battlers.NoHaveCardRect),
+                out battlers.BattlerCard_MyCard_infoText, out battlers.MyCardRect,
+                out battlers.BattlerCard_Lock_infoText, out battlers.NoHaveCardRect),
             tabs.VantorBoard = Board(PageManager_Vantor.Columns, CardViews.Size * PageManager_Vantor.CardZoom,
-                out vantors.VantorCard_MyCard_infoText, out vantors.MyCardRect, out vantors.VantorCard_Lock_infoText, out vantors.NoHaveCardRect))
+                out vantors.VantorCard_MyCard_infoText, out vantors.MyCardRect,
+                out vantors.VantorCard_Lock_infoText, out vantors.NoHaveCardRect))
             .Named("Collection").Wide();
         deck.scrollRect = Kit.Scroll(Kit.Column(24,
             DeckPanel(deck),
@@ -38,7 +40,8 @@ static class CardsPage
             Kit.Row(12,
                 Kit.Heading(Loc.Text("MyDeck")).Leading(),
                 Kit.TabBar(out deck.DeckButtons, Kit.ButtonSkin(Tone.Main), 1f / 3, [.. Enumerable.Range(0, 3).Select(number =>
-                        Kit.Pressable($"Deck.{number + 1}", () => deck.SelectDeck(number), Kit.Heading($"{number + 1}", 40)).Padded(0, 0, 0, 8))])
+                        Kit.Pressable($"Deck.{number + 1}", () => deck.SelectDeck(number), Kit.Heading($"{number + 1}", 40))
+                            .Padded(0, 0, 0, 8))])
                     .Skinned(new Well(Theme.Inset, 26)).Sized(312, 84),
                 Kit.IconButton("Skins", "Crown", deck.OpenSkinList, size: 84),
                 Kit.IconButton("CopyDeck", "Copy", DeckManager.CopyDeckCode, size: 84)).Padded(8, 0),
@@ -63,7 +66,8 @@ static class CardsPage
             .Named("SkinList").Wide().Hidden().With(list);
     }
 
-    static Widget Board(int columns, Vector2 cell, out Label ownedTitle, out Grid owned, out Label missingTitle, out Grid missing) => Kit.Column(24,
+    static Widget Board(
+        int columns, Vector2 cell, out Label ownedTitle, out Grid owned, out Label missingTitle, out Grid missing) => Kit.Column(24,
         Kit.Section(ownedTitle = Kit.Heading("", Theme.Body)),
         owned = Kit.Grid(columns, cell, 16),
         Kit.Section(missingTitle = Kit.Heading("", Theme.Body).Colored(Theme.QuietText)),

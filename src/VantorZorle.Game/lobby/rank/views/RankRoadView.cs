@@ -51,10 +51,12 @@ static class RankRoadView
                 row.RecoredLevelBar = Bar(Theme.Grades[(int)Grade.Epic]),
                 row.SeasonRecordBar = Bar(Theme.Other),
                 row.NowScoreBar = Bar(Theme.Main)).Sized(ScaleWidth, Widget.Fill).At(Anchor.Left),
-            .. Enumerable.Range(0, 5).Select(mark => first + MarkStep * mark).Select(trophies => AtTrophies(Mark(trophies), trophies, Anchor.BottomLeft, 28)),
+            .. Enumerable.Range(0, 5).Select(mark => first + MarkStep * mark)
+                .Select(trophies => AtTrophies(Mark(trophies), trophies, Anchor.BottomLeft, 28)),
             Unlocks(tier, info).Sized(608, 464).At(Anchor.BottomRight, -16, 16),
             .. Json.ParseObject(info.Text("Rewards")).Select(reward =>
-                AtTrophies(Reward(row, int.Parse(reward.Key), reward.Value.Text()), int.Parse(reward.Key) / MarkStep * MarkStep, Anchor.BottomRight, -16)),
+                AtTrophies(
+                    Reward(row, int.Parse(reward.Key), reward.Value.Text()), int.Parse(reward.Key) / MarkStep * MarkStep, Anchor.BottomRight, -16)),
             row.Cloud = Cloud(),
         ]).Sized(Widget.Fill, RowHeight).With(row);
     }
@@ -79,7 +81,8 @@ static class RankRoadView
     {
         var keys = ReadonlyTableData.BattlerKeyList[tier];
         var fit = keys.Length > 2 * columns ? 0.8f : 1;
-        return Kit.Grid(fit < 1 ? columns + 1 : columns, new(188, 216), 8, keys.Select(Card)).Zoomed(zoom * fit).Also(grid => grid.CentresLastRow = true);
+        return Kit.Grid(fit < 1 ? columns + 1 : columns, new(188, 216), 8, keys.Select(Card))
+            .Zoomed(zoom * fit).Also(grid => grid.CentresLastRow = true);
     }
 
     static Widget Card(string key)

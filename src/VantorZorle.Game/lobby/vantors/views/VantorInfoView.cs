@@ -25,7 +25,8 @@ static class VantorInfoView
             CardViews.Battler(out tile.battlerCardUI, progress: false).Zoomed(0.9f),
             Kit.Heading("", Theme.Small).Out(out tile.Name),
             Kit.Overlay(
-                tile.LcokOb = Kit.Row(4, Kit.Icon("Lock", 44), Kit.Icon("Trophy", 44), Kit.Heading("", Theme.Body).Out(out tile.TrophyLimit)),
+                tile.LcokOb = Kit.Row(4, Kit.Icon("Lock", 44), Kit.Icon("Trophy", 44),
+                    Kit.Heading("", Theme.Body).Out(out tile.TrophyLimit)),
                 Kit.Button("OpenSpecial", Tone.Confirm).Filling().Out(out tile.OpenApplyOb),
                 tile.OpenedOb = Kit.Icon("Check")).Sized(Widget.Fill, 80)).Skinned(new Well(Theme.Inset)).Padded(12, 16).Wide().With(tile);
     }

@@ -22,7 +22,8 @@ static class AdventureViews
     public static Widget Popup(Action close)
     {
         var popup = new AdventurePopupUI();
-        return Kit.Popup(Kit.Title(null, out popup.AdventureTitle), close, GoldCave(popup.GoldCave = new()), Challenge(popup.VantorChallenge = new()))
+        return Kit.Popup(
+            Kit.Title(null, out popup.AdventureTitle), close, GoldCave(popup.GoldCave = new()), Challenge(popup.VantorChallenge = new()))
             .Named("Adventure").With(popup);
     }
 
@@ -35,7 +36,8 @@ static class AdventureViews
             Kit.Counter(icon, out tile.RewardRemain, 208).At(Anchor.TopRight, -32, -24),
             Kit.Button("Enter", Tone.Main).Wide(272).At(Anchor.BottomRight, -32, 28)).Filling();
         content.IgnoresPointer = true;
-        tile.OpenPopupButton = Kit.Pressable(key, null, sky, content).Skinned(new Slab(Theme.Panel, 36, 10, 5)).Padded(10, 10, 10, 20).Filling();
+        tile.OpenPopupButton = Kit.Pressable(key, null, sky, content)
+            .Skinned(new Slab(Theme.Panel, 36, 10, 5)).Padded(10, 10, 10, 20).Filling();
         return tile.OpenPopupButton.With(tile);
     }
 
@@ -51,7 +53,8 @@ static class AdventureViews
         return Kit.Column(24,
             Kit.Overlay(
                 new FigureView(Art.VantorModel("MimicKing")).Sized(340).At(Anchor.Left),
-                Kit.Column(8, cave.RewardsUI = new RewardsUI(168), Kit.Heading("", Theme.Body).Out(out cave.MaxRewardText)).Wide(340).At(Anchor.Right, -16))
+                Kit.Column(8, cave.RewardsUI = new RewardsUI(168), Kit.Heading("", Theme.Body).Out(out cave.MaxRewardText))
+                    .Wide(340).At(Anchor.Right, -16))
                 .Skinned(CaveLight).Sized(Widget.Fill, 340),
             Kit.Paragraph(Loc.Text("GoldCave_Info"), 28),
             Kit.Inset(Kit.Row(16,
@@ -59,9 +62,13 @@ static class AdventureViews
                     Kit.Row(8, Kit.Heading("", Theme.Body).Leading().Out(out cave.RewardLevelText), Kit.Note(Loc.Text("GoldCave_Token"))),
                     Kit.Gauge(out cave.TokenValue, Theme.Main).Out(out cave.TokenGaze)).Wide(),
                 Kit.Button("LevelUp", Tone.Confirm, cave.LevelUp_GoldCave).Wide(216).Out(out cave.LevelUPButton))),
-            Kit.Row(16, Kit.Counter("Key", out cave.RemainKey, 184), Kit.Text(Loc.Text("Difficulty")).Aligned(TextAlign.Right).Wide(), cave.TagUI, cave.DiffTagList),
+            Kit.Row(16,
+                Kit.Counter("Key", out cave.RemainKey, 184),
+                Kit.Text(Loc.Text("Difficulty")).Aligned(TextAlign.Right).Wide(),
+                cave.TagUI, cave.DiffTagList),
             Kit.Row(24,
-                Kit.Button("ClearByVideo", Tone.Other, AdventurePopup_GoldCave.Question_AdClear, "Video").Tall(120).Out(out cave.ClearButton_Ad),
+                Kit.Button("ClearByVideo", Tone.Other, AdventurePopup_GoldCave.Question_AdClear, "Video")
+                    .Tall(120).Out(out cave.ClearButton_Ad),
                 Play(AdventureManger.GoldCave, "Enter"))).Wide().With(cave);
     }
 
@@ -77,8 +84,10 @@ static class AdventureViews
         Kit.Overlay(
             challenge.PlayButton = Play(AdventureManger.VantorChallenge, "Challenge"),
             challenge.BuyAdventure = Kit.Button("BuyTicket", Tone.Confirm, challenge.Question_BuyAdventure, Kit.Row(12,
-                Kit.Icon("Ticket"), Kit.Heading(Loc.Text("BuyTicket"), 36), Kit.Icon("Gem", 48), Kit.Heading("", 36).Out(out challenge.TicketPrice))).Tall(120),
-            challenge.LockPlayButtonImage = Kit.Row(12, Kit.Icon("Lock"), Kit.Icon("Trophy"), Kit.Heading().Out(out challenge.TrophiesNeeded))
+                Kit.Icon("Ticket"), Kit.Heading(Loc.Text("BuyTicket"), 36),
+                Kit.Icon("Gem", 48), Kit.Heading("", 36).Out(out challenge.TicketPrice))).Tall(120),
+            challenge.LockPlayButtonImage = Kit.Row(12,
+                Kit.Icon("Lock"), Kit.Icon("Trophy"), Kit.Heading().Out(out challenge.TrophiesNeeded))
                 .Skinned(new Well(Theme.Inset)).Sized(400, 120))).Wide().With(challenge);
 
     static Widget Choice(out Adventure_VantorChallengeTile tile)
@@ -86,7 +95,9 @@ static class AdventureViews
         tile = new Adventure_VantorChallengeTile();
         tile.SelectButton = Kit.Pressable("", null,
             tile.SelectedObject = Kit.Shape(new Slab(Theme.Main)),
-            Kit.Column(0, Kit.Picture(null, 124).Out(out tile.Face), Kit.Row(4, Kit.Icon("Trophy", 32), Kit.Heading("", Theme.Small).Out(out tile.TargetScore))),
+            Kit.Column(0,
+                Kit.Picture(null, 124).Out(out tile.Face),
+                Kit.Row(4, Kit.Icon("Trophy", 32), Kit.Heading("", Theme.Small).Out(out tile.TargetScore))),
             tile.LockImage = Kit.Icon("Lock", 56).At(Anchor.Centre, 0, 16));
         return tile.SelectButton.Skinned(new Well(Theme.Inset, 24)).Filling().With(tile);
     }

@@ -7,7 +7,8 @@ public static class BoxViews
     public static Widget Slots()
     {
         var slots = new MyBoxesManager();
-        return Kit.Row(8, Enumerable.Range(0, MyBox.SlotCount).Select(number => Slot(number, out slots.BoxUIs[number]))).Named("BoxSlots").With(slots);
+        return Kit.Row(8, Enumerable.Range(0, MyBox.SlotCount).Select(number => Slot(number, out slots.BoxUIs[number])))
+            .Named("BoxSlots").With(slots);
     }
 
     public static Widget Info(Action close)
@@ -25,7 +26,8 @@ public static class BoxViews
                         Kit.Row(8, Kit.Icon("Gem", 40), Kit.Heading("", Theme.Body).Out(out info.GemButtonText))))
                     .Sized(320, 120).Out(out info.OpenNowBoxButton),
                 Kit.Button("StartOpening", Tone.Main, info.OpenBoxStartApply, "Clock").Sized(360, 120).Out(out info.OpeningBoxButton),
-                Kit.Button("SkipAnHour", Tone.Other, info.OpenQuestion_For_ForceToProceedBox, "Video").Sized(360, 120).Out(out info.AdButton)))
+                Kit.Button("SkipAnHour", Tone.Other, info.OpenQuestion_For_ForceToProceedBox, "Video")
+                    .Sized(360, 120).Out(out info.AdButton)))
             .Named("MyBoxInfo").With(info);
     }
 
@@ -47,7 +49,8 @@ public static class BoxViews
     }
 
     static Widget CardOfGrade(Grade grade) => Kit.Overlay(
-        Kit.Shape(CardViews.Back(grade)), Kit.Heading("?", 128), new Picture(CardOutlineImage.GetOutline(grade)).Filling()).Sized(184, 212).Zoomed(0.38f);
+        Kit.Shape(CardViews.Back(grade)), Kit.Heading("?", 128),
+        new Picture(CardOutlineImage.GetOutline(grade)).Filling()).Sized(184, 212).Zoomed(0.38f);
 
     static Widget Slot(int number, out MyBoxUI slot)
     {
@@ -59,7 +62,9 @@ public static class BoxViews
             slot.OpenningBox = Panel(Theme.Other,
                 Kit.Row(4, Kit.Icon("Clock", 36), Kit.Heading("", 28).Out(out slot.OpenningBox_TopText)),
                 Kit.Row(4, Kit.Icon("Gem", 40), Kit.Heading("", Theme.Body).Out(out slot.OpenningBox_BottomText))),
-            slot.OpenBox = Panel(Theme.Main, Small(out slot.OpenBox_TopText), new Moving(Motion.Pulse(0.08f)).Holding(Kit.Heading(Loc.Text("BOXOPEN"), 36))),
+            slot.OpenBox = Panel(Theme.Main,
+                Small(out slot.OpenBox_TopText),
+                new Moving(Motion.Pulse(0.08f)).Holding(Kit.Heading(Loc.Text("BOXOPEN"), 36))),
             Kit.Picture(null, 104).At(Anchor.Centre, 0, 0).Hidden().Out(out slot.BoxIxon));
         return slot.Button.Sized(SlotWidth, SlotHeight).With(slot);
 

@@ -61,7 +61,9 @@ static class ShopPage
             Kit.Heading("", 28).Out(out tile.Title),
             card.Holding(Kit.Heading("", 48).Colored(Theme.Main).Floating(Anchor.BottomRight, 24, 36).Out(out tile.Number)),
             Kit.PriceButton("Buy", "GD", out tile.Gold).Sized(Widget.Fill, 80).Out(out tile.BuyButton))).Tall();
-        return Kit.Overlay(tile.Canvas, tile.SoldMark = Kit.Tag(Kit.Heading(Loc.Text("Shop_Sold"), 36), Theme.Danger).Also(tag => tag.Angle = 10))
+        return Kit.Overlay(
+            tile.Canvas,
+            tile.SoldMark = Kit.Tag(Kit.Heading(Loc.Text("Shop_Sold"), 36), Theme.Danger).Also(tag => tag.Angle = 10))
             .Named($"Offer.{number}").Filling().Hidden().With(tile);
     }
 

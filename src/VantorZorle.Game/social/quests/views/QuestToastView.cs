@@ -7,9 +7,12 @@ static class QuestToastView
         var toast = new QuestClearInfoUI();
         var bar = Kit.Row(16,
                 Kit.Icon("Quest", 80),
-                Kit.Column(4, Kit.Heading("", Theme.Small).Leading().Out(out toast.Title), Kit.Gauge(out toast.GuageText, height: 36).Out(out toast.Guage)).Wide())
+                Kit.Column(4,
+                    Kit.Heading("", Theme.Small).Leading().Out(out toast.Title),
+                    Kit.Gauge(out toast.GuageText, height: 36).Out(out toast.Guage)).Wide())
             .Skinned(new Slab(Theme.Panel, 28)).Padded(16, 12, 24, 22).Wide(720).At(Anchor.Top, 0, -4).Hidden();
         toast.PopupController = new PopupUIController { PopupOb = bar, PopupAni = PopupAnimation.Attach(bar, bar) };
-        new Layer("QuestToast", Depth.Reward + 1) { IgnoresPointer = true }.Holding(bar).With(toast.PopupController).With(toast).KeepAcrossScenes();
+        new Layer("QuestToast", Depth.Reward + 1) { IgnoresPointer = true }
+            .Holding(bar).With(toast.PopupController).With(toast).KeepAcrossScenes();
     }
 }
