@@ -48,6 +48,7 @@ public sealed partial class TestGame
             Seed = whole.Seed,
         };
         var game = new TestGame(services) { setup = whole, ownsServer = given.Server is null, Network = network };
+        game.backend.Timeout = Timeout.InfiniteTimeSpan;
         Scene.Load(GameApp.LoginScene);
         game.Step();
         return game;

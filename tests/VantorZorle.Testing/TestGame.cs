@@ -45,7 +45,7 @@ public sealed partial class TestGame : IDisposable
         return this;
     }
 
-    /// <summary>Runs frames. Between them, the server answers every open request.</summary>
+    /// <summary>Runs frames. Between them, the server answers every open request that the network does not delay.</summary>
     public void Step(int frames = 1)
     {
         Enter();
@@ -87,15 +87,16 @@ public sealed partial class TestGame : IDisposable
     public void Dispose()
     {
         App.Dispose();
-        SpinWait.SpinUntil(() => backend.OpenRequests == 0);
+        AwaitAnswers(until: double.MaxValue);
         backend.Dispose();
         if (ownsServer) Server.Dispose();
         ownsServer = false;
     }
 
-    void AwaitAnswers()
+    void AwaitAnswers(double? until = null)
     {
-        if (backend.OpenRequests > 0) SpinWait.SpinUntil(() => backend.OpenRequests == 0);
+        if (Network is { } network) network.Carry(backend, until ?? App.Clock.RealNow);
+        else if (backend.OpenRequests > 0) SpinWait.SpinUntil(() => backend.OpenRequests == 0);
     }
 
     static HeadlessDevice DeviceIn(string language) => new() { Language = language == "kr" ? "ko" : language };
@@ -106,7 +107,7 @@ public sealed partial class TestGame : IDisposable
         if (level == LogLevel.Error) errors.Add(message);
     }
 
-    InvalidOperationException Failure(string problem) =>
+    internal InvalidOperationException Failure(string problem) =>
         new($"{problem}\nSeed {Seed}, scene {Scene.Name}, {App.Clock.RealNow:0.0} s."
             + $"\nOn screen: {string.Join(" | ", Texts.Distinct().Take(60))}");
 }

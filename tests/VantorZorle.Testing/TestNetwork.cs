@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Net;
+using VantorZorle.Platform;
 
 namespace VantorZorle.Testing;
 
@@ -17,29 +18,68 @@ public enum Fault
     Nonsense,
 }
 
-/// <summary>The line between one game and its server. A request is known by its function's name, or the last part of its path.</summary>
+/// <summary>
+/// The line between one game and its server. It carries requests between frames and one at a time, so that a seed replays a game.
+/// A request is known by its function's name, or the last part of its path.
+/// </summary>
 public sealed class TestNetwork(HttpMessageHandler server) : DelegatingHandler(server)
 {
-    /// <summary>Decides what becomes of each request. It is asked on another thread.</summary>
+    readonly ConcurrentQueue<Exchange> arrived = [];
+    readonly List<(double Due, Action Deliver)> returning = [];
+
+    /// <summary>Decides what becomes of each request.</summary>
     public Func<string, Fault> Faults { get; set; } = _ => Fault.None;
+
+    /// <summary>The seconds that each request's answer, or its failure, takes to come back. The server does the work at once.</summary>
+    public Func<string, float> Delays { get; set; } = _ => 0;
 
     /// <summary>The requests that were sent, oldest first.</summary>
     public ConcurrentQueue<string> Sent { get; } = [];
 
     public void Break(string request, Fault fault = Fault.Unreachable) => Faults = name => name == request ? fault : Fault.None;
 
-    public void Mend() => Faults = _ => Fault.None;
+    public void Delay(string request, float seconds) => Delays = name => name == request ? seconds : 0;
+
+    public void Mend() => (Faults, Delays) = (_ => Fault.None, _ => 0);
 
     public int Count(string request) => Sent.Count(name => name == request);
 
+    /// <summary>Serves the client's new requests, and hands it the answers that are due.</summary>
+    internal void Carry(BackendClient client, double now)
+    {
+        if (client.OpenRequests == 0) return;
+        Settle();
+        foreach (var exchange in arrived.OrderBy(exchange => exchange.Name + exchange.Body, StringComparer.Ordinal))
+            returning.Add((now + Delays(exchange.Name), Serve(exchange)));
+        arrived.Clear();
+        foreach (var answer in returning.FindAll(answer => answer.Due <= now))
+        {
+            returning.Remove(answer);
+            answer.Deliver();
+            Settle();
+        }
+
+        void Settle() => SpinWait.SpinUntil(() => client.OpenRequests == arrived.Count + returning.Count);
+    }
+
     protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellation)
     {
-        var name = request.RequestUri!.Segments[^1];
-        var fault = Faults(name);
-        Sent.Enqueue(name);
-        if (fault == Fault.Nonsense) return new(HttpStatusCode.OK) { Content = new StringContent("""{"logs":[]}""") };
-        if (fault == Fault.Unreachable) throw new HttpRequestException();
-        var response = await base.SendAsync(request, cancellation);
-        return fault == Fault.AnswerLost ? throw new TaskCanceledException() : response;
+        var body = request.Content is { } content ? await content.ReadAsStringAsync(cancellation) : "";
+        var exchange = new Exchange(request.RequestUri!.Segments[^1], body, request, new());
+        arrived.Enqueue(exchange);
+        return await exchange.Answer.Task;
     }
+
+    Action Serve(Exchange exchange)
+    {
+        var (fault, answer) = (Faults(exchange.Name), exchange.Answer);
+        Sent.Enqueue(exchange.Name);
+        if (fault == Fault.Unreachable) return () => answer.SetException(new HttpRequestException());
+        var response = fault == Fault.Nonsense
+            ? new(HttpStatusCode.OK) { Content = new StringContent("""{"logs":[]}""") }
+            : Task.Run(() => base.SendAsync(exchange.Request, CancellationToken.None)).GetAwaiter().GetResult();
+        return fault == Fault.AnswerLost ? answer.SetCanceled : () => answer.SetResult(response);
+    }
+
+    sealed record Exchange(string Name, string Body, HttpRequestMessage Request, TaskCompletionSource<HttpResponseMessage> Answer);
 }

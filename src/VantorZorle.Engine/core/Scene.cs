@@ -7,6 +7,9 @@ public static class Scene
     public static bool IsLoading => App.Current.Scenes.IsLoading;
     public static IReadOnlyList<Node> Roots => App.Current.World.Roots;
 
+    /// <summary>Changes with every load, also of the same scene.</summary>
+    public static int Visit => App.Current.Scenes.Visit;
+
     /// <summary>Replaces the scene at the end of the frame.</summary>
     public static void Load(string name) => App.Current.Scenes.Load(name);
 

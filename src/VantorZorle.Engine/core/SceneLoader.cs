@@ -11,6 +11,7 @@ public sealed class SceneLoader(App app)
 
     public string Name { get; private set; } = "";
     public bool IsLoading => requested is not null;
+    public int Visit { get; private set; }
 
     public void Register(string name, Action build) => builders[name] = build;
 
@@ -22,7 +23,7 @@ public sealed class SceneLoader(App app)
     {
         if (requested is not { } name) return;
         app.World.DestroyRoots(includingKept: false);
-        (Name, requested) = (name, null);
+        (Name, requested, Visit) = (name, null, Visit + 1);
         Log.Guard(builders[name]);
         Log.Guard(name, loaded => Loaded?.Invoke(loaded));
     }

@@ -22,6 +22,7 @@ public static class Cloud
             if (account != PlayfabUserData.Inst) return;
             try
             {
+                if (answer.Logs is not { Count: > 0 }) throw new JsonException("Every function answers with at least one entry.");
                 answered?.Invoke(answer);
             }
             catch (JsonException)
@@ -37,8 +38,26 @@ public static class Cloud
         });
     }
 
+    /// <summary>A call that may change the player's data. After a failure nobody knows whether it did, so the data is in doubt.</summary>
+    public static void Change(string function, object? arguments, Action<FunctionAnswer> answered, Action<BackendError>? failed = null)
+    {
+        var changes = PlayfabUserData.Inst.Changes;
+        var change = changes.Begin();
+        Send(function, arguments, answer =>
+        {
+            changes.End(change);
+            answered(answer);
+        }, error =>
+        {
+            changes.End(change);
+            changes.Doubt();
+            failed?.Invoke(error);
+        });
+    }
+
     /// <summary>
     /// A call that the player asked for. A failure shows a message and gives <paramref name="button"/>, off meanwhile, back.
+    /// An answer that outlives its scene counts as a silent failure, because the screens that it was meant for are gone.
     /// </summary>
     /// <param name="offlineText">The message for a failure that is not a refusal, if not the usual one.</param>
     public static void Ask(
@@ -46,7 +65,15 @@ public static class Cloud
             string? offlineText = null)
     {
         button?.Interactable = false;
-        Send(function, arguments, answered, error =>
+        var changes = PlayfabUserData.Inst.Changes;
+        var (visit, turn) = (Scene.Visit, ++changes.Asked);
+        Change(function, arguments, answer =>
+        {
+            // Answers that overlap may write an older balance over a newer one.
+            if (Scene.Visit != visit || changes.Asked != turn) changes.Doubt();
+            if (Scene.Visit == visit) answered(answer);
+            else failed?.Invoke();
+        }, error =>
         {
             button?.Interactable = true;
             WarningSystem.On_Message_NoneKey(error.Status is 400 or 409 ? Reason(error) : offlineText ?? Loc.Text("Error_Network"), 5);
@@ -71,21 +98,29 @@ public static class Cloud
         }, offlineText);
     }
 
-    /// <summary>A routine that repeats a background read until its answer has been applied.</summary>
+    /// <summary>
+    /// A routine that repeats a background read until its answer has been applied, or the account has gone.
+    /// An answer that crossed a change on its way may be out of date, and is asked for again.
+    /// </summary>
     public static IEnumerator Insist(string function, object? arguments, Action<FunctionAnswer> answered)
     {
-        while (true)
+        var account = PlayfabUserData.Inst;
+        for (var applied = false; !applied;)
         {
-            bool? succeeded = null;
+            while (account.Changes.AreUnderWay && !SignedOut()) yield return null;
+            if (SignedOut()) yield break;
+            var (begun, crossed, failed) = (account.Changes.Begun, false, false);
             Send(function, arguments, answer =>
             {
+                if (crossed = account.Changes.Begun != begun) return;
                 answered(answer);
-                succeeded = true;
-            }, _ => succeeded = false);
-            yield return Wait.Until(() => succeeded is not null);
-            if (succeeded == true) yield break;
-            yield return Wait.Seconds(RetrySeconds);
+                applied = true;
+            }, _ => failed = true);
+            yield return Wait.Until(() => applied || crossed || failed || SignedOut());
+            if (failed) yield return Wait.Seconds(RetrySeconds);
         }
+
+        bool SignedOut() => account != PlayfabUserData.Inst;
     }
 
     /// <summary>A refusal whose code is the key of a text says why in the player's language.</summary>

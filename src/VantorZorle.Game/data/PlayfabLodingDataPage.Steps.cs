@@ -27,14 +27,14 @@ public sealed partial class PlayfabLodingDataPage
 
     IEnumerator GetAllBattlerData()
     {
-        yield return Read("Get_BattlerData", answer => Player.DataLoad(answer[0].Msg.Object(), answer[1].Msg.Object()));
+        yield return Read(PlayerRead.Cards);
         DataLoadPercent += 0.3f;
         Scene.Load(GameApp.LobbyScene);
     }
 
     IEnumerator GetDeckList()
     {
-        yield return Read("Get_DeckList", answer => Player.DeckLoad(answer[0].Msg.Object()));
+        yield return Read(PlayerRead.Decks);
         yield return Wait.Until(() => Scene.Find<DeckManager>() is not null);
         Scene.Require<DeckManager>().LoadDeck();
         yield return Finish(0.3f);
@@ -42,38 +42,29 @@ public sealed partial class PlayfabLodingDataPage
 
     IEnumerator GetMyBoxesList()
     {
-        yield return Read("Get_MyboxData", answer => Player.MyBoxesLoad(answer[0].Msg.Object()));
+        yield return Read(PlayerRead.Boxes);
         yield return Finish(0.2f);
     }
 
     IEnumerator GetQuestList()
     {
-        yield return Read("Get_QuestList", answer =>
-        {
-            Player.RankRewardStatus = answer[0].Msg.Object();
-            Player.SetSpecialQuests(answer[1].Data.Record<SpecialQuestData>(), answer[2].Data.Object());
-        });
+        yield return Read(PlayerRead.Quests);
         yield return Finish(0.1f);
     }
 
     IEnumerator GetShopData()
     {
-        yield return Read("Get_Shop_Datas", answer =>
-        {
-            Player.Shop_RandomBattlerCardGoodsData = answer[0].Data.Object();
-            Player.Set_PackageDatas(answer[1].Data.Text());
-        });
+        yield return Read(PlayerRead.Shop);
         yield return Finish(0.05f);
     }
 
     IEnumerator GetSeasonEventData_Xmas()
     {
-        yield return Read("Get_SeasonEvent_Xmas_Data", answer =>
-        {
-            if (answer.Status == "Succece") Player.Set_EventData_Winter(answer[0].Data.Text());
-        });
+        yield return Read(PlayerRead.Winter);
         DataLoadPercent += 0.05f;
     }
+
+    IEnumerator Read(PlayerRead read) => Read(read.Function, read.Apply);
 
     IEnumerator Finish(float share)
     {

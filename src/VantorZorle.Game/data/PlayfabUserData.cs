@@ -10,6 +10,8 @@ public sealed partial class PlayfabUserData
 
     public static PlayfabUserData Inst => App.State<PlayfabUserData>();
 
+    public ServerChanges Changes { get; } = new();
+
     /// <summary>True once the battler cards have been loaded.</summary>
     public bool FirstLoading { get; private set; }
 

@@ -123,7 +123,7 @@ public sealed class PlayFabStatistics : Component
     void Report(string function, object arguments, Action<FunctionAnswer> apply, bool won)
     {
         OpenReport();
-        Cloud.Send(function, arguments, answer =>
+        Cloud.Change(function, arguments, answer =>
         {
             apply(answer);
             CloseReport();

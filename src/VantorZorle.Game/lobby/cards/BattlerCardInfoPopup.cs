@@ -35,6 +35,12 @@ public sealed class BattlerCardInfoPopup : Component
         Scene.Require<PageManager_Characters>().CheckNewMarks();
     }
 
+    /// <summary>Follows a level-up that the popup did not see happen.</summary>
+    public void Redraw()
+    {
+        if (UpgradeButton.Active && Player.BattlerCardDatas[Data.KeyCode] is var card && card.Level > Data.Level) SetData(card);
+    }
+
     public void SetLockUse(bool isLock, string WarnnigText) =>
         (UseButton.Interactable, UseLockText.Active, UseLockText.Text) = (!isLock, isLock, WarnnigText);
 

@@ -17,6 +17,9 @@ public sealed class DeckUploader : Component
 
     public static DeckUploader Inst => Scene.Persistent<DeckUploader>();
 
+    /// <summary>While this is true, the decks here are newer than the server's.</summary>
+    public bool HasChanges => owner == Player && (sending || updateDeckDataList.Count > 0);
+
     static PlayfabUserData Player => PlayfabUserData.Inst;
 
     public void UpdateDeckList()
@@ -61,7 +64,7 @@ public sealed class DeckUploader : Component
         updateDeckDataList.RemoveRange(0, changes);
         sending = true;
         var upload = new { deckNumber = Player.DeckNumber, deckList, SkinData = Player.Deck_Skin.Text() };
-        Cloud.Send(function, upload, _ => sending = false, error =>
+        Cloud.Change(function, upload, _ => sending = false, error =>
         {
             sending = false;
             if (error.Status is 400 or 409) WarningSystem.On_Message("Deck_Refused");

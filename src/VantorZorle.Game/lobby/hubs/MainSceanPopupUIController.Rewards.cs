@@ -17,6 +17,8 @@ public sealed partial class MainSceanPopupUIController
     public void GetCurrencyAnimation(string? Type, int addValue)
     {
         if (Type is not ("GD" or "DM" or "HT")) return;
+        if (Type == "GD") PlayfabUserData.Inst.GoldMoney += addValue;
+        if (Type == "DM") PlayfabUserData.Inst.DiamondMoney += addValue;
         Present(Once(() => ShowCurrency(Type, addValue)));
     }
 
@@ -24,6 +26,7 @@ public sealed partial class MainSceanPopupUIController
     public void GetBoxRewardAnimation(string BoxKeyCode, IReadOnlyList<CardReward> cards, int gold = 0)
     {
         Collect(cards);
+        PlayfabUserData.Inst.GoldMoney += gold;
         Present(OpenBox(BoxKeyCode, cards, gold));
     }
 
@@ -49,12 +52,7 @@ public sealed partial class MainSceanPopupUIController
     /// <summary>Pays out and shows all that an answer gave: gold, then gems, then the cards.</summary>
     public static void Pay(RewardAnswer rewards)
     {
-        // If the player has left the lobby meanwhile, the next one reads the balances anew.
-        if (Scene.Find<MainSceanPopupUIController>() is not { } hub)
-        {
-            Collect(rewards.Cards);
-            return;
-        }
+        var hub = Inst;
         if (rewards.Gold > 0) hub.GetCurrencyAnimation("GD", rewards.Gold);
         if (rewards.Gems > 0) hub.GetCurrencyAnimation("DM", rewards.Gems);
         if (rewards.BoxKey != "") hub.GetBoxRewardAnimation(rewards.BoxKey, rewards.Cards);
@@ -92,8 +90,8 @@ public sealed partial class MainSceanPopupUIController
     {
         var player = PlayfabUserData.Inst;
         var name = Kit.CurrencyIcon(type);
-        if (type == "GD") CurrencyUIManager.SetGold(player.GoldMoney + amount);
-        if (type == "DM") CurrencyUIManager.SetGems(player.DiamondMoney + amount);
+        if (type == "GD") CurrencyUIManager.SetGold(player.GoldMoney);
+        if (type == "DM") CurrencyUIManager.SetGems(player.DiamondMoney);
         if (type == "HT") getCurrencyResultUI.SetData_Item(type, name, $"{Loc.Text(name)} +{amount}");
         else getCurrencyResultUI.SetData_Item(type, ReadonlyTableData.GetValueName($"{name}_", amount), $"{Loc.Text(name)} {amount}");
         OpenPopupUI("GetCurrency");

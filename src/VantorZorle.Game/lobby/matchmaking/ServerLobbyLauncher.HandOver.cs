@@ -50,6 +50,8 @@ public sealed partial class ServerLobbyLauncher
     void ShowFound()
     {
         WarningSystem.setLockLodingPage(false);
+        // A popup that stayed open could start a second match, and pay for it.
+        if (Scene.Find<MainSceanPopupUIController_RankReward>() is { IsOpen: true } screens) screens.ClosePopupUI();
         Music.Play(Music.Search);
         searchingPlayerUI.FoundUserRightAway();
         searchingPlayerUI.DontStopSearching();

@@ -24,12 +24,17 @@ public sealed class CurrencyUIManager : Component
 
     public void SetDiaUIText(int value) => GemsTextUI.Set(value);
 
+    public void ShowBalances()
+    {
+        SetGoldUIText(PlayfabUserData.Inst.GoldMoney);
+        SetDiaUIText(PlayfabUserData.Inst.DiamondMoney);
+    }
+
     protected override void OnCreate() => Run(LoadSetCurrencyUI());
 
     IEnumerator LoadSetCurrencyUI()
     {
         yield return PlayfabCurrency.GetCurrency();
-        SetGoldUIText(PlayfabUserData.Inst.GoldMoney);
-        SetDiaUIText(PlayfabUserData.Inst.DiamondMoney);
+        ShowBalances();
     }
 }

@@ -21,7 +21,8 @@ static class LobbyScene
         new Layer("Lobby", Depth.Page).Holding(
             Kit.Overlay(pages.Pages.Select(page => page.Filling())).Filling().Padded(0, TopBarHeight, 0, TabBarHeight),
             TopBar(pages),
-            TabBar(pages, beginner, dots)).With(pages).With(beginner).With(new EventDataLoad());
+            TabBar(pages, beginner, dots)).With(pages).With(beginner).With(new EventDataLoad())
+            .With(new LobbyRefresh());
 
         var screens = new MainSceanPopupUIController_RankReward();
         screens.Build("Screens", Depth.Popup, screens.ClosePopupUI, [

@@ -19,6 +19,8 @@ public sealed class AdventureManger : Component
         Scene.Find<AdventureManger>()?.Redraw();
     }
 
+    public static IEnumerator Read() => Cloud.Insist("Get_AdventureData", null, answer => Store(answer[0].Data));
+
     public static void PlayAdventure(string KeyCode)
     {
         Sfx.Play("StartGame2");
@@ -66,7 +68,7 @@ public sealed class AdventureManger : Component
         while (true)
         {
             yield return Wait.Until(() => Record is null || Record.TomorrowDate < PlayfabTimeManager.SecondNowServerTime);
-            yield return Cloud.Insist("Get_AdventureData", null, answer => Store(answer[0].Data));
+            yield return Read();
 
             // Our clock may be a little ahead of the server's midnight.
             yield return Wait.Seconds(10);

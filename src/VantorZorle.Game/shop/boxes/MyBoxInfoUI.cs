@@ -34,6 +34,13 @@ public sealed class MyBoxInfoUI : Component
         Run(CountingTimeCo());
     }
 
+    /// <summary>Shows the slot as the player's data now has it, or closes if its box is gone.</summary>
+    public void Redraw()
+    {
+        SetData(PlayfabUserData.Inst.BoxDatas![Data.BoxNum]);
+        if (Data.OpenningStartTime == MyBox.Empty) MainSceanPopupUIController.CloseIfOpen();
+    }
+
     public void OpenBoxStartApply()
     {
         Sfx.Play("Click_01");

@@ -36,8 +36,8 @@ public sealed class QuestManager : Component
             Count(winter, board.QuestKey, board.QuestKey.Split('_')[0], board.ProceedingValue, board.TargetValue);
 
         if (daily.Count + special.Count > 0)
-            Cloud.Send("QuestAddScore", new { SendData = daily.Text(), SendData_SpecialQuest = special.Text() }, GetQuestResult);
-        if (winter.Count > 0) Cloud.Send("QuestAddScore_xmas", new { SendData = winter.Text() }, GetQuestResult_Winter);
+            Cloud.Change("QuestAddScore", new { SendData = daily.Text(), SendData_SpecialQuest = special.Text() }, GetQuestResult);
+        if (winter.Count > 0) Cloud.Change("QuestAddScore_xmas", new { SendData = winter.Text() }, GetQuestResult_Winter);
 
         void Count(JsonObject increments, string member, string? countedKey, int progress, int target)
         {

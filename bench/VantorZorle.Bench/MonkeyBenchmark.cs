@@ -1,0 +1,44 @@
+using System.Collections.Concurrent;
+using VantorZorle.Testing;
+
+namespace VantorZorle.Bench;
+
+/// <summary>
+/// Random play through the whole game on a bad network, on every core. <c>monkey HOURS [FIRST-SEED]</c> plays more or other seeds,
+/// and <c>monkey replay SEED</c> tells one seed's story move by move.
+/// </summary>
+sealed class MonkeyBenchmark : Benchmark
+{
+    const int SecondsPerSeed = 900, DefaultHours = 20;
+
+    public override string Name => "monkey";
+
+    public override Task Run(string[] arguments)
+    {
+        var runs = arguments is ["replay", var seed]
+            ? [MonkeyRun.Play(int.Parse(seed), SecondsPerSeed, Console.WriteLine)]
+            : PlayOnEveryCore(hours: Number(0) ?? DefaultHours, firstSeed: Number(1) ?? 0);
+        var findings = runs.Select(run => run.Finding).OfType<Finding>().OrderBy(finding => finding.Seed).ToList();
+        foreach (var finding in findings) Console.Error.WriteLine($"scripts/bench monkey replay {finding.Seed}\n{finding.Text}\n");
+        Report("game_hours", runs.Sum(run => run.Seconds) / 3600.0);
+        Report("kinds_of_button", runs.SelectMany(run => run.Buttons).Distinct().Count());
+        Report("kinds_of_request", runs.SelectMany(run => run.Requests).Distinct().Count());
+        Report("errors", findings.Count(finding => !finding.Stuck));
+        Report("stuck", findings.Count(finding => finding.Stuck));
+        return Task.CompletedTask;
+
+        int? Number(int position) => arguments.ElementAtOrDefault(position) is { } text ? int.Parse(text) : null;
+    }
+
+    // The monkeys have threads of their own, because they wait for the server, which runs on the pool's.
+    static MonkeyRun[] PlayOnEveryCore(int hours, int firstSeed)
+    {
+        var seeds = new ConcurrentQueue<int>(Enumerable.Range(firstSeed, hours * 3600 / SecondsPerSeed));
+        var runs = new ConcurrentQueue<MonkeyRun>();
+        Task.WaitAll(Enumerable.Range(0, Environment.ProcessorCount).Select(_ => Task.Factory.StartNew(() =>
+        {
+            while (seeds.TryDequeue(out var seed)) runs.Enqueue(MonkeyRun.Play(seed, SecondsPerSeed));
+        }, TaskCreationOptions.LongRunning)));
+        return [.. runs];
+    }
+}

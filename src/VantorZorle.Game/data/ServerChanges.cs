@@ -1,0 +1,30 @@
+namespace Data;
+
+/// <summary>Follows the calls that may change a player's data on the server, to know when our copy cannot be trusted.</summary>
+public sealed class ServerChanges
+{
+    readonly HashSet<int> open = [];
+
+    /// <summary>How many changes have been sent so far.</summary>
+    public int Begun { get; private set; }
+
+    /// <summary>How many of them the player asked for.</summary>
+    public int Asked { get; set; }
+
+    public bool AreUnderWay => open.Count > 0;
+
+    /// <summary>True from a change with an unknown outcome until somebody sets out to read the data again.</summary>
+    public bool InDoubt { get; private set; }
+
+    public int Begin()
+    {
+        open.Add(++Begun);
+        return Begun;
+    }
+
+    public void End(int change) => open.Remove(change);
+
+    public void Doubt() => InDoubt = true;
+
+    public void ClearDoubt() => InDoubt = false;
+}

@@ -1,0 +1,67 @@
+namespace MainScean;
+
+/// <summary>
+/// Reads the player's data again whenever it is in doubt, as after a lost answer, and redraws the lobby from it.
+/// No screen needs a recovery of its own for a call that the server may or may not have carried out.
+/// </summary>
+public sealed class LobbyRefresh : Component
+{
+    readonly ServerChanges changes = PlayfabUserData.Inst.Changes;
+    bool reading;
+
+    protected override void Start() => Run(Watch());
+
+    protected override void OnDestroy()
+    {
+        if (reading) changes.Doubt();
+    }
+
+    IEnumerator Watch()
+    {
+        while (true)
+        {
+            yield return Wait.Until(() => changes.InDoubt && !PlayfabLodingDataPage.IsWorking && PlayfabTimeManager.Inst.IsFresh);
+            changes.ClearDoubt();
+            reading = true;
+            Routine[] reads = [.. Reads().Select(Run)];
+            yield return Wait.Until(() => reads.All(read => read.IsDone));
+            reading = false;
+            PlayfabTimeManager.Inst.GetEventTime();
+            RedrawPages();
+            RedrawPopups();
+        }
+    }
+
+    static IEnumerable<IEnumerator> Reads() =>
+    [
+        PlayfabCurrency.GetCurrency(), PlayerRead.Cards.Insist(), PlayerRead.Boxes.Insist(), PlayerRead.Quests.Insist(),
+        PlayerRead.Shop.Insist(), PlayerRead.Winter.Insist(), AdventureManger.Read(),
+        Cloud.Insist(PlayerRead.Decks.Function, null, answer =>
+        {
+            if (!DeckUploader.Inst.HasChanges) PlayerRead.Decks.Apply(answer);
+        }),
+    ];
+
+    static void RedrawPages()
+    {
+        Scene.Require<CurrencyUIManager>().ShowBalances();
+        Scene.Require<MyBoxesManager>().LoadData();
+        Scene.Require<PageManager_Characters>().SetUIs();
+        Scene.Require<PageManager_Vantor>().UpdateCard();
+        Scene.Require<DeckManager>().LoadDeck();
+        Scene.Require<RandomBattlerCardGoods>().SetData();
+        CommunityManager.Inst.LoadFriendList();
+    }
+
+    /// <summary>Only those that are open are found; the others draw themselves as they open.</summary>
+    static void RedrawPopups()
+    {
+        Scene.FindAll<RankRewardTileUI>().ForEach(tile => tile.SetData());
+        Scene.Find<MyBoxInfoUI>()?.Redraw();
+        Scene.Find<BattlerCardInfoPopup>()?.Redraw();
+        Scene.Find<AdventurePopup_GoldCave>()?.SetData();
+        Scene.Find<AdventurePopup_VantorChallenge>()?.initData();
+        Scene.Find<ChristmasEventSystem>()?.Initialized();
+        if (Scene.Find<VantorCardInfoPopup>() is { } vantor) vantor.SetData(vantor.NowKeyCode);
+    }
+}

@@ -1,0 +1,76 @@
+namespace VantorZorle.Game.Tests;
+
+public sealed class BadNetworkTests
+{
+    [Theory]
+    [InlineData("OpenBox_Gem", Fault.AnswerLost, "Slot.0 OpenNow YES")]
+    [InlineData("OpenStartBox", Fault.AnswerLost, "Slot.0 StartOpening MyBoxInfo/Close")]
+    [InlineData("Buy_Shop_Items", Fault.AnswerLost, "Tab.Shop GemBox_Magic YES")]
+    [InlineData("Set_DeckData", Fault.Nonsense, "Tab.Cards Collection/Card.TurtleShell CardMenu/Use Deck/Card.Spider")]
+    public void AfterACallWithAnUnknownOutcomeTheLobbyAgreesWithTheServerAgain(string function, Fault fault, string presses)
+    {
+        using var game = TestGame.InLobby(VeteranWithABox);
+        game.Network.Break(function, fault);
+        game.Press(presses.Split(' '));
+        game.Until(() => game.Network.Count(function) > 0);
+        game.Network.Mend();
+        game.Wait(5);
+        Assert.Empty(LobbyFlaws.Of(game));
+    }
+
+    [Fact]
+    public void ABalanceThatWasReadBeforeAPurchaseButComesAfterItIsNotBelieved()
+    {
+        using var game = TestGame.InLobby(Players.Veteran);
+        game.Network.Delay("Get_Currency", seconds: 8);
+        Scene.Load(GameApp.LobbyScene);
+        game.Wait(0.5f);
+        game.Network.Mend();
+        game.Press("Tab.Shop", "Gold_1000", "YES");
+        game.CollectRewards();
+        game.Wait(8);
+        Assert.Empty(LobbyFlaws.Of(game));
+    }
+
+    [Fact]
+    public void AnAnswerThatOutlivesItsLobbyStillReachesThePlayersData()
+    {
+        using var game = TestGame.InLobby(VeteranWithABox);
+        game.Network.Delay("GetRankReward", seconds: 3);
+        game.Press("RankRoad", "RankReward/GetReward");
+        Scene.Load(GameApp.LobbyScene);
+        game.Wait(5);
+        Assert.Empty(LobbyFlaws.Of(game));
+    }
+
+    [Fact]
+    public void AReadThatWasOpenAtASignInDoesNotHoldUpTheNextAccount()
+    {
+        using var game = TestGame.InLobby();
+        game.Network.Delay("GetEventDate", seconds: 8);
+        PlayfabTimeManager.Inst.GetEventTime();
+        game.Step();
+        game.Network.Mend();
+        Scene.Load(GameApp.LoginScene);
+        game.UntilLobby();
+        game.Until(() => PlayfabUserData.Inst.EventDateData is not null);
+    }
+
+    [Fact]
+    public void AnAdventureCannotBeStartedTwice()
+    {
+        using var game = TestGame.InLobby(Players.Veteran);
+        game.Press("Tab.Adventure", "GoldCave");
+        var play = game.Find<Button>("Play");
+        game.Press(play);
+        game.Wait(0.2f);
+        game.Tap(play.CanvasPosition);
+        Assert.Equal(1, game.Network.Count("Play_Adventure"));
+    }
+
+    static void VeteranWithABox(Server.PlayerState state)
+    {
+        Players.Veteran(state);
+        (state.Boxes[0].KeyCode, state.Boxes[0].OpenningStartTime) = ("luckybox_gold", MyBox.Held);
+    }
+}
