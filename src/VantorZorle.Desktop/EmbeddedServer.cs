@@ -14,7 +14,6 @@ sealed class EmbeddedServer : IDisposable
     public EmbeddedServer(string dataDirectory) => Address = Task.Run(async () =>
     {
         var settings = ServerSettings.Load();
-        Directory.CreateDirectory(dataDirectory);
         if (settings.Database == new ServerSettings().Database)
             settings = settings with { Database = Path.Combine(dataDirectory, settings.Database) };
         server = await GameServer.Open(settings);

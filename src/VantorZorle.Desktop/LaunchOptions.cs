@@ -1,13 +1,14 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using SkiaSharp;
+using VantorZorle.Server;
 
 namespace VantorZorle.Desktop;
 
 /// <summary>What the command line asks for. Without a server address the game runs a server of its own.</summary>
 public sealed record LaunchOptions(Uri? Server, string DataDirectory, SKSizeI? Size)
 {
-    /// <summary>Plays with the options given, or prints the usage or why there can be no window. Returns the exit code.</summary>
+    /// <summary>Plays with the options given, or prints the usage or why the game cannot start. Returns the exit code.</summary>
     public static int Run(string[] arguments, Func<LaunchOptions, int> play)
     {
         var server = new Option<Uri?>("--server")
@@ -33,7 +34,7 @@ public sealed record LaunchOptions(Uri? Server, string DataDirectory, SKSizeI? S
             {
                 return play(new(parsed.GetValue(server), parsed.GetRequiredValue(data), parsed.GetValue(size)));
             }
-            catch (NoDisplayException failure)
+            catch (Exception failure) when (failure is NoDisplayException or StartException)
             {
                 Console.Error.WriteLine(failure.Message);
                 return 1;

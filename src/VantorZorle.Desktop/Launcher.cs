@@ -1,6 +1,6 @@
-using Microsoft.Extensions.Configuration;
 using VantorZorle.Game;
 using VantorZorle.Platform;
+using VantorZorle.Server;
 
 namespace VantorZorle.Desktop;
 
@@ -12,14 +12,14 @@ public static class Launcher
     /// <summary>Plays until the game quits, and returns the exit code.</summary>
     public static int Play(LaunchOptions options)
     {
+        var settings = SettingsFile.Load<GameSettings>("Game");
+        var preferences = OpenPreferences(options);
         using var window = GameWindow.Open(options.Size);
         using var ownServer = options.Server is null ? new EmbeddedServer(options.DataDirectory) : null;
         using var audio = SdlAudioDevice.TryOpen();
-        var preferences = new FilePreferences(
-            options.DataDirectory, options.Server?.AbsoluteUri ?? EmbeddedServer.Name, Console.Error.WriteLine);
         using var app = GameApp.Create(new(preferences, ownServer?.Address ?? Task.FromResult(options.Server!))
         {
-            Settings = LoadSettings(),
+            Settings = settings,
             Device = new DesktopDevice(),
             Audio = audio,
         });
@@ -34,8 +34,15 @@ public static class Launcher
         return 1;
     }
 
-    static GameSettings LoadSettings() => new ConfigurationBuilder()
-        .AddConfiguration(new ConfigurationBuilder().AddJsonFile("appsettings.json", optional: true).Build().GetSection("Game"))
-        .AddEnvironmentVariables("VANTORZORLE_")
-        .Build().Get<GameSettings>() ?? new();
+    static FilePreferences OpenPreferences(LaunchOptions options)
+    {
+        try
+        {
+            return new(options.DataDirectory, options.Server?.AbsoluteUri ?? EmbeddedServer.Name, Console.Error.WriteLine);
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            throw new StartException("The data folder cannot be used", fault);
+        }
+    }
 }

@@ -31,7 +31,7 @@ public sealed class GameServer : IAsyncDisposable
     internal Relay Relay { get; }
 
     /// <summary>Opens the database and brings its tables up to date.</summary>
-    /// <exception cref="ServerStartException">The database cannot be used.</exception>
+    /// <exception cref="StartException">The database cannot be used.</exception>
     public static async Task<GameServer> Open(ServerSettings settings, TimeProvider? time = null, Random? random = null)
     {
         Database? database = null;
@@ -44,7 +44,7 @@ public sealed class GameServer : IAsyncDisposable
         catch (Exception exception) when (exception is DbException or IOException or UnauthorizedAccessException or ArgumentException)
         {
             if (database is not null) await database.DisposeAsync();
-            throw new ServerStartException("The database cannot be used", exception);
+            throw new StartException("The database cannot be used", exception);
         }
     }
 

@@ -17,7 +17,7 @@ command.SetAction(async (arguments, stopping) =>
         await Task.Delay(Timeout.Infinite, stopping).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         return 0;
     }
-    catch (ServerStartException exception)
+    catch (StartException exception)
     {
         Console.Error.WriteLine(exception.Message);
         return 1;

@@ -1,5 +1,3 @@
-using Microsoft.Extensions.Configuration;
-
 namespace VantorZorle.Server;
 
 /// <summary>
@@ -34,20 +32,6 @@ public sealed record ServerSettings
     /// <summary>The number with which a client asks for the diamond consolation box. Clients must be set to the same.</summary>
     public int DiamondBoxGuard { get; init; } = SharedRules.DiamondBoxGuard;
 
-    /// <exception cref="ServerStartException">A setting cannot be read.</exception>
-    public static ServerSettings Load()
-    {
-        try
-        {
-            var file = new ConfigurationBuilder().AddJsonFile("appsettings.json", optional: true).Build();
-            return new ConfigurationBuilder()
-                .AddConfiguration(file.GetSection("Server"))
-                .AddEnvironmentVariables("VANTORZORLE_")
-                .Build().Get<ServerSettings>() ?? new();
-        }
-        catch (Exception exception) when (exception is InvalidOperationException or InvalidDataException)
-        {
-            throw new ServerStartException("The settings cannot be read", exception);
-        }
-    }
+    /// <exception cref="StartException">A setting cannot be read.</exception>
+    public static ServerSettings Load() => SettingsFile.Load<ServerSettings>("Server");
 }

@@ -5,6 +5,7 @@ namespace VantorZorle.Shared;
 /// <summary>Numbers that the server enforces and the screens show.</summary>
 public static class SharedRules
 {
+    public const int SecondsPerDay = 86400;
     public const int MaxFriends = 20;
     public const int WeeklyKeys = 18;
     public const int WinterLastTile = 67;

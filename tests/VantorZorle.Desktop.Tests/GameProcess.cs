@@ -10,10 +10,14 @@ sealed class GameProcess : IDisposable
     readonly DirectoryInfo data = Directory.CreateTempSubdirectory();
     readonly Process process;
 
-    public GameProcess(string display, params string[] arguments)
+    public GameProcess(string display, params string[] arguments) : this(display, arguments, environment: [])
+    {
+    }
+
+    public GameProcess(string display, string[] arguments, (string Name, string Value)[] environment)
     {
         string game = typeof(MainLoop).Assembly.Location;
-        process = Process.Start(new ProcessStartInfo("dotnet", [game, "--data-dir", data.FullName, .. arguments])
+        var start = new ProcessStartInfo("dotnet", [game, "--data-dir", data.FullName, .. arguments])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -26,7 +30,9 @@ sealed class GameProcess : IDisposable
                 ["SDL_AUDIO_DRIVER"] = "dummy",
                 ["LC_ALL"] = "en_US.UTF-8",
             },
-        })!;
+        };
+        foreach (var (name, value) in environment) start.Environment[name] = value;
+        process = Process.Start(start)!;
     }
 
     public async Task FirstFrame()

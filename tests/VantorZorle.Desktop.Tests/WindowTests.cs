@@ -93,4 +93,15 @@ public sealed class WindowTests
         game.Wait(1);
         return game.Find<Button>("YES").CanvasPosition;
     }
+
+    [Theory]
+    [InlineData("DiamondBoxGuard")]
+    [InlineData("ShowAppleSignIn")]
+    public void AMalformedSettingIsNamedInOneLine(string setting)
+    {
+        using var game = new GameProcess("", [], [($"VANTORZORLE_{setting}", "perhaps")]);
+        var (code, _, errors) = game.Outcome();
+        Assert.NotEqual(0, code);
+        Assert.Contains(setting, Assert.Single(errors.Trim().Split('\n')));
+    }
 }

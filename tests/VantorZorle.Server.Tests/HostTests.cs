@@ -20,7 +20,7 @@ public class HostTests
         Assert.Equal(404, (int)(await http.GetAsync(SitePaths.News("en", "../pages/terms"), token)).StatusCode);
         Assert.Equal(200, (int)(await http.GetAsync("health", token)).StatusCode);
 
-        var failure = await Assert.ThrowsAsync<ServerStartException>(() => ServerHost.Start(server, host.Address.ToString()));
+        var failure = await Assert.ThrowsAsync<StartException>(() => ServerHost.Start(server, host.Address.ToString()));
         Assert.StartsWith("Cannot listen", failure.Message);
     }
 
@@ -31,7 +31,7 @@ public class HostTests
         File.WriteAllText(folder["junk.db"], new string('x', 4096));
         foreach (string database in new[] { folder["junk.db"], folder.Root, "Host=127.0.0.1;Port=1;Password=hush", "Host=x;Nonsense=1" })
         {
-            var failure = await Assert.ThrowsAsync<ServerStartException>(() => GameServer.Open(new ServerSettings { Database = database }));
+            var failure = await Assert.ThrowsAsync<StartException>(() => GameServer.Open(new ServerSettings { Database = database }));
             Assert.DoesNotMatch("\n|hush", failure.Message);
         }
     }

@@ -71,7 +71,7 @@ public class ShopTests
                     stacks.AggregateBy(stack => ReadonlyTableData.itemList[stack.Battler.Int("Grade") + 1], 0,
                         (sum, stack) => sum + stack.Count));
                 Assert.All(stacks, stack =>
-                    Assert.True(stack.Count > 0 && stack.Battler.Int("Rank") <= rank && stack.Battler.Text("Vantor") == "Nothing"));
+                    Assert.True(stack.Count > 0 && stack.Battler.Int("Rank") < rank && stack.Battler.Text("Vantor") == "Nothing"));
             }
         }
     }

@@ -6,12 +6,12 @@ public sealed class PlayfabReaderboardManager
     const double FreshSeconds = 5 * 60;
 
     double LoadDataTime = double.NegativeInfinity;
-    PlayfabUserData? loadedFor;
+    PlayfabUserData? loadedFor, loadingFor;
 
     public static PlayfabReaderboardManager Inst => App.State<PlayfabReaderboardManager>();
 
     /// <summary>True while a refresh runs. A failed one ends too, and leaves the rows as they were.</summary>
-    public bool Resetting { get; private set; }
+    public bool Resetting => loadingFor == PlayfabUserData.Inst;
 
     /// <summary>The server time at which the season ends; 0 until the first answer.</summary>
     public int ResetTime { get; private set; }
@@ -30,17 +30,17 @@ public sealed class PlayfabReaderboardManager
     public void GetReaderboard() => Fetch("GetLeaderboard", rows =>
     {
         PlayfabUserData.Inst.LeaderboardData = rows;
-        (LoadDataTime, loadedFor, Resetting) = (Time.RealNow, PlayfabUserData.Inst, false);
+        (LoadDataTime, loadedFor, loadingFor) = (Time.RealNow, PlayfabUserData.Inst, null);
     });
 
     void Fetch(string function, Action<JsonObject> store)
     {
-        Resetting = true;
+        loadingFor = PlayfabUserData.Inst;
         Cloud.Ask(function, null, answer =>
         {
             ResetTime = answer[1].Data.Int();
             PlayfabTimeManager.SecondNowServerTime = answer[2].Data.Int();
             store(answer[0].Data.Object());
-        }, failed: () => Resetting = false);
+        }, failed: () => loadingFor = null);
     }
 }

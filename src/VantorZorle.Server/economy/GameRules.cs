@@ -49,7 +49,7 @@ sealed class GameRules
 
     public TableSet Tables { get; }
 
-    /// <summary>Battler keys by rank and grade.</summary>
+    /// <summary>Battler keys by rank, counted from 0, and grade.</summary>
     public string[][][] DropPools { get; }
 
     public Dictionary<string, BoxKind> Boxes { get; }

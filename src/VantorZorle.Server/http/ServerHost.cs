@@ -18,11 +18,11 @@ public sealed class ServerHost : IAsyncDisposable
 
     public Uri Address => new(web.Urls.First());
 
-    /// <exception cref="ServerStartException">The address cannot be used.</exception>
+    /// <exception cref="StartException">The address cannot be used.</exception>
     public static async Task<ServerHost> Start(GameServer server, string urls = FreeLoopbackPort)
     {
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
-        builder.Configuration.AddEnvironmentVariables("VANTORZORLE_");
+        builder.Configuration.AddEnvironmentVariables(SettingsFile.EnvironmentPrefix);
         builder.Services.AddSingleton<IHostLifetime, OwnedLifetime>();
         builder.WebHost.UseKestrel(kestrel => kestrel.Configure(builder.Configuration.GetSection("Kestrel"))).UseUrls(urls);
         RelayHub.AddServices(builder.Services, server);
@@ -39,7 +39,7 @@ public sealed class ServerHost : IAsyncDisposable
                                               or ArgumentException)
         {
             await web.DisposeAsync();
-            throw new ServerStartException($"Cannot listen on {urls}", exception);
+            throw new StartException($"Cannot listen on {urls}", exception);
         }
     }
 

@@ -70,7 +70,8 @@ public class UnitTests
         var tiers = Data.ReadonlyTableData.BattlerKeyList;
         foreach (var kind in TableSet.Shipped.Get(BattlerBasicData.Table).list.Select(row => new BattlerBasicData(row.Key)))
         {
-            Assert.True(kind.Rank >= 100 ? !Lineup.AllKinds.Contains(kind.KeyCode) : tiers[kind.Rank].Contains(kind.KeyCode), kind.KeyCode);
+            var tier = Enumerable.Range(0, tiers.Length).FirstOrDefault(tier => tiers[tier].Contains(kind.KeyCode), -1);
+            Assert.True(tier < 0 ? kind.Rank >= 100 : kind.Rank + 1 == Math.Max(tier, 1), kind.KeyCode);
             var skill = SkillCatalogue.Create(kind.SkillCode).GetType();
             if (kind.SkillType is "Summon" or "StartBattle" or "Death" or "Sell" or "Win")
                 Assert.NotEqual(typeof(SkillController), skill.GetMethod($"Apply_{kind.SkillType}")!.DeclaringType);

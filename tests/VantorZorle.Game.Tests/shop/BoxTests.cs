@@ -59,6 +59,23 @@ public sealed class BoxTests
     }
 
     [Fact]
+    public void MidnightRefillsTheVideosOnceEvenIfTheLobbyStaysOpen()
+    {
+        using var game = TestGame.InLobby();
+        game.Skip(TimeSpan.FromSeconds(PlayfabUserData.Inst.EventDateData!.TomorrowDate - game.Server.Now - 60));
+        Assert.Equal(3, VideosAllowed());
+        game.Skip(TimeSpan.FromMinutes(2));
+        Assert.Equal(3, VideosAllowed());
+
+        static int VideosAllowed()
+        {
+            var watched = 0;
+            for (; watched < 10 && AdCountManager.CheckNumber(); watched++) AdCountManager.SetCount();
+            return watched;
+        }
+    }
+
+    [Fact]
     public void WhenThePrimaryNetworkFailsTheFallbackShowsTheVideo()
     {
         using var game = WithBoxes("luckybox_diamond");

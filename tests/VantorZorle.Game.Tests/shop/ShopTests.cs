@@ -25,6 +25,7 @@ public sealed class ShopTests
         var price = game.Stored.Offers.Cards[0].Price;
         game.Network.Break("Buy_Shop_RandomBattlerCardGoods_Card", Fault.Nonsense);
         game.Press("Tab.Shop", "Offer.0/Buy", "YES");
+        game.Until(() => game.Toasts.Any());
         game.Network.Mend();
         BuyFirstOffer();
         Assert.Equal((500 - price, 500 - price), (Player.GoldMoney, game.Stored.Gold));

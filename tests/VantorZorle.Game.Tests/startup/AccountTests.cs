@@ -113,16 +113,46 @@ public sealed class AccountTests
         Assert.Equal((11, 1, false), (kit.Asked, game.Network.Count("sign-in"), game.Has("Naming/Close")));
     }
 
-    [Fact]
-    public void ASecondDeviceThrowsTheFirstOut()
+    [Theory]
+    [InlineData]
+    [InlineData("Tab.Shop", "Offer.0/Buy")]
+    [InlineData("Home/Battle")]
+    public void ASecondDeviceThrowsTheFirstOutAtItsNextCheck(params string[] presses)
     {
         using var first = TestGame.InLobby();
-        using var second = TestGame.Launch(new() { Server = first.Server, Preferences = first.Preferences });
-        second.UntilLobby();
-        first.Until(() => Scene.Name == GameApp.GetOutScene, timeout: 121);
-        first.Press("WarningButton");
+        using var second = SignInElsewhere(first);
+        first.Press(presses);
+        AssertThrownOut(first, within: presses.Length == 0 ? 121 : 1);
         second.Wait(130);
-        Assert.Equal((true, GameApp.LobbyScene), (first.App.HasQuit, Scene.Name));
+        Assert.Equal(GameApp.LobbyScene, Scene.Name);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASecondDeviceEndsAMatchThatIsLoadingOrUnderWay(bool underWay)
+    {
+        using var first = TestGame.InLobby();
+        first.Press("Home/Battle");
+        first.Until(() => Scene.Require<LoadingPage_InBattle>().IsShown);
+        if (underWay) first.Wait(30);
+        using var second = SignInElsewhere(first);
+        first.Enter();
+        PlayfabSessionCheck.Inst.CheckingSession();
+        AssertThrownOut(first, within: 1);
+    }
+
+    [Fact]
+    public void AReadThatOutlivesItsSignInIsRepeatedForTheNext()
+    {
+        using var game = TestGame.InLobby();
+        PlayfabTimeManager.Inst.GetEventTime();
+        PlayfabReaderboardManager.Inst.AutoReset();
+        PlayfabUserData.Clear();
+        Scene.Load(GameApp.LoginScene);
+        game.UntilLobby();
+        game.Press("Home/Leaderboard");
+        game.Until(() => game.Has("Ranker") && PlayfabUserData.Inst.DailyQuestDatas is not null);
     }
 
     [Fact]
@@ -158,5 +188,22 @@ public sealed class AccountTests
         public void Authenticate(Action<KitAnswer> answered) => answered(new(++Asked < 11 ? "" : new string('c', 40)));
 
         public void SignOut() { }
+    }
+
+    static TestGame SignInElsewhere(TestGame first)
+    {
+        var second = TestGame.Launch(new() { Server = first.Server, Preferences = first.Preferences });
+        second.UntilLobby();
+        return second;
+    }
+
+    static void AssertThrownOut(TestGame game, float within)
+    {
+        game.Until(() => Scene.Name == GameApp.GetOutScene, within);
+        game.Wait(20);
+        game.Back();
+        Assert.Equal((GameApp.GetOutScene, false, false), (Scene.Name, PopupUIController_Question.Inst.IsOpen, game.Has("BattleLoading")));
+        game.Press("WarningButton");
+        Assert.True(game.App.HasQuit);
     }
 }

@@ -2,7 +2,8 @@ namespace MainScean;
 
 public sealed partial class MainSceanPopupUIController
 {
-    const float PauseAfterTap = 0.35f;
+    /// <summary>A box from a slot, the only kind that holds gold, is revealed a little faster.</summary>
+    const float PauseAfterTap = 0.35f, PauseInSlotBox = 0.25f;
 
     readonly Queue<IEnumerator> presentations = [];
     Routine? presenting;
@@ -34,7 +35,7 @@ public sealed partial class MainSceanPopupUIController
     public void GetBattlerRewardAnimation(IReadOnlyList<CardReward> cards)
     {
         Collect(cards);
-        Present(BoxResultAnimation(cards, boxKey: null));
+        Present(BoxResultAnimation(cards, boxKey: null, PauseAfterTap));
     }
 
     /// <param name="SkinCode">The new look: the Vantor key, "_" and the skin's name.</param>
@@ -106,18 +107,18 @@ public sealed partial class MainSceanPopupUIController
 
         LockClosePopupUI = false;
         if (gold > 0) ShowCurrency("GD", gold);
-        if (gold > 0 && cards.Count > 0) yield return WaitForTap();
+        if (gold > 0 && cards.Count > 0) yield return WaitForTap(PauseInSlotBox);
         if (gold == 0 && cards.Count == 0) ClosePopupUI();
-        yield return BoxResultAnimation(cards, boxKey);
+        yield return BoxResultAnimation(cards, boxKey, gold > 0 ? PauseInSlotBox : PauseAfterTap);
     }
 
-    IEnumerator BoxResultAnimation(IReadOnlyList<CardReward> cards, string? boxKey)
+    IEnumerator BoxResultAnimation(IReadOnlyList<CardReward> cards, string? boxKey, float pause)
     {
         foreach (var (card, count) in cards)
         {
             getItemResultUI.SetData_BattlerCard(card, count);
             OpenPopupUI("GetItem");
-            yield return cards.Count > 1 ? WaitForTap() : Wait.Until(() => Showing != "GetItem");
+            yield return cards.Count > 1 ? WaitForTap(pause) : Wait.Until(() => Showing != "GetItem");
         }
         if (cards.Count > 1)
         {
@@ -128,11 +129,11 @@ public sealed partial class MainSceanPopupUIController
     }
 
     // The hub stays up between the steps, so that the lobby cannot be pressed in the middle of a reward.
-    IEnumerator WaitForTap()
+    IEnumerator WaitForTap(float pause)
     {
         LockClosePopupUI = true;
         yield return Wait.Until(() => Pointer.Pressed);
         yield return Wait.Until(() => !Pointer.Held);
-        yield return Wait.Seconds(PauseAfterTap);
+        yield return Wait.Seconds(pause);
     }
 }

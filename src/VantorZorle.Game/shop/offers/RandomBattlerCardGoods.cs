@@ -3,6 +3,7 @@ namespace MainScean;
 /// <summary>The rotating card offers, renewed at their reset time or after a video.</summary>
 public sealed class RandomBattlerCardGoods : Component
 {
+    public const float PauseBeforeRequest = 0.5f;
     const int TileCount = 6;
 
     public readonly RandomBattlerCardGoods_Tile[] Tiles = new RandomBattlerCardGoods_Tile[TileCount];
@@ -22,8 +23,7 @@ public sealed class RandomBattlerCardGoods : Component
     public void OpenQuestion_For_ADSend_Reset_RandomBattlerCardGoodsData() =>
         Purchase.AskForVideo(Loc.Text("Questions_Shop_ChangeBattlerCards", "%T", Countdown.remainTimeString), Placements.CardOffers);
 
-    public void Reset_RandomBattlerCardGoodsData() =>
-        Purchase.Send("Reset_Shop_RandomBattlerCardGoods", null, answer => OnRandomBattlerCardGoodsData(answer[0].Data), ResetAdButton);
+    public void Reset_RandomBattlerCardGoodsData() => Run(Co_Reset_RandomBattlerCardGoodsData());
 
     /// <summary>Takes the offers from an answer.</summary>
     public void OnRandomBattlerCardGoodsData(JsonNode? offers)
@@ -33,6 +33,20 @@ public sealed class RandomBattlerCardGoods : Component
     }
 
     protected override void Start() => Run(WaitData());
+
+    IEnumerator Co_Reset_RandomBattlerCardGoodsData()
+    {
+        Lock(true);
+        yield return Wait.Seconds(PauseBeforeRequest);
+        Purchase.Send(
+            "Reset_Shop_RandomBattlerCardGoods", null, answer => OnRandomBattlerCardGoodsData(answer[0].Data), failed: () => Lock(false));
+    }
+
+    void Lock(bool locked)
+    {
+        ResetAdButton.Interactable = !locked;
+        foreach (var tile in Tiles) tile.Lock(locked);
+    }
 
     IEnumerator WaitData()
     {

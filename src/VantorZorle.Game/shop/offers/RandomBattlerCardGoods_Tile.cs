@@ -19,6 +19,9 @@ public sealed class RandomBattlerCardGoods_Tile : Component
         BuyButton.SetAction(() => BuyCardOpenPopup(cardListNumber, count, price));
     }
 
+    /// <summary>Keeps the offer from being bought while the offers are being renewed.</summary>
+    public void Lock(bool locked) => BuyButton.Interactable = !locked && !SoldMark.Active;
+
     public void OpenInfoUI()
     {
         var hub = MainSceanPopupUIController.Inst;
@@ -33,7 +36,14 @@ public sealed class RandomBattlerCardGoods_Tile : Component
         PlayfabSessionCheck.Inst.CheckingSession();
         Purchase.Ask(
             Loc.Text("Questions_BuyForBattlerCard", "%CardName", Title.Text).Replace("%Number", $"{count}").Replace("%Price", $"{price}"),
-            () => Purchase.Send("Buy_Shop_RandomBattlerCardGoods_Card", new { Number = offer }, OnBuyCard, BuyButton));
+            () => Run(Co_BuyCard(offer)));
+    }
+
+    IEnumerator Co_BuyCard(int offer)
+    {
+        BuyButton.Interactable = false;
+        yield return Wait.Seconds(RandomBattlerCardGoods.PauseBeforeRequest);
+        Purchase.Send("Buy_Shop_RandomBattlerCardGoods_Card", new { Number = offer }, OnBuyCard, BuyButton);
     }
 
     void OnBuyCard(FunctionAnswer answer)

@@ -3,7 +3,10 @@ namespace MainScean;
 /// <summary>The winter event's page: the board with its piece and rewards, the die, the mascot and the quest card.</summary>
 public sealed class ChristmasEventSystem : Component
 {
-    const float HopSeconds = 0.4f, HopHeight = 44, ReadTheDieSeconds = 0.6f;
+    const float Eagerness = 4, HopHeight = 44;
+
+    /// <summary>The piece has arrived when no more than this share of a step is left.</summary>
+    const float CloseEnough = 0.1f;
 
     public Widget Marker = null!, Rewards = null!;
     public Picture MarkerFace = null!;
@@ -63,7 +66,6 @@ public sealed class ChristmasEventSystem : Component
         Sfx.Play("SpinCoin");
         dice.Node.Active = true;
         yield return dice.RollAni(steps);
-        yield return Wait.Seconds(ReadTheDieSeconds);
         yield return MovingMarker(steps);
         Initialized();
     }
@@ -74,9 +76,9 @@ public sealed class ChristmasEventSystem : Component
         {
             Sfx.Play($"footstep_snow_run_{step % 2}");
             var (from, to) = (Marker.Shift, WinterBoardView.PlaceOf(ShownPosition + 1));
-            for (var t = 0f; t < 1; t += Time.Delta / HopSeconds)
+            for (var left = 1f; left > CloseEnough; left -= left * Math.Min(1, Time.Delta * Eagerness))
             {
-                Marker.Shift = Vector2.Lerp(from, to, Ease.InOut(t)) + new Vector2(0, HopHeight * Ease.Arc(t));
+                Marker.Shift = Vector2.Lerp(to, from, left) + new Vector2(0, HopHeight * Ease.Arc(left));
                 yield return null;
             }
             SetPosition(ShownPosition + 1);

@@ -61,6 +61,8 @@ public sealed class PlayfabSessionCheck : Component
         WarningSystem.Inst.OnInfoWarnningOneButton(true, "WarnningDifferentDevice", "YES", EscButtonEvent.Quit);
         Realtime.Client.Disconnect();
         Scene.Find<PlayfabLodingDataPage>()?.Node.Destroy();
+        Scene.Find<LoadingPage_InBattle>()?.Node.Destroy();
+        if (PopupUIController_Question.Inst is { IsOpen: true } question) question.ClosePopupUI();
         Scene.Load(GameApp.GetOutScene);
     }
 }

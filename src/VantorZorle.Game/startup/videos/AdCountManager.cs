@@ -28,7 +28,10 @@ public sealed class AdCountManager
         var nextDay = Store.GetInt(NextDayKey, -10);
         if ((nextDay <= 0 || nextDay < Now) && PlayfabUserData.Inst.EventDateData is { } dates)
         {
-            Store.SetInt(NextDayKey, dates.TomorrowDate);
+            // The dates may be from before midnight, and a boundary that has passed would refill the allowance at every request.
+            nextDay = dates.TomorrowDate;
+            while (nextDay < Now) nextDay += SharedRules.SecondsPerDay;
+            Store.SetInt(NextDayKey, nextDay);
             Store.SetInt(LeftKey, InARow);
         }
 

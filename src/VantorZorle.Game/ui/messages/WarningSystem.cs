@@ -29,8 +29,9 @@ public sealed class WarningSystem : Component
         Sfx.Play("Miss");
     }
 
-    /// <summary>Blocks or frees the pointer and the back key. It is one flag, not a count.</summary>
-    public static void setLockLodingPage(bool on) => Inst.LockPage.Active = EscButtonEvent.Inst.Lock = on;
+    /// <summary>Blocks or frees the pointer and the back key. It is one flag, not a count; the warning keeps the back key locked.</summary>
+    public static void setLockLodingPage(bool on) =>
+        (Inst.LockPage.Active, EscButtonEvent.Inst.Lock) = (on, on || Inst.WarnningDifferentDevice.Active);
 
     /// <summary>The button does not close the warning: the callback decides what follows.</summary>
     public void OnInfoWarnningOneButton(bool show, string infoKey = "", string buttonKey = "", Action? callback = null)
