@@ -37,7 +37,7 @@ public class ToolTests
         Assert.Equal(0, ToolCommands.Run(arguments, errors));
 
         Assert.Equal(12, Directory.GetFiles(folder["ServerCode"]).Length);
-        Assert.Equal("Rank_7", Document("BattlerTable").Last().Key);
+        Assert.Equal("Rank_6", Document("BattlerTable").Last().Key);
         Assert.DoesNotContain("GoldSlime", Document("BattlerTable").Text());
         Assert.Equal(["1", "2", "4", "11", "Legend"], Document("SeasonReward").Take(5).Select(band => band.Key));
         Assert.Equal("Bat/30", Document("AttendanceChekList")["Day2"].Text());
