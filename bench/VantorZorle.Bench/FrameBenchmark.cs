@@ -1,10 +1,16 @@
 using System.Diagnostics;
+using Data;
 using VantorZorle.Desktop;
+using VantorZorle.Engine;
+using VantorZorle.Server;
 using VantorZorle.Testing;
 
 namespace VantorZorle.Bench;
 
-/// <summary>How long a whole frame takes, stepped and drawn at 540 × 960, in a fight of eight against eight and in the lobby.</summary>
+/// <summary>
+/// How long a whole frame takes, stepped and drawn at 540 × 960, in a fight of eight against eight and in the lobby.
+/// The lobby's figure is the worse of the home page and the full collection as it scrolls.
+/// </summary>
 sealed class FrameBenchmark : Benchmark
 {
     const int Frames = 600, WarmUpFrames = 120, SpareLives = 30;
@@ -28,23 +34,38 @@ sealed class FrameBenchmark : Benchmark
             Report("fight_ms", Percentile(fight, 0.5));
             Report("fight_p99_ms", Percentile(fight, 0.99));
         }
-        using (var game = TestGame.InLobby(Players.Veteran))
+        using (var game = TestGame.InLobby(Collector))
         {
             game.Wait(3);
-            Report("lobby_ms", Percentile(Measure(window, game), 0.5));
+            var home = Percentile(Measure(window, game), 0.5);
+            game.Press("Tab.Cards");
+            game.Wait(1);
+            var list = game.Find<Widget>("Collection").Outwards().OfType<ScrollView>().First();
+            var collection = Percentile(Measure(window, game, frame => list.NormalizedPosition = Ease.Arc(frame % 240 / 240f)), 0.5);
+            Report("home_ms", home);
+            Report("collection_ms", collection);
+            Report("lobby_ms", Math.Max(home, collection));
         }
         return Task.CompletedTask;
     }
 
-    static double[] Measure(GameWindow window, TestGame game)
+    static void Collector(PlayerState state)
+    {
+        Players.Veteran(state);
+        foreach (var key in ReadonlyTableData.BattlerKeyList.SelectMany(tier => tier))
+            state.Cards.TryAdd(key, new(key, cardNumbers: 1, level: 1, color: 0));
+    }
+
+    static double[] Measure(GameWindow window, TestGame game, Action<int>? beforeFrame = null)
     {
         var milliseconds = new double[WarmUpFrames + Frames];
-        foreach (ref var frame in milliseconds.AsSpan())
+        for (var frame = 0; frame < milliseconds.Length; frame++)
         {
             var start = Stopwatch.GetTimestamp();
+            beforeFrame?.Invoke(frame);
             game.App.Step(FrameSeconds);
             window.Draw(game.App);
-            frame = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            milliseconds[frame] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         return milliseconds[WarmUpFrames..];
     }

@@ -6,7 +6,10 @@ namespace VantorZorle.Engine;
 public sealed class TextBlock
 {
     const float LineHeight = 1.25f, Baseline = 0.98f, SmallestWrappedFit = 0.3f, Slack = 0.5f;
-    const float OutlineShare = 0.115f, ShadowShare = 0.06f;
+    const float OutlineShare = 0.125f, ShadowShare = 0.06f, WeightShare = 0.04f;
+
+    /// <summary>Small text gets an outline that is thicker than its share, or it would be lost on a bright bar.</summary>
+    const float ThinnestOutline = 4.2f;
 
     readonly string text;
     readonly TextStyle style;
@@ -71,10 +74,11 @@ public sealed class TextBlock
         using var font = new SKFont { Subpixel = true, LinearMetrics = true, Hinting = SKFontHinting.None };
         if (style.Outline is { } outline)
         {
-            Pass(outline, 2 * OutlineShare, ShadowShare);
-            Pass(outline, 2 * OutlineShare, 0);
+            var stroke = 2 * Math.Clamp(ThinnestOutline / style.Size, OutlineShare, 0.18f);
+            Pass(outline, stroke, ShadowShare);
+            Pass(outline, stroke, 0);
         }
-        Pass(null, style.Outline is null ? 0 : 0.045f, 0);
+        Pass(null, WeightShare, 0);
 
         void Pass(Color? color, float stroke, float drop)
         {

@@ -11,6 +11,7 @@ public static class FieldScenery
         scenery.Add(new Figure(Art.Figures["Island_" + chosen.Key]));
         scenery.Add(new Sky { Top = chosen.SkyTop, Bottom = chosen.SkyBottom });
         scenery.Add(new Particles(chosen.Motes));
+        AddHorizon(chosen, scenery);
         return scenery;
     }
 
@@ -19,4 +20,22 @@ public static class FieldScenery
 
     /// <summary>The faint mark of a closed tile, for a node at the tile's place.</summary>
     public static Mesh Socket(string theme) => Art.Figures["Socket_" + FieldTheme.Of(theme).Key].Mesh;
+
+    /// <summary>Clouds all around, for the low shots. Each is a node of its own, so that the views from above skip them.</summary>
+    static void AddHorizon(FieldTheme theme, Node scenery)
+    {
+        const int Clouds = 34;
+        for (var i = 0; i < Clouds; i++)
+        {
+            var (sin, cos) = float.SinCosPi(2f * i / Clouds);
+            var (height, spread) = (i * 0.618f % 1, i * 0.755f % 1);
+            var place = new Vector3(cos, 0, sin) * float.Lerp(170, 220, spread);
+            new Node("Cloud", scenery)
+            {
+                LocalPosition = place with { Y = float.Lerp(-30, 105, height) },
+                LocalRotation = Node.Facing(place),
+                LocalScale = new(float.Lerp(1.3f, 0.8f, height)),
+            }.Add(new MeshView { Mesh = Art.Figures["FarCloud"].Mesh, Tint = theme.SkyBottom.Lighter(0.55f * theme.SkyTop.B + 0.2f) });
+        }
+    }
 }

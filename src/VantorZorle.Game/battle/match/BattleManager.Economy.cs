@@ -24,6 +24,8 @@ public partial class BattleManager
     public int Money { get; private set; }
     public int CastleLevel => castle.Level;
     public int CastleLevelUpPrice => castle.Price;
+    public bool CanBuyCard => IsSetUp && !IsOver && !CardManager.BeMaxHand() && HaveMoney(CardPrice);
+    public bool CanLevelUpCastle => IsSetUp && !IsOver && CastleLevel < HighestCastleLevel && HaveMoney(CastleLevelUpPrice);
 
     /// <param name="roll">From 0 to 99.</param>
     public static int StarFor(int castleLevel, int roll)
@@ -88,7 +90,7 @@ public partial class BattleManager
 
     public void LevelUpCastle()
     {
-        if (!IsSetUp || IsOver || CastleLevel >= HighestCastleLevel || !UseMoney(CastleLevelUpPrice))
+        if (!CanLevelUpCastle || !UseMoney(CastleLevelUpPrice))
         {
             Sfx.Play("Item_Lock");
             return;

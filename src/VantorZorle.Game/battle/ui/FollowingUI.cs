@@ -4,8 +4,8 @@ namespace Battle.UI;
 public sealed class FollowingUI(Camera camera, float height, float clearance) : Widget
 {
     /// <summary>Canvas units per world unit, below which the widget shrinks with its target.</summary>
-    const float FullSizeAt = 21;
-    const float SmallestScale = 0.75f;
+    const float FullSizeAt = 19;
+    const float SmallestScale = 0.78f;
 
     Node? Target { get => field.Alive(); set; }
 

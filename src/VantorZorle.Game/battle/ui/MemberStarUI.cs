@@ -4,7 +4,7 @@ namespace Battle.UI;
 /// <param name="target">The panel that its missile flies to.</param>
 public sealed class MemberStarUI(Func<VantorUI> target) : Widget
 {
-    const float SmallSize = 34, BigSize = 46, PopSeconds = 0.3f;
+    const float SmallSize = 30, BigSize = 40, PopSeconds = 0.3f;
 
     double changedAt;
 

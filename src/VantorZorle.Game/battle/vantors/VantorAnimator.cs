@@ -4,7 +4,7 @@ namespace Battle;
 public sealed class VantorAnimator(Figure figure, Node dust) : Component
 {
     /// <summary>How far from its opponent a giant stands to hit it.</summary>
-    public const float Reach = 21;
+    public const float Reach = 24;
 
     /// <summary>How far the entrance carries it.</summary>
     public const float RunLength = 60;

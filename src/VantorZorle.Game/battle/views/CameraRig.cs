@@ -17,10 +17,10 @@ public static class CameraRig
         var free = new CameraPreset(CutScenes(), Vector3.Zero, 55);
         CameraPreset[] presets =
         [
-            .. BothSeats(eye: new(-48, 46, 0), sight: new(-10.5f, 0, 0), CameraKeyControll.ArrangeFieldOfView),
-            .. BothSeats(eye: new(-56, 58, 0), sight: new(1, 0, 0), 48),
-            View(new(70, 48, 32), new(0, 10, 8), 58, struck),
-            View(new(-70, 48, 32), new(0, 10, 8), 58, struck),
+            .. BothSeats(eye: new(-48, 52, 0), sight: new(-9, 0, 0), CameraKeyControll.ArrangeFieldOfView),
+            .. BothSeats(eye: new(-74, 100, 0), sight: new(5.5f, 0, 0), 35),
+            View(new(64, 38, 22), new(0, 11, 11), 62, struck),
+            View(new(-64, 38, 22), new(0, 11, 11), 62, struck),
             free,
             free,
         ];
@@ -78,13 +78,17 @@ public static class CameraRig
                 .Track(anchor.LookAt, [.. way.Select(stop => (stop.Time, stop.Sight))]))
             .When(AnimatorContoroll.Parameter, (int)key, $"{key}");
 
-        Vector3 me = new(-40, 9, 0), enemy = new(40, 9, 0);
+        Vector3 me = new(-40, 7.5f, 0), enemy = new(40, 7.5f, 0);
         Shot(
-            CutSceanKey.intro, (0, new(190, 60, 120), new(0, -6, 0)), (5.5f, new(80, 52, -50), new(-12, 0, 0)), (12, new(18, 18, -16), me));
-        Shot(CutSceanKey.AppearEnemy, (0, new(-12, 16, 14), new(100, 24, 0)), (3.4f, new(-22, 14, 16), enemy));
-        Shot(CutSceanKey.EnemySay, (0, new(-20, 17, 18), enemy), (6, new(-14, 15, 12), enemy));
-        Shot(CutSceanKey.MeSay, (0, new(20, 17, 18), me), (6, new(14, 15, 12), me));
-        Shot(CutSceanKey.GameBoardFocusOn, (0, new(-34, 70, 30), new(4, 0, 0)), (6, new(-38, 66, 12), new(4, 0, 0)));
+            CutSceanKey.intro, (0, new(150, 70, 100), new(0, -6, 0)), (5.5f, new(70, 56, -46), new(-12, 0, 0)), (12, new(6, 22, -14), me));
+        Shot(CutSceanKey.AppearEnemy, (0, new(-6, 16, 14), new(100, 24, 0)), (3.4f, new(-12, 14, 16), enemy));
+
+        // The speakers' shots wander for as long as a slow reader takes, so that no two lines look alike.
+        Shot(CutSceanKey.EnemySay,
+            (0, new(-2, 6, 15), enemy), (5, new(-4, 12, 2), enemy), (11, new(0, 22, -16), enemy), (20, new(-6, 10, -6), enemy));
+        Shot(CutSceanKey.MeSay,
+            (0, new(4, 22, 17), me), (5, new(7, 16, 2), me), (11, new(4, 7, -14), me), (20, new(8, 18, -4), me));
+        Shot(CutSceanKey.GameBoardFocusOn, (0, new(-52, 62, 26), new(6, 0, 0)), (6, new(-56, 58, 6), new(6, 0, 0)));
         Shot(CutSceanKey.FullShot, (1, new(-120, 80, 70), Vector3.Zero));
         return anchor.Add(new CutSceanCameraAnimationController(new AnimatorContoroll(anchor.Add(animator)))).Node;
     }

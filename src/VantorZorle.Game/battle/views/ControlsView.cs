@@ -5,22 +5,21 @@ namespace Battle.UI;
 /// <summary>Builds the lower part of the HUD. The tutorial points at these controls by their places on the canvas.</summary>
 public static class ControlsView
 {
-    const float TrayY = -530, BarY = -668;
+    const float TrayY = -532, BarY = -670, BarHeight = 112;
 
     /// <summary>The hand and the two things to spend gold on. They slide away outside the arrange phase.</summary>
     public static Widget Tray(Func<BattleInitData> entry, out Widget hand, out Widget levelUp, out Func<Label, Label, InfoUI> info)
     {
         Widget[] marks = [.. Enumerable.Range(0, 10).Select(_ => Icon("Star", 36).Hidden())];
         var tray = Overlay(
-            Shape(new Slab(Theme.Panel, 48, 0, 5), 900, 420).At(Anchor.Centre, 0, -662).Blocking(),
-            hand = Row(12).Named("Hand").At(Anchor.Centre, 0, -354),
-            Picture(null, 148).At(Anchor.Centre, -298, TrayY - 2).Out(out var face),
-            Purchase("CardButton", "BuyCard", "Cards", Tone.Main, () => entry().BuyCard(), out var cardPrice)
-                .At(Anchor.Centre, -82, TrayY - 2),
-            Purchase("LevelUpCastle", "CastleUp", "Castle", Tone.Other, () => entry().LevelUpVantor(), out var castlePrice)
-                .At(Anchor.Centre, 98, TrayY - 2),
-            Column(0, Note(Loc.Text("CastleLevel")), Row(0, marks[..5]), Row(0, marks[5..]))
-                .Skinned(new Well(Theme.Inset, 28)).Padded(8, 0).Sized(208, 132).At(Anchor.Centre, 306, TrayY - 2),
+            Shape(new Slab(Theme.Panel, 48, 0, 5), 900, 420).At(Anchor.Centre, 0, -654).Blocking(),
+            hand = new HandRow().Named("Hand").At(Anchor.Centre, 0, -348),
+            Plate(-1, Picture(null, 128).Out(out var face)),
+            Purchase("CardButton", "BuyCard", "Cards", Tone.Main, () => entry().BuyCard(), match => match.CanBuyCard, out var cardPrice)
+                .At(Anchor.Centre, -86, TrayY),
+            Purchase("LevelUpCastle", "CastleUp", "Castle", Tone.Other, () => entry().LevelUpVantor(), match => match.CanLevelUpCastle,
+                out var castlePrice).At(Anchor.Centre, 86, TrayY),
+            Plate(1, Column(0, Note(Loc.Text("CastleLevel")), Row(0, marks[..5]), Row(0, marks[5..]))),
             levelUp = Cue.Passing(1.5f, 120).Hidden().At(Anchor.Centre, 0, -140).Holding(
                 Rays(Theme.Main, 520), new Burst("Star", 300),
                 Column(0, Icon("Castle", 150), Heading(Loc.Text("CastleLevelUp")).Colored(Theme.Main))));
@@ -40,36 +39,36 @@ public static class ControlsView
 
     public static Widget Gold(out Label gold, out Label income) =>
         Overlay(
-                Shape(new Rounded(Theme.Outline.WithAlpha(0.85f), 36)),
+                Shape(new Rounded(Theme.Outline.WithAlpha(0.85f), 28)),
                 Row(8, Icon("Gold", 80), Heading("", Theme.Small).Sized(Widget.Fill, 104).Out(out gold)).Padded(14, 0).Wide(),
                 Cue.Passing(1.3f, 28).Hidden().Floating(Anchor.Left, 16, 12).Holding(Heading().Colored(Theme.Main).Out(out income)))
-            .Named("GoldPanel").Sized(304, 108).At(Anchor.Centre, 0, BarY - 2);
+            .Named("GoldPanel").Sized(320, BarHeight).At(Anchor.Centre, 0, BarY);
 
     public static Widget Countdown()
     {
         var button = Button("Ready", Tone.Confirm, null, Column(0,
-                Heading("", Theme.Huge).Wrapping().Sized(112, 72).Out(out var seconds),
-                Heading(Loc.Text("ReadyToFight"), Theme.Small).Sized(112, 32).Out(out var caption)))
-            .Padded(0, 0, 0, 10).Sized(134).At(Anchor.Centre, 235, BarY + 1).Hidden();
+                Heading("", 52).Wrapping().Sized(112, 62).Out(out var seconds),
+                Heading(Loc.Text("ReadyToFight"), Theme.Small).Sized(112, 30).Out(out var caption)))
+            .Padded(0, 0, 0, 10).Sized(128, BarHeight).At(Anchor.Centre, 235, BarY).Hidden();
         var countdown = new ReadyCountingUI(button, seconds, caption);
         button.SetAction(countdown.Skip);
         return Overlay(button).Filling().With(countdown);
     }
 
-    public static Widget Emotes() => EmoteView.Buttons().At(Anchor.Centre, -235, BarY);
+    public static Widget Emotes() => EmoteView.Buttons(new(128, BarHeight)).At(Anchor.Centre, -235, BarY);
 
     public static Widget SettingsButton(Action open) =>
-        IconButton("MatchSettings", "Settings", open, size: 104).At(Anchor.Centre, -362, BarY);
+        IconButton("MatchSettings", "Settings", open, size: BarHeight).At(Anchor.Centre, -364, BarY);
 
     public static Widget AutoPlay(AutoPlaySystem system)
     {
         var buttons = Overlay(
-            IconButton("AutoStart", "Auto", system.StartAutoplay, size: 104).Out(out var start),
-            IconButton("AutoStop", "Pause", system.StopAutoPlay, Tone.Danger, 104).Hidden().Out(out var stop)).At(Anchor.Centre, 366, BarY);
+            IconButton("AutoStart", "Auto", system.StartAutoplay, size: BarHeight).Out(out var start),
+            IconButton("AutoStop", "Pause", system.StopAutoPlay, Tone.Danger, BarHeight).Hidden().Out(out var stop)).At(Anchor.Centre, 364, BarY);
         var thinking = Row(12,
             new Moving(Motion.Bob(4, 0.7f)).Holding(Icon("Auto", 56)),
             Heading(Loc.Text("AutoPlaying_BrainStorm_01"), Theme.Small).Out(out var thought))
-            .Skinned(new Rounded(Theme.Outline.WithAlpha(0.75f), 36)).Padded(16, 6, 28, 6).At(Anchor.Top, 0, -250).Hidden();
+            .Skinned(new Rounded(Theme.Outline.WithAlpha(0.75f), 36)).Padded(16, 6, 28, 6).At(Anchor.Top, 0, -256).Hidden();
         (system.StartButtom, system.StopButtom, system.AutoplayAni, system.BrainStormText) = (start, stop, thinking, thought);
         return Overlay(buttons, thinking).Filling();
     }
@@ -94,9 +93,16 @@ public static class ControlsView
         .At(Anchor.Centre, 0, 380).Hidden().Holding(
             Row(16, Icon(icon, 92), Heading(Loc.Text(key), Theme.Huge)).Skinned(new Ribbon(color)).Padded(80, 0, 80, 26).Sized(720, 148));
 
-    static Button Purchase(string name, string key, string icon, Tone tone, Action buy, out Label price) =>
-        Button(name, tone, buy, Column(0,
-                Heading(Loc.Text(key), Theme.Small).Sized(148, 34),
-                Row(6, Icon(icon, 72), Column(0, Icon("Gold", 34), Heading("", 36).Sized(56, 42).Out(out price)))))
-            .Padded(0, 2, 0, 12).Sized(168, 148);
+    static Widget Plate(int side, Widget content) =>
+        Overlay(content).Skinned(new Well(Theme.Inset, 28)).Sized(240, 148).At(Anchor.Centre, side * 300, TrayY);
+
+    /// <summary>It is grey while it would be refused, but stays pressable, so that the refusal can be heard.</summary>
+    static Button Purchase(string name, string key, string icon, Tone tone, Action buy, Func<BattleManager, bool> allowed, out Label price)
+    {
+        var look = GreyWhile(() => Scene.Find<BattleManager>() is { } match && !allowed(match), Column(0,
+            Heading(Loc.Text(key), Theme.Small).Sized(148, 34),
+            Icon(icon, 56),
+            Row(4, Icon("Gold", 34), Heading("", Theme.Body).Tall(36).Out(out price))));
+        return Pressable(name, buy, look.Skinned(ButtonSkin(tone)).Padded(0, 4, 0, 14).Filling()).Sized(164, 148);
+    }
 }

@@ -9,12 +9,12 @@ public static class EmoteView
 
     static readonly string[] Emotes = ["Smile", "Laugh", "ThumbsUp", "Love", "Angry", "Wow", "Cry", "Cool", "Sleepy"];
 
-    public static Widget Buttons()
+    public static Widget Buttons(Vector2 size)
     {
         Button[] emotes = [.. Emotes.Select(name => Pressable("Emote." + name, null, Picture("Texture/Emote/" + name, 104)))];
         var root = Overlay(
-            IconButton("Emote", "Emote", size: 104).Out(out var speech),
-            Cue.SlideIn(new(0, -40)).Floating(Anchor.BottomLeft, -112, 120).Hidden().Out(out var box).Holding(
+            IconButton("Emote", "Emote", size: size.Y).Wide(size.X).Out(out var speech),
+            Cue.SlideIn(new(0, -40)).Floating(Anchor.BottomLeft, -120, 124).Hidden().Out(out var box).Holding(
                 Panel(Grid(3, new(104), 12, emotes)).Blocking().Wide(384)));
         return root.Named("GestureUI").With(new GestureUI { SpeechButton = speech, emojis = emotes, EmojiIconsBox = box });
     }

@@ -4,5 +4,5 @@ namespace Battle.UI;
 public static class StarMark
 {
     public static Widget Build(float size, out Label number, string text = "") =>
-        Kit.Icon("Star", size).Holding(number = Kit.Heading(text, size < 60 ? Theme.Small : Theme.Body).At(Anchor.Centre, 0, -size / 20));
+        Kit.Icon("Star", size).Holding(number = Kit.Heading(text, size < 60 ? 24 : Theme.Body).At(Anchor.Centre, 0, -size / 20));
 }

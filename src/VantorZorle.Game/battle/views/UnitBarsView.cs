@@ -6,7 +6,7 @@ namespace Battle.UI;
 public static class UnitBarsView
 {
     /// <summary>A bar follows its unit's middle, and is drawn so much higher that it clears the head from every angle.</summary>
-    const float Middle = 2.5f, Clearance = 4.7f;
+    const float Middle = 2.5f, Clearance = 4.3f;
 
     public static HPBarManager Build(Camera camera, VantorUI left, VantorUI right)
     {
@@ -21,10 +21,10 @@ public static class UnitBarsView
         Widget[][] contents =
         [
             [
-                new UnitBar { Color = Theme.Main }.Padded(3).Sized(86, 13).Floating(default, 13, -13).Out(out var skill),
-                new UnitBar().Padded(3).Sized(94, 20).Floating(default, 14).Out(out var health),
+                new UnitBar { Color = Theme.Main }.Padded(3).Sized(72, 12).Floating(default, 14, -12).Out(out var skill),
+                new UnitBar().Padded(3).Sized(78, 18).Floating(default, 14).Out(out var health),
             ],
-            [StarMark.Build(54, out var star).Floating(default, -42, 2)],
+            [StarMark.Build(52, out var star).Floating(default, -35, 2)],
             [
                 Cue.Passing(1.2f, 44).Floating(default, 0, 26).Out(out var popUp).Holding(
                     Row(4,

@@ -9,8 +9,8 @@ public static class VantorPieces
 
     static readonly ParticleStyle[] Struck =
     [
-        Flash(Gold, 17, Chest) with { Seconds = 0.35f },
-        Sparks(Gold, 22, 95, Chest),
+        Flash(Gold, 12, Chest) with { Seconds = 0.2f },
+        Sparks(Gold, 12, 130, Chest),
         Scatter(Mote.Star, Gold, 10, 2.2f, 60, Chest + 4) with { Seconds = 1 },
     ];
 

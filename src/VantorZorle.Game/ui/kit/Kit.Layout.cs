@@ -44,15 +44,25 @@ public static partial class Kit
         var entries = rows = Column(8).Padded(12);
         return Overlay(
                 Scroll(rows),
-                new ShownWhile(() => !entries.Children.Any(row => row.Active)).Holding(
+                ShownWhile(() => !entries.Children.Any(row => row.Active),
                     Column(16,
                         Icon(icon, 120).Also(it => it.Alpha = 0.6f),
                         Text(Loc.Text(whenEmpty)).Colored(Theme.QuietText).Wrapping()).Padded(48)))
             .Skinned(new Well(Theme.Inset)).Padded(0, 4, 0, 0).Filling();
     }
 
-    sealed class ShownWhile(Func<bool> condition) : Widget
+    /// <summary>Is seen only while a condition holds, but keeps its room.</summary>
+    public static Widget ShownWhile(Func<bool> condition, Widget content) =>
+        new Restyled(painter => painter.Fade(condition() ? 1 : 0)).Holding(content);
+
+    /// <summary>Is grey while a condition holds. Unlike a button that is not interactable, it can still be pressed.</summary>
+    public static Widget GreyWhile(Func<bool> condition, Widget content) => new Restyled(painter =>
     {
-        protected override void BeforeDraw(Painter painter) => painter.Fade(condition() ? 1 : 0);
+        if (condition()) painter.Grey();
+    }).Holding(content);
+
+    sealed class Restyled(Action<Painter> restyle) : Widget
+    {
+        protected override void BeforeDraw(Painter painter) => restyle(painter);
     }
 }

@@ -17,12 +17,12 @@ public static partial class Kit
 
     /// <summary>A bar as wide as its parent, with a text on it.</summary>
     public static Gauge Gauge(out Label text, Color? color = null, float height = 44) =>
-        Gauge(color, height).Holding(Heading("", Math.Min(Theme.Small, height * 0.66f)).Out(out text));
+        Gauge(color, height).Holding(Heading("", Math.Min(30, height * 0.72f)).Out(out text));
 
     public static Gauge Gauge(Color? color = null, float height = 32) =>
         new Gauge(BarSkin(color ?? Theme.Confirm)).Skinned(new Rounded(Theme.Outline, 16)).Padded(4).Sized(Widget.Fill, height);
 
-    public static Skin BarSkin(Color color) => new Gradient(color.Lighter(0.3f), color.Darker(0.12f), 12);
+    public static Skin BarSkin(Color color) => new Gradient(color.Lighter(0.12f), color.Darker(0.22f), 12);
 
     /// <summary>An icon and a number on a dark pill.</summary>
     public static Widget Counter(string icon, out Label number, float width = 224) =>

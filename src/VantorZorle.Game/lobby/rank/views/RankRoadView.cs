@@ -6,8 +6,6 @@ static class RankRoadView
     const float ViewHeight = 1160, RowHeight = 1400, ScaleWidth = 168;
     const int MarkStep = 200;
 
-    static readonly Color Mist = Color.Hex(0x8EA2E0);
-
     public static Widget Build(Action close)
     {
         var tiers = ExcelDataManager.getData("VantorInfo").list;
@@ -16,7 +14,7 @@ static class RankRoadView
             Legend(road.Legend = new()),
             .. tiers.Select((tier, i) => Tier(road.rankRewardUIs[i], i + 1, tier)).Reverse(),
             Start(),
-            road.CloudLine = Kit.Shape(new Billows(), height: 160).Floating(),
+            road.CloudLine = Kit.Shape(new MistEdge(), height: 160).Floating(),
             Marker(out road.RecoredPoint, "Crown", Theme.Grades[(int)Grade.Epic]),
             Marker(out road.SeasonPoint, "Flag", Theme.Other),
             Marker(out road.NowPoint, "Trophy", Theme.Main),
@@ -131,24 +129,12 @@ static class RankRoadView
         .Skinned(new Gradient(Theme.Panel, Theme.Inset)).Sized(Widget.Fill, ViewHeight / 2);
 
     static Widget Cloud() => Kit.Overlay(Kit.Column(16, Kit.Icon("Lock", 120), Kit.Heading(Loc.Text("Road_Hidden"), Theme.Body)))
-        .Named("Cloud").Skinned(new FlatSkin(Mist)).Filling();
+        .Named("Cloud").Skinned(new Mist()).Filling();
 
     static Widget Marker(out RankRewardRecordeScoreUI marker, string icon, Color color)
     {
         marker = new RankRewardRecordeScoreUI();
         return Kit.Row(4, Kit.Icon(icon, 40), Kit.Heading("", Theme.Body).Out(out marker.ScoreValueText))
             .Skinned(new Slab(color, 24, 5)).Padded(8, 0, 12, 4).Sized(156, 64).Floating().With(marker);
-    }
-
-    sealed record Billows : Skin
-    {
-        public override void Paint(SkiaSharp.SKCanvas canvas, SkiaSharp.SKRect area)
-        {
-            for (var puff = 0; puff * 88 < area.Width + 88; puff++)
-            {
-                var radius = 56 + puff * 7 % 3 * 10;
-                canvas.Round(SkiaSharp.SKRect.Create(puff * 88 - radius, area.MidY - radius, 2 * radius, 2 * radius), radius, Mist);
-            }
-        }
     }
 }

@@ -7,7 +7,7 @@ public static class BoxViews
     public static Widget Slots()
     {
         var slots = new MyBoxesManager();
-        return Kit.Row(8, Enumerable.Range(0, MyBox.SlotCount).Select(number => Slot(number, out slots.BoxUIs[number])))
+        return Kit.Row(8, Enumerable.Range(0, MyBox.SlotCount).Select(number => Slot(number, slots.BoxUIs)))
             .Named("BoxSlots").With(slots);
     }
 
@@ -52,12 +52,15 @@ public static class BoxViews
         Kit.Shape(CardViews.Back(grade)), Kit.Heading("?", 128),
         new Picture(CardOutlineImage.GetOutline(grade)).Filling()).Sized(184, 212).Zoomed(0.38f);
 
-    static Widget Slot(int number, out MyBoxUI slot)
+    static Widget Slot(int number, MyBoxUI[] slots)
     {
-        slot = new MyBoxUI();
+        var slot = slots[number] = new MyBoxUI();
         slot.Button = Kit.Pressable($"Slot.{number}", null,
-            slot.EmptyBox = Kit.Overlay(Kit.Note(Loc.Text("EmptySlot")).Wrapping().Also(text => text.Alpha = 0.7f))
-                .Skinned(new Rounded(Theme.Outline.WithAlpha(0.45f), 28, Theme.Panel)).Padded(20).Filling(),
+            slot.EmptyBox = Kit.Overlay(
+                    Kit.Picture("Texture/Icon/Item/luckybox_silver", 128).Also(box => box.Tint = Theme.Raised.WithAlpha(0.5f)),
+                    Kit.ShownWhile(() => !slots.Take(number).Any(earlier => earlier.EmptyBox.Active),
+                        Kit.Heading(Loc.Text("EmptySlot"), Theme.Small).Wrapping()))
+                .Skinned(new Rounded(Theme.Outline.WithAlpha(0.45f), 28, Theme.Panel)).Padded(12).Filling(),
             slot.HaveItBox = Panel(Theme.Panel, Small(out slot.HaveItBox_TopText), Small(out slot.HaveItBox_BottomText)),
             slot.OpenningBox = Panel(Theme.Other,
                 Kit.Row(4, Kit.Icon("Clock", 36), Kit.Heading("", 28).Out(out slot.OpenningBox_TopText)),

@@ -22,8 +22,9 @@ static class WinterBoardView
         var die = new FigureView(Art.Figures["Die"]) { Framing = new() { Turn = -12, Tilt = 10, Fill = 0.6f } }.Sized(360);
         page.dice = new Dice { View = die };
         return Kit.Overlay(
-            Kit.Picture("Texture/Icon/Character/SnowMan", 104).At(Anchor.TopLeft, 16, -8),
-            Kit.Icon("Flag", 72).At(Anchor.TopLeft, 244, -28),
+            Kit.Overlay(Enumerable.Range(1, SharedRules.WinterLastTile).Select(Number)),
+            Kit.Picture("Texture/Icon/Character/SnowMan", 104).At(Anchor.TopLeft, 112, -12),
+            Kit.Icon("Flag", 72).At(Anchor.TopLeft, 244, -36),
             page.Marker = Kit.Overlay(new Moving(Motion.Bob(3))
                 .Holding(Kit.Shape(new Pin(), 84, 108), page.MarkerFace = Kit.Picture(null, 68).At(Anchor.Top, 0, -8)))
                 .Named("Piece").At(Anchor.Centre, 0, 46),
@@ -43,6 +44,9 @@ static class WinterBoardView
             icon.GetActiveObs[1]).Sized(88).With(icon);
     }
 
+    static Widget Number(int tile) =>
+        Kit.Text($"{tile}", 24).Colored(Theme.Panel).Also(number => number.Offset = PlaceOf(tile) + new Vector2(0, 3));
+
     /// <summary>A drop that points at the tile under it.</summary>
     sealed record Pin : Skin
     {
@@ -55,27 +59,54 @@ static class WinterBoardView
         }
     }
 
+    /// <summary>A snowy hillside at night, with a terrace for each row of tiles.</summary>
     sealed record Trail : Skin
     {
-        const int Flakes = 90;
+        const int Flakes = 120;
+
+        static readonly Color Night = Color.Hex(0x1F2F7A), Dusk = Color.Hex(0x5C8FE0), Snow = Color.Hex(0xEAF5FF);
+        static readonly Color[] Tiles = [Color.White, Color.Hex(0xFFB3AC), Color.White, Color.Hex(0xA5EBB4)];
 
         public override void Paint(SKCanvas canvas, SKRect area)
         {
             canvas.Round(area, 28, Theme.Outline);
-            canvas.Round(area.Shrunk(4), 24, Color.Hex(0x8CC6F5), Color.Hex(0xE6F4FF));
+            canvas.ClipRoundRect(new SKRoundRect(area.Shrunk(4), 24), antialias: true);
+            canvas.Round(area with { Bottom = 160 }, 0, Night, Dusk);
+            foreach (var (x, height) in new[] { (36, 96), (92, 72), (228, 64), (470, 84), (560, 92), (676, 100) }) Fir(canvas, new(x, 108), height);
+            for (var row = 0; row < Rows; row++) Terrace(canvas, row);
+
             using var paint = new SKPaint { IsAntialias = true, Color = Color.White.WithAlpha(0.85f) };
             for (var flake = 0; flake < Flakes; flake++)
-                canvas.DrawCircle(20 + flake * 0.7549f % 1 * (area.Width - 40), 20 + flake * 0.5698f % 1 * (area.Height - 40),
-                    2 + flake % 3, paint);
+                canvas.DrawCircle(flake * 0.7549f % 1 * area.Width, flake * 0.5698f % 1 * area.Height, 2 + flake % 3, paint);
 
             SKPoint[] tiles = [.. Enumerable.Range(0, SharedRules.WinterLastTile + 1).Select(PlaceOf)
                 .Select(place => new SKPoint(area.MidX + place.X, area.MidY - place.Y))];
-            (paint.Color, paint.StrokeWidth, paint.StrokeCap) = (Color.Hex(0x5F94D8), 26, SKStrokeCap.Round);
-            canvas.DrawPoints(SKPointMode.Polygon, tiles, paint);
-            foreach (var (number, at) in tiles.Index())
+            paint.StrokeCap = SKStrokeCap.Round;
+            foreach (var (color, width) in new[] { (Theme.Outline, 30), (Theme.Danger, 23) })
             {
-                var color = number == 0 ? Theme.Confirm : number % 2 == 0 ? Color.White : Color.Hex(0xFFC4C0);
-                new Slab(color, 28, 6, 3).Paint(canvas, SKRect.Create(at.X - 28, at.Y - 28, 56, 56));
+                (paint.Color, paint.StrokeWidth) = (color, width);
+                canvas.DrawPoints(SKPointMode.Polygon, tiles, paint);
+            }
+            foreach (var (number, at) in tiles.Index())
+                new Slab(number == 0 ? Theme.Confirm : Tiles[number % Tiles.Length], 18, 7, 3)
+                    .Paint(canvas, SKRect.Create(at.X - 29, at.Y - 28, 58, 56));
+        }
+
+        static void Terrace(SKCanvas canvas, int row)
+        {
+            var top = 92 + row * Pitch.Y;
+            var color = Color.Lerp(Dusk, Snow, 0.45f + 0.55f * row / (Rows - 1));
+            for (var drift = -1; drift < 4; drift++)
+                canvas.Round(SKRect.Create(drift * 220 + row % 2 * 110, top, 300, 220), 110, color, Color.Lerp(color, Dusk, 0.8f));
+        }
+
+        static void Fir(SKCanvas canvas, SKPoint foot, float height)
+        {
+            for (var tier = 0; tier < 3; tier++)
+            {
+                var (hem, reach) = (foot.Y - tier * height / 4, height * (0.36f - 0.07f * tier));
+                canvas.Polygon(Color.Hex(0x23965A).Lighter(0.14f * tier), outline: 3,
+                    new(foot.X - reach, hem), new(foot.X + reach, hem), new(foot.X, hem - height / 2));
             }
         }
     }
