@@ -24,6 +24,7 @@ public sealed class TextBlock
         var room = Vector2.Max(box, Vector2.Zero) + new Vector2(Slack);
         lines = Break(letters, style.Wraps ? room.X : float.MaxValue);
         while (style.Wraps && Extent.Y * Fit > room.Y && Fit > SmallestWrappedFit) lines = Break(letters, room.X / (Fit *= 0.94f));
+        if (style.Wraps && style.Align == TextAlign.Centre) lines = Balance(letters, lines);
 
         // A line may be a little taller than its box, because its height includes the space between lines.
         if (!style.Wraps) Fit = Math.Min(1, Math.Min(room.X / Extent.X, room.Y * LineHeight / Extent.Y));
@@ -45,6 +46,22 @@ public sealed class TextBlock
         if (text == "") return;
         ink ??= new Ink(text, style, Size) { Block = this, Outer = Size + new Vector2(2 * Margin) };
         painter.Draw(ink, new(area.Centre + new Vector2((int)style.Align * (area.Size.X - ink.Size.X) / 2, 0), ink.Outer));
+    }
+
+    /// <summary>Narrows a wrapped text while that costs no extra line, so that no word is left alone on the last.</summary>
+    List<Line> Balance(List<Letter> letters, List<Line> broken)
+    {
+        if (broken.Count == 1) return broken;
+        var longestWord = Break(letters.ConvertAll(SpaceToBreak), float.MaxValue).Max(line => line.Width);
+        for (var width = broken.Max(line => line.Width) * 0.95f; width > longestWord; width *= 0.95f)
+        {
+            var narrower = Break(letters, width);
+            if (narrower.Count > broken.Count) break;
+            broken = narrower;
+        }
+        return broken;
+
+        static Letter SpaceToBreak(Letter letter) => letter.Character.Value == ' ' ? letter with { Character = new('\n') } : letter;
     }
 
     List<Line> Break(List<Letter> letters, float width)

@@ -11,7 +11,7 @@ public sealed class TutorialTests
     {
         using var game = TutorialPupil.Install();
         var pupil = TutorialPupil.Join(game);
-        var (texts, windows) = (new HashSet<string>(), new Queue<string>(["GoldPanel", "CardButton", "Card", "Ready", "RightHP"]));
+        var (texts, windows) = (new HashSet<string>(), new Queue<string>(["GoldPanel", "CardButton", "Card", "Ready", "RightHP/Hearts"]));
         pupil.FollowScript(() =>
         {
             texts.Add(pupil.Dialogue.Shown!.Tree().OfType<Label>().MaxBy(label => label.Text.Length)!.Text);

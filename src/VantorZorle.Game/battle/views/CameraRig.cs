@@ -18,9 +18,11 @@ public static class CameraRig
         CameraPreset[] presets =
         [
             .. BothSeats(eye: new(-48, 52, 0), sight: new(-9, 0, 0), CameraKeyControll.ArrangeFieldOfView),
-            .. BothSeats(eye: new(-74, 100, 0), sight: new(5.5f, 0, 0), 35),
-            View(new(64, 38, 22), new(0, 11, 11), 62, struck),
-            View(new(-64, 38, 22), new(0, 11, 11), 62, struck),
+
+            // No farther away, or the back row would be out of the reach of a touch.
+            .. BothSeats(eye: new(-51, 70, 0), sight: new(3.7f, 0, 0), 47),
+            View(new(64, 40, 14), new(0, 11, 10), 62, struck),
+            View(new(-64, 40, 14), new(0, 11, 10), 62, struck),
             free,
             free,
         ];

@@ -68,7 +68,7 @@ public static class ControlsView
         var thinking = Row(12,
             new Moving(Motion.Bob(4, 0.7f)).Holding(Icon("Auto", 56)),
             Heading(Loc.Text("AutoPlaying_BrainStorm_01"), Theme.Small).Out(out var thought))
-            .Skinned(new Rounded(Theme.Outline.WithAlpha(0.75f), 36)).Padded(16, 6, 28, 6).At(Anchor.Top, 0, -256).Hidden();
+            .Skinned(new Rounded(Theme.Outline.WithAlpha(0.75f), 36)).Padded(16, 6, 28, 6).At(Anchor.Top, 0, -324).Hidden();
         (system.StartButtom, system.StopButtom, system.AutoplayAni, system.BrainStormText) = (start, stop, thinking, thought);
         return Overlay(buttons, thinking).Filling();
     }

@@ -17,7 +17,7 @@ public static class VantorPanelView
                 Shape(new Slab(Color.White, 18, 4), 292, 64).Floating(Anchor.Top, 0, 50).Out(out var flag),
                 Heading("", Theme.Small).Verbatim().Sized(260, 40).Floating(Anchor.Top, 0, 45).Out(out var nickname),
                 Shape(new Slab(Theme.Panel, 24, 6)),
-                Gauge(height: 52).Wide(188).At(inner + Anchor.Top, side * 10, -11).Out(out var gauge).Holding(
+                Gauge(height: 52).Named("Hearts").Wide(188).At(inner + Anchor.Top, side * 10, -11).Out(out var gauge).Holding(
                     Row(6, Icon("Heart", 46), Heading("", Theme.Large).Out(out var hp))),
                 Shape(new Well(Theme.Inset, 16), 188, 38).At(inner + Anchor.Top, side * 10, -66),
                 stars,

@@ -11,7 +11,7 @@ public static class VantorPieces
     [
         Flash(Gold, 12, Chest) with { Seconds = 0.2f },
         Sparks(Gold, 12, 130, Chest),
-        Scatter(Mote.Star, Gold, 10, 2.2f, 60, Chest + 4) with { Seconds = 1 },
+        Scatter(Mote.Star, Gold, 8, 1.7f, 70, Chest + 10) with { Seconds = 1 },
     ];
 
     static readonly ParticleStyle[] Landing = [Dust(Smoke, 14), Shockwave(Color.White, 20)];

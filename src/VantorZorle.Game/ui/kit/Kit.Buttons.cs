@@ -23,8 +23,15 @@ public static partial class Kit
         Button(name, tone, action, Row(8, Icon(CurrencyIcon(currency), 48), Heading("", 36).Out(out price))).Wide(256);
 
     /// <summary>Makes any widgets pressable, with no look of its own.</summary>
-    public static Button Pressable(string name, Action? action, params IEnumerable<Widget?> content) =>
-        new Button(name).Holding(content).Also(button => button.SetAction(action));
+    public static Button Pressable(string name, Action? action, params IEnumerable<Widget?> content)
+    {
+        var button = new Button(name).Holding(content);
+        button.SetAction(action);
+
+        // Soft enough to lie under whatever sound the action makes.
+        button.Feedback += () => Sfx.Play("Press");
+        return button;
+    }
 
     /// <summary>The red cross on a window's corner.</summary>
     public static Button CloseButton(Action? close) => IconButton("Close", "Close", close, Tone.Danger, 80);

@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace MainScean;
 
-/// <summary>Banks of cloud over a part of the rank road. It is one colour at both ends, so that parts join without a seam.</summary>
+/// <summary>Banks of cloud over a part of the rank road, for a ground of <see cref="Shade"/>.</summary>
 sealed record Mist : Skin
 {
     const float BankPitch = 190, PuffPitch = 112, Depth = 230;
@@ -12,7 +12,6 @@ sealed record Mist : Skin
 
     public override void Paint(SKCanvas canvas, SKRect area)
     {
-        canvas.Round(area, 0, Shade);
         var banks = (int)((area.Height - Depth) / BankPitch) + 1;
         using var paint = new SKPaint { IsAntialias = true, IsDither = true };
         for (var bank = 0; bank < banks; bank++)
