@@ -21,6 +21,8 @@ sealed class MonkeyBenchmark : Benchmark
         var findings = runs.Select(run => run.Finding).OfType<Finding>().OrderBy(finding => finding.Seed).ToList();
         foreach (var finding in findings) Console.Error.WriteLine($"scripts/bench monkey replay {finding.Seed}\n{finding.Text}\n");
         Report("game_hours", runs.Sum(run => run.Seconds) / 3600.0);
+        Report("matches", runs.Sum(run => run.Matches));
+        Report("online_matches", runs.Sum(run => run.OnlineMatches));
         Report("kinds_of_button", runs.SelectMany(run => run.Buttons).Distinct().Count());
         Report("kinds_of_request", runs.SelectMany(run => run.Requests).Distinct().Count());
         Report("errors", findings.Count(finding => !finding.Stuck));

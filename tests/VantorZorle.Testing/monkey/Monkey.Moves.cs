@@ -26,7 +26,9 @@ sealed partial class Monkey
     IEnumerable<float> Move()
     {
         var roll = Random.Next(1000);
-        if (game.Has("Video") && Chance(0.7)) yield return 6;
+        IsSearching = game.Has("CancelSearch");
+        if ((IsSearching || game.Has("Video")) && Chance(0.8)) yield return 6;
+        else if (!IsSearching && run.Monkeys.Any(friend => friend.IsSearching)) JoinTheSearch();
         else if (roll < 720) PressSomething();
         else if (roll < 800) Click(Somewhere);
         else if (roll < 850) PressBack();
@@ -35,6 +37,12 @@ sealed partial class Monkey
         else if (roll < 996) yield return 6;
         else game.App.Quit();
         yield return Chance(0.2) ? 0.07f : 0.2f + Random.NextSingle() * 0.6f;
+    }
+
+    void JoinTheSearch()
+    {
+        if (game.All("Home/Battle").Concat(game.All("Tab.Battle")).FirstOrDefault(IsOnTop) is { } button) Press(button);
+        else StepHomewards();
     }
 
     void PressSomething()

@@ -26,6 +26,8 @@ sealed partial class Monkey : IDisposable
 
     public string PlayerId => game.PlayerId;
 
+    public bool IsSearching { get; private set; }
+
     Random Random => run.Random;
 
     public void Step()
@@ -67,6 +69,8 @@ sealed partial class Monkey : IDisposable
         game.App.Scenes.Loaded += scene =>
         {
             Note($"is in {scene}");
+            if (scene == GameApp.GetOutScene) run.Report(game.Failure("Thrown out, although no other device has signed in.").Message);
+            if (scene == GameApp.BattleScene) run.CountMatch(online: !Platform.Realtime.Client.OfflineMode);
             if (scene == GameApp.LobbyScene) run.Relay.Plug(game, PlayerId);
         };
         game.Network.Delays = request =>

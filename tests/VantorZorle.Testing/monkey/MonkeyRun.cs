@@ -15,6 +15,8 @@ public sealed class MonkeyRun
 
     public int Seed { get; }
     public int Seconds { get; private set; }
+    public int Matches { get; private set; }
+    public int OnlineMatches { get; private set; }
 
     /// <summary>What ended the run early, if anything did.</summary>
     public Finding? Finding { get; private set; }
@@ -23,6 +25,7 @@ public sealed class MonkeyRun
     public HashSet<string> Buttons { get; } = [];
     public HashSet<string> Requests { get; } = [];
 
+    internal Monkey[] Monkeys { get; private set; } = [];
     internal Random Random { get; }
     internal Action<string>? Trace { get; }
     internal TestServer Server { get; private set; } = null!;
@@ -35,20 +38,22 @@ public sealed class MonkeyRun
         using var server = new TestServer(seed: seed);
         (run.Server, run.Relay) = (server, new SlowNetwork(seed, longestDelay: 0.3f, server.Backend));
         server.Backend.OnFault = fault => run.Report($"The server failed: {fault}");
-        var monkeys = run.Gather();
+        run.Monkeys = run.Gather();
         try
         {
-            for (; run.Seconds < seconds && run.Finding is null; run.Seconds++) run.PlaySecond(monkeys);
+            for (; run.Seconds < seconds && run.Finding is null; run.Seconds++) run.PlaySecond();
         }
         catch (Exception fault)
         {
             run.Report(fault is InvalidOperationException ? fault.Message : fault.ToString());
         }
-        Array.ForEach(monkeys, monkey => monkey.Dispose());
+        Array.ForEach(run.Monkeys, monkey => monkey.Dispose());
         return run;
     }
 
     internal void Report(string text, bool stuck = false) => Finding ??= new(Seed, stuck, text);
+
+    internal void CountMatch(bool online) => (Matches, OnlineMatches) = (Matches + 1, OnlineMatches + (online ? 1 : 0));
 
     Monkey[] Gather()
     {
@@ -60,7 +65,7 @@ public sealed class MonkeyRun
                 return [new(this, TestGame.Launch(Setup("Stranger")))];
             case 2:
                 return [new(this, TestGame.InLobby(setup: Setup("Newcomer")))];
-            case 3:
+            case 3 or 5:
                 Monkey[] friends = [Veteran("Ann"), Veteran("Bob")];
                 Server.Befriend(friends[0].PlayerId, friends[1].PlayerId);
                 return friends;
@@ -86,13 +91,13 @@ public sealed class MonkeyRun
     TestSetup Setup(string name) =>
         new() { Server = Server, Name = name, Seed = Random.Next(), Language = Random.Next(2) == 0 ? "en" : "kr", StartupPopups = true };
 
-    void PlaySecond(Monkey[] monkeys)
+    void PlaySecond()
     {
         Server.Clock.Advance(Random.Next(SecondsBetweenJumps) == 0 ? Jumps[Random.Next(Jumps.Length)] : TimeSpan.FromSeconds(1));
         for (var frame = 0; frame < FramesPerSecond; frame++)
         {
             Relay.Advance(TestGame.FrameSeconds);
-            foreach (var monkey in monkeys) monkey.Step();
+            foreach (var monkey in Monkeys) monkey.Step();
         }
     }
 }
