@@ -10,6 +10,9 @@ public sealed class Renderer : IDisposable
     /// <summary>Triangles are what software GL spends most of a frame on.</summary>
     const float SoftwareDetail = 0.6f;
 
+    /// <summary>Left to itself, Skia keeps every texture that it no longer uses until they fill 256 MB.</summary>
+    const int TextureKeepMilliseconds = 30_000;
+
     readonly GL gl;
     readonly GRGlInterface skiaInterface;
     readonly GRContext skia;
@@ -80,6 +83,7 @@ public sealed class Renderer : IDisposable
             Log.Guard((canvas, area), static frame => Ui.Draw(frame.canvas, frame.area));
         }
         skia.Flush();
+        skia.PurgeUnusedResources(TextureKeepMilliseconds);
     }
 
     /// <summary>Waits until the driver has finished what was drawn.</summary>

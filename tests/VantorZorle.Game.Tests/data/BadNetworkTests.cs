@@ -57,6 +57,35 @@ public sealed class BadNetworkTests
     }
 
     [Fact]
+    public void SigningInAgainSlowlyIsNotMistakenForAnotherDevice()
+    {
+        using var game = TestGame.InLobby();
+        game.Network.Break("GetServerTime");
+        PlayfabTimeManager.Inst.GetServerTime();
+        game.Step();
+        Scene.Load(GameApp.LoginScene);
+        game.Network.Delay("sign-in", seconds: 5);
+        game.Until(() => game.Network.Count("sign-in") == 2);
+        game.Network.Mend();
+        game.UntilLobby();
+    }
+
+    [Fact]
+    public void NoOtherSignInCanBeStartedWhileARetryIsUnderWay()
+    {
+        using var game = TestGame.InLobby();
+        game.Network.Break("sign-in");
+        Scene.Load(GameApp.LoginScene);
+        game.Find<Button>("YES");
+        game.Network.Mend();
+        game.Network.Delay("sign-in", seconds: 5);
+        game.Press("YES");
+        game.Wait(1);
+        Assert.False(game.Has("Login_Guest"));
+        game.UntilLobby();
+    }
+
+    [Fact]
     public void AnAdventureCannotBeStartedTwice()
     {
         using var game = TestGame.InLobby(Players.Veteran);

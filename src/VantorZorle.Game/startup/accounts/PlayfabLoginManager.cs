@@ -15,6 +15,8 @@ public sealed class PlayfabLoginManager : Component
     /// <summary>The automatic sign-in. It runs without the loading lock.</summary>
     public void LoginButton()
     {
+        // A second sign-in beside this one would leave the game with one account's data and the other's ticket.
+        Scene.Require<LoginSelectType>().NweUserLoginTypeSelectPopup.ClosePopup();
         var saved = SavedAccount.Load();
         if (saved.Request is not null) SignIn(saved, RecoverFrom);
         else if (saved.LoginType == LoginTypes.Google) Scene.Require<LoginSelectType>().StartGoogleLogin();

@@ -13,6 +13,13 @@ public static class Session
         PlayfabSessionCheck.Inst.init();
     }
 
+    /// <summary>Stops whatever still uses the old ticket, to which the next sign-in would look like another device.</summary>
+    public static void Pause()
+    {
+        PlayfabSessionCheck.Inst.AllStop();
+        PlayfabUserData.Clear();
+    }
+
     public static void End()
     {
         LocalData.Inst.LogoutData();

@@ -7,6 +7,7 @@ static class LoginScene
     {
         EscButtonEvent.Inst.EscEventsAllClear();
         (EscButtonEvent.Inst.Lock, EscButtonEvent.Inst.CloseEndEvent) = (false, null);
+        Session.Pause();
 
         var choice = new LoginSelectType();
         new Layer("Title").Holding(
