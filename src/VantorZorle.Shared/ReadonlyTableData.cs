@@ -5,9 +5,6 @@ namespace Data;
 /// <summary>The values that are part of the program rather than of the tables.</summary>
 public static class ReadonlyTableData
 {
-    /// <summary>The total that the collection screen counts owned cards against.</summary>
-    public const int MaxBattler = 60;
-
     public const int MaxRankLevel = 7;
 
     /// <summary>Seasons numbered below this one were free seasons.</summary>

@@ -6,6 +6,20 @@ namespace VantorZorle.Shared;
 public static class SharedRules
 {
     public const int SecondsPerDay = 86400;
+    public const int DeckCount = 3, BattlersPerDeck = 7;
+    public const int TierTrophies = 1000, LegendTrophies = 7000;
+
+    /// <summary>The record trophies that the second and third box offers need.</summary>
+    public const int BigBoxTrophies = 2000;
+
+    public const int QuestsPerDay = 3;
+
+    /// <summary>The boxes for a day's three quests and for a week's keys.</summary>
+    public const string ThreeKeyBox = "luckybox_star", WeekBox = "luckybox_crown";
+
+    /// <summary>A Vantor's value is at least this once it is owned; the three digits below are its special battlers' states.</summary>
+    public const int VantorOwned = 1000;
+
     public const int MaxFriends = 20;
     public const int WeeklyKeys = 18;
     public const int WinterLastTile = 67;
@@ -25,4 +39,13 @@ public static class SharedRules
         "ThunderTeeth", "TransFormM", "SkullPuppet", "Mummy", "IceGolem", "Frostwolf", "RockGolem", "ReformM", "Coffin", "Minotaur",
         "VikingWarrior", "LakeDragon", "Drakkar", "Phantom", "LTinker",
     ];
+
+    /// <summary>The rank that the lobby shows, counted from 1, which is also the highest tier of cards that it unlocks.</summary>
+    public static int RankOf(int trophies) => trophies / TierTrophies + 1;
+
+    /// <summary>What the digit of a Vantor's first, second or third special battler is worth in the Vantor's value.</summary>
+    public static int SpecialBattlerDigit(int place) => place switch { 0 => 100, 1 => 10, _ => 1 };
+
+    /// <summary>The gems that open a box: a price for each started ten minutes.</summary>
+    public static int BoxPrice(int minutesLeft, int gemsPerTenMinutes) => gemsPerTenMinutes * ((Math.Max(minutesLeft, 0) + 9) / 10);
 }

@@ -47,7 +47,10 @@ public sealed class LifeCycleTests : AppTest
         IEnumerator Steps()
         {
             object[] waits =
-                [Wait.Seconds(0), Wait.Seconds(0.3f), Wait.Frames(2), Wait.Until(() => false, 0.2f), Wait.Until(() => Time.Frame > 10), Fast()];
+                [
+                Wait.Seconds(0), Wait.Seconds(0.3f), Wait.Frames(2),
+                Wait.Until(() => false, 0.2f), Wait.Until(() => Time.Frame > 10), Fast(),
+            ];
             frames.Add(Time.Frame);
             foreach (var wait in waits)
             {

@@ -70,7 +70,6 @@ public partial class Node
     }
 
     /// <summary>Makes the node the last of its siblings, which is drawn on top.</summary>
-    public void BringToFront() => SetParent(Parent);
 
     /// <summary>Lets the tree that this node is in outlive scene loads.</summary>
     public void KeepAcrossScenes()

@@ -62,7 +62,7 @@ public static class Cloud
     /// <param name="offlineText">The message for a failure that is not a refusal, if not the usual one.</param>
     public static void Ask(
         string function, object? arguments, Action<FunctionAnswer> answered, Button? button = null, Action? failed = null,
-            string? offlineText = null)
+        string? offlineText = null)
     {
         button?.Interactable = false;
         var changes = PlayfabUserData.Inst.Changes;
@@ -84,7 +84,7 @@ public static class Cloud
     /// <summary>Like <see cref="Ask"/>, under the loading lock, which is released before either handler runs.</summary>
     public static void AskLocked(
         string function, object? arguments, Action<FunctionAnswer> answered, Button? button = null, Action? failed = null,
-            string? offlineText = null)
+        string? offlineText = null)
     {
         WarningSystem.setLockLodingPage(true);
         Ask(function, arguments, answer =>

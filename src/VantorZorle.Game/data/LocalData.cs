@@ -39,8 +39,8 @@ public sealed partial class LocalData
     public string PlayfabId { get; set; } = "";
     public string UserNickName { get; set; } = "";
 
-    /// <summary>The battler keys that are marked as new; null until first loaded.</summary>
-    public JsonObject? NewBattlerCardList { get; private set; }
+    /// <summary>The battler keys that are marked as new.</summary>
+    public JsonObject NewBattlerCardList { get => field ?? Get_NewBattlerCardList(); private set; }
 
     public string Get_UserId() => Store.GetString(SavedID_string);
 
@@ -101,8 +101,7 @@ public sealed partial class LocalData
 
     void ChangeMarks(Action<JsonObject> change)
     {
-        var marks = NewBattlerCardList ?? Get_NewBattlerCardList();
-        change(marks);
-        Store.SetString(NewBattlerCardList_string, marks.ToJsonString());
+        change(NewBattlerCardList);
+        Store.SetString(NewBattlerCardList_string, NewBattlerCardList.ToJsonString());
     }
 }

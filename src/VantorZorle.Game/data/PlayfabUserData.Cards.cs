@@ -2,10 +2,6 @@ namespace Data;
 
 public sealed partial class PlayfabUserData
 {
-    /// <summary>A Vantor's value is at least this once it is owned; the three digits below are its special battlers' states.</summary>
-    public const int VantorOwned = 1000;
-    const int DeckCount = 3;
-
     /// <summary>A record for every battler kind, in tier order; empty until loaded.</summary>
     public OrderedDictionary<string, BattlerCardData> BattlerCardDatas { get; private set; } = [];
     public JsonObject VantorList { get; set; } = [];
@@ -32,7 +28,7 @@ public sealed partial class PlayfabUserData
 
     public void DeckLoad(JsonObject Cards)
     {
-        Decks = [.. Enumerable.Range(0, DeckCount).Select(number => Cards.Document($"Deck_{number}").Array())];
+        Decks = [.. Enumerable.Range(0, SharedRules.DeckCount).Select(number => Cards.Document($"Deck_{number}").Array())];
         DeckNumber = Cards.Document("SelectDeckNumber")?.Int() ?? 0;
         Vantors_Skin = Cards.Document("Vantors_Skin")?.Object() ?? [];
         Deck_Skin = Cards.Document("Deck_Skin")?.Object() ?? [];
@@ -67,11 +63,11 @@ public sealed partial class PlayfabUserData
 
     public int VantorValue(string vantorKey) => VantorList[vantorKey]?.Int() ?? 0;
 
-    public bool HaveVantor(string vantorKey) => VantorValue(vantorKey) >= VantorOwned;
+    public bool HaveVantor(string vantorKey) => VantorValue(vantorKey) >= SharedRules.VantorOwned;
 
     /// <summary>The state of a Vantor's first, second or third special battler; 0 until it is opened.</summary>
     public int SpecialBattlerState(string vantorKey, int place) =>
-        VantorValue(vantorKey) / (place switch { 0 => 100, 1 => 10, _ => 1 }) % 10;
+        VantorValue(vantorKey) / SharedRules.SpecialBattlerDigit(place) % 10;
 
     /// <summary>The owned skins of a Vantor, after the empty text that stands for its base look.</summary>
     public List<string> GetVantorSkins(string vantorKey) => ["", .. (Vantors_Skin[vantorKey]?.Text() ?? "").Split('/').Skip(1)];

@@ -2,15 +2,14 @@ namespace Data;
 
 public sealed partial class PlayfabUserData
 {
-    const int BoxSlots = 4, DailyQuests = 3;
-
     public void MyBoxesLoad(JsonObject Boxes) =>
-        BoxDatas = [.. Enumerable.Range(0, BoxSlots).Select(slot => Boxes.Document($"MyBox_{slot}").Record<MyBox>())];
+        BoxDatas = [.. Enumerable.Range(0, MyBox.SlotCount).Select(slot => Boxes.Document($"MyBox_{slot}").Record<MyBox>())];
 
     public void SetDailyQuestData(string json)
     {
         var quests = Json.ParseObject(json);
-        DailyQuestDatas = [.. Enumerable.Range(0, DailyQuests).Select(number => quests[$"DailyQuest{number}"].Record<QuestData>())];
+        DailyQuestDatas =
+            [.. Enumerable.Range(0, SharedRules.QuestsPerDay).Select(number => quests[$"DailyQuest{number}"].Record<QuestData>())];
     }
 
     /// <summary>Takes the lists of special-quest groups, and from the documents the quests of the groups that are running.</summary>

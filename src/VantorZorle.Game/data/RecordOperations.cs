@@ -13,6 +13,8 @@ public static class RecordOperations
 
     public static bool IsEventOpen(this EventData_Winter winter) => PlayfabTimeManager.SecondNowServerTime < winter.EndTime;
 
+    public static string KeysText(this AdventureData adventure) => $"{adventure.GoldMimic_Key}/{AdventureData.DailyKeys}";
+
     /// <summary>The gold-cave difficulty that was chosen on this device, as far as this account has unlocked it.</summary>
     public static int Get_SelectGoldMimic_Difficulty(this AdventureData adventure) =>
         Math.Max(1, Math.Min(LocalData.Store.GetInt(ChosenDifficulty, adventure.GoldMimic_Difficulty), adventure.GoldMimic_Difficulty));

@@ -3,7 +3,7 @@ namespace VantorZorle.Server;
 /// <summary>The server's days, weeks and months, in server seconds. All turn at 00:00 UTC, and a week on Monday.</summary>
 static class Calendar
 {
-    public const int Hour = 3600, Day = 24 * Hour;
+    public const int Hour = 3600, Day = SharedRules.SecondsPerDay;
 
     public static int Tomorrow(int now) => StartOf(DateOf(now).AddDays(1));
 

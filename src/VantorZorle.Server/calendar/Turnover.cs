@@ -17,7 +17,7 @@ static class Turnover
         state.Dates.TomorrowDate = state.Adventure.TomorrowDate = Calendar.Tomorrow(now);
         state.Dates.ThreeKeyReward = false;
         state.DailyQuests.Clear();
-        state.Adventure.GoldMimic_Key = GoldCaveFunctions.DailyKeys;
+        state.Adventure.GoldMimic_Key = AdventureData.DailyKeys;
         state.Gifts.TodayGetGift = 0;
     }
 

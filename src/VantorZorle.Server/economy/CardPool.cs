@@ -5,7 +5,7 @@ sealed class CardPool(string[][] byGrade)
 {
     /// <summary>Everything unlocked up to a rank (by default the player's best), but special battlers only once they are owned.</summary>
     public static CardPool Of(PlayerState state, GameRules rules, int? rank = null) => new([
-        .. rules.DropPools[Math.Clamp(rank ?? GameRules.RankOf(state.RecordTrophies), 1, rules.DropPools.Length) - 1]
+        .. rules.DropPools[Math.Clamp(rank ?? SharedRules.RankOf(state.RecordTrophies), 1, rules.DropPools.Length) - 1]
             .Select(grade => grade.Where(battler => rules.VantorOf(battler) is null || state.Cards.ContainsKey(battler)).ToArray()),
     ]);
 

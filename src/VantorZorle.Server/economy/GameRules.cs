@@ -73,9 +73,6 @@ sealed class GameRules
     public WinterQuest[] WinterQuests { get; }
     public Dictionary<string, Challenge> Challenges { get; }
 
-    /// <summary>The rank that the lobby shows, counted from 1, which is also the highest tier of cards that it unlocks.</summary>
-    public static int RankOf(int trophies) => trophies / 1000 + 1;
-
     public int GradeOf(string battler) => Battler(battler).Int("Grade");
 
     /// <summary>The only Vantor that a battler will fight for, or null when it fights for any.</summary>

@@ -22,7 +22,7 @@ static class BoxFunctions
     public static MyBox? Hold(PlayerState state, string key)
     {
         if (state.Boxes.FirstOrDefault(slot => slot.OpenningStartTime == MyBox.Empty) is not { } box) return null;
-        (box.OpenningStartTime, box.KeyCode, box.RankCode) = (MyBox.Held, key, $"{GameRules.RankOf(state.Trophies)}");
+        (box.OpenningStartTime, box.KeyCode, box.RankCode) = (MyBox.Held, key, $"{SharedRules.RankOf(state.Trophies)}");
         return box;
     }
 
@@ -70,7 +70,7 @@ static class BoxFunctions
     static int SecondsLeft(Call call, MyBox box) =>
         Math.Max(0, call.Rules.Boxes[box.KeyCode].WatingTime - (IsOpening(box) ? call.Now - box.OpenningStartTime : 0));
 
-    static int Price(Call call, MyBox box) => call.Rules.Boxes[box.KeyCode].Cost * ((SecondsLeft(call, box) / 60 + 9) / 10);
+    static int Price(Call call, MyBox box) => SharedRules.BoxPrice(SecondsLeft(call, box) / 60, call.Rules.Boxes[box.KeyCode].Cost);
 
     static bool IsOpening(MyBox box) => box.OpenningStartTime > MyBox.Held;
 

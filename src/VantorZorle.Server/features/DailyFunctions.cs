@@ -1,11 +1,10 @@
+using static VantorZorle.Shared.SharedRules;
+
 namespace VantorZorle.Server;
 
 /// <summary>What comes every day: three quests with their keys, and attendance.</summary>
 static class DailyFunctions
 {
-    const int QuestsPerDay = 3;
-    const string ThreeKeyBox = "luckybox_star", WeekBox = "luckybox_crown";
-
     sealed record Claim(int QuestNum);
 
     public static void AddTo(FunctionTable functions)
@@ -15,7 +14,7 @@ static class DailyFunctions
             ClaimBox(call, call.State.DailyQuests.Count(quest => quest.GetReward) >= QuestsPerDay, ref call.State.Dates.ThreeKeyReward,
                 ThreeKeyBox));
         functions.Changes("GetWeekQuestReward", call =>
-            ClaimBox(call, call.State.Dates.KeyNumber >= SharedRules.WeeklyKeys, ref call.State.Dates.GetWeekReward, WeekBox));
+            ClaimBox(call, call.State.Dates.KeyNumber >= WeeklyKeys, ref call.State.Dates.GetWeekReward, WeekBox));
         functions.Changes("Get_AttendanceReward", Attend);
     }
 
@@ -39,7 +38,7 @@ static class DailyFunctions
 
         var dates = call.State.Dates;
         quest.GetReward = true;
-        dates.KeyNumber = Math.Min(dates.KeyNumber + 1, SharedRules.WeeklyKeys);
+        dates.KeyNumber = Math.Min(dates.KeyNumber + 1, WeeklyKeys);
         return Answer.Of("Succece").Then("Quest", quest).Then("Dates", dates)
             .ThenSingle(call.Wallet.Grant(Reward.FromJson(quest.RewardKey)));
     }

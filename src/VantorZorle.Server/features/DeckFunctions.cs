@@ -3,9 +3,7 @@ namespace VantorZorle.Server;
 /// <summary>The three decks, the selection and the skins worn.</summary>
 static class DeckFunctions
 {
-    public const int DeckCount = 3;
-
-    const int DeckSize = 8;
+    const int DeckSize = 1 + SharedRules.BattlersPerDeck;
 
     sealed record Upload(int DeckNumber, string DeckList, string SkinData);
 
@@ -32,12 +30,12 @@ static class DeckFunctions
     {
         if (upload.DeckList.Split('$') is not [_, _, _, ""] decks) throw Refusal.BadInput("Three decks are expected.");
         Select(call.State, upload.DeckNumber);
-        for (int number = 0; number < DeckCount; number++) Store(call, number, decks[number], upload.SkinData);
+        for (int number = 0; number < SharedRules.DeckCount; number++) Store(call, number, decks[number], upload.SkinData);
         return Answer.Of("Complete");
     }
 
     static void Select(PlayerState state, int number) =>
-        state.DeckNumber = number is >= 0 and < DeckCount ? number : throw Refusal.BadInput("There is no such deck.");
+        state.DeckNumber = number is >= 0 and < SharedRules.DeckCount ? number : throw Refusal.BadInput("There is no such deck.");
 
     /// <summary>Takes only this deck's skin: the others may belong to decks that have not been uploaded yet.</summary>
     static void Store(Call call, int number, string deckText, string skinsText)

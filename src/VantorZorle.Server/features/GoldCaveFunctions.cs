@@ -3,9 +3,7 @@ namespace VantorZorle.Server;
 /// <summary>The gold cave: keys, runs, tokens and the reward level.</summary>
 static class GoldCaveFunctions
 {
-    public const int DailyKeys = 2;
-
-    const int MimicHearts = 80, HeartsPerToken = 20, MaxLevel = 12, MaxDifficulty = 5;
+    const int HeartsPerToken = 20, MaxDifficulty = 5;
 
     sealed record Report(int RemainHP, int AdLevel);
 
@@ -30,14 +28,14 @@ static class GoldCaveFunctions
     {
         var cave = call.State.Adventure;
         var (remaining, difficulty) = report;
-        if (remaining > MimicHearts || difficulty is < 1 or > MaxDifficulty) throw Refusal.BadInput("No run ends like that.");
+        if (remaining > AdventureData.MimicHearts || difficulty is < 1 or > MaxDifficulty) throw Refusal.BadInput("No run ends like that.");
         if (difficulty > cave.GoldMimic_Difficulty) throw Refusal.NotAllowed("This difficulty is still locked.");
 
         if (call.State.InGoldCave) call.State.InGoldCave = false;
         else if (remaining == 0 && difficulty < cave.GoldMimic_Difficulty && cave.GoldMimic_Key > 0) cave.GoldMimic_Key--;
         else throw Refusal.NotAllowed("There is no run to report.");
 
-        int damage = MimicHearts - Math.Max(0, remaining);
+        int damage = AdventureData.MimicHearts - Math.Max(0, remaining);
         cave.GoldMimic_Stone += difficulty * ((damage + HeartsPerToken - 1) / HeartsPerToken);
         if (remaining <= 0) cave.GoldMimic_Difficulty = Math.Max(cave.GoldMimic_Difficulty, Math.Min(difficulty + 1, MaxDifficulty));
         var payout = call.Wallet.Grant(new Reward { Gold = difficulty * cave.GoldMimic_Level * damage });
@@ -49,8 +47,8 @@ static class GoldCaveFunctions
     {
         if (arguments.KeyCode != "GoldCave") throw Refusal.BadInput("That adventure has no levels.");
         var cave = call.State.Adventure;
-        int price = 2 * cave.GoldMimic_Level * cave.GoldMimic_Level;
-        if (cave.GoldMimic_Level >= MaxLevel) return Answer.Of("Max Level");
+        int price = cave.TokensNeeded();
+        if (cave.GoldMimic_Level >= AdventureData.HighestLevel) return Answer.Of("Max Level");
         if (cave.GoldMimic_Stone < price) return Answer.Of("Not Enough Token");
 
         cave.GoldMimic_Stone -= price;

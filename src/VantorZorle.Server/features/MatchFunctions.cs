@@ -77,7 +77,7 @@ static class MatchFunctions
     static Answer Settle(Call call, PlayerState state, int gap)
     {
         bool won = gap > 0;
-        int before = state.Trophies, rank = GameRules.RankOf(before);
+        int before = state.Trophies, rank = SharedRules.RankOf(before);
         state.Streak = won ? Math.Max(state.Streak, 0) + 1 : Math.Min(state.Streak, 0) - 1;
         state.PlayedSeason = call.Season.Number;
         state.SetTrophies(before + (won ? TrophiesWon(rank, gap, state.Streak) : -TrophiesLost(rank)));

@@ -3,9 +3,6 @@ namespace VantorZorle.Server;
 /// <summary>Gold and boxes for gems, and the day's card offers for gold.</summary>
 static class ShopFunctions
 {
-    /// <summary>The record trophies that the second and third box offers need.</summary>
-    const int BigBoxTrophies = 2000;
-
     /// <summary>By grade: how many offers there are, the cards in one at rank 1, and the gold for a card.</summary>
     static readonly (int Offers, int Cards, int Price)[] OfferPlan = [(2, 10, 6), (2, 4, 30), (1, 2, 180), (1, 1, 900)];
 
@@ -33,7 +30,8 @@ static class ShopFunctions
     {
         if (!call.Rules.ShopItems.TryGetValue(arguments.ItemKey, out var item)) throw Refusal.BadInput("The shop has no such item.");
         bool isBigBox = call.Rules.ShopItems.Keys.Where(key => key.StartsWith("GemBox_")).Take(1..3).Contains(arguments.ItemKey);
-        if (isBigBox && call.State.RecordTrophies < BigBoxTrophies) throw Refusal.NotAllowed($"This box needs {BigBoxTrophies} trophies.");
+        if (isBigBox && call.State.RecordTrophies < SharedRules.BigBoxTrophies)
+            throw Refusal.NotAllowed($"This box needs {SharedRules.BigBoxTrophies} trophies.");
         if (!call.Wallet.TryPay(Currency.Gems, item.Price)) return Answer.Of("Not Enough Gems");
 
         var payout = call.Wallet.Grant(Reward.FromJson(item.Item));
@@ -56,7 +54,7 @@ static class ShopFunctions
     static CardOffers DrawOffers(Call call)
     {
         var pool = CardPool.Of(call.State, call.Rules);
-        int rank = Math.Min(GameRules.RankOf(call.State.RecordTrophies), ReadonlyTableData.MaxRankLevel);
+        int rank = Math.Min(SharedRules.RankOf(call.State.RecordTrophies), ReadonlyTableData.MaxRankLevel);
         var offers = call.State.Offers = new CardOffers { ResetTime = Calendar.Tomorrow(call.Now) };
         foreach (var (grade, plan) in OfferPlan.Index())
         {

@@ -17,7 +17,8 @@ static class NewPlayer
             Season = call.Season.Number,
             Cards = starters.ToDictionary(key => key, key => new BattlerCardData(key, cardNumbers: 0, level: 1, color: 0)),
             Decks =
-                [.. Enumerable.Range(0, DeckFunctions.DeckCount).Select(string[] (deck) => [FirstVantor, .. starters.Skip(deck).Take(7)])],
+                [.. Enumerable.Range(0, SharedRules.DeckCount)
+                    .Select(string[] (deck) => [FirstVantor, .. starters.Skip(deck).Take(SharedRules.BattlersPerDeck)])],
             Boxes = [.. Enumerable.Range(0, MyBox.SlotCount).Select(slot => new MyBox { BoxNum = slot })],
             Adventure = { GoldMimic_Level = 1, GoldMimic_Difficulty = 1, VantorTicket = "{}" },
         };

@@ -1,11 +1,11 @@
+using static VantorZorle.Shared.SharedRules;
+
 namespace VantorZorle.Shared;
 
 /// <summary>One band of the season rewards. Of the bands that hold a player, the last in the table is the one that pays.</summary>
 /// <param name="KeyCode">For a band above <see cref="LegendTrophies"/>, its best place in the ranking.</param>
 public sealed record SeasonBand(string KeyCode, string Reward, int Trophy)
 {
-    public const int LegendTrophies = 7000;
-
     const int FirstUnnumberedPlace = 101;
 
     public static SeasonBand From(Excel_format.Attribute row) =>
@@ -14,6 +14,6 @@ public sealed record SeasonBand(string KeyCode, string Reward, int Trophy)
     public int BestPlace() => int.TryParse(KeyCode, out int place) ? place : FirstUnnumberedPlace;
 
     public bool Holds(int trophies, int place) => Trophy < LegendTrophies
-        ? trophies >= Trophy && trophies < Trophy + 1000
+        ? trophies >= Trophy && trophies < Trophy + TierTrophies
         : trophies >= LegendTrophies && place >= BestPlace();
 }

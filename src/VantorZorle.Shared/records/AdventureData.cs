@@ -5,6 +5,8 @@ namespace Data;
 /// <summary>The player's progress in the gold cave and the Vantor challenge.</summary>
 public sealed class AdventureData
 {
+    public const int DailyKeys = 2, MimicHearts = 80, HighestLevel = 12;
+
     /// <summary>Gold-cave entries left today.</summary>
     public int GoldMimic_Key;
 
@@ -21,6 +23,9 @@ public sealed class AdventureData
 
     /// <summary>The text of an object with a member for each Vantor whose challenge is paid for.</summary>
     public string? VantorTicket;
+
+    /// <summary>The tokens that the next reward level takes.</summary>
+    public int TokensNeeded() => 2 * GoldMimic_Level * GoldMimic_Level;
 
     public bool CheckTicket(string vantorKey)
     {

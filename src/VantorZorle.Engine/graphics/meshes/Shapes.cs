@@ -58,7 +58,8 @@ public readonly partial struct Shapes(float pixelsPerUnit)
     {
         Step[] profile =
             [
-                new(new(0, -1), new(0, -1)), new(new(0.75f, -0.65f), new(1, -0.4f)), new(new(1, 0.4f), new(1, 0.3f)), new(new(0, 1), new(0, 1)),
+                new(new(0, -1), new(0, -1)), new(new(0.75f, -0.65f), new(1, -0.4f)),
+                new(new(1, 0.4f), new(1, 0.3f)), new(new(0, 1), new(0, 1)),
             ];
         var crystal = Turn(profile, sides, radii);
         crystal.Faceted = true;

@@ -30,7 +30,7 @@ public sealed class BattlerCardInfoPopup : Component
         UseButton.Active = !Player.ContainBattler(kind.KeyCode);
         LockRankText.Active = !Player.HaveBattler(kind.KeyCode);
         LockRankText.Text = Loc.Text("LockBattlerWarningInfo", "{R}", kind.Rank + 1);
-        if (!LocalData.Inst.Get_NewBattlerCardList().ContainsKey(kind.KeyCode)) return;
+        if (!LocalData.Inst.NewBattlerCardList.ContainsKey(kind.KeyCode)) return;
         LocalData.Inst.RemoveKey_NewBattlerCardList(kind.KeyCode);
         Scene.Require<PageManager_Characters>().CheckNewMarks();
     }
@@ -84,7 +84,7 @@ public sealed class BattlerCardInfoPopup : Component
         if (JobUI.Active = kind.Job != Jobs.Nothing) JobText.Text = Loc.Text($"{kind.Job}");
         if (VantorUI.Active = kind.Type != Types.Nothing)
         {
-            vantorFace.Load($"Texture/Icon/VantorFace/CicleFace_{kind.Type}");
+            vantorFace.Load(PicturePath.Face($"{kind.Type}"));
             vantorName.Text = Loc.Text($"{kind.Type}");
         }
 

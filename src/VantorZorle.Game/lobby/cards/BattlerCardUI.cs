@@ -33,7 +33,7 @@ public sealed class BattlerCardUI : Component
         var kind = new BattlerBasicData(data.KeyCode);
         var (owned, needed) = (data.Level > 0, CardsNeeded(data));
         (Data, targetVantor, Button.Active, Button.Name) = (data, kind.Type.ToString(), true, $"Card.{data.KeyCode}");
-        BattlerFaceImage.Load($"Texture/Icon/Character/{data.KeyCode}");
+        BattlerFaceImage.Load(PicturePath.Battler(data.KeyCode));
         (GradeOutline.Sprite, CardBack.Skin) = (CardOutlineImage.GetOutline(kind.Grade), CardViews.Back(kind.Grade));
         (Painting.Tint, LevelBadge.Active, LevelText.Text) = (owned ? Color.White : Shadow, owned && CardGage.Active, $"{data.Level}");
 

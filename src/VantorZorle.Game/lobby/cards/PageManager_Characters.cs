@@ -35,10 +35,7 @@ public sealed class PageManager_Characters : Component
         else if (UpdateTypeKey == "UpdateCard") Show(newData);
     }
 
-    public void CheckNewMarks()
-    {
-        SetNewIcon(LocalData.Inst.NewBattlerCardList ?? LocalData.Inst.Get_NewBattlerCardList());
-    }
+    public void CheckNewMarks() => SetNewIcon(LocalData.Inst.NewBattlerCardList);
 
     public void SetNewIcon(JsonObject List)
     {

@@ -13,7 +13,7 @@ public sealed class DeckManager : Component
     public SMScrollRect scrollRect = null!;
 
     /// <summary>While a slot is being chosen, the banner with its card shows instead of the collection.</summary>
-    public Widget SelectCardObject = null!, BlindObject = null!;
+    public Widget SelectCardObject = null!, BlindObjects = null!;
     public BattlerCardUI SelectCardMirror = null!;
 
     /// <summary>The battler for which the player is choosing a slot.</summary>
@@ -142,7 +142,7 @@ public sealed class DeckManager : Component
     void Choose(string? battlerKey)
     {
         SelectBattlerKey = battlerKey;
-        (scrollRect.Scrollable, BlindObject.Active, SelectCardObject.Active) = (!SelectMode, !SelectMode, SelectMode);
+        (scrollRect.Scrollable, BlindObjects.Active, SelectCardObject.Active) = (!SelectMode, !SelectMode, SelectMode);
         CardSelectUI.Hide();
     }
 

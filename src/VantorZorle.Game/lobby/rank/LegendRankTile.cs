@@ -11,7 +11,7 @@ public sealed class LegendRankTile : Component
         var player = PlayfabUserData.Inst;
         var (now, season, record) = (player.MyTrophy, player.SeasonRecordTrophy, player.RecoredTrophyScore);
         (NowTrophyText.Text, SeasonTrophyText.Text, RecordTrophyText.Text) = ($"{now}", $"{season}", $"{record}");
-        RankNumber.Text = now >= RankIconUI.LegendTrophies ? $"{player.RankingNumber}" : "";
-        Cloud.Active = Math.Max(now, Math.Max(season, record)) < RankIconUI.LegendTrophies;
+        RankNumber.Text = now >= SharedRules.LegendTrophies ? $"{player.RankingNumber}" : "";
+        Cloud.Active = Math.Max(now, Math.Max(season, record)) < SharedRules.LegendTrophies;
     }
 }

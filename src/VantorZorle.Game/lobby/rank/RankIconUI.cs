@@ -3,8 +3,6 @@ namespace MainScean;
 /// <summary>The rank badge. It is 128 units wide; its title hangs below it.</summary>
 public sealed class RankIconUI : Widget
 {
-    public const int LegendTrophies = 7000;
-
     readonly Picture Rank_Icon;
     readonly Label NormalTitle, RankTitle;
 
@@ -24,7 +22,7 @@ public sealed class RankIconUI : Widget
 
     public void SetJustTrophy(int Trophy)
     {
-        var (legend, tier) = (Trophy >= LegendTrophies, Math.Max(Trophy, 0) / 1000 + 1);
+        var (legend, tier) = (Trophy >= SharedRules.LegendTrophies, SharedRules.RankOf(Math.Max(Trophy, 0)));
         Rank_Icon.Load(legend ? "Texture/Icon/Rank/Rank_R1" : $"Texture/Icon/Rank/Rank_{tier}");
         (RankTitle.Text, RankTitle.Active) = ("L", legend);
         (NormalTitle.Text, NormalTitle.Active) = (legend ? Loc.Text("Legend") : TierName(tier), true);

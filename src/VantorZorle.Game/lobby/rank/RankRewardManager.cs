@@ -23,7 +23,7 @@ public sealed class RankRewardManager : Component
         if (lowestCloud is not null) CloudLine.CanvasPosition = lowestCloud.CanvasPosition with { Y = lowestCloud.CanvasArea.Min.Y };
         NowTrophyValue.Text = $"{trophies}";
 
-        var (tier, rest) = Math.DivRem(trophies, RankRewardUI.TierTrophies);
+        var (tier, rest) = Math.DivRem(trophies, SharedRules.TierTrophies);
         Scroll.NormalizedPosition = (tier + RankRewardUI.HeightOf(rest)) / rankRewardUIs.Length;
     }
 }

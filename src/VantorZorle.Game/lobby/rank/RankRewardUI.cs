@@ -3,8 +3,6 @@ namespace MainScean;
 /// <summary>One tier of the rank road: what it unlocks at the bottom, and above that its trophy scale with the rewards.</summary>
 public sealed class RankRewardUI(int RankNumber) : Component
 {
-    public const int TierTrophies = 1000;
-
     /// <summary>The share of the row's height under its scale.</summary>
     public const float ScaleStart = 0.4f;
     const int TrophiesInSight = 2000;
@@ -14,7 +12,7 @@ public sealed class RankRewardUI(int RankNumber) : Component
     public List<RankRewardTileUI> RewardTileUIs { get; } = [];
 
     /// <summary>How far up its row a number of trophies into a tier is.</summary>
-    public static float HeightOf(int trophiesIntoTier) => ScaleStart + (1 - ScaleStart) * trophiesIntoTier / TierTrophies;
+    public static float HeightOf(int trophiesIntoTier) => ScaleStart + (1 - ScaleStart) * trophiesIntoTier / SharedRules.TierTrophies;
 
     public void BasicSetting(RankRewardManager road)
     {
@@ -25,13 +23,13 @@ public sealed class RankRewardUI(int RankNumber) : Component
         if (now < season) SetGaze(season, SeasonRecordBar, road.SeasonPoint);
         if (season < record) SetGaze(record, RecoredLevelBar, road.RecoredPoint);
         SetGaze(now, NowScoreBar, road.NowPoint);
-        Cloud.Active = Math.Max(season, record) + TrophiesInSight < RankNumber * TierTrophies;
+        Cloud.Active = Math.Max(season, record) + TrophiesInSight < RankNumber * SharedRules.TierTrophies;
     }
 
     void SetGaze(int score, Gauge bar, RankRewardRecordeScoreUI Pointer)
     {
-        var intoTier = score - (RankNumber - 1) * TierTrophies;
+        var intoTier = score - (RankNumber - 1) * SharedRules.TierTrophies;
         bar.Value = intoTier < 0 ? 0 : HeightOf(intoTier);
-        if (intoTier is >= 0 and < TierTrophies) Pointer.SetTarget(bar, $"{score}");
+        if (intoTier is >= 0 and < SharedRules.TierTrophies) Pointer.SetTarget(bar, $"{score}");
     }
 }

@@ -17,7 +17,7 @@ public sealed class GetCurrencyResultUI : Component
             _ => (Theme.Danger, "HeartReward"),
         };
         (Flag.Skin, Rays.Tint, ResultName.Color, ResultName.Text) = (new Ribbon(color), color, color.Lighter(0.8f), Name);
-        IconImage.Load($"Texture/Icon/Item/{IconImageKey}");
+        IconImage.Load(PicturePath.Item(IconImageKey));
         Particles.Show(Kit.CurrencyIcon(Type));
         Sfx.Play(sound);
         Sfx.Play("collectable_item_bonus_03");

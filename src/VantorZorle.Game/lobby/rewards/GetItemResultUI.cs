@@ -11,7 +11,7 @@ public sealed class GetItemResultUI : Component
     public void SetData_Item(string IconImageKey, string Name)
     {
         (ResultName.Text, Rays.Tint, IconImage.Active, CardNum.Active) = (Name, Theme.Main, true, false);
-        IconImage.Load($"Texture/Icon/Item/{IconImageKey}");
+        IconImage.Load(PicturePath.Item(IconImageKey));
         battlerCard.Off();
     }
 

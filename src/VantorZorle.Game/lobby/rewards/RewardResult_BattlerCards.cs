@@ -15,7 +15,7 @@ public sealed class RewardResult_BattlerCards : Component
             return;
         }
         BoxIcon.Active = boxKey is not null;
-        if (boxKey is not null) BoxIcon.Load($"Texture/Icon/Item/{boxKey}");
+        if (boxKey is not null) BoxIcon.Load(PicturePath.Item(boxKey));
         CardBox.DestroyChildren();
         CardBox.Holding(RewardViews.CardGrid(cards));
     }

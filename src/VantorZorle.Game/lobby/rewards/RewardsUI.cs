@@ -17,11 +17,11 @@ public sealed class RewardsUI(float tileSize = 128) : Strip(Axis.Horizontal, 8)
         var tile = Kit.RewardTile(out var picture, out var amount, tileSize).Named(key);
         var (path, text) = key switch
         {
-            "GD" or "DM" => ($"Item/{ReadonlyTableData.GetValueName($"{Kit.CurrencyIcon(key)}_", value.Int())}", value.Text()),
-            "Box" => ($"Item/{value.Text()}", Loc.Text(value.Text())),
-            _ => ($"Character/{key}", $"x{value.Text()}"),
+            "GD" or "DM" => (PicturePath.Item(ReadonlyTableData.GetValueName($"{Kit.CurrencyIcon(key)}_", value.Int())), value.Text()),
+            "Box" => (PicturePath.Item(value.Text()), Loc.Text(value.Text())),
+            _ => (PicturePath.Battler(key), $"x{value.Text()}"),
         };
-        picture.Load($"Texture/Icon/{path}");
+        picture.Load(path);
         amount.Text = text;
         if (key == "Box") amount.Wrapping().Tall(tileSize * 0.34f);
         if (BattlerBasicData.IsKind(key)) tile.Skin = CardViews.Back(new BattlerBasicData(key).Grade);

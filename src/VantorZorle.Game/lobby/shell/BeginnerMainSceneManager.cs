@@ -6,7 +6,7 @@ public sealed class BeginnerMainSceneManager : Component
     public const int AdventureTrophies = 500;
     const int BeginnerTrophies = 50;
 
-    public Widget LockAdventure = null!, BeginnerGameStartObject = null!;
+    public Widget LockAdventure = null!, BeginnerGameStartObjects = null!;
     public Button GmaeButton = null!;
 
     static int Trophies => PlayfabUserData.Inst.MyTrophy;
@@ -24,8 +24,8 @@ public sealed class BeginnerMainSceneManager : Component
         LockAdventure.Active = Trophies < AdventureTrophies;
         yield return Wait.Until(() => PlayfabUserData.Inst is { EventDateData: not null, LoadSucceseTrophyData: true });
         if (Trophies == 0) yield return Wait.Seconds(0.5f);
-        BeginnerGameStartObject.Active = Trophies < BeginnerTrophies;
-        GmaeButton.Feedback += () => BeginnerGameStartObject.Active = false;
+        BeginnerGameStartObjects.Active = Trophies < BeginnerTrophies;
+        GmaeButton.Feedback += () => BeginnerGameStartObjects.Active = false;
         LockAdventure.Active = Trophies < AdventureTrophies;
     }
 }

@@ -17,7 +17,7 @@ public sealed class MapCrystalUIController : Component
     {
         var player = PlayfabUserData.Inst;
         var sky = ColorPalette.MapGradient[player.DeckVantor];
-        MapImage.Load($"Texture/illustration/Map/{player.DeckVantor}_Alpha");
+        MapImage.Load(PicturePath.Map(player.DeckVantor));
         Vantor.Model = Art.VantorModel(player.GetThisDeckSkinKey());
         BackImageGradient.Skin = new HexBackdrop(Color.Lerp(sky.Top, Theme.PageTop, 0.25f), Theme.PageBottom, Light: sky.Bottom);
     }

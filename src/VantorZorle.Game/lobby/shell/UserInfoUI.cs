@@ -13,8 +13,8 @@ public sealed class UserInfoUI : Component
     {
         RankIcon.SetRankIcon(Trophy, Rank);
         TrophyValue.Text = $"{Trophy}";
-        TierProgress.Value = Trophy >= RankIconUI.LegendTrophies
+        TierProgress.Value = Trophy >= SharedRules.LegendTrophies
             ? 1
-            : Trophy % RankRewardUI.TierTrophies / (float)RankRewardUI.TierTrophies;
+            : Trophy % SharedRules.TierTrophies / (float)SharedRules.TierTrophies;
     }
 }

@@ -30,11 +30,7 @@ public sealed class PageManager_Vantor : Component
         VantorCard_Lock_infoText.Text = Loc.Text("Remaining", "{N}", cards.Count - count);
     }
 
-    public void LoadCardsDataFromPlayfab() => Run(Cloud.Insist("Get_UserData", new { KeyCode = "Vantors" }, answer =>
-    {
-        PlayfabUserData.Inst.VantorList = answer[0].Msg.Object();
-        UpdateCard();
-    }));
+    public void LoadCardsDataFromPlayfab() => Run(Cloud.Insist("Get_UserData", new { KeyCode = "Vantors" }, OnLoadCardsDataFromPlayfab));
 
     protected override void OnCreate()
     {
@@ -43,6 +39,12 @@ public sealed class PageManager_Vantor : Component
             CardViews.Vantor(out var card).Zoomed(CardZoom).SetAction(() => Menu.Show(card));
             cards[key] = card;
         }
+        UpdateCard();
+    }
+
+    void OnLoadCardsDataFromPlayfab(FunctionAnswer answer)
+    {
+        PlayfabUserData.Inst.VantorList = answer[0].Msg.Object();
         UpdateCard();
     }
 }

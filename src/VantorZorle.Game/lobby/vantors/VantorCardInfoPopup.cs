@@ -23,7 +23,7 @@ public sealed class VantorCardInfoPopup : Component
         var row = ExcelDataManager.Row("VantorInfo", NowKeyCode = KeyCode);
         (VantorName.Text, MapName.Text, Story.Text) = (row.Text("Name"), row.Text("Map"), row.Text("Story"));
         (VantorFace.Model, MapBackImage.Skin) = (Art.VantorModel(KeyCode), ColorPalette.MapGradient[KeyCode] with { Radius = 24 });
-        MapImage.Load($"Texture/illustration/Map/{KeyCode}_Alpha");
+        MapImage.Load(PicturePath.Map(KeyCode));
         foreach (var special in SpecialBattler.Of(KeyCode)) BattlerCards[special.Place].SetData(special);
         MakeDeckButton.Active = PlayfabUserData.Inst.HaveVantor(KeyCode);
     }

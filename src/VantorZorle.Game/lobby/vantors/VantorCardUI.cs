@@ -16,7 +16,7 @@ public sealed class VantorCardUI : Component
         var look = KeyCode.TrimEnd('_');
         VantorKey = look.Split('_')[0];
         (Button.Active, Button.Name, Painting.Tint, Sky.Skin) = (true, $"Vantor.{look}", Color.White, CardViews.VantorBack(VantorKey));
-        FaceImage.Load($"Texture/Icon/VantorFace/CicleFace_{look}");
+        FaceImage.Load(PicturePath.Face(look));
         Name.Text = LanguageSpecificScriptsTable.GetString(look);
     }
 

@@ -5,7 +5,7 @@ public sealed class VantorSkinListUI : Component
 {
     const float Eagerness = 10;
 
-    public Widget Cards = null!, UsingTitle = null!;
+    public Widget vantorCardUIs = null!, UsingTitle = null!;
 
     Widget? SelectCard;
 
@@ -15,11 +15,11 @@ public sealed class VantorSkinListUI : Component
         var vantor = player.DeckVantor;
         Sfx.Play("Wooden_Open_or_Close");
         Node.Active = true;
-        Cards.DestroyChildren();
+        vantorCardUIs.DestroyChildren();
         foreach (var skin in ReadonlyTableData.VantorSkinKey.GetValueOrDefault(vantor, "").Split('/'))
         {
             var (look, owned) = ($"{vantor}_{skin}", player.GetVantorSkins(vantor).Contains(skin));
-            Cards.Holding(CardViews.Vantor(out var card));
+            vantorCardUIs.Holding(CardViews.Vantor(out var card));
             card.Show(look, owned);
             if (owned) card.Button.SetAction(() => Select(look));
             if (look.TrimEnd('_') == player.GetThisDeckSkinKey()) SelectCard = card.Button;

@@ -23,11 +23,14 @@ public sealed class VantorsBattlerCardUI : Component
     void SetBattleResult(SpecialBattler special)
     {
         Sfx.Play("Click_01");
-        Cloud.Ask("AddCard_VantorsBattlersOpenCard", new { VantorKeyCode = special.Vantor, BattlerKeyCode = special.Key }, answer =>
-        {
-            Scene.Find<PageManager_Vantor>()?.LoadCardsDataFromPlayfab();
-            if (answer.Status == "failure") WarningSystem.On_Message("Error_Refused");
-            else MainSceanPopupUIController.Pay(new(Cards: CardReward.Pairs(answer, 1, 2)));
-        }, OpenApplyOb);
+        var opening = new { VantorKeyCode = special.Vantor, BattlerKeyCode = special.Key };
+        Cloud.Ask("AddCard_VantorsBattlersOpenCard", opening, OnSetBattleResult, OpenApplyOb);
+    }
+
+    static void OnSetBattleResult(FunctionAnswer answer)
+    {
+        Scene.Find<PageManager_Vantor>()?.LoadCardsDataFromPlayfab();
+        if (answer.Status == "failure") WarningSystem.On_Message("Error_Refused");
+        else MainSceanPopupUIController.Pay(new(Cards: CardReward.Pairs(answer, 1, 2)));
     }
 }

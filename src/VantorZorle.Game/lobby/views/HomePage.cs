@@ -69,9 +69,9 @@ static class HomePage
     {
         beginner.GmaeButton = Kit.Button("Battle", Tone.Main, null,
             Kit.Row(16, Kit.Icon("Battle", 104), Kit.Heading(Loc.Text("Tab_Battle"), 72)));
-        beginner.BeginnerGameStartObject = new Moving(Motion.Bob()) { IgnoresPointer = true }
+        beginner.BeginnerGameStartObjects = new Moving(Motion.Bob()) { IgnoresPointer = true }
             .Holding(Kit.Tag(Kit.Heading(Loc.Text("Beginner_Battle"), Theme.Body), Theme.Other))
             .Named("BeginnerHint").Floating(Anchor.Top, 0, 48).Hidden();
-        return beginner.GmaeButton.Sized(480, 168).Holding(beginner.BeginnerGameStartObject);
+        return beginner.GmaeButton.Sized(480, 168).Holding(beginner.BeginnerGameStartObjects);
     }
 }

@@ -3,8 +3,6 @@ namespace MainScean;
 /// <summary>The gold cave's difficulty, its reward level, and the clear by video.</summary>
 public sealed class AdventurePopup_GoldCave : Component
 {
-    const int HighestLevel = 12;
-
     public Label RewardLevelText = null!, MaxRewardText = null!, TokenValue = null!, RemainKey = null!;
     public Gauge TokenGaze = null!;
     public Button LevelUPButton = null!, ClearButton_Ad = null!;
@@ -18,7 +16,7 @@ public sealed class AdventurePopup_GoldCave : Component
 
     static AdventureData Record => PlayfabUserData.Inst.AdventureData!;
     static int Difficulty => Record.Get_SelectGoldMimic_Difficulty();
-    static int TokensNeeded => 2 * Record.GoldMimic_Level * Record.GoldMimic_Level;
+    static int TokensNeeded => Record.TokensNeeded();
 
     /// <summary>A difficulty that has been beaten can be cleared with a video, for a key.</summary>
     static bool CanClear => Difficulty < Record.GoldMimic_Difficulty && Record.GoldMimic_Key > 0;
@@ -29,18 +27,18 @@ public sealed class AdventurePopup_GoldCave : Component
     public void SetData()
     {
         var (level, tokens) = (Record.GoldMimic_Level, Record.GoldMimic_Stone);
-        var gold = Difficulty * level * BattleManager_GoldCave.MimicHearts;
+        var gold = Difficulty * level * AdventureData.MimicHearts;
         (RewardLevelText.Text, MaxRewardText.Text) = ($"{Loc.Text("RewardLevel")}{level}", $"{Loc.Text("GoldCave_MaxGold")}{gold}");
         RewardsUI.SetData(new() { ["GD"] = gold });
 
-        (LevelUPButton.Active, LevelUPButton.Interactable) = (level < HighestLevel, tokens >= TokensNeeded);
+        (LevelUPButton.Active, LevelUPButton.Interactable) = (level < AdventureData.HighestLevel, tokens >= TokensNeeded);
         (TokenValue.Text, TokenGaze.Value) = LevelUPButton.Active
             ? ($"{tokens}/{TokensNeeded}", (float)tokens / TokensNeeded)
             : (Loc.Text("Max"), 1);
 
         TagUI.SetName(tagsKey[Difficulty - 1]);
         foreach (var (i, tag) in DiffTagUIs.Index()) tag.SetLock(i >= Record.GoldMimic_Difficulty);
-        (RemainKey.Text, DiffTagList.Active, ClearButton_Ad.Active) = ($"{Record.GoldMimic_Key}/2", false, CanClear);
+        (RemainKey.Text, DiffTagList.Active, ClearButton_Ad.Active) = (Record.KeysText(), false, CanClear);
     }
 
     public void OpenDiffList()

@@ -48,8 +48,12 @@ public sealed class AdventurePopup_VantorChallenge : Component
         {
             if (answer.Status != "OpenData")
             {
-                WarningSystem.On_Message(
-                    answer.Status switch { "HasKey" => "Warnning_AlreadyOwned", "NoGem" => "NotEnoughGem", _ => "Warnning_accessError" }, 5);
+                WarningSystem.On_Message(answer.Status switch
+                {
+                    "HasKey" => "Warnning_AlreadyOwned",
+                    "NoGem" => "NotEnoughGem",
+                    _ => "Warnning_accessError",
+                }, 5);
                 return;
             }
             AdventureManger.Store(answer[0].Data);

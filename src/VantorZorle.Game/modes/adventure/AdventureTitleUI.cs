@@ -26,7 +26,7 @@ public sealed class AdventureTitleUI_GoldCave() : AdventureTitleUI(AdventureMang
     public override void SetTileData(AdventureData record)
     {
         base.SetTileData(record);
-        RewardRemain.Text = $"{record.GoldMimic_Key}/2";
+        RewardRemain.Text = record.KeysText();
         RewardsUI.SetData(new() { ["GD"] = record.GoldMimic_Level * GoldPerLevel });
         TagUI.SetName(AdventurePopup_GoldCave.tagsKey[record.Get_SelectGoldMimic_Difficulty() - 1]);
     }
@@ -44,7 +44,7 @@ public sealed class AdventureTitleUI_VantorChallenge() : AdventureTitleUI(Advent
         var choice = ChallengeChoice.Selected;
         VantorCard.SetData(choice.Vantor);
         RewardRemain.Text = $"{choice.Trophies}";
-        MapImage.Load($"Texture/illustration/Map/{choice.Vantor}_Alpha");
+        MapImage.Load(PicturePath.Map(choice.Vantor));
         BackImageGradient.Skin = ColorPalette.MapGradient[choice.Vantor] with { Radius = 28 };
     }
 }

@@ -10,7 +10,7 @@ public sealed class Adventure_VantorChallengeTile : Component
 
     public void SetData(ChallengeChoice choice, Action select)
     {
-        Face.Load($"Texture/Icon/VantorFace/CicleFace_{choice.Vantor}");
+        Face.Load(PicturePath.Face(choice.Vantor));
         (TargetScore.Text, LockImage.Active, SelectButton.Name) = ($"{choice.Trophies}", !choice.IsReached, $"Challenge.{choice.Vantor}");
         Face.Tint = choice.IsReached ? Color.White : BattlerCardUI.Shadow.Lighter(0.2f);
         SelectButton.SetAction(select);

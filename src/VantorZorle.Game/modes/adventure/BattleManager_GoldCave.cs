@@ -3,7 +3,6 @@ namespace Battle;
 /// <summary>A run in the gold cave: the player has a single heart against the mimic's 80, and is paid for the hearts taken.</summary>
 public sealed class BattleManager_GoldCave : BattleManager_RankAiPlayer
 {
-    public const int MimicHearts = 80;
     const string Mimic = "MimicKing";
 
     int enemyBattlerLevel = 1;
@@ -21,7 +20,7 @@ public sealed class BattleManager_GoldCave : BattleManager_RankAiPlayer
     {
         SetUpAgainstComputer(
             "GoldDungeon", Contender.Local with { Hearts = 1 },
-            new(Mimic, Loc.Text(Mimic), enemyBattlerLevel * 1000, 1000, MimicHearts));
+            new(Mimic, Loc.Text(Mimic), enemyBattlerLevel * 1000, 1000, AdventureData.MimicHearts));
         BeginMatch();
     }
 

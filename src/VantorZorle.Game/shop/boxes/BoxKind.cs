@@ -6,7 +6,7 @@ public sealed class BoxKind(string key)
     readonly Excel_format.Attribute row = ExcelDataManager.Row("BoxesInfo", key);
 
     public string Name => row.Text("Name");
-    public string Picture => $"Texture/Icon/Item/{key}";
+    public string Picture => PicturePath.Item(key);
     public int Minutes => row.Int("Minutes");
     public int Seconds => Minutes * 60;
     public JsonObject Contents => Json.ParseObject(row.Text("Contents"));

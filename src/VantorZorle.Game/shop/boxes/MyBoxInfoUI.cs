@@ -44,12 +44,7 @@ public sealed class MyBoxInfoUI : Component
     public void OpenBoxStartApply()
     {
         Sfx.Play("Click_01");
-        Cloud.Ask("OpenStartBox", new { BoxNumber = Data.BoxNum }, answer =>
-        {
-            if (answer.Status == "OtherBox") return;
-            var box = MyBoxesManager.Store(answer[0].Data);
-            if (Node.IsActive && box.BoxNum == Data.BoxNum) SetData(box);
-        }, OpeningBoxButton);
+        Cloud.Ask("OpenStartBox", new { BoxNumber = Data.BoxNum }, OnOpenBoxStartApply, OpeningBoxButton);
     }
 
     public void OpenQuestion_For_OpenBox_Gem()
@@ -57,12 +52,7 @@ public sealed class MyBoxInfoUI : Component
         var box = Data;
         var estimate = GemQuestion(Remain_Min, GemButtonText.Text);
         Purchase.Ask(estimate, () => MyBoxesManager.OpenBox_Gem(box));
-        Cloud.Send("CheckBoxRemainTimeAndGem", new { BoxNumber = box.BoxNum }, answer =>
-        {
-            var question = PopupUIController_Question.Inst.QuestionBoxUI.Question;
-            if (answer.Status == "RemainTime" && question.Text == estimate)
-                question.Text = GemQuestion(answer[0].Data.Int(), answer[1].Data.Text());
-        });
+        Cloud.Send("CheckBoxRemainTimeAndGem", new { BoxNumber = box.BoxNum }, answer => OnRemainTimeAndCost(estimate, answer));
     }
 
     public void OpenQuestion_For_ForceToProceedBox() => Purchase.AskForVideo(
@@ -70,13 +60,8 @@ public sealed class MyBoxInfoUI : Component
         Placements.BoxSpeedUp);
 
     /// <summary>The video's reward.</summary>
-    public void AD_ForceToProceedBox() => Purchase.Send("AD_ForceToProceedBox", new { KeyCode = $"MyBox_{Data.BoxNum}" }, answer =>
-    {
-        var before = BoxKind.SecondsLeft(Data);
-        Data = MyBoxesManager.Store(answer[0].Data);
-        StopRoutines();
-        Run(ProgressAnimation(before, BoxKind.SecondsLeft(Data)));
-    });
+    public void AD_ForceToProceedBox() =>
+        Purchase.Send("AD_ForceToProceedBox", new { KeyCode = $"MyBox_{Data.BoxNum}" }, Succese_ForceToProceedBox);
 
     static string GemQuestion(int minutes, string gems) => Loc.Text("Questions_BuyForBoxOpen", "%m", minutes).Replace("%g", gems);
 
@@ -112,5 +97,27 @@ public sealed class MyBoxInfoUI : Component
         CountTime.Text = secondsLeft > 0
             ? $"{BoxKind.TimeText(secondsLeft)} [{MathF.Round(NowGaze.Value * 1000) / 10}% {Loc.Text("Progress_bar")}]"
             : Loc.Text("Complete");
+    }
+
+    void OnOpenBoxStartApply(FunctionAnswer answer)
+    {
+        if (answer.Status == "OtherBox") return;
+        var box = MyBoxesManager.Store(answer[0].Data);
+        if (Node.IsActive && box.BoxNum == Data.BoxNum) SetData(box);
+    }
+
+    void Succese_ForceToProceedBox(FunctionAnswer answer)
+    {
+        var before = BoxKind.SecondsLeft(Data);
+        Data = MyBoxesManager.Store(answer[0].Data);
+        StopRoutines();
+        Run(ProgressAnimation(before, BoxKind.SecondsLeft(Data)));
+    }
+
+    static void OnRemainTimeAndCost(string estimate, FunctionAnswer answer)
+    {
+        var question = PopupUIController_Question.Inst.QuestionBoxUI.Question;
+        if (answer.Status == "RemainTime" && question.Text == estimate)
+            question.Text = GemQuestion(answer[0].Data.Int(), answer[1].Data.Text());
     }
 }

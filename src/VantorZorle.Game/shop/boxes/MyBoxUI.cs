@@ -58,7 +58,7 @@ public sealed class MyBoxUI : Component
         {
             left = BoxKind.SecondsLeft(Data);
             OpenningBox_TopText.Text = left > 0 ? BoxKind.TimeText(left) : Loc.Text("Complete");
-            OpenningBox_BottomText.Text = $"{Math.Max(kind.Price(left), 0)}";
+            OpenningBox_BottomText.Text = $"{kind.Price(left)}";
             yield return Wait.Seconds(RecountSeconds);
         }
         SetUIData(Data);
@@ -74,17 +74,19 @@ public sealed class MyBoxUI : Component
     {
         var box = Data;
         Sfx.Play("Wooden_Open_or_Close");
-        Purchase.Send("OpenBox", new { BoxNumber = box.BoxNum }, answer =>
+        Purchase.Send("OpenBox", new { BoxNumber = box.BoxNum }, answer => OnOpenBoxApply(box, answer), Button);
+    }
+
+    void OnOpenBoxApply(MyBox box, FunctionAnswer answer)
+    {
+        if (answer.Status != "failure")
         {
-            if (answer.Status != "failure")
-            {
-                MyBoxesManager.Reveal(box.KeyCode, answer, goldEntry: 0);
-                return;
-            }
-            // Most likely our clock has run ahead of the server's.
-            WarningSystem.On_Message("Warning_NetData", 4.5f);
-            PlayfabTimeManager.Inst.GetServerTime();
-            Button.Interactable = true;
-        }, Button);
+            MyBoxesManager.Reveal(box.KeyCode, answer, goldEntry: 0);
+            return;
+        }
+        // Most likely our clock has run ahead of the server's.
+        WarningSystem.On_Message("Warning_NetData", 4.5f);
+        PlayfabTimeManager.Inst.GetServerTime();
+        Button.Interactable = true;
     }
 }

@@ -7,7 +7,7 @@ public sealed class MyBoxesManager : Component
 
     static MyBox[]? Boxes => PlayfabUserData.Inst.BoxDatas;
 
-    public static int GetBoxOpenCost(int remainMinute, int GemPer10Min) => GemPer10Min * (int)Math.Ceiling(remainMinute / 10.0);
+    public static int GetBoxOpenCost(int remainMinute, int GemPer10Min) => SharedRules.BoxPrice(remainMinute, GemPer10Min);
 
     /// <summary>Takes a slot's record from an answer.</summary>
     public static MyBox Store(JsonNode? record)
@@ -18,13 +18,8 @@ public sealed class MyBoxesManager : Component
         return box;
     }
 
-    public static void OpenBox_Gem(MyBox box) => Purchase.Send("OpenBox_Gem", new { BoxNumber = box.BoxNum }, answer =>
-    {
-        if (answer.Status == "Not Enough Gem") WarningSystem.On_Message("NotEnoughGem", 5);
-        if (answer.Status != "Gem") return;
-        CurrencyUIManager.SetGems(answer[0].Data.Int());
-        Reveal(box.KeyCode, answer, goldEntry: 1);
-    });
+    public static void OpenBox_Gem(MyBox box) =>
+        Purchase.Send("OpenBox_Gem", new { BoxNumber = box.BoxNum }, answer => OnOpenBox_Gem(box, answer));
 
     /// <summary>Applies an opening, whose answer goes on with the gold, the emptied slot and the cards.</summary>
     public static void Reveal(string boxKey, FunctionAnswer answer, int goldEntry)
@@ -45,5 +40,13 @@ public sealed class MyBoxesManager : Component
     {
         yield return Wait.Until(() => Boxes is not null && PlayfabTimeManager.SecondNowServerTime > 0);
         LoadData();
+    }
+
+    static void OnOpenBox_Gem(MyBox box, FunctionAnswer answer)
+    {
+        if (answer.Status == "Not Enough Gem") WarningSystem.On_Message("NotEnoughGem", 5);
+        if (answer.Status != "Gem") return;
+        CurrencyUIManager.SetGems(answer[0].Data.Int());
+        Reveal(box.KeyCode, answer, goldEntry: 1);
     }
 }

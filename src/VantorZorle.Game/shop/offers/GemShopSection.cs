@@ -3,7 +3,7 @@ namespace MainScean;
 /// <summary>A row of the shop that sells one kind of the offers in "ShopItemList".</summary>
 public abstract class GemShopSection(string kind) : Component
 {
-    protected List<ItemUIBox> Tiles { get; } = [];
+    protected List<ItemUIBox> UIBoxes_Gold { get; } = [];
 
     protected abstract void Fill(ItemUIBox tile, Excel_format.Attribute offer);
 
@@ -16,7 +16,7 @@ public abstract class GemShopSection(string kind) : Component
         foreach (var offer in ExcelDataManager.getData("ShopItemList", 0).list.Where(row => row.Key.Split('_')[0] == kind))
         {
             ShopPage.GemOffer(out var tile).SetParent(Node);
-            Tiles.Add(tile);
+            UIBoxes_Gold.Add(tile);
             Fill(tile, offer);
             tile.BuyButton.SetAction(() =>
             {

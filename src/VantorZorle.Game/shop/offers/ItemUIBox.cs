@@ -12,6 +12,6 @@ public sealed class ItemUIBox : Component
     public void SetData(string TitleName, string price, string KeyCode)
     {
         (Title.Text, Price.Text, BuyButton.Name) = (TitleName, price, KeyCode);
-        Icon.Load($"Texture/Icon/Item/{KeyCode}");
+        Icon.Load(PicturePath.Item(KeyCode));
     }
 }

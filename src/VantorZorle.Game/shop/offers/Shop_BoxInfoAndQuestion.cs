@@ -14,6 +14,6 @@ public sealed class Shop_BoxInfoAndQuestion : QuestionBoxUI
         BoxViews.ShowContents(Contents, kind);
         Question.Text = Loc.Text("Questions_BuyForGemBox", "%Item", kind.Name).Replace("%price", Cost);
         (BoxName.Text, RankText.Text) =
-            (kind.Name, RankIconUI.TierName(PlayfabUserData.Inst.RecoredTrophyScore / RankRewardUI.TierTrophies + 1));
+            (kind.Name, RankIconUI.TierName(SharedRules.RankOf(PlayfabUserData.Inst.RecoredTrophyScore)));
     }
 }

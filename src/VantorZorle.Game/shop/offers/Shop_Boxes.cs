@@ -3,8 +3,6 @@ namespace MainScean;
 /// <summary>Boxes for gems, which open at once. The second and third are for players with enough trophies.</summary>
 public sealed class Shop_Boxes() : GemShopSection("GemBox")
 {
-    public const int BigBoxTrophies = 2000;
-
     protected override void Start() => Run(WaitData());
 
     protected override void Fill(ItemUIBox tile, Excel_format.Attribute offer) => tile.SetData(offer.Key, $"{offer.Int("Price")}");
@@ -29,12 +27,12 @@ public sealed class Shop_Boxes() : GemShopSection("GemBox")
     IEnumerator WaitData()
     {
         ShowBigBoxes(false);
-        yield return Wait.Until(() => PlayfabUserData.Inst is { LoadSucceseTrophyData: true, RecoredTrophyScore: >= BigBoxTrophies });
+        yield return Wait.Until(() => PlayfabUserData.Inst.RecoredTrophyScore >= SharedRules.BigBoxTrophies);
         ShowBigBoxes(true);
     }
 
     void ShowBigBoxes(bool shown)
     {
-        foreach (var tile in Tiles.Take(1..3)) tile.Node.Active = shown;
+        foreach (var tile in UIBoxes_Gold.Take(1..3)) tile.Node.Active = shown;
     }
 }

@@ -17,11 +17,11 @@ public sealed class AttendanceTile : Component
         Battler = parts[0] is "GD" or "DM" or "Box" ? null : new BattlerBasicData(key);
         (var picture, Info.Text) = parts[0] switch
         {
-            "GD" or "DM" => ($"Item/{Kit.CurrencyIcon(parts[0])}_1000", parts[1]),
-            "Box" => ($"Item/{parts[1]}", ""),
-            _ => ($"Character/{key}", $"x{BackendDocuments.AttendanceCards((int)Battler!.Grade)}"),
+            "GD" or "DM" => (PicturePath.Item($"{Kit.CurrencyIcon(parts[0])}_1000"), parts[1]),
+            "Box" => (PicturePath.Item(parts[1]), ""),
+            _ => (PicturePath.Battler(key), $"x{BackendDocuments.AttendanceCards((int)Battler!.Grade)}"),
         };
-        Icon.Load($"Texture/Icon/{picture}");
+        Icon.Load(picture);
         Back.Skin = Battler is null ? new Slab(Theme.Raised, 20, 5, 3) : CardViews.Back(Battler.Grade);
         (DayText.Text, LegendOutLine.Active, CheckOb.Active) = ($"{day}", day % 7 == 0, collected);
     }

@@ -19,11 +19,13 @@ public sealed class FriendInfo : LeaderBoard_PlayerInfo
 
     public void RemoveFriendPopupOpen() => PopupUIController_Question.Ask(Loc.Text("QuestionFriendRemove"), RemoveFromFriends);
 
-    void RemoveFromFriends() => CommunityManager.Inst.Ask("Remove_Friend", new { FriendKey = friendkey }, answer =>
+    void RemoveFromFriends() => CommunityManager.Inst.Ask("Remove_Friend", new { FriendKey = friendkey }, SuccessRemoveF);
+
+    static void SuccessRemoveF(FunctionAnswer answer)
     {
         if (answer.Logs.FirstOrDefault(entry => entry.Level == "Info") is { } remaining)
             PlayfabUserData.Inst.Set_friendData_Updatestatus(remaining.Data.Text());
         FriendListUI.Inst.Resetting();
         MainSceanPopupUIController_RankReward.Inst.ClosePopupUI();
-    });
+    }
 }

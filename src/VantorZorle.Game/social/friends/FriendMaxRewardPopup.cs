@@ -15,12 +15,14 @@ public sealed class FriendMaxRewardPopup : Component
         Info.Active = !GetRewardButton.Active;
     }
 
-    public void Open_FriendGreatGiftBox() => Cloud.AskLocked("Open_FriendGreatGiftBox", null, answer =>
+    public void Open_FriendGreatGiftBox() => Cloud.AskLocked("Open_FriendGreatGiftBox", null, OnRankReward);
+
+    void OnRankReward(FunctionAnswer answer)
     {
         if (answer.Status == "NotEnughHeart") return;
         PlayfabUserData.Inst.Set_FriendEventData(answer[0].Data.Text());
         MainSceanPopupUIController.Inst.GetBoxRewardAnimation("GrateGiftbox", CardReward.Pairs(answer, 1, answer.Logs.Count));
         SetData(PlayfabUserData.Inst.FriendEventData!.Heart);
         FriendListUI.Inst.Resetting();
-    });
+    }
 }

@@ -56,11 +56,14 @@ public sealed class FriendRequestMailListUI : Component
     void RejectFriend_OpenPopup(string key) =>
         PopupUIController_Question.Ask(Loc.Text("GetMailAddFriends_delete"), () => DeleteMailAddFriends(key));
 
-    void DeleteMailAddFriends(string key) => CommunityManager.Inst.Ask("DeleteMailAddFriends", new { FriendKey = key }, answer =>
+    void DeleteMailAddFriends(string key) =>
+        CommunityManager.Inst.Ask("DeleteMailAddFriends", new { FriendKey = key }, SuccessDeleteMailAddFriends);
+
+    void SuccessDeleteMailAddFriends(FunctionAnswer answer)
     {
         if (answer.Status != "SucceceFriendLink") return;
         Player.Set_FriendAddMail(answer[0].Data.Text());
         LoadList();
         FriendListUI.Inst.Resetting();
-    });
+    }
 }

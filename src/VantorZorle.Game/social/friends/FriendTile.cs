@@ -5,7 +5,6 @@ public sealed class FriendTile : Component
 {
     public const int GiftWaiting = 1;
 
-    const int Day = 86400;
     const float WarningSeconds = 10;
 
     FriendData thisInfo = null!;
@@ -24,7 +23,7 @@ public sealed class FriendTile : Component
         Heart.SetGauge(friend.GetHeart());
 
         var neverSent = friend.SendPresent() < 2;
-        var sentToday = !neverSent && (Player.EventDateData?.TomorrowDate ?? 0) - friend.SendPresent() < Day;
+        var sentToday = !neverSent && (Player.EventDateData?.TomorrowDate ?? 0) - friend.SendPresent() < SharedRules.SecondsPerDay;
         GetPresntOb.Active = friend.GetPresent() == GiftWaiting;
         SendPresntOb.Active = !GetPresntOb.Active && (neverSent || !sentToday && Player.FriendEventData!.BoxCount > 0);
         string?[] notes = [sentToday ? "SendGiftBoxMessage" : null, friend.GetPresent() > GiftWaiting ? "ReceiveGiftBoxMessage" : null];

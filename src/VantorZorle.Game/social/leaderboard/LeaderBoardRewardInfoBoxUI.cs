@@ -24,9 +24,21 @@ public sealed class LeaderBoardRewardInfoBoxUI : Component
 
     public void Toggle()
     {
-        Sfx.Play(Box.Active ? "Footstep_Stone" : "Click_01");
-        Show(!Box.Active);
+        if (Box.Active) CloseBox();
+        else OpenBox();
     }
 
     public void Show(bool open) => (Box.Active, Arrow.Angle) = (open, open ? -90 : 90);
+
+    void OpenBox()
+    {
+        Sfx.Play("Click_01");
+        Show(open: true);
+    }
+
+    void CloseBox()
+    {
+        Sfx.Play("Footstep_Stone");
+        Show(open: false);
+    }
 }

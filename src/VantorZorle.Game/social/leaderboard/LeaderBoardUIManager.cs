@@ -7,7 +7,7 @@ public sealed class LeaderBoardUIManager : Component
 
     Routine? LoadingProccess;
 
-    public Widget Rows = null!, Spinner = null!;
+    public Widget RankerTileUIs = null!, Spinner = null!;
     public Label RemainTimeText = null!, Remark = null!;
     public BottomSlider BottomSlider = null!;
     public LeaderBoard_PlayerInfo userInfoManager = null!;
@@ -54,7 +54,7 @@ public sealed class LeaderBoardUIManager : Component
 
     IEnumerator Fill(Func<JsonObject?> entries)
     {
-        Rows.DestroyChildren();
+        RankerTileUIs.DestroyChildren();
         (Spinner.Active, Remark.Text) = (true, "");
         if (!Cache.Resetting) Cache.AutoReset();
         yield return Wait.Until(() => !Cache.Resetting);
@@ -64,7 +64,7 @@ public sealed class LeaderBoardUIManager : Component
         if (list.Count < 2) Remark.Text = Loc.Text(list.Count == 0 ? "Leaderboard_Unavailable" : "Leaderboard_Alone");
         foreach (var entry in list.Select(member => member.Value.Object()))
         {
-            Rows.Holding(Cue.SlideIn(new(120, 0)).Wide().Holding(LeaderboardView.Ranker(out var tile, () => OpenUserInfo(entry))));
+            RankerTileUIs.Holding(Cue.SlideIn(new(120, 0)).Wide().Holding(LeaderboardView.Ranker(out var tile, () => OpenUserInfo(entry))));
             tile.SetData(entry);
             tile.CheckME();
             Sfx.Play("GearOneTick");

@@ -25,7 +25,7 @@ public sealed class LeaderBoard_RankerTileUI : Component
         if (place is not null) RankIconUI.SetRankIcon(trophies, place.Value);
         Place?.Text = $"{place}";
         Place?.Color = place <= 3 ? Theme.Main : Theme.Text;
-        VantorIcon?.Load($"Texture/Icon/VantorFace/CicleFace_{DeckOf(UserData).FirstOrDefault("Default")}");
+        VantorIcon?.Load(PicturePath.Face(DeckOf(UserData).FirstOrDefault("Default")));
     }
 
     public void SetData(FriendData UserData) => Show(UserData.Username, UserData.Trophy);

@@ -25,17 +25,20 @@ public sealed class MailInfoUI(MailUIManager list) : Component
     void GetReward(string? Keycode, bool ThisPurchaseMail)
     {
         Sfx.Play("Button_Bubble_Click_1");
-        Cloud.AskLocked(ThisPurchaseMail ? "Get_Mail_Reward_Purchase" : "Get_Mail_Reward", new { Keycode }, answer =>
+        var function = ThisPurchaseMail ? "Get_Mail_Reward_Purchase" : "Get_Mail_Reward";
+        Cloud.AskLocked(function, new { Keycode }, answer => OnGetReward(ThisPurchaseMail, answer), OkayButton);
+    }
+
+    void OnGetReward(bool ThisPurchaseMail, FunctionAnswer answer)
+    {
+        if (answer.Status == "Get Rewards")
         {
-            if (answer.Status == "Get Rewards")
-            {
-                var last = answer.Logs.Count - 1;
-                if (ThisPurchaseMail) PlayfabUserData.Inst.SetMailPurchaseList(answer[last].Data.Text());
-                else PlayfabUserData.Inst.SetMailList(answer[last].Data.Text());
-                MainSceanPopupUIController.Pay(RewardAnswer.Scan(answer, 1, last));
-            }
-            list.SetData();
-            list.CloseInPopup();
-        }, OkayButton);
+            var last = answer.Logs.Count - 1;
+            if (ThisPurchaseMail) PlayfabUserData.Inst.SetMailPurchaseList(answer[last].Data.Text());
+            else PlayfabUserData.Inst.SetMailList(answer[last].Data.Text());
+            MainSceanPopupUIController.Pay(RewardAnswer.Scan(answer, 1, last));
+        }
+        list.SetData();
+        list.CloseInPopup();
     }
 }

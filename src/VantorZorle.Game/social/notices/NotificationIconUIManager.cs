@@ -97,10 +97,10 @@ public sealed class NotificationIconUIManager : Component
     void Check_HaveMail() => NotificationIcon_Mail.Active = MailKeys.Any(key => !seenMail.Contains(key));
 
     void Check_NewBattlercard() => NotificationSamllIcon_BattlersPage_TagBattler.Active =
-        (LocalData.Inst.NewBattlerCardList ?? LocalData.Inst.Get_NewBattlerCardList()).Count > 0;
+        LocalData.Inst.NewBattlerCardList.Count > 0;
 
     void Check_GoldCave() => NotificationIcon_GoldCave.Active = Player.AdventureData is { } cave
-        && (cave.GoldMimic_Key > 0 || cave.GoldMimic_Stone >= 2 * cave.GoldMimic_Level * cave.GoldMimic_Level);
+        && (cave.GoldMimic_Key > 0 || cave.GoldMimic_Stone >= cave.TokensNeeded());
 
     void Check_VantorChallenge() => NotificationIcon_VantorChallenge.Active = OpenChallenges.Any();
 

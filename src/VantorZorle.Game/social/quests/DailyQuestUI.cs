@@ -42,20 +42,26 @@ public class DailyQuestUI : Component
         row.Text("Title"), row.Text("Task"), Json.ParseObject(row.Text("Reward")),
         quest.ProceedingValue, quest.TargetValue, quest.GetReward, quest.ClearQuest_NotYetGetReward() ? claim : null);
 
-    void GetDailyQuestGetReward(int number) => Claim("GetDailyQuestReward", new { QuestNum = number }, answer =>
+    void GetDailyQuestGetReward(int number) =>
+        Claim("GetDailyQuestReward", new { QuestNum = number }, answer => GetDailyQuestGetRewardResult(number, answer));
+
+    void GetSpecialQuestGetReward(string key) =>
+        Claim("GetSpecialQuestReward", new { QuestKeyCode = key }, answer => GetSpecialQuestGetRewardResult(key, answer));
+
+    static QuestData QuestIn(FunctionAnswer answer) => answer[answer.Status == Refused ? 0 : 1].Data.Record<QuestData>();
+
+    static void GetDailyQuestGetRewardResult(int number, FunctionAnswer answer)
     {
         Player.DailyQuestDatas![number] = QuestIn(answer);
         if (answer.Status != Refused) Player.EventDateData = answer[2].Data.Record<EventDateData>();
         MainSceanPopupUIController.Pay(RewardAnswer.Scan(answer, 3, answer.Logs.Count));
         Scene.Find<QuestUIManager>()?.SetData();
-    });
+    }
 
-    void GetSpecialQuestGetReward(string key) => Claim("GetSpecialQuestReward", new { QuestKeyCode = key }, answer =>
+    static void GetSpecialQuestGetRewardResult(string key, FunctionAnswer answer)
     {
         Player.SpecialQuestDatas = [.. Player.SpecialQuestDatas!.Select(quest => quest.KeyCode == key ? QuestIn(answer) : quest)];
         MainSceanPopupUIController.Pay(RewardAnswer.Scan(answer, 2, answer.Logs.Count));
         Scene.Find<SpecialQuestUIManager>()?.SetData();
-    });
-
-    static QuestData QuestIn(FunctionAnswer answer) => answer[answer.Status == Refused ? 0 : 1].Data.Record<QuestData>();
+    }
 }

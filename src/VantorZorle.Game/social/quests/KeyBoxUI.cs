@@ -7,7 +7,7 @@ public sealed class KeyBoxUI : Widget
 
     public KeyBoxUI(string name, string boxKey, Action claim) : base(name)
     {
-        Widget Box() => Kit.Picture($"Texture/Icon/Item/{boxKey}", 136);
+        Widget Box() => Kit.Picture(PicturePath.Item(boxKey), 136);
         this.Sized(144, 136).Holding(
             box = Box(),
             lockIcon = Kit.Icon("Lock", 48).At(VantorZorle.Engine.Anchor.BottomRight),

@@ -6,7 +6,7 @@ public sealed class SpecialQuestBoardUI : Component
     readonly List<QuestData> questDatas = [];
 
     public Label Title = null!, ProgressText = null!;
-    public Widget QuestRows = null!;
+    public Widget QuestTitle = null!;
     public Gauge FinalRewardBar = null!;
 
     /// <summary>The stage's reward, and the whole line's.</summary>
@@ -26,7 +26,7 @@ public sealed class SpecialQuestBoardUI : Component
     public void AddQuestTitle(QuestData data, Excel_format.Attribute Edata)
     {
         var row = new DailyQuestUI();
-        QuestRows.Holding(QuestViews.Row(row).Named(data.KeyCode).With(row));
+        QuestTitle.Holding(QuestViews.Row(row).Named(data.KeyCode).With(row));
         row.SetData(data, Edata);
         questDatas.Add(data);
     }

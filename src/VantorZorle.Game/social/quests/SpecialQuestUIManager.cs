@@ -3,7 +3,7 @@ namespace MainScean;
 /// <summary>The special tab: a board for each running quest line, and under them the finished lines.</summary>
 public sealed class SpecialQuestUIManager : Component
 {
-    public Widget Boards = null!, ClearListBoard = null!, ClearQuestTiles = null!;
+    public Widget specialQuestBoardUIs = null!, ClearListBoard = null!, ClearQuestTiles = null!;
 
     static PlayfabUserData Player => PlayfabUserData.Inst;
     static Excel_format Table => ExcelDataManager.getData("SpecialQuestList");
@@ -11,8 +11,8 @@ public sealed class SpecialQuestUIManager : Component
     public void SetData()
     {
         if (Player.SpecialQuestData is not { } lines) return;
-        Boards.DestroyChildren();
-        Boards.Holding(lines.GetProceedList().Select(line => Board(line.Key, stage: line.Value.Int() + 1)));
+        specialQuestBoardUIs.DestroyChildren();
+        specialQuestBoardUIs.Holding(lines.GetProceedList().Select(line => Board(line.Key, stage: line.Value.Int() + 1)));
 
         ClearQuestTiles.DestroyChildren();
         ClearQuestTiles.Holding(lines.GetClearList().Select(line => EndOf(line.Key) is { } end ? SpecialQuestViews.Finished(end) : null));

@@ -8,7 +8,7 @@ public sealed class ChristmasEventSystem : Component
     /// <summary>The piece has arrived when no more than this share of a step is left.</summary>
     const float CloseEnough = 0.1f;
 
-    public Widget Marker = null!, Rewards = null!;
+    public Widget Marker = null!, RewardsUI = null!;
     public Picture MarkerFace = null!;
     public Label EndTime = null!;
     public Dice dice = null!;
@@ -26,14 +26,14 @@ public sealed class ChristmasEventSystem : Component
         if (Player.EventData_Winter is not { } winter || !IsRunning) return;
         StopRoutines();
         dice.Node.Active = false;
-        MarkerFace.Load($"Texture/Icon/VantorFace/CicleFace_{Player.GetThisDeckSkinKey()}");
+        MarkerFace.Load(PicturePath.Face(Player.GetThisDeckSkinKey()));
         SetPosition(winter.PositionValue);
         EndTime.Text = RmainTime.GetTimeNoSecond(winter.EndTime - PlayfabTimeManager.SecondNowServerTime, out _);
 
-        Rewards.DestroyChildren();
+        RewardsUI.DestroyChildren();
         foreach (var (tile, reward) in winter.GetRewardList())
         {
-            Rewards.Holding(WinterBoardView.Reward(out var icon));
+            RewardsUI.Holding(WinterBoardView.Reward(out var icon));
             icon.Setting(reward.Text(), int.Parse(tile), winter.PositionValue);
         }
 
@@ -46,12 +46,7 @@ public sealed class ChristmasEventSystem : Component
     public void RequestRollDice()
     {
         Sfx.Play("Click_01");
-        Cloud.AskLocked("RollDice_Xmas", null, answer =>
-        {
-            if (answer.Status != "addResult") return;
-            Player.Set_EventData_Winter(answer[1].Data.Text());
-            Run(RollDice(answer[0].Data.Int()));
-        });
+        Cloud.AskLocked("RollDice_Xmas", null, ResultRollDice);
     }
 
     void SetPosition(int PositionValue)
@@ -83,5 +78,12 @@ public sealed class ChristmasEventSystem : Component
             }
             SetPosition(ShownPosition + 1);
         }
+    }
+
+    void ResultRollDice(FunctionAnswer answer)
+    {
+        if (answer.Status != "addResult") return;
+        Player.Set_EventData_Winter(answer[1].Data.Text());
+        Run(RollDice(answer[0].Data.Int()));
     }
 }

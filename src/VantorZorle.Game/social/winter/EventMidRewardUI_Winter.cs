@@ -13,7 +13,7 @@ public sealed class EventMidRewardUI_Winter : Component
     {
         var parts = Key.Split('/');
         var reached = NowPosition >= ArriveInNum;
-        ItemIcon.Load(parts[0] == "Skin" ? $"Texture/Icon/VantorFace/CicleFace_{parts[1]}" : $"Texture/Icon/Item/{parts[1]}");
+        ItemIcon.Load(parts[0] == "Skin" ? PicturePath.Face(parts[1]) : PicturePath.Item(parts[1]));
         Amount.Text = parts.ElementAtOrDefault(2) ?? "";
         foreach (var mark in GetActiveObs) mark.Active = reached;
         (Button.Name, Button.Plain) = ($"Reward.{ArriveInNum}", !reached);
@@ -24,13 +24,15 @@ public sealed class EventMidRewardUI_Winter : Component
     static void GetReward(int tile)
     {
         Sfx.Play("Click_01");
-        Cloud.AskLocked("Get_SeasonEventMidReward_Xmas", new { RewardNum = tile }, answer =>
-        {
-            if (answer.Status != "AllData") return;
-            PlayfabUserData.Inst.Set_EventData_Winter(answer[0].Data.Text());
-            if (answer[1].Message == "AddSkin") MainSceanPopupUIController.Inst.GetVantorSkin(answer[1].Data.Text(), answer[2].Data.Text());
-            else MainSceanPopupUIController.Pay(RewardAnswer.Scan(answer, 1, answer.Logs.Count));
-            Scene.Find<ChristmasEventSystem>()?.Initialized();
-        });
+        Cloud.AskLocked("Get_SeasonEventMidReward_Xmas", new { RewardNum = tile }, ResultGetReward);
+    }
+
+    static void ResultGetReward(FunctionAnswer answer)
+    {
+        if (answer.Status != "AllData") return;
+        PlayfabUserData.Inst.Set_EventData_Winter(answer[0].Data.Text());
+        if (answer[1].Message == "AddSkin") MainSceanPopupUIController.Inst.GetVantorSkin(answer[1].Data.Text(), answer[2].Data.Text());
+        else MainSceanPopupUIController.Pay(RewardAnswer.Scan(answer, 1, answer.Logs.Count));
+        Scene.Find<ChristmasEventSystem>()?.Initialized();
     }
 }

@@ -37,23 +37,12 @@ public sealed class Event_QuestUI : DailyQuestUI
     }
 
     /// <summary>The reward of the video: the quest opens at once.</summary>
-    public void ForceGetQuest() => Claim("ForceGetQuest", null, answer =>
-    {
-        Sfx.Play("collectable_item_bonus_03");
-        Player.Set_EventData_Winter(answer[0].Data.Text());
-        SetData();
-    });
+    public void ForceGetQuest() => Claim("ForceGetQuest", null, ForceGetQuestResult);
 
     public void RetryGame()
     {
         Sfx.Play("Pickup_Gold_00");
-        Claim("RetryQuest_SeasonEvent_Xmas", null, answer =>
-        {
-            if (answer.Status != "AllData") return;
-            Player.Set_EventData_Winter(answer[0].Data.Text());
-            CurrencyUIManager.SetGold(answer[1].Data.Int());
-            Page.Initialized();
-        });
+        Claim("RetryQuest_SeasonEvent_Xmas", null, RetryGameResult);
     }
 
     static void WatchVideo() => FacebookAudienceManager.Inst.UserChoseToWatchAd(Placements.WinterQuest);
@@ -72,15 +61,7 @@ public sealed class Event_QuestUI : DailyQuestUI
             winter.ProceedingValue, winter.TargetValue, taken: false, winter.ProceedingValue >= winter.TargetValue ? GetBasicReward : null);
     }
 
-    void GetBasicReward() => Claim("Get_SeasonEvent_Xmas_Reward", null, answer =>
-    {
-        if (answer.Status == "Succece")
-        {
-            Player.Set_EventData_Winter(answer[2].Data.Text());
-            MainSceanPopupUIController.Pay(new RewardAnswer(Gold: answer[1].Data.Int()));
-        }
-        SetData();
-    });
+    void GetBasicReward() => Claim("Get_SeasonEvent_Xmas_Reward", null, GetBasicRewardResult);
 
     IEnumerator CountTime(EventData_Winter winter)
     {
@@ -89,6 +70,31 @@ public sealed class Event_QuestUI : DailyQuestUI
             var left = winter.OpenDate + EventData_Winter.QuestDelay - PlayfabTimeManager.SecondNowServerTime;
             RemainTime.Text = RmainTime.GetTime(left);
             yield return Wait.Seconds(left <= 60 + CountSeconds ? 1 : CountSeconds);
+        }
+        SetData();
+    }
+
+    void ForceGetQuestResult(FunctionAnswer answer)
+    {
+        Sfx.Play("collectable_item_bonus_03");
+        Player.Set_EventData_Winter(answer[0].Data.Text());
+        SetData();
+    }
+
+    void RetryGameResult(FunctionAnswer answer)
+    {
+        if (answer.Status != "AllData") return;
+        Player.Set_EventData_Winter(answer[0].Data.Text());
+        CurrencyUIManager.SetGold(answer[1].Data.Int());
+        Page.Initialized();
+    }
+
+    void GetBasicRewardResult(FunctionAnswer answer)
+    {
+        if (answer.Status == "Succece")
+        {
+            Player.Set_EventData_Winter(answer[2].Data.Text());
+            MainSceanPopupUIController.Pay(new RewardAnswer(Gold: answer[1].Data.Int()));
         }
         SetData();
     }

@@ -18,7 +18,7 @@ public sealed partial class NewUserSetName
         static void Fail(BackendError error)
         {
             WarningSystem.setLockLodingPage(false);
-            Scene.Find<PlayfabLoginManager>()?.RecoverFrom(error);
+            Scene.Find<PlayfabLoginManager>()?.OnLoginFailure(error);
         }
     }
 

@@ -18,7 +18,7 @@ public sealed class PlayfabLoginManager : Component
         // A second sign-in beside this one would leave the game with one account's data and the other's ticket.
         Scene.Require<LoginSelectType>().NweUserLoginTypeSelectPopup.ClosePopup();
         var saved = SavedAccount.Load();
-        if (saved.Request is not null) SignIn(saved, RecoverFrom);
+        if (saved.Request is not null) SignIn(saved, OnLoginFailure);
         else if (saved.LoginType == LoginTypes.Google) Scene.Require<LoginSelectType>().StartGoogleLogin();
         else if (saved.LoginType == LoginTypes.Apple) Playfab_SignInWithApple.CredentialButton();
         else Scene.Require<LoginSelectType>().init();
@@ -34,7 +34,7 @@ public sealed class PlayfabLoginManager : Component
     }
 
     /// <summary>After a sign-in that failed with no form to correct: says why and opens the choice.</summary>
-    public void RecoverFrom(BackendError error)
+    public void OnLoginFailure(BackendError error)
     {
         Scene.Require<LoginSelectType>().init();
 

@@ -22,4 +22,15 @@ public static class PopupAnimation
             .When(AnimatorContoroll.Parameter, 0, Close);
         return root.Add(new AnimatorContoroll(root.Add(animator)));
     }
+
+    /// <summary>For a page that covers the whole screen: it only fades, and nothing under its layer is drawn while it is up.</summary>
+    public static PopupUIController Covering(Layer layer, Widget page, float openSeconds)
+    {
+        var animator = new Animator()
+            .With(Open, new Clip(openSeconds).Drive(t => (page.Alpha, layer.IsOpaque) = (t, t == 1)))
+            .With(Close, new Clip(CloseSeconds).Drive(t => (page.Alpha, layer.IsOpaque) = (1 - t, false)))
+            .When(AnimatorContoroll.Parameter, 0, Close);
+        var animation = page.Add(new AnimatorContoroll(page.Add(animator)));
+        return layer.Holding(page).Add(new PopupUIController { PopupOb = page, PopupAni = animation });
+    }
 }

@@ -3,15 +3,13 @@ namespace MainScean;
 /// <summary>The deck, with the collection of battlers or of Vantors under it.</summary>
 static class CardsPage
 {
-    const int DeckSlots = 7;
-
     public static Widget Build(NotificationIconUIManager dots)
     {
         var deck = new DeckManager();
         var battlers = new PageManager_Characters();
         var vantors = new PageManager_Vantor();
         var tabs = new CardListSelecter();
-        deck.BlindObject = Kit.Column(24,
+        deck.BlindObjects = Kit.Column(24,
             Kit.Tabs(out tabs.Tabs, ("Battlers", "Cards", () => tabs.SelectTag(0)), ("Vantors", "Crown", () => tabs.SelectTag(1))),
             tabs.BattlerBoard = Board(PageManager_Characters.Columns, CardViews.Size,
                 out battlers.BattlerCard_MyCard_infoText, out battlers.MyCardRect,
@@ -24,7 +22,7 @@ static class CardsPage
             DeckPanel(deck),
             SkinList(out deck.vantorSkinListUI),
             SelectBanner(deck),
-            deck.BlindObject,
+            deck.BlindObjects,
             BattlerMenu(out battlers.Menu),
             VantorMenu(out vantors.Menu)).Padded(16, 24, 16, 240));
         tabs.Tabs.ButtonsRect[0].Holding(dots.NotificationSamllIcon_BattlersPage_TagBattler);
@@ -35,11 +33,12 @@ static class CardsPage
 
     static Widget DeckPanel(DeckManager deck)
     {
-        deck.BatterUI = new BattlerCardUI[DeckSlots];
+        deck.BatterUI = new BattlerCardUI[SharedRules.BattlersPerDeck];
         return Kit.Panel(
             Kit.Row(12,
                 Kit.Heading(Loc.Text("MyDeck")).Leading(),
-                Kit.TabBar(out deck.DeckButtons, Kit.ButtonSkin(Tone.Main), 1f / 3, [.. Enumerable.Range(0, 3).Select(number =>
+                Kit.TabBar(out deck.DeckButtons, Kit.ButtonSkin(Tone.Main), 1f / SharedRules.DeckCount,
+                    [.. Enumerable.Range(0, SharedRules.DeckCount).Select(number =>
                         Kit.Pressable($"Deck.{number + 1}", () => deck.SelectDeck(number), Kit.Heading($"{number + 1}", 40))
                             .Padded(0, 0, 0, 8))])
                     .Skinned(new Well(Theme.Inset, 26)).Sized(312, 84),
@@ -47,7 +46,7 @@ static class CardsPage
                 Kit.IconButton("CopyDeck", "Copy", DeckManager.CopyDeckCode, size: 84)).Padded(8, 0),
             Kit.Grid(4, CardViews.Size, 10, [
                 CardViews.Vantor(out deck.VantorUI).Also(card => card.SetAction(deck.OpenVantorInfo)),
-                .. Enumerable.Range(0, DeckSlots).Select(slot => CardViews.Battler(out deck.BatterUI[slot])),
+                .. Enumerable.Range(0, SharedRules.BattlersPerDeck).Select(slot => CardViews.Battler(out deck.BatterUI[slot])),
             ])).Named("Deck").Padded(16, 20, 16, 32).Wide();
     }
 
@@ -61,7 +60,7 @@ static class CardsPage
         list = new VantorSkinListUI();
         return Kit.Panel(
             Kit.Row(16, Kit.Heading(Loc.Text("Skins"), 40).Leading(), Kit.CloseButton(list.Close)),
-            list.Cards = Kit.Row(24).Padded(0, 0, 0, 56),
+            list.vantorCardUIs = Kit.Row(24).Padded(0, 0, 0, 56),
             list.UsingTitle = Kit.Tag(Kit.Heading(Loc.Text("InUse"), Theme.Small), Theme.Confirm).Floating(Anchor.Bottom, 0, 32))
             .Named("SkinList").Wide().Hidden().With(list);
     }

@@ -16,11 +16,7 @@ static class BattleLoadingView
                 .At(Anchor.Centre, 0, 120),
             Kit.Panel(Kit.Paragraph(Loc.Text($"Battle_Tip{Rng.Range(1, Tips + 1)}")), Kit.Gauge(Theme.Main, 48).Out(out page.Bar))
                 .Wide(Kit.PopupWidth).At(Anchor.Bottom, 0, 96)).Filling().Hidden();
-        var animator = new Animator()
-            .With("Open", new Clip(PopupAnimation.CloseSeconds * 0.8f).Drive(t => (sheet.Alpha, layer.IsOpaque) = (t, t == 1)))
-            .With("Close", new Clip(PopupAnimation.CloseSeconds).Drive(t => (sheet.Alpha, layer.IsOpaque) = (1 - t, false)))
-            .When(AnimatorContoroll.Parameter, 0, "Close");
-        page.PopupController = new PopupUIController { PopupOb = sheet, PopupAni = sheet.Add(new AnimatorContoroll(sheet.Add(animator))) };
-        return layer.Holding(sheet).With(page.PopupController).Add(page);
+        page.PopupController = PopupAnimation.Covering(layer, sheet, openSeconds: 0.2f);
+        return layer.Add(page);
     }
 }

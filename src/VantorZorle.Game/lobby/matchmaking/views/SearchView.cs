@@ -32,11 +32,11 @@ static class SearchView
         var vantors = ReadonlyTableData.VantorKeyList;
         var open = new Clip(0.3f)
             .Drive(t => (panel.Alpha, panel.Scale) = (Math.Min(1, t * 3), new(float.Lerp(0.7f, 1, Ease.Overshoot(t)))))
-            .Event(0, () => own.Load(FaceOf(PlayfabUserData.Inst.GetThisDeckSkinKey())))
+            .Event(0, () => own.Load(PicturePath.Face(PlayfabUserData.Inst.GetThisDeckSkinKey())))
             .Event(0.15f, gear.CrystalUI_StartSearchingAni);
         var shuffle = new Clip(vantors.Length / FacesPerSecond, loops: true)
             .Drive(t => rival.Load(
-                search.IsLooking ? FaceOf(vantors[(int)(t * vantors.Length) % vantors.Length]) : "Texture/Icon/Question"));
+                search.IsLooking ? PicturePath.Face(vantors[(int)(t * vantors.Length) % vantors.Length]) : "Texture/Icon/Question"));
         var close = new Clip(0.8f)
             .Track(alpha => panel.Alpha = alpha, (0.4f, 1), (0.8f, 0))
             .Event(0, gear.CrystalUI_StopSearchingAni)
@@ -45,6 +45,4 @@ static class SearchView
             .When(AnimatorContoroll.Parameter, SearchingPlayerUI.Closing, "Close");
         search.SearchingAni = panel.Add(new AnimatorContoroll(panel.Add(animator)));
     }
-
-    static string FaceOf(string look) => $"Texture/Icon/VantorFace/CicleFace_{look}";
 }

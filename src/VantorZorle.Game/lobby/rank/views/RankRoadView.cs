@@ -37,7 +37,7 @@ static class RankRoadView
 
     static Widget Tier(RankRewardUI row, int tier, Excel_format.Attribute info)
     {
-        var first = (tier - 1) * RankRewardUI.TierTrophies;
+        var first = (tier - 1) * SharedRules.TierTrophies;
         var sky = ColorPalette.MapGradient[info.Key];
         Widget AtTrophies(Widget widget, int trophies, Vector2 corner, float x) =>
             widget.At(corner, x, RankRewardUI.HeightOf(trophies - first) * RowHeight - widget.Height / 2);
@@ -54,7 +54,8 @@ static class RankRoadView
             Unlocks(tier, info).Sized(608, 464).At(Anchor.BottomRight, -16, 16),
             .. Json.ParseObject(info.Text("Rewards")).Select(reward =>
                 AtTrophies(
-                    Reward(row, int.Parse(reward.Key), reward.Value.Text()), int.Parse(reward.Key) / MarkStep * MarkStep, Anchor.BottomRight, -16)),
+                    Reward(row, int.Parse(reward.Key), reward.Value.Text()),
+                    int.Parse(reward.Key) / MarkStep * MarkStep, Anchor.BottomRight, -16)),
             row.Cloud = Cloud(),
         ]).Sized(Widget.Fill, RowHeight).With(row);
     }
@@ -70,7 +71,7 @@ static class RankRoadView
         card.SetData(info.Key);
         return Kit.Panel(
             Kit.Row(16,
-                new RankIconUI().Zoomed(0.8f).Also(badge => badge.SetJustTrophy((tier - 1) * RankRewardUI.TierTrophies)),
+                new RankIconUI().Zoomed(0.8f).Also(badge => badge.SetJustTrophy((tier - 1) * SharedRules.TierTrophies)),
                 Kit.Heading(info.Text("Map"), 40).Wide()),
             Kit.Row(8, vantor, Battlers(tier, columns: 4, zoom: 0.5f).Wide()).Tall()).Padded(20, 12, 16, 20);
     }
@@ -108,7 +109,7 @@ static class RankRoadView
             Kit.Button("GetReward", Tone.Main, tile.GetRankReward).Sized(176, 80).Out(out tile.GetReward),
             tile.CollectIcon = Kit.Icon("Check")).Named($"Reward.{trophies}").Padded(12, 0, 16, 6).Sized(608, 128).With(tile);
 
-        static Widget Item(string key) => Kit.Picture($"Texture/Icon/Item/{key}", 104);
+        static Widget Item(string key) => Kit.Picture(PicturePath.Item(key), 104);
     }
 
     static Widget Legend(LegendRankTile legend) => Kit.Overlay(
@@ -120,7 +121,7 @@ static class RankRoadView
                 Record("Road_Now", out legend.NowTrophyText),
                 Record("Road_Season", out legend.SeasonTrophyText),
                 Record("Road_Record", out legend.RecordTrophyText))).Padded(24, 0, 24, 48),
-        Mark(RankIconUI.LegendTrophies).At(Anchor.BottomLeft, 28),
+        Mark(SharedRules.LegendTrophies).At(Anchor.BottomLeft, 28),
         legend.Cloud = Cloud()).Sized(Widget.Fill, ViewHeight / 2).With(legend);
 
     static Widget Record(string key, out Label value) => Kit.Inset(Kit.Column(0, Kit.Note(Loc.Text(key)), value = Kit.Heading()));

@@ -8,7 +8,7 @@ static class LeaderboardView
         var board = new LeaderBoardUIManager { RewardBox = new(), userInfoManager = new() };
         var rewards = board.RewardBox;
         var list = Kit.Scroll(Kit.Column(32,
-            board.Rows = Kit.Column(8).Wide(),
+            board.RankerTileUIs = Kit.Column(8).Wide(),
             board.Remark = Kit.Paragraph().Colored(Theme.QuietText).Padded(32, 0)).Padded(12));
         rewards.Box = Cue.SlideIn(new(0, -160)).Named("SeasonRewards").Filling().Hidden()
             .Holding(Kit.Scroll(rewards.Tiles = Kit.Column(8).Padded(12)).Skinned(new Well(Theme.Inset)));

@@ -3,7 +3,7 @@ namespace MainScean;
 /// <summary>A player's profile, from the leaderboard or the list of friends.</summary>
 static class ProfileView
 {
-    const int DeckBattlers = 7, Seasons = 3;
+    const int DeckBattlers = SharedRules.BattlersPerDeck, Seasons = 3;
     const float CardZoom = 0.86f;
 
     public static Widget Build(LeaderBoard_PlayerInfo profile, Action close, Widget? footer = null)

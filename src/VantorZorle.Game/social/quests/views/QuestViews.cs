@@ -3,8 +3,6 @@ namespace MainScean;
 /// <summary>The quest popup and its daily tab.</summary>
 static class QuestViews
 {
-    const int QuestsPerDay = 3;
-
     public static Widget Popup(Action close, NotificationIconUIManager dots)
     {
         var box = new QuestBoxManager();
@@ -37,17 +35,17 @@ static class QuestViews
     static Widget Daily(out QuestUIManager result)
     {
         var tab = result = new QuestUIManager();
-        tab.DailyQuestUIs = [.. Enumerable.Range(0, QuestsPerDay).Select(_ => new DailyQuestUI())];
+        tab.DailyQuestUIs = [.. Enumerable.Range(0, SharedRules.QuestsPerDay).Select(_ => new DailyQuestUI())];
         tab.KeyIcons = [.. tab.DailyQuestUIs.Select(_ => Kit.Icon("Key", 60).Hidden())];
         return Kit.Column(16,
             TimeLeft("NewQuestsIn", out tab.DailyQuestRemainText),
             Kit.Column(12, tab.DailyQuestUIs.Select((quest, number) => Row(quest).Named($"Daily.{number + 1}").With(quest))).Wide(),
-            KeyPanel(tab.ThreeKeyBox = new KeyBoxUI("DayBox", "luckybox_star", tab.GetThreeKeyReward),
+            KeyPanel(tab.ThreeKeyBox = new KeyBoxUI("DayBox", SharedRules.ThreeKeyBox, tab.GetThreeKeyReward),
                 Kit.Heading(Loc.Text("DailyKeys"), Theme.Body).Leading(),
                 Kit.Overlay(
                     tab.ThreeKeyGauge = Kit.Gauge(Theme.Main),
                     Kit.Row(0, tab.KeyIcons.Select(key => Kit.Overlay(Socket(key).At(Anchor.Right)).Wide())).Wide()).Wide()),
-            KeyPanel(tab.WeekBox = new KeyBoxUI("WeekBox", "luckybox_crown", tab.GetWeekReward),
+            KeyPanel(tab.WeekBox = new KeyBoxUI("WeekBox", SharedRules.WeekBox, tab.GetWeekReward),
                 Kit.Heading(Loc.Text("WeeklyKeys"), Theme.Body).Leading(),
                 Kit.Row(8, Kit.Icon("Key", 56), tab.StackQuestGaugeSlider = Kit.Gauge(out tab.StackQuestGaugeText, Theme.Main)).Wide(),
                 TimeLeft("NewWeekIn", out tab.StackQuestRemainText).At(Anchor.Left))).Filling().With(tab);

@@ -9,7 +9,7 @@ static class SpecialQuestViews
     {
         tab = new SpecialQuestUIManager();
         return Kit.Scroll(Kit.Column(24,
-            tab.Boards = Kit.Column(24).Wide(),
+            tab.specialQuestBoardUIs = Kit.Column(24).Wide(),
             tab.ClearListBoard = Kit.Inset(
                 Kit.Section(Kit.Heading(Loc.Text("FinishedQuestLines"), Theme.Body)),
                 tab.ClearQuestTiles = Kit.Column(8).Wide()))).With(tab);
@@ -20,7 +20,7 @@ static class SpecialQuestViews
         board = new SpecialQuestBoardUI();
         return Kit.Inset(
             board.Title = Kit.Heading("", 36).Colored(Theme.Main).Wide(),
-            board.QuestRows = Kit.Column(8).Wide(),
+            board.QuestTitle = Kit.Column(8).Wide(),
             Kit.Row(16,
                 Kit.Heading(Loc.Text("StageReward"), Theme.Body).Leading(),
                 board.FinalUI = new RewardsUI(RewardSize),

@@ -28,7 +28,7 @@ static class WinterBoardView
             page.Marker = Kit.Overlay(new Moving(Motion.Bob(3))
                 .Holding(Kit.Shape(new Pin(), 84, 108), page.MarkerFace = Kit.Picture(null, 68).At(Anchor.Top, 0, -8)))
                 .Named("Piece").At(Anchor.Centre, 0, 46),
-            page.Rewards = new Widget().Filling(),
+            page.RewardsUI = new Widget().Filling(),
             Kit.Overlay(Kit.Shape(new Glow(Theme.Outline.WithAlpha(0.7f)), 440, 440), die).Named("Die").Hidden().With(page.dice))
             .Skinned(new Trail()).Sized(720, 716);
     }
