@@ -21,33 +21,68 @@ static class LobbyScene
         new Layer("Lobby", Depth.Page).Holding(
             Kit.Overlay(pages.Pages.Select(page => page.Filling())).Filling().Padded(0, TopBarHeight, 0, TabBarHeight),
             TopBar(pages),
-            TabBar(pages, beginner, dots)).With(pages).With(beginner).With(new EventDataLoad())
-            .With(new LobbyRefresh());
+            TabBar(pages, beginner, dots)).With(pages).With(beginner);
 
-        var screens = new MainSceanPopupUIController_RankReward();
-        screens.Build("Screens", Depth.Popup, screens.ClosePopupUI, [
-            RankRoadView.Build(screens.ClosePopupUI),
-            AdventureViews.Popup(screens.ClosePopupUI),
-            MailViews.Mailbox(screens.ClosePopupUI),
-            RankRoadView.SeasonResult(screens.ClosePopupUI),
-            .. SocialScreens.Popups(screens.ClosePopupUI, dots),
-        ]);
+        BuildScreens(dots);
+        BuildHub();
+        StartBackgroundWork(pages, dots);
+    }
 
+    static void BuildScreens(NotificationIconUIManager dots)
+    {
+        var hub = new MainSceanPopupUIController_RankReward();
+        Action close = hub.ClosePopupUI;
+        hub.Build("Screens", Depth.Popup, close,
+            RankRoadView.Build(close),
+            RankRoadView.SeasonResult(close),
+            AdventureViews.Popup(close),
+            MailViews.Mailbox(close),
+            QuestViews.Popup(close, dots),
+            WinterView.Build(close),
+            LeaderboardView.Build(close),
+            FriendPopups.AddFriend(close),
+            FriendPopups.Requests(close),
+            FriendPopups.Profile(close),
+            FriendPopups.GreatGift(close),
+            StartupPopupViews.WhatsNew(close),
+            StartupPopupViews.NewChallenge(close));
+    }
+
+    static void BuildHub()
+    {
         var hub = new MainSceanPopupUIController();
-        hub.Build("Hub", Depth.Reward, hub.ClosePopupUI,
-            CardInfoView.Build(hub.ClosePopupUI),
-            VantorInfoView.Build(hub.ClosePopupUI),
-            BoxViews.Info(hub.ClosePopupUI),
-            SettingsView.Build(hub.ClosePopupUI),
-            KeypadView.Build(hub.ClosePopupUI),
+        Action close = hub.ClosePopupUI;
+        hub.Build("Hub", Depth.Reward, close,
+            CardInfoView.Build(close),
+            VantorInfoView.Build(close),
+            BoxViews.Info(close),
+            SettingsView.Build(close),
+            KeypadView.Build(close),
             StartupPopupViews.LoseEvent(),
             RewardViews.Item(),
             RewardViews.Currency(),
             RewardViews.BoxOpening(),
-            RewardViews.CardList(hub.ClosePopupUI),
+            RewardViews.CardList(close),
             RewardViews.Skin());
+    }
 
-        SocialScreens.Start(pages, dots);
+    /// <summary>Adds the components that work whichever page is showing. The rest of the lobby must have been built.</summary>
+    static void StartBackgroundWork(PageManager pages, NotificationIconUIManager dots)
+    {
+        var node = new Node("LobbyServices");
+        node.Add(dots);
+        node.Add<EventDataLoad>();
+        node.Add<LobbyRefresh>();
+        node.Add<AddFriends>();
+        node.Add(new PopupEventManager { attendanceRewardCheckingManager = node.Add<AttendanceRewardCheckingManager>() });
+
+        var community = node.Add<CommunityManager>();
+        community.Loaded += FriendListUI.Inst.Resetting;
+        community.Loaded += Scene.Require<FriendRequestMailListUI>().LoadList;
+        pages.PageChanged += page =>
+        {
+            if (page == PageManager.Friends) FriendListUI.Inst.Reload();
+        };
     }
 
     static Widget TopBar(PageManager pages) => Kit.Row(64,

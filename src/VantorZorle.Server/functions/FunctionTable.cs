@@ -33,6 +33,8 @@ sealed class FunctionTable
 
     public static FunctionTable All { get; } = new();
 
+    public IEnumerable<string> Names => functions.Keys;
+
     public void Reads(string name, Func<Call, Answer> run) => Add<NoArguments>(name, changes: false, (call, _) => run(call));
 
     public void Reads<T>(string name, Func<Call, T, Answer> run) => Add(name, changes: false, run);

@@ -22,6 +22,18 @@ public sealed class AdventureTests
     }
 
     [Fact]
+    public void ChoicesLeftByAnotherAccountFallBackToWhatThisOneHasReached()
+    {
+        var preferences = new Platform.MemoryPreferences();
+        preferences.SetString(TutorialManager.Preference, "False");
+        preferences.SetInt("GoldMimic_Difficulty", 5);
+        preferences.SetInt("AdventureVantorChallengeSelectNumber", 6);
+        using var game = TestGame.InLobby(state => state.SetTrophies(1500), new() { Preferences = preferences });
+        game.Press("Tab.Adventure");
+        Assert.True(game.Has("Adventures/Vantor.Thunderstorm") && game.Shows(Loc.Text("Easy")));
+    }
+
+    [Fact]
     public void TokensRaiseTheLevelAndAVideoClearsABeatenDifficultyOnce()
     {
         using var game = TestGame.InLobby(state =>

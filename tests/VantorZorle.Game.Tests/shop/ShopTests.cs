@@ -45,6 +45,19 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void ADeveloperServersGiftsReachTheSlotsAndTheCollection()
+    {
+        using var server = new TestServer(Server.ServerSettings.Throwaway with { DeveloperGrants = true });
+        using var game = TestGame.InLobby(setup: new() { Server = server });
+        PageManager_Shop.GetRandomBox("luckybox_gold");
+        Assert.Equal(["GetItem"], game.CollectRewards());
+        PlayfabGetBattlerAndBox.AddRandomBattler("luckybox_gold");
+        Assert.Equal(["GetItem"], game.CollectRewards());
+        Assert.Equal("luckybox_gold", Player.BoxDatas![0].KeyCode);
+        Assert.Empty(LobbyFlaws.Of(game));
+    }
+
+    [Fact]
     public void MailOfBothListsPaysAndLeavesTheBackStackAsItWas()
     {
         using var game = TestGame.InLobby(state => state.SetTrophies(200));

@@ -64,6 +64,8 @@ public sealed class AdventureManger : Component
     IEnumerator LoadingData()
     {
         yield return Wait.Until(() => PlayfabUserData.Inst.EventDateData is not null && PlayfabTimeManager.SecondNowServerTime > 0);
+        yield return Wait.Until(() => PlayfabUserData.Inst.LoadSucceseTrophyData);
+        ChallengeChoice.ClampToAccount();
         if (Record is not null) Redraw();
         while (true)
         {

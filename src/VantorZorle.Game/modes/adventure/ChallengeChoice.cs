@@ -24,9 +24,7 @@ public sealed record ChallengeChoice(int Number)
 
     Excel_format.Attribute Row => ExcelDataManager.Row("VantorInfo", Vantor);
 
-    /// <summary>
-    /// The choice may be another account's, or from before the trophies were read: this falls back to the hardest one reached.
-    /// </summary>
+    /// <summary>The choice may be another account's: one out of reach falls back to the hardest one reached.</summary>
     public static void ClampToAccount()
     {
         if (!Selected.IsReached) Selected = All.Last(choice => choice.IsReached);
