@@ -34,7 +34,8 @@ sealed partial class Monkey
         else if (roll < 850) PressBack();
         else if (roll < 900) Wheel();
         else if (roll < 990) foreach (var pause in Drag(Somewhere, Somewhere)) yield return pause;
-        else if (roll < 996) yield return 6;
+        else if (roll < 993) yield return 6;
+        else if (roll < 996) LoseTheRelay();
         else game.App.Quit();
         yield return Chance(0.2) ? 0.07f : 0.2f + Random.NextSingle() * 0.6f;
     }
@@ -103,6 +104,12 @@ sealed partial class Monkey
     {
         Note("goes back");
         Strike(Key.Back);
+    }
+
+    void LoseTheRelay()
+    {
+        Note("loses the relay");
+        run.Relay.Cut(PlayerId);
     }
 
     void Strike(Key key)

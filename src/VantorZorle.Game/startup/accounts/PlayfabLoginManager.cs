@@ -36,6 +36,7 @@ public sealed class PlayfabLoginManager : Component
     /// <summary>After a sign-in that failed with no form to correct: says why and opens the choice.</summary>
     public void OnLoginFailure(BackendError error)
     {
+        Session.Pause();
         Scene.Require<LoginSelectType>().init();
 
         // The saved account is probably fine, and a new guest would take its place: trying again comes first.
