@@ -21,6 +21,16 @@ public sealed class MessageTests : IDisposable
     }
 
     [Fact]
+    public void AQuestionAskedWhileTheLastIsClosingStaysOpen()
+    {
+        PopupUIController_Question.Ask("First", delegate { });
+        PopupUIController_Question.Inst.ClosePopupUI();
+        PopupUIController_Question.Ask("Second", delegate { });
+        game.Wait(1);
+        Assert.True(game.Shows("Second"));
+    }
+
+    [Fact]
     public void AQuestionRunsOnlyItsLatestActionOnceAndLeavesOtherPopupsOnTheStack()
     {
         var answers = new List<string>();

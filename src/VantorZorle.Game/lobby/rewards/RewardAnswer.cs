@@ -29,25 +29,25 @@ public sealed record RewardAnswer(int Gold = 0, int Gems = 0, string BoxKey = ""
         var (gold, gems, boxKey, boxWord, cards) = (0, 0, "", "", new List<CardReward>());
         for (var p = first; p < end; p++)
         {
-            switch (answer[p].Message)
-            {
-                case "Add_GD" or "Money":
-                    gold = answer[p].Data.Int();
-                    break;
-                case "Add_DM":
-                    gems = answer[p].Data.Int();
-                    break;
-                case "Add_Box" or "Box":
-                    (boxKey, boxWord) = (answer[p].Data.Text(), answer[p].Message);
-                    break;
-                case "Add_Battlers" when boxWord == "Add_Box":
-                    boxKey = "";
-                    break;
-                case "CardPlusNumber":
-                    cards.AddRange(CardReward.Pairs(answer, p - 1, p));
-                    break;
-            }
+            var word = answer[p].Message;
+            if (word is "Add_GD" or "Money") gold = answer[p].Data.Int();
+            if (word is "Add_DM") gems = answer[p].Data.Int();
+            if (word is "Add_Box" or "Box") (boxKey, boxWord) = (answer[p].Data.Text(), word);
+            if (word is "Add_Battlers" && boxWord == "Add_Box") boxKey = "";
+            if (word is not ("Add_Box" or "Box" or "Add_Battlers" or "Battler")) continue;
+
+            var lastCount = EndOfGroup(answer, header: p, end);
+            cards.AddRange(CardReward.Pairs(answer, p + 1, lastCount));
+            p = lastCount;
         }
         return new(gold, gems, boxKey, cards);
+    }
+
+    /// <summary>A header is followed by one pair, and by as many more as have their count marked.</summary>
+    static int EndOfGroup(FunctionAnswer answer, int header, int end)
+    {
+        var last = header;
+        while (last + 2 < end && (last == header || answer[last + 2].Message == "CardPlusNumber")) last += 2;
+        return last;
     }
 }

@@ -1,0 +1,53 @@
+namespace VantorZorle.Game.Tests;
+
+public sealed class NavigationTests
+{
+    const string Markup = "<size=99>";
+
+    /// <summary>What to press from the home page, and the widget that this brings up.</summary>
+    static readonly (string[] Presses, string Screen)[] Roads =
+    [
+        (["RankRoad"], "RankReward"),
+        (["Home/Quest", "SpecialQuest", "Attendance"], "NextDay"),
+        (["Home/Leaderboard", "Ranker"], "Profile"),
+        (["Home/Event"], "EventPageUI"),
+        (["Home/NewEvent"], "UpdateNotes"),
+        (["Home/Mail", "Mail.Welcome"], "MailInfo"),
+        (["Home/Mail", "News", "News.update_20_12_31"], "NewsInfo"),
+        (["Home/PrivateMatch"], "SecreteRoom"),
+        (["Slot.0", "OpenNow"], "QuestionBox"),
+        (["Settings", "Videos"], "Network"),
+        (["Tab.Shop", "GemBox_Magic"], "Shop_Box"),
+        (["Tab.Cards", "Deck/Card.Bat", "Info"], "BattlerCardInfo"),
+        (["Tab.Cards", "Deck/Vantor.Mountine", "MakeDeck"], "QuestionBox"),
+        (["Tab.Adventure", "GoldCave"], "SelectDifficulty"),
+        (["Tab.Adventure", "VantorChallenge"], "Challenge.Ymir"),
+        (["Tab.Friends", "Friends/AddFriend", "Share"], "QuestionBox"),
+        (["Tab.Friends", "Friends/FriendRequests"], "Accept"),
+        (["Tab.Friends", "FriendProfile", "RemoveFriend"], "QuestionBox"),
+        (["Tab.Friends", "Hearts"], "GreatGift"),
+    ];
+
+    [Fact]
+    public void EveryScreenIsReachedByPressingLeftWithTheBackKeyAndShowsNamesAsTyped()
+    {
+        using var server = new TestServer();
+        var (friend, stranger) = (server.AddPlayer($"{Markup}Bob"), server.AddPlayer($"{Markup}Cy"));
+        using var game = TestGame.InLobby(state =>
+        {
+            state.SetTrophies(600);
+            state.Boxes[0] = new() { KeyCode = "luckybox_gold", RankCode = "1", OpenningStartTime = MyBox.Held };
+            state.FriendRequests[stranger] = server.Now;
+        }, new() { Server = server, Name = $"{Markup}Ann" });
+        server.Befriend(game.PlayerId, friend);
+
+        foreach (var (presses, screen) in Roads)
+        {
+            game.Press(["Tab.Battle", .. presses]);
+            game.Until(() => game.Has(screen), timeout: 2, screen);
+            Assert.DoesNotContain(game.Widgets.OfType<Label>(), label => label.Text.Contains(Markup) && label.Style.Rich);
+            for (var open = EscButtonEvent.Inst.Count; open > 0; open--) game.Back();
+            game.Until(() => EscButtonEvent.Inst.Count == 0 && !game.Has(screen) && !game.Has("Outside"), timeout: 2, $"{screen} is left");
+        }
+    }
+}
