@@ -7,6 +7,14 @@ public static class RecordOperations
 
     public static int GetTimeProgressed_Sec(this MyBox box) => PlayfabTimeManager.SecondNowServerTime - box.OpenningStartTime;
 
+    /// <summary>The end of the running server day, even if the dates were read on an earlier one.</summary>
+    public static int NextMidnight(this EventDateData dates)
+    {
+        var midnight = dates.TomorrowDate;
+        while (midnight < PlayfabTimeManager.SecondNowServerTime) midnight += SharedRules.SecondsPerDay;
+        return midnight;
+    }
+
     /// <summary>Whether the current event quest has started to count.</summary>
     public static bool CheckProceedingQuest(this EventData_Winter winter) =>
         winter.OpenDate < PlayfabTimeManager.SecondNowServerTime - EventData_Winter.QuestDelay;

@@ -23,7 +23,7 @@ public sealed class FriendTile : Component
         Heart.SetGauge(friend.GetHeart());
 
         var neverSent = friend.SendPresent() < 2;
-        var sentToday = !neverSent && (Player.EventDateData?.TomorrowDate ?? 0) - friend.SendPresent() < SharedRules.SecondsPerDay;
+        var sentToday = !neverSent && (Player.EventDateData?.NextMidnight() ?? 0) - friend.SendPresent() < SharedRules.SecondsPerDay;
         GetPresntOb.Active = friend.GetPresent() == GiftWaiting;
         SendPresntOb.Active = !GetPresntOb.Active && (neverSent || !sentToday && Player.FriendEventData!.BoxCount > 0);
         string?[] notes = [sentToday ? "SendGiftBoxMessage" : null, friend.GetPresent() > GiftWaiting ? "ReceiveGiftBoxMessage" : null];

@@ -28,10 +28,7 @@ public sealed class AdCountManager
         var nextDay = Store.GetInt(NextDayKey, -10);
         if ((nextDay <= 0 || nextDay < Now) && PlayfabUserData.Inst.EventDateData is { } dates)
         {
-            // The dates may be from before midnight, and a boundary that has passed would refill the allowance at every request.
-            nextDay = dates.TomorrowDate;
-            while (nextDay < Now) nextDay += SharedRules.SecondsPerDay;
-            Store.SetInt(NextDayKey, nextDay);
+            Store.SetInt(NextDayKey, dates.NextMidnight());
             Store.SetInt(LeftKey, InARow);
         }
 
