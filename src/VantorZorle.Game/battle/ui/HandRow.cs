@@ -1,6 +1,8 @@
 namespace Battle.UI;
 
-/// <summary>The places of the hand. A new card takes the free one nearest the middle and keeps it, so none moves under the pointer.</summary>
+/// <summary>
+/// The places of the hand. A new card takes the free one nearest the middle and keeps it, so none moves under the pointer.
+/// </summary>
 public sealed class HandRow : Widget
 {
     const int Places = CardManager.MaxHand;

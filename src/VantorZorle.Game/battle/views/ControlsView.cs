@@ -64,7 +64,8 @@ public static class ControlsView
     {
         var buttons = Overlay(
             IconButton("AutoStart", "Auto", system.StartAutoplay, size: BarHeight).Out(out var start),
-            IconButton("AutoStop", "Pause", system.StopAutoPlay, Tone.Danger, BarHeight).Hidden().Out(out var stop)).At(Anchor.Centre, 364, BarY);
+            IconButton("AutoStop", "Pause", system.StopAutoPlay, Tone.Danger, BarHeight).Hidden().Out(out var stop))
+            .At(Anchor.Centre, 364, BarY);
         var thinking = Row(12,
             new Moving(Motion.Bob(4, 0.7f)).Holding(Icon("Auto", 56)),
             Heading(Loc.Text("AutoPlaying_BrainStorm_01"), Theme.Small).Out(out var thought))

@@ -47,8 +47,8 @@ public sealed class DeckUploader : Component
             if (sending || updateDeckDataList.Count == 0 || !Cloud.Backend.IsSignedIn) continue;
 
             // The single upload carries only the selected deck, so a change to another one takes the full upload.
-            if (updateDeckDataList.Count > MostSingleUploads || updateDeckDataList.Any(deck => deck != Player.DeckNumber))
-                SendAllDeckData();
+            var otherDeckChanged = updateDeckDataList.Any(deck => deck != Player.DeckNumber);
+            if (otherDeckChanged || updateDeckDataList.Count > MostSingleUploads) SendAllDeckData();
             else SendSelectDeckData();
         }
     }

@@ -129,7 +129,9 @@ static class RankRoadView
     static Widget Start() => Kit.Column(24, Kit.Heading(Loc.Text("Road_Start"), 40), Battlers(0, columns: 4, zoom: 0.9f))
         .Skinned(new Gradient(Theme.Panel, Theme.Inset)).Sized(Widget.Fill, ViewHeight / 2);
 
-    static Widget Cloud() => Kit.Overlay(Kit.Shape(new Mist()), Kit.Column(16, Kit.Icon("Lock", 120), Kit.Heading(Loc.Text("Road_Hidden"), 40)))
+    static Widget Cloud() => Kit.Overlay(
+            Kit.Shape(new Mist()),
+            Kit.Column(16, Kit.Icon("Lock", 120), Kit.Heading(Loc.Text("Road_Hidden"), 40)))
         .Named("Cloud").Skinned(new FlatSkin(Mist.Shade)).Filling();
 
     static Widget Marker(out RankRewardRecordeScoreUI marker, string icon, Color color)

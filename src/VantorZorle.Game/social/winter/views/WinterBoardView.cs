@@ -72,7 +72,8 @@ static class WinterBoardView
             canvas.Round(area, 28, Theme.Outline);
             canvas.ClipRoundRect(new SKRoundRect(area.Shrunk(4), 24), antialias: true);
             canvas.Round(area with { Bottom = 160 }, 0, Night, Dusk);
-            foreach (var (x, height) in new[] { (36, 96), (92, 72), (228, 64), (470, 84), (560, 92), (676, 100) }) Fir(canvas, new(x, 108), height);
+            foreach (var (x, height) in new[] { (36, 96), (92, 72), (228, 64), (470, 84), (560, 92), (676, 100) })
+                Fir(canvas, new(x, 108), height);
             for (var row = 0; row < Rows; row++) Terrace(canvas, row);
 
             using var paint = new SKPaint { IsAntialias = true, Color = Color.White.WithAlpha(0.85f) };
