@@ -31,16 +31,9 @@ public sealed class CameraKeyControll(Camera camera, CameraPreset[] presets) : C
 
     public void Set_TargetType(int index) => goal = presets[index];
 
-    /// <summary>Moves the punch views to the piece that is about to be struck.</summary>
-    public void FramePunch(Node struck)
-    {
-        for (var team = 0; team < 2; team++)
-        {
-            var anchor = presets[team + 2 * (int)KeyType.Punch].Anchor;
-            anchor.Parent!.Position = struck.Position;
-            anchor.Parent.Rotation = struck.Rotation;
-        }
-    }
+    /// <summary>Moves the punch views to just in front of the piece that is about to be struck.</summary>
+    public void FramePunch(Node struck) =>
+        presets[2 * (int)KeyType.Punch].Anchor.Parent!.Position = struck.Position + struck.Forward * VantorAnimator.Reach * 0.42f;
 
     /// <summary>Jumps to the end of the glide.</summary>
     public void Snap() => FollowTarget(float.MaxValue);

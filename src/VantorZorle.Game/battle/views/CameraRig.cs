@@ -12,7 +12,7 @@ public static class CameraRig
         var camera = lens.Add<Camera>();
         pivot.Add(new ShakeContoller(lens.Add<CameraShaker>()));
 
-        // The punch is seen from beside the struck piece, whose own +z points at the puncher.
+        // The punch is seen from the side, with the player's own Vantor on the left like its panel.
         var struck = new Node("Struck");
         var free = new CameraPreset(CutScenes(), Vector3.Zero, 55);
         CameraPreset[] presets =
@@ -21,8 +21,7 @@ public static class CameraRig
 
             // No farther away, or the back row would be out of the reach of a touch.
             .. BothSeats(eye: new(-51, 70, 0), sight: new(3.7f, 0, 0), 47),
-            View(new(64, 40, 14), new(0, 11, 10), 62, struck),
-            View(new(-64, 40, 14), new(0, 11, 10), 62, struck),
+            .. BothSeats(eye: new(0, 40, 66), sight: new(0, 11, 0), 62, struck),
             free,
             free,
         ];
@@ -60,13 +59,13 @@ public static class CameraRig
         ]));
     }
 
-    static CameraPreset[] BothSeats(Vector3 eye, Vector3 sight, float fieldOfView)
+    static CameraPreset[] BothSeats(Vector3 eye, Vector3 sight, float fieldOfView, Node? parent = null)
     {
         var halfTurn = new Vector3(-1, 1, -1);
-        return [View(eye, sight, fieldOfView), View(eye * halfTurn, sight * halfTurn, fieldOfView)];
+        return [View(eye, sight, fieldOfView, parent), View(eye * halfTurn, sight * halfTurn, fieldOfView, parent)];
     }
 
-    static CameraPreset View(Vector3 eye, Vector3 sight, float fieldOfView, Node? parent = null) =>
+    static CameraPreset View(Vector3 eye, Vector3 sight, float fieldOfView, Node? parent) =>
         new(new Node("View", parent) { LocalPosition = eye, LocalRotation = Node.Facing(sight - eye) }, Vector3.Zero, fieldOfView);
 
     /// <summary>The anchor of the free view, moved by the tutorial's shots.</summary>

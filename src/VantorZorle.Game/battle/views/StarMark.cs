@@ -4,5 +4,5 @@ namespace Battle.UI;
 public static class StarMark
 {
     public static Widget Build(float size, out Label number, string text = "") =>
-        Kit.Icon("StarMark", size).Holding(number = Kit.Text(text, size * 0.54f).Colored(Theme.Outline).At(Anchor.Centre, 0, -size / 24));
+        Kit.Icon("StarMark", size).Holding(number = Kit.Text(text, size * 0.52f).Colored(Theme.Outline).At(Anchor.Centre, 0, -size / 24));
 }

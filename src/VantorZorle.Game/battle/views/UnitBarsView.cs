@@ -24,7 +24,7 @@ public static class UnitBarsView
                 new UnitBar { Color = Theme.Main }.Padded(3).Sized(72, 12).Floating(default, 14, -12).Out(out var skill),
                 new UnitBar().Padded(3).Sized(78, 18).Floating(default, 14).Out(out var health),
             ],
-            [StarMark.Build(46, out var star).Floating(default, -38, 2)],
+            [StarMark.Build(50, out var star).Floating(default, -38, 2)],
             [
                 Cue.Passing(1.2f, 44).Floating(default, 0, 26).Out(out var popUp).Holding(
                     Row(4,

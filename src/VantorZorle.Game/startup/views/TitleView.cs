@@ -17,7 +17,7 @@ static class TitleView
 
     static Widget Battler(string key, float x, float y) => new FigureView(Art.Figures[key]).Sized(256).At(Anchor.Centre, x, y);
 
-    static Widget Name() => new Moving(Motion.Bob(6, 3)).Holding(Kit.Column(-56,
+    public static Widget Name() => new Moving(Motion.Bob(6, 3)).Holding(Kit.Column(-56,
         Kit.Heading("VANTOR", 148).Colored(Theme.Main),
         Kit.Heading("ZORLE", 124))).Also(name => name.Angle = 3);
 }

@@ -39,7 +39,7 @@ public static class DialogueView
                     .Skinned(new Slab(Theme.Panel, 32)).Padded(28, 12, 24, 20).Sized(784, 144))).Named("Mask").Filling().Hidden();
 
         foreach (var form in new[] { line, card, mask }) form.IgnoresPointer = true;
-        return new Layer("Dialogue", Depth.Reward).Holding(guard, line, card, mask).Add(new ScriptManager
+        return new Layer("Dialogue", Depth.Reward).Holding(OpeningTitle(), guard, line, card, mask).Add(new ScriptManager
         {
             Guard = guard,
             ScriptOb = line,
@@ -58,6 +58,11 @@ public static class DialogueView
             TapHint = tapHint,
         });
     }
+
+    /// <summary>The game's name, over the flight around the island with which the tutorial opens.</summary>
+    static Widget OpeningTitle() =>
+        new Cue(8, static (painter, t) => painter.Fade(Math.Min(Math.Min(t, 1 - t) * 10, 1)), delay: 1.5f) { IgnoresPointer = true }
+            .At(Anchor.Top, 0, -72).Holding(TitleView.Name());
 
     static Label Speech(float size) => Paragraph("", size);
 
