@@ -1,3 +1,4 @@
+using VantorZorle.Engine;
 using VantorZorle.Game;
 using VantorZorle.Platform;
 using VantorZorle.Server;
@@ -10,7 +11,9 @@ public static class Launcher
     static readonly TimeSpan LastWordsTimeout = TimeSpan.FromSeconds(3);
 
     /// <summary>Plays until the game quits, and returns the exit code.</summary>
-    public static int Play(LaunchOptions options)
+    /// <param name="options">What the command line asked for.</param>
+    /// <param name="starting">Sees the app before its first frame.</param>
+    public static int Play(LaunchOptions options, Action<App>? starting = null)
     {
         var settings = SettingsFile.Load<GameSettings>("Game");
         var preferences = OpenPreferences(options);
@@ -25,6 +28,7 @@ public static class Launcher
         });
         ownServer?.Address.ContinueWith(_ => app.Post(app.Quit), TaskContinuationOptions.OnlyOnFaulted);
         app.Scenes.Load(GameApp.LoginScene);
+        starting?.Invoke(app);
         MainLoop.Run(window, app);
 
         // Quitting may have sent what was still unsaved.

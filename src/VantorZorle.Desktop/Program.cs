@@ -1,3 +1,3 @@
 using VantorZorle.Desktop;
 
-return LaunchOptions.Run(args, Launcher.Play);
+return LaunchOptions.Run(args, options => Launcher.Play(options));

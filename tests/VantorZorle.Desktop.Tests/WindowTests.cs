@@ -1,7 +1,10 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using Battle;
+using Data;
 using SDL;
 using VantorZorle.Engine;
+using VantorZorle.Game;
 using VantorZorle.Testing;
 
 namespace VantorZorle.Desktop.Tests;
@@ -43,6 +46,18 @@ public sealed class WindowTests
         await playing.WaitAsync(TimeSpan.FromMinutes(1), TestContext.Current.CancellationToken);
         Assert.Equal(Enumerable.Repeat(new Vector2(200, 400), 20), listener.Clicks);
         Assert.Equal("ab", listener.Typed);
+    }
+
+    [Fact]
+    public void ANewPlayerClicksThroughToAFight()
+    {
+        using var player = new WindowPlayer();
+        player.Click("Corner/MatchSettings", "SkipTutorial", "Terms/Agree", "Privacy/Agree", "Login_Guest", "YES", "Naming/Name");
+        player.Type("Newcomer");
+        player.Click("Naming/OK");
+        player.Click("Quest/Close", "Home/Battle", "CardButton", "Hand/Card", "Ready");
+        player.Until(() => Scene.Require<BattleManager>() is { Team.Count: 1, Game_State: GameState.Battle });
+        Assert.Equal("Newcomer", player.Ask(() => PlayfabUserData.Inst.NickName));
     }
 
     [Fact]

@@ -7,16 +7,12 @@ public sealed partial class TestGame
 {
     const float Patience = 15;
 
-    /// <summary>Every widget that is switched on and not wholly transparent, from the back to the front.</summary>
     public IEnumerable<Widget> Widgets
     {
         get
         {
             Enter();
-            return Ui.Layers.SelectMany(Showing);
-
-            static IEnumerable<Widget> Showing(Widget widget) =>
-                widget is { IsActive: true, Alpha: > 0 } ? widget.Children.OfType<Widget>().SelectMany(Showing).Prepend(widget) : [];
+            return OnScreen.Widgets;
         }
     }
 
@@ -34,13 +30,11 @@ public sealed partial class TestGame
 
     public bool Shows(string text) => Texts.Any(shown => shown.Contains(text));
 
-    /// <summary>The widgets that are switched on and fit a path, front first. "Mail/Close" is a "Close" anywhere inside a "Mail".</summary>
+    /// <inheritdoc cref="OnScreen.At"/>
     public IEnumerable<Widget> All(string path)
     {
-        var names = path.Split('/');
-        return Widgets
-            .Where(widget => widget.Name == names[^1] && names[..^1].All(name => widget.Outwards().Any(outer => outer.Name == name)))
-            .Reverse();
+        Enter();
+        return OnScreen.At(path);
     }
 
     public bool Has(string path) => All(path).Any();
@@ -101,10 +95,11 @@ public sealed partial class TestGame
 
     void Press(Func<IEnumerable<Widget>> candidates, string what)
     {
+        Enter();
         (Widget? Widget, Vector2 Point) previous = default;
         for (var frames = (int)(Patience / FrameSeconds); frames > 0; frames--)
         {
-            var target = candidates().FirstOrDefault(IsReachable);
+            var target = candidates().FirstOrDefault(OnScreen.Reach);
             if (target is not null && target == previous.Widget && Vector2.Distance(target.CanvasPosition, previous.Point) < 1)
             {
                 Tap(target.CanvasPosition);
@@ -117,17 +112,5 @@ public sealed partial class TestGame
             .Select(widget => widget is Button { Interactable: false } ? "switched off" : $"under {Ui.WidgetAt(widget.CanvasPosition)}");
         throw Failure($"Cannot press {what}: {string.Join(", ", obstacles.DefaultIfEmpty("not there"))}.\n" +
             $"Buttons: {string.Join(' ', Widgets.OfType<Button>().Select(button => button.Name).Distinct())}");
-    }
-
-    bool IsReachable(Widget widget)
-    {
-        Enter();
-        if (widget is Button { Interactable: false } || !widget.IsActive) return false;
-        foreach (var scroll in widget.Outwards().Skip(1).OfType<ScrollView>())
-            if (scroll.Scrollable && !IsOnTop()) scroll.Reveal(widget);
-        return IsOnTop();
-
-        bool IsOnTop() =>
-            Ui.Canvas.Contains(widget.CanvasPosition) && (Ui.WidgetAt(widget.CanvasPosition)?.Outwards().Contains(widget) ?? false);
     }
 }
