@@ -57,6 +57,14 @@ public sealed partial class Realtime : Component
     /// <summary>Asks for an open room with exactly these properties.</summary>
     public void JoinRandomRoom(IReadOnlyDictionary<string, int>? properties = null) => AskForRoom(RelayOp.JoinRandom, "", properties);
 
+    /// <summary>Leaves whatever the client is connected to and enters a room of its own.</summary>
+    public void JoinOfflineRoom()
+    {
+        Disconnect();
+        OfflineMode = true;
+        JoinRandomRoom();
+    }
+
     public void CreateRoom(string name, IReadOnlyDictionary<string, int> properties) => AskForRoom(RelayOp.Create, name, properties);
 
     /// <summary>Makes the room invisible and closed.</summary>

@@ -1,4 +1,5 @@
 using Battle;
+using Battle.Server;
 using VantorZorle.Testing;
 
 namespace VantorZorle.Game.Tests;
@@ -60,6 +61,44 @@ public class MatchRulesTests
         arena.Win();
         arena.NextTurn();
         Assert.Equal(board.Replace("45:45", "45:40"), Duel.BoardOf(arena.Game));
+    }
+
+    [Fact]
+    public void AMergeAddsTheShieldsAndRecountsTheStarsAndAReloadKeepsTheShield()
+    {
+        using var arena = new Arena();
+        var (kept, absorbed) = (arena.Put("Soldier", star: 2), arena.Put("Soldier", star: 2));
+        kept.Skill.AddShield(30);
+        absorbed.Skill.AddShield(12);
+        arena.Match.MergeBattlers(kept, absorbed);
+        Assert.Equal((3, 42), (arena.Match.VantorHP[0].StarControll.nowValue, kept.Data.Shield));
+
+        PlayerManager.Send("UpdateBattler", kept.UniqueNumber, "Soldier", 4, 0, (kept.Data.BuffData with { Mult_MaxHp = -1 }).ToJson());
+        Assert.Equal((4, 42, 1), (kept.Data.Star, kept.Data.Shield, kept.Data.MaxHp));
+    }
+
+    [Fact]
+    public void AStarWonAfterTheFightIsNotShotAtTheLoserButCountsFromTheNextTurn()
+    {
+        using var arena = new Arena();
+        var (dragon, stars) = (arena.Put("LakeDragon"), arena.Match.VantorHP[0].StarControll);
+        arena.Win();
+        Assert.Equal((2, 1, 44), (dragon.Data.Star, stars.nowValue, arena.Match.EnemyHeart));
+        arena.NextTurn();
+        Assert.Equal(2, stars.nowValue);
+    }
+
+    [Fact]
+    public void WhatChangesAfterTheCountdownIsPartOfTheBoardThatComesBack()
+    {
+        using var arena = new Arena();
+        var sold = arena.Put("Bat");
+        arena.Match.SkipCount();
+        arena.Game.Until(() => !BattleManager.isReadyUI);
+        arena.Match.SellBattler(sold);
+        arena.Kill(arena.MergeTwo("Soldier"));
+        arena.NextTurn();
+        Assert.Equal([("Soldier", 2)], arena.Own.Select(unit => (unit.KeyCode, unit.Data.Star)));
     }
 
     [Fact]

@@ -153,6 +153,7 @@ public class OnlineMatchTests
             (other, "ReceiveBattleResult", ["0", "", "-9", "-1", "5", "0", "FullBox", ""]),
             (victim, "FixTile", ["Team1", ""]), (own, "FixTile", ["Team1", ""]), (own, "FixTile", ["Enemy7", ""]),
             (victim, "ApplyDamage", [999]), (victim, "LoadBuffData", [buffs]), (own, "LoadBuffData", ["{"]), (own, "AddMoney", [50]),
+            (victim, "ChangeBuff", [(int)BuffStat.Mult_Atk, -1f]), (victim, "AddShield", ["int", 5]),
             (shell, "LoadCharacterData", ["../Bat", 1, 0, false, "x", "Enemy1", buffs]),
             (shell, "LoadCharacterData", ["Bat", 0, 0, false, "x", "Enemy1", buffs]),
             (shell, "LoadCharacterData", ["Bat", 1, 0, true, "x", "Team1", buffs]),

@@ -30,8 +30,7 @@ public sealed class PracticeMatch(Lineup computer) : BattleManager_RankAiPlayer
         var match = new PracticeMatch(computer ?? Lineup.Starter with { Vantor = "Thunderstorm" }) { computerRests = !computerPlays };
         MatchModes.Add(nameof(PracticeMatch), () => match);
         BattleOfflineModeData.Inst.PushData(null, nameof(PracticeMatch));
-        Realtime.Client.OfflineMode = true;
-        Realtime.Client.JoinRandomRoom();
+        Realtime.Client.JoinOfflineRoom();
         game.Until(() => Realtime.Client.InRoom);
         Realtime.Client.LoadLevel(GameApp.BattleScene);
         game.Until(() => match.IsSetUp && PlayerManager.MeInst is not null);

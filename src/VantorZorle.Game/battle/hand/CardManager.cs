@@ -21,6 +21,12 @@ public sealed class CardManager : Hand<CardUI>
         if (battleManager.Game_State == GameState.FieldSetting) Held.ForEach(card => card.CheckAbleToMerge(battleManager.LocalSide));
     }
 
+    protected override void OnCreate()
+    {
+        Sfx.Load("CardSwip");
+        Sfx.Load("Item_Lock");
+    }
+
     protected override CardUI MakeCard()
     {
         var card = HandCardView.Build(pressable: true);

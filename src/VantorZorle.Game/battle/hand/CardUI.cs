@@ -15,7 +15,7 @@ public sealed class CardUI : HandCard
     {
         base.LoadData(Key, stars, level, buffData);
         StarLevelText.Text = $"{stars}";
-        FaceImage.Load("Texture/Icon/Character/" + Key);
+        FaceImage.Load(PicturePath.Battler(Key));
         (OutLineImage.Sprite, CardBack.Skin) = (CardOutlineImage.GetOutline(Data.BasicData.Grade), CardViews.Back(Data.BasicData.Grade));
     }
 

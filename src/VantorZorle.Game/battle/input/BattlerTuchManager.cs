@@ -99,7 +99,18 @@ public sealed class BattlerTuchManager : Component
         HandBattler = pressed;
         pressed.StartFollowMouse(MainCamera);
         deathUI.ActiveUI();
+        CheckUI(unit);
+    }
+
+    /// <summary>Marks where the held unit can move and where it can merge.</summary>
+    void CheckUI(BattlerController unit)
+    {
         foreach (var tile in OwnTiles()) tile.Denote_IconObject(true, tile.Battler?.EqualForm(unit) == true ? "Merge" : "Move");
+    }
+
+    void OffUI()
+    {
+        foreach (var tile in OwnTiles()) tile.Denote_IconObject(false, "");
     }
 
     void Release()
@@ -140,7 +151,7 @@ public sealed class BattlerTuchManager : Component
 
     void LetGo()
     {
-        foreach (var tile in OwnTiles()) tile.Denote_IconObject(false, "");
+        OffUI();
         deathUI.UpMouseButton();
         HandBattler?.StopFollow();
         HandBattler = null;

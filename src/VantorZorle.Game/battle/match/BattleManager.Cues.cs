@@ -54,6 +54,8 @@ public partial class BattleManager
         Vanors[TeamNumber].Node.Active = false;
         cameraKey.Set_TargetType(KeyType.Ready, TeamNumber);
         ReadyCountingUI.UIOnOff(true);
+        ShowStarTotal(beTeam: true);
+        ShowStarTotal(beTeam: false);
     }
 
     void ShowCountdown() => ReadyCountingUI.UpdateText($"{TimeCount}");
@@ -62,7 +64,7 @@ public partial class BattleManager
 
     void EndDragging() => BattlerTuchManager.StopDetecting();
 
-    void ShowFightPhase()
+    protected void ShowFightPhase()
     {
         ReadyCountingUI.UIOnOff(false);
         InitData.OpenFlag(FightBanner);

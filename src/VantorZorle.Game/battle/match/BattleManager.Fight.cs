@@ -58,8 +58,6 @@ public partial class BattleManager
         yield return Fight();
     }
 
-    protected void AnnounceFight() => ShowFightPhase();
-
     protected void BeginFight()
     {
         (Game_State, IsFighting) = (GameState.Battle, Outcome is null);

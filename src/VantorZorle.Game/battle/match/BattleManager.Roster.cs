@@ -12,6 +12,8 @@ public partial class BattleManager
 
     public List<BattlerController> LocalSide => SideOf(TeamNumber == 0);
 
+    public static BattlerController? AnyOf(List<BattlerController> units) => units.Count > 0 ? Rng.Pick(units) : null;
+
     /// <summary>The list itself; <see cref="GetBattlers"/> gives a copy that can be walked while units come and go.</summary>
     public List<BattlerController> SideOf(bool beTeam) => beTeam ? Team : Enemy;
 
@@ -112,7 +114,8 @@ public partial class BattleManager
         unit.LoadData(key, star, level, buffs);
         unit.Data.SetShield(kept);
         unit.RedrawBar();
-        ShowStarTotal(unit.BeTeam);
+        // The punch shoots the stars that are shown, and a star won after the fight deals no damage.
+        if (Game_State != GameState.BattleResult) ShowStarTotal(unit.BeTeam);
     }
 
     /// <summary>Merges <paramref name="B"/> into <paramref name="A"/>, which rises a star. False unless they are of equal form.</summary>
@@ -122,7 +125,7 @@ public partial class BattleManager
         var shield = A.Data.Shield + B.Data.Shield;
         A.Data.BuffData.MergeBuff(B.Data.BuffData);
         Discard(B);
-        A.SendEffect(ParticleAni.Merge);
+        A.PlayEffect(ParticleAni.Merge);
         A.Skill.Apply_Merge();
         if (A.Seat == TeamNumber) QuestManager.QuestScore_Merge++;
         foreach (var ally in GetBattlers(A.BeTeam)) ally.Skill.Detect_Merge(A);
@@ -144,8 +147,6 @@ public partial class BattleManager
     protected virtual Node Instantiate(string Sample) => Realtime.Client.Instantiate(Sample, Node.Position);
 
     protected virtual void LoadCharacterData(BattlerController battler) => battler.SendCharacterData();
-
-    static BattlerController? AnyOf(List<BattlerController> units) => units.Count > 0 ? Rng.Pick(units) : null;
 
     BattlerController Place(string key, int star, int level, BattlerBuffData buffs, bool beTeam, string id, HexFieldTile tile)
     {

@@ -68,10 +68,8 @@ public partial class BattleManager : Component
     public void Cheat_SetVantorHp(int hearts)
     {
         (MyHeart, EnemyHeart) = (hearts, hearts);
-        RefreshHearts();
+        ShowHearts();
     }
-
-    protected void RefreshHearts() => ShowHearts();
 
     protected override void OnPause(bool paused)
     {

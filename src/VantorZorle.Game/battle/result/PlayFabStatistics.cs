@@ -33,13 +33,13 @@ public sealed class PlayFabStatistics : Component
         var login = PlayfabReLogin.Inst;
         login.StartLoginCheck();
         yield return Wait.Until(() => login.WaitLogin || login.Failed);
-        if (methodKey == "SetBattleResult") ReportMatch(Convert.ToInt32(arguments[0]));
+        if (methodKey == "SetBattleResult") SetBattleResult(Convert.ToInt32(arguments[0]));
         if (methodKey == "SetBattleResult_GoldCave") SetBattleResult_GoldCave(Convert.ToInt32(arguments[0]));
         if (methodKey == "SetBattleResult_VantorChallenge")
             SetBattleResult_VantorChallenge(Convert.ToInt32(arguments[0]), $"{arguments[1]}");
     }
 
-    void ReportMatch(int gap)
+    void SetBattleResult(int gap)
     {
         if (beSecreatBattle?.ContainsKey(RelayMessage.TierProperty) == false)
         {

@@ -25,8 +25,7 @@ public partial class SkillController
         ME.RedrawBar();
     }
 
-    protected static BattlerController? AnyOf(IEnumerable<BattlerController> units) =>
-        units.ToArray() is { Length: > 0 } choice ? Rng.Pick(choice) : null;
+    protected static BattlerController? AnyOf(IEnumerable<BattlerController> units) => BattleManager.AnyOf([.. units]);
 
     protected static void Glow(BattlerController unit) => unit.SendEffect(ParticleAni.Skill_Positive);
 
@@ -54,12 +53,6 @@ public partial class SkillController
         var (match, id) = (battleManager, unit.UniqueNumber);
         Buff(unit, stat, amount);
         match.SaveBattleEvent.ReadyTurnStart_List.Add(() => match.FindBattler(id)?.ChangeBuff(stat, -amount));
-    }
-
-    /// <summary>Makes the unit a taunter. Both clients load it, and the one that directs it does this.</summary>
-    protected void Taunt()
-    {
-        if (!ME.Data.BuffData.Taunt && battleManager.Directs(ME)) Buff(ME, BuffStat.Taunt);
     }
 
     protected bool IsAlly(BattlerController unit) => unit.BeTeam == ME.BeTeam;
@@ -105,15 +98,16 @@ public partial class SkillController
     /// <summary>Makes missiles ahead, on the client that will fire them.</summary>
     protected void ReloadAttackMissiles(int count, AttackForm attack, bool returning = false)
     {
-        if (battleManager.RunsFights) Run((bullets ??= new(Node)).Fill(count, () => Missile(null, attack, returning)));
+        if (!battleManager.RunsFights) return;
+        Run((bullets ??= new(Node)).SlowMakeAttackMissiles(count, () => makeMissileParameters(null, attack, returning)));
     }
 
     /// <param name="returning">True for a missile that stays in the pool, false for one that is destroyed after its flight.</param>
     protected void ShootAttack(BattlerController? TargetBattler, AttackForm attack, bool returning = false)
     {
         if (TargetBattler is null) return;
-        var missile = (bullets ??= new(Node)).Next(keep: returning);
-        missile.SetUp(Missile(TargetBattler, attack, returning));
+        var missile = (bullets ??= new(Node)).UseAbleMissile(keep: returning);
+        missile.SetUp(makeMissileParameters(TargetBattler, attack, returning));
         missile.ShootTarget(Node, TargetBattler.Node);
     }
 
@@ -122,6 +116,13 @@ public partial class SkillController
     protected AttackForm FreezeBall(float seconds) =>
         new(0, normalAttack: false, "FreezeBall", AttackType.Curve) { Abilitys = { new(0, ME.UniqueNumber, "", Ability.Freeze, seconds) } };
 
-    MissileSetUp Missile(BattlerController? target, AttackForm attack, bool returning) =>
+    // A unit that is restored or merged already has the mark, and only shows it again.
+    void Taunt()
+    {
+        if (ME.Data.BuffData.Taunt) ME.SendBattlerBuffUIAnimation("Taunt", "Taunt");
+        else Buff(ME, BuffStat.Taunt);
+    }
+
+    MissileSetUp makeMissileParameters(BattlerController? target, AttackForm attack, bool returning) =>
         new(ME.BeTeam, target?.UniqueNumber ?? "", returning ? ME.UniqueNumber : "", attack);
 }

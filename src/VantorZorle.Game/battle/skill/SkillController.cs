@@ -11,6 +11,9 @@ public partial class SkillController : Component
 
     protected BattleManager battleManager => ME.battleManager;
 
+    /// <summary>True for a skill that makes its unit a taunter whenever it is loaded.</summary>
+    protected virtual bool Taunts => false;
+
     /// <summary>The unit was played from a hand.</summary>
     public virtual void Apply_Summon() { }
 
@@ -18,6 +21,7 @@ public partial class SkillController : Component
     public virtual void Apply_NewBattlerLoadData()
     {
         foreach (var unit in battleManager.AllBattlers()) unit.Skill.Detect_NewBattlerLoadData(ME);
+        if (Taunts && battleManager.Directs(ME)) Taunt();
     }
 
     public virtual void Apply_StartReadyTurn() { }

@@ -29,7 +29,7 @@ public sealed class BattleResultManager(ResultView view) : Component
         Fill(win, Player.GetThisDeckSkinKey());
         ReportQuests(win ? [("Win", 1), ("Trophy", AddScore)] : []);
         view.ShowTrophies(MyScore, win ? $"+{AddScore}" : $"{AddScore}");
-        if (Item.GetValueOrDefault("Box") is { } box) view.BoxOb.Show(Loc.Text(box), "Texture/Icon/Item/" + box);
+        if (Item.GetValueOrDefault("Box") is { } box) view.BoxOb.Show(Loc.Text(box), PicturePath.Item(box));
         if (Item.TryGetValue("Money", out var gold)) view.MoneyOb.Show($"+{gold}");
         if (int.TryParse(Item.GetValueOrDefault("GiftBox"), out var gifts) && gifts > 0) view.GiftBox.Show($"+{gifts}");
         if (Player.WinStraight >= ShortestStreak)
@@ -48,7 +48,7 @@ public sealed class BattleResultManager(ResultView view) : Component
     {
         OpenResultCanvas();
         Fill(win, "Mountine");
-        view.BoxOb.Show(Loc.Text("TutorialBox"), "Texture/Icon/Item/" + TutorialBox);
+        view.BoxOb.Show(Loc.Text("TutorialBox"), PicturePath.Item(TutorialBox));
         (view.BackHome.Active, view.GetTutorialBox.Active) = (false, true);
         view.GetTutorialBox.SetAction(() =>
         {
@@ -93,7 +93,7 @@ public sealed class BattleResultManager(ResultView view) : Component
 
     void Fill(bool win, string look, string winKey = "YouWin", string lossKey = "YouLose")
     {
-        view.BattlerIcon.Load("Texture/Icon/VantorFace/CicleFace_" + look);
+        view.BattlerIcon.Load(PicturePath.Face(look));
         (view.WinAni.Active, view.LoseAni.Active) = (win, !win);
         view.ShowHeadline(Loc.Text(win ? winKey : lossKey), win);
     }

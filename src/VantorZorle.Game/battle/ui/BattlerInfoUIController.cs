@@ -27,7 +27,7 @@ public sealed class BattlerInfoUIController : Component
         // While units are arranged the player's attention is on the near half, and in a fight the space below it is free.
         Panel.At(BattleManager.isReadyUI ? Anchor.Top : Anchor.Bottom, 0, BattleManager.isReadyUI ? -236 : 168);
         var kind = battler.BasicData;
-        FaceImage.Load("Texture/Icon/Character/" + kind.KeyCode);
+        FaceImage.Load(PicturePath.Battler(kind.KeyCode));
         (Name.Text, Skill.Text, StarText.Text) = (kind.Name, kind.Skillinfo, $"{battler.Star}");
 
         var growth = battler.Level * 0.1f + battler.Star;

@@ -1,13 +1,5 @@
 namespace Battle.UI;
 
-/// <summary>The scene's emote buttons. Emote n is the one at position n - 1.</summary>
-public sealed class GestureUI : Component
-{
-    public required Button SpeechButton { get; init; }
-    public required Button[] emojis { get; init; }
-    public required Widget EmojiIconsBox { get; init; }
-}
-
 /// <summary>One player's speech bubble, on both screens. All that travels is the number of the emote.</summary>
 /// <param name="ani">The bubble's animator: state 0 is no bubble, 1 a bubble that shakes and 2 one that bounces.</param>
 public sealed class GestureManager(Picture PlayEmoji, AnimatorContoroll ani) : NetworkBehaviour

@@ -31,7 +31,7 @@ public sealed class VantorUI : Component
     public void SetData(string keyCode, int star, int hp, string nickname)
     {
         (Keycode, PlayerNickName.Text, fullHp) = (keyCode, nickname, hp);
-        Face.Load("Texture/Icon/VantorFace/CicleFace_" + keyCode);
+        Face.Load(PicturePath.Face(keyCode));
         (HPValue.Text, HPGauge.Value, StarText.Text) = ($"{hp}", 1, $"{star}");
         if (IsLocal && GestureManager is null && nickname == LocalData.Inst.UserNickName) GestureManager.Create(nickname);
     }

@@ -30,11 +30,11 @@ public sealed partial class BattlerController
         {
             if (field == value) return;
             field = value;
-            ShowSkillGauge();
+            HPbar?.SetSkillGauge(value);
         }
     }
 
-    public bool LooksFrozen { get; private set; }
+    public bool LooksFrozen { get; private set => Look.Frozen = field = value; }
 
     /// <summary>Where units look while they are arranged: up at their player.</summary>
     Vector3 DefaultVector => new(battleManager.TeamNumber == 0 ? -100 : 100, 60, 0);
@@ -47,18 +47,6 @@ public sealed partial class BattlerController
 
     /// <summary>The shield's share of the filled part of the bar.</summary>
     public float GetShieldRatio() => Data.Shield <= 0 ? 0 : (float)Data.Shield / (Data.Hp + Data.Shield);
-
-    /// <summary>Plays an effect on this client only.</summary>
-    public void PlayEffect(ParticleAni effect) => ShowEffect(effect);
-
-    public void RedrawBar() => ShowHitPoints();
-
-    public void UseSkillBar(int cells) => ShowSkillBar(cells);
-
-    public void OnStatsChanged(Battler stats)
-    {
-        if (stats == Data) ShowStats();
-    }
 
     /// <summary>Plays one animation for about the length of an attack, then another.</summary>
     public IEnumerator NextAniSet(int first, int then)
@@ -106,7 +94,6 @@ public sealed partial class BattlerController
     IEnumerator FreezeLook()
     {
         LooksFrozen = true;
-        ShowFreeze();
         while (Data.CountFreeze > 0)
         {
             yield return null;
@@ -116,6 +103,5 @@ public sealed partial class BattlerController
             else if (!battleManager.RunsFights) Data.Thaw(Time.Delta);
         }
         LooksFrozen = false;
-        ShowFreeze();
     }
 }

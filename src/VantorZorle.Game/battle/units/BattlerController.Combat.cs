@@ -63,14 +63,14 @@ public sealed partial class BattlerController
     public BulletManager UseAbleMissile()
     {
         ReloadAttackMissiles();
-        return bullets.Next(keep: true);
+        return bullets.UseAbleMissile(keep: true);
     }
 
     public void ReloadAttackMissiles()
     {
         if (ReloadComplete) return;
         ReloadComplete = true;
-        Run(bullets.Fill((int)(Data.BasicData.AtkSpeed / AttackSpeedPerMissile) + 1, BasicShot));
+        Run(bullets.SlowMakeAttackMissiles((int)(Data.BasicData.AtkSpeed / AttackSpeedPerMissile) + 1, BasicShot));
     }
 
     public void SetMissileData(BulletManager missile) => missile.SetUp(BasicShot());

@@ -9,6 +9,19 @@ public sealed partial class BattlerController
     BattlerLook Look => field ??= Node.Add<BattlerLook>();
     BattlerEffectAnimationController EffectController => field ??= Node.Add<BattlerEffectAnimationController>();
 
+    /// <summary>Plays an effect on this client only.</summary>
+    public void PlayEffect(ParticleAni effect) => EffectController.PlayAnimation(effect);
+
+    public void RedrawBar() => HPbar?.UpdateBar();
+
+    public void UseSkillBar(int cells) => HPbar?.UseSkillBar(cells);
+
+    /// <summary>A record that a reload has replaced is no longer shown, although the snapshot may keep it.</summary>
+    public void OnStatsChanged(Battler stats)
+    {
+        if (stats == Data) ShowStats();
+    }
+
     void LoadModel(string key)
     {
         Look.Wear(Resources.Create("Prefabs/Character/" + key), ModelTransform, Theme.Seats[Seat]);
@@ -27,21 +40,13 @@ public sealed partial class BattlerController
     void ShowStats()
     {
         var buffs = Data.BuffData;
-        EffectController.SetBuff(0, buffs.Add_Atk > 0 || buffs.Add_AtkSpeed > 0 || buffs.Mult_Atk > 1 || buffs.Mult_AtkSpeed > 1);
-        EffectController.SetBuff(1, buffs.Add_MaxHp > 0 || buffs.Mult_MaxHp > 1);
-        EffectController.SetCurse(
-            buffs.Add_MaxHp < 0 || buffs.Add_Atk < 0 || buffs.Add_AtkSpeed < 0
-            || buffs.Mult_MaxHp < 1 || buffs.Mult_Atk < 1 || buffs.Mult_AtkSpeed < 1);
+        EffectController.SetBuff(0, buffs.RaisesAttack());
+        EffectController.SetBuff(1, buffs.RaisesHp());
+        EffectController.SetCurse(buffs.LowersAnything());
         EffectController.SetTaunt(buffs.Taunt);
         Look.ShowStar(Data.Star);
         HPbar?.ResetData(this);
     }
-
-    void ShowHitPoints() => HPbar?.UpdateBar();
-
-    void ShowSkillBar(int cells) => HPbar?.UseSkillBar(cells);
-
-    void ShowSkillGauge() => HPbar?.SetSkillGauge(SkillGauge);
 
     void ShowAnimation()
     {
@@ -49,13 +54,9 @@ public sealed partial class BattlerController
         if (AniState == DeathAnimation) Look.Die();
     }
 
-    void ShowEffect(ParticleAni effect) => EffectController.PlayAnimation(effect);
-
     void ShowPopUp(PopUp popUp)
     {
         if (popUp.IsCurse) HPbar?.PlayDebuff(popUp.Key, popUp.Text);
         else HPbar?.PlayBuff(popUp.Key, popUp.Text);
     }
-
-    void ShowFreeze() => Look.Frozen = LooksFrozen;
 }

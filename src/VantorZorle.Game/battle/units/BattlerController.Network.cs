@@ -64,7 +64,10 @@ public sealed partial class BattlerController
                 Data.SetBuffData(ReadBuffs(call, 0));
                 break;
             case "ChangeBuff":
-                WriteBuff((BuffStat)call.Int(0, 0, (int)BuffStat.Taunt), call.Real(1, -100, 100));
+                var (stat, amount) = ((BuffStat)call.Int(0, 0, (int)BuffStat.Taunt), call.Real(1, -100, 100));
+                // This curse is the only thing that a skill of seat 1 does to a unit of seat 0 from its own client.
+                if ((stat, amount) is not (BuffStat.Mult_MaxHp, SkeletonHowl.Curse)) battleManager.RequireSayOver(call, BeTeam);
+                WriteBuff(stat, amount);
                 break;
             case "FixTile":
                 SetTile(ReadTile(call, 0, BeTeam));

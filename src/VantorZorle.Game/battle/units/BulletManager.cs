@@ -35,6 +35,11 @@ public sealed partial class BulletManager : NetworkBehaviour
 
     public void SetBulletData(AttackForm attack) => AttackForm = attack;
 
+    public void SetBulletData(int damage, bool normalAttack = true, string animationName = "default", AttackType type = default) =>
+        SetBulletData(new AttackForm(damage, normalAttack, animationName, type));
+
+    public void Add_Ability(Ability ability) => AttackForm.Add_Ability(ability);
+
     /// <summary>Plays one hit, and ends the flight unless the projectile pierces.</summary>
     public void Attack()
     {

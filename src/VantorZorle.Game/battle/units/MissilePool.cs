@@ -8,9 +8,9 @@ public sealed class MissilePool(Node home)
     public int Count => missiles.Count;
 
     /// <summary>The position that was used last.</summary>
-    public int Cursor { get; private set; }
+    public int UseMissileNum { get; private set; }
 
-    public IEnumerator Fill(int size, Func<MissileSetUp> setUp)
+    public IEnumerator SlowMakeAttackMissiles(int size, Func<MissileSetUp> setUp)
     {
         var pause = Wait.Seconds(0.1f);
         missiles.RemoveAll(missile => missile.IsDestroyed);
@@ -22,13 +22,13 @@ public sealed class MissilePool(Node home)
     }
 
     /// <summary>The next projectile in turn, or a fresh one if that is missing or still in the air.</summary>
-    public BulletManager Next(bool keep)
+    public BulletManager UseAbleMissile(bool keep)
     {
-        Cursor = Cursor + 1 < missiles.Count ? Cursor + 1 : 0;
-        var pooled = Cursor < missiles.Count && missiles[Cursor] is { IsDestroyed: false, IsBusy: false };
-        var missile = pooled ? missiles[Cursor] : BulletManager.Make(home.Position);
-        if (pooled && !keep) missiles.RemoveAt(Cursor);
-        if (!pooled && keep) missiles.Insert(Cursor, missile);
+        UseMissileNum = UseMissileNum + 1 < missiles.Count ? UseMissileNum + 1 : 0;
+        var pooled = UseMissileNum < missiles.Count && missiles[UseMissileNum] is { IsDestroyed: false, IsBusy: false };
+        var missile = pooled ? missiles[UseMissileNum] : BulletManager.Make(home.Position);
+        if (pooled && !keep) missiles.RemoveAt(UseMissileNum);
+        if (!pooled && keep) missiles.Insert(UseMissileNum, missile);
         return missile;
     }
 

@@ -17,12 +17,7 @@ public sealed partial class ServerLobbyLauncher
     public void JoinOfflineMode() => OfflineModeConnect();
 
     /// <summary>Starts the match that <see cref="BattleOfflineModeData"/> describes.</summary>
-    public void JoinOfflineRoom()
-    {
-        Realtime.Disconnect();
-        Realtime.OfflineMode = true;
-        Realtime.JoinRandomRoom();
-    }
+    public void JoinOfflineRoom() => Realtime.JoinOfflineRoom();
 
     protected override void OnJoinedRoom()
     {

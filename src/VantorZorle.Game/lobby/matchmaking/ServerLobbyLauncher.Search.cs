@@ -14,7 +14,6 @@ public sealed partial class ServerLobbyLauncher
     /// <summary>Set while a cancel settles and once an opponent is found: no search starts then, and no room is made.</summary>
     bool tryCancel;
 
-    Dictionary<string, int> RoomWanted => SecreteCode is { } code ? PrivateRoom(code) : RankedRoom;
     Dictionary<string, int> RankedRoom => new() { [RelayMessage.TierProperty] = Tier };
 
     /// <summary>The leading part is cut off in single precision and may come out one too high, but alike on every client.</summary>
@@ -54,9 +53,8 @@ public sealed partial class ServerLobbyLauncher
     protected override void OnJoinRandomFailed()
     {
         if (tryCancel) return;
-        searchingPlayerUI.OnSearching();
-        Realtime.CreateRoom($"{Rng.Range(0, 9999)}{Rng.Range(0, 9999)}", RoomWanted);
-        Run(WaitPlayer(WaitTimeList[Math.Min(Player.MyTrophy / 1000, WaitTimeList.Length - 1)]));
+        if (SecreteCode is { } code) MakeSecreteRoom(code);
+        else MakeRoom();
     }
 
     protected override void OnDisconnected(bool lost)
@@ -82,7 +80,26 @@ public sealed partial class ServerLobbyLauncher
         else Realtime.Connect();
     }
 
-    void JoinWantedRoom() => Realtime.JoinRandomRoom(PlayFabStatistics.beSecreatBattle = RoomWanted);
+    void JoinWantedRoom()
+    {
+        if (SecreteCode is { } code) JoinSecreteRoom(code);
+        else JoinRankRoom();
+    }
+
+    void JoinRankRoom() => Realtime.JoinRandomRoom(PlayFabStatistics.beSecreatBattle = RankedRoom);
+
+    void JoinSecreteRoom(int Code) => Realtime.JoinRandomRoom(PlayFabStatistics.beSecreatBattle = PrivateRoom(Code));
+
+    void MakeRoom() => OpenRoom(RankedRoom, WaitTimeList[Math.Min(Player.MyTrophy / 1000, WaitTimeList.Length - 1)]);
+
+    void MakeSecreteRoom(int Code) => OpenRoom(PrivateRoom(Code), float.PositiveInfinity);
+
+    void OpenRoom(Dictionary<string, int> properties, float patience)
+    {
+        searchingPlayerUI.OnSearching();
+        Realtime.CreateRoom($"{Rng.Range(0, 9999)}{Rng.Range(0, 9999)}", properties);
+        Run(WaitPlayer(patience));
+    }
 
     /// <summary>Beginners and players on a losing streak meet the computer, after the look of a short search.</summary>
     IEnumerator WaitNormalUserPlay()
@@ -103,7 +120,7 @@ public sealed partial class ServerLobbyLauncher
                 ? Loc.Text("WaitOpponent", "{C}", code)
                 : Loc.Text("SearchingMyOpponent", "{T}", Realtime.InRoom ? MathF.Round(seconds) : " ");
             yield return null;
-            if (SecreteCode is null && Realtime.InRoom) seconds -= Time.Delta;
+            if (Realtime.InRoom) seconds -= Time.Delta;
         }
         OfflineModeConnect();
     }

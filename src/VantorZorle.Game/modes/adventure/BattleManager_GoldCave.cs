@@ -20,7 +20,7 @@ public sealed class BattleManager_GoldCave : BattleManager_RankAiPlayer
     {
         SetUpAgainstComputer(
             "GoldDungeon", Contender.Local with { Hearts = 1 },
-            new(Mimic, Loc.Text(Mimic), enemyBattlerLevel * 1000, 1000, AdventureData.MimicHearts));
+            new(Mimic, Mimic, enemyBattlerLevel * 1000, 1000, AdventureData.MimicHearts));
         BeginMatch();
     }
 

@@ -17,7 +17,7 @@ public sealed class BattleManager_VantorChallenge : BattleManager_RankAiPlayer
     protected override void StartGame()
     {
         var vantor = VantorName[1];
-        SetUpAgainstComputer(vantor, Contender.Local, new(vantor, Loc.Text(vantor), enemyBattlerLevel * 1000, 1000));
+        SetUpAgainstComputer(vantor, Contender.Local, new(vantor, vantor, enemyBattlerLevel * 1000, 1000));
         BeginMatch();
     }
 

@@ -83,7 +83,7 @@ public partial class BattleManager_RankAiPlayer : BattleManager
 
     protected override IEnumerator IngameRoutine()
     {
-        AnnounceFight();
+        ShowFightPhase();
         BeginFight();
         yield return Wait.Seconds(0.5f);
         yield return ApplyStartBattlersSkill();

@@ -37,7 +37,7 @@ public sealed class ScriptManager : Component
     public void SetScript(string text, Color color, string speaker)
     {
         (ScriptText.Text, TagColor.Tint, SpeakerName.Text) = (text, color, Loc.Text(speaker));
-        SpeakerFace.Load("Texture/Icon/VantorFace/CicleFace_" + speaker);
+        SpeakerFace.Load(PicturePath.Face(speaker));
         ObControll(ScriptOb);
     }
 

@@ -11,12 +11,7 @@ public sealed class TutorialManager : RoomListener
 
     public void LoadTutorial() => Run(Launch());
 
-    public void OfflineModeConnect()
-    {
-        if (Realtime.IsConnected) Realtime.Disconnect();
-        Realtime.OfflineMode = true;
-        Realtime.JoinRandomRoom();
-    }
+    public void OfflineModeConnect() => Realtime.JoinOfflineRoom();
 
     protected override void OnJoinedRoom()
     {

@@ -15,12 +15,12 @@ public abstract class AttackChargingSkills : SkillController
         AddAbility(Ability.Charge, 1);
         ReloadAttackMissiles(1, Spell);
         ME.UseSkillBar(AttackCountMaxNumber);
-        SetCount(0);
+        SetSkillBarGauge(0);
     }
 
     public override bool Apply_StartBattle()
     {
-        SetCount(0);
+        SetSkillBarGauge(0);
         return false;
     }
 
@@ -29,7 +29,7 @@ public abstract class AttackChargingSkills : SkillController
     {
         if (!battleManager.RunsFights) return;
         var full = AttackCount + addition >= AttackCountMaxNumber;
-        SetCount(full ? 0 : AttackCount + addition);
+        SetSkillBarGauge(full ? 0 : AttackCount + addition);
         if (full) CastSpell();
     }
 
@@ -39,5 +39,5 @@ public abstract class AttackChargingSkills : SkillController
         ReloadAttackMissiles(1, Spell);
     }
 
-    void SetCount(int hits) => (AttackCount, ME.SkillGauge) = (hits, (float)hits / AttackCountMaxNumber);
+    void SetSkillBarGauge(int hits) => (AttackCount, ME.SkillGauge) = (hits, (float)hits / AttackCountMaxNumber);
 }

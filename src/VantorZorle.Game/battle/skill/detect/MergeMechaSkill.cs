@@ -9,7 +9,7 @@ public sealed class MergeMechaSkill : SkillController
 
     void MergeChecks() => After(0, () =>
     {
-        if (battleManager.Directs(ME) && IsFit(ME) && Array.Find(Allies, IsPartner) is { } partner) Absorb(partner);
+        if (battleManager.Directs(ME) && IsFit(ME) && Array.Find(Allies, IsPartner) is { } partner) MergeCheck(partner);
     });
 
     bool IsPartner(BattlerController ally) =>
@@ -18,7 +18,7 @@ public sealed class MergeMechaSkill : SkillController
     bool IsFit(BattlerController unit) => !battleManager.IsFighting || unit.state != BattlerController.State.die;
 
     // Only units of one kind merge. The partner gets its kind back because the snapshot may restore it from that record.
-    void Absorb(BattlerController partner)
+    void MergeCheck(BattlerController partner)
     {
         var kind = partner.KeyCode;
         partner.Skill.Apply_Merge();

@@ -3,11 +3,7 @@ namespace Battle.Skill;
 /// <summary>Taunts, behind a shield that grows with the humans of its side.</summary>
 public sealed class LightTowerShield : StartBattleSkill
 {
-    public override void Apply_NewBattlerLoadData()
-    {
-        base.Apply_NewBattlerLoadData();
-        Taunt();
-    }
+    protected override bool Taunts => true;
 
     protected override void Act()
     {

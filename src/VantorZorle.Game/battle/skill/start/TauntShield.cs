@@ -3,11 +3,7 @@ namespace Battle.Skill;
 /// <summary>Taunts, and shields a random taunter of its side.</summary>
 public sealed class TauntShield : StartBattleSkill
 {
-    public override void Apply_NewBattlerLoadData()
-    {
-        base.Apply_NewBattlerLoadData();
-        Taunt();
-    }
+    protected override bool Taunts => true;
 
     protected override void Act()
     {

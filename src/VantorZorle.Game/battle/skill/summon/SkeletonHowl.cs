@@ -3,5 +3,7 @@ namespace Battle.Skill;
 /// <summary>Curses the hit points of a random enemy.</summary>
 public sealed class SkeletonHowl : SkillController
 {
-    public override void Apply_Summon() => Buff(AnyOf(Enemies), BuffStat.Mult_MaxHp, -0.1f);
+    public const float Curse = -0.1f;
+
+    public override void Apply_Summon() => Buff(AnyOf(Enemies), BuffStat.Mult_MaxHp, Curse);
 }
