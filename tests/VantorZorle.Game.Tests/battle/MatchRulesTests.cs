@@ -105,15 +105,19 @@ public class MatchRulesTests
     public void AFightThatNobodyCanWinSpeedsUpAndEndsInADraw()
     {
         using var arena = new Arena();
-        arena.Ally();
+        var (madman, prey, _) = (arena.Ally("MadScarecrow"), arena.Foe(), arena.Foe());
+        var calm = madman.Data.BuffData.Add_Atk;
         arena.Fight();
         var start = Time.Now;
+        arena.Kill(prey);
         arena.Game.Wait(26);
         Assert.Equal(2, Time.Speed);
         arena.Game.Until(() => arena.Match.Outcome is not null, 200);
         Assert.InRange(Time.Now - start, 300, 303);
         arena.NextTurn();
         Assert.Equal((45, 45, 1), (arena.Match.MyHeart, arena.Match.EnemyHeart, Time.Speed));
+        // Neither a death nor a win ends its rage here.
+        Assert.Equal(calm, madman.Data.BuffData.Add_Atk);
     }
 
     [Fact]

@@ -148,7 +148,10 @@ public class SkillTests
         },
         ["GhostShield"] = (a, kind) => AssertShields(a, (a.Put(kind, 0), 0), (a.Ally(tile: 1), 25), (a.Ally(tile: 7), 0)),
         ["LightTowerShield"] = (a, kind) =>
-            AssertShields(a, (a.Put(kind), 100), (a.Ally("Soldier"), 0), (a.Ally("Soldier"), 0), (a.Ally(), 0)),
+        {
+            AssertShields(a, (a.Put(kind), 100), (a.Ally("Soldier"), 0), (a.Ally("Soldier"), 0), (a.Ally(), 0));
+            Assert.True(Buffs(a.Own[0]).Taunt);
+        },
         ["MagicDrug"] = (a, kind) => AssertShields(a, (a.Put(kind), 0), (a.Ally(), 200)),
         ["MotherSong"] = (a, kind) => AssertShields(a, (a.Put(kind), 0), (a.Put("VikingWarrior"), 100), (a.Ally(), 0)),
         ["TauntShield"] = (a, kind) => AssertShields(a, (a.Put(kind), 100), (a.Ally(), 0)),

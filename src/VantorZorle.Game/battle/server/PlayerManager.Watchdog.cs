@@ -27,7 +27,9 @@ public sealed partial class PlayerManager
 
     protected override void Update()
     {
-        if (OtherPlayerManager?.SynchTime == GaveUp && BattleManager is { IsOver: false }) GameManager.Instance?.Abandon("MatchForfeited");
+        // No watchdog runs after the first turn, so a later claim to have given this client up is false.
+        if (OtherPlayerManager?.SynchTime == GaveUp && BattleManager is { IsOver: false, Turn: <= 1 })
+            GameManager.Instance?.Abandon("MatchForfeited");
     }
 
     IEnumerator AwaitOpponent(PlayerManager other, BattleManager match)

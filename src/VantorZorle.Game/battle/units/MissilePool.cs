@@ -5,10 +5,8 @@ public sealed class MissilePool(Node home)
 {
     readonly List<BulletManager> missiles = [];
 
-    public int Count => missiles.Count;
-
     /// <summary>The position that was used last.</summary>
-    public int UseMissileNum { get; private set; }
+    int UseMissileNum;
 
     public IEnumerator SlowMakeAttackMissiles(int size, Func<MissileSetUp> setUp)
     {
