@@ -32,7 +32,7 @@ public static class FieldScenery
             var place = new Vector3(cos, 0, sin) * float.Lerp(170, 220, spread);
             new Node("Cloud", scenery)
             {
-                LocalPosition = place with { Y = float.Lerp(-30, 105, height) },
+                LocalPosition = place with { Y = float.Lerp(8, 110, height) },
                 LocalRotation = Node.Facing(place),
                 LocalScale = new(float.Lerp(1.3f, 0.8f, height)),
             }.Add(new MeshView { Mesh = Art.Figures["FarCloud"].Mesh, Tint = theme.SkyBottom.Lighter(0.55f * theme.SkyTop.B + 0.2f) });
