@@ -14,6 +14,9 @@ sealed class SqliteDatabase : Database
 
     const int MaxWritesPerCommit = 64;
 
+    /// <summary>Savepoints and the indexes stay in memory, and a page that changes often is checkpointed once for many changes.</summary>
+    const string WriterTuning = "PRAGMA temp_store = MEMORY; PRAGMA cache_size = -65536; PRAGMA wal_autocheckpoint = 4000";
+
     /// <param name="Run">Does the work and returns what announces its result.</param>
     sealed record Job(Func<Sql, Action> Run, Action<Exception> Fail);
 
@@ -27,7 +30,7 @@ sealed class SqliteDatabase : Database
     {
         this.path = path;
         if (Path.GetDirectoryName(path) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
-        writer = Connect("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL");
+        writer = Connect($"PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; {WriterTuning}");
         writing = Task.Run(WriteAll);
     }
 
