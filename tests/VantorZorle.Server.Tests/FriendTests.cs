@@ -70,14 +70,41 @@ public class FriendTests
     }
 
     [Theory, ClassData<Stores>]
+    public async Task PartingAndBefriendingAgainGivesNoNewFreeGiftNorASecondOneThatDay(Store store)
+    {
+        await using var world = await World.Start(store);
+        Client ann = await world.Join("Ann"), bob = await world.Join("Bob");
+        await Befriend(ann, bob);
+        await ann.Call("SendGiftBox", Key(bob));
+        int sentAt = world.Now;
+        await bob.Call("Open_FriendGiftBox", Code(ann));
+
+        // Once as the giver parts, once as the receiver, and once for a gift that was sent before the giver's list was kept.
+        foreach (var (parting, left) in new[] { (ann, bob), (bob, ann), (ann, bob) })
+        {
+            if (parting == bob) await ann.Edit(state => state.GiftsSent.Clear());
+            await parting.Call("Remove_Friend", Key(left));
+            await Befriend(ann, bob);
+            await ann.Refused("NoHave", "SendGiftBox", Key(bob));
+            Assert.Equal(sentAt, Json.Read<JsonObject>((await ann.Call("Get_FriendList"))[0].Data![bob.Id]!["Status"].Text())["SET"].Int());
+        }
+
+        world.Pass(days: 1);
+        await ann.Refused("NoHave", "SendGiftBox", Key(bob));
+        await ann.Edit(state => state.Gifts.BoxCount = 1);
+        Assert.Equal(0, (await ann.Call("SendGiftBox", Key(bob)))[1].Data!["BoxCount"].Int());
+    }
+
+    [Theory, ClassData<Stores>]
     public async Task TwoPlayersDoingEverythingToEachOtherAtOnceEndConsistent(Store store)
     {
         await using var world = await World.Start(store);
-        Client ann = await world.Join("Ann"), bob = (await world.Join("Bob")).Via(await world.AddServer());
+        static void GiftBoxes(PlayerState state) => state.Gifts.BoxCount = 10;
+        Client ann = await world.Join("Ann", GiftBoxes), bob = (await world.Join("Bob", GiftBoxes)).Via(await world.AddServer());
         (string, Func<Client, object>)[] steps =
             [("Request_AddFriend", Typed), ("Respond_AddFriend", Code), ("SendGiftBox", Key), ("Remove_Friend", Key)];
 
-        for (int round = 0; round < 10; round++)
+        for (int round = 0; round < 10; round++, world.Pass(days: 1))
         {
             foreach (var (function, naming) in steps)
             {

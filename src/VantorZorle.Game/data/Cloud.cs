@@ -125,5 +125,7 @@ public static class Cloud
 
     /// <summary>A refusal whose code is the key of a text says why in the player's language.</summary>
     static string Reason(BackendError refusal) =>
-        LanguageSpecificScriptsTable.GetString(refusal.Code) is { Length: > 0 } reason ? reason : Loc.Text("Error_Refused");
+        refusal is { Code: AdCountManager.UsedUpCode, RetryAfter: { } wait } ? AdCountManager.UsedUp(wait)
+        : LanguageSpecificScriptsTable.GetString(refusal.Code) is { Length: > 0 } reason ? reason
+        : Loc.Text("Error_Refused");
 }

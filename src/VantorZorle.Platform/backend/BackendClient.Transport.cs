@@ -64,7 +64,7 @@ public sealed partial class BackendClient
             if (response.IsSuccessStatusCode) return (read(text), null);
 
             var problem = Parse<Problem>(text);
-            return (default, new BackendError((int)response.StatusCode, problem.Title, problem.Detail));
+            return (default, new BackendError((int)response.StatusCode, problem.Title, problem.Detail, problem.RetryAfter));
         }
         catch (Exception exception)
         {

@@ -57,7 +57,11 @@ static class BoxFunctions
     {
         var box = call.State.Boxes.FirstOrDefault(box => NameOf(box) == document.KeyCode) ?? throw NoSuchSlot;
         if (!IsOpening(box)) throw Refusal.NotAllowed("This box is not opening.");
-        if (SecondsLeft(call, box) > 0) box.OpenningStartTime -= Calendar.Hour;
+        if (SecondsLeft(call, box) > 0)
+        {
+            call.State.Videos.Spend(call);
+            box.OpenningStartTime -= Calendar.Hour;
+        }
         return Answer.Of("Box", box);
     }
 

@@ -87,17 +87,27 @@ static class FriendFunctions
 
         CheckRoom(call.State, other.State);
         other.State.FriendRequests.Remove(call.Player.Id);
-        call.State.Friends.TryAdd(other.Id, new Friendship());
-        other.State.Friends.TryAdd(call.Player.Id, new Friendship());
+        call.State.Friends.TryAdd(other.Id, Renewed(call.State, other.Id));
+        other.State.Friends.TryAdd(call.Player.Id, Renewed(other.State, call.Player.Id));
         return Answer.Of("SucceceFriendLink");
     }
 
     /// <summary>Succeeds also when the other has been quicker.</summary>
     static Answer Remove(Call call, ByFriendKey friend)
     {
-        call.State.Friends.Remove(friend.FriendKey);
-        call.Other?.State.Friends.Remove(call.Player.Id);
+        Part(call.State, friend.FriendKey);
+        if (call.Other is { } other) Part(other.State, call.Player.Id);
         return Answer.Of("Statuses", Statuses(call));
+    }
+
+    /// <summary>A friendship made again starts with new hearts, but remembers the gifts that were sent before it.</summary>
+    static Friendship Renewed(PlayerState state, string friendId) =>
+        new() { LastSentAt = state.GiftsSent.GetValueOrDefault(friendId) };
+
+    static void Part(PlayerState state, string friendId)
+    {
+        if (state.Friends.Remove(friendId, out var friendship) && friendship.LastSentAt > 0)
+            state.GiftsSent[friendId] = Math.Max(friendship.LastSentAt, state.GiftsSent.GetValueOrDefault(friendId));
     }
 
     static void CheckRoom(PlayerState own, PlayerState other)

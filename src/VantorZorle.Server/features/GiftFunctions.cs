@@ -13,7 +13,7 @@ static class GiftFunctions
     /// <summary>The day's very first second counts as yesterday, as it does in the client.</summary>
     public static bool IsToday(Call call, int time) => time > Calendar.Tomorrow(call.Now) - Calendar.Day;
 
-    /// <summary>One gift a day to each friend. The first ever is free; later ones take a box won in a match.</summary>
+    /// <summary>One gift a day to each player who is a friend. The first ever is free; later ones take a box won in a match.</summary>
     static Answer Send(Call call)
     {
         if (call.Other is not { } friend || !call.State.Friends.TryGetValue(friend.Id, out var own)) throw FriendFunctions.NotAFriend;
@@ -22,7 +22,7 @@ static class GiftFunctions
 
         var theirs = friend.State.Friends[call.Player.Id];
         if (!isFree) call.State.Gifts.BoxCount--;
-        own.LastSentAt = Math.Max(call.Now, Calendar.Tomorrow(call.Now) - Calendar.Day + 1);
+        call.State.GiftsSent[friend.Id] = own.LastSentAt = Math.Max(call.Now, Calendar.Tomorrow(call.Now) - Calendar.Day + 1);
         theirs.WaitingGifts++;
         theirs.Hearts = ++own.Hearts;
         return Answer.Of("Statuses", FriendFunctions.Statuses(call)).Then("Gifts", call.State.Gifts);

@@ -32,7 +32,11 @@ static class GoldCaveFunctions
         if (difficulty > cave.GoldMimic_Difficulty) throw Refusal.NotAllowed("This difficulty is still locked.");
 
         if (call.State.InGoldCave) call.State.InGoldCave = false;
-        else if (remaining == 0 && difficulty < cave.GoldMimic_Difficulty && cave.GoldMimic_Key > 0) cave.GoldMimic_Key--;
+        else if (remaining == 0 && difficulty < cave.GoldMimic_Difficulty && cave.GoldMimic_Key > 0)
+        {
+            call.State.Videos.Spend(call);
+            cave.GoldMimic_Key--;
+        }
         else throw Refusal.NotAllowed("There is no run to report.");
 
         int damage = AdventureData.MimicHearts - Math.Max(0, remaining);

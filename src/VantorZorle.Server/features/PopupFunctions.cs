@@ -30,6 +30,7 @@ static class PopupFunctions
             : grade is >= 0 and < SharedRules.ConsolationDraws ? "Hellbox_platinum"
             : null;
         if (box is null || state.Streak >= 0 || call.Now <= state.Dates.LoseEventGetTime) return Answer.Of("failure");
+        state.Videos.Spend(call);
 
         state.Dates.LoseEventGetTime = call.Now + PauseAfterBox;
         return Answer.Of("AddBox", box).ThenCards(call.Wallet.Grant(new Reward { Box = box })).Then("Dates", state.Dates);

@@ -3,6 +3,12 @@ namespace VantorZorle.Server;
 /// <summary>Gold and boxes for gems, and the day's card offers for gold.</summary>
 static class ShopFunctions
 {
+    /// <summary>
+    /// How long before the reset time a renewal counts as the one that the countdown asks for, because the client's clock may
+    /// run a little ahead.
+    /// </summary>
+    const int EarlyRenewal = 60;
+
     /// <summary>By grade: how many offers there are, the cards in one at rank 1, and the gold for a card.</summary>
     static readonly (int Offers, int Cards, int Price)[] OfferPlan = [(2, 10, 6), (2, 4, 30), (1, 2, 180), (1, 1, 900)];
 
@@ -15,15 +21,23 @@ static class ShopFunctions
         functions.Changes("Get_Shop_Datas", ShopData);
         functions.Changes<ItemArguments>("Buy_Shop_Items", BuyItem);
         functions.Changes<OfferArguments>("Buy_Shop_RandomBattlerCardGoods_Card", BuyOffer);
-        functions.Changes("Reset_Shop_RandomBattlerCardGoods", call => Answer.Of("Offers", Document(DrawOffers(call))));
+        functions.Changes("Reset_Shop_RandomBattlerCardGoods", Renew);
     }
 
     static Answer ShopData(Call call)
     {
-        if (call.Now >= call.State.Offers.ResetTime) DrawOffers(call);
+        if (call.Now >= call.State.Offers.ResetTime) DrawOffers(call, call.Now);
         Mailbox.DeliverPackages(call);
         return Answer.Of("Offers", Document(call.State.Offers)).Then("Packages", call.State.PackageMail.Values.ToDictionary(
             mail => mail.KeyCode, mail => new PackageData { KeyCode = mail.KeyCode, Type = mail.Type, RemoveTime = mail.RemoveTime }));
+    }
+
+    /// <summary>At the reset time the renewal is free; before it, it is the reward of a video.</summary>
+    static Answer Renew(Call call)
+    {
+        bool isDue = call.Now >= call.State.Offers.ResetTime - EarlyRenewal;
+        if (!isDue) call.State.Videos.Spend(call);
+        return Answer.Of("Offers", Document(DrawOffers(call, isDue ? call.Now + EarlyRenewal : call.Now)));
     }
 
     static Answer BuyItem(Call call, ItemArguments arguments)
@@ -51,11 +65,12 @@ static class ShopFunctions
             .Then("Offers", Document(offers));
     }
 
-    static CardOffers DrawOffers(Call call)
+    /// <param name="day">A time in the day that the offers are for.</param>
+    static CardOffers DrawOffers(Call call, int day)
     {
         var pool = CardPool.Of(call.State, call.Rules);
         int rank = Math.Min(SharedRules.RankOf(call.State.RecordTrophies), ReadonlyTableData.MaxRankLevel);
-        var offers = call.State.Offers = new CardOffers { ResetTime = Calendar.Tomorrow(call.Now) };
+        var offers = call.State.Offers = new CardOffers { ResetTime = Calendar.Tomorrow(day) };
         foreach (var (grade, plan) in OfferPlan.Index())
         {
             int cards = plan.Cards * (rank + 1) / 2;

@@ -73,9 +73,14 @@ static class WinterFunctions
         return Answer.Of("AllData", winter);
     }
 
+    /// <summary>The reward of a video.</summary>
     static Answer WakeUp(Call call, EventData_Winter winter)
     {
-        if (IsWaiting(call, winter)) OpenAtOnce(call, winter);
+        if (IsWaiting(call, winter))
+        {
+            call.State.Videos.Spend(call);
+            OpenAtOnce(call, winter);
+        }
         return Answer.Of("AllData", winter);
     }
 

@@ -78,6 +78,11 @@ public sealed class PlayerState
 
     public FriendEventData Gifts = new();
 
+    public VideoAllowance Videos = new();
+
+    /// <summary>When each player was last sent a gift, kept after a friendship ends, because the free first gift is given once.</summary>
+    public Dictionary<string, int> GiftsSent = [];
+
     /// <summary>Sets the trophies, never below 0, and raises the records that they pass.</summary>
     public void SetTrophies(int trophies)
     {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace VantorZorle.Shared;
 
@@ -25,7 +26,9 @@ public sealed record PushRequest(string DeviceToken, bool SendPushNotificationCo
 public sealed record PushResult(string? Confirmation);
 
 /// <summary>The body of every error answer: a word for programs in the title and a sentence for people in the detail.</summary>
-public sealed record Problem(int Status, string Title, string Detail)
+/// <param name="RetryAfter">For a refusal that time will lift, the seconds until then.</param>
+public sealed record Problem(
+    int Status, string Title, string Detail, [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] int? RetryAfter = null)
 {
     /// <summary>The title when the server does not know the ticket at all, so that signing in again will help.</summary>
     public const string NotSignedIn = nameof(NotSignedIn);

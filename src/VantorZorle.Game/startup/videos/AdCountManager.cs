@@ -7,6 +7,9 @@ public sealed class AdCountManager
 {
     public const string OnlyFallback = "OnlyFallback";
 
+    /// <summary>The server's word for a video reward beyond the allowance, as it counts it.</summary>
+    public const string UsedUpCode = "Warnnig_ViewAdNotRemainAd";
+
     const string NextDayKey = "TomorrowTime", LeftKey = "AdContinutyCount", LastWatchedKey = "AdCount_Lastime";
     const int InARow = 3, RefillSeconds = 1800;
 
@@ -35,9 +38,22 @@ public sealed class AdCountManager
         var untilRefill = Store.GetInt(LastWatchedKey) + RefillSeconds - Now;
         if (untilRefill <= 0) Store.SetInt(LeftKey, InARow);
         if (Store.GetInt(LeftKey, InARow) > 0) return true;
-        WarningSystem.On_Message_NoneKey(Loc.Text("Warnnig_ViewAdNotRemainAd", "%T", untilRefill / 60), 5);
+        WarningSystem.On_Message_NoneKey(UsedUpText(untilRefill), 5);
         return false;
     }
+
+    /// <summary>
+    /// Takes the server's count after it refused the reward of a video that this device allowed, as happens when the account
+    /// watched videos elsewhere, so that the next request here waits as long. Returns what to tell the player.
+    /// </summary>
+    public static string UsedUp(int secondsLeft)
+    {
+        Store.SetInt(LeftKey, 0);
+        Store.SetInt(LastWatchedKey, Now + secondsLeft - RefillSeconds);
+        return UsedUpText(secondsLeft);
+    }
+
+    static string UsedUpText(int secondsLeft) => Loc.Text("Warnnig_ViewAdNotRemainAd", "%T", secondsLeft / 60);
 
     public static void SetCount()
     {
