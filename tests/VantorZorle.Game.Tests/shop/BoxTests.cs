@@ -59,6 +59,41 @@ public sealed class BoxTests
     }
 
     [Fact]
+    public void VideosCountedOnAnotherDeviceAreToldAsTheAllowanceAndWaitedOutHere()
+    {
+        using var game = WithBoxes("luckybox_diamond");
+        game.Press("Slot.0", "StartOpening");
+        for (var video = 0; video < 3; video++)
+        {
+            game.Press("SkipAnHour");
+            game.WatchVideo();
+        }
+        var (watched, startedAt) = (game.Server.Now, game.Stored.Boxes[0].OpenningStartTime);
+        Assert.Equal(watched - 3 * 3600, startedAt);
+
+        // A device that has not seen those videos allows a fourth; the server counts them, and its wait is the one shown.
+        game.Skip(TimeSpan.FromMinutes(10));
+        game.Preferences.SetInt("AdContinutyCount", 3);
+        game.Preferences.SetInt("AdCount_Lastime", 0);
+        static string Told(int minutes) => Loc.Text("Warnnig_ViewAdNotRemainAd", "%T", minutes);
+        game.Press("SkipAnHour");
+        game.WatchVideo();
+        game.Until(() => game.Toasts.Contains(Told(19)), 2);
+        Assert.Equal(startedAt, game.Stored.Boxes[0].OpenningStartTime);
+
+        game.Wait(6);
+        game.Press("SkipAnHour", "YES");
+        game.Step(2);
+        Assert.True(game.Toasts.Contains(Told(18)) && !game.Has("Video"));
+
+        game.Skip(TimeSpan.FromMinutes(20));
+        game.Press("SkipAnHour");
+        game.WatchVideo();
+        game.Until(() => game.Stored.Boxes[0].OpenningStartTime == startedAt - 3600, 2);
+        Assert.DoesNotContain(game.Toasts, toast => toast.Contains("Error") || toast == Loc.Text("Error_Refused"));
+    }
+
+    [Fact]
     public void MidnightRefillsTheVideosOnceEvenIfTheLobbyStaysOpen()
     {
         using var game = TestGame.InLobby();

@@ -57,6 +57,17 @@ public class FriendScreenTests
         ann.Press("FriendProfile");
         ann.ExpectToast("WarnningNotFriends");
         ann.Until(() => !ann.Has("FriendProfile"), 1);
+
+        // Friends again, they are told that today's gift has gone, and no new free one is offered.
+        ann.ClosePopups();
+        ann.Press("Friends/AddFriend");
+        ann.Type("Code", shownCode);
+        ann.Press("SendRequest");
+        ann.ExpectToast("AddFriendSuccess");
+        ann.Press("AddFriend/Close");
+        bob.Press("Friends/FriendRequests", "Accept", "FriendRequests/Close");
+        ann.Press("Tab.Battle", "Tab.Friends");
+        ann.Until(() => ann.Shows(Loc.Text("SendGiftBoxMessage")) && !ann.Has("SendGift"), 1);
     }
 
     [Fact]
