@@ -26,7 +26,7 @@ public sealed class VideoAllowance
     /// <summary>The start of the server day whose refill has been given.</summary>
     public int Day;
 
-    /// <summary>Counts one video whose reward is being paid, or refuses it with the wait, without changing anything.</summary>
+    /// <summary>Counts one video whose reward is being paid, or refuses the reward and says how long to wait.</summary>
     internal void Spend(Call call)
     {
         int now = call.Now;
