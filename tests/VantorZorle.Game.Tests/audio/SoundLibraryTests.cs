@@ -21,8 +21,8 @@ public sealed class SoundLibraryTests
             Assert.InRange(samples.Max(MathF.Abs), 0.05f, 0.9f);
             Assert.InRange(samples[0] - samples[^1], -0.015f, 0.015f);
 
-            // The finale is heard alone, so its sounds may take longer.
-            var longest = SoundLibrary.Recipes[sound.Key].Group == "Finale" ? 5 : 3;
+            // The finale is heard alone, and its ground may rumble through a long charge and a slow moment.
+            var longest = SoundLibrary.Recipes[sound.Key].Group == "Finale" ? 6 : 3;
             Assert.True(sound.Key.StartsWith("Sound/BGM/") ? seconds >= 30 : seconds <= longest, $"It lasts {seconds} s.");
         });
     }
@@ -120,7 +120,7 @@ public sealed class SoundLibraryTests
 
     internal static int Key(float hertz) => (int)MathF.Round(12 * MathF.Log2(hertz / 440)) + 57;
 
-    static string Name(int key) => $"{"C C#D EbE F F#G AbA BbB "[(key % 12 * 2)..(key % 12 * 2 + 2)].Trim()}{key / 12}";
+    internal static string Name(int key) => $"{"C C#D EbE F F#G AbA BbB "[(key % 12 * 2)..(key % 12 * 2 + 2)].Trim()}{key / 12}";
 
     static Waveform Lead(SoundRecipe recipe) => Voices(recipe).Where(layer => layer.Pitch >= Key(523)).MaxBy(layer => layer.Count).Wave;
 
