@@ -28,11 +28,13 @@ public sealed class SoundsInPlayTests
     [InlineData("GD")]
     [InlineData("DM")]
     [InlineData("HT")]
-    public void ACurrencyRewardsStingAndFanfarePlayNoTwoNotesASemitoneApart(string currency)
+    [InlineData("Card")]
+    public void ARewardsStingAndFanfarePlayNoTwoNotesASemitoneApart(string reward)
     {
         using var game = TestGame.InLobby();
         var ear = new Ear(game);
-        MainSceanPopupUIController.Inst.GetCurrencyAnimation(currency, 5);
+        if (reward == "Card") MainSceanPopupUIController.Inst.GetBattlerRewardAnimation([new(new("Hydra", 0, 1, 0), 1)]);
+        else MainSceanPopupUIController.Inst.GetCurrencyAnimation(reward, 5);
         game.CollectRewards();
 
         var fanfare = ear.First("collectable_item_bonus_03");
@@ -88,6 +90,22 @@ public sealed class SoundsInPlayTests
         var rumble = ear.First("Rumble") + TestGame.FrameSeconds;
         Assert.InRange(rumble, charged!.Value, spent!.Value);
         Assert.True(Held(Render("Rumble")) >= spent.Value - rumble, $"It holds for {Held(Render("Rumble")):F2} s of a {spent - rumble:F2} s charge.");
+    }
+
+    [Fact]
+    public void SkippingTheFinaleSilencesItsRumble()
+    {
+        using var game = TestGame.Bare();
+        var match = PracticeMatch.Start(game, Lineup.Starter with { Vantor = "Thunderstorm" }, Lineup.Starter with { Vantor = "King" });
+        match.Put("WarOrc", true, star: 3);
+        match.WinByForfeit();
+        game.Wait(1);
+        var rumble = Scene.FindAll<AudioSource>(includeInactive: true).Single(source => source.Clip?.Name == "Rumble");
+        Assert.True(rumble.IsStarted);
+
+        game.Press("SkipFinale");
+        game.Wait(1);
+        Assert.Equal((false, 1), (rumble.IsStarted, rumble.Volume));
     }
 
     static float[] Render(string effect) => Synthesiser.Render(SoundLibrary.Recipes[$"Sound/FX/{effect}"]);

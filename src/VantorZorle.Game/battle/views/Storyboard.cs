@@ -55,7 +55,7 @@ public sealed class Storyboard(FinishAnimationController cast, float seconds)
     {
         const float Fade = 0.4f;
         AudioSource? source = null;
-        return At(time, () => (source = Sfx.Player.PlaySound(name)).Volume = 1)
+        return At(time, () => source = cast.PlayLasting(name))
             .Change(volume => source?.Volume = volume, (until - Fade, 1), (until, 0))
             .At(until, () =>
             {
