@@ -78,6 +78,21 @@ public sealed class SoundLibraryTests
         line.Any(other => (MathF.Abs(other.End - note.Start) < Overlap || MathF.Abs(note.End - other.Start) < Overlap)
             && Math.Abs(other.Key - note.Key) is 1 or 2);
 
+    [Fact]
+    public void TheNotesOfEveryEffectOfTheFightAreInTheKeyOfTheMatchMusic()
+    {
+        var song = SoundLibrary.Recipes[$"Sound/BGM/{Music.Match}"];
+        var key = song.Layers.Where(layer => layer.Wave != Waveform.Noise).SelectMany(layer => Notes(song, layer)).Select(note => note.Key % 12).ToHashSet();
+        var strays = from recipe in SoundLibrary.Recipes.Values
+                     where recipe.Group is "Launches" or "Hits" or "Cues"
+                     from layer in recipe.Layers
+                     where layer.Wave != Waveform.Noise
+                     from note in Notes(recipe, layer)
+                     where !key.Contains(note.Key % 12)
+                     select $"{recipe.Name}: {Name(note.Key)}";
+        Assert.Empty(strays.Distinct());
+    }
+
     [Theory]
     [InlineData(Music.Lobby, Music.Search)]
     [InlineData(Music.Search, Music.Match)]
