@@ -6,12 +6,13 @@ public static class SoundLibrary
     const string Effects = "Sound/FX/";
     const string Tracks = "Sound/BGM/";
 
-    public static IReadOnlyDictionary<string, AudioClip> Clips { get; } =
+    public static IReadOnlyDictionary<string, SoundRecipe> Recipes { get; } =
         Directory.EnumerateFiles(ContentFolder.PathOf("sounds"), "*.sounds")
             .SelectMany(file => RecipeReader.Read(Path.GetFileName(file), File.ReadAllText(file)))
-            .ToDictionary(
-                recipe => (recipe.LoopBeats > 0 ? Tracks : Effects) + recipe.Name,
-                recipe => new AudioClip(recipe.Name, () => Synthesiser.Render(recipe)));
+            .ToDictionary(recipe => (recipe.LoopBeats > 0 ? Tracks : Effects) + recipe.Name);
+
+    public static IReadOnlyDictionary<string, AudioClip> Clips { get; } =
+        Recipes.ToDictionary(pair => pair.Key, pair => new AudioClip(pair.Value.Name, () => Synthesiser.Render(pair.Value)));
 
     public static AudioClip? Effect(string name) => Find(Effects + name);
 

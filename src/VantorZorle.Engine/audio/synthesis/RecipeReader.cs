@@ -9,7 +9,7 @@ public static partial class RecipeReader
     /// <exception cref="FormatException">Names the file, line and column of the first word that makes no sense.</exception>
     public static List<SoundRecipe> Read(string file, string text)
     {
-        var recipes = new List<SoundRecipe>();
+        var reading = new Reading();
         foreach (var (index, line) in text.Split('\n').Index())
         {
             if (line.TrimStart().StartsWith('#')) continue;
@@ -17,7 +17,7 @@ public static partial class RecipeReader
             {
                 try
                 {
-                    Take(word.Value, recipes);
+                    Take(word.Value, reading);
                 }
                 catch (Exception fault) when (fault is FormatException or ArgumentOutOfRangeException)
                 {
@@ -25,14 +25,38 @@ public static partial class RecipeReader
                 }
             }
         }
-        return recipes;
+        return reading.Recipes;
     }
 
-    static void Take(string word, List<SoundRecipe> recipes)
+    /// <summary>What a file has said so far.</summary>
+    sealed class Reading
     {
+        public List<SoundRecipe> Recipes { get; } = [];
+        public HashSet<string> Groups { get; } = [];
+        public SoundGroup Group { get; set; } = new("");
+
+        /// <summary>True between a group's name and its first recipe, where the group's options go.</summary>
+        public bool InGroupHead { get; set; }
+    }
+
+    static void Take(string word, Reading reading)
+    {
+        var recipes = reading.Recipes;
+        if (word is ['{', .. var group, '}'])
+        {
+            if (!reading.Groups.Add(group)) throw new FormatException();
+            (reading.Group, reading.InGroupHead) = (new SoundGroup(group), true);
+            return;
+        }
         if (word is ['[', .. var name, ']'])
         {
-            recipes.Add(new SoundRecipe(name));
+            recipes.Add(new SoundRecipe(name) { Group = reading.Group.Name, Loudness = reading.Group.Loudness });
+            reading.InGroupHead = false;
+            return;
+        }
+        if (reading.InGroupHead && word.Split('=') is ["loudness", var level])
+        {
+            reading.Group = reading.Group with { Loudness = Number(level) };
             return;
         }
         var layers = recipes[^1].Layers;
@@ -44,7 +68,6 @@ public static partial class RecipeReader
 
     static SoundRecipe With(SoundRecipe recipe, string option, float value) => option switch
     {
-        "peak" => recipe with { Peak = value },
         "tempo" => recipe with { Tempo = value },
         "loop" => recipe with { LoopBeats = value },
         "echo" => recipe with { EchoBeats = value },

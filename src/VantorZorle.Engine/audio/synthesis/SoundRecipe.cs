@@ -1,10 +1,13 @@
 namespace VantorZorle.Engine;
 
-/// <summary>The description of one effect or music loop: layers of notes, an echo and a loudness.</summary>
+/// <summary>The description of one effect or music loop: layers of notes, an echo and the group whose loudness it takes.</summary>
 public sealed record SoundRecipe(string Name)
 {
-    /// <summary>The finished sound is scaled so that its loudest sample has this size.</summary>
-    public float Peak { get; init; } = 0.3f;
+    /// <summary>Sounds heard alike, such as the interface's ticks or the music, share a group and one loudness.</summary>
+    public string Group { get; init; } = "";
+
+    /// <summary>The finished sound is scaled to this <see cref="Engine.Loudness"/>, in decibels.</summary>
+    public float Loudness { get; init; } = SoundGroup.DefaultLoudness;
 
     /// <summary>Beats per minute. At the default a beat is a second.</summary>
     public float Tempo { get; init; } = 60;
@@ -14,6 +17,14 @@ public sealed record SoundRecipe(string Name)
     public float EchoBeats { get; init; }
     public float EchoGain { get; init; } = 0.3f;
     public List<SoundLayer> Layers { get; } = [];
+}
+
+/// <summary>A name for sounds heard alike, and their loudness.</summary>
+public sealed record SoundGroup(string Name)
+{
+    public const float DefaultLoudness = -26;
+
+    public float Loudness { get; init; } = DefaultLoudness;
 }
 
 public enum Waveform { Sine, Triangle, Square, Saw, Bell, Noise }

@@ -5,6 +5,9 @@ public static class Synthesiser
 {
     const int Echoes = 3;
 
+    /// <summary>A sound that would need more than this to reach its loudness stays quieter rather than come near clipping.</summary>
+    public const float LargestPeak = 0.85f;
+
     public static float[] Render(SoundRecipe recipe)
     {
         var beat = AudioClip.SampleRate * 60 / recipe.Tempo;
@@ -15,7 +18,8 @@ public static class Synthesiser
         foreach (var layer in recipe.Layers) AddLayer(samples, layer, beat, recipe.LoopBeats);
         if (recipe.EchoBeats > 0) AddEchoes(samples, (int)(recipe.EchoBeats * beat), recipe.EchoGain);
 
-        var scale = recipe.Peak / samples.Max(MathF.Abs);
+        var gain = MathF.Pow(10, (recipe.Loudness - Loudness.Of(samples)) / 20);
+        var scale = Math.Min(gain, LargestPeak / samples.Max(MathF.Abs));
         foreach (ref var sample in samples.AsSpan()) sample *= scale;
         return samples;
     }

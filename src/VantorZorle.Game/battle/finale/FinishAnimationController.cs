@@ -16,6 +16,7 @@ public sealed class FinishAnimationController(Func<FinishAnimationController, Cl
     };
 
     Timeline? Director;
+    readonly List<AudioSource> lasting = [];
 
     public VantorController WinnerVantor { get; private set; } = null!;
     public VantorController LoserVantor => WinnerVantor.Enemy;
@@ -59,6 +60,25 @@ public sealed class FinishAnimationController(Func<FinishAnimationController, Cl
     public void PlayFlash(string key) => Scene.Require<FlashManager>().PlayFlash(key);
 
     public void StopTimeLine() => Director?.Stop();
+
+    /// <summary>Plays a long sound that ends with the cinematic, should the cinematic be cut short.</summary>
+    public AudioSource PlayLasting(string name)
+    {
+        var source = Sfx.Player.PlaySound(name);
+        source.Volume = 1;
+        lasting.Add(source);
+        return source;
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (var source in lasting)
+        {
+            source.Stop();
+            source.Volume = 1;
+        }
+        lasting.Clear();
+    }
 
     public void ChangeToStone() => Node.Add<FinishAnimation_ChangeToStoneMaterial>().SetMaterial(LoserVantor);
 

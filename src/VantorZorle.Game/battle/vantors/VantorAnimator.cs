@@ -59,8 +59,10 @@ public sealed class VantorAnimator(Figure figure, Node dust) : Component
 
     IEnumerator RunIn()
     {
-        Sfx.Play("Rumble");
+        var rumble = Sfx.Player.PlaySound("Rumble");
+        rumble.Volume = 1;
         yield return Travel(RunSeconds, t => Node.LocalPosition = new(0, 14 * (1 - t * t), RunLength * Ease.InOut(t)));
+        rumble.Stop();
         Sfx.Play("Thunder");
         dust.Restart();
         figure.Play("victory");

@@ -30,7 +30,7 @@ public static class Cinematics
         .Camera([
             .. Opening(1.9f), (2.7f, new(30, 10, 30), new(-14, 90, 0)), (2.7f + Cut, new(-20, 22, 30), new(34, 30, 0)),
             (3.5f, new(-6, 38, 56), Clash), (5.2f, new(8, 46, 62), Clash), .. Bow(5.3f, StrikeX)])
-        .Charge(0.1f, 1.9f).Sound(0.1f, "Rumble").Shake(0.1f, "MiddleBit")
+        .Charge(0.1f, 1.9f).Sound(0.1f, 1.9f, "Rumble").Shake(0.1f, "MiddleBit")
         .Stream(0.2f, 2, Home, Drift(Mote.Square, Stone, 18, 1.5f, 15, 20) with { Spin = 200, Seconds = 1.4f })
         .Burst(2, Home, Dust(Smoke, 20), Shockwave(story.Aura, 30)).Sound(2, "Whoosh")
         .MoveWinner(
@@ -58,7 +58,7 @@ public static class Cinematics
                 .. Opening(1.8f, rise: 10), (1.8f + Cut, new(-28, 10, 26), new(LoserX, 24, 0)),
                 (5.3f, new(-18, 18, -22), new(LoserX, 19, 0)),
                 .. Bow(5.4f, WinnerX)])
-            .Charge(0.1f, 4.2f).Sound(0.1f, "Rumble").Shake(0.1f, "LongBit")
+            .Charge(0.1f, 4.2f).Sound(0.1f, 4.2f, "Rumble").Shake(0.1f, "LongBit")
             .MoveWinner((0.2f, Home), (1.6f, new(WinnerX, 10, 0)), (4.4f, new(WinnerX, 10, 0)), (5.2f, Home))
             .Ray(0.9f, 1.5f, new(WinnerX, 28, 0), new(WinnerX + 4, 70, 0), 1.2f, jitter: 2.5f).Sound(0.9f, "Thunder")
             .Stream(1.2f, 5.4f, cloud, new ParticleStyle
@@ -94,7 +94,7 @@ public static class Cinematics
                 .. Opening(1.6f), (1.6f + Cut, new(-84, 40, 22), new(10, 10, 0)), (2.9f, new(-30, 30, 26), Victim),
                 (3.9f, new(4, 42, 64), Clash),
                 (4.3f, new(4, 42, 64), Clash), (5.6f, new(-14, 14, 24), new(110, 60, 0)), .. Bow(5.9f, StrikeX)])
-            .Charge(0.1f, 1.6f).Sound(0.1f, "Rumble").Winner(1.6f, "cast", 1.2f).Shake(2.2f, "SortBigHit")
+            .Charge(0.1f, 1.6f).Sound(0.1f, 1.6f, "Rumble").Winner(1.6f, "cast", 1.2f).Shake(2.2f, "SortBigHit")
             .MoveWinner((3.3f, Home), (4.05f, Close)).Sound(3.5f, "Whoosh").At(3.3f, story.Cast.PlayFinishAttackEffect)
             .Winner(3.6f, "punch2", 1)
             .Blow(4.1f, Mote.Puff, story.Aura, "Blast").At(4.1f, story.Cast.FinalHit).Flash(4.16f, "Fire").Loser(4.05f, "hit2")
@@ -110,7 +110,7 @@ public static class Cinematics
         .Camera([
             .. Opening(1.9f), (1.9f + Cut, new(-14, 12, -34), Victim), (3.9f, new(-20, 30, 20), new(LoserX, 21, 0)),
             (5.7f, new(-6, 46, 26), new(LoserX, 4, 0)), .. Bow(5.8f, WinnerX)])
-        .Charge(0.1f, 4).Sound(0.2f, "Spell").Sound(1.9f, "Rumble").Shake(1, "FadeOut").Flash(1.75f, "Dark")
+        .Charge(0.1f, 4).Sound(0.2f, "Spell").Sound(1.9f, 4, "Rumble").Shake(1, "FadeOut").Flash(1.75f, "Dark")
         .Stream(1.6f, 5.8f, Target, Drift(Mote.Puff, Color.Hex(0xF0CB7A, 0.8f), 44, 2.6f, 12, 22) with { Swirl = 420, Seconds = 1.5f },
             Shockwave(story.Aura, 22, 0.6f), Drift(Mote.Glow, story.Aura, 12, 3, 9, 26))
         .Ray(2.4f, 4.2f, new(LoserX, 80, 0), Target, 3.4f, jitter: 0.3f).Loser(2.2f, "hit1").Loser(3.2f, "hit0")
@@ -125,7 +125,7 @@ public static class Cinematics
         .Camera([
             .. Opening(1.5f), (1.5f + Cut, new(-78, 34, 20), new(10, 10, 0)), (2.8f, new(-60, 30, 24), Victim),
             (2.8f + Cut, new(0, 5, 20), new(LoserX, 8, 0)), (7.2f, new(-8, 24, 14), new(LoserX, 14, 0)), (9.6f, new(-22, 30, 8), Victim)])
-        .Charge(0.1f, 3).Sound(0.1f, "Spell").Flash(0.9f, "Venom").Sound(3.4f, "Rumble").Sound(5.2f, "Spell").Shake(1, "FadeOut")
+        .Charge(0.1f, 3).Sound(0.1f, "Spell").Flash(0.9f, "Venom").Sound(3.4f, 5.4f, "Rumble").Sound(5.2f, "Spell").Shake(1, "FadeOut")
         .Ray(0.9f, 6.2f, new(WinnerX + 4, 16, -1.6f), new(LoserX, 15, -2), 0.8f, jitter: 0.35f)
         .Ray(0.9f, 6.2f, new(WinnerX + 4, 16, 1.6f), new(LoserX, 15, 2), 0.8f, jitter: 0.35f)
         .At(0.9f, story.Cast.ChangeToStone).Loser(1.2f, "hit0").Loser(3.2f, "hit1").Loser(5.4f, "hit2")
@@ -175,7 +175,7 @@ public static class Cinematics
                 .. Opening(1.6f), (1.6f + Cut, new(-52, 44, -34), new(-14, 4, 0)), (2.9f, new(-10, 20, -24), Victim),
                 (3.7f, new(-6, 16, -20), Victim),
                 (4.4f, new(8, 42, -66), Clash), (5.8f, new(16, 46, -68), Clash), .. Bow(5.9f, StrikeX)])
-            .Charge(0.1f, 2).Sound(0.1f, "Rumble").Flash(2.7f, "Ice").Sound(2.7f, "Hit_FreezeBall").Shake(1.6f, "Explosion")
+            .Charge(0.1f, 2).Sound(0.1f, 2, "Rumble").Flash(2.7f, "Ice").Sound(2.7f, "Hit_FreezeBall").Shake(1.6f, "Explosion")
             .Stream(0, 5.9f, Vector3.Zero, new ParticleStyle
             {
                 Shape = Mote.Flake,

@@ -50,6 +50,21 @@ public sealed class Storyboard(FinishAnimationController cast, float seconds)
 
     public Storyboard Sound(float time, string name) => At(time, () => Sfx.Play(name));
 
+    /// <summary>A long sound that fades out over the moment before <paramref name="until"/>, where it stops.</summary>
+    public Storyboard Sound(float time, float until, string name)
+    {
+        const float Fade = 0.4f;
+        AudioSource? source = null;
+        return At(time, () => source = cast.PlayLasting(name))
+            .Change(volume => source?.Volume = volume, (until - Fade, 1), (until, 0))
+            .At(until, () =>
+            {
+                source?.Stop();
+                source?.Volume = 1;
+                source = null;
+            });
+    }
+
     public Storyboard Shake(float time, string preset) => At(time, () => cast.ShakeCamera(preset));
 
     public Storyboard Flash(float time, string key) => At(time, () => cast.PlayFlash(key));
