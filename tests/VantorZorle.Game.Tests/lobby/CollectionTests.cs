@@ -92,6 +92,19 @@ public sealed class CollectionTests
     }
 
     [Fact]
+    public void ANewSeasonOpensTheRankRoadAgain()
+    {
+        var first = TestGame.InLobby(state => state.SetTrophies(400));
+        first.Press("RankRoad", "Reward.100/GetReward");
+        first.CollectRewards();
+        first.Server.Clock.Advance(TimeSpan.FromDays(31));
+        using var game = first.Restart();
+        game.UntilLobby();
+        game.Press("RankRoad", "Reward.100/GetReward");
+        Assert.Equal(["GetCurrency"], game.CollectRewards());
+    }
+
+    [Fact]
     public void ACardIsNewUntilItHasBeenLookedAt()
     {
         using var game = TestGame.InLobby();
