@@ -91,6 +91,20 @@ public sealed class CollectionTests
         Assert.Equal((1, false), (EscButtonEvent.Inst.Count, EscButtonEvent.Inst.Lock));
     }
 
+    [Theory]
+    [InlineData(1500, true)]
+    [InlineData(1000, false)]
+    [InlineData(5000, false)]
+    [InlineData(5500, true)]
+    [InlineData(7000, false)]
+    public void TheMistOfTheRankRoadHasAnEdgeOnlyWithinSight(int best, bool edged)
+    {
+        using var game = TestGame.InLobby(state => state.SetTrophies(best));
+        game.Press("RankRoad");
+        game.Wait(0.5f);
+        Assert.Equal(edged, game.Has("RankReward/CloudLine"));
+    }
+
     [Fact]
     public void ANewSeasonOpensTheRankRoadAgain()
     {
