@@ -118,6 +118,21 @@ public sealed class CollectionTests
         Assert.Equal(["GetCurrency"], game.CollectRewards());
     }
 
+    [Theory]
+    [InlineData("Tab.Shop", "Offer.0/Card.*")]
+    [InlineData("Tab.Cards", "Vantors", "Collection/Vantor.Mountine", "CardMenu/Use")]
+    public void OpeningDetailsOrTheDeckQuestionSoundsOfWoodOnce(params string[] presses)
+    {
+        using var game = TestGame.InLobby(state => state.Vantors["Mountine"] = 1000);
+        var sounds = new List<string>();
+        game.Press(presses[..^1]);
+        var last = presses[^1].Replace("*", game.Stored.Offers.Cards[0].KeyCode);
+        game.Wait(0.5f);
+        Sfx.Player.Played += sounds.Add;
+        game.Press(last);
+        Assert.Single(sounds, sound => sound == "Wooden_Open_or_Close");
+    }
+
     [Fact]
     public void ACardIsNewUntilItHasBeenLookedAt()
     {
