@@ -55,7 +55,10 @@ public sealed partial class TestGame
         };
         var game = new TestGame(services)
         {
-            setup = whole, ownsServer = given.Server is null, Network = network, Calendar = calendar,
+            setup = whole,
+            ownsServer = given.Server is null,
+            Network = network,
+            Calendar = calendar,
         };
         game.backend.Timeout = Timeout.InfiniteTimeSpan;
         Scene.Load(GameApp.LoginScene);
