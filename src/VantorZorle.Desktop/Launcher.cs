@@ -25,6 +25,7 @@ public static class Launcher
             Settings = settings,
             Device = new DesktopDevice(),
             Audio = audio,
+            Calendar = TimeProvider.System,
         });
         ownServer?.Address.ContinueWith(_ => app.Post(app.Quit), TaskContinuationOptions.OnlyOnFaulted);
         app.Scenes.Load(GameApp.LoginScene);

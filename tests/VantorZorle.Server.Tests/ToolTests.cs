@@ -39,7 +39,8 @@ public class ToolTests
         Assert.Equal(12, Directory.GetFiles(folder["ServerCode"]).Length);
         Assert.Equal("Rank_6", Document("BattlerTable").Last().Key);
         Assert.DoesNotContain("GoldSlime", Document("BattlerTable").Text());
-        Assert.Equal(["1", "2", "4", "11", "Legend"], Document("SeasonReward").Take(5).Select(band => band.Key));
+        Assert.Equal(["Top\"1\"", "Top\"2\"", "Top\"4\"", "Top\"11\"", "Legend"],
+            Document("SeasonReward").Take(5).Select(band => band.Key));
         Assert.Equal("Bat/30", Document("AttendanceChekList")["Day2"].Text());
         Assert.Equal("""{"GD":300,"DM":30}""", Document("Package")["Package_Starter"]!["Item"].Text());
         Assert.Equal(1640390400, BackendDocuments.ChangeTimeToServerTime(20211225));

@@ -28,6 +28,18 @@ public sealed partial class TestGame
         }
     }
 
+    /// <summary>The music track that is heard at full volume, or null in a silence or in the middle of a change.</summary>
+    public string? Music
+    {
+        get
+        {
+            Enter();
+            var music = SoundManager.Inst.audioMixer[SoundManager.MusicGroup];
+            return Scene.FindAll<AudioSource>(includeInactive: true)
+                .SingleOrDefault(source => source.Group == music && source.IsStarted && source.Volume >= 1)?.Clip?.Name;
+        }
+    }
+
     public bool Shows(string text) => Texts.Any(shown => shown.Contains(text));
 
     /// <inheritdoc cref="OnScreen.At"/>

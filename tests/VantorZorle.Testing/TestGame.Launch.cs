@@ -1,4 +1,5 @@
 using Data;
+using Microsoft.Extensions.Time.Testing;
 using MainScean;
 using VantorZorle.Game;
 using VantorZorle.Platform;
@@ -28,6 +29,9 @@ public sealed partial class TestGame
 
     public TestServer Server => setup.Server ?? throw new InvalidOperationException("This game has no server.");
     public TestNetwork Network { get; private init; } = null!;
+
+    /// <summary>The machine's calendar, which moves on with every frame.</summary>
+    public FakeTimeProvider? Calendar { get; private init; }
     public IPreferences Preferences => setup.Preferences!;
     public string PlayerId => App.StateOf<LocalData>().PlayfabId;
 
@@ -40,14 +44,22 @@ public sealed partial class TestGame
         var given = setup ?? new();
         var whole = given with { Server = given.Server ?? new(), Preferences = given.Preferences ?? PastTheTutorial() };
         var network = new TestNetwork(whole.Server.Backend.CreateHandler());
+        var calendar = new FakeTimeProvider(whole.Server.Clock.GetUtcNow());
         var services = new GameServices(whole.Preferences, Task.FromResult(new Uri("http://localhost")))
         {
             Settings = whole.Settings,
             Device = DeviceIn(whole.Language),
             Transport = network,
             Seed = whole.Seed,
+            Calendar = calendar,
         };
-        var game = new TestGame(services) { setup = whole, ownsServer = given.Server is null, Network = network };
+        var game = new TestGame(services)
+        {
+            setup = whole,
+            ownsServer = given.Server is null,
+            Network = network,
+            Calendar = calendar,
+        };
         game.backend.Timeout = Timeout.InfiniteTimeSpan;
         Scene.Load(GameApp.LoginScene);
         game.Step();
@@ -108,6 +120,13 @@ public sealed partial class TestGame
         Enter();
         PlayfabTimeManager.Inst.GetServerTime();
         Step(2);
+    }
+
+    /// <summary>The machine sleeps or the process stands still: the server's clock and the calendar move on, no frame passes.</summary>
+    public void Sleep(TimeSpan time)
+    {
+        Server.Clock.Advance(time);
+        Calendar!.Advance(time);
     }
 
     /// <summary>Taps through whatever rewards the hub shows, and returns the children that it showed, in order.</summary>

@@ -52,6 +52,7 @@ public sealed partial class TestGame : IDisposable
         for (var frame = 0; frame < frames; frame++)
         {
             AwaitAnswers();
+            Calendar?.Advance(TimeSpan.FromSeconds(FrameSeconds));
             App.Step(FrameSeconds);
             AwaitAnswers();
             if (errors.Count > 0) throw Failure($"The game logged an error:\n{TakeErrors()}");

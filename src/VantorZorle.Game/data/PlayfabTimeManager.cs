@@ -3,8 +3,15 @@ namespace Data;
 /// <summary>A running copy of the server's clock, and the reader of what changes with the server's day.</summary>
 public sealed class PlayfabTimeManager : Component
 {
+    /// <summary>
+    /// The count follows game time, which stands still while the machine sleeps and lags while frames are cut short.
+    /// Once it parts this far from the calendar, the time is read again.
+    /// </summary>
+    const int Drift = 5;
+
     Routine? tick, timeRequest, datesRequest;
-    int now;
+    int now, setTo;
+    DateTimeOffset setAt;
 
     /// <summary>Raised when the daily quests, the dates and the mail have been read anew.</summary>
     public event Action? EventDatesLoaded;
@@ -12,7 +19,7 @@ public sealed class PlayfabTimeManager : Component
     public static PlayfabTimeManager Inst => NewInstance();
 
     /// <summary>Whole seconds since 1970; 0 until the first answer.</summary>
-    public static int SecondNowServerTime { get => Inst.now; set => Inst.now = value; }
+    public static int SecondNowServerTime { get => Inst.now; set => Inst.Set(value); }
 
     /// <summary>False until the latest request for the time has been answered.</summary>
     public bool IsFresh => timeRequest is { IsDone: true };
@@ -24,7 +31,7 @@ public sealed class PlayfabTimeManager : Component
         timeRequest?.Stop();
         timeRequest = Run(Cloud.Insist("GetServerTime", null, answer =>
         {
-            now = answer[0].Msg.Int();
+            Set(answer[0].Msg.Int());
             tick?.Stop();
             tick = Run(CountTime());
         }));
@@ -51,6 +58,14 @@ public sealed class PlayfabTimeManager : Component
         {
             yield return Wait.Seconds((float)(due - Time.Now));
             now++;
+            if (HasDrifted && IsFresh) GetServerTime();
         }
     }
+
+    /// <summary>The calendar of the machine, when the host has one; a game stepped by hand keeps to its own clock.</summary>
+    static TimeProvider? Calendar => App.OptionalService<TimeProvider>();
+
+    bool HasDrifted => Calendar is { } calendar && Math.Abs((calendar.GetUtcNow() - setAt).TotalSeconds - (now - setTo)) > Drift;
+
+    void Set(int seconds) => (now, setTo, setAt) = (seconds, seconds, Calendar?.GetUtcNow() ?? default);
 }

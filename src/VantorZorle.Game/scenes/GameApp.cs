@@ -8,6 +8,9 @@ public sealed record GameServices(IPreferences Preferences, Task<Uri> Server)
     public IDevice? Device { get; init; }
     public IAudioDevice? Audio { get; init; }
 
+    /// <summary>The machine's calendar, which runs on while the process is stopped.</summary>
+    public TimeProvider? Calendar { get; init; }
+
     /// <summary>Carries the requests instead of the network.</summary>
     public HttpMessageHandler? Transport { get; init; }
     public int? Seed { get; init; }
@@ -27,6 +30,7 @@ public static class GameApp
         var backend = new BackendClient(services.Server, app.Post, services.Transport) { Language = () => Loc.Language };
         app.Provide(backend).Provide<IRelayTransport>(new HubTransport(services.Server, () => backend.SessionTicket));
         if (services.Audio is not null) app.Provide(services.Audio);
+        if (services.Calendar is not null) app.Provide(services.Calendar);
         AddStandIns(app, services.Preferences);
 
         AddResources(app.Resources);

@@ -34,5 +34,6 @@ static class Turnover
             Mailbox.Send(state, $"Season_{result.Season}", "Season", band.Reward, call.Now);
         }
         (state.Season, state.SeasonRecord) = (call.Season.Number, state.Trophies);
+        state.ClaimedRankRewards.Clear();
     }
 }

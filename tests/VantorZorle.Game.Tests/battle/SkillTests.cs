@@ -286,6 +286,23 @@ public class SkillTests
         Cases[skill](arena, TableSet.Shipped.Get(BattlerBasicData.Table).list.First(row => row.Text("Skill") == skill).Key);
     }
 
+    [Theory]
+    [InlineData("CopySlime")]
+    [InlineData("GoldenTyranno")]
+    [InlineData("CopyEnemyBattlerToCard")]
+    public void ASummonThatMakesAUnitOrACardOrTakesGoldHasNoCueOfItsOwn(string skill)
+    {
+        using var arena = new Arena();
+        arena.Foe();
+        var (heard, shown) = (new List<string>(), new List<string>());
+        arena.Game.Stepped += () => shown.AddRange(Scene.FindAll<BattlerController>()
+            .Where(unit => unit.HPbar is { BuffAniOb.Active: true }).Select(unit => unit.HPbar!.BuffText.Text));
+        Sfx.Player.Played += heard.Add;
+        arena.Play(TableSet.Shipped.Get(BattlerBasicData.Table).list.First(row => row.Text("Skill") == skill).Key);
+        arena.Game.Wait(2);
+        Assert.Equal(("", false), (string.Join(",", shown.Distinct()), heard.Contains("Skill")));
+    }
+
     static BattlerBuffData Buffs(BattlerController unit) => unit.Data.BuffData;
 
     static int Lost(BattlerController unit) => unit.Data.MaxHp - unit.Data.Hp;

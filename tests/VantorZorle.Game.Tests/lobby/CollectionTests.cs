@@ -91,6 +91,48 @@ public sealed class CollectionTests
         Assert.Equal((1, false), (EscButtonEvent.Inst.Count, EscButtonEvent.Inst.Lock));
     }
 
+    [Theory]
+    [InlineData(1500, true)]
+    [InlineData(1000, false)]
+    [InlineData(5000, false)]
+    [InlineData(5500, true)]
+    [InlineData(7000, false)]
+    public void TheMistOfTheRankRoadHasAnEdgeOnlyWithinSight(int best, bool edged)
+    {
+        using var game = TestGame.InLobby(state => state.SetTrophies(best));
+        game.Press("RankRoad");
+        game.Wait(0.5f);
+        Assert.Equal(edged, game.Has("RankReward/CloudLine"));
+    }
+
+    [Fact]
+    public void ANewSeasonOpensTheRankRoadAgain()
+    {
+        var first = TestGame.InLobby(state => state.SetTrophies(400));
+        first.Press("RankRoad", "Reward.100/GetReward");
+        first.CollectRewards();
+        first.Server.Clock.Advance(TimeSpan.FromDays(31));
+        using var game = first.Restart();
+        game.UntilLobby();
+        game.Press("RankRoad", "Reward.100/GetReward");
+        Assert.Equal(["GetCurrency"], game.CollectRewards());
+    }
+
+    [Theory]
+    [InlineData("Tab.Shop", "Offer.0/Card.*")]
+    [InlineData("Tab.Cards", "Vantors", "Collection/Vantor.Mountine", "CardMenu/Use")]
+    public void OpeningDetailsOrTheDeckQuestionSoundsOfWoodOnce(params string[] presses)
+    {
+        using var game = TestGame.InLobby(state => state.Vantors["Mountine"] = 1000);
+        var sounds = new List<string>();
+        game.Press(presses[..^1]);
+        var last = presses[^1].Replace("*", game.Stored.Offers.Cards[0].KeyCode);
+        game.Wait(0.5f);
+        Sfx.Player.Played += sounds.Add;
+        game.Press(last);
+        Assert.Single(sounds, sound => sound == "Wooden_Open_or_Close");
+    }
+
     [Fact]
     public void ACardIsNewUntilItHasBeenLookedAt()
     {

@@ -56,6 +56,20 @@ public class MatchmakingTests
     }
 
     [Fact]
+    public void TheLobbyHasItsOwnMusicAndTheSearchAnother()
+    {
+        using var game = TestGame.InLobby(state => state.SetTrophies(800));
+        Online(game);
+        game.Until(() => game.Music is not null, 5);
+        Assert.Equal(Music.Lobby, game.Music);
+
+        game.Press("Home/Battle");
+        game.Until(() => game.Music == Music.Search, 5);
+        game.Press("CancelSearch");
+        game.Until(() => game.Music == Music.Lobby, 5);
+    }
+
+    [Fact]
     public void ASearchThatIsCancelledOrCutOffLeavesAWorkingLobby()
     {
         using var game = TestGame.InLobby(state => state.SetTrophies(800));

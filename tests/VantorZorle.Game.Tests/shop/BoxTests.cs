@@ -27,6 +27,24 @@ public sealed class BoxTests
     }
 
     [Theory]
+    [InlineData(1, 5430)]
+    [InlineData(570, 0.5)]
+    public void ABoxTimerKeepsToTheServerAfterTheMachineSleepsOrLags(int gaps, double seconds)
+    {
+        using var game = WithBoxes("luckybox_gold");
+        game.Press("Slot.0", "StartOpening", "MyBoxInfo/Close");
+        for (var gap = 0; gap < gaps; gap++)
+        {
+            game.Sleep(TimeSpan.FromSeconds(seconds));
+            game.Step();
+        }
+        game.Wait(7);
+
+        var left = new BoxKind("luckybox_gold").Seconds - (game.Server.Now - game.Stored.Boxes[0].OpenningStartTime);
+        Assert.True(game.Shows(BoxKind.TimeText(left)), $"{BoxKind.TimeText(left)} is left");
+    }
+
+    [Theory]
     [InlineData(24, true)]
     [InlineData(23, false)]
     public void GemsOpenABoxAtOnceIfThereAreEnough(int gems, bool opens)

@@ -45,6 +45,18 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void AnOfferBoughtOnAnotherDeviceStaysSoldHere()
+    {
+        using var game = TestGame.InLobby(state => state.Gold = 500);
+        game.Press("Tab.Shop");
+        game.Server.Edit(game.PlayerId, state => state.Offers.Cards[0] = state.Offers.Cards[0] with { DidYouBuy = true });
+        game.Press("Offer.0/Buy", "YES");
+        game.Wait(1);
+        Assert.Equal((500, false), (game.Stored.Gold, game.Find<Button>("Offer.0/Buy").Interactable));
+        Assert.True(game.Shows(Loc.Text("Shop_Sold")));
+    }
+
+    [Fact]
     public void ADeveloperServersGiftsReachTheSlotsAndTheCollection()
     {
         using var server = new TestServer(Server.ServerSettings.Throwaway with { DeveloperGrants = true });

@@ -45,6 +45,22 @@ public class WinterScreenTests
     }
 
     [Fact]
+    public void TheBoxOnTheBoardCountsForTheOpenCardAtOnce()
+    {
+        var first = TestGame.InLobby();
+        first.Server.Edit(first.PlayerId, state => (state.Winter!.QuestKey, state.Winter.TargetValue, state.Winter.PositionValue)
+            = ("Box_Winter3", 1, 20));
+        using var game = first.Restart();
+        game.UntilLobby();
+        game.Press("Home/Event");
+        game.Until(() => game.Shows("0/1"), 2);
+
+        game.Claim("Reward.20");
+        game.Until(() => game.Stored.Winter!.ProceedingValue == 1, 2);
+        game.Until(() => game.Shows("1/1") && game.Has("EventPageUI/GetReward"), 2);
+    }
+
+    [Fact]
     public void TheButtonIsThereOnlyWhileTheEventRuns()
     {
         using var game = TestGame.InLobby();

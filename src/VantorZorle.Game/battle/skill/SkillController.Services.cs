@@ -64,11 +64,10 @@ public partial class SkillController
         ME.SendBattlerBuffUIAnimation("Gold", $"{value:+0;-0}", curse: value < 0);
     }
 
-    protected void GiveCard(string key, int? star = null)
-    {
-        battleManager.GiveCard(ME, key, star);
-        ME.SendBattlerBuffUIAnimation("Card", "+1");
-    }
+    protected void GiveCard(string key, int? star = null) => battleManager.GiveCard(ME, key, star);
+
+    /// <summary>Takes gold from the unit's player without a pop-up, even gold that they do not have.</summary>
+    protected void TakeMoney(int value) => battleManager.PayOwnerOf(ME, -value);
 
     /// <summary>Gives the unit's player a card of their deck; with "Skill_Merge", only one of a kind with a merge skill.</summary>
     protected void GetRandomCard(string Filter = "", int? star = null)
@@ -85,12 +84,8 @@ public partial class SkillController
     protected BattlerController SturdiestAlly() => SortBattler("HP", 0, BigSort: true)[0];
 
     /// <summary>Creates an ally of the unit's star, on a tile or else on any free one.</summary>
-    protected BattlerController? Spawn(string key, HexFieldTile? tile = null, int? level = null)
-    {
-        var unit = battleManager.NewBattler(key, ME.BeTeam, ME.Data.Star, level ?? ME.Data.Level, SetTile: tile);
-        if (unit is not null) Glow(unit);
-        return unit;
-    }
+    protected BattlerController? Spawn(string key, HexFieldTile? tile = null, int? level = null) =>
+        battleManager.NewBattler(key, ME.BeTeam, ME.Data.Star, level ?? ME.Data.Level, SetTile: tile);
 
     protected void AddAbility(string kind, object value) =>
         ME.Data.BasicAttackData.Add_Ability(new Ability(ME.Data.BasicAttackData.Damage, ME.UniqueNumber, "", kind, value));

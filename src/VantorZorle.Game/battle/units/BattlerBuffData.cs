@@ -65,6 +65,6 @@ public sealed record BattlerBuffData
         }
     }
 
-    // Rounded, so that a gain and its undoing give exactly 1 again and not a trace of a curse.
-    static float Shifted(float factor, float amount) => (float)Math.Round((double)factor + amount, 4);
+    // Single precision, as every client computes it; stacked factors therefore keep their rounding, like the stats.
+    static float Shifted(float factor, float amount) => factor + amount;
 }

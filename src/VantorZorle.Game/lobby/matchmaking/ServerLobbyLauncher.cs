@@ -41,6 +41,7 @@ public sealed partial class ServerLobbyLauncher : RoomListener
     {
         (Realtime.GameVersion, Realtime.SharedScene, Time.Speed) = (GameSettings.Current.Version, GameApp.BattleScene, 1);
         Music.Load(Music.Search);
+        Music.Load(Music.Lobby);
         Music.Play(Music.Lobby);
         if (LocalData.Inst.UserNickName == "") GetAccountInfo();
         else SetName(LocalData.Inst.UserNickName);

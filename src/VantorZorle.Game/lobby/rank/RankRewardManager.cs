@@ -18,12 +18,26 @@ public sealed class RankRewardManager : Component
         NowPoint.Node.Active = SeasonPoint.Node.Active = RecoredPoint.Node.Active = false;
         foreach (var row in rankRewardUIs) row.BasicSetting(this);
         Legend.LegendSetting();
-        var lowestCloud = rankRewardUIs.Select(row => row.Cloud).Append(Legend.Cloud).FirstOrDefault(cloud => cloud.Active);
-        CloudLine.Active = lowestCloud is not null;
-        if (lowestCloud is not null) CloudLine.CanvasPosition = lowestCloud.CanvasPosition with { Y = lowestCloud.CanvasArea.Min.Y };
+        PlaceCloudLine();
         NowTrophyValue.Text = $"{trophies}";
 
         var (tier, rest) = Math.DivRem(trophies, SharedRules.TierTrophies);
         Scroll.NormalizedPosition = (tier + RankRewardUI.HeightOf(rest)) / rankRewardUIs.Length;
+    }
+
+    /// <summary>
+    /// The edge goes under the lowest cloud, where that cloud's row ends less than this far above the best record,
+    /// which leaves it out when the best is a whole number of tiers. The legends count as the row above the last tier.
+    /// </summary>
+    void PlaceCloudLine()
+    {
+        const int EdgeInSight = 3000;
+        var player = PlayfabUserData.Inst;
+        var best = Math.Max(player.SeasonRecordTrophy, player.RecoredTrophyScore);
+        var lowest = rankRewardUIs.Select(row => (row.Cloud, Top: row.RankNumber * SharedRules.TierTrophies))
+            .Append((Legend.Cloud, Top: (rankRewardUIs.Length + 1) * SharedRules.TierTrophies))
+            .FirstOrDefault(row => row.Cloud.Active);
+        CloudLine.Active = lowest.Cloud is not null && lowest.Top - best < EdgeInSight;
+        if (CloudLine.Active) CloudLine.CanvasPosition = lowest.Cloud!.CanvasPosition with { Y = lowest.Cloud.CanvasArea.Min.Y };
     }
 }

@@ -1,8 +1,11 @@
 namespace MainScean;
 
 /// <summary>One tier of the rank road: what it unlocks at the bottom, and above that its trophy scale with the rewards.</summary>
-public sealed class RankRewardUI(int RankNumber) : Component
+public sealed class RankRewardUI(int rankNumber) : Component
 {
+    /// <summary>The tier of the row, from 1 at the bottom.</summary>
+    public int RankNumber { get; } = rankNumber;
+
     /// <summary>The share of the row's height under its scale.</summary>
     public const float ScaleStart = 0.4f;
     const int TrophiesInSight = 2000;

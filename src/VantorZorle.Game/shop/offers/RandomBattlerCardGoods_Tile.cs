@@ -8,8 +8,12 @@ public sealed class RandomBattlerCardGoods_Tile : Component
     public Button BuyButton = null!;
     public Widget Canvas = null!, SoldMark = null!;
 
+    const string BoughtBefore = "Error: You bought it before";
+    JsonObject stored = [];
+
     public void SetData(int cardListNumber, JsonObject data)
     {
+        stored = data;
         var (key, count, price, bought) = (data["KeyCode"].Text(), data["Num"].Int(), data["Price"].Int(), data["DidYouBuy"].Flag());
         Card.SetData(PlayfabUserData.Inst.BattlerCardDatas[key]);
         Card.ForceOnLockIcon(false);
@@ -43,14 +47,19 @@ public sealed class RandomBattlerCardGoods_Tile : Component
     {
         BuyButton.Interactable = false;
         yield return Wait.Seconds(RandomBattlerCardGoods.PauseBeforeRequest);
-        Purchase.Send("Buy_Shop_RandomBattlerCardGoods_Card", new { Number = offer }, OnBuyCard, BuyButton);
+        Purchase.Send("Buy_Shop_RandomBattlerCardGoods_Card", new { Number = offer }, answer => OnBuyCard(offer, answer), BuyButton);
     }
 
-    void OnBuyCard(FunctionAnswer answer)
+    void OnBuyCard(int offer, FunctionAnswer answer)
     {
-        BuyButton.Interactable = true;
+        // The server has the last word: an offer bought on another device is sold here too.
+        if (answer.Status == BoughtBefore) stored["DidYouBuy"] = true;
         if (answer.Status == "Not Enough Money") WarningSystem.On_Message("NotEnoughMoney", 5);
-        if (answer.Status != "BuyCard") return;
+        if (answer.Status != "BuyCard")
+        {
+            SetData(offer, stored);
+            return;
+        }
         CurrencyUIManager.SetGold(answer[0].Data.Int());
         MainSceanPopupUIController.Pay(new(Cards: CardReward.Pairs(answer, 1, 2)));
         Node.GetInParents<RandomBattlerCardGoods>()!.OnRandomBattlerCardGoodsData(answer[3].Data);

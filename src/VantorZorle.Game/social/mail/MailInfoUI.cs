@@ -38,6 +38,11 @@ public sealed class MailInfoUI(MailUIManager list) : Component
             else PlayfabUserData.Inst.SetMailList(answer[last].Data.Text());
             MainSceanPopupUIController.Pay(RewardAnswer.Scan(answer, 1, last));
         }
+        else
+        {
+            // A refused mail has most likely run out on the server; the lists are read again, and the list redraws itself.
+            PlayfabTimeManager.Inst.GetEventTime();
+        }
         list.SetData();
         list.CloseInPopup();
     }

@@ -18,6 +18,15 @@ public sealed class MailUIManager : MailboxList
         mailInfoUI.SetData(mail);
     }
 
+    protected override void OnCreate() => PlayfabTimeManager.Inst.EventDatesLoaded += Redraw;
+
+    protected override void OnDestroy() => Scene.Find<PlayfabTimeManager>()?.EventDatesLoaded -= Redraw;
+
+    void Redraw()
+    {
+        if (IsRunning && Board.Active) SetData();
+    }
+
     static string TitleOf(MailData mail) => mail.Type switch
     {
         "Purchase" => LanguageSpecificScriptsTable.GetString(mail.KeyCode),

@@ -45,6 +45,16 @@ public sealed class Event_QuestUI : DailyQuestUI
         Claim("RetryQuest_SeasonEvent_Xmas", null, RetryGameResult);
     }
 
+    protected override void OnCreate() => QuestManager.inst.Progressed += Redraw;
+
+    protected override void OnDestroy() => Scene.Find<QuestManager>()?.Progressed -= Redraw;
+
+    /// <summary>Progress that arrives while the card is open shows at once; a walking piece redraws the card when it stops.</summary>
+    void Redraw()
+    {
+        if (IsRunning && !MovingBoard.Active) SetData();
+    }
+
     static void WatchVideo() => FacebookAudienceManager.Inst.UserChoseToWatchAd(Placements.WinterQuest);
 
     void ShowOnly(Widget shown)

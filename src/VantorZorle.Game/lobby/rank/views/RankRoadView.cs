@@ -14,7 +14,7 @@ static class RankRoadView
             Legend(road.Legend = new()),
             .. tiers.Select((tier, i) => Tier(road.rankRewardUIs[i], i + 1, tier)).Reverse(),
             Start(),
-            road.CloudLine = Kit.Shape(new MistEdge(), height: 160).Floating(),
+            road.CloudLine = Kit.Shape(new MistEdge(), height: 160).Floating().Named("CloudLine"),
             Marker(out road.RecoredPoint, "Crown", Theme.Grades[(int)Grade.Epic]),
             Marker(out road.SeasonPoint, "Flag", Theme.Other),
             Marker(out road.NowPoint, "Trophy", Theme.Main),
