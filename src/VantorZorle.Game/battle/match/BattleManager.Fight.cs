@@ -130,10 +130,14 @@ public partial class BattleManager
         yield return NextTurn();
     }
 
-    /// <summary>Runs the winners' win hooks and takes the loser's hearts.</summary>
+    /// <summary>
+    /// Runs the win hooks and takes the loser's hearts. The winner's client runs them through <see cref="ApplySkills(string)"/>,
+    /// which the computer's controller widens to both seats; offline, a win of seat 1 reaches seat 1's units only.
+    /// </summary>
     protected void RewardWinner(int winner, int damage)
     {
-        if (IsOffline || winner == TeamNumber) ApplySkills("Apply_", "Win", winner);
+        if (winner == TeamNumber) ApplySkills("Win");
+        else if (IsOffline) ApplySkills("Apply_", "Win", winner);
         if (winner == 0) EnemyHeart -= damage;
         else MyHeart -= damage;
     }
