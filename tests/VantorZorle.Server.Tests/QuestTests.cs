@@ -11,15 +11,15 @@ public class QuestTests
     public async Task SixFullDaysEarnTheWeeksRewardAndMondayStartsAgain(Store store)
     {
         await using var world = await World.Start(store);
-        var ann = await world.Join();
+        var ann = await world.Join(arrange: state => state.Gems = 6 * 4 * 60);
         await ann.Refused("400", "QuestAddScore", Daily(-1));
         for (int day = 0; day < 6; day++)
         {
             await ann.Call("GetEventDate");
+            await ann.Call("QuestAddScore", Daily(int.MaxValue));
             await ann.Refused("Not Enough Proceeding", "GetDailyQuestReward", new { QuestNum = 0 });
             await ann.Refused("failure", "GetWeekQuestReward");
-            await ann.Call("QuestAddScore", Daily(1));
-            await ann.Call("QuestAddScore", Daily(int.MaxValue));
+            await EarnTheDay(world, ann);
             for (int quest = 0; quest < 3; quest++)
             {
                 await ann.Refused("failure", "GetDailyThreeKeyQuestReward");
@@ -30,15 +30,22 @@ public class QuestTests
             Assert.Equal("luckybox_star", (await ann.Call("GetDailyThreeKeyQuestReward"))[1].Data.Text());
             await ann.Refused("failure", "GetDailyThreeKeyQuestReward");
             world.Pass(days: 1);
-            await ann.Refused("FixData", "QuestAddScore", Daily(1));
         }
 
         Assert.Equal("luckybox_crown", (await ann.Call("GetWeekQuestReward"))[1].Data.Text());
         await ann.Refused("failure", "GetWeekQuestReward");
-        world.Pass(seconds: 15 * 3600);
+        world.Pass(seconds: 15 * 3600 - 6 * 3 * World.MatchSeconds);
         var dates = (await ann.Call("GetEventDate"))[1].Msg.Record<EventDateData>();
         Assert.Equal((0, false, 86400, 7 * 86400),
             (dates.KeyNumber, dates.GetWeekReward, dates.TomorrowDate - world.Now, dates.NextMondayDate - world.Now));
+    }
+
+    /// <summary>Does what any day's quests ask, as a player would: wins, boxes, and one match's summons and merges.</summary>
+    static async Task EarnTheDay(World world, Client player)
+    {
+        for (int win = 0; win < 3; win++) await world.PlayComputer(player, 1);
+        for (int box = 0; box < 4; box++) await player.Call("Buy_Shop_Items", new { ItemKey = "GemBox_Magic" });
+        await player.Call("QuestAddScore", Daily(999));
     }
 
     [Theory, ClassData<Stores>]
@@ -70,9 +77,13 @@ public class QuestTests
             while (!quests.ContainsKey("FinalRewardKey"))
             {
                 await ann.Refused("failure", "GetSpecialQuestAllFinalClearReward", whole);
-                foreach (var (key, _) in quests)
+                foreach (var (key, quest) in quests)
                 {
                     await ann.Refused("failure", "GetSpecialQuestAllClearReward", whole);
+                    // What the server counts and what matches bring is arranged; totals are read when reported.
+                    if (QuestCounting.KindOf(key) is not ("NowTrophy" or "BattlerNumber"))
+                        await ann.Edit(state => state.QuestLines[line].Quests.Find(held => held.KeyCode == key)!.ProceedingValue =
+                            quest!["TargetValue"].Int());
                     await ann.Call("QuestAddScore", Special(key, 9999));
                     Assert.Matches("^(Money|Add_DM|Box)$",
                         (await ann.Call("GetSpecialQuestReward", new { QuestKeyCode = key }))[2].Message);

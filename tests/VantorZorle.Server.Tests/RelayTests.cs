@@ -78,8 +78,7 @@ public class RelayTests
         await ann.Refused("409", "BattleResult", new { GabScore = 3 });
         Assert.Equal((900 + loss[1].Msg.Int(), -1), ((await bob.State()).Trophies, (await bob.State()).Streak));
 
-        await bob.Call("Get_AI_DeckList");
-        await bob.Call("BattleResult", new { GabScore = 25 });
+        await world.PlayComputer(bob, 25);
     }
 
     static RelayMessage Request(RelayOp op, int tier = 0) => new(op) { Room = "room", Version = "1", Properties = new() { ["T"] = tier } };

@@ -14,7 +14,7 @@ static class AdventureFunctions
         functions.Reads("Get_AdventureData", call => Answer.Of("Adventure", call.State.Adventure));
         functions.Changes<PlayArguments>("Play_Adventure", (call, play) => play.KeyCode switch
         {
-            "GoldCave" => GoldCaveFunctions.Enter(call.State),
+            "GoldCave" => GoldCaveFunctions.Enter(call),
             "VantorChallenge" => Enter(call, play.AdditionalData),
             _ => Answer.Of("Not Key"),
         });
@@ -44,6 +44,7 @@ static class AdventureFunctions
         if (challenge.Ticket > 0 && !call.State.Adventure.CheckTicket(vantor)) return Answer.Of("You Dont have Ticket");
 
         call.State.Challenge = vantor;
+        call.State.Match = MatchDeal.Begin(MatchKind.Challenge, call.Now);
         return Answer.Of("BattleManager_VantorChallenge", challenge.Deck);
     }
 
@@ -52,6 +53,11 @@ static class AdventureFunctions
     {
         MatchFunctions.CheckGap(report.GabScore);
         if (call.State.Challenge != report.VantorKey) throw Refusal.NotAllowed("That challenge was not started.");
+        if (call.State.Match is { Kind: MatchKind.Challenge } deal)
+        {
+            MatchFunctions.CheckLength(call, deal, report.GabScore);
+            deal.Settled = true;
+        }
         call.State.Challenge = null;
         if (report.GabScore <= 0) return Answer.Of("Nothing");
         if (call.State.OwnsVantor(report.VantorKey)) return Answer.Of("Win");

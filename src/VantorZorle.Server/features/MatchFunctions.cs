@@ -24,7 +24,11 @@ static class MatchFunctions
 
     public static void AddTo(FunctionTable functions)
     {
-        functions.Changes("Get_AI_DeckList", ComputerDeck);
+        functions.Changes("Get_AI_DeckList", call =>
+        {
+            call.State.Match = MatchDeal.Begin(MatchKind.Computer, call.Now);
+            return ComputerDeck(call);
+        });
         functions.Changes<Report>("BattleResult", BattleResult);
     }
 
@@ -33,12 +37,29 @@ static class MatchFunctions
         var match = Guid.NewGuid();
         call.State.Pairing = new RankedPairing { Match = match };
         call.Other?.State.Pairing = new RankedPairing { Match = match };
+        Meet(call, MatchKind.Ranked);
         return match;
     }
 
+    /// <summary>Notes the start of a match between two players, whose summons and merges the quests may then count.</summary>
+    public static void Meet(Call call, string kind)
+    {
+        call.State.Match = MatchDeal.Begin(kind, call.Now);
+        call.Other?.State.Match = MatchDeal.Begin(kind, call.Now);
+    }
+
+    /// <summary>A gap is the winner's remaining hearts, at least 1, and negative when told to the loser.</summary>
     public static void CheckGap(int gap)
     {
-        if (gap is < -ReadonlyTableData.VantorHP or > ReadonlyTableData.VantorHP) throw Refusal.BadInput("No match ends with that gap.");
+        if (gap is 0 or < -ReadonlyTableData.VantorHP or > ReadonlyTableData.VantorHP)
+            throw Refusal.BadInput("No match ends with that gap.");
+    }
+
+    /// <summary>A surrender can come at any time; any other result needs the shortest match that the turns allow.</summary>
+    public static void CheckLength(Call call, MatchDeal deal, int gap)
+    {
+        if (gap != -ShortestMatch.SurrenderGap && deal.Elapsed(call.Now) < ShortestMatch.Decided)
+            throw Refusal.NotAllowed("No match ends that soon.");
     }
 
     /// <summary>
@@ -60,7 +81,13 @@ static class MatchFunctions
         var own = call.State.Pairing;
         if (report.CurrentPlayerId is null)
         {
-            if (own is { MovedOn: false }) Conclude(own, won: report.GabScore > 0);
+            if (call.State.Match is { Kind: MatchKind.Computer, Settled: false } deal)
+            {
+                CheckLength(call, deal, report.GabScore);
+                deal.Settled = true;
+            }
+            else if (own is { MovedOn: false }) Conclude(own, won: report.GabScore > 0);
+            else throw Refusal.NotAllowed("There is no match to report.");
             return Settle(call, call.State, report.GabScore);
         }
 
@@ -86,7 +113,12 @@ static class MatchFunctions
         int giftBoxes = won && state.Gifts.BoxCount < MaxGiftBoxes ? 1 : 0;
         state.Gifts.BoxCount += giftBoxes;
         var box = won ? BoxFunctions.Hold(state, FirstBoxes.ElementAtOrDefault(state.Wins) ?? call.AnyOf(BoxOdds)) : null;
-        if (won) state.Wins++;
+        if (won)
+        {
+            state.Wins++;
+            QuestCounting.Count(call, state, "Win", 1);
+            QuestCounting.Count(call, state, "Trophy", state.Trophies - before);
+        }
 
         return Answer.Written(state.Trophies)
             .ThenWritten(state.Trophies - before, state.Streak)

@@ -78,6 +78,9 @@ public sealed class PlayerState
 
     public FriendEventData Gifts = new();
 
+    /// <summary>The latest match that the server dealt or saw begin; null before the first.</summary>
+    public MatchDeal? Match;
+
     /// <summary>Sets the trophies, never below 0, and raises the records that they pass.</summary>
     public void SetTrophies(int trophies)
     {
