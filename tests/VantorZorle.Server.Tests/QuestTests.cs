@@ -114,4 +114,56 @@ public class QuestTests
         Assert.Equal(("SmallDragon", 5, 56), (last[2].Data!["KeyCode"].Text(), last[3].Data.Int(), last[4].Data!["AttendanceDay"].Int()));
         Assert.Equal(("Money", 200, 57), (first[1].Message, first[1].Data.Int(), first[2].Data!["AttendanceDay"].Int()));
     }
+
+    static List<QuestData> Quests(params string[] keys) =>
+        [.. keys.Select(key => new QuestData { KeyCode = key, TargetValue = int.Parse(key.Split('_')[1]), RewardKey = """{"GD":10}""" })];
+
+    [Theory, ClassData<Stores>]
+    public async Task ReportsRaiseNothingThatTheServerDidNotSeeOrAMatchCouldNotBring(Store store)
+    {
+        await using var world = await World.Start(store);
+        var ann = await world.Join(arrange: state => (state.Gems, state.DailyQuests) = (60, Quests("Win_1", "Box_2", "Summon_20")));
+        object Claim(int quest) => new { QuestNum = quest };
+
+        await ann.Call("QuestAddScore", Daily(999));
+        for (int quest = 0; quest < 3; quest++) await ann.Refused("Not Enough Proceeding", "GetDailyQuestReward", Claim(quest));
+
+        await world.PlayComputer(ann, 3);
+        await ann.Call("Buy_Shop_Items", new { ItemKey = "GemBox_Magic" });
+        Assert.Equal([1, 1, 0], (await ann.State()).DailyQuests.Select(quest => quest.ProceedingValue));
+        var answer = await ann.Call("QuestAddScore", Daily(999));
+        Assert.Equal([1, 1, 20], [.. Enumerable.Range(0, 3).Select(quest => answer[0].Data![$"DailyQuest{quest}"]!["ProceedingValue"].Int())]);
+        await ann.Call("GetDailyQuestReward", Claim(0));
+        await ann.Call("GetDailyQuestReward", Claim(2));
+        await ann.Refused("Not Enough Proceeding", "GetDailyQuestReward", Claim(1));
+
+        // One match's summons count once, and no more than its time allows.
+        await ann.Edit(state => state.DailyQuests = Quests("Summon_45", "Merge_15", "Summon_20"));
+        await ann.Call("QuestAddScore", Daily(999));
+        Assert.All((await ann.State()).DailyQuests, quest => Assert.Equal(0, quest.ProceedingValue));
+        await ann.Call("Get_AI_DeckList");
+        await ann.Call("QuestAddScore", Daily(999));
+        await ann.Call("QuestAddScore", Daily(999));
+        Assert.Equal([15, 15, 15], (await ann.State()).DailyQuests.Select(quest => quest.ProceedingValue));
+    }
+
+    [Theory, ClassData<Stores>]
+    public async Task AMatchAfterMidnightCountsForTheNewDayWithoutAskingForIt(Store store)
+    {
+        await using var world = await World.Start(store);
+        var ann = await world.Join();
+        for (int day = 0; day < 20; day++)
+        {
+            world.Pass(days: 1);
+            await world.PlayComputer(ann, 3);
+            var quests = (await ann.State()).DailyQuests;
+            Assert.Equal(3, quests.Count);
+            if (quests.Find(quest => quest.KeyCode.StartsWith("Win_")) is not { } win) continue;
+            Assert.Equal(1, win.ProceedingValue);
+            Assert.Equal(1, (await ann.Call("GetEventDate"))[0].Data.Object().Select(quest => quest.Value!.Object())
+                .Single(quest => quest["KeyCode"].Text() == win.KeyCode)["ProceedingValue"].Int());
+            return;
+        }
+        Assert.Fail("No day dealt a quest for wins.");
+    }
 }

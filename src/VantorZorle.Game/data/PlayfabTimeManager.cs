@@ -4,7 +4,7 @@ namespace Data;
 public sealed class PlayfabTimeManager : Component
 {
     Routine? tick, timeRequest, datesRequest;
-    int now;
+    int now, dayTakenUp;
 
     /// <summary>Raised when the daily quests, the dates and the mail have been read anew.</summary>
     public event Action? EventDatesLoaded;
@@ -51,6 +51,17 @@ public sealed class PlayfabTimeManager : Component
         {
             yield return Wait.Seconds((float)(due - Time.Now));
             now++;
+            TakeUpNewDay();
         }
+    }
+
+    /// <summary>At the server's midnight the day's quests and dates are read anew, wherever the player is, so that no progress is lost.</summary>
+    void TakeUpNewDay()
+    {
+        if (PlayfabUserData.Inst.EventDateData is not { TomorrowDate: > 0 and var midnight } || now < midnight || dayTakenUp == midnight
+            || datesRequest is { IsDone: false })
+            return;
+        dayTakenUp = midnight;
+        GetEventTime();
     }
 }
