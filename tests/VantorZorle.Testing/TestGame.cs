@@ -55,8 +55,8 @@ public sealed partial class TestGame : IDisposable
         for (var frame = 0; frame < frames; frame++)
         {
             AwaitAnswers();
-            App.Step(FrameSeconds);
             KeepServerPace();
+            App.Step(FrameSeconds);
             AwaitAnswers();
             if (errors.Count > 0) throw Failure($"The game logged an error:\n{TakeErrors()}");
             Stepped?.Invoke();
