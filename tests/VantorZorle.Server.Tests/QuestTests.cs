@@ -16,7 +16,8 @@ public class QuestTests
         for (int day = 0; day < 6; day++)
         {
             await ann.Call("GetEventDate");
-            await ann.Call("QuestAddScore", Daily(int.MaxValue));
+            // Before the first match a report brings nothing; later the last match's summons may still be unreported.
+            if (day == 0) await ann.Call("QuestAddScore", Daily(int.MaxValue));
             await ann.Refused("Not Enough Proceeding", "GetDailyQuestReward", new { QuestNum = 0 });
             await ann.Refused("failure", "GetWeekQuestReward");
             await EarnTheDay(world, ann);
@@ -165,5 +166,23 @@ public class QuestTests
             return;
         }
         Assert.Fail("No day dealt a quest for wins.");
+    }
+
+    [Theory, ClassData<Stores>]
+    public async Task APrivateMatchBringsEachPlayerOneReportOfItsSummonsAndMerges(Store store)
+    {
+        await using var world = await World.Start(store);
+        void Arrange(PlayerState state) => state.DailyQuests = Quests("Summon_20", "Merge_6", "Box_2");
+        Client[] players = [await world.Join("Ann", Arrange), await world.Join("Bob", Arrange)];
+        await players[0].Call("QuestAddScore", Daily(999));
+
+        await world.Server.RecordPrivateMatch(players[0].Id, players[1].Id);
+        world.Pass(seconds: World.MatchSeconds);
+        foreach (var player in players)
+        {
+            await player.Call("QuestAddScore", new { SendData = Json.Write(new { DailyQuest0 = 7 }) });
+            await player.Call("QuestAddScore", Daily(999));
+            Assert.Equal([7, 0, 0], (await player.State()).DailyQuests.Select(quest => quest.ProceedingValue));
+        }
     }
 }

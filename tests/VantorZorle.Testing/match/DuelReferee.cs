@@ -63,7 +63,9 @@ public static class DuelReferee
     static Duel Begin(Random random, Action<string>? refused)
     {
         var duel = Duel.Private(random.Next(), delay: random.NextSingle() * 0.3f, Lineup.Drawn(random), Lineup.Drawn(random));
-        if (refused is not null) duel.Ending += () => duel.Games.SelectMany(game => game.Network.Refused).ToList().ForEach(refused);
+        // Games without a server of their own have no line to it, and nothing to be refused.
+        if (refused is not null)
+            duel.Ending += () => duel.Games.Where(game => game.Network is not null).SelectMany(game => game.Network.Refused).ToList().ForEach(refused);
         duel.StartAutoplay();
         return duel;
     }
