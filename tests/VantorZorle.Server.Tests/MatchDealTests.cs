@@ -55,6 +55,12 @@ public class MatchDealTests
             Assert.Equal(80 - Math.Max(0, remaining), gold);
             await ann.Refused("409", "BattleResult_Adventure_GoldCave", Report(80));
         }
+
+        // A run that another match has followed is over.
+        await ann.Call("Play_Adventure", play);
+        await ann.Call("Get_AI_DeckList");
+        world.Pass(seconds: World.MatchSeconds);
+        await ann.Refused("409", "BattleResult_Adventure_GoldCave", Report(10));
     }
 
     [Theory, ClassData<Stores>]
@@ -72,5 +78,23 @@ public class MatchDealTests
         world.Pass(seconds: ShortestMatch.Decided);
         Assert.Equal("Win", await ann.Outcome("BattleResult_VantorChallenge", new { GabScore = 45, VantorKey = "Mountine" }));
         await ann.Refused("409", "BattleResult_VantorChallenge", new { GabScore = 45, VantorKey = "Mountine" });
+
+        await ann.Call("Play_Adventure", play);
+        await ann.Call("Get_AI_DeckList");
+        world.Pass(seconds: World.MatchSeconds);
+        await ann.Refused("409", "BattleResult_VantorChallenge", new { GabScore = 45, VantorKey = "Mountine" });
+    }
+
+    [Theory, ClassData<Stores>]
+    public async Task ARankedWinnerReportsNoSoonerThanAMatchUnlessSomebodyGaveUp(Store store)
+    {
+        await using var world = await World.Start(store);
+        var (ann, bob) = (await world.Join(), await world.Join("Bob"));
+        await world.Server.RecordPairing(ann.Id, bob.Id);
+        await ann.Refused("409", "BattleResult", new { GabScore = 45 });
+        await ann.Refused("409", "BattleResult", new { GabScore = -45, currentPlayerId = bob.Id });
+        Assert.True((await ann.Call("BattleResult", new { GabScore = 25 }))[1].Msg.Int() > 0);
+        await ann.Call("BattleResult", new { GabScore = -25, currentPlayerId = bob.Id });
+        Assert.Equal((1, -1), ((await ann.State()).Streak, (await bob.State()).Streak));
     }
 }

@@ -67,6 +67,8 @@ public class RelayTests
         await using var world = await World.Start(store);
         var (ann, bob, cid) = (await world.Join(), await world.Join("Bob", state => state.Trophies = 900), await world.Join("Cid"));
         await world.Server.RecordPairing(ann.Id, bob.Id);
+        await ann.Refused("409", "BattleResult", new { GabScore = -3, currentPlayerId = bob.Id });
+        world.Pass(seconds: World.MatchSeconds);
         await cid.Refused("409", "BattleResult", new { GabScore = -3, currentPlayerId = bob.Id });
         await ann.Refused("409", "BattleResult", new { GabScore = 3, currentPlayerId = bob.Id });
 

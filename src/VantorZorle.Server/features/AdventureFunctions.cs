@@ -52,8 +52,10 @@ static class AdventureFunctions
     static Answer Settle(Call call, Report report)
     {
         MatchFunctions.CheckGap(report.GabScore);
-        if (call.State.Challenge != report.VantorKey) throw Refusal.NotAllowed("That challenge was not started.");
-        if (call.State.Match is { Kind: MatchKind.Challenge } deal)
+        // A challenge is left behind by any match that begins after it; one begun before its start was recorded is taken as it comes.
+        if (call.State.Challenge != report.VantorKey || call.State.Match is not (null or { Kind: MatchKind.Challenge }))
+            throw Refusal.NotAllowed("That challenge was not started.");
+        if (call.State.Match is { } deal)
         {
             MatchFunctions.CheckLength(call, deal, report.GabScore);
             deal.Settled = true;

@@ -36,10 +36,12 @@ static class GoldCaveFunctions
         if (remaining > AdventureData.MimicHearts || difficulty is < 1 or > MaxDifficulty) throw Refusal.BadInput("No run ends like that.");
         if (difficulty > cave.GoldMimic_Difficulty) throw Refusal.NotAllowed("This difficulty is still locked.");
 
+        // A run is left behind by any match that begins after it.
+        bool inRun = call.State.InGoldCave && call.State.Match is null or { Kind: MatchKind.GoldCave };
         bool videoClear = remaining == 0 && difficulty < cave.GoldMimic_Difficulty && cave.GoldMimic_Key > 0;
-        if (call.State.InGoldCave && CouldHaveEnded(call, AdventureData.MimicHearts - remaining)) EndRun(call.State);
+        if (inRun && CouldHaveEnded(call, AdventureData.MimicHearts - remaining)) EndRun(call.State);
         else if (videoClear) cave.GoldMimic_Key--;
-        else if (call.State.InGoldCave) throw Refusal.NotAllowed("No run ends that soon.");
+        else if (inRun) throw Refusal.NotAllowed("No run ends that soon.");
         else throw Refusal.NotAllowed("There is no run to report.");
 
         int damage = AdventureData.MimicHearts - Math.Max(0, remaining);
@@ -51,7 +53,7 @@ static class GoldCaveFunctions
 
     /// <summary>A run begun before its start was recorded is taken as it comes.</summary>
     static bool CouldHaveEnded(Call call, int damage) =>
-        call.State.Match is not { Kind: MatchKind.GoldCave } deal || deal.Elapsed(call.Now) >= ShortestMatch.GoldCave(damage);
+        call.State.Match is not { } deal || deal.Elapsed(call.Now) >= ShortestMatch.GoldCave(damage);
 
     static void EndRun(PlayerState state)
     {

@@ -35,8 +35,8 @@ static class MatchFunctions
     public static Guid Pair(Call call)
     {
         var match = Guid.NewGuid();
-        call.State.Pairing = new RankedPairing { Match = match };
-        call.Other?.State.Pairing = new RankedPairing { Match = match };
+        call.State.Pairing = new RankedPairing { Match = match, PairedAt = call.Now };
+        call.Other?.State.Pairing = new RankedPairing { Match = match, PairedAt = call.Now };
         Meet(call, MatchKind.Ranked);
         return match;
     }
@@ -56,10 +56,15 @@ static class MatchFunctions
     }
 
     /// <summary>A surrender can come at any time; any other result needs the shortest match that the turns allow.</summary>
-    public static void CheckLength(Call call, MatchDeal deal, int gap)
+    public static void CheckLength(Call call, MatchDeal deal, int gap) => CheckLength(call, deal.DealtAt, gap == -ShortestMatch.SurrenderGap);
+
+    /// <summary>Online either side can give up, or leave, at once.</summary>
+    static void CheckLength(Call call, RankedPairing pairing, int gap) =>
+        CheckLength(call, pairing.PairedAt, Math.Abs(gap) == ShortestMatch.SurrenderGap);
+
+    static void CheckLength(Call call, int began, bool gaveUp)
     {
-        if (gap != -ShortestMatch.SurrenderGap && deal.Elapsed(call.Now) < ShortestMatch.Decided)
-            throw Refusal.NotAllowed("No match ends that soon.");
+        if (!gaveUp && call.Now - began < ShortestMatch.Decided) throw Refusal.NotAllowed("No match ends that soon.");
     }
 
     /// <summary>
@@ -86,7 +91,11 @@ static class MatchFunctions
                 CheckLength(call, deal, report.GabScore);
                 deal.Settled = true;
             }
-            else if (own is { MovedOn: false }) Conclude(own, won: report.GabScore > 0);
+            else if (own is { MovedOn: false })
+            {
+                CheckLength(call, own, report.GabScore);
+                Conclude(own, won: report.GabScore > 0);
+            }
             else throw Refusal.NotAllowed("There is no match to report.");
             return Settle(call, call.State, report.GabScore);
         }
@@ -94,6 +103,7 @@ static class MatchFunctions
         if (call.Other?.State is not { Pairing: { } theirs } loser || theirs.Match != own?.Match)
             throw Refusal.NotAllowed("That player is not your opponent in a ranked match.");
         if (report.GabScore >= 0 || own.Won == false) throw Refusal.NotAllowed("Only the winner reports for the other, and only a loss.");
+        CheckLength(call, theirs, report.GabScore);
         Conclude(theirs, won: false);
         return Settle(call, loser, report.GabScore);
     }
