@@ -20,6 +20,8 @@ sealed class MonkeyBenchmark : Benchmark
             : PlayOnEveryCore(hours: Number(0) ?? DefaultHours, firstSeed: Number(1) ?? 0);
         var findings = runs.Select(run => run.Finding).OfType<Finding>().OrderBy(finding => finding.Seed).ToList();
         foreach (var finding in findings) Console.Error.WriteLine($"scripts/bench monkey replay {finding.Seed}\n{finding.Text}\n");
+        foreach (var run in runs.Where(run => run.Refused.Count > 0))
+            Console.Error.WriteLine($"scripts/bench monkey replay {run.Seed}\nrefused {string.Join("\nrefused ", run.Refused)}\n");
         Report("game_hours", runs.Sum(run => run.Seconds) / 3600.0);
         Report("matches", runs.Sum(run => run.Matches));
         Report("online_matches", runs.Sum(run => run.OnlineMatches));
@@ -27,6 +29,7 @@ sealed class MonkeyBenchmark : Benchmark
         Report("kinds_of_request", runs.SelectMany(run => run.Requests).Distinct().Count());
         Report("errors", findings.Count(finding => !finding.Stuck));
         Report("stuck", findings.Count(finding => finding.Stuck));
+        Report("refused_calls", runs.Sum(run => run.Refused.Count));
         return Task.CompletedTask;
 
         int? Number(int position) => arguments.ElementAtOrDefault(position) is { } text ? int.Parse(text) : null;

@@ -10,12 +10,13 @@ sealed class OnlineBenchmark : Benchmark
     public override Task Run(string[] arguments)
     {
         var matches = arguments is [var count, ..] ? int.Parse(count) : 200;
-        int desyncs = 0, hangs = 0, errors = 0;
+        int desyncs = 0, hangs = 0, errors = 0, refused = 0;
         Parallel.For(0, 2 * matches, seed =>
         {
             try
             {
-                if ((seed < matches ? DuelReferee.PlayCleanly(seed) : DuelReferee.PlayWithMishaps(seed)) is { } fault)
+                Action<string> onRefused = what => Count(ref refused, $"refused {what}");
+                if ((seed < matches ? DuelReferee.PlayCleanly(seed, onRefused) : DuelReferee.PlayWithMishaps(seed, onRefused)) is { } fault)
                     Count(ref desyncs, fault);
             }
             catch (TimeoutException hang)
@@ -38,6 +39,7 @@ sealed class OnlineBenchmark : Benchmark
         Report("desyncs", desyncs);
         Report("hangs", hangs);
         Report("errors", errors);
+        Report("refused_calls", refused);
         return Task.CompletedTask;
     }
 }

@@ -18,7 +18,7 @@ public sealed class GameServer : IAsyncDisposable
         Accounts = new Accounts(database, settings, time);
         Sessions = new Sessions(database);
         Functions = new FunctionHost(database, settings, time, random);
-        Relay = new Relay(time, RecordPairing);
+        Relay = new Relay(time, RecordPairing, RecordPrivateMatch);
         relayWatch = time.CreateTimer(_ => Relay.DropSilentPeers(), null, RelayWatchInterval, RelayWatchInterval);
     }
 
@@ -70,6 +70,23 @@ public sealed class GameServer : IAsyncDisposable
         try
         {
             await Functions.WithPlayers(firstId, secondId, MatchFunctions.Pair);
+        }
+        catch (DbException fault)
+        {
+            OnFault(fault);
+        }
+    }
+
+    /// <summary>Notes that two players have begun a private match, whose summons and merges their quests may then count.</summary>
+    public async Task RecordPrivateMatch(string firstId, string secondId)
+    {
+        try
+        {
+            await Functions.WithPlayers(firstId, secondId, call =>
+            {
+                MatchFunctions.Meet(call, MatchKind.Private);
+                return true;
+            });
         }
         catch (DbException fault)
         {

@@ -40,9 +40,11 @@ public sealed class JourneyTests
         game.Press("Quest/GetReward");
         game.CollectRewards();
 
+        Assert.Empty(game.Network.Refused);
         var before = Belongings();
         using var next = game.Restart();
         next.UntilLobby();
+        Assert.Empty(next.Network.Refused);
         Assert.Equal(before, Belongings());
         Assert.True(Player is { MyTrophy: > 0, NickName: "Newcomer" } && Player.BattlerCardDatas[ready].Level == 2);
         Assert.Contains("TurtleShell", Player.DeckBattlers);

@@ -52,6 +52,7 @@ public class AdventureTests
         await ann.Refused("409", Report, win);
 
         await ann.Call("Play_Adventure", play);
+        world.Pass(seconds: World.MatchSeconds);
         Assert.Equal(1200, (await ann.Call(Report, win))[0].Data!["Anubis"].Int());
     }
 }

@@ -62,8 +62,10 @@ public class HostTests
         Assert.Equal(5, (await Race("Buy_Shop_Items", new { ItemKey = "Gold_1000" })).Count(word => word == "Add_GD"));
         Assert.Equal("""{"GD":5000,"DM":0}""", (await routes[1].Call("Get_Currency")).Status);
         Assert.Single(await Race("Get_Mail_Reward", new { Keycode = "Welcome" }), "Get Rewards");
-        await Race("BattleResult", new { GabScore = 1 });
-        Assert.Equal(16, (await ann.State()).Streak);
+        await ann.Call("Get_AI_DeckList");
+        world.Pass(seconds: World.MatchSeconds);
+        Assert.Single(await Race("BattleResult", new { GabScore = 1 }), word => word != "409");
+        Assert.Equal(1, (await ann.State()).Streak);
 
         world.Pass(days: 31);
         Assert.Single(await Race("Get_AttendanceReward"), "Get Reward");

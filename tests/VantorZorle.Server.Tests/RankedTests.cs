@@ -12,20 +12,23 @@ public class RankedTests
         await ann.Refused("400", "BattleResult", new { GabScore = "3" });
         await ann.Refused("409", "BattleResult", new { GabScore = -3, currentPlayerId = (await world.Join("Bob")).Id });
 
-        var loss = await ann.Call("BattleResult", new { GabScore = -45 });
+        var loss = await world.PlayComputer(ann, -45);
         Assert.Equal(("0", "-4", -1, "FullBox"), (loss[0].Message, loss[1].Message, loss[1].Data.Int(), loss[3].Message));
 
         int trophies = 0, gold = loss[2].Msg.Int();
         for (int wins = 1; wins <= 5; wins++)
         {
-            var win = await ann.Call("BattleResult", new { GabScore = 1 });
+            var win = await world.PlayComputer(ann, 1);
             Assert.True(win[1].Msg.Int() > 0);
             Assert.Equal((trophies += win[1].Msg.Int(), wins), (win[0].Msg.Int(), win[1].Data.Int()));
             Assert.Equal(wins <= 4 ? wins - 1 : null, win[3].Message == "FullBox" ? null : (int?)win[3].Data.Record<MyBox>().BoxNum);
             gold += win[2].Msg.Int();
         }
 
-        await ann.Call("BattleResult", new { GabScore = 0 });
+        await ann.Call("Get_AI_DeckList");
+        world.Pass(seconds: World.MatchSeconds);
+        await ann.Refused("400", "BattleResult", new { GabScore = 0 });
+        await ann.Call("BattleResult", new { GabScore = -1 });
         var standing = await ann.Call("Get_Trophy");
         Assert.Equal((trophies, trophies, 1), (standing[0].Msg.Int(), standing[1].Msg.Int(), standing[3].Data.Int()));
         Assert.InRange(standing[2].Data.Int(), 1, trophies - 1);
@@ -80,7 +83,7 @@ public class RankedTests
         Client ann = await world.Join("Ann"), bob = await world.Join("Bob"), idle = await world.Join("Idle");
         foreach (var (player, trophies) in new[] { (ann, 8000), (bob, 7500) })
         {
-            await player.Call("BattleResult", new { GabScore = 1 });
+            await world.PlayComputer(player, 1);
             await player.Edit(state => state.SetTrophies(trophies));
         }
 
@@ -106,7 +109,7 @@ public class RankedTests
         var ann = await world.Join();
         object Take(int grade) => new { MethodKey = "AdGetBox", BoxGradeNumber = grade };
         await ann.Refused("failure", "GetLoseEvent", Take(7));
-        await ann.Call("BattleResult", new { GabScore = -1 });
+        await world.PlayComputer(ann, -1);
         await ann.Refused("failure", "GetLoseEvent", Take(SharedRules.DiamondBoxGuard));
 
         Assert.Equal("Hellbox_platinum", (await ann.Call("GetLoseEvent", Take(7)))[0].Data.Text());

@@ -67,6 +67,8 @@ public class RelayTests
         await using var world = await World.Start(store);
         var (ann, bob, cid) = (await world.Join(), await world.Join("Bob", state => state.Trophies = 900), await world.Join("Cid"));
         await world.Server.RecordPairing(ann.Id, bob.Id);
+        await ann.Refused("409", "BattleResult", new { GabScore = -3, currentPlayerId = bob.Id });
+        world.Pass(seconds: World.MatchSeconds);
         await cid.Refused("409", "BattleResult", new { GabScore = -3, currentPlayerId = bob.Id });
         await ann.Refused("409", "BattleResult", new { GabScore = 3, currentPlayerId = bob.Id });
 
@@ -78,8 +80,7 @@ public class RelayTests
         await ann.Refused("409", "BattleResult", new { GabScore = 3 });
         Assert.Equal((900 + loss[1].Msg.Int(), -1), ((await bob.State()).Trophies, (await bob.State()).Streak));
 
-        await bob.Call("Get_AI_DeckList");
-        await bob.Call("BattleResult", new { GabScore = 25 });
+        await world.PlayComputer(bob, 25);
     }
 
     static RelayMessage Request(RelayOp op, int tier = 0) => new(op) { Room = "room", Version = "1", Properties = new() { ["T"] = tier } };

@@ -4,11 +4,29 @@ public class WinterTests
 {
     const string TileReward = "Get_SeasonEventMidReward_Xmas";
 
+    /// <summary>Does what the quest asks, as a player would, and reports it as the client does after a match.</summary>
+    static async Task Earn(World world, Client player, EventData_Winter winter)
+    {
+        switch (QuestCounting.KindOf(winter.QuestKey))
+        {
+            case "Win" or "Trophy":
+                while ((await player.State()).Winter!.ProceedingValue < winter.TargetValue) await world.PlayComputer(player, 1);
+                break;
+            case "Box":
+                for (int box = 0; box < winter.TargetValue; box++) await player.Call("Buy_Shop_Items", new { ItemKey = "GemBox_Magic" });
+                break;
+            default:
+                await player.Call("Get_AI_DeckList");
+                world.Pass(seconds: World.MatchSeconds);
+                break;
+        }
+    }
+
     [Theory, ClassData<Stores>]
     public async Task TheBoardIsWalkedQuestByQuestToTheSkin(Store store)
     {
         await using var world = await World.Start(store);
-        var ann = await world.Join();
+        var ann = await world.Join(arrange: state => state.Gems = 100_000);
         var winter = (await ann.Call("Get_SeasonEvent_Xmas_Data"))[0].Data.Record<EventData_Winter>();
         await ann.Refused("NoReach", TileReward, new { RewardNum = 5 });
 
@@ -23,6 +41,7 @@ public class WinterTests
                 else await ann.Call("ForceGetQuest");
             }
             await ann.Refused("NotYet", "Get_SeasonEvent_Xmas_Reward");
+            await Earn(world, ann, winter);
             await ann.Call("QuestAddScore_xmas", finish);
             await ann.Refused("409", "RollDice_Xmas");
             Assert.True((await ann.Call("Get_SeasonEvent_Xmas_Reward"))[1].Data.Int() > 0);

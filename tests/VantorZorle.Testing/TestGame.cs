@@ -15,6 +15,9 @@ public sealed partial class TestGame : IDisposable
     readonly List<string> errors = [];
     readonly BackendClient backend;
 
+    /// <summary>The server's <see cref="TestServer.Played"/> when this game began, plus what this game has played since.</summary>
+    double played = double.NaN;
+
     TestGame(GameServices services)
     {
         Seed = services.Seed ?? Random.Shared.Next();
@@ -53,6 +56,7 @@ public sealed partial class TestGame : IDisposable
         {
             AwaitAnswers();
             Calendar?.Advance(TimeSpan.FromSeconds(FrameSeconds));
+            KeepServerPace();
             App.Step(FrameSeconds);
             AwaitAnswers();
             if (errors.Count > 0) throw Failure($"The game logged an error:\n{TakeErrors()}");
@@ -92,6 +96,13 @@ public sealed partial class TestGame : IDisposable
         backend.Dispose();
         if (ownsServer) Server.Dispose();
         ownsServer = false;
+    }
+
+    void KeepServerPace()
+    {
+        if (setup.Server is not { } server) return;
+        played = (double.IsNaN(played) ? server.Played : played) + FrameSeconds;
+        server.KeepPace(played);
     }
 
     void AwaitAnswers(double? until = null)

@@ -36,6 +36,9 @@ public sealed class TestNetwork(HttpMessageHandler server) : DelegatingHandler(s
     /// <summary>The requests that were sent, oldest first.</summary>
     public ConcurrentQueue<string> Sent { get; } = [];
 
+    /// <summary>The cloud functions that the server refused as against the rules or as badly formed, with its reason.</summary>
+    public ConcurrentQueue<string> Refused { get; } = [];
+
     public void Break(string request, Fault fault = Fault.Unreachable) => Faults = name => name == request ? fault : Fault.None;
 
     public void Delay(string request, float seconds) => Delays = name => name == request ? seconds : 0;
@@ -78,6 +81,9 @@ public sealed class TestNetwork(HttpMessageHandler server) : DelegatingHandler(s
         var response = fault == Fault.Nonsense
             ? new(HttpStatusCode.OK) { Content = new StringContent("""{"logs":[]}""") }
             : Task.Run(() => base.SendAsync(exchange.Request, CancellationToken.None)).GetAwaiter().GetResult();
+        bool isFunction = exchange.Request.RequestUri!.AbsolutePath.Contains("/functions/", StringComparison.Ordinal);
+        if (isFunction && response.StatusCode is HttpStatusCode.BadRequest or HttpStatusCode.Conflict)
+            Refused.Enqueue($"{exchange.Name}: {response.Content.ReadAsStringAsync().GetAwaiter().GetResult()}");
         return fault == Fault.AnswerLost ? answer.SetCanceled : () => answer.SetResult(response);
     }
 

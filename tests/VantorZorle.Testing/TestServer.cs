@@ -3,7 +3,10 @@ using VantorZorle.Server;
 
 namespace VantorZorle.Testing;
 
-/// <summary>The real server on a database in memory, with a clock that only moves when the test moves it.</summary>
+/// <summary>
+/// The real server on a database in memory. Its clock keeps pace with the games that play on it, as a real one would, and
+/// otherwise moves only when the test moves it.
+/// </summary>
 public sealed partial class TestServer : IDisposable
 {
     /// <summary>A Wednesday noon during the winter event.</summary>
@@ -18,6 +21,17 @@ public sealed partial class TestServer : IDisposable
     public FakeTimeProvider Clock { get; }
     public GameServer Backend { get; }
     public int Now => (int)Clock.GetUtcNow().ToUnixTimeSeconds();
+
+    /// <summary>Seconds of play that the clock has kept pace with.</summary>
+    public double Played { get; private set; }
+
+    /// <summary>Brings the clock along with a game that has played up to <paramref name="playedTo"/>, unless another took it further.</summary>
+    public void KeepPace(double playedTo)
+    {
+        if (playedTo <= Played) return;
+        Clock.Advance(TimeSpan.FromSeconds(playedTo - Played));
+        Played = playedTo;
+    }
 
     public PlayerState Read(string playerId) => Finish(() => Backend.ReadPlayer(playerId));
 

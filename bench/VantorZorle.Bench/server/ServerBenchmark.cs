@@ -28,7 +28,7 @@ sealed class ServerBenchmark : Benchmark
                 players[Random.Shared.Next(players.Length)].Call(server.Http, function, with);
 
             var reads = await Measure(Callers, () => Call(Reads[Random.Shared.Next(Reads.Length)]));
-            var writes = await Measure(Callers, () => Call("BattleResult", new { GabScore = Random.Shared.Next(-45, 46) }));
+            var writes = await Measure(Callers, () => Call("Get_AI_DeckList"));
             double bareCommits = await BareCommitsPerSecond(Path.Combine(folder.FullName, "bare.db"));
             var leaderboards = await Measure(1, () => Call("GetLeaderboard_Near"));
 

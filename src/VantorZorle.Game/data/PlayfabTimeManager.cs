@@ -10,7 +10,7 @@ public sealed class PlayfabTimeManager : Component
     const int Drift = 5;
 
     Routine? tick, timeRequest, datesRequest;
-    int now, setTo;
+    int now, setTo, dayTakenUp;
     DateTimeOffset setAt;
 
     /// <summary>Raised when the daily quests, the dates and the mail have been read anew.</summary>
@@ -59,6 +59,7 @@ public sealed class PlayfabTimeManager : Component
             yield return Wait.Seconds((float)(due - Time.Now));
             now++;
             if (HasDrifted && IsFresh) GetServerTime();
+            TakeUpNewDay();
         }
     }
 
@@ -68,4 +69,14 @@ public sealed class PlayfabTimeManager : Component
     bool HasDrifted => Calendar is { } calendar && Math.Abs((calendar.GetUtcNow() - setAt).TotalSeconds - (now - setTo)) > Drift;
 
     void Set(int seconds) => (now, setTo, setAt) = (seconds, seconds, Calendar?.GetUtcNow() ?? default);
+
+    /// <summary>At the server's midnight the day's quests and dates are read anew, wherever the player is, so that no progress is lost.</summary>
+    void TakeUpNewDay()
+    {
+        if (PlayfabUserData.Inst.EventDateData is not { TomorrowDate: > 0 and var midnight } || now < midnight || dayTakenUp == midnight
+            || datesRequest is { IsDone: false })
+            return;
+        dayTakenUp = midnight;
+        GetEventTime();
+    }
 }

@@ -6,17 +6,20 @@ static class Turnover
     public static void Apply(Call call, Player player)
     {
         var state = player.State;
-        if (call.Now >= state.Dates.TomorrowDate) NewDay(state, call.Now);
+        if (call.Now >= state.Dates.TomorrowDate) NewDay(call, player);
         if (call.Now >= state.Dates.NextMondayDate) NewWeek(state.Dates, call.Now);
         if (call.Season.Number > state.Season) NewSeason(call, player);
         Mailbox.DropExpired(state, call.Now);
     }
 
-    static void NewDay(PlayerState state, int now)
+    /// <summary>The new day's quests are dealt at once, so that whatever the player does after midnight counts for them.</summary>
+    static void NewDay(Call call, Player player)
     {
-        state.Dates.TomorrowDate = state.Adventure.TomorrowDate = Calendar.Tomorrow(now);
+        var state = player.State;
+        state.Dates.TomorrowDate = state.Adventure.TomorrowDate = Calendar.Tomorrow(call.Now);
         state.Dates.ThreeKeyReward = false;
         state.DailyQuests.Clear();
+        DailyFunctions.DealQuests(call, player);
         state.Adventure.GoldMimic_Key = AdventureData.DailyKeys;
         state.Gifts.TodayGetGift = 0;
     }

@@ -27,6 +27,7 @@ sealed class Wallet(PlayerState state, Call call)
             var contents = call.Rules.Boxes[reward.Box].Item;
             gold += contents.GetValueOrDefault("Gold");
             cards = [.. (pool ?? CardPool.Of(state, call.Rules)).Draw(contents, call.Random), .. cards];
+            QuestCounting.Count(call, state, "Box", 1);
         }
 
         state.Gold = Sum(state.Gold, gold);

@@ -14,7 +14,7 @@ static class AdventureFunctions
         functions.Reads("Get_AdventureData", call => Answer.Of("Adventure", call.State.Adventure));
         functions.Changes<PlayArguments>("Play_Adventure", (call, play) => play.KeyCode switch
         {
-            "GoldCave" => GoldCaveFunctions.Enter(call.State),
+            "GoldCave" => GoldCaveFunctions.Enter(call),
             "VantorChallenge" => Enter(call, play.AdditionalData),
             _ => Answer.Of("Not Key"),
         });
@@ -44,6 +44,7 @@ static class AdventureFunctions
         if (challenge.Ticket > 0 && !call.State.Adventure.CheckTicket(vantor)) return Answer.Of("You Dont have Ticket");
 
         call.State.Challenge = vantor;
+        call.State.Match = MatchDeal.Begin(MatchKind.Challenge, call.Now);
         return Answer.Of("BattleManager_VantorChallenge", challenge.Deck);
     }
 
@@ -51,7 +52,14 @@ static class AdventureFunctions
     static Answer Settle(Call call, Report report)
     {
         MatchFunctions.CheckGap(report.GabScore);
-        if (call.State.Challenge != report.VantorKey) throw Refusal.NotAllowed("That challenge was not started.");
+        // A challenge is left behind by any match that begins after it; one begun before its start was recorded is taken as it comes.
+        if (call.State.Challenge != report.VantorKey || call.State.Match is not (null or { Kind: MatchKind.Challenge }))
+            throw Refusal.NotAllowed("That challenge was not started.");
+        if (call.State.Match is { } deal)
+        {
+            MatchFunctions.CheckLength(call, deal, report.GabScore);
+            deal.Settled = true;
+        }
         call.State.Challenge = null;
         if (report.GabScore <= 0) return Answer.Of("Nothing");
         if (call.State.OwnsVantor(report.VantorKey)) return Answer.Of("Win");

@@ -34,6 +34,7 @@ static class CardFunctions
 
         card.CardNumbers -= ReadonlyTableData.needCardforLevelUp[card.Level];
         card.Level++;
+        QuestCounting.Count(call, call.State, "LevelUp", 1);
         return Answer.Of("Level Up", call.State.Gold).ThenWritten(new JsonObject { [card.KeyCode] = Json.ToNode(card) });
     }
 

@@ -19,15 +19,24 @@ static class DailyFunctions
     }
 
     /// <summary>
-    /// Deals today's quests, each counting a different event. This waits until the client asks for them, because reports name a quest
-    /// only by its position and would otherwise advance one that the player has not seen.
+    /// Deals today's quests, each counting a different event. The draw follows from the player and the day alone, so a state that is
+    /// brought up to date and not saved, as in a call that only reads, shows the quests that the next saved call deals.
     /// </summary>
-    public static void DealQuests(Call call)
+    public static void DealQuests(Call call, Player player)
     {
-        if (call.State.DailyQuests.Count > 0) return;
+        if (player.State.DailyQuests.Count > 0) return;
         QuestKind[] kinds = [.. call.Rules.DailyQuests];
-        call.Random.Shuffle(kinds);
-        call.State.DailyQuests = [.. kinds.DistinctBy(kind => kind.KeyCode.Split('_')[0]).Take(QuestsPerDay).Select(kind => kind.Begin())];
+        new Random(DaySeed(player.Id, call.Now / Calendar.Day)).Shuffle(kinds);
+        player.State.DailyQuests =
+            [.. kinds.DistinctBy(kind => kind.KeyCode.Split('_')[0]).Take(QuestsPerDay).Select(kind => kind.Begin())];
+    }
+
+    /// <summary>A stable mix of the player's id and the day number, the same in every process.</summary>
+    static int DaySeed(string playerId, int day)
+    {
+        uint hash = 2166136261;
+        foreach (char letter in $"{playerId}/{day}") hash = (hash ^ letter) * 16777619;
+        return (int)hash;
     }
 
     static Answer ClaimQuest(Call call, Claim claim)

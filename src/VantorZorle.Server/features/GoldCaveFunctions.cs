@@ -15,15 +15,20 @@ static class GoldCaveFunctions
         functions.Changes<LevelUpArguments>("LevelUp_AdventureLevel", LevelUp);
     }
 
-    public static Answer Enter(PlayerState state)
+    public static Answer Enter(Call call)
     {
+        var state = call.State;
         if (state.Adventure.GoldMimic_Key <= 0) return Answer.Of("NotRemainKey");
         state.Adventure.GoldMimic_Key--;
         state.InGoldCave = true;
+        state.Match = MatchDeal.Begin(MatchKind.GoldCave, call.Now);
         return Answer.Of("BattleManager_GoldCave");
     }
 
-    /// <summary>Pays for the run that was started; without one, the report can only be a video clear, which costs its own key.</summary>
+    /// <summary>
+    /// Pays for the run that was started, once it could have taken that many hearts; without one, the report can only be a video
+    /// clear, which costs its own key.
+    /// </summary>
     static Answer Settle(Call call, Report report)
     {
         var cave = call.State.Adventure;
@@ -31,12 +36,16 @@ static class GoldCaveFunctions
         if (remaining > AdventureData.MimicHearts || difficulty is < 1 or > MaxDifficulty) throw Refusal.BadInput("No run ends like that.");
         if (difficulty > cave.GoldMimic_Difficulty) throw Refusal.NotAllowed("This difficulty is still locked.");
 
-        if (call.State.InGoldCave) call.State.InGoldCave = false;
-        else if (remaining == 0 && difficulty < cave.GoldMimic_Difficulty && cave.GoldMimic_Key > 0)
+        // A run is left behind by any match that begins after it.
+        bool inRun = call.State.InGoldCave && call.State.Match is null or { Kind: MatchKind.GoldCave };
+        bool videoClear = remaining == 0 && difficulty < cave.GoldMimic_Difficulty && cave.GoldMimic_Key > 0;
+        if (inRun && CouldHaveEnded(call, AdventureData.MimicHearts - remaining)) EndRun(call.State);
+        else if (videoClear)
         {
             call.State.Videos.Spend(call);
             cave.GoldMimic_Key--;
         }
+        else if (inRun) throw Refusal.NotAllowed("No run ends that soon.");
         else throw Refusal.NotAllowed("There is no run to report.");
 
         int damage = AdventureData.MimicHearts - Math.Max(0, remaining);
@@ -44,6 +53,16 @@ static class GoldCaveFunctions
         if (remaining <= 0) cave.GoldMimic_Difficulty = Math.Max(cave.GoldMimic_Difficulty, Math.Min(difficulty + 1, MaxDifficulty));
         var payout = call.Wallet.Grant(new Reward { Gold = difficulty * cave.GoldMimic_Level * damage });
         return Answer.Of("Money", payout.Gold).Then("Adventure", cave);
+    }
+
+    /// <summary>A run begun before its start was recorded is taken as it comes.</summary>
+    static bool CouldHaveEnded(Call call, int damage) =>
+        call.State.Match is not { } deal || deal.Elapsed(call.Now) >= ShortestMatch.GoldCave(damage);
+
+    static void EndRun(PlayerState state)
+    {
+        state.InGoldCave = false;
+        if (state.Match is { Kind: MatchKind.GoldCave } deal) deal.Settled = true;
     }
 
     /// <summary>The client shows any answer but the first as it stands.</summary>

@@ -24,21 +24,47 @@ static class MatchFunctions
 
     public static void AddTo(FunctionTable functions)
     {
-        functions.Changes("Get_AI_DeckList", ComputerDeck);
+        functions.Changes("Get_AI_DeckList", call =>
+        {
+            call.State.Match = MatchDeal.Begin(MatchKind.Computer, call.Now);
+            return ComputerDeck(call);
+        });
         functions.Changes<Report>("BattleResult", BattleResult);
     }
 
     public static Guid Pair(Call call)
     {
         var match = Guid.NewGuid();
-        call.State.Pairing = new RankedPairing { Match = match };
-        call.Other?.State.Pairing = new RankedPairing { Match = match };
+        call.State.Pairing = new RankedPairing { Match = match, PairedAt = call.Now };
+        call.Other?.State.Pairing = new RankedPairing { Match = match, PairedAt = call.Now };
+        Meet(call, MatchKind.Ranked);
         return match;
     }
 
+    /// <summary>Notes the start of a match between two players, whose summons and merges the quests may then count.</summary>
+    public static void Meet(Call call, string kind)
+    {
+        call.State.Match = MatchDeal.Begin(kind, call.Now);
+        call.Other?.State.Match = MatchDeal.Begin(kind, call.Now);
+    }
+
+    /// <summary>A gap is the winner's remaining hearts, at least 1, and negative when told to the loser.</summary>
     public static void CheckGap(int gap)
     {
-        if (gap is < -ReadonlyTableData.VantorHP or > ReadonlyTableData.VantorHP) throw Refusal.BadInput("No match ends with that gap.");
+        if (gap is 0 or < -ReadonlyTableData.VantorHP or > ReadonlyTableData.VantorHP)
+            throw Refusal.BadInput("No match ends with that gap.");
+    }
+
+    /// <summary>A surrender can come at any time; any other result needs the shortest match that the turns allow.</summary>
+    public static void CheckLength(Call call, MatchDeal deal, int gap) => CheckLength(call, deal.DealtAt, gap == -ShortestMatch.SurrenderGap);
+
+    /// <summary>Online either side can give up, or leave, at once.</summary>
+    static void CheckLength(Call call, RankedPairing pairing, int gap) =>
+        CheckLength(call, pairing.PairedAt, Math.Abs(gap) == ShortestMatch.SurrenderGap);
+
+    static void CheckLength(Call call, int began, bool gaveUp)
+    {
+        if (!gaveUp && call.Now - began < ShortestMatch.Decided) throw Refusal.NotAllowed("No match ends that soon.");
     }
 
     /// <summary>
@@ -60,13 +86,24 @@ static class MatchFunctions
         var own = call.State.Pairing;
         if (report.CurrentPlayerId is null)
         {
-            if (own is { MovedOn: false }) Conclude(own, won: report.GabScore > 0);
+            if (call.State.Match is { Kind: MatchKind.Computer, Settled: false } deal)
+            {
+                CheckLength(call, deal, report.GabScore);
+                deal.Settled = true;
+            }
+            else if (own is { MovedOn: false })
+            {
+                CheckLength(call, own, report.GabScore);
+                Conclude(own, won: report.GabScore > 0);
+            }
+            else throw Refusal.NotAllowed("There is no match to report.");
             return Settle(call, call.State, report.GabScore);
         }
 
         if (call.Other?.State is not { Pairing: { } theirs } loser || theirs.Match != own?.Match)
             throw Refusal.NotAllowed("That player is not your opponent in a ranked match.");
         if (report.GabScore >= 0 || own.Won == false) throw Refusal.NotAllowed("Only the winner reports for the other, and only a loss.");
+        CheckLength(call, theirs, report.GabScore);
         Conclude(theirs, won: false);
         return Settle(call, loser, report.GabScore);
     }
@@ -86,7 +123,12 @@ static class MatchFunctions
         int giftBoxes = won && state.Gifts.BoxCount < MaxGiftBoxes ? 1 : 0;
         state.Gifts.BoxCount += giftBoxes;
         var box = won ? BoxFunctions.Hold(state, FirstBoxes.ElementAtOrDefault(state.Wins) ?? call.AnyOf(BoxOdds)) : null;
-        if (won) state.Wins++;
+        if (won)
+        {
+            state.Wins++;
+            QuestCounting.Count(call, state, "Win", 1);
+            QuestCounting.Count(call, state, "Trophy", state.Trophies - before);
+        }
 
         return Answer.Written(state.Trophies)
             .ThenWritten(state.Trophies - before, state.Streak)

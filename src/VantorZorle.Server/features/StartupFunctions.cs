@@ -21,7 +21,7 @@ static class StartupFunctions
 
     static Answer EventDate(Call call)
     {
-        DailyFunctions.DealQuests(call);
+        DailyFunctions.DealQuests(call, call.Player);
         Mailbox.DeliverPackages(call);
         return Answer.Of("DailyQuests",
             call.State.DailyQuests.Index().ToDictionary(quest => $"DailyQuest{quest.Index}", quest => quest.Item))

@@ -62,14 +62,24 @@ static class WinterFunctions
     /// <summary>With a minute to spare, because the client's clock runs a little behind.</summary>
     static void OpenAtOnce(Call call, EventData_Winter winter) => winter.OpenDate = call.Now - EventData_Winter.QuestDelay - 60;
 
+    /// <summary>A player's winter quest while it counts, for events that the server sees; this makes no board.</summary>
+    public static EventData_Winter? CountingQuest(Call call, PlayerState state) =>
+        state.Winter is { } winter && !IsWaiting(call, winter)
+        && winter.EndTime == Calendar.EndOfYearlyEvent(call.Now, call.Settings.WinterFirstDay, call.Settings.WinterLastDay)
+            ? winter
+            : null;
+
     static bool IsWaiting(Call call, EventData_Winter winter) => call.Now <= winter.OpenDate + EventData_Winter.QuestDelay;
 
     static Answer AddScore(Call call, EventData_Winter winter, Report report)
     {
         var amounts = ApiRequest.Nested<Dictionary<string, int>>(report.SendData);
         if (IsWaiting(call, winter) || !amounts.TryGetValue(winter.QuestKey, out int amount)) return Answer.Of("NotYet");
-        string counted = winter.QuestKey.Split('_')[0];
-        winter.ProceedingValue = QuestProgressFunctions.Advance(call.State, counted, winter.ProceedingValue, winter.TargetValue, amount);
+        string counted = QuestCounting.KindOf(winter.QuestKey);
+        int allowance = QuestCounting.HappensInMatch(counted) ? QuestCounting.MatchAllowance(call, counted, winter: true) : 0;
+        winter.ProceedingValue =
+            QuestProgressFunctions.Advance(call.State, counted, winter.ProceedingValue, winter.TargetValue, amount, allowance);
+        if (allowance > 0 && amount > 0) QuestCounting.UseMatch(call, winter: true);
         return Answer.Of("AllData", winter);
     }
 

@@ -83,6 +83,9 @@ public sealed class PlayerState
     /// <summary>When each player was last sent a gift, kept after a friendship ends, because the free first gift is given once.</summary>
     public Dictionary<string, int> GiftsSent = [];
 
+    /// <summary>The latest match that the server dealt or saw begin; null before the first.</summary>
+    public MatchDeal? Match;
+
     /// <summary>Sets the trophies, never below 0, and raises the records that they pass.</summary>
     public void SetTrophies(int trophies)
     {

@@ -11,4 +11,7 @@ public sealed class RankedPairing
 
     /// <summary>The player has since begun a match against the computer, which is what their own reports are now about.</summary>
     public bool MovedOn;
+
+    /// <summary>The server second at which the room filled; 0 for a pairing older than this record.</summary>
+    public int PairedAt;
 }

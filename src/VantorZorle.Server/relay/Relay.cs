@@ -5,7 +5,8 @@ namespace VantorZorle.Server;
 /// Whatever a peer does wrong costs that peer its connection, and nobody else anything.
 /// </summary>
 /// <param name="onRankedPairing">Is told the two players of every ranked room that fills.</param>
-public sealed class Relay(TimeProvider time, Func<string, string, Task> onRankedPairing)
+/// <param name="onPrivatePairing">Is told the two players of every other room that fills.</param>
+public sealed class Relay(TimeProvider time, Func<string, string, Task> onRankedPairing, Func<string, string, Task>? onPrivatePairing = null)
 {
     /// <summary>Longer than a match's own watchdog waits, so that the watchdog speaks first while it runs.</summary>
     public static readonly TimeSpan SilenceLimit = TimeSpan.FromSeconds(25);
@@ -50,7 +51,8 @@ public sealed class Relay(TimeProvider time, Func<string, string, Task> onRanked
 
     public Task Receive(RelayPeer peer, RelayMessage? message)
     {
-        RelayPeer? rankedOpponent = null;
+        RelayPeer? opponent = null;
+        bool ranked = false;
         lock (gate)
         {
             if (peer.IsClosed) return Task.CompletedTask;
@@ -62,7 +64,7 @@ public sealed class Relay(TimeProvider time, Func<string, string, Task> onRanked
                     break;
                 case RelayOp.JoinRandom or RelayOp.Create when peer.Actor == 0 && IsWellFormed(message!):
                     Enter(peer, message!);
-                    if (message!.Properties!.ContainsKey(RelayMessage.TierProperty)) rankedOpponent = peer.Partner;
+                    (opponent, ranked) = (peer.Partner, message!.Properties!.ContainsKey(RelayMessage.TierProperty));
                     break;
                 case RelayOp.CloseRoom:
                     StopWaiting(peer);
@@ -78,7 +80,9 @@ public sealed class Relay(TimeProvider time, Func<string, string, Task> onRanked
                     break;
             }
         }
-        return rankedOpponent is null ? Task.CompletedTask : onRankedPairing(rankedOpponent.PlayerId, peer.PlayerId);
+        if (opponent is null) return Task.CompletedTask;
+        return ranked ? onRankedPairing(opponent.PlayerId, peer.PlayerId)
+            : onPrivatePairing?.Invoke(opponent.PlayerId, peer.PlayerId) ?? Task.CompletedTask;
     }
 
     static bool IsWellFormed(RelayMessage request) =>

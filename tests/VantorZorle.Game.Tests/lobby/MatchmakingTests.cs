@@ -111,6 +111,23 @@ public class MatchmakingTests
         game.Until(() => BattleManager.isReadyUI);
     }
 
+    [Fact]
+    public void AResultThatTheServerRefusesPaysNothingAndShowsTheWayHome()
+    {
+        using var game = TestGame.InLobby();
+        game.Press("Home/Battle");
+        game.Until(() => BattleManager.isReadyUI);
+        var before = game.Stored;
+        game.Server.Edit(game.PlayerId, state => state.Match = null);
+        Scene.Require<BattleManager>().Surrender();
+
+        game.Until(() => game.Toasts.Contains(Loc.Text("ResultUnavailable")), 30);
+        Assert.Single(game.Network.Refused, refused => refused.StartsWith("BattleResult", StringComparison.Ordinal));
+        Assert.Equal((before.Gold, before.Trophies, before.Streak), (game.Stored.Gold, game.Stored.Trophies, game.Stored.Streak));
+        GoHome(game);
+        Assert.False(WarningSystem.IsLocked);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(4f)]

@@ -62,12 +62,13 @@ public sealed class BoxTests
     {
         using var game = WithBoxes("luckybox_diamond");
         game.Press("Slot.0", "StartOpening", "SkipAnHour", "YES", "Video/Close");
+        var started = game.Stored.Boxes[0].OpenningStartTime;
         for (var video = 0; video < 3; video++)
         {
             game.Press("SkipAnHour");
             game.WatchVideo();
         }
-        Assert.Equal(game.Server.Now - 3 * 3600, game.Stored.Boxes[0].OpenningStartTime);
+        Assert.Equal(started - 3 * 3600, game.Stored.Boxes[0].OpenningStartTime);
 
         game.Press("SkipAnHour", "YES");
         Assert.Contains(game.Toasts, toast => toast.Contains("29 minutes"));
@@ -133,10 +134,12 @@ public sealed class BoxTests
     {
         using var game = WithBoxes("luckybox_diamond");
         game.App.Provide(App.Service<VideoNetworks>() with { Primary = new FailingNetwork() });
-        game.Press("Slot.0", "StartOpening", "SkipAnHour");
+        game.Press("Slot.0", "StartOpening");
+        var started = game.Stored.Boxes[0].OpenningStartTime;
+        game.Press("SkipAnHour");
         game.WatchVideo();
         Assert.Equal(
-            (AdCountManager.OnlyFallback, game.Server.Now - 3600),
+            (AdCountManager.OnlyFallback, started - 3600),
             (AdCountManager.OnlyCompony, game.Stored.Boxes[0].OpenningStartTime));
         game.Press("SkipAnHour", "YES", "Video/Close");
         Assert.Contains("Error:Skip", game.Toasts);

@@ -1,4 +1,5 @@
 using Data;
+using VantorZorle.Server;
 using VantorZorle.Testing;
 
 namespace VantorZorle.Game.Tests;
@@ -20,11 +21,26 @@ static class SocialSteps
         return game.CollectRewards();
     }
 
-    /// <summary>Reports enough of every counted event to finish any quest.</summary>
+    /// <summary>
+    /// Has the server see enough wins, trophies, level-ups and boxes to finish any quest, and a long match whose summons and merges
+    /// are still to be counted; then reports every counted event as the client does.
+    /// </summary>
     public static void PlayALot(this TestGame game)
     {
         game.Enter();
-        string[] events = ["Win", "Trophy", "Summon", "Merge", "LevelUp", "Box"];
+        string[] seen = ["Win", "Trophy", "LevelUp", "Box"];
+        static string Counted(string key) => key.Split('_') is [_, _, var third, ..] ? third : key.Split('_')[0];
+        game.Server.Edit(game.PlayerId, state =>
+        {
+            foreach (var quest in state.DailyQuests.Concat(state.QuestLines.Values.SelectMany(line => line.Quests)))
+                if (seen.Contains(Counted(quest.KeyCode))) quest.ProceedingValue = quest.TargetValue;
+            if (state.Winter is { } winter && seen.Contains(Counted(winter.QuestKey))
+                && game.Server.Now > winter.OpenDate + EventData_Winter.QuestDelay)
+                winter.ProceedingValue = winter.TargetValue;
+            state.Match = MatchDeal.Begin(MatchKind.Computer, game.Server.Now - 3600);
+            state.Match.Settled = true;
+        });
+        string[] events = [.. seen, "Summon", "Merge"];
         MainScean.QuestManager.inst.SetQuest(events, [.. events.Select(_ => 9999)]);
         game.Step(3);
     }

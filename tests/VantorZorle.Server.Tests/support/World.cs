@@ -41,6 +41,17 @@ sealed class World : IAsyncDisposable
         return client;
     }
 
+    /// <summary>About as long as a quick match against the computer takes.</summary>
+    public const int MatchSeconds = 120;
+
+    /// <summary>Asks for the computer's deck, lets a match's time pass and reports its result.</summary>
+    public async Task<FunctionAnswer> PlayComputer(Client player, int gap)
+    {
+        await player.Call("Get_AI_DeckList");
+        Pass(seconds: MatchSeconds);
+        return await player.Call("BattleResult", new { GabScore = gap });
+    }
+
     public void Pass(double days = 0, int seconds = 0) => Clock.Advance(TimeSpan.FromDays(days) + TimeSpan.FromSeconds(seconds));
 
     public async ValueTask DisposeAsync()

@@ -115,7 +115,14 @@ public sealed class Duel : IDisposable
         foreach (var game in Games.Select(game => game.Enter())) Scene.Require<AutoPlaySystem>().StartAutoplay();
     }
 
-    public void Dispose() => Array.ForEach(Games, game => game.Dispose());
+    /// <summary>Raised as the duel is disposed, while its games can still be read.</summary>
+    public event Action? Ending;
+
+    public void Dispose()
+    {
+        Ending?.Invoke();
+        Array.ForEach(Games, game => game.Dispose());
+    }
 
     static TestGame Guest(string name, int seed, Lineup? lineup)
     {

@@ -11,9 +11,10 @@ public static class DuelReferee
 
     /// <summary>Plays a match with random decks and delays. Returns how the two clients first disagreed, or null.</summary>
     /// <exception cref="TimeoutException">The match hung.</exception>
-    public static string? PlayCleanly(int seed)
+    /// <param name="refused">Hears of every request that the server refused.</param>
+    public static string? PlayCleanly(int seed, Action<string>? refused = null)
     {
-        using var duel = Begin(new Random(seed));
+        using var duel = Begin(new Random(seed), refused);
         for (var turn = 1; ; turn++)
         {
             // Auto-play makes its first move a second into each later turn, and its last well before the countdown is over.
@@ -32,10 +33,10 @@ public static class DuelReferee
     /// <summary>Plays a match in which surrenders, stalls and drops strike at random moments, until both players are home.</summary>
     /// <returns>Null, unless both players were told that they won.</returns>
     /// <exception cref="TimeoutException">A player was stranded.</exception>
-    public static string? PlayWithMishaps(int seed)
+    public static string? PlayWithMishaps(int seed, Action<string>? refused = null)
     {
         var random = new Random(seed);
-        using var duel = Begin(random);
+        using var duel = Begin(random, refused);
         for (var mishaps = random.Next(1, 5); mishaps > 0; mishaps--)
         {
             // Phase changes are where a mishap does the most harm.
@@ -59,9 +60,12 @@ public static class DuelReferee
     static bool CanGoHome(TestGame game) =>
         (Duel.MatchOf(game) is { IsOver: true } || Scene.Name == GameApp.LobbyScene) && !WarningSystem.IsLocked;
 
-    static Duel Begin(Random random)
+    static Duel Begin(Random random, Action<string>? refused)
     {
         var duel = Duel.Private(random.Next(), delay: random.NextSingle() * 0.3f, Lineup.Drawn(random), Lineup.Drawn(random));
+        // Games without a server of their own have no line to it, and nothing to be refused.
+        if (refused is not null)
+            duel.Ending += () => duel.Games.Where(game => game.Network is not null).SelectMany(game => game.Network.Refused).ToList().ForEach(refused);
         duel.StartAutoplay();
         return duel;
     }

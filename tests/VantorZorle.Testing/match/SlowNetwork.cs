@@ -18,7 +18,8 @@ public sealed class SlowNetwork
     public SlowNetwork(int seed, float longestDelay, GameServer? server = null)
     {
         (random, this.longestDelay) = (new Random(seed), longestDelay);
-        relay = new Relay(clock, (first, second) => server?.RecordPairing(first, second) ?? Task.CompletedTask);
+        relay = new Relay(clock, (first, second) => server?.RecordPairing(first, second) ?? Task.CompletedTask,
+            (first, second) => server?.RecordPrivateMatch(first, second) ?? Task.CompletedTask);
     }
 
     /// <summary>The share of payloads in which one byte is changed on the way.</summary>

@@ -39,7 +39,11 @@ sealed partial class Monkey : IDisposable
         waiting = life.Current;
     }
 
-    public void Dispose() => game.Dispose();
+    public void Dispose()
+    {
+        run.Refused.AddRange(game.Network.Refused);
+        game.Dispose();
+    }
 
     IEnumerable<float> Live()
     {
@@ -58,6 +62,7 @@ sealed partial class Monkey : IDisposable
         Note("restarts");
         var playerId = PlayerId;
         run.Relay.Cut(playerId);
+        run.Refused.AddRange(game.Network.Refused);
         game = game.Restart();
         if (playerId != "" && Chance(0.7)) run.Server.Edit(playerId, state => Windfalls.Grant(state, Random, run.Server.Now));
         Connect();

@@ -25,6 +25,9 @@ public sealed class MonkeyRun
     public HashSet<string> Buttons { get; } = [];
     public HashSet<string> Requests { get; } = [];
 
+    /// <summary>The requests that the server refused, with its reasons. Honest play, however wild, should meet none.</summary>
+    public List<string> Refused { get; } = [];
+
     internal Monkey[] Monkeys { get; private set; } = [];
     internal Random Random { get; }
     internal Action<string>? Trace { get; }
@@ -93,7 +96,8 @@ public sealed class MonkeyRun
 
     void PlaySecond()
     {
-        Server.Clock.Advance(Random.Next(SecondsBetweenJumps) == 0 ? Jumps[Random.Next(Jumps.Length)] : TimeSpan.FromSeconds(1));
+        // The clock keeps pace with the games by itself.
+        if (Random.Next(SecondsBetweenJumps) == 0) Server.Clock.Advance(Jumps[Random.Next(Jumps.Length)]);
         for (var frame = 0; frame < FramesPerSecond; frame++)
         {
             Relay.Advance(TestGame.FrameSeconds);

@@ -1,0 +1,100 @@
+namespace VantorZorle.Server.Tests;
+
+/// <summary>What a forged result gets: the server pays a match only when it dealt one, once, and after the time a match takes.</summary>
+public class MatchDealTests
+{
+    [Theory, ClassData<Stores>]
+    public async Task AComputerMatchPaysOnceAndNoSoonerThanTheShortestMatch(Store store)
+    {
+        await using var world = await World.Start(store);
+        var ann = await world.Join();
+        await ann.Refused("409", "BattleResult", new { GabScore = 45 });
+
+        await ann.Call("Get_AI_DeckList");
+        await ann.Refused("409", "BattleResult", new { GabScore = 45 });
+        await ann.Refused("409", "BattleResult", new { GabScore = -3 });
+        world.Pass(seconds: ShortestMatch.Decided - 1);
+        await ann.Refused("409", "BattleResult", new { GabScore = 45 });
+        await ann.Refused("400", "BattleResult", new { GabScore = 0 });
+        world.Pass(seconds: 1);
+        Assert.True((await ann.Call("BattleResult", new { GabScore = 45 }))[1].Msg.Int() > 0);
+        await ann.Refused("409", "BattleResult", new { GabScore = 45 });
+
+        // A surrender reports at once, and only for the match that was dealt.
+        await ann.Call("Get_AI_DeckList");
+        await ann.Refused("409", "BattleResult", new { GabScore = 25 });
+        Assert.True((await ann.Call("BattleResult", new { GabScore = -25 }))[1].Msg.Int() < 0);
+        await ann.Refused("409", "BattleResult", new { GabScore = -25 });
+        Assert.Equal((1, 0), ((await ann.State()).Wins, (await ann.State()).Streak + 1));
+    }
+
+    [Theory, ClassData<Stores>]
+    public async Task AGoldCaveRunPaysTheHeartsThatItsTimeCouldHaveTaken(Store store)
+    {
+        await using var world = await World.Start(store);
+        var ann = await world.Join(arrange: state => state.Adventure.GoldMimic_Key = 9);
+        var play = new { KeyCode = "GoldCave", AdditionalData = "" };
+        object Report(int remaining) => new { RemainHP = remaining, AdLevel = 1 };
+        await ann.Refused("409", "BattleResult_Adventure_GoldCave", Report(0));
+
+        // (hearts left, seconds after the start, paid)
+        foreach (var (remaining, seconds, paid) in new[]
+        {
+            (80, 0, true), (79, ShortestMatch.GoldCave(1) - 1, false), (79, ShortestMatch.GoldCave(1), true),
+            (40, ShortestMatch.GoldCave(40), true), (39, ShortestMatch.GoldCave(40), false), (-7, ShortestMatch.GoldCave(87), true),
+        })
+        {
+            await ann.Call("Play_Adventure", play);
+            world.Pass(seconds: seconds);
+            if (!paid)
+            {
+                await ann.Refused("409", "BattleResult_Adventure_GoldCave", Report(remaining));
+                continue;
+            }
+            var gold = (await ann.Call("BattleResult_Adventure_GoldCave", Report(remaining)))[0].Data.Int();
+            Assert.Equal(80 - Math.Max(0, remaining), gold);
+            await ann.Refused("409", "BattleResult_Adventure_GoldCave", Report(80));
+        }
+
+        // A run that another match has followed is over.
+        await ann.Call("Play_Adventure", play);
+        await ann.Call("Get_AI_DeckList");
+        world.Pass(seconds: World.MatchSeconds);
+        await ann.Refused("409", "BattleResult_Adventure_GoldCave", Report(10));
+    }
+
+    [Theory, ClassData<Stores>]
+    public async Task AChallengeIsWonOnlyAfterAMatchsTime(Store store)
+    {
+        await using var world = await World.Start(store);
+        var ann = await world.Join();
+        var play = new { KeyCode = "VantorChallenge", AdditionalData = "Mountine" };
+        await ann.Refused("409", "BattleResult_VantorChallenge", new { GabScore = 45, VantorKey = "Mountine" });
+
+        await ann.Call("Play_Adventure", play);
+        await ann.Refused("409", "BattleResult_VantorChallenge", new { GabScore = 45, VantorKey = "Mountine" });
+        Assert.Equal("Nothing", await ann.Outcome("BattleResult_VantorChallenge", new { GabScore = -25, VantorKey = "Mountine" }));
+        await ann.Call("Play_Adventure", play);
+        world.Pass(seconds: ShortestMatch.Decided);
+        Assert.Equal("Win", await ann.Outcome("BattleResult_VantorChallenge", new { GabScore = 45, VantorKey = "Mountine" }));
+        await ann.Refused("409", "BattleResult_VantorChallenge", new { GabScore = 45, VantorKey = "Mountine" });
+
+        await ann.Call("Play_Adventure", play);
+        await ann.Call("Get_AI_DeckList");
+        world.Pass(seconds: World.MatchSeconds);
+        await ann.Refused("409", "BattleResult_VantorChallenge", new { GabScore = 45, VantorKey = "Mountine" });
+    }
+
+    [Theory, ClassData<Stores>]
+    public async Task ARankedWinnerReportsNoSoonerThanAMatchUnlessSomebodyGaveUp(Store store)
+    {
+        await using var world = await World.Start(store);
+        var (ann, bob) = (await world.Join(), await world.Join("Bob"));
+        await world.Server.RecordPairing(ann.Id, bob.Id);
+        await ann.Refused("409", "BattleResult", new { GabScore = 45 });
+        await ann.Refused("409", "BattleResult", new { GabScore = -45, currentPlayerId = bob.Id });
+        Assert.True((await ann.Call("BattleResult", new { GabScore = 25 }))[1].Msg.Int() > 0);
+        await ann.Call("BattleResult", new { GabScore = -25, currentPlayerId = bob.Id });
+        Assert.Equal((1, -1), ((await ann.State()).Streak, (await bob.State()).Streak));
+    }
+}
