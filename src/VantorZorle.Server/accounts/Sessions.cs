@@ -74,7 +74,10 @@ sealed class Sessions(Database database, TimeProvider time)
             """,
             new
             {
-                id, now, forgetBefore = now - RememberReplacedSeconds, lapsedBefore = now - IdleSeconds - UseGrainSeconds,
+                id,
+                now,
+                forgetBefore = now - RememberReplacedSeconds,
+                lapsedBefore = now - IdleSeconds - UseGrainSeconds,
                 hash = Secrets.Hash(ticket),
             });
         return new(id, ticket);
