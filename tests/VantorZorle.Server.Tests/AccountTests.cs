@@ -142,6 +142,7 @@ public class AccountTests
         var signIn = new SignInRequest(Provider: "Apple", Token: Token, CreateAccount: true);
         Client first = new(world.Server) { SignsInAgain = false }, second = new(world.Server) { SignsInAgain = false };
         await first.Enter("sign-in", signIn);
+        world.Pass(days: 3);
         await second.Enter("sign-in", signIn);
 
         world.Pass(days: 3);

@@ -12,9 +12,14 @@ public static class Cloud
 
     public static BackendClient Backend => App.Service<BackendClient>();
 
-    /// <summary>A call in the background, of which the player sees nothing.</summary>
+    /// <summary>
+    /// A call in the background, of which the player sees nothing. When the server no longer knows the ticket, the saved account
+    /// signs in again and the call is made once more, so that a lapsed ticket costs the player nothing.
+    /// </summary>
     public static void Send(string function, object? arguments, Action<FunctionAnswer>? answered = null,
-        Action<BackendError>? failed = null)
+        Action<BackendError>? failed = null) => Send(function, arguments, answered, failed, mayRepeat: true);
+
+    static void Send(string function, object? arguments, Action<FunctionAnswer>? answered, Action<BackendError>? failed, bool mayRepeat)
     {
         var account = PlayfabUserData.Inst;
         Backend.ExecuteCloudScript(function, arguments, answer =>
@@ -32,9 +37,19 @@ public static class Cloud
         }, error =>
         {
             if (account != PlayfabUserData.Inst) return;
+            if (error.Code == Problem.NotSignedIn && mayRepeat)
+            {
+                // The server refused the ticket before doing anything, so the call can be made again as it was.
+                PlayfabReLogin.Inst.StartLoginCheck(signedIn =>
+                {
+                    if (account != PlayfabUserData.Inst) return;
+                    if (signedIn) Send(function, arguments, answered, failed, mayRepeat: false);
+                    else failed?.Invoke(error);
+                });
+                return;
+            }
             failed?.Invoke(error);
             if (error.Code == Problem.SessionReplaced) PlayfabSessionCheck.Inst.CheckUnlessPending();
-            else if (error.Code == Problem.NotSignedIn) PlayfabReLogin.Inst.StartLoginCheck();
         });
     }
 

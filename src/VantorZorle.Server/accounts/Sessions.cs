@@ -65,21 +65,14 @@ sealed class Sessions(Database database, TimeProvider time)
     {
         string ticket = Secrets.NewTicket();
         sql.LockAccounts(id);
+        // A lapsed ticket is replaced like a live one, so that the device that held it learns that it lost the account.
         sql.Execute(
             """
-            DELETE FROM sessions WHERE account_id = @id
-                AND (replaced_at < @forgetBefore OR (replaced_at IS NULL AND used_at <= @lapsedBefore));
+            DELETE FROM sessions WHERE account_id = @id AND replaced_at < @forgetBefore;
             UPDATE sessions SET replaced_at = @now WHERE account_id = @id AND replaced_at IS NULL;
             INSERT INTO sessions (ticket_hash, account_id, signed_in_at, used_at) VALUES (@hash, @id, @now, @now)
             """,
-            new
-            {
-                id,
-                now,
-                forgetBefore = now - RememberReplacedSeconds,
-                lapsedBefore = now - IdleSeconds - UseGrainSeconds,
-                hash = Secrets.Hash(ticket),
-            });
+            new { id, now, forgetBefore = now - RememberReplacedSeconds, hash = Secrets.Hash(ticket) });
         return new(id, ticket);
     }
 
