@@ -8,7 +8,8 @@ namespace Data;
 /// </summary>
 public static class Cloud
 {
-    const float RetrySeconds = 2;
+    /// <summary>A background read that fails waits this long before it is tried again, twice as long after each failure in a row.</summary>
+    const float FirstRetrySeconds = 2, LongestRetrySeconds = 60;
 
     public static BackendClient Backend => App.Service<BackendClient>();
 
@@ -115,11 +116,13 @@ public static class Cloud
 
     /// <summary>
     /// A routine that repeats a background read until its answer has been applied, or the account has gone.
-    /// An answer that crossed a change on its way may be out of date, and is asked for again.
+    /// An answer that crossed a change on its way may be out of date, and is asked for again. Failures back off, each pause a
+    /// little longer or shorter than the last doubled, so that clients that lost the server together do not return together.
     /// </summary>
     public static IEnumerator Insist(string function, object? arguments, Action<FunctionAnswer> answered)
     {
         var account = PlayfabUserData.Inst;
+        var pause = FirstRetrySeconds;
         for (var applied = false; !applied;)
         {
             while (account.Changes.AreUnderWay && !SignedOut()) yield return null;
@@ -132,7 +135,9 @@ public static class Cloud
                 applied = true;
             }, _ => failed = true);
             yield return Wait.Until(() => applied || crossed || failed || SignedOut());
-            if (failed) yield return Wait.Seconds(RetrySeconds);
+            if (!failed) continue;
+            yield return Wait.Seconds(pause * Rng.Range(0.8f, 1.2f));
+            pause = MathF.Min(2 * pause, LongestRetrySeconds);
         }
 
         bool SignedOut() => account != PlayfabUserData.Inst;
