@@ -114,6 +114,28 @@ public class MatchmakingTests
         table.StartRankedMatch();
     }
 
+    [Theory]
+    [InlineData("surrender", 0f, 0f)]
+    [InlineData("surrender", 0f, 12f)]
+    [InlineData("surrender", 0f, 25f)]
+    [InlineData("away", 20f, 0f)]
+    [InlineData("away", 20f, 6f)]
+    public void TheLoserGetsTheAnswerThatTheWinnerRelays(string how, float loserAway, float reportSeconds)
+    {
+        using var table = new LobbyDuel();
+        table.StartRankedMatch();
+        table.Ann.Network.Delay("BattleResult", reportSeconds);
+        if (how == "surrender") Duel.MatchOf(table.Bob)!.Surrender();
+        table.Duel.Stall(table.Bob, loserAway);
+        table.Duel.Until(() => table.Ann.Has("BackHome"), 90);
+        table.Duel.Wait(reportSeconds + 5);
+
+        var bob = table.Bob;
+        Assert.Equal((1, -1), (table.Ann.Stored.Streak, bob.Stored.Streak));
+        Assert.DoesNotContain(bob.Console, line => line.StartsWith("Dropped"));
+        if (loserAway == 0) Assert.Equal((-1, true), (bob.App.StateOf<PlayfabUserData>().WinStraight, bob.Has("BackHome")));
+    }
+
     [Fact]
     public void ALoserWhoseAnswerNeverComesStillGetsHome()
     {
