@@ -50,6 +50,7 @@ public sealed partial class PlayerManager
     {
         if (CommandedUnit(call, match) is not { } unit) return;
         var (key, star, level) = BattlerController.ReadForm(call, 1);
+        BattleManager.RequireRaisedStar(call, unit, key, star, level);
         int? shield = call.Count > 5 ? call.Int(5, 0, 1_000_000) : null;
         match.UpdateBattler(unit, key, star, level, BattlerController.ReadBuffs(call, 4), shield);
     }
@@ -121,6 +122,7 @@ public sealed partial class PlayerManager
                 break;
             case "SummonBattler_Enemy" when match.RunsFights && match.Game_State == GameState.FieldSetting:
                 var (key, star, level) = BattlerController.ReadForm(call, 0);
+                match.RequireStarSeen(call, star);
                 if (match.Summon(key, beTeam: false, star, level)) MeInst!.View.Call("SummonSuccece", CallTarget.Others);
                 break;
             case "SummonSuccece":

@@ -2,7 +2,10 @@ namespace Battle;
 
 public sealed partial class BattlerController
 {
-    public const int HighestStar = 99, HighestLevel = 99;
+    public const int HighestStar = 99;
+
+    /// <summary>The highest level that a card, and so a unit, can have.</summary>
+    public static int HighestLevel => ReadonlyTableData.needCardforLevelUp.Length;
 
     const int LargestGrant = 100_000, LongestId = 48, LongestPopUp = 16;
 
@@ -21,8 +24,12 @@ public sealed partial class BattlerController
         return (call.Text(start), call.Int(start + 1, 1, HighestStar), call.Int(start + 2, 0, HighestLevel));
     }
 
-    public static BattlerBuffData ReadBuffs(RemoteCall call, int position) =>
-        BattlerBuffData.Parse(call.Text(position)) ?? throw call.Refusal("the buffs are unreadable");
+    public static BattlerBuffData ReadBuffs(RemoteCall call, int position)
+    {
+        var buffs = BattlerBuffData.Parse(call.Text(position)) ?? throw call.Refusal("the buffs are unreadable");
+        call.Require(SkillGrants.CouldGive(buffs), "no skills give these buffs");
+        return buffs;
+    }
 
     /// <summary>Has the other client build its replica.</summary>
     public void SendCharacterData() => View.Call(
@@ -65,6 +72,7 @@ public sealed partial class BattlerController
                 break;
             case "ChangeBuff":
                 var (stat, amount) = ((BuffStat)call.Int(0, 0, (int)BuffStat.Taunt), call.Real(1, -100, 100));
+                call.Require(SkillGrants.IsGrantOrUndo(stat, amount), "no skill gives that");
                 // This curse is the only thing that a skill of seat 1 does to a unit of seat 0 from its own client.
                 if ((stat, amount) is not (BuffStat.Mult_MaxHp, SkeletonHowl.Curse)) battleManager.RequireSayOver(call, BeTeam);
                 WriteBuff(stat, amount);
@@ -141,7 +149,9 @@ public sealed partial class BattlerController
     {
         var ((key, star, level), beTeam, id) = (ReadForm(call, 0), call.Flag(3), call.Text(4));
         call.Require(id.Length is > 0 and <= LongestId && battleManager.FindBattler(id) is null, "the id is taken");
-        Enter(key, star, level, ReadBuffs(call, 6), beTeam, id, ReadTile(call, 5, beTeam), replica: true);
+        var tile = ReadTile(call, 5, beTeam);
+        battleManager.RequireNewUnit(call, star, tile);
+        Enter(key, star, level, ReadBuffs(call, 6), beTeam, id, tile, replica: true);
         battleManager.AddTeam(beTeam, this);
     }
 
