@@ -161,7 +161,7 @@ public class OnlineMatchTests
             (shell, "LoadCharacterData", ["Bat", 1, 0, true, "x", "Team1", buffs]),
             (shell, "LoadCharacterData", ["Bat", 1, 0, false, "x", ownUnit.TileName, buffs]),
             (shell, "LoadCharacterData", ["Bat", 6, 0, false, "x", free, buffs]),
-            (shell, "LoadCharacterData", ["Bat", 1, BattlerController.HighestLevel + 1, false, "x", free, buffs]),
+            (shell, "LoadCharacterData", ["Bat", 1, BattlerController.HighestCardLevel + 1, false, "x", free, buffs]),
             (shell, "LoadCharacterData", ["Bat", 1, 0, false, "x", free, strong]),
             (own, "LoadBuffData", [strong]), (own, "LoadBuffData", [new BattlerBuffData { Add_MaxHp = 70 }.ToJson()]),
             (own, "ChangeBuff", [(int)BuffStat.Add_Atk, 40f]),

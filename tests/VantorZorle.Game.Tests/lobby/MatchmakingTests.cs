@@ -212,6 +212,29 @@ public class MatchmakingTests
         });
     }
 
+    [Fact]
+    public void AfterADayAwayTheRealHubTakesTheSearchWithoutAWord()
+    {
+        using var game = TestGame.InLobby(state => state.SetTrophies(800));
+        var host = Finish(() => ServerHost.Start(game.Server.Backend));
+        var backend = Cloud.Backend;
+        game.App.Provide<IRelayTransport>(new HubTransport(Task.FromResult(host.Address), () => backend.SessionTicket));
+        game.Server.Clock.Advance(TimeSpan.FromDays(2));
+
+        game.Press("Home/Battle");
+        game.Until(() =>
+        {
+            Thread.Sleep(4);
+            return Realtime.Client.InRoom || game.Toasts.Any();
+        }, timeout: 120);
+        Assert.Equal((true, 1), (Realtime.Client.InRoom, game.Network.Count("sign-in") - 1));
+        Finish(async () =>
+        {
+            await host.DisposeAsync();
+            return host;
+        });
+    }
+
     static PlayfabUserData Player => PlayfabUserData.Inst;
 
     static T Finish<T>(Func<Task<T>> work) => Task.Run(work).GetAwaiter().GetResult();

@@ -2,10 +2,10 @@ namespace Battle;
 
 public sealed partial class BattlerController
 {
-    public const int HighestStar = 99;
+    public const int HighestStar = 99, HighestLevel = 99;
 
-    /// <summary>The highest level that a card, and so a unit, can have.</summary>
-    public static int HighestLevel => ReadonlyTableData.needCardforLevelUp.Length;
+    /// <summary>The highest level that a card, and so a player's unit, can have. The computer's units go higher.</summary>
+    public static int HighestCardLevel => ReadonlyTableData.needCardforLevelUp.Length;
 
     const int LargestGrant = 100_000, LongestId = 48, LongestPopUp = 16;
 
@@ -21,7 +21,7 @@ public sealed partial class BattlerController
     public static (string Key, int Star, int Level) ReadForm(RemoteCall call, int start)
     {
         call.Require(BattlerBasicData.IsKind(call.Text(start)), "there is no such kind");
-        return (call.Text(start), call.Int(start + 1, 1, HighestStar), call.Int(start + 2, 0, HighestLevel));
+        return (call.Text(start), call.Int(start + 1, 1, HighestStar), call.Int(start + 2, 0, call.FromPeer ? HighestCardLevel : HighestLevel));
     }
 
     public static BattlerBuffData ReadBuffs(RemoteCall call, int position)
