@@ -12,19 +12,16 @@ public partial class BattleManager
     /// <summary>
     /// A new unit of the other client comes from a card, which is drawn or copies a unit's stars, or from a skill, which gives the
     /// stars of the unit that has it. So it can have no more stars than a draw or a unit that this client has seen.
+    /// While arranging, it must also stand on a free tile. In a fight and as the board is restored after it, units move and die on
+    /// the client that runs the fight before this one hears of it, so a tile may look taken here for a moment.
     /// </summary>
     public void RequireNewUnit(RemoteCall call, int star, HexFieldTile tile)
     {
         RequireStarSeen(call, star);
-        call.Require(tile.Battler.Alive() is not { IsRemoved: false, state: not BattlerController.State.die } holder
-            || (IsFighting && call.FromPeer != RunsFights && holder.Data.BasicData.SkillType == DeathSkill), "the tile is taken");
+        call.Require(
+            Game_State != GameState.FieldSetting || tile.Battler.Alive() is null or { IsRemoved: true } or { state: BattlerController.State.die },
+            "the tile is taken");
     }
-
-    /// <summary>
-    /// Units of this skill type may leave a unit on their own tile as they die. The client that runs the fight creates it at once,
-    /// and here the dying unit may not yet be known to be dead.
-    /// </summary>
-    const string DeathSkill = "Death";
 
     public void RequireStarSeen(RemoteCall call, int star) =>
         call.Require(star <= Math.Max(HighestDrawnStar, HighestStarSeen), "no card or unit has that many stars");
