@@ -16,7 +16,7 @@ public sealed class GameServer : IAsyncDisposable
     {
         this.database = database;
         Accounts = new Accounts(database, settings, time);
-        Sessions = new Sessions(database);
+        Sessions = new Sessions(database, time);
         Functions = new FunctionHost(database, settings, time, random);
         Relay = new Relay(time, RecordPairing, RecordPrivateMatch);
         relayWatch = time.CreateTimer(_ => Relay.DropSilentPeers(), null, RelayWatchInterval, RelayWatchInterval);

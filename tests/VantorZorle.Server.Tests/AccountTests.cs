@@ -103,6 +103,66 @@ public class AccountTests
     }
 
     [Theory, ClassData<Stores>]
+    public async Task ATicketLapsesADayAfterItsLastUseAndEndsAtASignOut(Store store)
+    {
+        await using var world = await World.Start(store);
+        Client kept = new(world.Server) { SignsInAgain = false }, idle = new(world.Server) { SignsInAgain = false };
+        Client leaving = new(world.Server) { SignsInAgain = false };
+        await kept.Enter("register", new RegisterRequest("secret-word", "Ann", Username: "ann"));
+        await idle.Enter("register", new RegisterRequest("secret-word", "Bob", Username: "bob"));
+        await leaving.Enter("register", new RegisterRequest("secret-word", "Cid", Username: "cid"));
+        var pastDevice = leaving.Via(world.Server);
+
+        world.Pass(seconds: Calendar.Day - 60);
+        Assert.Equal("200", await Title(kept, "Get_Currency"));
+        Assert.Equal(200, await leaving.Account("sign-out"));
+        Assert.Equal(200, await leaving.Account("sign-out"));
+        world.Pass(seconds: Calendar.Day - 60);
+        Assert.Equal("200", await Title(kept, "SeesionCheck", new { LoginTime = "" }));
+        world.Pass(seconds: Calendar.Day - 60);
+
+        Assert.Equal("200", await Title(kept, "Get_Currency"));
+        foreach (var lapsed in new[] { idle, pastDevice })
+        {
+            Assert.Equal(Problem.NotSignedIn, await Title(lapsed, "Get_Currency"));
+            Assert.Equal(Problem.NotSignedIn, await Title(lapsed, "SeesionCheck", new { LoginTime = "" }));
+            Assert.Equal(401, await lapsed.Account("info"));
+        }
+
+        world.Pass(days: 400);
+        Assert.Equal(Problem.NotSignedIn, await Title(kept, "Get_Currency"));
+        await idle.Enter("sign-in", new SignInRequest(Username: "bob", Password: "secret-word"));
+        Assert.Equal("200", await Title(idle, "Get_Currency"));
+    }
+
+    [Theory, ClassData<Stores>]
+    public async Task ADeviceThatLostTheAccountIsToldSoEvenAfterItsTicketsDay(Store store)
+    {
+        await using var world = await World.Start(store);
+        var signIn = new SignInRequest(Provider: "Apple", Token: Token, CreateAccount: true);
+        Client first = new(world.Server) { SignsInAgain = false }, second = new(world.Server) { SignsInAgain = false };
+        await first.Enter("sign-in", signIn);
+        world.Pass(days: 3);
+        await second.Enter("sign-in", signIn);
+
+        world.Pass(days: 3);
+        Assert.Equal(Problem.SessionReplaced, await Title(first, "Get_Currency"));
+        Assert.False((await first.Call("SeesionCheck", new { LoginTime = "1" }))[0].Data.Flag());
+        Assert.Equal(Problem.NotSignedIn, await Title(second, "Get_Currency"));
+
+        await second.Enter("sign-in", signIn);
+        Assert.Equal(Problem.SessionReplaced, await Title(first, "Get_Currency"));
+        Assert.True((await second.Call("SeesionCheck", new { LoginTime = "1" }))[0].Data.Flag());
+    }
+
+    /// <summary>"200" for an answer, else the problem's title.</summary>
+    static async Task<string> Title(Client client, string function, object? arguments = null)
+    {
+        var (status, text) = await client.Post($"api/functions/{function}", arguments);
+        return status == 200 ? "200" : System.Text.Json.JsonSerializer.Deserialize<Problem>(text, Wire.Options)!.Title;
+    }
+
+    [Theory, ClassData<Stores>]
     public async Task RacingGuessesAreThrottledForAWhile(Store store)
     {
         await using var world = await World.Start(store);

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Time.Testing;
 using VantorZorle.Server;
+using VantorZorle.Shared;
 
 namespace VantorZorle.Testing;
 
@@ -37,6 +38,16 @@ public sealed partial class TestServer : IDisposable
 
     public void Edit(string playerId, Action<PlayerState> edit) =>
         Task.Run(() => Backend.EditPlayer(playerId, edit)).GetAwaiter().GetResult();
+
+    /// <summary>The title of the problem with which the server refuses a call with this ticket, or null when it answers.</summary>
+    public string? RefusalOf(string ticket, string function) => Finish(async () =>
+    {
+        using var http = new HttpClient(Backend.CreateHandler()) { BaseAddress = new("http://server/") };
+        using var request = new HttpRequestMessage(HttpMethod.Post, $"api/functions/{function}");
+        request.Headers.Add("Authorization", $"Bearer {ticket}");
+        using var answer = await http.SendAsync(request);
+        return answer.IsSuccessStatusCode ? null : System.Text.Json.JsonSerializer.Deserialize<Problem>(await answer.Content.ReadAsStringAsync(), Wire.Options)!.Title;
+    });
 
     public void Dispose() => Task.Run(() => Backend.DisposeAsync().AsTask()).GetAwaiter().GetResult();
 

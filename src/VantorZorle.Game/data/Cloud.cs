@@ -8,13 +8,19 @@ namespace Data;
 /// </summary>
 public static class Cloud
 {
-    const float RetrySeconds = 2;
+    /// <summary>A background read that fails waits this long before it is tried again, twice as long after each failure in a row.</summary>
+    const float FirstRetrySeconds = 2, LongestRetrySeconds = 60;
 
     public static BackendClient Backend => App.Service<BackendClient>();
 
-    /// <summary>A call in the background, of which the player sees nothing.</summary>
+    /// <summary>
+    /// A call in the background, of which the player sees nothing. When the server no longer knows the ticket, the saved account
+    /// signs in again and the call is made once more, so that a lapsed ticket costs the player nothing.
+    /// </summary>
     public static void Send(string function, object? arguments, Action<FunctionAnswer>? answered = null,
-        Action<BackendError>? failed = null)
+        Action<BackendError>? failed = null) => Send(function, arguments, answered, failed, mayRepeat: true);
+
+    static void Send(string function, object? arguments, Action<FunctionAnswer>? answered, Action<BackendError>? failed, bool mayRepeat)
     {
         var account = PlayfabUserData.Inst;
         Backend.ExecuteCloudScript(function, arguments, answer =>
@@ -32,9 +38,19 @@ public static class Cloud
         }, error =>
         {
             if (account != PlayfabUserData.Inst) return;
+            if (error.Code == Problem.NotSignedIn && mayRepeat)
+            {
+                // The server refused the ticket before doing anything, so the call can be made again as it was.
+                PlayfabReLogin.Inst.StartLoginCheck(signedIn =>
+                {
+                    if (account != PlayfabUserData.Inst) return;
+                    if (signedIn) Send(function, arguments, answered, failed, mayRepeat: false);
+                    else failed?.Invoke(error);
+                });
+                return;
+            }
             failed?.Invoke(error);
             if (error.Code == Problem.SessionReplaced) PlayfabSessionCheck.Inst.CheckUnlessPending();
-            else if (error.Code == Problem.NotSignedIn) PlayfabReLogin.Inst.StartLoginCheck();
         });
     }
 
@@ -100,11 +116,13 @@ public static class Cloud
 
     /// <summary>
     /// A routine that repeats a background read until its answer has been applied, or the account has gone.
-    /// An answer that crossed a change on its way may be out of date, and is asked for again.
+    /// An answer that crossed a change on its way may be out of date, and is asked for again. Failures back off, each pause a
+    /// little longer or shorter than the last doubled, so that clients that lost the server together do not return together.
     /// </summary>
     public static IEnumerator Insist(string function, object? arguments, Action<FunctionAnswer> answered)
     {
         var account = PlayfabUserData.Inst;
+        var pause = FirstRetrySeconds;
         for (var applied = false; !applied;)
         {
             while (account.Changes.AreUnderWay && !SignedOut()) yield return null;
@@ -117,7 +135,9 @@ public static class Cloud
                 applied = true;
             }, _ => failed = true);
             yield return Wait.Until(() => applied || crossed || failed || SignedOut());
-            if (failed) yield return Wait.Seconds(RetrySeconds);
+            if (!failed) continue;
+            yield return Wait.Seconds(pause * Rng.Range(0.8f, 1.2f));
+            pause = MathF.Min(2 * pause, LongestRetrySeconds);
         }
 
         bool SignedOut() => account != PlayfabUserData.Inst;

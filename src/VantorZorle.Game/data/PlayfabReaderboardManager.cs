@@ -33,14 +33,15 @@ public sealed class PlayfabReaderboardManager
         (LoadDataTime, loadedFor, loadingFor) = (Time.RealNow, PlayfabUserData.Inst, null);
     });
 
+    /// <summary>A read in the background: a failure says nothing, and casts no doubt on the player's data.</summary>
     void Fetch(string function, Action<JsonObject> store)
     {
         loadingFor = PlayfabUserData.Inst;
-        Cloud.Ask(function, null, answer =>
+        Cloud.Send(function, null, answer =>
         {
             ResetTime = answer[1].Data.Int();
             PlayfabTimeManager.SecondNowServerTime = answer[2].Data.Int();
             store(answer[0].Data.Object());
-        }, failed: () => loadingFor = null);
+        }, _ => loadingFor = null);
     }
 }

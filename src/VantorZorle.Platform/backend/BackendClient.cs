@@ -19,7 +19,16 @@ public sealed partial class BackendClient(Task<Uri> address, Action<Action> post
     /// <summary>The language, "kr" or "en", in which the server should word its mail.</summary>
     public Func<string> Language { get; set; } = () => "en";
 
+    /// <summary>Forgets the ticket on this device only.</summary>
     public void SignOut() => SessionTicket = null;
+
+    /// <summary>Ends the session on the server as well, so that the ticket is of no more use to anyone. Nobody waits for it.</summary>
+    public void EndSession()
+    {
+        if (SessionTicket is null) return;
+        Account<SignOutResult>("sign-out", null, _ => { }, _ => { });
+        SignOut();
+    }
 
     public void Register(RegisterRequest request, Action<SignInResult> done, Action<BackendError> failed) =>
         Account("register", request, KeepingTicket(done), failed);

@@ -8,14 +8,21 @@ sealed class FunctionHost(Database database, ServerSettings settings, TimeProvid
     public async Task<FunctionAnswer> Run(string name, ApiRequest request)
     {
         // The one function that a replaced ticket may call.
-        if (name == "SeesionCheck") return await database.Read(sql => CheckSession(sql, request).ToMessage());
+        if (name == "SeesionCheck") return await CheckSession(request);
 
-        string id = await database.Read(sql => Sessions.PlayerOf(sql, request.Ticket));
+        long now = time.GetUtcNow().ToUnixTimeSeconds();
+        var session = await database.Read(sql => Sessions.Current(sql, request.Ticket, now));
         var function = FunctionTable.All.Bind(name, request);
         var begin = await Prepare(request.Language);
         var answer = function.Changes
-            ? null : await database.Read(sql => begin(sql) is var call && call.TryLoad(id) ? function.Run(call) : null);
-        answer ??= await Change(begin, id, function.OtherPlayerId, function.Run);
+            ? null : await database.Read(sql => begin(sql) is var call && call.TryLoad(session.PlayerId) ? function.Run(call) : null);
+        if (answer is not null && session.UseIsStale(now)) await database.Write(sql => Sessions.Use(sql, request.Ticket, now));
+        answer ??= await Change(begin, session.PlayerId, function.OtherPlayerId, call =>
+        {
+            // A change is written anyway, so the ticket's use goes with it.
+            if (session.UseIsStale(now)) Sessions.Use(call.Sql, request.Ticket, now);
+            return function.Run(call);
+        });
         return answer.ToMessage();
     }
 
@@ -53,11 +60,14 @@ sealed class FunctionHost(Database database, ServerSettings settings, TimeProvid
     }
 
     /// <summary>Goes by the ticket that the call came with, because a silent sign-in leaves the one in the arguments behind.</summary>
-    static Answer CheckSession(Sql sql, ApiRequest request)
+    async Task<FunctionAnswer> CheckSession(ApiRequest request)
     {
-        var session = Sessions.Find(sql, request.Ticket);
+        long now = time.GetUtcNow().ToUnixTimeSeconds();
+        var session = await database.Read(sql => Sessions.Find(sql, request.Ticket, now));
+        if (!session.Replaced && session.UseIsStale(now)) await database.Write(sql => Sessions.Use(sql, request.Ticket, now));
         bool isFirstCheck = string.IsNullOrEmpty(request.BodyAs<SessionCheck>().LoginTime);
-        return isFirstCheck && !session.Replaced ? Answer.Of("LastLogin", session.SignedInAt) : Answer.Of("itsYou", !session.Replaced);
+        return (isFirstCheck && !session.Replaced
+            ? Answer.Of("LastLogin", session.SignedInAt) : Answer.Of("itsYou", !session.Replaced)).ToMessage();
     }
 
     sealed record SessionCheck(string? LoginTime = null);

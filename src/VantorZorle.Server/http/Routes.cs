@@ -48,10 +48,18 @@ sealed class Routes(GameServer server)
         "display-name" => await server.Accounts.Rename(await Caller(request), request.BodyAs<DisplayNameRequest>().DisplayName),
         "link" => await server.Accounts.Link(await Caller(request), request.BodyAs<LinkRequest>()),
         "push" => await server.Accounts.RegisterPush(await Caller(request), request.BodyAs<PushRequest>()),
+        "sign-out" => await SignOut(request),
         _ => throw Refusal.NotFound("There is no such account operation."),
     };
 
     Task<string> Caller(ApiRequest request) => server.Sessions.PlayerOf(request.Ticket);
+
+    /// <summary>Ends the ticket's session. A ticket that has already ended is no error, so a sign-out can be sent again.</summary>
+    async Task<object> SignOut(ApiRequest request)
+    {
+        await server.Sessions.End(request.Ticket);
+        return new SignOutResult();
+    }
 
     static async Task Write(HttpResponse response, object answer)
     {

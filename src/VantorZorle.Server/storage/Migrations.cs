@@ -24,6 +24,10 @@ static class Migrations
             id TEXT NOT NULL REFERENCES accounts, season INTEGER NOT NULL, trophies INTEGER NOT NULL, place INTEGER NOT NULL,
             PRIMARY KEY (id, season));
         """,
+        """
+        ALTER TABLE sessions ADD COLUMN used_at BIGINT NOT NULL DEFAULT 0;
+        UPDATE sessions SET used_at = signed_in_at;
+        """,
     ];
 
     /// <summary>Applies the steps that are missing, and returns how many those were.</summary>

@@ -22,6 +22,9 @@ public sealed record LinkRequest(string Provider, string Token);
 
 public sealed record PushRequest(string DeviceToken, bool SendPushNotificationConfirmation = false, string? ConfirmationMessage = null);
 
+/// <summary>The answer to a sign-out, after which the ticket is unknown.</summary>
+public sealed record SignOutResult;
+
 /// <summary>The message that the device should receive, if it asked for a confirmation.</summary>
 public sealed record PushResult(string? Confirmation);
 

@@ -142,6 +142,8 @@ public class OnlineMatchTests
         var (player, victim, own) = (PlayerManager.MeInst!.View, cheat.Team[0].View, cheat.Enemy[0].View);
         var other = PlayerManager.MeInst.OtherPlayerManager!.View;
         var shell = Realtime.Client.Instantiate("Battler", default).Get<NetworkView>()!;
+        var (ownUnit, free) = (cheat.Enemy[0], cheat.fieldManager.GetRandomTile(FieldManager.HalfOf(false))!.Name);
+        var strong = new BattlerBuffData { Add_AtkSpeed = 3 }.ToJson();
         (NetworkView View, string Name, object[] Arguments)[] forgeries =
         [
             (player, "Surrender", [1]), (other, "Surrender", [0]), (player, "Surrender", ["0"]), (player, "Surrender", []),
@@ -150,13 +152,22 @@ public class OnlineMatchTests
             (player, "DeathBattler", [id]), (player, "UpdateBattler", [id, "Bat", 1, 0, buffs]),
             (player, "CallDestroy", [victim.Id]), (player, "CallDestroy", [other.Id]),
             (player, "BattlePlay", [1]), (player, "FightDecided", [1, 45]), (player, "NoSuchCall", []),
-            (other, "ReceiveBattleResult", ["0", "", "-9", "-1", "5", "0", "FullBox", ""]),
+            (player, "ReceiveBattleResult", ["0", "", "-9", "-1", "5", "0", "FullBox", ""]),
             (victim, "FixTile", ["Team1", ""]), (own, "FixTile", ["Team1", ""]), (own, "FixTile", ["Enemy7", ""]),
             (victim, "ApplyDamage", [999]), (victim, "LoadBuffData", [buffs]), (own, "LoadBuffData", ["{"]), (own, "AddMoney", [50]),
             (victim, "ChangeBuff", [(int)BuffStat.Mult_Atk, -1f]), (victim, "AddShield", ["int", 5]),
             (shell, "LoadCharacterData", ["../Bat", 1, 0, false, "x", "Enemy1", buffs]),
             (shell, "LoadCharacterData", ["Bat", 0, 0, false, "x", "Enemy1", buffs]),
             (shell, "LoadCharacterData", ["Bat", 1, 0, true, "x", "Team1", buffs]),
+            (shell, "LoadCharacterData", ["Bat", 1, 0, false, "x", ownUnit.TileName, buffs]),
+            (shell, "LoadCharacterData", ["Bat", 6, 0, false, "x", free, buffs]),
+            (shell, "LoadCharacterData", ["Bat", 1, BattlerController.HighestCardLevel + 1, false, "x", free, buffs]),
+            (shell, "LoadCharacterData", ["Bat", 1, 0, false, "x", free, strong]),
+            (own, "LoadBuffData", [strong]), (own, "LoadBuffData", [new BattlerBuffData { Add_MaxHp = 70 }.ToJson()]),
+            (own, "ChangeBuff", [(int)BuffStat.Add_Atk, 40f]),
+            (player, "UpdateBattler", [ownUnit.UniqueNumber, "Bat", 3, 0, buffs]),
+            (player, "UpdateBattler", [ownUnit.UniqueNumber, "Bat", 2, 1, buffs]),
+            (player, "SummonBattler_Enemy", ["Bat", 7, 0]),
         ];
         foreach (var (view, name, arguments) in forgeries) view.Call(name, CallTarget.Others, arguments);
         victim.TakeOver();

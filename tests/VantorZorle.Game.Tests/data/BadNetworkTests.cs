@@ -86,6 +86,28 @@ public sealed class BadNetworkTests
     }
 
     [Fact]
+    public void DuringAnOutageTheLobbysReadsBackOffSilentlyAndCatchUpAfterIt()
+    {
+        using var game = TestGame.InLobby(state =>
+            (state.Gold, state.Cards["Bat"]) = (100, new("Bat", cardNumbers: 20, level: 1, color: 0)));
+        game.Network.Faults = _ => Fault.Unreachable;
+        game.Press("Tab.Cards", "Deck/Card.Bat", "CardMenu/Info", "LevelUp");
+        game.Until(() => game.Toasts.Any());
+        game.Wait(6);
+        var toasts = new HashSet<string>();
+        game.Stepped += () => toasts.UnionWith(game.Toasts);
+        var asked = game.Network.Count("Get_Currency");
+
+        game.Wait(240);
+        Assert.InRange(game.Network.Count("Get_Currency") - asked, 5, 9);
+        game.Server.Edit(game.PlayerId, state => state.Gold = 700);
+        game.Network.Mend();
+        game.Wait(75);
+        Assert.Equal((700, false), (PlayfabUserData.Inst.GoldMoney, PlayfabUserData.Inst.Changes.InDoubt));
+        Assert.Empty(toasts);
+    }
+
+    [Fact]
     public void AnAdventureCannotBeStartedTwice()
     {
         using var game = TestGame.InLobby(Players.Veteran);

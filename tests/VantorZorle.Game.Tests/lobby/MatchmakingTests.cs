@@ -145,6 +145,28 @@ public class MatchmakingTests
         table.StartRankedMatch();
     }
 
+    [Theory]
+    [InlineData("surrender", 0f, 0f)]
+    [InlineData("surrender", 0f, 12f)]
+    [InlineData("surrender", 0f, 25f)]
+    [InlineData("away", 20f, 0f)]
+    [InlineData("away", 20f, 6f)]
+    public void TheLoserGetsTheAnswerThatTheWinnerRelays(string how, float loserAway, float reportSeconds)
+    {
+        using var table = new LobbyDuel();
+        table.StartRankedMatch();
+        table.Ann.Network.Delay("BattleResult", reportSeconds);
+        if (how == "surrender") Duel.MatchOf(table.Bob)!.Surrender();
+        table.Duel.Stall(table.Bob, loserAway);
+        table.Duel.Until(() => table.Ann.Has("BackHome"), 90);
+        table.Duel.Wait(reportSeconds + 5);
+
+        var bob = table.Bob;
+        Assert.Equal((1, -1), (table.Ann.Stored.Streak, bob.Stored.Streak));
+        Assert.DoesNotContain(bob.Console, line => line.StartsWith("Dropped"));
+        if (loserAway == 0) Assert.Equal((-1, true), (bob.App.StateOf<PlayfabUserData>().WinStraight, bob.Has("BackHome")));
+    }
+
     [Fact]
     public void ALoserWhoseAnswerNeverComesStillGetsHome()
     {
@@ -214,6 +236,29 @@ public class MatchmakingTests
         table.Duel.Seat(0);
         GameManager.Instance!.LeaveRoom();
         InRealTime(table, () => table.Duel.Match(1) is { IsOver: true, WinTeam: 1 });
+        Finish(async () =>
+        {
+            await host.DisposeAsync();
+            return host;
+        });
+    }
+
+    [Fact]
+    public void AfterADayAwayTheRealHubTakesTheSearchWithoutAWord()
+    {
+        using var game = TestGame.InLobby(state => state.SetTrophies(800));
+        var host = Finish(() => ServerHost.Start(game.Server.Backend));
+        var backend = Cloud.Backend;
+        game.App.Provide<IRelayTransport>(new HubTransport(Task.FromResult(host.Address), () => backend.SessionTicket));
+        game.Server.Clock.Advance(TimeSpan.FromDays(2));
+
+        game.Press("Home/Battle");
+        game.Until(() =>
+        {
+            Thread.Sleep(4);
+            return Realtime.Client.InRoom || game.Toasts.Any();
+        }, timeout: 120);
+        Assert.Equal((true, 1), (Realtime.Client.InRoom, game.Network.Count("sign-in") - 1));
         Finish(async () =>
         {
             await host.DisposeAsync();

@@ -59,6 +59,26 @@ public class LeaderboardScreenTests
         Assert.Single(game.All("Ranker"));
     }
 
+    [Theory]
+    [InlineData(Fault.Unreachable)]
+    [InlineData(Fault.None)]
+    public void ALeaderboardReadThatFailsOrOverlapsAChangeIsNeitherShownNorMakesTheLobbyReadAgain(Fault fault)
+    {
+        using var game = TestGame.InLobby(state =>
+            (state.Gold, state.Cards["Bat"]) = (100, new("Bat", cardNumbers: 20, level: 1, color: 0)));
+        game.Network.Faults = name => name.StartsWith("GetLeaderboard") ? fault : Fault.None;
+        game.Network.Delays = name => name.StartsWith("GetLeaderboard") ? 2 : 0;
+        var (asked, toasts) = (game.Network.Count("Get_Currency"), new HashSet<string>());
+        game.Stepped += () => toasts.UnionWith(game.Toasts);
+
+        game.Press("Home/Leaderboard");
+        game.Back();
+        game.Press("Tab.Cards", "Deck/Card.Bat", "CardMenu/Info", "LevelUp");
+        game.Wait(8);
+        Assert.Equal((2, asked), (PlayfabUserData.Inst.BattlerCardDatas["Bat"].Level, game.Network.Count("Get_Currency")));
+        Assert.Empty(toasts);
+    }
+
     static IEnumerable<string> Names(TestGame game, string path) => game.All(path).Reverse()
         .Select(widget => widget.Outwards().First(row => row.Name == "Ranker").Get<LeaderBoard_RankerTileUI>()!.UserName.Text);
 }

@@ -4,6 +4,8 @@ namespace VantorZorle.Game.Tests;
 
 public sealed class AccountTests
 {
+    static PlayfabUserData Player => PlayfabUserData.Inst;
+
     [Theory]
     [InlineData(LoginTypes.Guest)]
     [InlineData(LoginTypes.Email)]
@@ -164,6 +166,50 @@ public sealed class AccountTests
         game.Until(() => PlayfabReLogin.Inst.WaitLogin);
         game.Wait(250);
         Assert.Equal((GameApp.LobbyScene, false), (Scene.Name, WarningSystem.IsLocked));
+    }
+
+    [Theory]
+    [InlineData(1.1)]
+    [InlineData(400)]
+    public void AfterADayAwayALevelUpSignsInAgainUnseenAndIsPaidOnce(double daysAway)
+    {
+        using var game = TestGame.InLobby(state =>
+            (state.Gold, state.Cards["Bat"]) = (100, new("Bat", cardNumbers: 20, level: 1, color: 0)));
+        game.Press("Tab.Cards", "Deck/Card.Bat", "CardMenu/Info");
+        var signIns = game.Network.Count("sign-in");
+        game.Server.Clock.Advance(TimeSpan.FromDays(daysAway));
+
+        game.Press("LevelUp");
+        game.Wait(1);
+        Assert.Equal(
+            (2, 1, 2), (game.Stored.Cards["Bat"].Level, game.Network.Count("sign-in") - signIns, game.Network.Count("BattlerLevelUp")));
+        Assert.Equal((95, true, false), (Player.GoldMoney, game.Shows("Level 2"), game.Toasts.Any()));
+
+        game.Wait(250);
+        Assert.Equal((GameApp.LobbyScene, false, 1), (Scene.Name, WarningSystem.IsLocked, game.Network.Count("sign-in") - signIns));
+    }
+
+    [Fact]
+    public void ALogoutEndsTheTicketOnTheServer()
+    {
+        using var game = TestGame.InLobby();
+        var ticket = Cloud.Backend.SessionTicket;
+        game.Press("Settings", "Logout", "YES");
+        game.Until(() => game.Has("Login_Guest"));
+
+        Assert.Equal(Problem.NotSignedIn, game.Server.RefusalOf(ticket!, "Get_Currency"));
+    }
+
+    [Fact]
+    public void ADeviceThatLostTheAccountWhileAwayForADayIsStillSentOut()
+    {
+        using var first = TestGame.InLobby();
+        first.Server.Clock.Advance(TimeSpan.FromDays(2));
+        using var second = SignInElsewhere(first);
+        first.Enter();
+        AssertThrownOut(first, within: 121);
+        second.Wait(250);
+        Assert.Equal(GameApp.LobbyScene, Scene.Name);
     }
 
     [Fact]

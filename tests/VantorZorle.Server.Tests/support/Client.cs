@@ -2,17 +2,24 @@ using System.Text.Json;
 
 namespace VantorZorle.Server.Tests;
 
-/// <summary>One device talking to a server.</summary>
+/// <summary>
+/// One device talking to a server. Like the game, it signs in again by itself when the server no longer knows the ticket that
+/// it was given, and then repeats the call.
+/// </summary>
 sealed class Client(GameServer server)
 {
     readonly HttpClient http = new(server.CreateHandler()) { BaseAddress = new Uri("http://server/") };
+    SignIn signIn = new();
 
     public string Id { get; private set; } = "";
-    public string? Ticket { get; set; }
+    public string? Ticket { get => signIn.Ticket; set => signIn.Ticket = value; }
     public string Language { get; set; } = "en";
 
+    /// <summary>False for a device that only shows what the server answers to its ticket.</summary>
+    public bool SignsInAgain { get; init; } = true;
+
     /// <summary>The same player and session, on another server.</summary>
-    public Client Via(GameServer other) => new(other) { Id = Id, Ticket = Ticket };
+    public Client Via(GameServer other) => new(other) { Id = Id, signIn = signIn, SignsInAgain = SignsInAgain };
 
     public Task<PlayerState> State() => server.ReadPlayer(Id);
 
@@ -20,6 +27,15 @@ sealed class Client(GameServer server)
 
     /// <param name="body">An object, or a text that is sent as it is.</param>
     public async Task<(int Status, string Text)> Post(string path, object? body = null)
+    {
+        string? ticket = Ticket;
+        var answer = await PostOnce(path, body);
+        if (answer.Status != 401 || !SignsInAgain || signIn.Request is null || !answer.Text.Contains(Problem.NotSignedIn)) return answer;
+        await signIn.Renew(ticket, async request => (await Expect<SignInResult>("api/accounts/sign-in", request)).SessionTicket);
+        return await PostOnce(path, body);
+    }
+
+    async Task<(int Status, string Text)> PostOnce(string path, object? body)
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, path);
         if (body is not null) request.Content = new StringContent(body as string ?? Json.Write(body));
@@ -31,7 +47,17 @@ sealed class Client(GameServer server)
 
     public async Task<int> Account(string operation, object? body = null) => (await Post($"api/accounts/{operation}", body)).Status;
 
-    public async Task Enter(string operation, object body) => (Id, Ticket) = await Expect<SignInResult>($"api/accounts/{operation}", body);
+    public async Task Enter(string operation, object body)
+    {
+        (Id, Ticket) = await Expect<SignInResult>($"api/accounts/{operation}", body);
+        signIn.Request = body switch
+        {
+            RegisterRequest register => new SignInRequest(register.Username, register.Email, register.Password),
+            SignInRequest request => request,
+            _ => null,
+        };
+        signIn.Given = Ticket;
+    }
 
     public Task<FunctionAnswer> Call(string function, object? arguments = null) =>
         Expect<FunctionAnswer>($"api/functions/{function}", arguments);
@@ -56,5 +82,32 @@ sealed class Client(GameServer server)
         var (status, text) = await Post(path, body);
         Assert.True(status == 200, $"{path}: {text}");
         return JsonSerializer.Deserialize<T>(text, Wire.Options)!;
+    }
+}
+
+/// <summary>What a device keeps of its sign-in, shared by its routes to several servers.</summary>
+sealed class SignIn
+{
+    readonly SemaphoreSlim renewing = new(1);
+
+    public string? Ticket { get; set; }
+
+    /// <summary>The ticket that the last sign-in gave, which alone is renewed: a forged one stays as it is.</summary>
+    public string? Given { get; set; }
+
+    public SignInRequest? Request { get; set; }
+
+    /// <summary>Signs in again, unless another call already has since <paramref name="refused"/> was refused.</summary>
+    public async Task Renew(string? refused, Func<SignInRequest, Task<string>> signIn)
+    {
+        await renewing.WaitAsync();
+        try
+        {
+            if (refused == Ticket && refused == Given) Given = Ticket = await signIn(Request!);
+        }
+        finally
+        {
+            renewing.Release();
+        }
     }
 }

@@ -88,6 +88,7 @@ public partial class BattleManager
 
     public virtual void AddTeam(bool beTeam, BattlerController battler)
     {
+        SeeStar(battler.Data.Star);
         SideOf(beTeam).Add(battler);
         ShowStarTotal(beTeam);
         if (boardIsFixed) (battler.Seat == TeamNumber ? BattleTurnSummonBattlers : BattleTurnSummonBattlers_Enemy).Add(battler);
@@ -111,6 +112,7 @@ public partial class BattleManager
     public void UpdateBattler(BattlerController unit, string key, int star, int level, BattlerBuffData buffs, int? shield)
     {
         var kept = shield ?? unit.Data.Shield;
+        SeeStar(star);
         unit.LoadData(key, star, level, buffs);
         unit.Data.SetShield(kept);
         unit.RedrawBar();

@@ -13,6 +13,7 @@ public sealed class PlayFabStatistics : Component
 
     FunctionAnswer? relayedAnswer;
     int openReports;
+    bool gaveUpOnRelay, awaitsRelay, relays, playerObjectIsDue;
 
     /// <summary>The properties of the last room that the matchmaker made or joined. They tell a ranked match from a private one.</summary>
     public static IReadOnlyDictionary<string, int>? beSecreatBattle { get => State.Room; set => State.Room = value; }
@@ -24,8 +25,34 @@ public sealed class PlayFabStatistics : Component
     /// <summary>The one entry for every mode. A key that it does not know does nothing.</summary>
     public void SetBattleResult(string methodKey, params object[] arguments) => Run(WaitLogin(methodKey, arguments));
 
-    /// <summary>Keeps the answer that the winner passes on. It can come before this client has seen the match end.</summary>
-    public static void OnRelayedAnswer(FunctionAnswer answer) => Scene.Require<PlayFabStatistics>().relayedAnswer ??= answer;
+    /// <summary>
+    /// Keeps the answer that the winner passes on. It can come before this client has seen the match end, and, when the winner's
+    /// reports were slow, after this client stopped waiting; then it fills the result screen late.
+    /// </summary>
+    public static void OnRelayedAnswer(FunctionAnswer answer)
+    {
+        var reporter = Scene.Require<PlayFabStatistics>();
+        if (reporter.relayedAnswer is not null) return;
+        reporter.relayedAnswer = answer;
+        if (reporter.gaveUpOnRelay) reporter.ApplyRelayedAnswer();
+        reporter.DestroyPlayerObjectWhenFree();
+    }
+
+    /// <summary>
+    /// Destroys the local player's object on both clients, as the result screen asks, but only once no relayed answer can still
+    /// need it: the winner relays through its own object, to the loser's copy of the loser's object.
+    /// </summary>
+    public void DestroyPlayerObject()
+    {
+        playerObjectIsDue = true;
+        DestroyPlayerObjectWhenFree();
+    }
+
+    void DestroyPlayerObjectWhenFree()
+    {
+        if (!playerObjectIsDue || relays || (awaitsRelay && relayedAnswer is null)) return;
+        if (PlayerManager.MeInst is { } me) Realtime.Client.Destroy(me.View);
+    }
 
     IEnumerator WaitLogin(string methodKey, object[] arguments)
     {
@@ -60,29 +87,49 @@ public sealed class PlayFabStatistics : Component
     void ReportLoser(int gap)
     {
         OpenReport();
+        relays = true;
         Cloud.Send("BattleResult", new { GabScore = -gap, currentPlayerId = EnemyUserCode }, answer =>
         {
             object[] texts = [.. Enumerable.Range(0, 4).SelectMany(i => new[] { answer[i].Message ?? "", answer[i].Data?.Text() ?? "" })];
             PlayerManager.MeInst?.OtherPlayerManager?.View.Call("ReceiveBattleResult", CallTarget.Others, texts);
+            Relayed();
+        }, _ => Relayed());
+
+        void Relayed()
+        {
+            relays = false;
             CloseReport();
-        }, _ => CloseReport());
+            DestroyPlayerObjectWhenFree();
+        }
     }
 
     IEnumerator AwaitRelayedAnswer()
     {
         OpenReport();
+        awaitsRelay = true;
         yield return Wait.Until(() => relayedAnswer is not null || Realtime.Client.Room is not { PlayerCount: > 1 }, RelayPatience);
-        try
+        if (!ApplyRelayedAnswer())
         {
-            // The answer comes through the other client, which could have written anything. A loss brings no box.
-            if (relayedAnswer?[3].Message == NoBox && relayedAnswer[1].Msg.Int() <= 0) OnSetBattleResult(relayedAnswer);
-            else Fail(won: false);
-        }
-        catch (JsonException)
-        {
+            gaveUpOnRelay = true;
             Fail(won: false);
         }
         CloseReport();
+    }
+
+    /// <summary>Fills the result screen with the relayed answer, if there is a believable one.</summary>
+    bool ApplyRelayedAnswer()
+    {
+        try
+        {
+            // The answer comes through the other client, which could have written anything. A loss brings no box.
+            if (relayedAnswer?[3].Message != NoBox || relayedAnswer[1].Msg.Int() > 0) return false;
+            OnSetBattleResult(relayedAnswer);
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
     }
 
     void OnSetBattleResult(FunctionAnswer answer)

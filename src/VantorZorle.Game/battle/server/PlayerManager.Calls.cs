@@ -10,7 +10,7 @@ public sealed partial class PlayerManager
         var sender = call.FromPeer ? MeInst?.Get_EnemyPlayer() : MeInst;
         if (call.Name == "GetTeamNumber") GetTeamNumber(call);
         else if (BattleManager is not { } match) throw call.Refusal("there is no match");
-        else if (call.Name == "ReceiveBattleResult") ReceiveBattleResult(call, match);
+        else if (call.Name == "ReceiveBattleResult") ReceiveBattleResult(call);
         else if (sender != this) throw call.Refusal("it is on the wrong player's object");
         else if (call.Name == "SetPlayerData") SetPlayerData(call, match);
         else if (call.Name == "Surrender") Surrender(call, match);
@@ -50,6 +50,7 @@ public sealed partial class PlayerManager
     {
         if (CommandedUnit(call, match) is not { } unit) return;
         var (key, star, level) = BattlerController.ReadForm(call, 1);
+        BattleManager.RequireRaisedStar(call, unit, key, star, level);
         int? shield = call.Count > 5 ? call.Int(5, 0, 1_000_000) : null;
         match.UpdateBattler(unit, key, star, level, BattlerController.ReadBuffs(call, 4), shield);
     }
@@ -78,9 +79,13 @@ public sealed partial class PlayerManager
             (call.Int(0, min: 0), call.Text(1), call.Int(2, min: 0), call.Int(3), call.Text(4));
     }
 
-    void ReceiveBattleResult(RemoteCall call, BattleManager match)
+    /// <summary>
+    /// Taken whenever it comes: the winner may have ended the match before this client saw it end, as when this one was away.
+    /// Only a loss of this client's own match ever applies it.
+    /// </summary>
+    void ReceiveBattleResult(RemoteCall call)
     {
-        call.Require(View.IsMine && match.IsDecided, "the match is not over");
+        call.Require(View.IsMine, "the result is for the other player");
         LogEntry[] entries = [.. Enumerable.Range(0, 4).Select(i => new LogEntry(call.Text(2 * i), call.Text(2 * i + 1)))];
         PlayFabStatistics.OnRelayedAnswer(new FunctionAnswer(entries));
     }
@@ -117,6 +122,7 @@ public sealed partial class PlayerManager
                 break;
             case "SummonBattler_Enemy" when match.RunsFights && match.Game_State == GameState.FieldSetting:
                 var (key, star, level) = BattlerController.ReadForm(call, 0);
+                match.RequireStarSeen(call, star);
                 if (match.Summon(key, beTeam: false, star, level)) MeInst!.View.Call("SummonSuccece", CallTarget.Others);
                 break;
             case "SummonSuccece":

@@ -32,6 +32,7 @@ public partial class SkillController
     /// <summary>Changes a buff for the rest of the match, with its pop-up.</summary>
     protected static void Buff(BattlerController? unit, BuffStat stat, float amount = 1)
     {
+        if (!SkillGrants.IsGrant(stat, amount)) Log.Error($"{stat} {amount} is not among the skill grants, so the other client refuses it.");
         if (unit is not { IsRemoved: false }) return;
         var (key, text) = stat switch
         {

@@ -16,7 +16,7 @@ public sealed class BattleResultManager(ResultView view) : Component
         Music.Off();
         view.BackImage.Sprite = BlurScreenShot.ClickScreenShot();
         Camera.Main?.DrawsWorld = false;
-        if (PlayerManager.MeInst is { } me) Realtime.Client.Destroy(me.View);
+        Scene.Require<PlayFabStatistics>().DestroyPlayerObject();
         view.ResultCanvas.Active = true;
         Scene.Require<BattleInitData>().FinalSkipButton.Active = false;
         ShowLastBoard();

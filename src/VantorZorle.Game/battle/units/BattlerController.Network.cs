@@ -4,6 +4,9 @@ public sealed partial class BattlerController
 {
     public const int HighestStar = 99, HighestLevel = 99;
 
+    /// <summary>The highest level that a card, and so a player's unit, can have. The computer's units go higher.</summary>
+    public static int HighestCardLevel => ReadonlyTableData.needCardforLevelUp.Length;
+
     const int LargestGrant = 100_000, LongestId = 48, LongestPopUp = 16;
 
     protected override bool HasStream => IsLoaded;
@@ -18,11 +21,15 @@ public sealed partial class BattlerController
     public static (string Key, int Star, int Level) ReadForm(RemoteCall call, int start)
     {
         call.Require(BattlerBasicData.IsKind(call.Text(start)), "there is no such kind");
-        return (call.Text(start), call.Int(start + 1, 1, HighestStar), call.Int(start + 2, 0, HighestLevel));
+        return (call.Text(start), call.Int(start + 1, 1, HighestStar), call.Int(start + 2, 0, call.FromPeer ? HighestCardLevel : HighestLevel));
     }
 
-    public static BattlerBuffData ReadBuffs(RemoteCall call, int position) =>
-        BattlerBuffData.Parse(call.Text(position)) ?? throw call.Refusal("the buffs are unreadable");
+    public static BattlerBuffData ReadBuffs(RemoteCall call, int position)
+    {
+        var buffs = BattlerBuffData.Parse(call.Text(position)) ?? throw call.Refusal("the buffs are unreadable");
+        call.Require(SkillGrants.CouldGive(buffs), "no skills give these buffs");
+        return buffs;
+    }
 
     /// <summary>Has the other client build its replica.</summary>
     public void SendCharacterData() => View.Call(
@@ -65,6 +72,7 @@ public sealed partial class BattlerController
                 break;
             case "ChangeBuff":
                 var (stat, amount) = ((BuffStat)call.Int(0, 0, (int)BuffStat.Taunt), call.Real(1, -100, 100));
+                call.Require(SkillGrants.IsGrantOrUndo(stat, amount), "no skill gives that");
                 // This curse is the only thing that a skill of seat 1 does to a unit of seat 0 from its own client.
                 if ((stat, amount) is not (BuffStat.Mult_MaxHp, SkeletonHowl.Curse)) battleManager.RequireSayOver(call, BeTeam);
                 WriteBuff(stat, amount);
@@ -141,7 +149,9 @@ public sealed partial class BattlerController
     {
         var ((key, star, level), beTeam, id) = (ReadForm(call, 0), call.Flag(3), call.Text(4));
         call.Require(id.Length is > 0 and <= LongestId && battleManager.FindBattler(id) is null, "the id is taken");
-        Enter(key, star, level, ReadBuffs(call, 6), beTeam, id, ReadTile(call, 5, beTeam), replica: true);
+        var tile = ReadTile(call, 5, beTeam);
+        battleManager.RequireNewUnit(call, star, tile);
+        Enter(key, star, level, ReadBuffs(call, 6), beTeam, id, tile, replica: true);
         battleManager.AddTeam(beTeam, this);
     }
 

@@ -9,7 +9,7 @@ public sealed partial class ServerLobbyLauncher
 
     /// <summary>The code of the current search, if it is a private one.</summary>
     int? SecreteCode;
-    bool isConnecting;
+    bool isConnecting, reachedRelay, triedRelayAgain;
 
     /// <summary>Set while a cancel settles and once an opponent is found: no search starts then, and no room is made.</summary>
     bool tryCancel;
@@ -47,6 +47,7 @@ public sealed partial class ServerLobbyLauncher
 
     protected override void OnConnectedToMaster()
     {
+        reachedRelay = true;
         if (isConnecting) JoinWantedRoom();
     }
 
@@ -59,8 +60,20 @@ public sealed partial class ServerLobbyLauncher
 
     protected override void OnDisconnected(bool lost)
     {
+        // The relay turns away a ticket that has lapsed. Any call signs in again by itself, after which the relay is tried once more.
+        if (lost && isConnecting && !reachedRelay && !triedRelayAgain)
+        {
+            triedRelayAgain = true;
+            Cloud.Send("GetServerTime", null, _ => Retry(Realtime.Connect), _ => Retry(() => GiveUp("ConnectionLost")));
+            return;
+        }
         if (lost && isConnecting) GiveUp("ConnectionLost");
         isConnecting = false;
+
+        void Retry(Action next)
+        {
+            if (isConnecting && !tryCancel) next();
+        }
     }
 
     bool BeginSearch(int? code)
@@ -69,14 +82,14 @@ public sealed partial class ServerLobbyLauncher
         PlayfabSessionCheck.Inst.CheckingSession();
         WarningSystem.setLockLodingPage(true);
         Realtime.OfflineMode = false;
-        (SecreteCode, isConnecting) = (code, true);
+        (SecreteCode, isConnecting, reachedRelay, triedRelayAgain) = (code, true, false, false);
         return true;
     }
 
     void ReachRelay()
     {
         Debug.Log($"Version {Realtime.GameVersion}");
-        if (Realtime.IsConnected) JoinWantedRoom();
+        if (reachedRelay = Realtime.IsConnected) JoinWantedRoom();
         else Realtime.Connect();
     }
 

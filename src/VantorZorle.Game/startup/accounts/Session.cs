@@ -26,6 +26,6 @@ public static class Session
         LocalData.Inst.PlayfabId = LocalData.Inst.UserNickName = "";
         foreach (var kit in new[] { Kits.Facebook, Kits.Google, Kits.Apple }.Where(kit => kit.IsSignedIn)) kit.SignOut();
         PlayfabSessionCheck.Inst.AllStop();
-        Cloud.Backend.SignOut();
+        Cloud.Backend.EndSession();
     }
 }

@@ -3,6 +3,7 @@ namespace VantorZorle.Game;
 /// <summary>Signs in again with the saved account, without asking, when the server no longer knows our ticket.</summary>
 public sealed class PlayfabReLogin : Component
 {
+    readonly List<Action<bool>> waiting = [];
     bool checking;
 
     public static PlayfabReLogin Inst => Scene.Persistent<PlayfabReLogin>();
@@ -14,11 +15,22 @@ public sealed class PlayfabReLogin : Component
     public bool Failed => !checking && !WaitLogin;
 
     /// <summary>Takes the loading lock only while a sign-in is under way.</summary>
-    public void StartLoginCheck()
+    /// <param name="then">Told at the end of the check whether the client is signed in.</param>
+    public void StartLoginCheck(Action<bool>? then = null)
     {
-        if (checking || (WaitLogin = Cloud.Backend.IsSignedIn)) return;
+        if (then is not null) waiting.Add(then);
+        if (checking) return;
+        if (WaitLogin = Cloud.Backend.IsSignedIn)
+        {
+            Tell(signedIn: true);
+            return;
+        }
         var saved = SavedAccount.Load();
-        if (!saved.IsComplete) return;
+        if (!saved.IsComplete)
+        {
+            Tell(signedIn: false);
+            return;
+        }
         checking = true;
         WarningSystem.setLockLodingPage(true);
         if (saved.LoginType == LoginTypes.Google) Run(GameServicesCode.Fetch(code => SignIn(GameServicesCode.Request(code)), GiveUp));
@@ -49,5 +61,13 @@ public sealed class PlayfabReLogin : Component
     {
         (checking, WaitLogin) = (false, signedIn);
         WarningSystem.setLockLodingPage(false);
+        Tell(signedIn);
+    }
+
+    void Tell(bool signedIn)
+    {
+        var told = waiting.ToArray();
+        waiting.Clear();
+        foreach (var then in told) then(signedIn);
     }
 }
