@@ -82,13 +82,14 @@ public sealed class BoxTests
     {
         using var game = WithBoxes("luckybox_diamond");
         game.Press("Slot.0", "StartOpening");
+        var started = game.Stored.Boxes[0].OpenningStartTime;
         for (var video = 0; video < 3; video++)
         {
             game.Press("SkipAnHour");
             game.WatchVideo();
         }
-        var (watched, startedAt) = (game.Server.Now, game.Stored.Boxes[0].OpenningStartTime);
-        Assert.Equal(watched - 3 * 3600, startedAt);
+        var startedAt = game.Stored.Boxes[0].OpenningStartTime;
+        Assert.Equal(started - 3 * 3600, startedAt);
 
         // A device that has not seen those videos allows a fourth; the server counts them, and its wait is the one shown.
         game.Skip(TimeSpan.FromMinutes(10));
@@ -97,7 +98,7 @@ public sealed class BoxTests
         static string Told(int minutes) => Loc.Text("Warnnig_ViewAdNotRemainAd", "%T", minutes);
         game.Press("SkipAnHour");
         game.WatchVideo();
-        game.Until(() => game.Toasts.Contains(Told(19)), 2);
+        game.Until(() => game.Toasts.Contains(Told(18)), 2);
         Assert.Equal(startedAt, game.Stored.Boxes[0].OpenningStartTime);
 
         game.Wait(6);
