@@ -29,14 +29,20 @@ sealed class RelayBenchmark : Benchmark
 
         // Real players do not share a garbage collector, so a pause of this process must not be counted against the relay.
         GC.TryStartNoGCRegion(1L << 30);
+        var (relayTime, generatorTime) = (server.ProcessorTime, Process.GetCurrentProcess().TotalProcessorTime);
         Talk(players, Seconds);
         await Task.Delay(2000);
+        (relayTime, generatorTime) = (server.ProcessorTime - relayTime, Process.GetCurrentProcess().TotalProcessorTime - generatorTime);
 
         var delays = players.SelectMany(player => player.Delays).ToArray();
+        double thousands = delays.Length / 1000.0;
         Report("rooms", rooms);
         Report("median_ms", Percentile(delays, 0.5));
         Report("p99_ms", Percentile(delays, 0.99));
         Report("lost", players.Count * Rate * Seconds - delays.Length);
+        // CPU time over all cores for each thousand messages passed on, which a busy machine barely changes.
+        Report("cpu_ms_per_1000", relayTime.TotalMilliseconds / thousands);
+        Report("generator_cpu_ms_per_1000", generatorTime.TotalMilliseconds / thousands);
         players.ForEach(player => player.Leave());
     }
 

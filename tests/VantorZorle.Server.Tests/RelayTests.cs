@@ -61,6 +61,27 @@ public class RelayTests
         Assert.Equal((false, true, RelayOp.PlayerLeft), (ann.IsClosed, bob.IsClosed, Heard(ann)[^1].Op));
     }
 
+    [Fact]
+    public async Task NoPayloadOfAFormerPartnerArrivesAfterTheRoomIsLeft()
+    {
+        for (int round = 0; round < 20; round++)
+        {
+            var (ann, bob) = (Enter($"Ann{round}", Request(RelayOp.Create)), Enter($"Bob{round}", Request(RelayOp.JoinRandom)));
+            var talking = Task.Run(() =>
+            {
+                for (int sent = 0; sent < 2000; sent++) _ = relay.Receive(bob, new(RelayOp.Payload) { Payload = [(byte)sent] });
+            }, TestContext.Current.CancellationToken);
+            while (Heard(ann).Count == 0) await Task.Yield();
+
+            await relay.Receive(ann, new(RelayOp.Leave));
+            Heard(ann);
+            await talking;
+            Assert.Empty(Heard(ann));
+            Assert.Equal(RelayOp.PlayerLeft, Heard(bob).LastOrDefault(message => message.Op != RelayOp.Payload)?.Op);
+            Assert.False(bob.IsClosed);
+        }
+    }
+
     [Theory, ClassData<Stores>]
     public async Task OnlyTheOpponentOfARankedMatchReportsALossAndOnlyOnce(Store store)
     {

@@ -6,7 +6,8 @@ namespace VantorZorle.Server;
 
 /// <summary>
 /// A database in one file. Reads run side by side. Writes queue for the one writer, which gives each a savepoint and commits all that
-/// were waiting together, so that they share the wait for the disk.
+/// were waiting together. The commits reach the disk through a <see cref="WalFlusher"/>, which lets the writer go on with the next
+/// batch meanwhile; nothing is answered, written or read, before the commits that it depends on are on the disk.
 /// </summary>
 sealed class SqliteDatabase : Database
 {
@@ -20,18 +21,29 @@ sealed class SqliteDatabase : Database
     /// <param name="Run">Does the work and returns what announces its result.</param>
     sealed record Job(Func<Sql, Action> Run, Action<Exception> Fail);
 
+    /// <summary>A commit that is to reach the disk, with what was waiting for it.</summary>
+    sealed record Commit(List<Job> Jobs, List<Action> Announcements, TaskCompletionSource Durable);
+
     readonly string path;
     readonly Channel<Job> jobs = Channel.CreateUnbounded<Job>(new() { SingleReader = true });
     readonly ConcurrentBag<Sql> readers = [];
+    readonly Channel<Commit> commits = Channel.CreateUnbounded<Commit>(new() { SingleReader = true, SingleWriter = true });
     readonly Sql writer;
-    readonly Task writing;
+    readonly WalFlusher? flusher;
+    readonly Task writing, flushing;
+
+    /// <summary>Completes when the latest commit is on the disk.</summary>
+    volatile Task lastCommitDurable = Task.CompletedTask;
 
     public SqliteDatabase(string path)
     {
         this.path = path;
         if (Path.GetDirectoryName(path) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
-        writer = Connect($"PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; {WriterTuning}");
+        // The flusher makes each commit durable; SQLite itself syncs only around checkpoints, which keeps the file whole.
+        flusher = path == InMemory ? null : new WalFlusher(path);
+        writer = Connect($"PRAGMA journal_mode = WAL; PRAGMA synchronous = {(flusher is null ? "FULL" : "NORMAL")}; {WriterTuning}");
         writing = Task.Run(WriteAll);
+        flushing = Task.Run(FlushAll);
     }
 
     public override Task<T> Read<T>(Func<Sql, T> work)
@@ -40,14 +52,24 @@ sealed class SqliteDatabase : Database
         if (path == InMemory) return Write(work);
 
         var reader = readers.TryTake(out var idle) ? idle : Connect("PRAGMA query_only = ON");
+        T result;
         try
         {
-            return Task.FromResult(work(reader));
+            result = work(reader);
         }
         finally
         {
             readers.Add(reader);
         }
+        // What the work saw may include a commit that is not on the disk yet, and it must not be told before that commit could be.
+        var seen = lastCommitDurable;
+        return seen.IsCompletedSuccessfully ? Task.FromResult(result) : AfterDurable(seen, result);
+    }
+
+    static async Task<T> AfterDurable<T>(Task durable, T result)
+    {
+        await durable.ConfigureAwait(false);
+        return result;
     }
 
     public override Task<T> Write<T>(Func<Sql, T> work)
@@ -66,28 +88,68 @@ sealed class SqliteDatabase : Database
     {
         jobs.Writer.TryComplete();
         await writing.ConfigureAwait(false);
+        await flushing.ConfigureAwait(false);
+        flusher?.Dispose();
         while (readers.TryTake(out var reader)) reader.Dispose();
         writer.Dispose();
     }
 
     async Task WriteAll()
     {
-        while (await jobs.Reader.WaitToReadAsync())
+        try
         {
-            var batch = new List<Job>();
-            while (batch.Count < MaxWritesPerCommit && jobs.Reader.TryRead(out var job)) batch.Add(job);
+            while (await jobs.Reader.WaitToReadAsync())
+            {
+                var batch = new List<Job>();
+                while (batch.Count < MaxWritesPerCommit && jobs.Reader.TryRead(out var job)) batch.Add(job);
+                try
+                {
+                    var commit = new Commit(batch, Write(batch), new(TaskCreationOptions.RunContinuationsAsynchronously));
+                    lastCommitDurable = commit.Durable.Task;
+                    commits.Writer.TryWrite(commit);
+                }
+                catch (Exception exception)
+                {
+                    batch.ForEach(job => job.Fail(exception));
+                }
+            }
+        }
+        finally
+        {
+            commits.Writer.TryComplete();
+        }
+    }
+
+    /// <summary>Syncs once for all the commits that have queued up meanwhile, then answers their callers.</summary>
+    async Task FlushAll()
+    {
+        var flushed = new List<Commit>();
+        while (await commits.Reader.WaitToReadAsync())
+        {
+            flushed.Clear();
+            while (commits.Reader.TryRead(out var commit)) flushed.Add(commit);
             try
             {
-                Commit(batch).ForEach(announce => announce());
+                flusher?.Flush();
             }
             catch (Exception exception)
             {
-                batch.ForEach(job => job.Fail(exception));
+                foreach (var commit in flushed)
+                {
+                    commit.Jobs.ForEach(job => job.Fail(exception));
+                    commit.Durable.SetException(exception);
+                }
+                continue;
+            }
+            foreach (var commit in flushed)
+            {
+                commit.Announcements.ForEach(announce => announce());
+                commit.Durable.SetResult();
             }
         }
     }
 
-    List<Action> Commit(List<Job> batch)
+    List<Action> Write(List<Job> batch)
     {
         writer.Execute("BEGIN IMMEDIATE");
         try
