@@ -10,7 +10,8 @@ sealed class FunctionHost(Database database, ServerSettings settings, TimeProvid
         // The one function that a replaced ticket may call.
         if (name == "SeesionCheck") return await database.Read(sql => CheckSession(sql, request).ToMessage());
 
-        string id = await database.Read(sql => Sessions.PlayerOf(sql, request.Ticket));
+        // A ticket is durable before anybody holds it, so the look-up needs no wait for the disk.
+        string id = await database.Look(sql => Sessions.PlayerOf(sql, request.Ticket));
         var function = FunctionTable.All.Bind(name, request);
         var begin = await Prepare(request.Language);
         var answer = function.Changes

@@ -14,7 +14,8 @@ public sealed class RelayPeer
     // More than a flood can put here before its sender is cut off, so only a peer that does not read overflows.
     const int LongestQueue = 8192;
 
-    readonly Channel<RelayMessage> outbox = Channel.CreateBounded<RelayMessage>(LongestQueue);
+    readonly Channel<RelayMessage> outbox =
+        Channel.CreateBounded<RelayMessage>(new BoundedChannelOptions(LongestQueue) { SingleReader = true });
     readonly TaskCompletionSource closed = new(TaskCreationOptions.RunContinuationsAsynchronously);
     readonly TimeProvider time;
     long lastHeard;
@@ -47,7 +48,8 @@ public sealed class RelayPeer
     internal bool TrySpend(int payloadBytes)
     {
         long now = time.GetTimestamp();
-        allowance = Math.Min(MostUnits, allowance + time.GetElapsedTime(lastHeard, now).TotalSeconds * UnitsPerSecond) - 1 - payloadBytes / 1024.0;
+        double earned = time.GetElapsedTime(lastHeard, now).TotalSeconds * UnitsPerSecond;
+        allowance = Math.Min(MostUnits, allowance + earned) - 1 - payloadBytes / 1024.0;
         lastHeard = now;
         return allowance >= 0;
     }

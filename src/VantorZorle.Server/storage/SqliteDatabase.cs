@@ -48,22 +48,27 @@ sealed class SqliteDatabase : Database
 
     public override Task<T> Read<T>(Func<Sql, T> work)
     {
-        // A database in memory exists only on the writer's connection.
         if (path == InMemory) return Write(work);
+        var result = Looked(work);
+        // What the work saw may include a commit that is not on the disk yet, and it must not be told before that commit could be.
+        var seen = lastCommitDurable;
+        return seen.IsCompletedSuccessfully ? Task.FromResult(result) : AfterDurable(seen, result);
+    }
 
+    public override Task<T> Look<T>(Func<Sql, T> work) => path == InMemory ? Write(work) : Task.FromResult(Looked(work));
+
+    // A database in memory exists only on the writer's connection, so it is never looked at through a reader.
+    T Looked<T>(Func<Sql, T> work)
+    {
         var reader = readers.TryTake(out var idle) ? idle : Connect("PRAGMA query_only = ON");
-        T result;
         try
         {
-            result = work(reader);
+            return work(reader);
         }
         finally
         {
             readers.Add(reader);
         }
-        // What the work saw may include a commit that is not on the disk yet, and it must not be told before that commit could be.
-        var seen = lastCommitDurable;
-        return seen.IsCompletedSuccessfully ? Task.FromResult(result) : AfterDurable(seen, result);
     }
 
     static async Task<T> AfterDurable<T>(Task durable, T result)

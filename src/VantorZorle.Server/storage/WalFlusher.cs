@@ -34,7 +34,8 @@ sealed class WalFlusher(string database) : IDisposable
         if (handle < 0) throw new IOException($"Cannot open the folder of the database (error {Marshal.GetLastPInvokeError()}).");
         try
         {
-            if (Sync(handle) != 0) throw new IOException($"Cannot sync the folder of the database (error {Marshal.GetLastPInvokeError()}).");
+            if (Sync(handle) != 0)
+                throw new IOException($"Cannot sync the folder of the database (error {Marshal.GetLastPInvokeError()}).");
         }
         finally
         {
