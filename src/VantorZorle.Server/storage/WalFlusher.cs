@@ -15,8 +15,10 @@ sealed class WalFlusher(string database) : IDisposable
     {
         if (log is null)
         {
-            // SQLite keeps the log file while any connection is open, so one handle serves for the life of the database.
-            log = new FileStream(database + "-wal", FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+            // Without a log no commit has gone to one. Once there, SQLite keeps it while any connection is open, so one handle serves.
+            string path = database + "-wal";
+            if (!File.Exists(path)) return;
+            log = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
             SyncFolderOf(database);
         }
         log.Flush(flushToDisk: true);
