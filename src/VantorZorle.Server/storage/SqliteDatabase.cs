@@ -7,7 +7,7 @@ namespace VantorZorle.Server;
 /// <summary>
 /// A database in one file. Reads run side by side. Writes queue for the one writer, which gives each a savepoint and commits all that
 /// were waiting together. The commits reach the disk through a <see cref="WalFlusher"/>, which lets the writer go on with the next
-/// batch meanwhile; nothing is answered, written or read, before the commits that it depends on are on the disk.
+/// batch meanwhile. Nobody hears of a change, or of a read that saw it, before the change is on the disk.
 /// </summary>
 sealed class SqliteDatabase : Database
 {
@@ -107,16 +107,19 @@ sealed class SqliteDatabase : Database
             {
                 var batch = new List<Job>();
                 while (batch.Count < MaxWritesPerCommit && jobs.Reader.TryRead(out var job)) batch.Add(job);
+                // Set before the commit, so that no reader sees the commit without waiting for it, nor for the ones before.
+                var durable = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+                lastCommitDurable = durable.Task;
+                List<Action> announcements;
                 try
                 {
-                    var commit = new Commit(batch, Write(batch), new(TaskCreationOptions.RunContinuationsAsynchronously));
-                    lastCommitDurable = commit.Durable.Task;
-                    commits.Writer.TryWrite(commit);
+                    announcements = CommitTogether(batch);
                 }
                 catch (Exception exception)
                 {
-                    batch.ForEach(job => job.Fail(exception));
+                    announcements = batch.ConvertAll<Action>(job => () => job.Fail(exception));
                 }
+                commits.Writer.TryWrite(new Commit(batch, announcements, durable));
             }
         }
         finally
@@ -154,7 +157,7 @@ sealed class SqliteDatabase : Database
         }
     }
 
-    List<Action> Write(List<Job> batch)
+    List<Action> CommitTogether(List<Job> batch)
     {
         writer.Execute("BEGIN IMMEDIATE");
         try
