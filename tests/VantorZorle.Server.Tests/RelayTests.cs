@@ -62,23 +62,21 @@ public class RelayTests
     }
 
     [Fact]
-    public async Task NoPayloadOfAFormerPartnerArrivesAfterTheRoomIsLeft()
+    public async Task APartnerWhoDropsOutMidStreamIsHeardToLeaveAfterTheirLastPayload()
     {
-        for (int round = 0; round < 20; round++)
+        for (int round = 0; round < 50; round++)
         {
             var (ann, bob) = (Enter($"Ann{round}", Request(RelayOp.Create)), Enter($"Bob{round}", Request(RelayOp.JoinRandom)));
+            Heard(bob);
             var talking = Task.Run(() =>
             {
-                for (int sent = 0; sent < 2000; sent++) _ = relay.Receive(bob, new(RelayOp.Payload) { Payload = [(byte)sent] });
+                for (int sent = 0; sent < 2000 && !ann.IsClosed; sent++) _ = relay.Receive(ann, new(RelayOp.Payload) { Payload = [1] });
             }, TestContext.Current.CancellationToken);
-            while (Heard(ann).Count == 0) await Task.Yield();
+            while (bob.Outbox.Count == 0) await Task.Yield();
 
-            await relay.Receive(ann, new(RelayOp.Leave));
-            Heard(ann);
+            relay.Disconnect(ann);
             await talking;
-            Assert.Empty(Heard(ann));
-            Assert.Equal(RelayOp.PlayerLeft, Heard(bob).LastOrDefault(message => message.Op != RelayOp.Payload)?.Op);
-            Assert.False(bob.IsClosed);
+            Assert.Equal(RelayOp.PlayerLeft, Heard(bob)[^1].Op);
         }
     }
 
