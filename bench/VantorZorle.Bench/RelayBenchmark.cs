@@ -25,18 +25,29 @@ sealed class RelayBenchmark : Benchmark
 
         Talk(players, WarmUpSeconds);
         await Task.Delay(1000);
-        players.ForEach(player => player.Delays.Clear());
 
         // Real players do not share a garbage collector, so a pause of this process must not be counted against the relay.
         GC.TryStartNoGCRegion(1L << 30);
+        var (relayTime, generatorTime) = (server.ProcessorTime, Process.GetCurrentProcess().TotalProcessorTime);
+        long passedBefore = players.Sum(player => player.Received);
+        players.ForEach(player => player.Delays.Clear());
+        long start = Stopwatch.GetTimestamp();
+        players.ForEach(player => player.CountFrom = start);
         Talk(players, Seconds);
+        long passed = players.Sum(player => player.Received) - passedBefore;
+        (relayTime, generatorTime) = (server.ProcessorTime - relayTime, Process.GetCurrentProcess().TotalProcessorTime - generatorTime);
         await Task.Delay(2000);
 
+        // Only what was sent while measuring counts as lost or late; what the relay passed on meanwhile is what its time was spent on.
         var delays = players.SelectMany(player => player.Delays).ToArray();
+        double thousands = passed / 1000.0;
         Report("rooms", rooms);
         Report("median_ms", Percentile(delays, 0.5));
         Report("p99_ms", Percentile(delays, 0.99));
         Report("lost", players.Count * Rate * Seconds - delays.Length);
+        // CPU time over all cores for each thousand messages passed on, which a busy machine barely changes.
+        Report("cpu_ms_per_1000", relayTime.TotalMilliseconds / thousands);
+        Report("generator_cpu_ms_per_1000", generatorTime.TotalMilliseconds / thousands);
         players.ForEach(player => player.Leave());
     }
 
@@ -64,8 +75,13 @@ sealed class RelayBenchmark : Benchmark
     sealed class Player(string ticket)
     {
         readonly Channel<RelayMessage> outgoing = Channel.CreateUnbounded<RelayMessage>();
+        long received;
+
+        /// <summary>The time from which messages are measured; those sent before do not count.</summary>
+        public long CountFrom { get; set; } = long.MaxValue;
 
         public ConcurrentQueue<double> Delays { get; } = [];
+        public long Received => Interlocked.Read(ref received);
 
         public async Task Enter(Uri server, int room)
         {
@@ -73,7 +89,12 @@ sealed class RelayBenchmark : Benchmark
             outgoing.Writer.TryWrite(new(RelayOp.Create) { Room = $"{room}", Version = "", Properties = new() { ["BACK"] = room } });
             var exchange = HubTransport.Exchange(server, ticket, outgoing.Reader, message =>
             {
-                if (message.Payload is { } sentAt) Delays.Enqueue(Stopwatch.GetElapsedTime(BitConverter.ToInt64(sentAt)).TotalMilliseconds);
+                if (message.Payload is { } payload)
+                {
+                    Interlocked.Increment(ref received);
+                    long sentAt = BitConverter.ToInt64(payload);
+                    if (sentAt >= CountFrom) Delays.Enqueue(Stopwatch.GetElapsedTime(sentAt).TotalMilliseconds);
+                }
                 if (message is { Op: RelayOp.PlayerEntered } or { PlayerCount: RelayMessage.RoomSize }) full.SetResult();
             });
             await await Task.WhenAny(full.Task, exchange);

@@ -61,6 +61,25 @@ public class RelayTests
         Assert.Equal((false, true, RelayOp.PlayerLeft), (ann.IsClosed, bob.IsClosed, Heard(ann)[^1].Op));
     }
 
+    [Fact]
+    public async Task APartnerWhoDropsOutMidStreamIsHeardToLeaveAfterTheirLastPayload()
+    {
+        for (int round = 0; round < 50; round++)
+        {
+            var (ann, bob) = (Enter($"Ann{round}", Request(RelayOp.Create)), Enter($"Bob{round}", Request(RelayOp.JoinRandom)));
+            Heard(bob);
+            var talking = Task.Run(() =>
+            {
+                for (int sent = 0; sent < 2000 && !ann.IsClosed; sent++) _ = relay.Receive(ann, new(RelayOp.Payload) { Payload = [1] });
+            }, TestContext.Current.CancellationToken);
+            while (bob.Outbox.Count == 0) await Task.Yield();
+
+            relay.Disconnect(ann);
+            await talking;
+            Assert.Equal(RelayOp.PlayerLeft, Heard(bob)[^1].Op);
+        }
+    }
+
     [Theory, ClassData<Stores>]
     public async Task OnlyTheOpponentOfARankedMatchReportsALossAndOnlyOnce(Store store)
     {

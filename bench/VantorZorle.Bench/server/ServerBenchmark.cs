@@ -2,14 +2,20 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using Dapper;
 using Microsoft.Data.Sqlite;
+using Npgsql;
 using VantorZorle.Server;
 
 namespace VantorZorle.Bench;
 
-/// <summary>Many callers over HTTP against a large SQLite database. The optional argument is the number of accounts.</summary>
+/// <summary>
+/// Many callers over HTTP against a large database: SQLite, or with the argument <c>postgres</c> a cluster of its own. The other
+/// optional argument is the number of accounts. Every commit is flushed to the disk.
+/// </summary>
 sealed class ServerBenchmark : Benchmark
 {
     const int Callers = 64;
+
+    const double WarmUpShare = 0.5;
 
     static readonly TimeSpan Span = TimeSpan.FromSeconds(8);
     static readonly string[] Reads = ["Get_Currency", "Get_BattlerData", "Get_DeckList", "Get_MyboxData", "GetServerTime"];
@@ -18,18 +24,25 @@ sealed class ServerBenchmark : Benchmark
 
     public override async Task Run(string[] arguments)
     {
+        bool postgres = arguments is ["postgres", ..];
+        int accounts = arguments.Where(argument => argument != "postgres").Select(int.Parse).FirstOrDefault(100_000);
         var folder = Directory.CreateTempSubdirectory("vantorzorle-bench-");
+        using var cluster = postgres ? PostgresCluster.Start() : null;
         try
         {
-            string database = Path.Combine(folder.FullName, "game.db");
-            var players = await Populate(database, arguments is [var count] ? int.Parse(count) : 100_000);
+            string database = cluster?.ConnectionString ?? Path.Combine(folder.FullName, "game.db");
+            var players = await Populate(database, accounts);
             using var server = await ServerProcess.Start(database);
             Task Call(string function, object? with = null) =>
                 players[Random.Shared.Next(players.Length)].Call(server.Http, function, with);
 
             var reads = await Measure(Callers, () => Call(Reads[Random.Shared.Next(Reads.Length)]));
+            var writeTime = server.ProcessorTime;
             var writes = await Measure(Callers, () => Call("Get_AI_DeckList"));
-            double bareCommits = await BareCommitsPerSecond(Path.Combine(folder.FullName, "bare.db"));
+            writeTime = server.ProcessorTime - writeTime;
+            double bareCommits = cluster is null
+                ? await BareSqliteCommitsPerSecond(Path.Combine(folder.FullName, "bare.db"))
+                : await BarePostgresCommitsPerSecond(cluster.ConnectionString);
             var leaderboards = await Measure(1, () => Call("GetLeaderboard_Near"));
 
             Report("accounts", players.Length);
@@ -38,6 +51,8 @@ sealed class ServerBenchmark : Benchmark
             Report("bare_commit_per_s", bareCommits);
             Report("write_vs_bare_commit", writes.Length / Span.TotalSeconds / bareCommits);
             Report("write_p99_ms", Percentile(writes, 0.99));
+            // The server's CPU time over all cores for one write, warm-up included, which a busy machine changes little.
+            Report("write_cpu_ms", writeTime.TotalMilliseconds / (writes.Length * (1 + WarmUpShare)));
             Report("leaderboard_ms", Percentile(leaderboards, 0.5));
         }
         finally
@@ -66,7 +81,7 @@ sealed class ServerBenchmark : Benchmark
     {
         var times = new ConcurrentBag<double>();
         var clock = Stopwatch.StartNew();
-        var warmUp = Span / 2;
+        var warmUp = Span * WarmUpShare;
         await Task.WhenAll(Enumerable.Range(0, callers).Select(_ => Task.Run(async () =>
         {
             for (TimeSpan start; (start = clock.Elapsed) < warmUp + Span;)
@@ -78,11 +93,19 @@ sealed class ServerBenchmark : Benchmark
         return [.. times];
     }
 
-    static async Task<double> BareCommitsPerSecond(string file)
+    static async Task<double> BareSqliteCommitsPerSecond(string file)
     {
         await using var connection = new SqliteConnection($"Data Source={file};Pooling=false");
         connection.Open();
         connection.Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; CREATE TABLE counter AS SELECT 0 AS value");
+        return (await Measure(1, () => connection.ExecuteAsync("UPDATE counter SET value = value + 1"))).Length / Span.TotalSeconds;
+    }
+
+    static async Task<double> BarePostgresCommitsPerSecond(string postgres)
+    {
+        await using var connection = new NpgsqlConnection(postgres);
+        connection.Open();
+        connection.Execute("CREATE TABLE counter AS SELECT 0 AS value");
         return (await Measure(1, () => connection.ExecuteAsync("UPDATE counter SET value = value + 1"))).Length / Span.TotalSeconds;
     }
 }

@@ -7,6 +7,16 @@ sealed class ServerProcess(Process process, Uri address) : IDisposable
 {
     public HttpClient Http { get; } = new() { BaseAddress = address };
 
+    /// <summary>The CPU time that the server has used on all its threads so far.</summary>
+    public TimeSpan ProcessorTime
+    {
+        get
+        {
+            process.Refresh();
+            return process.TotalProcessorTime;
+        }
+    }
+
     public static async Task<ServerProcess> Start(string database)
     {
         string program = Path.Combine(AppContext.BaseDirectory, "VantorZorle.Server.dll");

@@ -29,7 +29,7 @@ sealed class Sessions(Database database, TimeProvider time)
     public async Task<string> PlayerOf(string? ticket)
     {
         long now = Now;
-        var session = await database.Read(sql => Current(sql, ticket, now));
+        var session = await database.Look(sql => Current(sql, ticket, now));
         if (session.UseIsStale(now)) await database.Write(sql => Use(sql, ticket, now));
         return session.PlayerId;
     }

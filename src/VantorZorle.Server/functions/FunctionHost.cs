@@ -11,7 +11,8 @@ sealed class FunctionHost(Database database, ServerSettings settings, TimeProvid
         if (name == "SeesionCheck") return await CheckSession(request);
 
         long now = time.GetUtcNow().ToUnixTimeSeconds();
-        var session = await database.Read(sql => Sessions.Current(sql, request.Ticket, now));
+        // A ticket is durable before anybody holds it, so the look-up needs no wait for the disk.
+        var session = await database.Look(sql => Sessions.Current(sql, request.Ticket, now));
         var function = FunctionTable.All.Bind(name, request);
         var begin = await Prepare(request.Language);
         var answer = function.Changes

@@ -51,17 +51,20 @@ public sealed class Relay(TimeProvider time, Func<string, string, Task> onRanked
 
     public Task Receive(RelayPeer peer, RelayMessage? message)
     {
+        if (message is { Op: RelayOp.Payload, Payload.Length: <= RelayMessage.MaxPayloadBytes })
+        {
+            Pass(peer, message.Payload);
+            return Task.CompletedTask;
+        }
         RelayPeer? opponent = null;
         bool ranked = false;
         lock (gate)
         {
             if (peer.IsClosed) return Task.CompletedTask;
-            switch (message is not null && peer.TrySpend(message) ? message.Op : default(RelayOp?))
+            bool allowed;
+            lock (peer.Turn) allowed = message is not null && peer.TrySpend(message);
+            switch (allowed ? message!.Op : default(RelayOp?))
             {
-                case RelayOp.Payload when message!.Payload?.Length <= RelayMessage.MaxPayloadBytes:
-                    if (peer.Partner is { } partner)
-                        Deliver(partner, new(RelayOp.Payload) { Actor = peer.Actor, Payload = message.Payload });
-                    break;
                 case RelayOp.JoinRandom or RelayOp.Create when peer.Actor == 0 && IsWellFormed(message!):
                     Enter(peer, message!);
                     (opponent, ranked) = (peer.Partner, message!.Properties!.ContainsKey(RelayMessage.TierProperty));
@@ -85,6 +88,23 @@ public sealed class Relay(TimeProvider time, Func<string, string, Task> onRanked
             : onPrivatePairing?.Invoke(opponent.PlayerId, peer.PlayerId) ?? Task.CompletedTask;
     }
 
+    /// <summary>
+    /// Hands a payload to the sender's partner. Most messages are payloads, so this takes only the sender's own lock, which a room's
+    /// partners change only while holding; nothing that other rooms do waits for it.
+    /// </summary>
+    void Pass(RelayPeer peer, byte[] payload)
+    {
+        RelayPeer? cutOff = null;
+        lock (peer.Turn)
+        {
+            if (peer.IsClosed) return;
+            if (!peer.TrySpend(payload.Length)) cutOff = peer;
+            else if (peer.Partner is { } partner && !partner.TryQueue(new(RelayOp.Payload) { Actor = peer.Actor, Payload = payload }))
+                cutOff = partner;
+        }
+        if (cutOff is not null) Disconnect(cutOff);
+    }
+
     static bool IsWellFormed(RelayMessage request) =>
         request is { Room.Length: <= LongestText, Version.Length: <= LongestText, Properties.Count: <= MostProperties }
         && request.Properties.Keys.All(key => key.Length <= LongestText);
@@ -97,6 +117,9 @@ public sealed class Relay(TimeProvider time, Func<string, string, Task> onRanked
         var joined = new RelayMessage(RelayOp.Joined) { Properties = request.Properties };
         if (waiting.Remove(wish, out var host))
         {
+            // Both hear of each other before either can hear a payload from the other.
+            using var _ = host.Turn.EnterScope();
+            using var __ = peer.Turn.EnterScope();
             (host.Wish, host.Partner, peer.Partner, peer.Actor) = (null, peer, host, 2);
             Deliver(peer, joined with { Room = host.RoomName, Actor = 2, PlayerCount = 2, PlayerId = host.PlayerId });
             Deliver(host, new(RelayOp.PlayerEntered) { Actor = 2, PlayerId = peer.PlayerId });
@@ -112,12 +135,15 @@ public sealed class Relay(TimeProvider time, Func<string, string, Task> onRanked
         }
     }
 
+    /// <summary>The partner hears that the peer left after every payload that the peer sent, and no payload after it.</summary>
     void Leave(RelayPeer peer)
     {
         StopWaiting(peer);
+        using var _ = peer.Turn.EnterScope();
         var (partner, actor) = (peer.Partner, peer.Actor);
         (peer.Partner, peer.Actor) = (null, 0);
         if (partner is null) return;
+        using var __ = partner.Turn.EnterScope();
         partner.Partner = null;
         Deliver(partner, new(RelayOp.PlayerLeft) { Actor = actor });
     }

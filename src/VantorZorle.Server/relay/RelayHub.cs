@@ -52,7 +52,15 @@ sealed class RelayHub(Relay relay) : Hub
     {
         try
         {
-            await foreach (var message in incoming.ReadAllAsync()) await relay.Receive(peer, message);
+            // Whatever has arrived is passed on in one go, without an await for each message.
+            while (await incoming.WaitToReadAsync())
+            {
+                while (incoming.TryRead(out var message))
+                {
+                    var pairing = relay.Receive(peer, message);
+                    if (!pairing.IsCompleted) await pairing;
+                }
+            }
         }
         finally
         {

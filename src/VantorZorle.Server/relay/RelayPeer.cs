@@ -2,7 +2,10 @@ using System.Threading.Channels;
 
 namespace VantorZorle.Server;
 
-/// <summary>One player's connection to the <see cref="Relay"/>. Only the relay changes it, under its lock.</summary>
+/// <summary>
+/// One player's connection to the <see cref="Relay"/>. Only the relay changes it, under its lock; the partner and the actor number
+/// also only under <see cref="Turn"/>, which a payload takes.
+/// </summary>
 public sealed class RelayPeer
 {
     // A message costs one unit and one more per kilobyte. A match needs under a hundred a second, and all of them at once after a stall.
@@ -11,7 +14,8 @@ public sealed class RelayPeer
     // More than a flood can put here before its sender is cut off, so only a peer that does not read overflows.
     const int LongestQueue = 8192;
 
-    readonly Channel<RelayMessage> outbox = Channel.CreateBounded<RelayMessage>(LongestQueue);
+    readonly Channel<RelayMessage> outbox =
+        Channel.CreateBounded<RelayMessage>(new BoundedChannelOptions(LongestQueue) { SingleReader = true });
     readonly TaskCompletionSource closed = new(TaskCreationOptions.RunContinuationsAsynchronously);
     readonly TimeProvider time;
     long lastHeard;
@@ -20,6 +24,9 @@ public sealed class RelayPeer
     internal RelayPeer(string playerId, TimeProvider time) => (PlayerId, this.time, lastHeard) = (playerId, time, time.GetTimestamp());
 
     public string PlayerId { get; }
+
+    /// <summary>Held while the peer's room changes and while a payload of the peer's passes, so that the two never interleave.</summary>
+    internal Lock Turn { get; } = new();
 
     /// <summary>What the transport is to carry to the player. It ends when the connection does.</summary>
     public ChannelReader<RelayMessage> Outbox => outbox.Reader;
@@ -36,10 +43,14 @@ public sealed class RelayPeer
     internal TimeSpan Silence => time.GetElapsedTime(lastHeard);
 
     /// <summary>False when the peer sends more than any match needs.</summary>
-    internal bool TrySpend(RelayMessage message)
+    internal bool TrySpend(RelayMessage message) => TrySpend(message.Payload?.Length ?? 0);
+
+    internal bool TrySpend(int payloadBytes)
     {
-        allowance = Math.Min(MostUnits, allowance + Silence.TotalSeconds * UnitsPerSecond) - 1 - (message.Payload?.Length ?? 0) / 1024.0;
-        lastHeard = time.GetTimestamp();
+        long now = time.GetTimestamp();
+        double earned = time.GetElapsedTime(lastHeard, now).TotalSeconds * UnitsPerSecond;
+        allowance = Math.Min(MostUnits, allowance + earned) - 1 - payloadBytes / 1024.0;
+        lastHeard = now;
         return allowance >= 0;
     }
 

@@ -6,8 +6,14 @@ abstract class Database : IAsyncDisposable
     public static Database Open(string setting) =>
         setting.Contains("Host=", StringComparison.OrdinalIgnoreCase) ? new PostgresDatabase(setting) : new SqliteDatabase(setting);
 
-    /// <summary>Runs work that changes nothing.</summary>
+    /// <summary>Runs work that changes nothing. What it returns is durable by the time the task ends.</summary>
     public abstract Task<T> Read<T>(Func<Sql, T> work);
+
+    /// <summary>
+    /// Runs work that changes nothing, and may return what is not durable yet: only for what a later write of the same request acts
+    /// on, because that write is durable before it is answered, and so is whatever it found.
+    /// </summary>
+    public virtual Task<T> Look<T>(Func<Sql, T> work) => Read(work);
 
     /// <summary>Runs work as one transaction, which is durable when the task ends. If the work throws, nothing of it remains.</summary>
     public abstract Task<T> Write<T>(Func<Sql, T> work);

@@ -1,13 +1,28 @@
+using System.Collections.Concurrent;
 using Npgsql;
 
 namespace VantorZorle.Server;
 
-/// <summary>A database that several servers can share.</summary>
-sealed class PostgresDatabase(string connectionString) : Database
+/// <summary>
+/// A database that several servers can share. Each unit of work is its own transaction. PostgreSQL writes the log to the disk once
+/// for all the commits that are waiting, so the more units run at once, the more commits share one flush.
+/// </summary>
+sealed class PostgresDatabase : Database
 {
-    // Units of work block their thread, so the rest wait here rather than drain the thread pool.
-    readonly SemaphoreSlim turns = new(Math.Clamp(Environment.ProcessorCount, 4, 16));
-    readonly NpgsqlDataSource source = NpgsqlDataSource.Create(connectionString);
+    // Units of work block their thread, so they run on threads of their own and never starve the server's pool. A second server
+    // on the same database brings as many again, which the default limit of connections still holds.
+    const int Workers = 32;
+
+    readonly BlockingCollection<Action> jobs = [];
+    readonly NpgsqlDataSource source;
+    readonly Thread[] workers;
+
+    public PostgresDatabase(string connectionString)
+    {
+        source = NpgsqlDataSource.Create(connectionString);
+        workers = [.. Enumerable.Range(0, Workers).Select(_ => new Thread(Work) { IsBackground = true, Name = "Database" })];
+        foreach (var worker in workers) worker.Start();
+    }
 
     public override Task<T> Read<T>(Func<Sql, T> work) => Run(connection => work(new Sql(connection)));
 
@@ -19,19 +34,42 @@ sealed class PostgresDatabase(string connectionString) : Database
         return result;
     });
 
-    public override ValueTask DisposeAsync() => source.DisposeAsync();
-
-    async Task<T> Run<T>(Func<NpgsqlConnection, T> work)
+    public override async ValueTask DisposeAsync()
     {
-        await turns.WaitAsync();
+        jobs.CompleteAdding();
+        foreach (var worker in workers) await Task.Run(worker.Join).ConfigureAwait(false);
+        jobs.Dispose();
+        await source.DisposeAsync().ConfigureAwait(false);
+    }
+
+    Task<T> Run<T>(Func<NpgsqlConnection, T> work)
+    {
+        var outcome = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        void Job()
+        {
+            try
+            {
+                using var connection = source.OpenConnection();
+                outcome.SetResult(work(connection));
+            }
+            catch (Exception exception)
+            {
+                outcome.SetException(exception);
+            }
+        }
         try
         {
-            await using var connection = await source.OpenConnectionAsync();
-            return work(connection);
+            jobs.Add(Job);
         }
-        finally
+        catch (InvalidOperationException)
         {
-            turns.Release();
+            throw new ObjectDisposedException(nameof(PostgresDatabase));
         }
+        return outcome.Task;
+    }
+
+    void Work()
+    {
+        foreach (var job in jobs.GetConsumingEnumerable()) job();
     }
 }

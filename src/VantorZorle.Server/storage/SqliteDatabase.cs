@@ -6,7 +6,8 @@ namespace VantorZorle.Server;
 
 /// <summary>
 /// A database in one file. Reads run side by side. Writes queue for the one writer, which gives each a savepoint and commits all that
-/// were waiting together, so that they share the wait for the disk.
+/// were waiting together. The commits reach the disk through a <see cref="WalFlusher"/>, which lets the writer go on with the next
+/// batch meanwhile. Nobody hears of a change, or of a read that saw it, before the change is on the disk.
 /// </summary>
 sealed class SqliteDatabase : Database
 {
@@ -20,34 +21,60 @@ sealed class SqliteDatabase : Database
     /// <param name="Run">Does the work and returns what announces its result.</param>
     sealed record Job(Func<Sql, Action> Run, Action<Exception> Fail);
 
+    /// <summary>A commit that is to reach the disk, with what was waiting for it.</summary>
+    sealed record Commit(List<Job> Jobs, List<Action> Announcements, TaskCompletionSource Durable);
+
     readonly string path;
     readonly Channel<Job> jobs = Channel.CreateUnbounded<Job>(new() { SingleReader = true });
     readonly ConcurrentBag<Sql> readers = [];
+    readonly Channel<Commit> commits = Channel.CreateUnbounded<Commit>(new() { SingleReader = true, SingleWriter = true });
     readonly Sql writer;
-    readonly Task writing;
+    readonly WalFlusher? flusher;
+    readonly Task writing, flushing;
+
+    /// <summary>Completes when the latest commit is on the disk.</summary>
+    volatile Task lastCommitDurable = Task.CompletedTask;
 
     public SqliteDatabase(string path)
     {
         this.path = path;
         if (Path.GetDirectoryName(path) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
-        writer = Connect($"PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; {WriterTuning}");
+        // The flusher makes each commit durable; SQLite itself syncs only around checkpoints, which keeps the file whole.
+        flusher = path == InMemory ? null : new WalFlusher(path);
+        writer = Connect($"PRAGMA journal_mode = WAL; PRAGMA synchronous = {(flusher is null ? "FULL" : "NORMAL")}; {WriterTuning}");
         writing = Task.Run(WriteAll);
+        flushing = Task.Run(FlushAll);
     }
 
     public override Task<T> Read<T>(Func<Sql, T> work)
     {
-        // A database in memory exists only on the writer's connection.
         if (path == InMemory) return Write(work);
+        var result = Looked(work);
+        // What the work saw may include a commit that is not on the disk yet, and it must not be told before that commit could be.
+        var seen = lastCommitDurable;
+        return seen.IsCompletedSuccessfully ? Task.FromResult(result) : AfterDurable(seen, result);
+    }
 
+    public override Task<T> Look<T>(Func<Sql, T> work) => path == InMemory ? Write(work) : Task.FromResult(Looked(work));
+
+    // A database in memory exists only on the writer's connection, so it is never looked at through a reader.
+    T Looked<T>(Func<Sql, T> work)
+    {
         var reader = readers.TryTake(out var idle) ? idle : Connect("PRAGMA query_only = ON");
         try
         {
-            return Task.FromResult(work(reader));
+            return work(reader);
         }
         finally
         {
             readers.Add(reader);
         }
+    }
+
+    static async Task<T> AfterDurable<T>(Task durable, T result)
+    {
+        await durable.ConfigureAwait(false);
+        return result;
     }
 
     public override Task<T> Write<T>(Func<Sql, T> work)
@@ -66,28 +93,71 @@ sealed class SqliteDatabase : Database
     {
         jobs.Writer.TryComplete();
         await writing.ConfigureAwait(false);
+        await flushing.ConfigureAwait(false);
+        flusher?.Dispose();
         while (readers.TryTake(out var reader)) reader.Dispose();
         writer.Dispose();
     }
 
     async Task WriteAll()
     {
-        while (await jobs.Reader.WaitToReadAsync())
+        try
         {
-            var batch = new List<Job>();
-            while (batch.Count < MaxWritesPerCommit && jobs.Reader.TryRead(out var job)) batch.Add(job);
+            while (await jobs.Reader.WaitToReadAsync())
+            {
+                var batch = new List<Job>();
+                while (batch.Count < MaxWritesPerCommit && jobs.Reader.TryRead(out var job)) batch.Add(job);
+                // Set before the commit, so that no reader sees the commit without waiting for it, nor for the ones before.
+                var durable = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+                lastCommitDurable = durable.Task;
+                List<Action> announcements;
+                try
+                {
+                    announcements = CommitTogether(batch);
+                }
+                catch (Exception exception)
+                {
+                    announcements = batch.ConvertAll<Action>(job => () => job.Fail(exception));
+                }
+                commits.Writer.TryWrite(new Commit(batch, announcements, durable));
+            }
+        }
+        finally
+        {
+            commits.Writer.TryComplete();
+        }
+    }
+
+    /// <summary>Syncs once for all the commits that have queued up meanwhile, then answers their callers.</summary>
+    async Task FlushAll()
+    {
+        var flushed = new List<Commit>();
+        while (await commits.Reader.WaitToReadAsync())
+        {
+            flushed.Clear();
+            while (commits.Reader.TryRead(out var commit)) flushed.Add(commit);
             try
             {
-                Commit(batch).ForEach(announce => announce());
+                flusher?.Flush();
             }
             catch (Exception exception)
             {
-                batch.ForEach(job => job.Fail(exception));
+                foreach (var commit in flushed)
+                {
+                    commit.Jobs.ForEach(job => job.Fail(exception));
+                    commit.Durable.SetException(exception);
+                }
+                continue;
+            }
+            foreach (var commit in flushed)
+            {
+                commit.Announcements.ForEach(announce => announce());
+                commit.Durable.SetResult();
             }
         }
     }
 
-    List<Action> Commit(List<Job> batch)
+    List<Action> CommitTogether(List<Job> batch)
     {
         writer.Execute("BEGIN IMMEDIATE");
         try
