@@ -5,11 +5,15 @@ var benchmarks = typeof(Benchmark).Assembly.GetTypes()
     .Select(type => (Benchmark)Activator.CreateInstance(type)!)
     .ToDictionary(benchmark => benchmark.Name);
 
-if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var chosen))
+if (!Runs.TryTake(ref args, out var runs) || args.Length == 0 || !benchmarks.TryGetValue(args[0], out var chosen))
 {
-    Console.Error.WriteLine($"usage: scripts/bench {string.Join('|', benchmarks.Keys.Order())}");
+    Console.Error.WriteLine($"usage: scripts/bench {string.Join('|', benchmarks.Keys.Order())} [ARGUMENT...] [--runs N]");
     return 2;
 }
 
-await chosen.Run(args[1..]);
-return 0;
+if (runs == 1)
+{
+    await chosen.Run(args[1..]);
+    return 0;
+}
+return await Runs.Repeat(args, runs);

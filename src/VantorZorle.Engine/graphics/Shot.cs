@@ -23,6 +23,15 @@ public sealed class Shot
     /// <summary>How many times its radius at rest a figure may reach out in a clip.</summary>
     const float ReachWhenPosed = 2;
 
+    /// <summary>Round marks are drawn as polygons whose sides touch the circle that the square would hold.</summary>
+    const int RoundSides = 12;
+
+    static readonly Vector2[] RoundCorners = [.. Enumerable.Range(0, RoundSides + 1).Select(side =>
+    {
+        var (sin, cos) = MathF.SinCos(MathF.Tau * side / RoundSides);
+        return new Vector2(cos, sin) / MathF.Cos(MathF.PI / RoundSides);
+    })];
+
     internal readonly record struct Item(
         BakedMesh Mesh, int FirstJoint, int JointCount, MeshLook Look, float Outline, float Depth, float Radius);
 
@@ -136,7 +145,30 @@ public sealed class Shot
     void AddQuad(Mote shape, Vector3 centre, Vector3 right, Vector3 up, Vector4 blended)
     {
         uint color = MeshBuilder.Pack(blended);
-        Corner At(int x, int y) => new(centre + right * x + up * y, MoteAtlas.Texel(shape, x, y), color);
-        (shape == Mote.Shadow ? Shadows : Marks).AddRange(At(-1, -1), At(1, -1), At(1, 1), At(-1, -1), At(1, 1), At(-1, 1));
+        Corner At(float x, float y) => new(centre + right * x + up * y, MoteAtlas.Texel(shape, x, y), color);
+        var marks = shape == Mote.Shadow ? Shadows : Marks;
+        if (!IsRound(shape))
+        {
+            marks.AddRange(At(-1, -1), At(1, -1), At(1, 1), At(-1, -1), At(1, 1), At(-1, 1));
+            return;
+        }
+
+        // Filling pixels is what marks cost: a polygon around the disc leaves out the square's empty corners, and a band
+        // leaves out a ring's empty middle.
+        var (hollow, hole) = (shape == Mote.Ring, MoteAtlas.RingHole);
+        for (int side = 0; side < RoundSides; side++)
+        {
+            var (from, to) = (RoundCorners[side], RoundCorners[side + 1]);
+            var (outerFrom, outerTo) = (At(from.X, from.Y), At(to.X, to.Y));
+            if (!hollow)
+            {
+                marks.AddRange(At(0, 0), outerFrom, outerTo);
+                continue;
+            }
+            var (innerFrom, innerTo) = (At(from.X * hole, from.Y * hole), At(to.X * hole, to.Y * hole));
+            marks.AddRange(innerFrom, outerFrom, outerTo, innerFrom, outerTo, innerTo);
+        }
     }
+
+    static bool IsRound(Mote shape) => shape is Mote.Glow or Mote.Disc or Mote.Ring or Mote.Shadow;
 }

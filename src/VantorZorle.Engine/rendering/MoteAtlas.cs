@@ -10,6 +10,9 @@ static class MoteAtlas
     const int Columns = 4;
     const float Radius = 58;
 
+    /// <summary>Within this share of a mark's half width a ring is clear: its picture starts at half its radius.</summary>
+    public const float RingHole = 0.47f;
+
     /// <summary>Where in the atlas a point of a shape is; x and y run from -1 to 1.</summary>
     public static Vector2 Texel(Mote shape, float x, float y) => (CentreOf(shape) + new Vector2(x, -y) * (Radius + 2)) / Size;
 
