@@ -25,6 +25,8 @@ public sealed class ServerHost : IAsyncDisposable
         builder.Configuration.AddEnvironmentVariables(SettingsFile.EnvironmentPrefix);
         builder.Services.AddSingleton<IHostLifetime, OwnedLifetime>();
         builder.WebHost.UseKestrel(kestrel => kestrel.Configure(builder.Configuration.GetSection("Kestrel"))).UseUrls(urls);
+        // Relayed messages are small and many: handling each where its socket read completes saves a hand-over per message.
+        builder.WebHost.UseSockets(sockets => sockets.UnsafePreferInlineScheduling = true);
         RelayHub.AddServices(builder.Services, server);
 
         var web = builder.Build();
