@@ -79,6 +79,22 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void ACardThatFindsTheFieldFullSaysWhatToDoEvenWhenItsTwinIsThere()
+    {
+        var twin = match.Put("Bat", beTeam: true);
+        while (match.fieldManager.GetEmptyTile(FieldManager.HalfOf(true)).Length > 0) match.Put("WarOrc", beTeam: true, star: 2);
+        match.CardManager.newCard("Bat", 1, 1);
+        match.CardManager.newCard("Spider", 1, 1);
+
+        foreach (var (card, toast) in new[] { ("Bat", "NoFreeTileForTwin"), ("Spider", "NoFreeTile") })
+        {
+            game.Press(game.All("Hand/Card").Single(widget => widget.Get<CardUI>()!.Data.BasicData.KeyCode == card));
+            Assert.Contains(Loc.Text(toast), game.Toasts);
+        }
+        Assert.Equal((2, false), (match.CardManager.cardsUI.Count, twin.IsRemoved));
+    }
+
+    [Fact]
     public void WildClicksAndDragsInEveryPhaseBreakNothing()
     {
         var random = new Random(game.Seed);
