@@ -40,6 +40,17 @@ public sealed class AccountTests
     }
 
     [Fact]
+    public void WhereNoBrowserOpensAPageThePlayerIsGivenItsAddress()
+    {
+        using var game = TestGame.Launch();
+        game.Device.HasBrowser = false;
+        game.Press("Privacy/Read");
+        game.Step(2);
+        Assert.Contains(game.Toasts, toast => toast.Contains("http://localhost/pages/en/privacy"));
+        Assert.Equal("http://localhost/pages/en/privacy", game.Device.Clipboard);
+    }
+
+    [Fact]
     public void ARefusedNameCanBeCorrectedAndASecondConfirmRegistersNobody()
     {
         using var other = TestGame.InLobby(setup: new() { Name = "Mina" });
