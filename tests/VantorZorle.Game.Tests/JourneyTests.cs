@@ -16,6 +16,9 @@ public sealed class JourneyTests
         game.Press("GetTutorialBox", "GoSignPage");
         game.AcceptTerms();
         game.CreateAccount(LoginTypes.Guest, "Newcomer");
+        game.Back();
+        Assert.True(game.Shows(Loc.Text("QuitTheGame")), $"The back key is {(EscButtonEvent.Inst.Lock ? "locked" : "free")}.");
+        game.Press("NO");
 
         // The box that the tutorial showed is waiting on the home page under the same name, ready to open.
         Assert.Contains(game.Find<Widget>("Slot.0").Tree().OfType<Label>(), label => label.IsActive && label.Text.Contains(promised));

@@ -51,6 +51,18 @@ public class StartupPopupTests
         Assert.True(game.Shows(Loc.Text("QuitTheGame")), $"The back key is {(EscButtonEvent.Inst.Lock ? "locked" : "free")}.");
     }
 
+    [Fact]
+    public void AfterAMatchTheBackKeyInTheLobbyAsksToQuit()
+    {
+        using var game = TestGame.InLobby();
+        game.Press("Home/Battle");
+        game.PlayOut();
+        game.LeaveResult();
+
+        game.Back();
+        Assert.True(game.Shows(Loc.Text("QuitTheGame")), $"The back key is {(EscButtonEvent.Inst.Lock ? "locked" : "free")}.");
+    }
+
     [Theory]
     [InlineData(2500, "Platinum")]
     [InlineData(60000, "Diamond")]
