@@ -31,6 +31,17 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void TheNextTurnComesUpOnlyWhenTheCameraIsBackFromThePunch()
+    {
+        match.Put("WarOrc", beTeam: true, star: 4);
+        game.Press("Ready");
+        game.Until(() => match.cameraKey.NowKeyType == CameraKeyControll.KeyType.Punch);
+        game.Until(() => BattleManager.isReadyUI);
+
+        Assert.True(match.cameraKey.IsSettled);
+    }
+
+    [Fact]
     public void IncomesThatComeCloseTogetherShowAsOneSumWithOneSound()
     {
         game.Wait(2);
