@@ -13,7 +13,8 @@ namespace VantorZorle.Bench;
 /// decision routine plays for them. Their trophies and streaks move as a new player's would, so the figures show what
 /// the server deals to a newcomer and how often it is beaten: by the match's place in the day and by the trophies it
 /// began with. Each match's line goes to the error stream. A "routine" player is the full auto-play; a "novice" buys,
-/// places and raises the castle as the tutorial taught, but never merges, sells or rearranges.
+/// places, merges and raises the castle as the tutorial taught, but never sells or rearranges; a "beginner" does not
+/// merge either.
 /// </summary>
 sealed class FirstMatchesBenchmark : Benchmark
 {
@@ -21,10 +22,10 @@ sealed class FirstMatchesBenchmark : Benchmark
 
     public override string Name => "firstmatches";
 
-    /// <param name="arguments">"novice" or "routine", the number of new players, the matches each plays, and the first seed.</param>
+    /// <param name="arguments">"novice", "beginner" or "routine", the number of new players, the matches each plays, and the first seed.</param>
     public override Task Run(string[] arguments)
     {
-        var novice = arguments is not [var profile, ..] || profile == "novice";
+        var profile = arguments is [var named, ..] ? named : "novice";
         var players = arguments is [_, var count, ..] ? int.Parse(count) : 48;
         var matches = arguments is [_, _, var each, ..] ? int.Parse(each) : 8;
         var firstSeed = arguments is [_, _, _, var first, ..] ? int.Parse(first) : 0;
@@ -34,7 +35,7 @@ sealed class FirstMatchesBenchmark : Benchmark
         {
             try
             {
-                PlayDay(seed, matches, novice, results);
+                PlayDay(seed, matches, profile, results);
             }
             catch (Exception fault) when (fault is TimeoutException or InvalidOperationException)
             {
@@ -55,7 +56,7 @@ sealed class FirstMatchesBenchmark : Benchmark
         return Task.CompletedTask;
     }
 
-    static void PlayDay(int seed, int matches, bool novice, ConcurrentBag<(int, int, bool)> results)
+    static void PlayDay(int seed, int matches, string profile, ConcurrentBag<(int, int, bool)> results)
     {
         using var game = TestGame.InLobby(setup: new() { Seed = seed });
         for (var match = 0; match < matches && PlayfabUserData.Inst.MyTrophy <= HighestTrophies; match++)
@@ -63,7 +64,8 @@ sealed class FirstMatchesBenchmark : Benchmark
             var trophies = PlayfabUserData.Inst.MyTrophy;
             game.Press("Home/Battle");
             game.Until(() => Scene.Name == GameApp.BattleScene && BattleManager.isReadyUI);
-            if (novice) new Node("Novice", Scene.Require<BattleManager>().Node).Add<Novice>().StartAutoplay();
+            var novice = profile != "routine";
+            if (novice) new Node("Novice", Scene.Require<BattleManager>().Node).Add(new Novice(merges: profile == "novice")).StartAutoplay();
             var played = (BattleManager_RankAiPlayer)game.PlayOut(idle: novice);
             var won = played.WinTeam == played.TeamNumber;
             Console.Error.WriteLine(
@@ -75,7 +77,7 @@ sealed class FirstMatchesBenchmark : Benchmark
     }
 
     /// <summary>Plays the local seat as someone who has just finished the tutorial.</summary>
-    sealed class Novice : TurnPlanner
+    sealed class Novice(bool merges) : TurnPlanner
     {
         protected override bool MayAct => BattleManager.isReadyUI;
         protected override bool BeTeam => BattleManager.TeamNumber == 0;
@@ -88,7 +90,7 @@ sealed class FirstMatchesBenchmark : Benchmark
 
         protected override void LevelUpCastle() => BattleManager.LevelUpCastle();
 
-        protected override bool Merge() => false;
+        protected override bool Merge() => merges && BattleManager.AutoMergeBattlers();
 
         protected override bool Sell() => false;
 
