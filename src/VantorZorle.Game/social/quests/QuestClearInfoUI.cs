@@ -1,6 +1,6 @@
 namespace MainScean;
 
-/// <summary>The toast that shows a quest's progress. Toasts wait their turn.</summary>
+/// <summary>The toast that shows a quest's progress. Toasts wait their turn, and the end of a match.</summary>
 public sealed class QuestClearInfoUI : Component
 {
     const float TapGrace = 0.5f, ShowSeconds = 2.5f, PauseSeconds = 0.2f;
@@ -25,6 +25,8 @@ public sealed class QuestClearInfoUI : Component
         yield return null;
         while (waiting.TryDequeue(out var toast))
         {
+            // A match has no room at the top for it, nor a moment to spare: the toasts wait for the way back.
+            yield return Wait.Until(() => Scene.Name != GameApp.BattleScene);
             (Title.Text, GuageText.Text, Guage.Value) =
                 (toast.Title, $"{toast.Progress}/{toast.Target}", (float)toast.Progress / toast.Target);
             PopupController.OpenPopupUI();
