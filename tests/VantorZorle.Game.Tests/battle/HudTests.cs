@@ -42,6 +42,28 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void AUnitPanelNeverCoversTheBuyButton()
+    {
+        var unit = match.Put("TurtleShell", beTeam: true, star: 3);
+        var (panel, buy) = (Scene.Require<BattlerInfoUIController>().Panel, game.Find<Widget>("CardButton"));
+        game.Press("Ready");
+        game.Until(() => !BattleManager.isReadyUI);
+        game.Tap(game.PointOn(unit));
+        AssertClear("while the fight is getting ready");
+
+        game.Until(() => match.IsFightInView);
+        game.Tap(game.PointOn(unit));
+        Assert.True(panel.IsActive);
+        game.Until(() => BattleManager.isReadyUI);
+        game.Wait(1);
+        AssertClear("when the next turn begins");
+
+        void AssertClear(string when) => Assert.False(
+            panel.IsActive && Math.Abs(panel.CanvasArea.Centre.Y - buy.CanvasArea.Centre.Y) < (panel.CanvasArea.Size.Y + buy.CanvasArea.Size.Y) / 2,
+            $"The panel covers the buy button {when}.");
+    }
+
+    [Fact]
     public void IncomesThatComeCloseTogetherShowAsOneSumWithOneSound()
     {
         game.Wait(2);
