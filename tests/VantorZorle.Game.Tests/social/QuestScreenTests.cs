@@ -7,7 +7,7 @@ namespace VantorZorle.Game.Tests;
 public class QuestScreenTests
 {
     [Fact]
-    public void AQuestToastKeepsClearOfTheLobbysTopAndWaitsForTheEndOfAMatch()
+    public void AQuestToastKeepsClearOfTheLobbysTopAndWaitsForTheEndOfARewardAndOfAMatch()
     {
         using var game = TestGame.InLobby();
         var (toasts, quest) = (Scene.Find<QuestClearInfoUI>(includeInactive: true)!, PlayfabUserData.Inst.DailyQuestDatas![0]);
@@ -17,6 +17,15 @@ public class QuestScreenTests
         game.Wait(0.5f);
         foreach (var path in new[] { "TopBar", "RankRoad", "Home/Quest", "Home/Mail" })
             Assert.False(Overlap(toast.CanvasArea, game.Find<Widget>(path).CanvasArea), $"The toast covers {path}.");
+        game.Until(() => !toast.IsActive);
+
+        game.Press("Slot.0");
+        game.Until(() => MainSceanPopupUIController.Inst.Showing == "GetCurrency");
+        toasts.Push(quest);
+        game.Wait(1);
+        Assert.False(toast.IsActive);
+        game.CollectRewards();
+        game.Until(() => toast.IsActive);
         game.Until(() => !toast.IsActive);
 
         game.Press("Home/Battle");

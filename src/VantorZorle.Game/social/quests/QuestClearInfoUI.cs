@@ -1,6 +1,6 @@
 namespace MainScean;
 
-/// <summary>The toast that shows a quest's progress. Toasts wait their turn, and the end of a match.</summary>
+/// <summary>The toast that shows a quest's progress. Toasts wait their turn, the end of a match and of a reward's presentation.</summary>
 public sealed class QuestClearInfoUI : Component
 {
     const float TapGrace = 0.5f, ShowSeconds = 2.5f, PauseSeconds = 0.2f;
@@ -20,13 +20,16 @@ public sealed class QuestClearInfoUI : Component
         if (UIAnimationCoroutine is not { IsDone: false }) UIAnimationCoroutine = Run(ShowAll());
     }
 
+    static bool IsPresentingAReward() =>
+        Scene.Find<MainSceanPopupUIController>()?.Showing is "BoxOpen" or "GetCurrency" or "GetItem" or "BattlerResult" or "VantorSkin";
+
     IEnumerator ShowAll()
     {
         yield return null;
         while (waiting.TryDequeue(out var toast))
         {
-            // A match has no room at the top for it, nor a moment to spare: the toasts wait for the way back.
-            yield return Wait.Until(() => Scene.Name != GameApp.BattleScene);
+            // A match has no room at the top for it, nor a moment to spare, and a reward's title stands where it shows.
+            yield return Wait.Until(() => Scene.Name != GameApp.BattleScene && !IsPresentingAReward());
             (Title.Text, GuageText.Text, Guage.Value) =
                 (toast.Title, $"{toast.Progress}/{toast.Target}", (float)toast.Progress / toast.Target);
             PopupController.OpenPopupUI();
