@@ -7,7 +7,7 @@ namespace VantorZorle.Game.Tests;
 public class QuestScreenTests
 {
     [Fact]
-    public void AQuestToastKeepsClearOfTheLobbysTopAndWaitsForTheEndOfARewardAndOfAMatch()
+    public void AQuestToastKeepsClearOfTheLobbysTopAndWaitsForPopupsAndMatchesToEnd()
     {
         using var game = TestGame.InLobby();
         var (toasts, quest) = (Scene.Find<QuestClearInfoUI>(includeInactive: true)!, PlayfabUserData.Inst.DailyQuestDatas![0]);
