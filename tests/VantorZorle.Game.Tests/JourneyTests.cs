@@ -11,9 +11,19 @@ public sealed class JourneyTests
         var pupil = TutorialPupil.Join(game);
         pupil.FollowScript();
         pupil.FinishMatch();
+        var promised = Loc.Text("TutorialBox");
+        Assert.True(game.Shows(promised));
         game.Press("GetTutorialBox", "GoSignPage");
         game.AcceptTerms();
         game.CreateAccount(LoginTypes.Guest, "Newcomer");
+        game.Back();
+        Assert.True(game.Shows(Loc.Text("QuitTheGame")), $"The back key is {(EscButtonEvent.Inst.Lock ? "locked" : "free")}.");
+        game.Press("NO");
+
+        // The box that the tutorial showed is waiting on the home page under the same name, ready to open.
+        Assert.Contains(game.Find<Widget>("Slot.0").Tree().OfType<Label>(), label => label.IsActive && label.Text.Contains(promised));
+        game.Press("Slot.0");
+        Assert.Contains("BoxOpen", game.CollectRewards());
 
         for (var matches = 0; Player.BoxDatas![0].OpenningStartTime == MyBox.Empty; matches++)
         {

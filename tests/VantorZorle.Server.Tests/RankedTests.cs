@@ -15,13 +15,15 @@ public class RankedTests
         var loss = await world.PlayComputer(ann, -45);
         Assert.Equal(("0", "-4", -1, "FullBox"), (loss[0].Message, loss[1].Message, loss[1].Data.Int(), loss[3].Message));
 
+        // The first slot holds the box of the tutorial, so the wins fill the other three.
+        Assert.Equal("luckybox_diamond", (await ann.State()).Boxes[0].KeyCode);
         int trophies = 0, gold = loss[2].Msg.Int();
         for (int wins = 1; wins <= 5; wins++)
         {
             var win = await world.PlayComputer(ann, 1);
             Assert.True(win[1].Msg.Int() > 0);
             Assert.Equal((trophies += win[1].Msg.Int(), wins), (win[0].Msg.Int(), win[1].Data.Int()));
-            Assert.Equal(wins <= 4 ? wins - 1 : null, win[3].Message == "FullBox" ? null : (int?)win[3].Data.Record<MyBox>().BoxNum);
+            Assert.Equal(wins <= 3 ? wins : null, win[3].Message == "FullBox" ? null : (int?)win[3].Data.Record<MyBox>().BoxNum);
             gold += win[2].Msg.Int();
         }
 
@@ -33,6 +35,26 @@ public class RankedTests
         Assert.Equal((trophies, trophies, 1), (standing[0].Msg.Int(), standing[1].Msg.Int(), standing[3].Data.Int()));
         Assert.InRange(standing[2].Data.Int(), 1, trophies - 1);
         Assert.InRange((await ann.State()).Gold, gold + 1, gold + 20);
+    }
+
+    [Theory]
+    [InlineData(0, 1, 0, 0)]
+    [InlineData(299, 1, 0, 0)]
+    [InlineData(300, 1, 0, 1)]
+    [InlineData(300, 1, -2, 0)]
+    [InlineData(0, 4, 0, 1)]
+    [InlineData(1200, 1, 0, 2)]
+    [InlineData(1200, 5, -2, 2)]
+    public async Task TheComputerDealsANewcomerCardsBelowTheirOwn(int trophies, int ownLevel, int streak, int level)
+    {
+        await using var world = await World.Start(Store.Sqlite);
+        var ann = await world.Join(arrange: state =>
+        {
+            (state.Streak, state.Trophies) = (streak, trophies);
+            foreach (var card in state.Cards.Values) card.Level = ownLevel;
+        });
+        var deal = await ann.Call("Get_AI_DeckList");
+        Assert.Equal((8, level), (deal[0].Msg.Array().Count, deal[1].Msg.Int()));
     }
 
     [Theory, ClassData<Stores>]

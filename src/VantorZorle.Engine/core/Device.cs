@@ -8,7 +8,8 @@ public interface IDevice
 
     string Clipboard { get; set; }
 
-    void OpenUrl(string url);
+    /// <summary>Hands an address to the system's browser. <paramref name="failed"/> runs, on any thread, if none took it.</summary>
+    void OpenUrl(string url, Action failed);
 }
 
 /// <summary>The device of an app without a window.</summary>
@@ -18,5 +19,12 @@ public sealed class HeadlessDevice : IDevice
     public string Clipboard { get; set; } = "";
     public List<string> OpenedUrls { get; } = [];
 
-    public void OpenUrl(string url) => OpenedUrls.Add(url);
+    /// <summary>False stands for a machine on which no browser is set up.</summary>
+    public bool HasBrowser { get; set; } = true;
+
+    public void OpenUrl(string url, Action failed)
+    {
+        if (HasBrowser) OpenedUrls.Add(url);
+        else failed();
+    }
 }

@@ -9,8 +9,19 @@ public static class Links
     public static void Open(string address)
     {
         if (address == StorePage) address = SitePaths.Store(Loc.Language);
-        if (!address.StartsWith('/')) App.Current.Device.OpenUrl(address);
+        if (!address.StartsWith('/')) OpenOutside(address);
         else if (Cloud.Backend.Address is { IsCompletedSuccessfully: true } server) Open(new Uri(server.Result, address).AbsoluteUri);
         else WarningSystem.On_Message("Error_Network");
+    }
+
+    /// <summary>Where no browser takes the address, the player is told so, with the address to visit, copied.</summary>
+    static void OpenOutside(string address)
+    {
+        var app = App.Current;
+        app.Device.OpenUrl(address, () => app.Post(() =>
+        {
+            app.Device.Clipboard = address;
+            if (Scene.Find<WarningSystem>() is not null) WarningSystem.On_Message_NoneKey(Loc.Text("LinkNotOpened", "%url", address), 8);
+        }));
     }
 }

@@ -4,6 +4,7 @@ namespace VantorZorle.Server;
 static class MatchFunctions
 {
     const int MaxStreakBonusWins = 5, TrophiesPerStreakWin = 3, TrophiesPerComputerLevel = 600, MaxGiftBoxes = 20;
+    const int NewcomerTrophies = 300;
 
     /// <summary>Twenty boxes, to be drawn from with equal chance.</summary>
     static readonly string[] BoxOdds =
@@ -69,15 +70,22 @@ static class MatchFunctions
 
     /// <summary>
     /// The computer's cards keep pace with the trophies, but are never far ahead of the player's, and ease off after losses.
+    /// A newcomer meets cards a level below their own, so that the first matches are won more often than lost.
     /// </summary>
     static Answer ComputerDeck(Call call)
     {
         var state = call.State;
         state.Pairing?.MovedOn = true;
         var decks = call.Rules.ComputerDecks[Math.Min(state.Trophies / 1000, call.Rules.ComputerDecks.Length - 1)];
+        return Answer.Written(call.AnyOf(decks)).ThenWritten(ComputerLevel(state));
+    }
+
+    static int ComputerLevel(PlayerState state)
+    {
         int ownLevel = (int)state.Decks[state.DeckNumber].Skip(1).Average(battler => state.Cards.GetValueOrDefault(battler)?.Level ?? 1);
         int level = Math.Min(1 + state.Trophies / TrophiesPerComputerLevel, ownLevel + 1) - (state.Streak <= -2 ? 1 : 0);
-        return Answer.Written(call.AnyOf(decks)).ThenWritten(Math.Clamp(level, 1, CardFunctions.MaxLevel));
+        if (state.Trophies < NewcomerTrophies) level = Math.Min(level, ownLevel - 1);
+        return Math.Clamp(level, 0, CardFunctions.MaxLevel);
     }
 
     static Answer BattleResult(Call call, Report report)

@@ -23,7 +23,8 @@ static class NewPlayer
             Adventure = { GoldMimic_Level = 1, GoldMimic_Difficulty = 1, VantorTicket = "{}" },
         };
         state.AddVantor(FirstVantor);
-        new Wallet(state, call).Grant(new Reward { Box = TutorialBox });
+        // The box that the tutorial promised waits, ready to open, in the first slot of the home page.
+        BoxFunctions.Hold(state, TutorialBox)!.OpenningStartTime = call.Now - call.Rules.Boxes[TutorialBox].WatingTime;
         Mailbox.Send(state, "Welcome", "Welcome", WelcomeGift, call.Now);
         return new Player(id, state);
     }

@@ -31,6 +31,39 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void TheNextTurnComesUpOnlyWhenTheCameraIsBackFromThePunch()
+    {
+        match.Put("WarOrc", beTeam: true, star: 4);
+        game.Press("Ready");
+        game.Until(() => match.cameraKey.NowKeyType == CameraKeyControll.KeyType.Punch);
+        game.Until(() => BattleManager.isReadyUI);
+
+        Assert.True(match.cameraKey.IsSettled);
+    }
+
+    [Fact]
+    public void AUnitPanelNeverCoversTheBuyButton()
+    {
+        var unit = match.Put("TurtleShell", beTeam: true, star: 3);
+        var (panel, buy) = (Scene.Require<BattlerInfoUIController>().Panel, game.Find<Widget>("CardButton"));
+        game.Press("Ready");
+        game.Until(() => !BattleManager.isReadyUI);
+        game.Tap(game.PointOn(unit));
+        AssertClear("while the fight is getting ready");
+
+        game.Until(() => match.IsFightInView);
+        game.Tap(game.PointOn(unit));
+        Assert.True(panel.IsActive);
+        game.Until(() => BattleManager.isReadyUI);
+        game.Wait(1);
+        AssertClear("when the next turn begins");
+
+        void AssertClear(string when) => Assert.False(
+            panel.IsActive && Math.Abs(panel.CanvasArea.Centre.Y - buy.CanvasArea.Centre.Y) < (panel.CanvasArea.Size.Y + buy.CanvasArea.Size.Y) / 2,
+            $"The panel covers the buy button {when}.");
+    }
+
+    [Fact]
     public void IncomesThatComeCloseTogetherShowAsOneSumWithOneSound()
     {
         game.Wait(2);
@@ -76,6 +109,22 @@ public sealed class HudTests : IDisposable
         Assert.True(bubble.Scale.X > 0.9f);
         game.Wait(3);
         Assert.Equal(Vector2.Zero, bubble.Scale);
+    }
+
+    [Fact]
+    public void ACardThatFindsTheFieldFullSaysWhatToDoEvenWhenItsTwinIsThere()
+    {
+        var twin = match.Put("Bat", beTeam: true);
+        while (match.fieldManager.GetEmptyTile(FieldManager.HalfOf(true)).Length > 0) match.Put("WarOrc", beTeam: true, star: 2);
+        match.CardManager.newCard("Bat", 1, 1);
+        match.CardManager.newCard("Spider", 1, 1);
+
+        foreach (var (card, toast) in new[] { ("Bat", "NoFreeTileForTwin"), ("Spider", "NoFreeTile") })
+        {
+            game.Press(game.All("Hand/Card").Single(widget => widget.Get<CardUI>()!.Data.BasicData.KeyCode == card));
+            Assert.Contains(Loc.Text(toast), game.Toasts);
+        }
+        Assert.Equal((2, false), (match.CardManager.cardsUI.Count, twin.IsRemoved));
     }
 
     [Fact]

@@ -26,6 +26,21 @@ public sealed class BoxTests
         Assert.Equal((gold + 80, gold + 80, MyBox.Empty), (Player.GoldMoney, game.Stored.Gold, Player.BoxDatas![0].OpenningStartTime));
     }
 
+    [Fact]
+    public void ABoxThatFinishesWhileItsPopupIsOpenCanBeOpenedThere()
+    {
+        using var game = WithBoxes("luckybox_wood");
+        game.Press("Slot.0", "StartOpening");
+        Assert.False(game.Has("MyBoxInfo/BOXOPEN"));
+        game.Skip(TimeSpan.FromMinutes(new BoxKind("luckybox_wood").Minutes) + TimeSpan.FromSeconds(2));
+        game.Wait(1.5f);
+
+        Assert.Equal((true, false, false), (game.Shows(Loc.Text("Complete")), game.Has("OpenNow"), game.Has("SkipAnHour")));
+        game.Press("MyBoxInfo/BOXOPEN");
+        Assert.Contains("BoxOpen", game.CollectRewards());
+        Assert.Equal(MyBox.Empty, game.Stored.Boxes[0].OpenningStartTime);
+    }
+
     [Theory]
     [InlineData(1, 5430)]
     [InlineData(570, 0.5)]

@@ -65,7 +65,7 @@ public sealed class ShopTests
         Assert.Equal(["GetItem"], game.CollectRewards());
         PlayfabGetBattlerAndBox.AddRandomBattler("luckybox_gold");
         Assert.Equal(["GetItem"], game.CollectRewards());
-        Assert.Equal("luckybox_gold", Player.BoxDatas![0].KeyCode);
+        Assert.Contains(Player.BoxDatas!, box => box.KeyCode == "luckybox_gold");
         Assert.Empty(LobbyFlaws.Of(game));
     }
 

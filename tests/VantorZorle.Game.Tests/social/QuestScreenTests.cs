@@ -7,6 +7,40 @@ namespace VantorZorle.Game.Tests;
 public class QuestScreenTests
 {
     [Fact]
+    public void AQuestToastKeepsClearOfTheLobbysTopAndWaitsForPopupsAndMatchesToEnd()
+    {
+        using var game = TestGame.InLobby();
+        var (toasts, quest) = (Scene.Find<QuestClearInfoUI>(includeInactive: true)!, PlayfabUserData.Inst.DailyQuestDatas![0]);
+        var toast = toasts.PopupController.PopupOb;
+        toasts.Push(quest);
+        game.Until(() => toast.IsActive);
+        game.Wait(0.5f);
+        foreach (var path in new[] { "TopBar", "RankRoad", "Home/Quest", "Home/Mail" })
+            Assert.False(Overlap(toast.CanvasArea, game.Find<Widget>(path).CanvasArea), $"The toast covers {path}.");
+        game.Until(() => !toast.IsActive);
+
+        game.Press("Slot.0");
+        game.Until(() => MainSceanPopupUIController.Inst.Showing == "GetCurrency");
+        toasts.Push(quest);
+        game.Wait(1);
+        Assert.False(toast.IsActive);
+        game.CollectRewards();
+        game.Until(() => toast.IsActive);
+        game.Until(() => !toast.IsActive);
+
+        game.Press("Home/Battle");
+        game.Until(() => Scene.Name == GameApp.BattleScene && Battle.BattleManager.isReadyUI);
+        toasts.Push(quest);
+        game.PlayOut(idle: true);
+        Assert.False(toast.IsActive);
+        game.LeaveResult();
+        game.Until(() => toast.IsActive);
+
+        static bool Overlap(Area a, Area b) =>
+            Math.Abs(a.Centre.X - b.Centre.X) < (a.Size.X + b.Size.X) / 2 && Math.Abs(a.Centre.Y - b.Centre.Y) < (a.Size.Y + b.Size.Y) / 2;
+    }
+
+    [Fact]
     public void AWeekOfDailyQuestsIsClaimedWhileThePopupStaysOpen()
     {
         using var game = TestGame.InLobby(state => state.Dates.KeyNumber = 12);

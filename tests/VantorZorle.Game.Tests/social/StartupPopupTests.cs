@@ -34,6 +34,36 @@ public class StartupPopupTests
     }
 
     [Theory]
+    [InlineData("Collect")]
+    [InlineData("Quest/Close")]
+    [InlineData("back key")]
+    public void AfterTheAttendanceBoardTheBackKeyAsksToQuit(string ending)
+    {
+        using var game = TestGame.InLobby(state => state.Dates.AttendanceRewardNextDate = 0);
+        game.ReturnToLobby(streak: 1);
+        Assert.True(game.Has("Collect"));
+        if (ending == "back key") game.Back();
+        else if (ending == "Collect") game.Claim("Collect");
+        else game.Press(ending);
+        game.ClosePopups();
+
+        game.Back();
+        Assert.True(game.Shows(Loc.Text("QuitTheGame")), $"The back key is {(EscButtonEvent.Inst.Lock ? "locked" : "free")}.");
+    }
+
+    [Fact]
+    public void AfterAMatchTheBackKeyInTheLobbyAsksToQuit()
+    {
+        using var game = TestGame.InLobby();
+        game.Press("Home/Battle");
+        game.PlayOut();
+        game.LeaveResult();
+
+        game.Back();
+        Assert.True(game.Shows(Loc.Text("QuitTheGame")), $"The back key is {(EscButtonEvent.Inst.Lock ? "locked" : "free")}.");
+    }
+
+    [Theory]
     [InlineData(2500, "Platinum")]
     [InlineData(60000, "Diamond")]
     public void ALossIsConsoledWithABoxForAVideoOnce(int record, string box)

@@ -6,6 +6,15 @@ namespace VantorZorle.Game.Tests;
 
 public class WinterScreenTests
 {
+    static void AssertNumberUnderThePieceShows(ChristmasEventSystem page)
+    {
+        if (!page.Marker.IsActive) return;
+        var number = page.Marker.Parent!.Tree().OfType<Label>().Single(label =>
+            label.Text == $"{page.ShownPosition}" && Vector2.Distance(label.CanvasPosition, page.Marker.CanvasPosition) < 120);
+        var (piece, text) = (page.Marker.CanvasArea, number.CanvasArea);
+        Assert.True(piece.Min.Y >= text.Max.Y || piece.Max.Y <= text.Min.Y, $"The piece hides the number {number.Text}.");
+    }
+
     [Fact]
     public void TheWholeBoardIsPlayedFromTheTutorialToTheSkinAndStartsAgain()
     {
@@ -32,6 +41,7 @@ public class WinterScreenTests
             game.Until(() => game.Has("Winter_Moving"), 1);
             game.Until(() => !game.Has("Winter_Moving"), 10);
             Assert.Equal(game.Stored.Winter!.PositionValue, page.ShownPosition);
+            AssertNumberUnderThePieceShows(page);
         }
 
         Assert.True(game.HasDot("Home/Event"));

@@ -42,6 +42,33 @@ public sealed class AccountTests
     }
 
     [Fact]
+    public void SignUpStartsWithTheAddressTypedForSigningIn()
+    {
+        using var game = TestGame.Launch();
+        game.AcceptTerms();
+        game.Press("Login_Email");
+        game.Type("EmailSignIn/Email", "newcomer@example.org");
+        game.Press("SignUp");
+        Assert.Equal("newcomer@example.org", game.Find<InputField>("SignUpForm/Email").Text);
+        game.Type("SignUpForm/Name", "Newcomer");
+        game.Type("SignUpForm/Password", Roads.Password);
+        game.Type("SignUpForm/PasswordAgain", Roads.Password);
+        game.Press("CreateAccount");
+        game.UntilLobby();
+    }
+
+    [Fact]
+    public void WhereNoBrowserOpensAPageThePlayerIsGivenItsAddress()
+    {
+        using var game = TestGame.Launch();
+        game.Device.HasBrowser = false;
+        game.Press("Privacy/Read");
+        game.Step(2);
+        Assert.Contains(game.Toasts, toast => toast.Contains("http://localhost/pages/en/privacy"));
+        Assert.Equal("http://localhost/pages/en/privacy", game.Device.Clipboard);
+    }
+
+    [Fact]
     public void ARefusedNameCanBeCorrectedAndASecondConfirmRegistersNobody()
     {
         using var other = TestGame.InLobby(setup: new() { Name = "Mina" });

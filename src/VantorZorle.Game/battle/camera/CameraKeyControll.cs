@@ -8,7 +8,7 @@ public readonly record struct CameraPreset(Node Anchor, Vector3 AddPosition, flo
 /// <param name="presets">For each <see cref="KeyType"/> in turn, seat 0's and seat 1's.</param>
 public sealed class CameraKeyControll(Camera camera, CameraPreset[] presets) : Component
 {
-    const float ZoomRate = 6;
+    const float ZoomRate = 6, SettledDistance = 2;
 
     CameraPreset? goal;
 
@@ -34,6 +34,9 @@ public sealed class CameraKeyControll(Camera camera, CameraPreset[] presets) : C
     /// <summary>Moves the punch views to just in front of the piece that is about to be struck.</summary>
     public void FramePunch(Node struck) =>
         presets[2 * (int)KeyType.Punch].Anchor.Parent!.Position = struck.Position + struck.Forward * VantorAnimator.Reach * 0.42f;
+
+    /// <summary>True once the glide has as good as reached the chosen view.</summary>
+    public bool IsSettled => goal is not var (anchor, offset, _) || Vector3.Distance(Node.Position, anchor.Position + offset) < SettledDistance;
 
     /// <summary>Jumps to the end of the glide.</summary>
     public void Snap() => FollowTarget(float.MaxValue);

@@ -34,6 +34,8 @@ public sealed class CardUI : HandCard
         else
         {
             Sfx.Play("Item_Lock");
+            // A twin on a full field shows the merge mark, yet a card always needs a free tile first.
+            if (BattleManager.isReadyUI) WarningSystem.On_Message(AbleToMergeEffect?.Active == true ? "NoFreeTileForTwin" : "NoFreeTile", 3);
         }
     }
 

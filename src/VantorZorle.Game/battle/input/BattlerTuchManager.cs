@@ -31,6 +31,8 @@ public sealed class BattlerTuchManager : Component
         StopRoutines();
         BeDetecting = true;
         InfoUI = null;
+        // A panel opened during the fight sits where the hand and the buy button come back.
+        BattlerInfoUIController.OffUI();
         Run(Detecting());
     }
 

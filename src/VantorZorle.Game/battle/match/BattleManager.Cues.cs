@@ -82,6 +82,9 @@ public partial class BattleManager
         Vanors[winner].Punch(damage);
     }
 
+    /// <summary>The camera leaves the punch before the next turn's banner, hand and income come up.</summary>
+    void ShowPunchOver() => cameraKey.Set_TargetType(KeyType.Ready, TeamNumber);
+
     protected void ShowHearts()
     {
         foreach (var (seat, panel) in VantorHP.Index()) panel.UpdateHPUI(HeartsOf(seat));

@@ -146,6 +146,7 @@ public partial class BattleManager
     {
         ShowPunch(winner, damage);
         yield return Wait.Seconds(PunchSeconds);
+        ShowPunchOver();
         ShowHearts();
         fieldManager.ClearTilesBattler(winner != 0);
     }

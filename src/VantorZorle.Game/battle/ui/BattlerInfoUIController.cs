@@ -24,8 +24,10 @@ public sealed class BattlerInfoUIController : Component
         Panel.Active = battler is not null;
         if (battler is null) return;
 
-        // While units are arranged the player's attention is on the near half, and in a fight the space below it is free.
-        Panel.At(BattleManager.isReadyUI ? Anchor.Top : Anchor.Bottom, 0, BattleManager.isReadyUI ? -236 : 168);
+        // While units are arranged the player's attention is on the near half, and once the fight is on the space below
+        // it is free: until then the hand and the buy button are still there, sliding away.
+        var high = Scene.Find<BattleManager>() is not { Game_State: GameState.Battle };
+        Panel.At(high ? Anchor.Top : Anchor.Bottom, 0, high ? -236 : 168);
         var kind = battler.BasicData;
         FaceImage.Load(PicturePath.Battler(kind.KeyCode));
         (Name.Text, Skill.Text, StarText.Text) = (kind.Name, kind.Skillinfo, $"{battler.Star}");

@@ -13,6 +13,9 @@ public sealed class MyBoxInfoUI : Component
     public Gauge NowGaze = null!, AdGaze = null!;
     public Button OpeningBoxButton = null!, OpenNowBoxButton = null!, AdButton = null!;
 
+    /// <summary>Shown once the opening time has run out, so that the box can be opened from here as from its slot.</summary>
+    public Button OpenReadyButton = null!;
+
     MyBox Data = new();
     int Remain_Min;
 
@@ -28,7 +31,7 @@ public sealed class MyBoxInfoUI : Component
         (BoxNameText.Text, RankText.Text) = (Kind.Name, RankIconUI.TierName(box.GetRank()) + (held ? $"\n{Loc.Text("Lock")}" : ""));
         BoxIcon.Load(Kind.Picture);
         BoxViews.ShowContents(Contents, Kind);
-        (OpeningBoxButton.Active, AdButton.Active) = (held, !held);
+        (OpeningBoxButton.Active, AdButton.Active, OpenReadyButton.Active) = (held, !held, false);
         OpeningBoxButton.Interactable = PlayfabUserData.Inst.isMyBoxOpening() == PlayfabUserData.NoBoxOpening;
         OpenNowBoxButton.Active = OpenNowBoxButton.Interactable = AdButton.Interactable = true;
         Run(CountingTimeCo());
@@ -45,6 +48,12 @@ public sealed class MyBoxInfoUI : Component
     {
         Sfx.Play("Click_01");
         Cloud.Ask("OpenStartBox", new { BoxNumber = Data.BoxNum }, OnOpenBoxStartApply, OpeningBoxButton);
+    }
+
+    public void OpenReadyBox()
+    {
+        MainSceanPopupUIController.CloseIfOpen();
+        Scene.Require<MyBoxesManager>().BoxUIs[Data.BoxNum].OpenBoxApply();
     }
 
     public void OpenQuestion_For_OpenBox_Gem()
@@ -94,6 +103,7 @@ public sealed class MyBoxInfoUI : Component
         GemButtonText.Text = $"{kind.Price(secondsLeft)}";
         OpenNowBoxButton.Active &= kind.Price(secondsLeft) > 0;
         AdButton.Active &= secondsLeft > 0;
+        OpenReadyButton.Active = secondsLeft <= 0 && Data.OpenningStartTime > MyBox.Held;
         CountTime.Text = secondsLeft > 0
             ? $"{BoxKind.TimeText(secondsLeft)} [{MathF.Round(NowGaze.Value * 1000) / 10}% {Loc.Text("Progress_bar")}]"
             : Loc.Text("Complete");

@@ -70,7 +70,7 @@ public sealed class MyBoxUI : Component
         Scene.Require<MyBoxInfoUI>().SetData(Data);
     }
 
-    void OpenBoxApply()
+    public void OpenBoxApply()
     {
         var box = Data;
         Sfx.Play("Wooden_Open_or_Close");

@@ -1,6 +1,6 @@
 namespace MainScean;
 
-/// <summary>The toast that shows a quest's progress. Toasts wait their turn.</summary>
+/// <summary>The toast that shows a quest's progress. Toasts wait their turn, the end of a match and a lobby without popups.</summary>
 public sealed class QuestClearInfoUI : Component
 {
     const float TapGrace = 0.5f, ShowSeconds = 2.5f, PauseSeconds = 0.2f;
@@ -20,11 +20,16 @@ public sealed class QuestClearInfoUI : Component
         if (UIAnimationCoroutine is not { IsDone: false }) UIAnimationCoroutine = Run(ShowAll());
     }
 
+    static bool APopupIsOpen() =>
+        Scene.Find<MainSceanPopupUIController>() is { IsOpen: true } || Scene.Find<MainSceanPopupUIController_RankReward>() is { IsOpen: true };
+
     IEnumerator ShowAll()
     {
         yield return null;
         while (waiting.TryDequeue(out var toast))
         {
+            // A match has no room at the top for it, nor a moment to spare, and a popup's title stands where it shows.
+            yield return Wait.Until(() => Scene.Name != GameApp.BattleScene && !APopupIsOpen());
             (Title.Text, GuageText.Text, Guage.Value) =
                 (toast.Title, $"{toast.Progress}/{toast.Target}", (float)toast.Progress / toast.Target);
             PopupController.OpenPopupUI();

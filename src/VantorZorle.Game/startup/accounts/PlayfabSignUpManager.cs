@@ -6,6 +6,12 @@ public sealed class PlayfabSignUpManager : Component
     public InputField EmailAdress = null!, Username = null!, Password = null!, PasswordConfirm = null!;
     public Label ErroLog = null!;
 
+    /// <summary>Takes over the address typed in the sign-in form, unless one was typed here.</summary>
+    public void StartWith(string email)
+    {
+        if (EmailAdress.Text.Trim() == "") EmailAdress.Text = email.Trim();
+    }
+
     public void RegisterButton()
     {
         if (WarningSystem.IsLocked) return;

@@ -36,7 +36,11 @@ static class AccountViews
             Kit.Field("Password", "Field_Password", secret: true).Out(out login.Password),
             Status(out login.ErroLog),
             Kit.Row(24,
-                Kit.Button("SignUp", Tone.Other, signUp.OpenPopup).Wide(),
+                Kit.Button("SignUp", Tone.Other, () =>
+                {
+                    signUpView.Get<PlayfabSignUpManager>()!.StartWith(login.EmailAdress.Text);
+                    signUp.OpenPopup();
+                }).Wide(),
                 Kit.Button("SignIn", Tone.Main, login.LoginWithEmail).Wide()));
         login.Password.Submitted += login.LoginWithEmail;
         return Kit.Overlay(Kit.Modal(out login.BrackenholmeLogin, window.Named("EmailSignIn")), signUpView).Filling().With(login);

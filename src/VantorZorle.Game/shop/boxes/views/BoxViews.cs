@@ -18,7 +18,8 @@ public static class BoxViews
             Showcase(out info.BoxIcon, out info.RankText),
             info.Contents = Kit.Row(8),
             Kit.Overlay(
-                Kit.Gauge(Theme.Raised, 56).Out(out info.AdGaze),
+                // Where one more video would bring the bar: a faint run of the same green, so it never reads as progress.
+                Kit.Gauge(Theme.Confirm.WithAlpha(0.35f), 56).Out(out info.AdGaze),
                 Kit.Gauge(out info.CountTime, height: 56).Out(out info.NowGaze).Also(bar => bar.Skin = null)).Wide(),
             Kit.Row(24,
                 Kit.Button("OpenNow", Tone.Confirm, info.OpenQuestion_For_OpenBox_Gem, Kit.Column(-4,
@@ -27,7 +28,8 @@ public static class BoxViews
                     .Sized(320, 120).Out(out info.OpenNowBoxButton),
                 Kit.Button("StartOpening", Tone.Main, info.OpenBoxStartApply, "Clock").Sized(360, 120).Out(out info.OpeningBoxButton),
                 Kit.Button("SkipAnHour", Tone.Other, info.OpenQuestion_For_ForceToProceedBox, "Video")
-                    .Sized(360, 120).Out(out info.AdButton)))
+                    .Sized(360, 120).Out(out info.AdButton),
+                Kit.Button("BOXOPEN", Tone.Main, info.OpenReadyBox).Sized(360, 120).Hidden().Out(out info.OpenReadyButton)))
             .Named("MyBoxInfo").With(info);
     }
 

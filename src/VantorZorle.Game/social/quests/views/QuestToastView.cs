@@ -2,6 +2,9 @@ namespace MainScean;
 
 static class QuestToastView
 {
+    // Under the lobby's counters and player panel, and between the buttons down the sides of the page.
+    const float Width = 560, Below = 300;
+
     public static void Build()
     {
         var toast = new QuestClearInfoUI();
@@ -10,7 +13,7 @@ static class QuestToastView
                 Kit.Column(4,
                     Kit.Heading("", Theme.Small).Leading().Out(out toast.Title),
                     Kit.Gauge(out toast.GuageText, height: 36).Out(out toast.Guage)).Wide())
-            .Skinned(new Slab(Theme.Panel, 28)).Padded(16, 12, 24, 22).Wide(720).At(Anchor.Top, 0, -4).Hidden();
+            .Skinned(new Slab(Theme.Panel, 28)).Padded(16, 12, 24, 22).Wide(Width).At(Anchor.Top, 0, -Below).Hidden();
         toast.PopupController = new PopupUIController { PopupOb = bar, PopupAni = PopupAnimation.Attach(bar, bar) };
         new Layer("QuestToast", Depth.Reward + 1) { IgnoresPointer = true }
             .Holding(bar).With(toast.PopupController).With(toast).KeepAcrossScenes();

@@ -9,6 +9,9 @@ static class WinterBoardView
 
     static readonly Vector2 Pitch = new(76, 82);
 
+    /// <summary>The piece stands on the upper half of its tile, with its point just above the tile's number.</summary>
+    const float PieceHeight = 76;
+
     /// <summary>A tile's centre, from the board's.</summary>
     public static Vector2 PlaceOf(int tile)
     {
@@ -27,7 +30,7 @@ static class WinterBoardView
             Kit.Icon("Flag", 72).At(Anchor.TopLeft, 244, -36),
             page.Marker = Kit.Overlay(new Moving(Motion.Bob(3))
                 .Holding(Kit.Shape(new Pin(), 84, 108), page.MarkerFace = Kit.Picture(null, 68).At(Anchor.Top, 0, -8)))
-                .Named("Piece").At(Anchor.Centre, 0, 46),
+                .Named("Piece").At(Anchor.Centre, 0, PieceHeight),
             page.RewardsUI = new Widget().Filling(),
             Kit.Overlay(Kit.Shape(new Glow(Theme.Outline.WithAlpha(0.7f)), 440, 440), die).Named("Die").Hidden().With(page.dice))
             .Skinned(new Trail()).Sized(720, 716);
