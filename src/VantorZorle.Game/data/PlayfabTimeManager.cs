@@ -70,13 +70,17 @@ public sealed class PlayfabTimeManager : Component
 
     void Set(int seconds) => (now, setTo, setAt) = (seconds, seconds, Calendar?.GetUtcNow() ?? default);
 
-    /// <summary>At the server's midnight the day's quests and dates are read anew, wherever the player is, so that no progress is lost.</summary>
+    /// <summary>
+    /// At the server's midnight the day's quests and dates are read anew, wherever the player is, so that no progress is lost.
+    /// The turn of the day or the season also renews offers, the rank road and events, so the rest of our copy is in doubt too.
+    /// </summary>
     void TakeUpNewDay()
     {
         if (PlayfabUserData.Inst.EventDateData is not { TomorrowDate: > 0 and var midnight } || now < midnight || dayTakenUp == midnight
             || datesRequest is { IsDone: false })
             return;
         dayTakenUp = midnight;
+        PlayfabUserData.Inst.Changes.Doubt();
         GetEventTime();
     }
 }

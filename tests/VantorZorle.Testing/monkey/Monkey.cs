@@ -39,6 +39,9 @@ sealed partial class Monkey : IDisposable
         waiting = life.Current;
     }
 
+    /// <summary>The machine sleeps: its calendar moves on, and no frame passes.</summary>
+    public void Sleep(TimeSpan time) => game.Calendar?.Advance(time);
+
     public void Dispose()
     {
         run.Refused.AddRange(game.Network.Refused);

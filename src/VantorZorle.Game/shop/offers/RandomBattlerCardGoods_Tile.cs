@@ -47,6 +47,13 @@ public sealed class RandomBattlerCardGoods_Tile : Component
     {
         BuyButton.Interactable = false;
         yield return Wait.Seconds(RandomBattlerCardGoods.PauseBeforeRequest);
+        // Offers that ran out while the question was open are not for sale any more: the new ones take their place.
+        var section = Node.GetInParents<RandomBattlerCardGoods>()!;
+        if (section.HaveRunOut)
+        {
+            section.Reset_RandomBattlerCardGoodsData();
+            yield break;
+        }
         Purchase.Send("Buy_Shop_RandomBattlerCardGoods_Card", new { Number = offer }, answer => OnBuyCard(offer, answer), BuyButton);
     }
 
