@@ -118,6 +118,22 @@ public sealed class CollectionTests
         Assert.Equal(["GetCurrency"], game.CollectRewards());
     }
 
+    [Fact]
+    public void ARankRoadLeftOpenAcrossTheSeasonsTurnOffersWhatTheNewSeasonHolds()
+    {
+        using var server = new TestServer(start: new DateTimeOffset(2026, 12, 31, 23, 59, 30, TimeSpan.Zero));
+        using var game = TestGame.InLobby(state => (state.SeasonRecord, state.Trophies) = (400, 150), new() { Server = server });
+        game.Press("RankRoad", "Reward.100/GetReward");
+        game.CollectRewards();
+        game.Until(() => game.Server.Now > new DateTimeOffset(2027, 1, 1, 0, 0, 5, TimeSpan.Zero).ToUnixTimeSeconds(), 60);
+        game.Wait(3);
+
+        Assert.False(game.Has("Reward.200/GetReward"));
+        game.Press("Reward.100/GetReward");
+        Assert.Equal(["GetCurrency"], game.CollectRewards());
+        Assert.Empty(game.Network.Refused);
+    }
+
     [Theory]
     [InlineData("Tab.Shop", "Offer.0/Card.*")]
     [InlineData("Tab.Cards", "Vantors", "Collection/Vantor.Mountine", "CardMenu/Use")]

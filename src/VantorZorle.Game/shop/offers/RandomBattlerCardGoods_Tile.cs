@@ -38,20 +38,23 @@ public sealed class RandomBattlerCardGoods_Tile : Component
     void BuyCardOpenPopup(int offer, int count, int price)
     {
         PlayfabSessionCheck.Inst.CheckingSession();
+        var asked = stored.ToJsonString();
         Purchase.Ask(
             Loc.Text("Questions_BuyForBattlerCard", "%CardName", Title.Text).Replace("%Number", $"{count}").Replace("%Price", $"{price}"),
-            () => Run(Co_BuyCard(offer)));
+            () => Run(Co_BuyCard(offer, asked)));
     }
 
-    IEnumerator Co_BuyCard(int offer)
+    IEnumerator Co_BuyCard(int offer, string asked)
     {
         BuyButton.Interactable = false;
         yield return Wait.Seconds(RandomBattlerCardGoods.PauseBeforeRequest);
-        // Offers that ran out while the question was open are not for sale any more: the new ones take their place.
+        // The offers may have turned while the question was open: what the player agreed to is then no longer for sale,
+        // and the new offers take its place.
         var section = Node.GetInParents<RandomBattlerCardGoods>()!;
-        if (section.HaveRunOut)
+        if (section.HaveRunOut || stored.ToJsonString() != asked)
         {
-            section.Reset_RandomBattlerCardGoodsData();
+            if (section.HaveRunOut) section.Reset_RandomBattlerCardGoodsData();
+            else section.SetData();
             yield break;
         }
         Purchase.Send("Buy_Shop_RandomBattlerCardGoods_Card", new { Number = offer }, answer => OnBuyCard(offer, answer), BuyButton);
