@@ -31,9 +31,9 @@ public sealed class BadNetworkTests
         using var game = first.Restart();
         game.UntilLobby();
         game.Press(screen);
-        var spot = game.Find<Button>(button).CanvasPosition;
         game.Network.Break(function, Fault.AnswerLost);
         game.Press(button);
+        var spot = game.Find<Button>(button).CanvasPosition;
         game.Until(() => game.Network.Count(function) == 1);
 
         // The data is read again on a slow network, while the player keeps tapping where the button was.
