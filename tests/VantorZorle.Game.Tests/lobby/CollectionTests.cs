@@ -106,6 +106,26 @@ public sealed class CollectionTests
     }
 
     [Fact]
+    public void ASlowClaimAnsweredAfterAQuickOneDoesNotOfferTheQuickOneAgain()
+    {
+        using var game = TestGame.InLobby(state => state.SetTrophies(400));
+        game.Press("RankRoad");
+        var claims = 0;
+        game.Network.Delays = name => name == "GetRankReward" && claims++ == 0 ? 2 : name.StartsWith("Get_", StringComparison.Ordinal) ? 8 : 0;
+        game.Press("Reward.100/GetReward", "Reward.200/GetReward");
+        game.Wait(2.5f);
+        while (Hub.IsBusy) game.CollectRewards();
+        game.Press("RankReward/Close", "RankRoad");
+        game.Wait(0.5f);
+
+        Assert.False(game.Has("Reward.200/GetReward"));
+        Assert.False(game.Has("Reward.100/GetReward"));
+        game.Press("Reward.400/GetReward");
+        game.CollectRewards();
+        Assert.Empty(game.Network.Refused);
+    }
+
+    [Fact]
     public void ANewSeasonOpensTheRankRoadAgain()
     {
         var first = TestGame.InLobby(state => state.SetTrophies(400));

@@ -33,7 +33,9 @@ sealed partial class Monkey : IDisposable
     public void Step()
     {
         if (game.App.HasQuit) Restart();
+        var refused = game.Network.Refused.Count;
         game.Step();
+        foreach (var refusal in game.Network.Refused.Skip(refused)) Note($"is refused {refusal}");
         if ((waiting -= TestGame.FrameSeconds) > 0) return;
         life.MoveNext();
         waiting = life.Current;

@@ -101,6 +101,7 @@ public sealed class MonkeyRun
         if (Random.Next(SecondsBetweenJumps) == 0)
         {
             var jump = Jumps[Random.Next(Jumps.Length)];
+            Trace?.Invoke($"The clock jumps {jump.TotalHours} h to {Server.Clock.GetUtcNow() + jump:yyyy-MM-dd HH:mm:ss}.");
             Server.Clock.Advance(jump);
             Array.ForEach(Monkeys, monkey => monkey.Sleep(jump));
         }

@@ -21,7 +21,12 @@ public sealed class RankRewardTileUI(int KeyNum) : Component
         Sfx.Play("Button_Bubble_Click_1");
         Cloud.Ask("GetRankReward", new { RankRewardValue = KeyNum }, answer =>
         {
-            PlayfabUserData.Inst.RankRewardStatus = answer[0].Data.Object();
+            // Of two claims in flight, the one answered last may list the other as unclaimed; within a season nothing that
+            // was claimed becomes claimable again, so only what both lists hold stays.
+            var player = PlayfabUserData.Inst;
+            var unclaimed = answer[0].Data.Object();
+            player.RankRewardStatus = new(unclaimed.Where(reward => player.RankRewardStatus.ContainsKey(reward.Key))
+                .Select(reward => KeyValuePair.Create(reward.Key, reward.Value?.DeepClone())));
             MainSceanPopupUIController.Pay(answer.Logs.Count > 2
                 ? new(BoxKey: answer[1].Data?.Text() ?? "", Cards: CardReward.Pairs(answer, 2, answer.Logs.Count))
                 : new(Gold: answer[1].Message == "Money" ? answer[1].Data.Int() : 0));
