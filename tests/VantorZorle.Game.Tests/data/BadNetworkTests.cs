@@ -98,6 +98,20 @@ public sealed class BadNetworkTests
     }
 
     [Fact]
+    public void AMachineThatSleepsDuringASlowSignInIsNotMistakenForAnotherDevice()
+    {
+        using var game = TestGame.InLobby();
+        var signIns = game.Network.Count("sign-in");
+        Scene.Load(GameApp.LoginScene);
+        game.Network.Delay("sign-in", seconds: 5);
+        game.Until(() => game.Network.Count("sign-in") > signIns);
+        game.Sleep(TimeSpan.FromMinutes(10));
+        game.Wait(2);
+        game.Network.Mend();
+        game.UntilLobby();
+    }
+
+    [Fact]
     public void NoOtherSignInCanBeStartedWhileARetryIsUnderWay()
     {
         using var game = TestGame.InLobby();
