@@ -32,6 +32,12 @@ public sealed class ServerChanges
     /// <summary>True while a watcher reads the data again after each doubt, as the lobby does.</summary>
     public bool IsWatched { get; set; }
 
+    /// <summary>True while the watcher is reading.</summary>
+    public bool IsRereading { get; set; }
+
+    /// <summary>True unless our copy may be behind the server's and is going to be read again.</summary>
+    public bool AreSettled => !IsWatched || !(InDoubt || IsRereading);
+
     /// <summary>Runs <paramref name="action"/> once the data has been read again, before the screens are redrawn from it.</summary>
     public void AfterReread(Action action) => afterReread.Add(action);
 

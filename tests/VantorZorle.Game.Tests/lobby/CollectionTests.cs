@@ -147,6 +147,24 @@ public sealed class CollectionTests
         game.CollectRewards();
         game.Until(() => game.Server.Now > new DateTimeOffset(2027, 1, 1, 0, 0, 5, TimeSpan.Zero).ToUnixTimeSeconds(), 60);
         game.Wait(3);
+        AssertTheNewSeasonsRoad(game);
+    }
+
+    [Fact]
+    public void AClaimTappedAtOnceAfterSleepingThroughTheSeasonsTurnWaitsForTheNewSeasonsRoad()
+    {
+        using var server = new TestServer(start: new DateTimeOffset(2026, 12, 31, 23, 0, 0, TimeSpan.Zero));
+        using var game = TestGame.InLobby(state => (state.SeasonRecord, state.Trophies) = (400, 150), new() { Server = server });
+        game.Press("RankRoad", "Reward.100/GetReward");
+        game.CollectRewards();
+        game.Sleep(TimeSpan.FromHours(2));
+        game.Press("Reward.200/GetReward");
+        game.Wait(3);
+        AssertTheNewSeasonsRoad(game);
+    }
+
+    static void AssertTheNewSeasonsRoad(TestGame game)
+    {
 
         Assert.False(game.Has("Reward.200/GetReward"));
         game.Press("Reward.100/GetReward");

@@ -19,6 +19,20 @@ public sealed class RankRewardTileUI(int KeyNum) : Component
     public void GetRankReward()
     {
         Sfx.Play("Button_Bubble_Click_1");
+        GetReward.Interactable = false;
+        Run(ClaimOnceSure());
+    }
+
+    /// <summary>
+    /// Our copy of the rank road may be behind the server's, after a sleep through a season's turn or a lost answer; a claim
+    /// then waits for it to be read again, and is made only if the reward is still there to claim.
+    /// </summary>
+    IEnumerator ClaimOnceSure()
+    {
+        var changes = PlayfabUserData.Inst.Changes;
+        yield return Wait.Until(() => changes.AreSettled && PlayfabTimeManager.Inst.IsInStep);
+        SetData();
+        if (!GetReward.Interactable) yield break;
         Cloud.Ask("GetRankReward", new { RankRewardValue = KeyNum }, answer =>
         {
             // Of two claims in flight, the one answered last may list the other as unclaimed; within a season nothing that

@@ -7,7 +7,6 @@ namespace MainScean;
 public sealed class LobbyRefresh : Component
 {
     readonly ServerChanges changes = PlayfabUserData.Inst.Changes;
-    bool reading;
 
     protected override void Start()
     {
@@ -18,7 +17,8 @@ public sealed class LobbyRefresh : Component
     protected override void OnDestroy()
     {
         changes.IsWatched = false;
-        if (reading) changes.Doubt();
+        if (changes.IsRereading) changes.Doubt();
+        changes.IsRereading = false;
     }
 
     IEnumerator Watch()
@@ -28,10 +28,10 @@ public sealed class LobbyRefresh : Component
             yield return Wait.Until(() => changes.InDoubt && !PlayfabLodingDataPage.IsWorking && PlayfabTimeManager.Inst.IsFresh);
             changes.ClearDoubt();
             var waiting = changes.TakeWaitingForReread();
-            reading = true;
+            changes.IsRereading = true;
             Routine[] reads = [.. Reads().Select(Run)];
             yield return Wait.Until(() => reads.All(read => read.IsDone));
-            reading = false;
+            changes.IsRereading = false;
             foreach (var action in waiting) action();
             PlayfabTimeManager.Inst.GetEventTime();
             RedrawPages();
