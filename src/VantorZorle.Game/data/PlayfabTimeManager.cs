@@ -89,7 +89,8 @@ public sealed class PlayfabTimeManager : Component
             || datesRequest is { IsDone: false })
             return;
         dayTakenUp = midnight;
-        PlayfabUserData.Inst.Changes.Doubt();
-        GetEventTime();
+        // The lobby reads everything again, the dates included; elsewhere the dates alone keep the quests counting.
+        if (PlayfabUserData.Inst.Changes is { IsWatched: true } changes) changes.Doubt();
+        else GetEventTime();
     }
 }
