@@ -76,6 +76,20 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void AnOfferConfirmedAtOnceAfterSleepingThroughMidnightIsNotBought()
+    {
+        using var server = new TestServer(start: new DateTimeOffset(2026, 12, 9, 23, 0, 0, TimeSpan.Zero));
+        using var game = TestGame.InLobby(state => state.Gold = 5000, new() { Server = server });
+        game.Press("Tab.Shop", "Offer.0/Buy");
+        game.Sleep(TimeSpan.FromHours(2));
+        game.Network.Delays = name => name.StartsWith("Get", StringComparison.Ordinal) ? 2 : 0;
+        game.Press("YES");
+        game.Wait(8);
+        Assert.Equal((5000, 5000), (Player.GoldMoney, game.Stored.Gold));
+        Assert.Empty(game.Network.Refused);
+    }
+
+    [Fact]
     public void AnOfferBoughtOnAnotherDeviceStaysSoldHere()
     {
         using var game = TestGame.InLobby(state => state.Gold = 500);
