@@ -7,11 +7,15 @@ public sealed class RankRewardTileUI(int KeyNum) : Component
     public Button GetReward = null!;
     public Widget CollectIcon = null!, TresureIcons = null!;
 
+    /// <summary>True from the tap until the claim is answered or given up, while a redraw must not offer it again.</summary>
+    bool claiming;
+
     public void SetData()
     {
         var reached = PlayfabUserData.Inst.SeasonRecordTrophy >= KeyNum;
         var unclaimed = PlayfabUserData.Inst.RankRewardStatus.ContainsKey($"{KeyNum}");
-        GetReward.Active = GetReward.Interactable = reached && unclaimed;
+        GetReward.Active = reached && unclaimed;
+        GetReward.Interactable = reached && unclaimed && !claiming;
         CollectIcon.Active = reached && !unclaimed;
         TresureIcons.Alpha = reached ? 1 : 0.5f;
     }
@@ -19,6 +23,8 @@ public sealed class RankRewardTileUI(int KeyNum) : Component
     public void GetRankReward()
     {
         Sfx.Play("Button_Bubble_Click_1");
+        if (claiming) return;
+        claiming = true;
         GetReward.Interactable = false;
         Run(ClaimOnceSure());
     }
@@ -31,10 +37,13 @@ public sealed class RankRewardTileUI(int KeyNum) : Component
     {
         var changes = PlayfabUserData.Inst.Changes;
         yield return Wait.Until(() => changes.AreSettled && PlayfabTimeManager.Inst.IsInStep);
+        claiming = false;
         SetData();
         if (!GetReward.Interactable) yield break;
+        claiming = true;
         Cloud.Ask("GetRankReward", new { RankRewardValue = KeyNum }, answer =>
         {
+            claiming = false;
             // Of two claims in flight, the one answered last may list the other as unclaimed; within a season nothing that
             // was claimed becomes claimable again, so only what both lists hold stays.
             var player = PlayfabUserData.Inst;
@@ -45,6 +54,6 @@ public sealed class RankRewardTileUI(int KeyNum) : Component
                 ? new(BoxKey: answer[1].Data?.Text() ?? "", Cards: CardReward.Pairs(answer, 2, answer.Logs.Count))
                 : new(Gold: answer[1].Message == "Money" ? answer[1].Data.Int() : 0));
             SetData();
-        }, GetReward);
+        }, GetReward, failed: () => claiming = false);
     }
 }
