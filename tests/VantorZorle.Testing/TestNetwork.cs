@@ -83,7 +83,7 @@ public sealed class TestNetwork(HttpMessageHandler server) : DelegatingHandler(s
             : Task.Run(() => base.SendAsync(exchange.Request, CancellationToken.None)).GetAwaiter().GetResult();
         bool isFunction = exchange.Request.RequestUri!.AbsolutePath.Contains("/functions/", StringComparison.Ordinal);
         if (isFunction && response.StatusCode is HttpStatusCode.BadRequest or HttpStatusCode.Conflict)
-            Refused.Enqueue($"{exchange.Name}: {response.Content.ReadAsStringAsync().GetAwaiter().GetResult()}");
+            Refused.Enqueue($"{exchange.Name} {exchange.Body}: {response.Content.ReadAsStringAsync().GetAwaiter().GetResult()}");
         return fault == Fault.AnswerLost ? answer.SetCanceled : () => answer.SetResult(response);
     }
 

@@ -91,8 +91,12 @@ public static class Cloud
             else failed?.Invoke();
         }, error =>
         {
-            button?.Interactable = true;
-            WarningSystem.On_Message_NoneKey(error.Status is 400 or 409 ? Reason(error) : offlineText ?? Loc.Text("Error_Network"), 5);
+            var refused = error.Status is 400 or 409;
+            // After a lost answer the button stays off until the data has been read again, because the call may have been
+            // carried out, and a second tap would then ask for what is already done.
+            if (refused || !changes.IsWatched) button?.Interactable = true;
+            else if (button is not null) changes.AfterReread(() => button.Interactable |= Scene.Visit == visit);
+            WarningSystem.On_Message_NoneKey(refused ? Reason(error) : offlineText ?? Loc.Text("Error_Network"), 5);
             failed?.Invoke();
         });
     }

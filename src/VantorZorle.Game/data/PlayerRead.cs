@@ -25,6 +25,7 @@ public sealed record PlayerRead(string Function, Action<FunctionAnswer> Apply)
     public static PlayerRead Winter { get; } = new("Get_SeasonEvent_Xmas_Data", answer =>
     {
         if (answer.Status == "Succece") Player.Set_EventData_Winter(answer[0].Data.Text());
+        else Player.EventData_Winter = null;
     });
 
     static PlayfabUserData Player => PlayfabUserData.Inst;

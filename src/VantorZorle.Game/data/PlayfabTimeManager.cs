@@ -24,6 +24,9 @@ public sealed class PlayfabTimeManager : Component
     /// <summary>False until the latest request for the time has been answered.</summary>
     public bool IsFresh => timeRequest is { IsDone: true };
 
+    /// <summary>False from a sleep or a stall until the time has been read again, as it will be within a second.</summary>
+    public bool IsInStep => IsFresh && !HasDrifted;
+
     public static PlayfabTimeManager NewInstance() => Scene.Persistent<PlayfabTimeManager>("TimeManager");
 
     public void GetServerTime()
@@ -34,6 +37,7 @@ public sealed class PlayfabTimeManager : Component
             Set(answer[0].Msg.Int());
             tick?.Stop();
             tick = Run(CountTime());
+            TakeUpNewDay();
         }));
     }
 
@@ -58,7 +62,12 @@ public sealed class PlayfabTimeManager : Component
         {
             yield return Wait.Seconds((float)(due - Time.Now));
             now++;
-            if (HasDrifted && IsFresh) GetServerTime();
+            if (HasDrifted && IsFresh)
+            {
+                // Time passed that the game did not see, in which the server's day may have turned.
+                PlayfabUserData.Inst.Changes.Doubt();
+                GetServerTime();
+            }
             TakeUpNewDay();
         }
     }
@@ -70,13 +79,18 @@ public sealed class PlayfabTimeManager : Component
 
     void Set(int seconds) => (now, setTo, setAt) = (seconds, seconds, Calendar?.GetUtcNow() ?? default);
 
-    /// <summary>At the server's midnight the day's quests and dates are read anew, wherever the player is, so that no progress is lost.</summary>
+    /// <summary>
+    /// At the server's midnight the day's quests and dates are read anew, wherever the player is, so that no progress is lost.
+    /// The turn of the day or the season also renews offers, the rank road and events, so the rest of our copy is in doubt too.
+    /// </summary>
     void TakeUpNewDay()
     {
         if (PlayfabUserData.Inst.EventDateData is not { TomorrowDate: > 0 and var midnight } || now < midnight || dayTakenUp == midnight
             || datesRequest is { IsDone: false })
             return;
         dayTakenUp = midnight;
-        GetEventTime();
+        // The lobby reads everything again, the dates included; elsewhere the dates alone keep the quests counting.
+        if (PlayfabUserData.Inst.Changes is { IsWatched: true } changes) changes.Doubt();
+        else GetEventTime();
     }
 }

@@ -4,6 +4,7 @@ namespace Data;
 public sealed class ServerChanges
 {
     readonly HashSet<int> open = [];
+    List<Action> afterReread = [];
 
     /// <summary>How many changes have been sent so far.</summary>
     public int Begun { get; private set; }
@@ -27,4 +28,24 @@ public sealed class ServerChanges
     public void Doubt() => InDoubt = true;
 
     public void ClearDoubt() => InDoubt = false;
+
+    /// <summary>True while a watcher reads the data again after each doubt, as the lobby does.</summary>
+    public bool IsWatched { get; set; }
+
+    /// <summary>True while the watcher is reading.</summary>
+    public bool IsRereading { get; set; }
+
+    /// <summary>True unless our copy may be behind the server's and is going to be read again.</summary>
+    public bool AreSettled => !IsWatched || !(InDoubt || IsRereading);
+
+    /// <summary>Runs <paramref name="action"/> once the data has been read again, before the screens are redrawn from it.</summary>
+    public void AfterReread(Action action) => afterReread.Add(action);
+
+    /// <summary>Hands over what waits for the reading that begins now.</summary>
+    public IReadOnlyList<Action> TakeWaitingForReread()
+    {
+        var waiting = afterReread;
+        afterReread = [];
+        return waiting;
+    }
 }

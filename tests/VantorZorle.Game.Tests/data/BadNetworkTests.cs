@@ -18,6 +18,33 @@ public sealed class BadNetworkTests
         Assert.Empty(LobbyFlaws.Of(game));
     }
 
+    [Theory]
+    [InlineData("GetRankReward", "RankRoad", "Reward.100/GetReward")]
+    [InlineData("RollDice_Xmas", "Home/Event", "RollDice")]
+    [InlineData("RetryQuest_SeasonEvent_Xmas", "Home/Event", "PlayAgain")]
+    public void TappingAgainAfterALostAnswerAsksForNothingThatIsAlreadyDone(string function, string screen, string button)
+    {
+        var first = TestGame.InLobby(state => state.SetTrophies(400));
+        first.Preferences.SetString(RoudolphSystem.TutorialPreference, "false");
+        first.Server.Edit(first.PlayerId, state => (state.Winter!.GetReward, state.Winter.HaveDice, state.Winter.AllClear)
+            = (true, true, function == "RetryQuest_SeasonEvent_Xmas"));
+        using var game = first.Restart();
+        game.UntilLobby();
+        game.Press(screen);
+        game.Network.Break(function, Fault.AnswerLost);
+        game.Press(button);
+        var spot = game.Find<Button>(button).CanvasPosition;
+        game.Until(() => game.Network.Count(function) == 1);
+
+        // The data is read again on a slow network, while the player keeps tapping where the button was.
+        (game.Network.Faults, game.Network.Delays) = (_ => Fault.None, name => name.StartsWith("Get_", StringComparison.Ordinal) ? 2 : 0);
+        for (var tap = 0; tap < 12; tap++) game.Tap(spot);
+        game.Network.Mend();
+        game.Wait(4);
+        Assert.Equal(1, game.Network.Count(function));
+        Assert.Empty(game.Network.Refused);
+    }
+
     [Fact]
     public void ABalanceThatWasReadBeforeAPurchaseButComesAfterItIsNotBelieved()
     {
@@ -66,6 +93,20 @@ public sealed class BadNetworkTests
         Scene.Load(GameApp.LoginScene);
         game.Network.Delay("sign-in", seconds: 5);
         game.Until(() => game.Network.Count("sign-in") == 2);
+        game.Network.Mend();
+        game.UntilLobby();
+    }
+
+    [Fact]
+    public void AMachineThatSleepsDuringASlowSignInIsNotMistakenForAnotherDevice()
+    {
+        using var game = TestGame.InLobby();
+        var signIns = game.Network.Count("sign-in");
+        Scene.Load(GameApp.LoginScene);
+        game.Network.Delay("sign-in", seconds: 5);
+        game.Until(() => game.Network.Count("sign-in") > signIns);
+        game.Sleep(TimeSpan.FromMinutes(10));
+        game.Wait(2);
         game.Network.Mend();
         game.UntilLobby();
     }

@@ -106,6 +106,26 @@ public sealed class CollectionTests
     }
 
     [Fact]
+    public void ASlowClaimAnsweredAfterAQuickOneDoesNotOfferTheQuickOneAgain()
+    {
+        using var game = TestGame.InLobby(state => state.SetTrophies(400));
+        game.Press("RankRoad");
+        var claims = 0;
+        game.Network.Delays = name => name == "GetRankReward" && claims++ == 0 ? 2 : name.StartsWith("Get_", StringComparison.Ordinal) ? 8 : 0;
+        game.Press("Reward.100/GetReward", "Reward.200/GetReward");
+        game.Wait(2.5f);
+        while (Hub.IsBusy) game.CollectRewards();
+        game.Press("RankReward/Close", "RankRoad");
+        game.Wait(0.5f);
+
+        Assert.False(game.Has("Reward.200/GetReward"));
+        Assert.False(game.Has("Reward.100/GetReward"));
+        game.Press("Reward.400/GetReward");
+        game.CollectRewards();
+        Assert.Empty(game.Network.Refused);
+    }
+
+    [Fact]
     public void ANewSeasonOpensTheRankRoadAgain()
     {
         var first = TestGame.InLobby(state => state.SetTrophies(400));
@@ -116,6 +136,40 @@ public sealed class CollectionTests
         game.UntilLobby();
         game.Press("RankRoad", "Reward.100/GetReward");
         Assert.Equal(["GetCurrency"], game.CollectRewards());
+    }
+
+    [Fact]
+    public void ARankRoadLeftOpenAcrossTheSeasonsTurnOffersWhatTheNewSeasonHolds()
+    {
+        using var server = new TestServer(start: new DateTimeOffset(2026, 12, 31, 23, 59, 30, TimeSpan.Zero));
+        using var game = TestGame.InLobby(state => (state.SeasonRecord, state.Trophies) = (400, 150), new() { Server = server });
+        game.Press("RankRoad", "Reward.100/GetReward");
+        game.CollectRewards();
+        game.Until(() => game.Server.Now > new DateTimeOffset(2027, 1, 1, 0, 0, 5, TimeSpan.Zero).ToUnixTimeSeconds(), 60);
+        game.Wait(3);
+        AssertTheNewSeasonsRoad(game);
+    }
+
+    [Fact]
+    public void AClaimTappedAtOnceAfterSleepingThroughTheSeasonsTurnWaitsForTheNewSeasonsRoad()
+    {
+        using var server = new TestServer(start: new DateTimeOffset(2026, 12, 31, 23, 0, 0, TimeSpan.Zero));
+        using var game = TestGame.InLobby(state => (state.SeasonRecord, state.Trophies) = (400, 150), new() { Server = server });
+        game.Press("RankRoad", "Reward.100/GetReward");
+        game.CollectRewards();
+        game.Sleep(TimeSpan.FromHours(2));
+        game.Press("Reward.200/GetReward");
+        game.Wait(3);
+        AssertTheNewSeasonsRoad(game);
+    }
+
+    static void AssertTheNewSeasonsRoad(TestGame game)
+    {
+
+        Assert.False(game.Has("Reward.200/GetReward"));
+        game.Press("Reward.100/GetReward");
+        Assert.Equal(["GetCurrency"], game.CollectRewards());
+        Assert.Empty(game.Network.Refused);
     }
 
     [Theory]

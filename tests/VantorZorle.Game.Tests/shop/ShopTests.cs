@@ -44,6 +44,51 @@ public sealed class ShopTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnOfferThatTurnsAtMidnightIsNeitherRefusedNorSwappedForAnother(bool askedBeforeMidnight)
+    {
+        using var server = new TestServer(start: new DateTimeOffset(2026, 12, 9, 23, 59, 50, TimeSpan.Zero));
+        using var game = TestGame.InLobby(state => state.Gold = 5000, new() { Server = server });
+        var midnight = game.Stored.Offers.ResetTime;
+        game.Press("Tab.Shop", "Offer.0/Buy");
+        if (askedBeforeMidnight)
+        {
+            game.Until(() => game.Server.Now > midnight + 2, 30);
+            game.Press("YES");
+            game.Wait(3);
+            Assert.Equal((5000, 5000), (Player.GoldMoney, game.Stored.Gold));
+            game.Press("Offer.0/Buy");
+        }
+        else
+        {
+            game.Press("NO", "Tab.Cards");
+            game.Until(() => game.Server.Now > midnight + 2, 30);
+            game.Press("Tab.Shop", "Offer.0/Buy");
+        }
+        game.Press("YES");
+        game.CollectRewards();
+
+        Assert.True(game.Stored.Offers.ResetTime > midnight);
+        Assert.Equal(5000 - game.Stored.Offers.Cards[0].Price, game.Stored.Gold);
+        Assert.Empty(game.Network.Refused);
+    }
+
+    [Fact]
+    public void AnOfferConfirmedAtOnceAfterSleepingThroughMidnightIsNotBought()
+    {
+        using var server = new TestServer(start: new DateTimeOffset(2026, 12, 9, 23, 0, 0, TimeSpan.Zero));
+        using var game = TestGame.InLobby(state => state.Gold = 5000, new() { Server = server });
+        game.Press("Tab.Shop", "Offer.0/Buy");
+        game.Sleep(TimeSpan.FromHours(2));
+        game.Network.Delays = name => name.StartsWith("Get", StringComparison.Ordinal) ? 2 : 0;
+        game.Press("YES");
+        game.Wait(8);
+        Assert.Equal((5000, 5000), (Player.GoldMoney, game.Stored.Gold));
+        Assert.Empty(game.Network.Refused);
+    }
+
     [Fact]
     public void AnOfferBoughtOnAnotherDeviceStaysSoldHere()
     {

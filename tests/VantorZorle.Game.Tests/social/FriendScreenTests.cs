@@ -89,6 +89,24 @@ public class FriendScreenTests
     }
 
     [Fact]
+    public void ASlowListReadBeforePartingDoesNotBringTheFriendBack()
+    {
+        using var game = TestGame.InLobby();
+        game.Server.Befriend(game.PlayerId, game.Server.AddPlayer("Bob"));
+        game.Press("Tab.Friends");
+        game.Network.Delay("Get_FriendList", seconds: 3);
+        FriendListUI.Inst.Reload();
+        game.Step();
+        game.Network.Mend();
+        game.Press("FriendProfile", "RemoveFriend", "YES");
+        game.Wait(4);
+
+        Assert.Empty(game.Stored.Friends);
+        Assert.False(game.Has("SendGift") || game.Has("FriendProfile"));
+        Assert.Empty(PlayfabUserData.Inst.FriendsData!);
+    }
+
+    [Fact]
     public void TheLimitsOnGiftsAndFriendsAreToldWithoutACall()
     {
         using var game = TestGame.InLobby(state => state.Gifts.TodayGetGift = 20);

@@ -80,7 +80,8 @@ public class QuestScreenTests
         game.ExpectToast("Error_Network");
 
         game.Network.Mend();
-        game.Press("Daily.1/GetReward");
+        // A claim whose answer was lost was paid all the same, which the lobby learns before the button would come back.
+        if (fault != Fault.AnswerLost) game.Press("Daily.1/GetReward");
 
         game.Until(() => game.Has("Daily.1/Taken"), 2);
         Assert.Equal(1, game.Stored.Dates.KeyNumber);

@@ -33,11 +33,16 @@ sealed partial class Monkey : IDisposable
     public void Step()
     {
         if (game.App.HasQuit) Restart();
+        var refused = game.Network.Refused.Count;
         game.Step();
+        foreach (var refusal in game.Network.Refused.Skip(refused)) Note($"is refused {refusal}");
         if ((waiting -= TestGame.FrameSeconds) > 0) return;
         life.MoveNext();
         waiting = life.Current;
     }
+
+    /// <summary>The machine sleeps: its calendar moves on, and no frame passes.</summary>
+    public void Sleep(TimeSpan time) => game.Calendar?.Advance(time);
 
     public void Dispose()
     {

@@ -96,8 +96,15 @@ public sealed class MonkeyRun
 
     void PlaySecond()
     {
-        // The clock keeps pace with the games by itself.
-        if (Random.Next(SecondsBetweenJumps) == 0) Server.Clock.Advance(Jumps[Random.Next(Jumps.Length)]);
+        // The clock keeps pace with the games by itself. A jump is time that passes while the machines sleep: their calendars
+        // move on with the server's clock, as a player's would.
+        if (Random.Next(SecondsBetweenJumps) == 0)
+        {
+            var jump = Jumps[Random.Next(Jumps.Length)];
+            Trace?.Invoke($"The clock jumps {jump.TotalHours} h to {Server.Clock.GetUtcNow() + jump:yyyy-MM-dd HH:mm:ss}.");
+            Server.Clock.Advance(jump);
+            Array.ForEach(Monkeys, monkey => monkey.Sleep(jump));
+        }
         for (var frame = 0; frame < FramesPerSecond; frame++)
         {
             Relay.Advance(TestGame.FrameSeconds);

@@ -34,8 +34,11 @@ public sealed partial class ServerLobbyLauncher : RoomListener
     public void GetRecoredTrophyScore() => Cloud.Send("Get_Trophy", null, ApplyTrophies, _ =>
     {
         WarningSystem.On_Message("Error_Network");
-        Run(Cloud.Insist("Get_Trophy", null, ApplyTrophies));
+        Run(ReadTrophies());
     });
+
+    /// <summary>Reads the trophies and records again, as after a season's turn.</summary>
+    public IEnumerator ReadTrophies() => Cloud.Insist("Get_Trophy", null, ApplyTrophies);
 
     protected override void OnCreate()
     {

@@ -7,13 +7,18 @@ namespace MainScean;
 public sealed class LobbyRefresh : Component
 {
     readonly ServerChanges changes = PlayfabUserData.Inst.Changes;
-    bool reading;
 
-    protected override void Start() => Run(Watch());
+    protected override void Start()
+    {
+        changes.IsWatched = true;
+        Run(Watch());
+    }
 
     protected override void OnDestroy()
     {
-        if (reading) changes.Doubt();
+        changes.IsWatched = false;
+        if (changes.IsRereading) changes.Doubt();
+        changes.IsRereading = false;
     }
 
     IEnumerator Watch()
@@ -22,10 +27,12 @@ public sealed class LobbyRefresh : Component
         {
             yield return Wait.Until(() => changes.InDoubt && !PlayfabLodingDataPage.IsWorking && PlayfabTimeManager.Inst.IsFresh);
             changes.ClearDoubt();
-            reading = true;
+            var waiting = changes.TakeWaitingForReread();
+            changes.IsRereading = true;
             Routine[] reads = [.. Reads().Select(Run)];
             yield return Wait.Until(() => reads.All(read => read.IsDone));
-            reading = false;
+            changes.IsRereading = false;
+            foreach (var action in waiting) action();
             PlayfabTimeManager.Inst.GetEventTime();
             RedrawPages();
             RedrawPopups();
@@ -35,7 +42,7 @@ public sealed class LobbyRefresh : Component
     static IEnumerable<IEnumerator> Reads() =>
     [
         PlayfabCurrency.GetCurrency(), PlayerRead.Cards.Insist(), PlayerRead.Boxes.Insist(), PlayerRead.Quests.Insist(),
-        PlayerRead.Shop.Insist(), PlayerRead.Winter.Insist(), AdventureManger.Read(),
+        PlayerRead.Shop.Insist(), PlayerRead.Winter.Insist(), AdventureManger.Read(), ServerLobbyLauncher.Inst.ReadTrophies(),
         Cloud.Insist(PlayerRead.Decks.Function, null, answer =>
         {
             if (!DeckUploader.Inst.HasChanges) PlayerRead.Decks.Apply(answer);

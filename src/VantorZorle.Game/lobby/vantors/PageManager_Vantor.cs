@@ -45,6 +45,7 @@ public sealed class PageManager_Vantor : Component
     void OnLoadCardsDataFromPlayfab(FunctionAnswer answer)
     {
         PlayfabUserData.Inst.VantorList = answer[0].Msg.Object();
-        UpdateCard();
+        // A slow answer may come after the lobby has gone, into a match.
+        if (!IsDestroyed) UpdateCard();
     }
 }

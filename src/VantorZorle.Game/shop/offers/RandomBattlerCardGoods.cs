@@ -20,6 +20,9 @@ public sealed class RandomBattlerCardGoods : Component
         Countdown.StartCountTime();
     }
 
+    /// <summary>True once the offers' reset time has come, when they can no longer be bought.</summary>
+    public bool HaveRunOut => PlayfabTimeManager.SecondNowServerTime >= Offers!["ResetTime"].Int();
+
     public void OpenQuestion_For_ADSend_Reset_RandomBattlerCardGoodsData() =>
         Purchase.AskForVideo(Loc.Text("Questions_Shop_ChangeBattlerCards", "%T", Countdown.remainTimeString), Placements.CardOffers);
 

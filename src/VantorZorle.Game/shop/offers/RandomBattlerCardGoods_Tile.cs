@@ -38,15 +38,28 @@ public sealed class RandomBattlerCardGoods_Tile : Component
     void BuyCardOpenPopup(int offer, int count, int price)
     {
         PlayfabSessionCheck.Inst.CheckingSession();
+        var asked = stored.ToJsonString();
         Purchase.Ask(
             Loc.Text("Questions_BuyForBattlerCard", "%CardName", Title.Text).Replace("%Number", $"{count}").Replace("%Price", $"{price}"),
-            () => Run(Co_BuyCard(offer)));
+            () => Run(Co_BuyCard(offer, asked)));
     }
 
-    IEnumerator Co_BuyCard(int offer)
+    IEnumerator Co_BuyCard(int offer, string asked)
     {
         BuyButton.Interactable = false;
         yield return Wait.Seconds(RandomBattlerCardGoods.PauseBeforeRequest);
+        // After a sleep or a doubt our copy of the offers and of the time is read again first.
+        var changes = PlayfabUserData.Inst.Changes;
+        yield return Wait.Until(() => changes.AreSettled && PlayfabTimeManager.Inst.IsInStep);
+        // The offers may have turned while the question was open: what the player agreed to is then no longer for sale,
+        // and the new offers take its place.
+        var section = Node.GetInParents<RandomBattlerCardGoods>()!;
+        if (section.HaveRunOut || stored.ToJsonString() != asked)
+        {
+            if (section.HaveRunOut) section.Reset_RandomBattlerCardGoodsData();
+            else section.SetData();
+            yield break;
+        }
         Purchase.Send("Buy_Shop_RandomBattlerCardGoods_Card", new { Number = offer }, answer => OnBuyCard(offer, answer), BuyButton);
     }
 

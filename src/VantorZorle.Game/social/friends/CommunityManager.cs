@@ -14,8 +14,15 @@ public sealed class CommunityManager : Component
     public void LoadFriendList(Action? then = null)
     {
         beLaod = false;
+        var (changes, begun) = (PlayfabUserData.Inst.Changes, PlayfabUserData.Inst.Changes.Begun);
         Cloud.Send("Get_FriendList", null, answer =>
         {
+            // A list that was read before a change, such as a parting, would bring back what the change undid.
+            if (changes.Begun != begun)
+            {
+                LoadFriendList(then);
+                return;
+            }
             var (friends, requests, gifts) = (answer[0].Data.Text(), answer[1].Data.Text(), answer[2].Data.Text());
             PlayfabUserData.Inst.Set_friendData(friends);
             PlayfabUserData.Inst.Set_FriendAddMail(requests);

@@ -32,7 +32,7 @@ public sealed class QuestManager : Component
             Count(daily, $"DailyQuest{i}", quest.KeyCode.Split('_')[0], quest.ProceedingValue, quest.TargetValue);
         foreach (var quest in Player.SpecialQuestDatas)
             Count(special, quest.KeyCode, quest.KeyCode.Split('_').ElementAtOrDefault(2), quest.ProceedingValue, quest.TargetValue);
-        if (Player.EventData_Winter is { } board && board.CheckProceedingQuest())
+        if (Player.EventData_Winter is { } board && board.IsEventOpen() && board.CheckProceedingQuest())
             Count(winter, board.QuestKey, board.QuestKey.Split('_')[0], board.ProceedingValue, board.TargetValue);
 
         if (daily.Count + special.Count > 0)

@@ -12,6 +12,7 @@ public sealed class ChristmasEventSystem : Component
     public Picture MarkerFace = null!;
     public Label EndTime = null!;
     public Dice dice = null!;
+    public Button RollButton = null!;
     public Event_QuestUI Event_QuestUI = null!;
     public RoudolphSystem RoudolphSystem = null!;
 
@@ -46,7 +47,7 @@ public sealed class ChristmasEventSystem : Component
     public void RequestRollDice()
     {
         Sfx.Play("Click_01");
-        Cloud.AskLocked("RollDice_Xmas", null, ResultRollDice);
+        Cloud.AskLocked("RollDice_Xmas", null, ResultRollDice, RollButton);
     }
 
     void SetPosition(int PositionValue)
@@ -82,6 +83,7 @@ public sealed class ChristmasEventSystem : Component
 
     void ResultRollDice(FunctionAnswer answer)
     {
+        RollButton.Interactable = true;
         if (answer.Status != "addResult") return;
         Player.Set_EventData_Winter(answer[1].Data.Text());
         Run(RollDice(answer[0].Data.Int()));

@@ -8,6 +8,7 @@ public sealed class Event_QuestUI : DailyQuestUI
     public Widget QuestBoard = null!, RollDiceBoard = null!, WaitTimeBoard = null!, MovingBoard = null!, FinalBoard = null!,
         RetryBoard = null!;
     public Label RemainTime = null!;
+    public Button RetryButton = null!;
     public required ChristmasEventSystem Page { get; init; }
 
     public void SetData()
@@ -42,7 +43,8 @@ public sealed class Event_QuestUI : DailyQuestUI
     public void RetryGame()
     {
         Sfx.Play("Pickup_Gold_00");
-        Claim("RetryQuest_SeasonEvent_Xmas", null, RetryGameResult);
+        Sfx.Play("Click_01");
+        Cloud.AskLocked("RetryQuest_SeasonEvent_Xmas", null, RetryGameResult, RetryButton);
     }
 
     protected override void OnCreate() => QuestManager.inst.Progressed += Redraw;
@@ -93,6 +95,7 @@ public sealed class Event_QuestUI : DailyQuestUI
 
     void RetryGameResult(FunctionAnswer answer)
     {
+        RetryButton.Interactable = true;
         if (answer.Status != "AllData") return;
         Player.Set_EventData_Winter(answer[0].Data.Text());
         CurrencyUIManager.SetGold(answer[1].Data.Int());

@@ -30,9 +30,13 @@ public sealed class PlayfabSessionCheck : Component
         });
     }
 
+    /// <summary>
+    /// Only while the guard runs: during a sign-in it is paused, and a call that still bore the old ticket was refused because
+    /// of this device's own new sign-in.
+    /// </summary>
     public void CheckUnlessPending()
     {
-        if (!beCheckWait) CheckingSession();
+        if (!beCheckWait && guard is { IsDone: false }) CheckingSession();
     }
 
     IEnumerator PeriodicallyCheck()

@@ -34,12 +34,12 @@ static class WinterView
         var card = page.Event_QuestUI = new Event_QuestUI { Page = page };
         return Kit.Overlay(
             card.QuestBoard = QuestViews.Row(card).Filling(),
-            card.RollDiceBoard = Board("Dice", "Winter_RollReady", Kit.Button("RollDice", Tone.Main, page.RequestRollDice)),
+            card.RollDiceBoard = Board("Dice", "Winter_RollReady", Kit.Button("RollDice", Tone.Main, page.RequestRollDice).Out(out page.RollButton)),
             card.WaitTimeBoard = Board("Clock", "Winter_Waiting", Kit.Button("WakeUp", Tone.Confirm, card.WakeupQuestion, "Video"),
                 card.RemainTime = Kit.Heading("", Theme.Body).Colored(Theme.Main).Leading()),
             card.MovingBoard = Board("Dice", "Winter_Moving"),
             card.FinalBoard = Board("Flag", "Winter_Final"),
-            card.RetryBoard = Board("Crown", "Winter_Cleared", Kit.Button("PlayAgain", Tone.Main, card.RetryGame))).Filling().With(card);
+            card.RetryBoard = Board("Crown", "Winter_Cleared", Kit.Button("PlayAgain", Tone.Main, card.RetryGame).Out(out card.RetryButton))).Filling().With(card);
     }
 
     static Widget Board(string icon, string key, Button? action = null, Label? detail = null) => Kit.ListRow(
