@@ -77,28 +77,15 @@ sealed class FirstMatchesBenchmark : Benchmark
     }
 
     /// <summary>Plays the local seat as someone who has just finished the tutorial.</summary>
-    sealed class Novice(bool merges) : TurnPlanner
+    sealed class Novice(bool merges) : LocalTurnPlanner
     {
-        protected override bool MayAct => BattleManager.isReadyUI;
-        protected override bool BeTeam => BattleManager.TeamNumber == 0;
-        protected override IReadOnlyList<HandCard> Cards => BattleManager.CardManager.cardsUI;
-        protected override int Gold => BattleManager.Money;
-        protected override (int Level, int Price) Castle => (BattleManager.CastleLevel, BattleManager.CastleLevelUpPrice);
-        protected override float FirstPause => 1;
-
-        protected override void BuyCard() => BattleManager.BuyCard();
-
-        protected override void LevelUpCastle() => BattleManager.LevelUpCastle();
-
-        protected override bool Merge() => merges && BattleManager.AutoMergeBattlers();
+        protected override bool Merge() => merges && base.Merge();
 
         protected override bool Sell() => false;
 
         protected override void StartFormation() { }
 
         protected override bool PostionReset() => false;
-
-        protected override void EndTurn() => BattleManager.SkipCount();
 
         protected override IEnumerator Think()
         {

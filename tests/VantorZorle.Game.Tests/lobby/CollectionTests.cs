@@ -165,7 +165,6 @@ public sealed class CollectionTests
 
     static void AssertTheNewSeasonsRoad(TestGame game)
     {
-
         Assert.False(game.Has("Reward.200/GetReward"));
         game.Press("Reward.100/GetReward");
         Assert.Equal(["GetCurrency"], game.CollectRewards());

@@ -1,20 +1,13 @@
 namespace Battle;
 
 /// <summary>Plays the local player's arrange phases for them, in any kind of match.</summary>
-public sealed class AutoPlaySystem : TurnPlanner
+public sealed class AutoPlaySystem : LocalTurnPlanner
 {
     public Node? StartButtom { get; set; }
     public Node? StopButtom { get; set; }
     public Node? AutoplayAni { get; set; }
     public Label? BrainStormText { get; set; }
     public bool AutoplaySwitch { get; private set; }
-
-    protected override bool MayAct => BattleManager.isReadyUI;
-    protected override bool BeTeam => BattleManager.TeamNumber == 0;
-    protected override IReadOnlyList<HandCard> Cards => BattleManager.CardManager.cardsUI;
-    protected override int Gold => BattleManager.Money;
-    protected override (int Level, int Price) Castle => (BattleManager.CastleLevel, BattleManager.CastleLevelUpPrice);
-    protected override float FirstPause => 1;
 
     public override void StartAutoplay()
     {
@@ -33,20 +26,6 @@ public sealed class AutoPlaySystem : TurnPlanner
         var thought = Rng.Range(1, 5);
         BrainStormText?.Text = Loc.Text($"AutoPlaying_BrainStorm_0{thought}");
     }
-
-    protected override void BuyCard() => BattleManager.BuyCard();
-
-    protected override void LevelUpCastle() => BattleManager.LevelUpCastle();
-
-    protected override bool Merge() => BattleManager.AutoMergeBattlers();
-
-    protected override bool Sell() => BattleManager.AutoSellBattler();
-
-    protected override void StartFormation() => BattleManager.AutoPostionResetReady();
-
-    protected override bool PostionReset() => BattleManager.AutoPostionResetNext();
-
-    protected override void EndTurn() => BattleManager.SkipCount();
 
     protected override IEnumerator Think()
     {
