@@ -24,8 +24,12 @@ public sealed class HubTransport(Task<Uri> server, Func<string?> ticket) : IRela
                 (options.SkipNegotiation, options.AccessTokenProvider) = (true, () => Task.FromResult(ticket)))
             .AddMessagePackProtocol()
             .Build();
+        hub.On(RelayMessage.ClientMethod, received);
         using (var patience = new CancellationTokenSource(ConnectTimeout)) await hub.StartAsync(patience.Token);
-        await foreach (var message in hub.StreamAsync<RelayMessage>("Exchange", outgoing)) received(message);
+        // The relay's messages come as calls; the exchange's own stream ends, after all of them, when the relay is done with us.
+        await foreach (var _ in hub.StreamAsync<RelayMessage>("Exchange", outgoing))
+        {
+        }
     }
 
     sealed class Link : IRelayLink

@@ -18,17 +18,22 @@ public sealed class RelayPeer
         Channel.CreateBounded<RelayMessage>(new BoundedChannelOptions(LongestQueue) { SingleReader = true });
     readonly TaskCompletionSource closed = new(TaskCreationOptions.RunContinuationsAsynchronously);
     readonly TimeProvider time;
+    readonly Func<RelayMessage, ValueTask>? carrier;
     long lastHeard;
     double allowance = MostUnits;
 
-    internal RelayPeer(string playerId, TimeProvider time) => (PlayerId, this.time, lastHeard) = (playerId, time, time.GetTimestamp());
+    // 1 while somebody takes messages from the outbox to the carrier, so that they leave in the order in which they were queued.
+    int carrying;
+
+    internal RelayPeer(string playerId, TimeProvider time, Func<RelayMessage, ValueTask>? carrier) =>
+        (PlayerId, this.time, this.carrier, lastHeard) = (playerId, time, carrier, time.GetTimestamp());
 
     public string PlayerId { get; }
 
     /// <summary>Held while the peer's room changes and while a payload of the peer's passes, so that the two never interleave.</summary>
     internal Lock Turn { get; } = new();
 
-    /// <summary>What the transport is to carry to the player. It ends when the connection does.</summary>
+    /// <summary>What is still to be carried to the player; without a carrier, the transport reads it. It ends when the connection does.</summary>
     public ChannelReader<RelayMessage> Outbox => outbox.Reader;
     public Task Closed => closed.Task;
     public bool IsClosed => Closed.IsCompleted;
@@ -54,7 +59,60 @@ public sealed class RelayPeer
         return allowance >= 0;
     }
 
-    internal bool TryQueue(RelayMessage message) => outbox.Writer.TryWrite(message);
+    internal bool TryQueue(RelayMessage message)
+    {
+        if (!outbox.Writer.TryWrite(message)) return false;
+        if (carrier is not null) Carry();
+        return true;
+    }
+
+    /// <summary>
+    /// Hands queued messages to the carrier on the thread that queued them, which saves a hand-over to another thread for each
+    /// message. A carrier that cannot take more at once finishes on its own time, and the queue holds what comes meanwhile.
+    /// </summary>
+    void Carry()
+    {
+        while (Interlocked.CompareExchange(ref carrying, 1, 0) == 0)
+        {
+            while (outbox.Reader.TryRead(out var message))
+            {
+                ValueTask written;
+                try
+                {
+                    written = carrier!(message);
+                }
+                catch (Exception exception) when (exception is IOException or InvalidOperationException or ObjectDisposedException)
+                {
+                    Close();
+                    return;
+                }
+                if (!written.IsCompletedSuccessfully)
+                {
+                    _ = CarryOnceWritten(written);
+                    return;
+                }
+            }
+            Volatile.Write(ref carrying, 0);
+            // A message queued while this thread was about to stop found the flag set, so it is this thread's to carry.
+            if (outbox.Reader.Count == 0) return;
+        }
+    }
+
+    async Task CarryOnceWritten(ValueTask written)
+    {
+        try
+        {
+            await written.ConfigureAwait(false);
+        }
+        catch (Exception exception) when (exception is IOException or InvalidOperationException or ObjectDisposedException
+                                              or OperationCanceledException)
+        {
+            Close();
+            return;
+        }
+        Volatile.Write(ref carrying, 0);
+        if (outbox.Reader.Count > 0) Carry();
+    }
 
     /// <summary>False when it was closed already.</summary>
     internal bool Close() => outbox.Writer.TryComplete() && closed.TrySetResult();
