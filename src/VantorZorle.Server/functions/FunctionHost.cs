@@ -18,8 +18,7 @@ sealed class FunctionHost(Database database, ServerSettings settings, TimeProvid
         var answer = function.Changes
             ? null : await database.Read(sql => begin(sql) is var call && call.TryLoad(session.PlayerId) ? function.Run(call) : null);
         if (answer is not null && session.UseIsStale(now)) await database.Write(sql => Sessions.Use(sql, request.Ticket, now));
-        // The caller's document is parsed here, outside the transaction, which on SQLite is the one writer's time.
-        var ahead = answer is null ? await ReadAhead.Of(database, session.PlayerId) : null;
+        var ahead = answer is null && database.ReadingAheadPays ? await ReadAhead.Of(database, session.PlayerId) : null;
         answer ??= await Change(begin, session.PlayerId, function.OtherPlayerId, ahead, call =>
         {
             // A change is written anyway, so the ticket's use goes with it.

@@ -71,6 +71,8 @@ sealed class SqliteDatabase : Database
 
     public override Task<T> Look<T>(Func<Sql, T> work) => path == InMemory ? Write(work) : Task.FromResult(Looked(work));
 
+    public override bool ReadingAheadPays => path != InMemory;
+
     // A database in memory exists only on the writer's connection, so it is never looked at through a reader.
     T Looked<T>(Func<Sql, T> work)
     {
