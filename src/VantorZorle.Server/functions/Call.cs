@@ -30,12 +30,15 @@ sealed class Call
     /// <summary>Loads the caller without a lock, for work that is not saved. False when the account has no state yet.</summary>
     public bool TryLoad(string id) => (player = Current(Player.Load(Sql, id))) is not null;
 
-    /// <summary>Locks and loads the players. An account gets its starting state the first time it comes here.</summary>
-    public void Lock(string id, string? otherId = null)
+    /// <summary>
+    /// Locks and loads the players, the caller perhaps from what was read ahead. An account gets its starting state the first time
+    /// it comes here.
+    /// </summary>
+    public void Lock(string id, string? otherId = null, ReadAhead? ahead = null)
     {
         if (otherId == id || !PlayerId.IsWellFormed(otherId ?? "")) otherId = null;
         Sql.LockAccounts(otherId is null ? [id] : [id, otherId]);
-        player = Current(Player.Load(Sql, id) ?? NewPlayer.Create(this, id));
+        player = Current(Player.Load(Sql, id, ahead) ?? NewPlayer.Create(this, id));
         other = otherId is null ? null : Current(Player.Load(Sql, otherId));
     }
 

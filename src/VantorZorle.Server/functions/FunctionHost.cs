@@ -18,7 +18,8 @@ sealed class FunctionHost(Database database, ServerSettings settings, TimeProvid
         var answer = function.Changes
             ? null : await database.Read(sql => begin(sql) is var call && call.TryLoad(session.PlayerId) ? function.Run(call) : null);
         if (answer is not null && session.UseIsStale(now)) await database.Write(sql => Sessions.Use(sql, request.Ticket, now));
-        answer ??= await Change(begin, session.PlayerId, function.OtherPlayerId, call =>
+        var ahead = answer is null && database.ReadingAheadPays ? await ReadAhead.Of(database, session.PlayerId) : null;
+        answer ??= await Change(begin, session.PlayerId, function.OtherPlayerId, ahead, call =>
         {
             // A change is written anyway, so the ticket's use goes with it.
             if (session.UseIsStale(now)) Sessions.Use(call.Sql, request.Ticket, now);
@@ -28,15 +29,15 @@ sealed class FunctionHost(Database database, ServerSettings settings, TimeProvid
     }
 
     public async Task<T> WithPlayer<T>(string id, Func<PlayerState, T> work) =>
-        await Change(await Prepare(language: 0), id, otherId: null, call => work(call.State));
+        await Change(await Prepare(language: 0), id, otherId: null, ahead: null, call => work(call.State));
 
     public async Task<T> WithPlayers<T>(string id, string otherId, Func<Call, T> work) =>
-        await Change(await Prepare(language: 0), id, otherId, work);
+        await Change(await Prepare(language: 0), id, otherId, ahead: null, work);
 
-    Task<T> Change<T>(Func<Sql, Call> begin, string id, string? otherId, Func<Call, T> work) => database.Write(sql =>
+    Task<T> Change<T>(Func<Sql, Call> begin, string id, string? otherId, ReadAhead? ahead, Func<Call, T> work) => database.Write(sql =>
     {
         var call = begin(sql);
-        call.Lock(id, otherId);
+        call.Lock(id, otherId, ahead);
         var result = work(call);
         call.Save();
         return result;

@@ -15,6 +15,12 @@ abstract class Database : IAsyncDisposable
     /// </summary>
     public virtual Task<T> Look<T>(Func<Sql, T> work) => Read(work);
 
+    /// <summary>
+    /// True when all writes wait for one writer and a look runs beside it, so that what a write reads and parses before it queues
+    /// saves the writer's time. Where writes run side by side it would only add a query.
+    /// </summary>
+    public virtual bool ReadingAheadPays => false;
+
     /// <summary>Runs work as one transaction, which is durable when the task ends. If the work throws, nothing of it remains.</summary>
     public abstract Task<T> Write<T>(Func<Sql, T> work);
 

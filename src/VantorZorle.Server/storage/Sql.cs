@@ -11,9 +11,24 @@ namespace VantorZorle.Server;
 /// </summary>
 sealed class Sql(DbConnection connection) : IDisposable
 {
+    readonly Dictionary<string, DbCommand> kept = [];
+
     bool HasLocks => connection is NpgsqlConnection;
 
     public int Execute(string sql, object? values = null) => connection.Execute(sql, values);
+
+    /// <summary>
+    /// Executes a statement that nearly every call runs, through a command that this connection keeps, so that SQLite prepares it
+    /// only once. The values are named as in the statement, without the <c>@</c>, always in the same order.
+    /// </summary>
+    public int ExecuteKept(string sql, params ReadOnlySpan<(string Name, object? Value)> values) => Kept(sql, values).ExecuteNonQuery();
+
+    /// <summary>Like <see cref="First{T}"/>, through a command that this connection keeps (see <see cref="ExecuteKept"/>).</summary>
+    public T? FirstKept<T>(string sql, params ReadOnlySpan<(string Name, object? Value)> values)
+    {
+        using var reader = Kept(sql, values).ExecuteReader();
+        return reader.Parse<T>().FirstOrDefault();
+    }
 
     public List<T> All<T>(string sql, object? values = null) => connection.Query<T>(sql, values).AsList();
 
@@ -51,5 +66,26 @@ sealed class Sql(DbConnection connection) : IDisposable
         if (HasLocks) Execute("SELECT pg_advisory_xact_lock(1)");
     }
 
-    public void Dispose() => connection.Dispose();
+    public void Dispose()
+    {
+        foreach (var command in kept.Values) command.Dispose();
+        connection.Dispose();
+    }
+
+    DbCommand Kept(string sql, ReadOnlySpan<(string Name, object? Value)> values)
+    {
+        if (!kept.TryGetValue(sql, out var command))
+        {
+            kept.Add(sql, command = connection.CreateCommand());
+            command.CommandText = sql;
+            foreach (var (name, _) in values)
+            {
+                var parameter = command.CreateParameter();
+                parameter.ParameterName = "@" + name;
+                command.Parameters.Add(parameter);
+            }
+        }
+        for (int index = 0; index < values.Length; index++) command.Parameters[index].Value = values[index].Value ?? DBNull.Value;
+        return command;
+    }
 }

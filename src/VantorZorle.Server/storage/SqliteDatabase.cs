@@ -7,13 +7,17 @@ namespace VantorZorle.Server;
 /// <summary>
 /// A database in one file. Reads run side by side. Writes queue for the one writer, which gives each a savepoint and commits all that
 /// were waiting together. The commits reach the disk through a <see cref="WalFlusher"/>, which lets the writer go on with the next
-/// batch meanwhile. Nobody hears of a change, or of a read that saw it, before the change is on the disk.
+/// batch meanwhile, and a connection of their own copies them from the log into the database. Nobody hears of a change, or of a read
+/// that saw it, before the change is on the disk.
 /// </summary>
 sealed class SqliteDatabase : Database
 {
     public const string InMemory = ":memory:";
 
     const int MaxWritesPerCommit = 64;
+
+    /// <summary>About a thousand pages of the log, at the size that players' documents have.</summary>
+    const int WritesPerCheckpoint = 256;
 
     /// <summary>Savepoints and the indexes stay in memory, and a page that changes often is checkpointed once for many changes.</summary>
     const string WriterTuning = "PRAGMA temp_store = MEMORY; PRAGMA cache_size = -65536; PRAGMA wal_autocheckpoint = 4000";
@@ -30,7 +34,15 @@ sealed class SqliteDatabase : Database
     readonly Channel<Commit> commits = Channel.CreateUnbounded<Commit>(new() { SingleReader = true, SingleWriter = true });
     readonly Sql writer;
     readonly WalFlusher? flusher;
-    readonly Task writing, flushing;
+    readonly Sql? checkpointer;
+    readonly Channel<bool> checkpoints = Channel.CreateBounded<bool>(new BoundedChannelOptions(1)
+    {
+        FullMode = BoundedChannelFullMode.DropWrite,
+        SingleReader = true,
+        SingleWriter = true,
+    });
+    readonly Task writing, flushing, checkpointing;
+    int writesSinceCheckpoint;
 
     /// <summary>Completes when the latest commit is on the disk.</summary>
     volatile Task lastCommitDurable = Task.CompletedTask;
@@ -42,8 +54,10 @@ sealed class SqliteDatabase : Database
         // The flusher makes each commit durable; SQLite itself syncs only around checkpoints, which keeps the file whole.
         flusher = path == InMemory ? null : new WalFlusher(path);
         writer = Connect($"PRAGMA journal_mode = WAL; PRAGMA synchronous = {(flusher is null ? "FULL" : "NORMAL")}; {WriterTuning}");
+        checkpointer = flusher is null ? null : Connect("PRAGMA synchronous = NORMAL");
         writing = Task.Run(WriteAll);
         flushing = Task.Run(FlushAll);
+        checkpointing = Task.Run(CheckpointAll);
     }
 
     public override Task<T> Read<T>(Func<Sql, T> work)
@@ -56,6 +70,8 @@ sealed class SqliteDatabase : Database
     }
 
     public override Task<T> Look<T>(Func<Sql, T> work) => path == InMemory ? Write(work) : Task.FromResult(Looked(work));
+
+    public override bool ReadingAheadPays => path != InMemory;
 
     // A database in memory exists only on the writer's connection, so it is never looked at through a reader.
     T Looked<T>(Func<Sql, T> work)
@@ -94,6 +110,8 @@ sealed class SqliteDatabase : Database
         jobs.Writer.TryComplete();
         await writing.ConfigureAwait(false);
         await flushing.ConfigureAwait(false);
+        await checkpointing.ConfigureAwait(false);
+        checkpointer?.Dispose();
         flusher?.Dispose();
         while (readers.TryTake(out var reader)) reader.Dispose();
         writer.Dispose();
@@ -120,11 +138,35 @@ sealed class SqliteDatabase : Database
                     announcements = batch.ConvertAll<Action>(job => () => job.Fail(exception));
                 }
                 commits.Writer.TryWrite(new Commit(batch, announcements, durable));
+                if ((writesSinceCheckpoint += batch.Count) >= WritesPerCheckpoint && checkpoints.Writer.TryWrite(true))
+                    writesSinceCheckpoint = 0;
             }
         }
         finally
         {
             commits.Writer.TryComplete();
+            checkpoints.Writer.TryComplete();
+        }
+    }
+
+    /// <summary>
+    /// Copies what the log holds into the database beside the writer, which then finds little left to copy when the log is long
+    /// enough for it to checkpoint, and restart the log, itself. Neither waits for the other: a checkpoint that finds another one
+    /// running leaves the work to it.
+    /// </summary>
+    async Task CheckpointAll()
+    {
+        while (await checkpoints.Reader.WaitToReadAsync())
+        {
+            checkpoints.Reader.TryRead(out _);
+            try
+            {
+                checkpointer?.Execute("PRAGMA wal_checkpoint(PASSIVE)");
+            }
+            catch (SqliteException)
+            {
+                // Nothing is lost: the log keeps every commit until a checkpoint succeeds, and the writer's own checkpoint tries again.
+            }
         }
     }
 
@@ -159,11 +201,11 @@ sealed class SqliteDatabase : Database
 
     List<Action> CommitTogether(List<Job> batch)
     {
-        writer.Execute("BEGIN IMMEDIATE");
+        writer.ExecuteKept("BEGIN IMMEDIATE");
         try
         {
             var announcements = batch.ConvertAll(Attempt);
-            writer.Execute("COMMIT");
+            writer.ExecuteKept("COMMIT");
             return announcements;
         }
         catch
@@ -175,16 +217,16 @@ sealed class SqliteDatabase : Database
 
     Action Attempt(Job job)
     {
-        writer.Execute("SAVEPOINT job");
+        writer.ExecuteKept("SAVEPOINT job");
         try
         {
             var announce = job.Run(writer);
-            writer.Execute("RELEASE job");
+            writer.ExecuteKept("RELEASE job");
             return announce;
         }
         catch (Exception exception)
         {
-            writer.Execute("ROLLBACK TO job; RELEASE job");
+            writer.ExecuteKept("ROLLBACK TO job; RELEASE job");
             return () => job.Fail(exception);
         }
     }
