@@ -79,7 +79,7 @@ sealed class RelayBenchmark : Benchmark
     /// <summary>Real players' frames are not in step, so each frame's sends are spread over its length, by several threads.</summary>
     static void Talk(List<Player> players, int seconds)
     {
-        const int Threads = 4;
+        const int Threads = 8;
         var talkers = Enumerable.Range(0, Threads).Select(thread => new Thread(() =>
         {
             var clock = Stopwatch.StartNew();
@@ -97,7 +97,7 @@ sealed class RelayBenchmark : Benchmark
     /// <summary>One player on a bare WebSocket: the hub's handshake, one exchange, and frames made by the hub's own protocol.</summary>
     sealed class Player(string ticket) : IInvocationBinder
     {
-        const string Exchange = "0", Upload = "1";
+        const string Exchange = "0";
 
         static readonly MessagePackHubProtocol Protocol = new(Options.Create(new MessagePackHubProtocolOptions()));
         static readonly byte[] Handshake = Encoding.UTF8.GetBytes("{\"protocol\":\"messagepack\",\"version\":1}\u001e");
@@ -120,17 +120,13 @@ sealed class RelayBenchmark : Benchmark
             await socket.SendAsync(Handshake, WebSocketMessageType.Binary, true, default);
             var full = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             _ = Listen(full);
-            Send(new StreamInvocationMessage(Exchange, "Exchange", [], [Upload]));
-            Send(new StreamItemMessage(Upload, new RelayMessage(RelayOp.Create)
-            {
-                Room = $"{room}", Version = "", Properties = new() { ["BACK"] = room },
-            }));
+            Send(new StreamInvocationMessage(Exchange, "Exchange", []));
+            Send(Relayed(new RelayMessage(RelayOp.Create) { Room = $"{room}", Version = "", Properties = new() { ["BACK"] = room } }));
             await full.Task;
         }
 
         public async Task Leave()
         {
-            Send(new CompletionMessage(Upload, null, null, false));
             await lastSend;
             await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, default);
         }
@@ -141,8 +137,10 @@ sealed class RelayBenchmark : Benchmark
         {
             var payload = new byte[PayloadBytes];
             BitConverter.TryWriteBytes(payload, Stopwatch.GetTimestamp());
-            Send(new StreamItemMessage(Upload, new RelayMessage(RelayOp.Payload) { Payload = payload }));
+            Send(Relayed(new RelayMessage(RelayOp.Payload) { Payload = payload }));
         }
+
+        static InvocationMessage Relayed(RelayMessage message) => new("Send", [message]);
 
         void Send(HubMessage message)
         {

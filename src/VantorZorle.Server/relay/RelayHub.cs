@@ -30,18 +30,23 @@ sealed class RelayHub(Relay relay) : Hub
             .UseEndpoints(endpoints => endpoints.MapHub<RelayHub>(RelayMessage.Route)));
 
     /// <summary>
-    /// The one call of a connection: the player's messages come in as a stream, which costs far less than a call for each. The
-    /// relay's messages go out as calls of <see cref="RelayMessage.ClientMethod"/>, written by whoever sends them; the stream that
-    /// this returns carries nothing and ends when the connection is done with.
+    /// Opens the exchange, once a connection. The player's messages come as calls of <see cref="Send"/>, and the relay's go out as
+    /// calls of <see cref="RelayMessage.ClientMethod"/>, each written to the connection by the thread that passes it on. The
+    /// stream that this returns carries nothing and ends when the relay is done with the player.
     /// </summary>
-    public ChannelReader<RelayMessage> Exchange(ChannelReader<RelayMessage?> incoming)
+    public ChannelReader<RelayMessage> Exchange()
     {
-        if (Context.Items.TryAdd(ExchangeKey, true)) _ = Carry(relay, Peer, incoming);
-        else relay.Disconnect(Peer);
+        if (!Context.Items.TryAdd(ExchangeKey, true)) relay.Disconnect(Peer);
         var end = Channel.CreateBounded<RelayMessage>(1);
         Peer.Closed.ContinueWith(_ => end.Writer.TryComplete(), TaskScheduler.Default);
         return end.Reader;
     }
+
+    /// <summary>
+    /// One message from the player. A call with no answer is taken on the thread that read it, so a message reaches its partner's
+    /// connection without waiting for another thread; the next is read once this is done, which keeps the player's order.
+    /// </summary>
+    public Task Send(RelayMessage? message) => relay.Receive(Peer, message);
 
     public override Task OnConnectedAsync()
     {
@@ -56,26 +61,6 @@ sealed class RelayHub(Relay relay) : Hub
     {
         relay.Disconnect(Peer);
         return Task.CompletedTask;
-    }
-
-    static async Task Carry(Relay relay, RelayPeer peer, ChannelReader<RelayMessage?> incoming)
-    {
-        try
-        {
-            // Whatever has arrived is passed on in one go, without an await for each message.
-            while (await incoming.WaitToReadAsync())
-            {
-                while (incoming.TryRead(out var message))
-                {
-                    var pairing = relay.Receive(peer, message);
-                    if (!pairing.IsCompleted) await pairing;
-                }
-            }
-        }
-        finally
-        {
-            relay.Disconnect(peer);
-        }
     }
 
     static async Task Admit(GameServer server, HttpContext http, RequestDelegate next)
