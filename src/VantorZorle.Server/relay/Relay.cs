@@ -26,7 +26,7 @@ public sealed class Relay(TimeProvider time, Func<string, string, Task> onRanked
         lock (gate)
         {
             if (peers.TryGetValue(playerId, out var earlier)) Disconnect(earlier);
-            var peer = peers[playerId] = new RelayPeer(playerId, time, carrier);
+            var peer = peers[playerId] = new RelayPeer(playerId, time, carrier, Disconnect);
             Deliver(peer, new(RelayOp.Welcome));
             return peer;
         }

@@ -19,14 +19,16 @@ public sealed class RelayPeer
     readonly TaskCompletionSource closed = new(TaskCreationOptions.RunContinuationsAsynchronously);
     readonly TimeProvider time;
     readonly Func<RelayMessage, ValueTask>? carrier;
+    readonly Action<RelayPeer> lost;
     long lastHeard;
     double allowance = MostUnits;
 
     // 1 while somebody takes messages from the outbox to the carrier, so that they leave in the order in which they were queued.
     int carrying;
 
-    internal RelayPeer(string playerId, TimeProvider time, Func<RelayMessage, ValueTask>? carrier) =>
-        (PlayerId, this.time, this.carrier, lastHeard) = (playerId, time, carrier, time.GetTimestamp());
+    /// <param name="lost">Cuts the peer off when its carrier fails after it has been handed a message.</param>
+    internal RelayPeer(string playerId, TimeProvider time, Func<RelayMessage, ValueTask>? carrier, Action<RelayPeer> lost) =>
+        (PlayerId, this.time, this.carrier, this.lost, lastHeard) = (playerId, time, carrier, lost, time.GetTimestamp());
 
     public string PlayerId { get; }
 
@@ -59,18 +61,15 @@ public sealed class RelayPeer
         return allowance >= 0;
     }
 
-    internal bool TryQueue(RelayMessage message)
-    {
-        if (!outbox.Writer.TryWrite(message)) return false;
-        if (carrier is not null) Carry();
-        return true;
-    }
+    /// <summary>False when the queue is full, or the carrier has failed: either costs the peer its connection.</summary>
+    internal bool TryQueue(RelayMessage message) => outbox.Writer.TryWrite(message) && (carrier is null || Carry());
 
     /// <summary>
     /// Hands queued messages to the carrier on the thread that queued them, which saves a hand-over to another thread for each
     /// message. A carrier that cannot take more at once finishes on its own time, and the queue holds what comes meanwhile.
+    /// False when the carrier fails.
     /// </summary>
-    void Carry()
+    bool Carry()
     {
         while (Interlocked.CompareExchange(ref carrying, 1, 0) == 0)
         {
@@ -83,19 +82,20 @@ public sealed class RelayPeer
                 }
                 catch (Exception exception) when (exception is IOException or InvalidOperationException or ObjectDisposedException)
                 {
-                    Close();
-                    return;
+                    // The flag stays set: nothing more is carried to a connection that is being cut off.
+                    return false;
                 }
                 if (!written.IsCompletedSuccessfully)
                 {
                     _ = CarryOnceWritten(written);
-                    return;
+                    return true;
                 }
             }
             Volatile.Write(ref carrying, 0);
             // A message queued while this thread was about to stop found the flag set, so it is this thread's to carry.
-            if (outbox.Reader.Count == 0) return;
+            if (outbox.Reader.Count == 0) return true;
         }
+        return true;
     }
 
     async Task CarryOnceWritten(ValueTask written)
@@ -107,11 +107,11 @@ public sealed class RelayPeer
         catch (Exception exception) when (exception is IOException or InvalidOperationException or ObjectDisposedException
                                               or OperationCanceledException)
         {
-            Close();
+            lost(this);
             return;
         }
         Volatile.Write(ref carrying, 0);
-        if (outbox.Reader.Count > 0) Carry();
+        if (outbox.Reader.Count > 0 && !Carry()) lost(this);
     }
 
     /// <summary>False when it was closed already.</summary>
