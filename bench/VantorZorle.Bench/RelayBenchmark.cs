@@ -1,13 +1,21 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Threading.Channels;
+using System.Net.WebSockets;
+using System.Text;
+using Microsoft.AspNetCore.SignalR;
+using Microsoft.AspNetCore.SignalR.Protocol;
+using Microsoft.Extensions.Options;
 using VantorZorle.Platform;
 using VantorZorle.Server;
 using VantorZorle.Shared;
 
 namespace VantorZorle.Bench;
 
-/// <summary>Full rooms on real sockets, thirty messages a second from each player. The relay is its own process.</summary>
+/// <summary>
+/// Full rooms on real sockets, thirty messages a second from each player. The relay is its own process. The players speak the
+/// hub's wire format straight over their sockets, so that the generator costs far less than the relay it measures.
+/// </summary>
 sealed class RelayBenchmark : Benchmark
 {
     const int Rate = 30, WarmUpSeconds = 10, Seconds = 10, PayloadBytes = 300, Slices = 8;
@@ -19,9 +27,13 @@ sealed class RelayBenchmark : Benchmark
         var rooms = arguments is [var count, ..] ? int.Parse(count) : 500;
         using var server = await ServerProcess.Start(ServerSettings.Throwaway.Database);
         var address = server.Http.BaseAddress!;
-        var players = new List<Player>();
-        for (var number = 0; number < 2 * rooms; number++) players.Add(new Player(await SignIn(address)));
-        await Task.WhenAll(players.Select((player, number) => player.Enter(address, room: number / 2)));
+        var tickets = new string[2 * rooms];
+        await Parallel.ForAsync(0, tickets.Length, new ParallelOptions { MaxDegreeOfParallelism = 16 },
+            async (number, _) => tickets[number] = await SignIn(address));
+        var players = tickets.Select(ticket => new Player(ticket)).ToList();
+        using var keepAlive = new Timer(_ => players.ForEach(player => player.Ping()), null, TimeSpan.Zero, TimeSpan.FromSeconds(5));
+        await Parallel.ForEachAsync(Enumerable.Range(0, players.Count), new ParallelOptions { MaxDegreeOfParallelism = 64 },
+            async (number, _) => await players[number].Enter(address, room: number / 2));
 
         Talk(players, WarmUpSeconds);
         await Task.Delay(1000);
@@ -35,6 +47,7 @@ sealed class RelayBenchmark : Benchmark
         players.ForEach(player => player.CountFrom = start);
         Talk(players, Seconds);
         long passed = players.Sum(player => player.Received) - passedBefore;
+        var talked = Stopwatch.GetElapsedTime(start);
         (relayTime, generatorTime) = (server.ProcessorTime - relayTime, Process.GetCurrentProcess().TotalProcessorTime - generatorTime);
         await Task.Delay(2000);
 
@@ -45,10 +58,12 @@ sealed class RelayBenchmark : Benchmark
         Report("median_ms", Percentile(delays, 0.5));
         Report("p99_ms", Percentile(delays, 0.99));
         Report("lost", players.Count * Rate * Seconds - delays.Length);
+        // Below the rooms' own rate when the generator falls behind, which makes the other figures look better than they are.
+        Report("passed_per_s", passed / talked.TotalSeconds);
         // CPU time over all cores for each thousand messages passed on, which a busy machine barely changes.
         Report("cpu_ms_per_1000", relayTime.TotalMilliseconds / thousands);
         Report("generator_cpu_ms_per_1000", generatorTime.TotalMilliseconds / thousands);
-        players.ForEach(player => player.Leave());
+        await Task.WhenAll(players.Select(player => player.Leave()));
     }
 
     static Task<string> SignIn(Uri server)
@@ -61,20 +76,35 @@ sealed class RelayBenchmark : Benchmark
         return ticket.Task;
     }
 
-    /// <summary>Real players' frames are not in step, so each frame's sends are spread over its length.</summary>
+    /// <summary>Real players' frames are not in step, so each frame's sends are spread over its length, by several threads.</summary>
     static void Talk(List<Player> players, int seconds)
     {
-        var clock = Stopwatch.StartNew();
-        for (var slice = 0; slice < seconds * Rate * Slices; slice++)
+        const int Threads = 8;
+        var talkers = Enumerable.Range(0, Threads).Select(thread => new Thread(() =>
         {
-            while (clock.Elapsed.TotalSeconds < (double)slice / (Rate * Slices)) Thread.Sleep(1);
-            for (var number = slice % Slices; number < players.Count; number += Slices) players[number].SendTime();
-        }
+            var clock = Stopwatch.StartNew();
+            for (var slice = 0; slice < seconds * Rate * Slices; slice++)
+            {
+                while (clock.Elapsed.TotalSeconds < (double)slice / (Rate * Slices)) Thread.Sleep(1);
+                for (var number = slice % Slices * Threads + thread; number < players.Count; number += Slices * Threads)
+                    players[number].SendTime();
+            }
+        })).ToList();
+        talkers.ForEach(talker => talker.Start());
+        talkers.ForEach(talker => talker.Join());
     }
 
-    sealed class Player(string ticket)
+    /// <summary>One player on a bare WebSocket: the hub's handshake, one exchange, and frames made by the hub's own protocol.</summary>
+    sealed class Player(string ticket) : IInvocationBinder
     {
-        readonly Channel<RelayMessage> outgoing = Channel.CreateUnbounded<RelayMessage>();
+        const string Exchange = "0";
+
+        static readonly MessagePackHubProtocol Protocol = new(Options.Create(new MessagePackHubProtocolOptions()));
+        static readonly byte[] Handshake = Encoding.UTF8.GetBytes("{\"protocol\":\"messagepack\",\"version\":1}\u001e");
+
+        readonly ClientWebSocket socket = new();
+        readonly Lock sending = new();
+        Task lastSend = Task.CompletedTask;
         long received;
 
         /// <summary>The time from which messages are measured; those sent before do not count.</summary>
@@ -85,28 +115,95 @@ sealed class RelayBenchmark : Benchmark
 
         public async Task Enter(Uri server, int room)
         {
+            socket.Options.SetRequestHeader("Authorization", "Bearer " + ticket);
+            await socket.ConnectAsync(new Uri(new Uri(server.ToString().Replace("http", "ws")), RelayMessage.Route.TrimStart('/')), default);
+            await socket.SendAsync(Handshake, WebSocketMessageType.Binary, true, default);
             var full = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-            outgoing.Writer.TryWrite(new(RelayOp.Create) { Room = $"{room}", Version = "", Properties = new() { ["BACK"] = room } });
-            var exchange = HubTransport.Exchange(server, ticket, outgoing.Reader, message =>
-            {
-                if (message.Payload is { } payload)
-                {
-                    Interlocked.Increment(ref received);
-                    long sentAt = BitConverter.ToInt64(payload);
-                    if (sentAt >= CountFrom) Delays.Enqueue(Stopwatch.GetElapsedTime(sentAt).TotalMilliseconds);
-                }
-                if (message is { Op: RelayOp.PlayerEntered } or { PlayerCount: RelayMessage.RoomSize }) full.SetResult();
-            });
-            await await Task.WhenAny(full.Task, exchange);
+            _ = Listen(full);
+            Send(new StreamInvocationMessage(Exchange, "Exchange", []));
+            Send(Relayed(new RelayMessage(RelayOp.Create) { Room = $"{room}", Version = "", Properties = new() { ["BACK"] = room } }));
+            await full.Task;
         }
 
-        public void Leave() => outgoing.Writer.Complete();
+        public async Task Leave()
+        {
+            await lastSend;
+            await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, default);
+        }
+
+        public void Ping() => Send(PingMessage.Instance);
 
         public void SendTime()
         {
             var payload = new byte[PayloadBytes];
             BitConverter.TryWriteBytes(payload, Stopwatch.GetTimestamp());
-            outgoing.Writer.TryWrite(new(RelayOp.Payload) { Payload = payload });
+            Send(Relayed(new RelayMessage(RelayOp.Payload) { Payload = payload }));
         }
+
+        static InvocationMessage Relayed(RelayMessage message) => new("Send", [message]);
+
+        void Send(HubMessage message)
+        {
+            var frame = Protocol.GetMessageBytes(message);
+            lock (sending)
+            {
+                if (socket.State != WebSocketState.Open) return;
+                if (lastSend.IsCompleted)
+                {
+                    var send = socket.SendAsync(frame, WebSocketMessageType.Binary, true, default);
+                    lastSend = send.IsCompletedSuccessfully ? Task.CompletedTask : send.AsTask();
+                }
+                else
+                {
+                    lastSend = lastSend.ContinueWith(_ => socket.SendAsync(frame, WebSocketMessageType.Binary, true, default).AsTask(),
+                        TaskScheduler.Default).Unwrap();
+                }
+            }
+        }
+
+        async Task Listen(TaskCompletionSource full)
+        {
+            var buffer = new ArrayBufferWriter<byte>();
+            bool shookHands = false;
+            try
+            {
+                while (true)
+                {
+                    var result = await socket.ReceiveAsync(buffer.GetMemory(64 * 1024), default);
+                    if (result.MessageType == WebSocketMessageType.Close) return;
+                    buffer.Advance(result.Count);
+                    var unread = new ReadOnlySequence<byte>(buffer.WrittenMemory);
+                    if (!shookHands)
+                    {
+                        if (unread.PositionOf((byte)0x1e) is not { } end) continue;
+                        (unread, shookHands) = (unread.Slice(unread.GetPosition(1, end)), true);
+                    }
+                    while (Protocol.TryParseMessage(ref unread, this, out var message))
+                    {
+                        if (message is not InvocationMessage { Arguments: [RelayMessage relayed] }) continue;
+                        if (relayed.Payload is { } payload)
+                        {
+                            Interlocked.Increment(ref received);
+                            long sentAt = BitConverter.ToInt64(payload);
+                            if (sentAt >= CountFrom) Delays.Enqueue(Stopwatch.GetElapsedTime(sentAt).TotalMilliseconds);
+                        }
+                        if (relayed is { Op: RelayOp.PlayerEntered } or { PlayerCount: RelayMessage.RoomSize }) full.TrySetResult();
+                    }
+                    var rest = unread.ToArray();
+                    buffer.Clear();
+                    buffer.Write(rest);
+                }
+            }
+            catch (WebSocketException exception)
+            {
+                full.TrySetException(exception);
+            }
+        }
+
+        Type IInvocationBinder.GetStreamItemType(string streamId) => typeof(RelayMessage);
+
+        Type IInvocationBinder.GetReturnType(string invocationId) => typeof(object);
+
+        IReadOnlyList<Type> IInvocationBinder.GetParameterTypes(string methodName) => [typeof(RelayMessage)];
     }
 }

@@ -80,6 +80,36 @@ public class RelayTests
         }
     }
 
+    [Fact]
+    public async Task AConnectionThatFallsBehindGetsEverythingInOrderUntilItStopsReading()
+    {
+        var written = new List<int>();
+        TaskCompletionSource? stuck = null;
+        ValueTask Write(RelayMessage message)
+        {
+            lock (written) written.Add(message.Payload is { } payload ? BitConverter.ToInt32(payload) : -1);
+            // Now and then a write cannot finish at once, as when the socket's buffer is full.
+            if (stuck is not null) return new ValueTask(stuck.Task);
+            return written.Count % 7 == 0 ? new ValueTask(Task.Delay(1, TestContext.Current.CancellationToken)) : ValueTask.CompletedTask;
+        }
+        var bob = relay.Connect("Bob", Write);
+        _ = relay.Receive(bob, Request(RelayOp.Create));
+        var ann = Enter("Ann", Request(RelayOp.JoinRandom));
+
+        void Send(int number)
+        {
+            clock.Advance(TimeSpan.FromMilliseconds(10));
+            _ = relay.Receive(ann, new(RelayOp.Payload) { Payload = BitConverter.GetBytes(number) });
+        }
+        for (int number = 0; number < 2000; number++) Send(number);
+        while (bob.Outbox.Count > 0 || written.Count < 2003) await Task.Delay(1, TestContext.Current.CancellationToken);
+        lock (written) Assert.Equal(Enumerable.Range(0, 2000), written.Where(number => number >= 0));
+
+        stuck = new TaskCompletionSource();
+        for (int number = 0; !bob.IsClosed && number < 10_000; number++) Send(number);
+        Assert.Equal((true, false), (bob.IsClosed, ann.IsClosed));
+    }
+
     [Theory, ClassData<Stores>]
     public async Task OnlyTheOpponentOfARankedMatchReportsALossAndOnlyOnce(Store store)
     {

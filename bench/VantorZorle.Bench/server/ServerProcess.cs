@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using VantorZorle.Server;
 
 namespace VantorZorle.Bench;
 
@@ -23,6 +24,8 @@ sealed class ServerProcess(Process process, Uri address) : IDisposable
         var process = Process.Start(new ProcessStartInfo("dotnet", [program, "--urls", "http://127.0.0.1:0", "--database", database])
         {
             RedirectStandardOutput = true,
+            // A benchmark's accounts are throwaway, and thousands are made: a full-strength hash would take minutes.
+            Environment = { [SettingsFile.EnvironmentPrefix + nameof(ServerSettings.PasswordIterations)] = "1" },
         })!;
         string line = await process.StandardOutput.ReadLineAsync() ?? throw new InvalidOperationException("The server did not start.");
         return new ServerProcess(process, new Uri(line.Split(' ')[^1]));

@@ -24,8 +24,26 @@ public sealed class HubTransport(Task<Uri> server, Func<string?> ticket) : IRela
                 (options.SkipNegotiation, options.AccessTokenProvider) = (true, () => Task.FromResult(ticket)))
             .AddMessagePackProtocol()
             .Build();
+        hub.On(RelayMessage.ClientMethod, received);
         using (var patience = new CancellationTokenSource(ConnectTimeout)) await hub.StartAsync(patience.Token);
-        await foreach (var message in hub.StreamAsync<RelayMessage>("Exchange", outgoing)) received(message);
+        var (listening, sending) = (Listen(hub), Send(hub, outgoing));
+        // Whichever ends first ends the exchange, and so the connection; the other then fails, which is not news.
+        var first = await Task.WhenAny(listening, sending);
+        _ = (first == listening ? sending : listening).ContinueWith(other => other.Exception, TaskContinuationOptions.OnlyOnFaulted);
+        await first;
+    }
+
+    /// <summary>The relay's messages come as calls; the exchange's own stream ends, after all of them, when the relay is done with us.</summary>
+    static async Task Listen(HubConnection hub)
+    {
+        await foreach (var _ in hub.StreamAsync<RelayMessage>("Exchange"))
+        {
+        }
+    }
+
+    static async Task Send(HubConnection hub, ChannelReader<RelayMessage> outgoing)
+    {
+        await foreach (var message in outgoing.ReadAllAsync()) await hub.SendAsync("Send", message);
     }
 
     sealed class Link : IRelayLink

@@ -20,12 +20,13 @@ public sealed class Relay(TimeProvider time, Func<string, string, Task> onRanked
     readonly Dictionary<string, RelayPeer> waiting = [];
 
     /// <summary>Lets a signed-in player in. An earlier connection of the same player ends.</summary>
-    public RelayPeer Connect(string playerId)
+    /// <param name="carrier">Takes each message to the player, in order; without it, the transport reads the peer's outbox.</param>
+    public RelayPeer Connect(string playerId, Func<RelayMessage, ValueTask>? carrier = null)
     {
         lock (gate)
         {
             if (peers.TryGetValue(playerId, out var earlier)) Disconnect(earlier);
-            var peer = peers[playerId] = new RelayPeer(playerId, time);
+            var peer = peers[playerId] = new RelayPeer(playerId, time, carrier, Disconnect);
             Deliver(peer, new(RelayOp.Welcome));
             return peer;
         }

@@ -2,20 +2,23 @@ using System.Threading.Channels;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.SignalR;
+using Microsoft.AspNetCore.SignalR.Protocol;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
 
 namespace VantorZorle.Server;
 
 /// <summary>Serves the <see cref="Relay"/> to signed-in players.</summary>
 sealed class RelayHub(Relay relay) : Hub
 {
-    const string PlayerKey = "Player", PeerKey = "Peer", ExchangeKey = "Exchange", Bearer = "Bearer ";
+    const string PlayerKey = "Player", PeerKey = "Peer", ConnectionKey = "Connection", ExchangeKey = "Exchange", Bearer = "Bearer ";
 
     RelayPeer Peer => (RelayPeer)Context.Items[PeerKey]!;
 
     public static void AddServices(IServiceCollection services, GameServer server) => services
         .AddRouting()
         .AddSingleton(server.Relay)
+        .AddSingleton<HubLifetimeManager<RelayHub>, Connections>()
         .AddSignalR(options => options.MaximumReceiveMessageSize = RelayMessage.MaxPayloadBytes + 1024)
         .AddMessagePackProtocol();
 
@@ -26,19 +29,31 @@ sealed class RelayHub(Relay relay) : Hub
             .UseRouting()
             .UseEndpoints(endpoints => endpoints.MapHub<RelayHub>(RelayMessage.Route)));
 
-    /// <summary>The one call of a connection: a stream each way, which costs far less than a call per message.</summary>
-    public ChannelReader<RelayMessage> Exchange(ChannelReader<RelayMessage?> incoming)
+    /// <summary>
+    /// Opens the exchange, once a connection. The player's messages come as calls of <see cref="Send"/>, and the relay's go out as
+    /// calls of <see cref="RelayMessage.ClientMethod"/>, each written to the connection by the thread that passes it on. The
+    /// stream that this returns carries nothing and ends when the relay is done with the player.
+    /// </summary>
+    public ChannelReader<RelayMessage> Exchange()
     {
-        if (Context.Items.TryAdd(ExchangeKey, true)) _ = Carry(relay, Peer, incoming);
-        else relay.Disconnect(Peer);
-        return Peer.Outbox;
+        if (!Context.Items.TryAdd(ExchangeKey, true)) relay.Disconnect(Peer);
+        var end = Channel.CreateBounded<RelayMessage>(1);
+        Peer.Closed.ContinueWith(_ => end.Writer.TryComplete(), TaskScheduler.Default);
+        return end.Reader;
     }
+
+    /// <summary>
+    /// One message from the player. A call with no answer is taken on the thread that read it, so a message reaches its partner's
+    /// connection without waiting for another thread; the next is read once this is done, which keeps the player's order.
+    /// </summary>
+    public Task Send(RelayMessage? message) => relay.Receive(Peer, message);
 
     public override Task OnConnectedAsync()
     {
-        var connection = Context;
-        connection.Items[PeerKey] = relay.Connect((string)connection.GetHttpContext()!.Items[PlayerKey]!);
-        Peer.Closed.ContinueWith(_ => connection.Abort(), TaskScheduler.Default);
+        var (caller, connection) = (Context, (HubConnectionContext)Context.Items[ConnectionKey]!);
+        caller.Items[PeerKey] = relay.Connect((string)caller.GetHttpContext()!.Items[PlayerKey]!,
+            message => connection.WriteAsync(new InvocationMessage(RelayMessage.ClientMethod, [message])));
+        Peer.Closed.ContinueWith(_ => caller.Abort(), TaskScheduler.Default);
         return Task.CompletedTask;
     }
 
@@ -46,26 +61,6 @@ sealed class RelayHub(Relay relay) : Hub
     {
         relay.Disconnect(Peer);
         return Task.CompletedTask;
-    }
-
-    static async Task Carry(Relay relay, RelayPeer peer, ChannelReader<RelayMessage?> incoming)
-    {
-        try
-        {
-            // Whatever has arrived is passed on in one go, without an await for each message.
-            while (await incoming.WaitToReadAsync())
-            {
-                while (incoming.TryRead(out var message))
-                {
-                    var pairing = relay.Receive(peer, message);
-                    if (!pairing.IsCompleted) await pairing;
-                }
-            }
-        }
-        finally
-        {
-            relay.Disconnect(peer);
-        }
     }
 
     static async Task Admit(GameServer server, HttpContext http, RequestDelegate next)
@@ -82,5 +77,15 @@ sealed class RelayHub(Relay relay) : Hub
             return;
         }
         await next(http);
+    }
+
+    /// <summary>Lends the hub each connection itself, so that a message is written to it with nothing in between.</summary>
+    sealed class Connections(ILogger<DefaultHubLifetimeManager<RelayHub>> logger) : DefaultHubLifetimeManager<RelayHub>(logger)
+    {
+        public override Task OnConnectedAsync(HubConnectionContext connection)
+        {
+            connection.Items[ConnectionKey] = connection;
+            return base.OnConnectedAsync(connection);
+        }
     }
 }

@@ -18,17 +18,24 @@ public sealed class RelayPeer
         Channel.CreateBounded<RelayMessage>(new BoundedChannelOptions(LongestQueue) { SingleReader = true });
     readonly TaskCompletionSource closed = new(TaskCreationOptions.RunContinuationsAsynchronously);
     readonly TimeProvider time;
+    readonly Func<RelayMessage, ValueTask>? carrier;
+    readonly Action<RelayPeer> lost;
     long lastHeard;
     double allowance = MostUnits;
 
-    internal RelayPeer(string playerId, TimeProvider time) => (PlayerId, this.time, lastHeard) = (playerId, time, time.GetTimestamp());
+    // 1 while somebody takes messages from the outbox to the carrier, so that they leave in the order in which they were queued.
+    int carrying;
+
+    /// <param name="lost">Cuts the peer off when its carrier fails after it has been handed a message.</param>
+    internal RelayPeer(string playerId, TimeProvider time, Func<RelayMessage, ValueTask>? carrier, Action<RelayPeer> lost) =>
+        (PlayerId, this.time, this.carrier, this.lost, lastHeard) = (playerId, time, carrier, lost, time.GetTimestamp());
 
     public string PlayerId { get; }
 
     /// <summary>Held while the peer's room changes and while a payload of the peer's passes, so that the two never interleave.</summary>
     internal Lock Turn { get; } = new();
 
-    /// <summary>What the transport is to carry to the player. It ends when the connection does.</summary>
+    /// <summary>What is still to be carried to the player; without a carrier, the transport reads it. It ends when the connection does.</summary>
     public ChannelReader<RelayMessage> Outbox => outbox.Reader;
     public Task Closed => closed.Task;
     public bool IsClosed => Closed.IsCompleted;
@@ -54,7 +61,58 @@ public sealed class RelayPeer
         return allowance >= 0;
     }
 
-    internal bool TryQueue(RelayMessage message) => outbox.Writer.TryWrite(message);
+    /// <summary>False when the queue is full, or the carrier has failed: either costs the peer its connection.</summary>
+    internal bool TryQueue(RelayMessage message) => outbox.Writer.TryWrite(message) && (carrier is null || Carry());
+
+    /// <summary>
+    /// Hands queued messages to the carrier on the thread that queued them, which saves a hand-over to another thread for each
+    /// message. A carrier that cannot take more at once finishes on its own time, and the queue holds what comes meanwhile.
+    /// False when the carrier fails.
+    /// </summary>
+    bool Carry()
+    {
+        while (Interlocked.CompareExchange(ref carrying, 1, 0) == 0)
+        {
+            while (outbox.Reader.TryRead(out var message))
+            {
+                ValueTask written;
+                try
+                {
+                    written = carrier!(message);
+                }
+                catch (Exception exception) when (exception is IOException or InvalidOperationException or ObjectDisposedException)
+                {
+                    // The flag stays set: nothing more is carried to a connection that is being cut off.
+                    return false;
+                }
+                if (!written.IsCompletedSuccessfully)
+                {
+                    _ = CarryOnceWritten(written);
+                    return true;
+                }
+            }
+            Volatile.Write(ref carrying, 0);
+            // A message queued while this thread was about to stop found the flag set, so it is this thread's to carry.
+            if (outbox.Reader.Count == 0) return true;
+        }
+        return true;
+    }
+
+    async Task CarryOnceWritten(ValueTask written)
+    {
+        try
+        {
+            await written.ConfigureAwait(false);
+        }
+        catch (Exception exception) when (exception is IOException or InvalidOperationException or ObjectDisposedException
+                                              or OperationCanceledException)
+        {
+            lost(this);
+            return;
+        }
+        Volatile.Write(ref carrying, 0);
+        if (outbox.Reader.Count > 0 && !Carry()) lost(this);
+    }
 
     /// <summary>False when it was closed already.</summary>
     internal bool Close() => outbox.Writer.TryComplete() && closed.TrySetResult();

@@ -25,6 +25,9 @@ public enum RelayOp
 public sealed record RelayMessage(RelayOp Op)
 {
     public const string Route = "/realtime";
+
+    /// <summary>The client method through which the relay's messages reach a client.</summary>
+    public const string ClientMethod = "Relay";
     public const int MaxPayloadBytes = 24 * 1024;
     public const int RoomSize = 2;
 
