@@ -142,9 +142,7 @@ public sealed class CollectionTests
     public void ARankRoadLeftOpenAcrossTheSeasonsTurnOffersWhatTheNewSeasonHolds()
     {
         using var server = new TestServer(start: new DateTimeOffset(2026, 12, 31, 23, 59, 30, TimeSpan.Zero));
-        using var game = TestGame.InLobby(state => (state.SeasonRecord, state.Trophies) = (400, 150), new() { Server = server });
-        game.Press("RankRoad", "Reward.100/GetReward");
-        game.CollectRewards();
+        using var game = ClaimingTheFirstRewardOfTheSeason(server);
         game.Until(() => game.Server.Now > new DateTimeOffset(2027, 1, 1, 0, 0, 5, TimeSpan.Zero).ToUnixTimeSeconds(), 60);
         game.Wait(3);
         AssertTheNewSeasonsRoad(game);
@@ -154,13 +152,20 @@ public sealed class CollectionTests
     public void AClaimTappedAtOnceAfterSleepingThroughTheSeasonsTurnWaitsForTheNewSeasonsRoad()
     {
         using var server = new TestServer(start: new DateTimeOffset(2026, 12, 31, 23, 0, 0, TimeSpan.Zero));
-        using var game = TestGame.InLobby(state => (state.SeasonRecord, state.Trophies) = (400, 150), new() { Server = server });
-        game.Press("RankRoad", "Reward.100/GetReward");
-        game.CollectRewards();
+        using var game = ClaimingTheFirstRewardOfTheSeason(server);
         game.Sleep(TimeSpan.FromHours(2));
         game.Press("Reward.200/GetReward");
         game.Wait(3);
         AssertTheNewSeasonsRoad(game);
+    }
+
+    /// <summary>A player in the lobby who has taken the rank road's first reward of the season that the server's clock is in.</summary>
+    static TestGame ClaimingTheFirstRewardOfTheSeason(TestServer server)
+    {
+        var game = TestGame.InLobby(state => (state.SeasonRecord, state.Trophies) = (400, 150), new() { Server = server });
+        game.Press("RankRoad", "Reward.100/GetReward");
+        game.CollectRewards();
+        return game;
     }
 
     static void AssertTheNewSeasonsRoad(TestGame game)
