@@ -38,7 +38,7 @@ sealed class Accounts(Database database, ServerSettings settings, TimeProvider t
                 SignInThrottle.ForgetOld(sql, now);
                 return SignInThrottle.Count(sql, SignInThrottle.OfSignUpsFrom(address), SignInThrottle.SignUpWindowSeconds, now);
             }) > settings.SignUpsPerAddress)
-            throw new Refusal(429, "TooManySignUps", "Too many new accounts from this address. Please try again later.");
+            throw new Refusal(429, "TooManySignUps", "Too many new accounts from here. Please try again in an hour or so.");
 
         string passwordHash = Hasher.HashPassword(login, request.Password);
         return await database.Write(sql =>
