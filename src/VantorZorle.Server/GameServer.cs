@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Net;
 
 namespace VantorZorle.Server;
 
@@ -15,6 +16,7 @@ public sealed class GameServer : IAsyncDisposable
     GameServer(ServerSettings settings, Database database, TimeProvider time, Random random)
     {
         this.database = database;
+        Settings = settings;
         Accounts = new Accounts(database, settings, time);
         Sessions = new Sessions(database, time);
         Functions = new FunctionHost(database, settings, time, random);
@@ -25,6 +27,7 @@ public sealed class GameServer : IAsyncDisposable
     /// <summary>Hears of every request that failed through a fault of the server or its database.</summary>
     public Action<Exception> OnFault { get; set; } = Console.Error.WriteLine;
 
+    internal ServerSettings Settings { get; }
     internal Accounts Accounts { get; }
     internal Sessions Sessions { get; }
     internal FunctionHost Functions { get; }
@@ -49,7 +52,11 @@ public sealed class GameServer : IAsyncDisposable
     }
 
     /// <summary>A handler that serves an <see cref="HttpClient"/> from this server in memory, whatever host the address names.</summary>
-    public HttpMessageHandler CreateHandler() => new InMemoryHandler(new Routes(this));
+    /// <param name="caller">
+    /// The address that its calls come from, as for a client on the network. Without one they come from inside this process, and
+    /// no limit per address applies to them.
+    /// </param>
+    public HttpMessageHandler CreateHandler(IPAddress? caller = null) => new InMemoryHandler(new Routes(this), caller);
 
     /// <summary>The id of the account with this display name, if there is one.</summary>
     public Task<string?> FindPlayerId(string displayName) => Accounts.FindByName(displayName);

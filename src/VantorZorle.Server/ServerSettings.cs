@@ -15,6 +15,21 @@ public sealed record ServerSettings
     /// <summary>Rounds of PBKDF2-HMAC-SHA512. The default is above OWASP's recommendation of 210,000.</summary>
     public int PasswordIterations { get; init; } = 220_000;
 
+    /// <summary>
+    /// Wrong passwords that one address may send in five minutes, over all accounts, from devices that the account has not let in
+    /// before. A known device's sign-ins are not counted here.
+    /// </summary>
+    public int SignInFailuresPerAddress { get; init; } = 10;
+
+    /// <summary>Accounts that one address may try to create in an hour.</summary>
+    public int SignUpsPerAddress { get; init; } = 20;
+
+    /// <summary>
+    /// The addresses of reverse proxies, separated by commas, whose <c>X-Forwarded-For</c> names the client. Without them the header
+    /// is ignored, and every client behind a proxy shares its address.
+    /// </summary>
+    public string TrustedProxies { get; init; } = "";
+
     /// <summary>While true, clients are told that the service is paused.</summary>
     public bool Maintenance { get; init; }
 

@@ -24,6 +24,40 @@ public class HostTests
         Assert.StartsWith("Cannot listen", failure.Message);
     }
 
+    [Theory]
+    [InlineData("", new[] { 401, 401, 429, 429, 429 })]
+    [InlineData("10.9.9.9", new[] { 401, 401, 429, 429, 429 })]
+    [InlineData("10.9.9.9, 127.0.0.1", new[] { 401, 401, 401, 401, 429 })]
+    public async Task AClientsAddressIsItsConnectionsUnlessATrustedProxyNamesIt(string proxies, int[] expected)
+    {
+        await using var server = await GameServer.Open(ServerSettings.Throwaway with { SignInFailuresPerAddress = 2, TrustedProxies = proxies });
+        await using var host = await ServerHost.Start(server);
+        using var http = new HttpClient { BaseAddress = host.Address };
+        var token = TestContext.Current.CancellationToken;
+
+        // The guesses claim to come from elsewhere; the last three from the same place.
+        var answers = new List<int>();
+        foreach (string forwarded in new[] { "192.0.2.1", "192.0.2.2", "192.0.2.3", "192.0.2.3", "192.0.2.3" })
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, "api/accounts/sign-in")
+            {
+                Content = new StringContent(Json.Write(new SignInRequest(Username: "nobody", Password: "guess"))),
+            };
+            request.Headers.Add("X-Forwarded-For", forwarded);
+            answers.Add((int)(await http.SendAsync(request, token)).StatusCode);
+        }
+
+        Assert.Equal(expected, answers);
+    }
+
+    [Fact]
+    public async Task AProxyThatIsNoAddressIsOneClearLine()
+    {
+        await using var server = await GameServer.Open(ServerSettings.Throwaway with { TrustedProxies = "10.0.0.1, proxy.example" });
+        var failure = await Assert.ThrowsAsync<StartException>(() => ServerHost.Start(server));
+        Assert.Equal("TrustedProxies cannot be read: \"proxy.example\" is not an address.", failure.Message);
+    }
+
     [Fact]
     public async Task AnUnusableDatabaseIsOneClearLine()
     {

@@ -11,8 +11,8 @@ sealed record Caller(string Id, string Ticket)
     {
         var request = new RegisterRequest("benchmark", $"Player {number}", Username: $"player{number}");
         using var response = await http.PostAsJsonAsync("api/accounts/register", request, Wire.Options);
-        var (id, ticket) = JsonSerializer.Deserialize<SignInResult>(await BodyOf(response), Wire.Options)!;
-        return new Caller(id, ticket);
+        var result = JsonSerializer.Deserialize<SignInResult>(await BodyOf(response), Wire.Options)!;
+        return new Caller(result.PlayerId, result.SessionTicket);
     }
 
     public async Task<string> Call(HttpClient http, string function, object? arguments = null)

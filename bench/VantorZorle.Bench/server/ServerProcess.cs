@@ -24,8 +24,14 @@ sealed class ServerProcess(Process process, Uri address) : IDisposable
         var process = Process.Start(new ProcessStartInfo("dotnet", [program, "--urls", "http://127.0.0.1:0", "--database", database])
         {
             RedirectStandardOutput = true,
-            // A benchmark's accounts are throwaway, and thousands are made: a full-strength hash would take minutes.
-            Environment = { [SettingsFile.EnvironmentPrefix + nameof(ServerSettings.PasswordIterations)] = "1" },
+            // A benchmark's accounts are throwaway, and thousands are made from one address: a full-strength hash would take
+            // minutes, and the limits per address would refuse most of them.
+            Environment =
+            {
+                [SettingsFile.EnvironmentPrefix + nameof(ServerSettings.PasswordIterations)] = "1",
+                [SettingsFile.EnvironmentPrefix + nameof(ServerSettings.SignUpsPerAddress)] = $"{int.MaxValue}",
+                [SettingsFile.EnvironmentPrefix + nameof(ServerSettings.SignInFailuresPerAddress)] = $"{int.MaxValue}",
+            },
         })!;
         string line = await process.StandardOutput.ReadLineAsync() ?? throw new InvalidOperationException("The server did not start.");
         return new ServerProcess(process, new Uri(line.Split(' ')[^1]));

@@ -5,33 +5,54 @@ using SignInResult = VantorZorle.Shared.SignInResult;
 namespace VantorZorle.Server;
 
 /// <summary>Creates accounts, signs them in, names and links them.</summary>
+/// <remarks>
+/// Password sign-ins follow the device-token scheme: wrong passwords from devices that an account has not let in before shut out
+/// only such devices, for a while; a device that brings the token of its last sign-in has its own count. An unknown login costs
+/// the same hashing as a known one, so the time of an answer does not tell which accounts exist.
+/// </remarks>
 sealed class Accounts(Database database, ServerSettings settings, TimeProvider time)
 {
     const int MinPasswordLength = 6, MaxPasswordLength = 128, MaxPushTokenLength = 512;
 
-    readonly PasswordHasher<Login> hasher = new(Options.Create(new PasswordHasherOptions { IterationCount = settings.PasswordIterations }));
+    static readonly Login Nobody = new("Username", "");
+
+    /// <summary>Made at start, so that the first unknown login takes no longer than the next.</summary>
+    readonly string unknownLoginHash = HasherFor(settings).HashPassword(Nobody, Secrets.NewTicket());
 
     long Now => time.GetUtcNow().ToUnixTimeSeconds();
 
-    public Task<SignInResult> Register(RegisterRequest request)
+    internal IPasswordHasher<Login> Hasher { get; set; } = HasherFor(settings);
+
+    /// <param name="address">The caller's address, or null for a call from inside this process.</param>
+    public async Task<SignInResult> Register(RegisterRequest request, string? address)
     {
         var login = Login.ByName(request.Username, request.Email);
         var name = DisplayName.Check(request.DisplayName);
         if (request.Password.Length is < MinPasswordLength or > MaxPasswordLength)
             throw Refusal.BadInput($"A password has {MinPasswordLength} to {MaxPasswordLength} characters.");
 
-        string passwordHash = hasher.HashPassword(login, request.Password);
-        return database.Write(sql =>
+        // Counted whatever comes of it: a refusal for a taken login tells as much as a new account.
+        long now = Now;
+        if (address is not null && await database.Write(sql =>
+            {
+                SignInThrottle.ForgetOld(sql, now);
+                return SignInThrottle.Count(sql, SignInThrottle.OfSignUpsFrom(address), SignInThrottle.SignUpWindowSeconds, now);
+            }) > settings.SignUpsPerAddress)
+            throw new Refusal(429, "TooManySignUps", "Too many new accounts from here. Please try again in an hour or so.");
+
+        string passwordHash = Hasher.HashPassword(login, request.Password);
+        return await database.Write(sql =>
         {
             string id = Create(sql, login, passwordHash);
             SetName(sql, id, name);
-            return Sessions.Start(sql, id, Now);
+            return Sessions.Start(sql, id, now) with { DeviceToken = DeviceTokens.Issue(sql, id, now, replacing: null) };
         });
     }
 
-    public Task<SignInResult> SignIn(SignInRequest request) => request.Provider is { } provider
+    /// <param name="address">The caller's address, or null for a call from inside this process.</param>
+    public Task<SignInResult> SignIn(SignInRequest request, string? address) => request.Provider is { } provider
         ? SignInByProvider(Login.ByProvider(provider, request.Token), request.CreateAccount)
-        : SignInByPassword(Login.ByName(request.Username, request.Email), request.Password ?? "");
+        : SignInByPassword(Login.ByName(request.Username, request.Email), request.Password ?? "", request.DeviceToken, address);
 
     public Task<AccountInfo> Info(string id) => database.Read(sql => new AccountInfo(id, NameOf(sql, id)));
 
@@ -70,21 +91,40 @@ sealed class Accounts(Database database, ServerSettings settings, TimeProvider t
         return Sessions.Start(sql, id, Now);
     });
 
-    async Task<SignInResult> SignInByPassword(Login login, string password)
+    async Task<SignInResult> SignInByPassword(Login login, string password, string? deviceToken, string? address)
     {
-        await database.Write(sql => SignInThrottle.ForgetOld(sql, Now));
-        if (!await database.Write(sql => SignInThrottle.Admit(sql, login, Now)))
-            throw new Refusal(429, "TooManyAttempts", "Too many wrong passwords. Please try again in a few minutes.");
+        long now = Now;
+        string? deviceHash = deviceToken is null ? null : Secrets.Hash(deviceToken);
+        var (admitted, id, hash, knownDevice) = await database.Write(sql =>
+        {
+            SignInThrottle.ForgetOld(sql, now);
+            var (id, hash) = Find(sql, login);
+            bool knownDevice = id is not null && deviceHash is not null && DeviceTokens.Owner(sql, deviceHash, now) == id;
+            int window = SignInThrottle.GuessWindowSeconds;
+            bool admitted = knownDevice
+                ? SignInThrottle.Count(sql, SignInThrottle.OfDevice(deviceHash!), window, now) <= SignInThrottle.MaxGuesses
+                // Both counted, whichever refuses.
+                : (SignInThrottle.Count(sql, SignInThrottle.OfLogin(login), window, now) <= SignInThrottle.MaxGuesses)
+                  & (address is null
+                     || SignInThrottle.Count(sql, SignInThrottle.OfSignInsFrom(address), window, now) <= settings.SignInFailuresPerAddress);
+            return (admitted, id, hash, knownDevice);
+        });
+        if (!admitted) throw new Refusal(429, "TooManyAttempts", "Too many wrong passwords. Please try again in a few minutes.");
 
-        var (id, hash) = await database.Read(sql => Find(sql, login));
-        if (id is null || hash is null || hasher.VerifyHashedPassword(login, hash, password) == PasswordVerificationResult.Failed)
-            throw new Refusal(401, "WrongPassword", "The account or the password is wrong.");
+        // A login without a password, or none at all, is checked against a hash of the same strength.
+        bool right = Hasher.VerifyHashedPassword(login, hash ?? unknownLoginHash, password) != PasswordVerificationResult.Failed;
+        if (id is null || hash is null || !right) throw new Refusal(401, "WrongPassword", "The account or the password is wrong.");
 
         return await database.Write(sql =>
         {
-            var result = Sessions.Start(sql, id, Now);
-            SignInThrottle.Clear(sql, login);
-            return result;
+            var result = Sessions.Start(sql, id, now);
+            if (knownDevice) SignInThrottle.Clear(sql, SignInThrottle.OfDevice(deviceHash!));
+            else
+            {
+                SignInThrottle.Clear(sql, SignInThrottle.OfLogin(login));
+                if (address is not null) SignInThrottle.Uncount(sql, SignInThrottle.OfSignInsFrom(address));
+            }
+            return result with { DeviceToken = DeviceTokens.Issue(sql, id, now, replacing: knownDevice ? deviceHash : null) };
         });
     }
 
@@ -103,6 +143,9 @@ sealed class Accounts(Database database, ServerSettings settings, TimeProvider t
         "INSERT INTO logins (kind, subject, account_id, password_hash) VALUES (@Kind, @Subject, @id, @passwordHash)",
         new { login.Kind, login.Subject, id, passwordHash },
         Refusal.NotAllowed("That sign-in is already in use.", "LoginTaken"));
+
+    static PasswordHasher<Login> HasherFor(ServerSettings settings) =>
+        new(Options.Create(new PasswordHasherOptions { IterationCount = settings.PasswordIterations }));
 
     static void SetName(Sql sql, string id, DisplayName name) => sql.ExecuteUnique(
         "UPDATE accounts SET display_name = @Text, name_key = @Key WHERE id = @id", new { id, name.Text, name.Key }, DisplayName.Taken);

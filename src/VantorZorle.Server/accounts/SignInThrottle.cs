@@ -1,24 +1,39 @@
 namespace VantorZorle.Server;
 
-/// <summary>Limits password guesses per login. An attempt is counted before it is checked, so racing guesses gain nothing.</summary>
+/// <summary>
+/// Counts attempts under a key for a while: password guesses per login, per device token and per address, and sign-ups per
+/// address. An attempt is counted before it is checked, so racing ones gain nothing.
+/// </summary>
 static class SignInThrottle
 {
-    const int MaxAttempts = 10;
-    const int WindowSeconds = 5 * 60;
+    /// <summary>Guesses at one login from devices that it has not let in before, and from one device that it has.</summary>
+    public const int MaxGuesses = 10;
 
-    /// <summary>Counts an attempt, and says whether it may go on.</summary>
-    public static bool Admit(Sql sql, Login login, long now) => MaxAttempts >= sql.First<int>(
+    public const int GuessWindowSeconds = 5 * 60;
+
+    public const int SignUpWindowSeconds = 60 * 60;
+
+    public static string OfLogin(Login login) => Secrets.Hash($"{login.Kind}/{login.Subject}");
+
+    public static string OfDevice(string tokenHash) => Secrets.Hash($"Device/{tokenHash}");
+
+    public static string OfSignInsFrom(string address) => Secrets.Hash($"SignIn/{address}");
+
+    public static string OfSignUpsFrom(string address) => Secrets.Hash($"SignUp/{address}");
+
+    /// <summary>Counts an attempt, and returns the attempts under the key in its window, this one included.</summary>
+    public static int Count(Sql sql, string key, int windowSeconds, long now) => sql.First<int>(
         """
-        INSERT INTO sign_in_attempts AS earlier (login_hash, attempts, first_at) VALUES (@hash, 1, @now)
-        ON CONFLICT (login_hash) DO UPDATE SET attempts = earlier.attempts + 1 RETURNING attempts
+        INSERT INTO sign_in_attempts AS earlier (key_hash, attempts, first_at, forget_at) VALUES (@key, 1, @now, @forgetAt)
+        ON CONFLICT (key_hash) DO UPDATE SET attempts = earlier.attempts + 1 RETURNING attempts
         """,
-        new { hash = HashOf(login), now });
+        new { key, now, forgetAt = now + windowSeconds });
 
-    public static int ForgetOld(Sql sql, long now) =>
-        sql.Execute("DELETE FROM sign_in_attempts WHERE first_at <= @start", new { start = now - WindowSeconds });
+    /// <summary>Takes back an attempt that turned out to be no guess.</summary>
+    public static void Uncount(Sql sql, string key) =>
+        sql.Execute("UPDATE sign_in_attempts SET attempts = attempts - 1 WHERE key_hash = @key AND attempts > 0", new { key });
 
-    public static void Clear(Sql sql, Login login) =>
-        sql.Execute("DELETE FROM sign_in_attempts WHERE login_hash = @hash", new { hash = HashOf(login) });
+    public static void Clear(Sql sql, string key) => sql.Execute("DELETE FROM sign_in_attempts WHERE key_hash = @key", new { key });
 
-    static string HashOf(Login login) => Secrets.Hash($"{login.Kind}/{login.Subject}");
+    public static int ForgetOld(Sql sql, long now) => sql.Execute("DELETE FROM sign_in_attempts WHERE forget_at <= @now", new { now });
 }

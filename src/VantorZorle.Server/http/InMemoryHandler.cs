@@ -4,11 +4,12 @@ using Microsoft.AspNetCore.Http;
 namespace VantorZorle.Server;
 
 /// <summary>Carries HTTP requests to the routes without a socket.</summary>
-sealed class InMemoryHandler(Routes routes) : HttpMessageHandler
+sealed class InMemoryHandler(Routes routes, IPAddress? caller) : HttpMessageHandler
 {
     protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {
         var context = new DefaultHttpContext();
+        context.Connection.RemoteIpAddress = caller;
         context.Request.Method = request.Method.Method;
         context.Request.Path = PathString.FromUriComponent(request.RequestUri!);
         foreach (var (name, values) in request.Headers) context.Request.Headers[name] = values.ToArray();

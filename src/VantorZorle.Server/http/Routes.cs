@@ -42,8 +42,8 @@ sealed class Routes(GameServer server)
 
     async Task<object> Account(string operation, ApiRequest request) => operation switch
     {
-        "register" => await server.Accounts.Register(request.BodyAs<RegisterRequest>()),
-        "sign-in" => await server.Accounts.SignIn(request.BodyAs<SignInRequest>()),
+        "register" => await server.Accounts.Register(request.BodyAs<RegisterRequest>(), request.Address),
+        "sign-in" => await server.Accounts.SignIn(request.BodyAs<SignInRequest>(), request.Address),
         "info" => await server.Accounts.Info(await Caller(request)),
         "display-name" => await server.Accounts.Rename(await Caller(request), request.BodyAs<DisplayNameRequest>().DisplayName),
         "link" => await server.Accounts.Link(await Caller(request), request.BodyAs<LinkRequest>()),

@@ -1,5 +1,7 @@
+using System.Net;
 using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.DependencyInjection;
@@ -29,7 +31,10 @@ public sealed class ServerHost : IAsyncDisposable
         builder.WebHost.UseSockets(sockets => sockets.UnsafePreferInlineScheduling = true);
         RelayHub.AddServices(builder.Services, server);
 
+        var forwarded = server.Settings.TrustedProxies != "" ? ForwardedFrom(server.Settings.TrustedProxies) : null;
+
         var web = builder.Build();
+        if (forwarded is not null) web.UseForwardedHeaders(forwarded);
         RelayHub.Map(web, server);
         web.Run(new Routes(server).Serve);
         try
@@ -43,6 +48,21 @@ public sealed class ServerHost : IAsyncDisposable
             await web.DisposeAsync();
             throw new StartException($"Cannot listen on {urls}", exception);
         }
+    }
+
+    /// <summary>Takes the client's address from <c>X-Forwarded-For</c>, but only as the last of these proxies wrote it.</summary>
+    /// <exception cref="StartException">One of them is not an address.</exception>
+    static ForwardedHeadersOptions ForwardedFrom(string proxies)
+    {
+        var options = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor };
+        // By default loopback counts as a proxy: here only the ones named do.
+        options.KnownProxies.Clear();
+        options.KnownIPNetworks.Clear();
+        foreach (string proxy in proxies.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+            options.KnownProxies.Add(IPAddress.TryParse(proxy, out var address)
+                ? address
+                : throw new StartException("TrustedProxies cannot be read", new FormatException($"\"{proxy}\" is not an address.")));
+        return options;
     }
 
     public async ValueTask DisposeAsync()

@@ -28,6 +28,15 @@ static class Migrations
         ALTER TABLE sessions ADD COLUMN used_at BIGINT NOT NULL DEFAULT 0;
         UPDATE sessions SET used_at = signed_in_at;
         """,
+        """
+        CREATE TABLE device_tokens (token_hash TEXT PRIMARY KEY, account_id TEXT NOT NULL REFERENCES accounts, issued_at BIGINT NOT NULL);
+        CREATE INDEX device_tokens_by_account ON device_tokens (account_id, issued_at);
+        ALTER TABLE sign_in_attempts RENAME COLUMN login_hash TO key_hash;
+        ALTER TABLE sign_in_attempts ADD COLUMN forget_at BIGINT NOT NULL DEFAULT 0;
+        UPDATE sign_in_attempts SET forget_at = first_at + 300;
+        DROP INDEX sign_in_attempts_by_age;
+        CREATE INDEX sign_in_attempts_by_end ON sign_in_attempts (forget_at);
+        """,
     ];
 
     /// <summary>Applies the steps that are missing, and returns how many those were.</summary>

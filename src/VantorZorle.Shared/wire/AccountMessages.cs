@@ -7,11 +7,18 @@ namespace VantorZorle.Shared;
 public sealed record RegisterRequest(string Password, string DisplayName, string? Username = null, string? Email = null);
 
 /// <summary>A user name or an e-mail address with its password, or a provider with its token.</summary>
+/// <param name="DeviceToken">With a password: the token that this device was given at its last sign-in, if it has one.</param>
 public sealed record SignInRequest(
     string? Username = null, string? Email = null, string? Password = null,
-    string? Provider = null, string? Token = null, bool CreateAccount = false);
+    string? Provider = null, string? Token = null, bool CreateAccount = false, string? DeviceToken = null);
 
-public sealed record SignInResult(string PlayerId, string SessionTicket);
+/// <param name="DeviceToken">
+/// After a password: a secret for the next sign-in from this device, which lets it in while strangers' wrong guesses hold the
+/// account shut. It replaces the one that the device brought.
+/// </param>
+public sealed record SignInResult(
+    string PlayerId, string SessionTicket,
+    [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] string? DeviceToken = null);
 
 /// <summary>The caller's own account. The display name is absent until a provider's account has been named.</summary>
 public sealed record AccountInfo(string PlayerId, string? DisplayName);

@@ -28,6 +28,30 @@ public sealed class AccountTests
         Assert.Equal((id, gold, "Mina"), (second.PlayerId, PlayfabUserData.Inst.GoldMoney, LocalData.Inst.UserNickName));
     }
 
+    [Theory]
+    [InlineData(LoginTypes.Guest)]
+    [InlineData(LoginTypes.Email)]
+    public void ADeviceThatSignedInBeforeGetsInWhileAStrangersGuessesHoldTheAccountShut(string loginType)
+    {
+        using var first = TestGame.Launch();
+        first.AcceptTerms();
+        first.CreateAccount(loginType, "Mina");
+        var (id, given) = (first.PlayerId, first.Preferences.GetString(SavedAccount.DeviceTokenKey));
+        var saved = SavedAccount.Load().Request! with { DeviceToken = null };
+
+        using var stranger = new HttpClient(first.Server.Backend.CreateHandler(System.Net.IPAddress.Parse("203.0.113.9")));
+        int Guess(string password) => (int)Task.Run(() => stranger.PostAsync("http://server/api/accounts/sign-in",
+            new StringContent(Json.Write(saved with { Password = password })))).GetAwaiter().GetResult().StatusCode;
+        for (int guess = 0; guess < 10; guess++) Assert.Equal(401, Guess($"guess{guess}"));
+        Assert.Equal(429, Guess(saved.Password!));
+
+        using var second = first.Restart();
+        second.UntilLobby();
+        Assert.Equal(id, second.PlayerId);
+        string renewed = second.Preferences.GetString(SavedAccount.DeviceTokenKey);
+        Assert.True(given.Length == 64 && renewed.Length == 64 && renewed != given);
+    }
+
     [Fact]
     public void ConsentNeedsBothAgreementsAndItsPagesComeFromTheServer()
     {
@@ -96,6 +120,7 @@ public sealed class AccountTests
         PlayfabUserData.Inst.WinStraight = -5;
 
         game.Press("Settings", "Logout", "YES");
+        Assert.Equal("", game.Preferences.GetString(SavedAccount.DeviceTokenKey));
         game.CreateAccount(LoginTypes.Guest, "Guesty");
         Assert.Equal((0, "Guesty", false), (PlayfabUserData.Inst.WinStraight, PlayfabUserData.Inst.NickName, game.Shows("Mina")));
         Assert.NotEqual(mina.UserCode, PlayfabUserData.Inst.UserCode);

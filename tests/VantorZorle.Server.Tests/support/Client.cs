@@ -1,3 +1,4 @@
+using System.Net;
 using System.Text.Json;
 
 namespace VantorZorle.Server.Tests;
@@ -6,9 +7,10 @@ namespace VantorZorle.Server.Tests;
 /// One device talking to a server. Like the game, it signs in again by itself when the server no longer knows the ticket that
 /// it was given, and then repeats the call.
 /// </summary>
-sealed class Client(GameServer server)
+/// <param name="from">The device's address on the network; without one it calls from inside the server's process.</param>
+sealed class Client(GameServer server, IPAddress? from = null)
 {
-    readonly HttpClient http = new(server.CreateHandler()) { BaseAddress = new Uri("http://server/") };
+    readonly HttpClient http = new(server.CreateHandler(from)) { BaseAddress = new Uri("http://server/") };
     SignIn signIn = new();
 
     public string Id { get; private set; } = "";
@@ -19,7 +21,7 @@ sealed class Client(GameServer server)
     public bool SignsInAgain { get; init; } = true;
 
     /// <summary>The same player and session, on another server.</summary>
-    public Client Via(GameServer other) => new(other) { Id = Id, signIn = signIn, SignsInAgain = SignsInAgain };
+    public Client Via(GameServer other) => new(other, from) { Id = Id, signIn = signIn, SignsInAgain = SignsInAgain };
 
     public Task<PlayerState> State() => server.ReadPlayer(Id);
 
@@ -47,9 +49,17 @@ sealed class Client(GameServer server)
 
     public async Task<int> Account(string operation, object? body = null) => (await Post($"api/accounts/{operation}", body)).Status;
 
+    /// <summary>"200" for an answer, else the problem's title.</summary>
+    public async Task<string> AccountTitle(string operation, object? body = null)
+    {
+        var (status, text) = await Post($"api/accounts/{operation}", body);
+        return status == 200 ? "200" : JsonSerializer.Deserialize<Problem>(text, Wire.Options)!.Title;
+    }
+
     public async Task Enter(string operation, object body)
     {
-        (Id, Ticket) = await Expect<SignInResult>($"api/accounts/{operation}", body);
+        var result = await Expect<SignInResult>($"api/accounts/{operation}", body);
+        (Id, Ticket) = (result.PlayerId, result.SessionTicket);
         signIn.Request = body switch
         {
             RegisterRequest register => new SignInRequest(register.Username, register.Email, register.Password),

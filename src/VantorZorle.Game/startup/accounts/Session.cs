@@ -10,6 +10,7 @@ public static class Session
         PlayfabUserData.Clear();
         LocalData.SessionTicket = result.SessionTicket;
         LocalData.Inst.PlayfabId = result.PlayerId;
+        SavedAccount.KeepDeviceToken(result);
         PlayfabSessionCheck.Inst.init();
     }
 
@@ -23,6 +24,7 @@ public static class Session
     public static void End()
     {
         LocalData.Inst.LogoutData();
+        SavedAccount.ForgetDeviceToken();
         LocalData.Inst.PlayfabId = LocalData.Inst.UserNickName = "";
         foreach (var kit in new[] { Kits.Facebook, Kits.Google, Kits.Apple }.Where(kit => kit.IsSignedIn)) kit.SignOut();
         PlayfabSessionCheck.Inst.AllStop();

@@ -47,6 +47,7 @@ public sealed class PlayfabReLogin : Component
     void Resume(SignInResult result)
     {
         LocalData.SessionTicket = result.SessionTicket;
+        SavedAccount.KeepDeviceToken(result);
         PlayfabSessionCheck.Inst.init();
         End(signedIn: true);
     }
