@@ -66,7 +66,7 @@ sealed class RelayBenchmark : Benchmark
         await Task.WhenAll(players.Select(player => player.Leave()));
     }
 
-    static Task<string> SignIn(Uri server)
+    internal static Task<string> SignIn(Uri server)
     {
         var ticket = new TaskCompletionSource<string>();
         var backend = new BackendClient(Task.FromResult(server), delivery => delivery());
@@ -77,7 +77,7 @@ sealed class RelayBenchmark : Benchmark
     }
 
     /// <summary>Real players' frames are not in step, so each frame's sends are spread over its length, by several threads.</summary>
-    static void Talk(List<Player> players, int seconds)
+    internal static void Talk(List<Player> players, int seconds)
     {
         const int Threads = 8;
         var talkers = Enumerable.Range(0, Threads).Select(thread => new Thread(() =>
@@ -95,7 +95,7 @@ sealed class RelayBenchmark : Benchmark
     }
 
     /// <summary>One player on a bare WebSocket: the hub's handshake, one exchange, and frames made by the hub's own protocol.</summary>
-    sealed class Player(string ticket) : IInvocationBinder
+    internal sealed class Player(string ticket) : IInvocationBinder
     {
         const string Exchange = "0";
 
