@@ -113,7 +113,8 @@ sealed class RelayBenchmark : Benchmark
         public ConcurrentQueue<double> Delays { get; } = [];
         public long Received => Interlocked.Read(ref received);
 
-        public async Task Enter(Uri server, int room)
+        /// <param name="properties">What the room is for; by default a room of its own by its number.</param>
+        public async Task Enter(Uri server, int room, Dictionary<string, int>? properties = null)
         {
             socket.Options.SetRequestHeader("Authorization", "Bearer " + ticket);
             await socket.ConnectAsync(new Uri(new Uri(server.ToString().Replace("http", "ws")), RelayMessage.Route.TrimStart('/')), default);
@@ -121,7 +122,7 @@ sealed class RelayBenchmark : Benchmark
             var full = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             _ = Listen(full);
             Send(new StreamInvocationMessage(Exchange, "Exchange", []));
-            Send(Relayed(new RelayMessage(RelayOp.Create) { Room = $"{room}", Version = "", Properties = new() { ["BACK"] = room } }));
+            Send(Relayed(new RelayMessage(RelayOp.Create) { Room = $"{room}", Version = "", Properties = properties ?? new() { ["BACK"] = room } }));
             await full.Task;
         }
 

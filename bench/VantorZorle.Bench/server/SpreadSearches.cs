@@ -74,20 +74,21 @@ static class SpreadSearches
         }
     }
 
-    /// <summary>Two players on each server in private rooms that nobody else wants, to time its relay while the searches go on.</summary>
+    /// <summary>Pairs of players on each server, each pair in a private room of a code that nobody else types, to time its relay.</summary>
     static async Task<List<RelayBenchmark.Player>> EnterProbes(Uri[] servers)
     {
-        const int Rooms = 90_000;
-        var probes = new List<(RelayBenchmark.Player Player, Uri Server, int Room)>();
+        const int FirstCode = 99_990_000;
+        var probes = new List<(RelayBenchmark.Player Player, Uri Server, int Code)>();
         for (var server = 0; server < servers.Length; server++)
         {
             for (var seat = 0; seat < 2 * ProbePairsPerServer; seat++)
             {
                 var ticket = await RelayBenchmark.SignIn(servers[server]);
-                probes.Add((new RelayBenchmark.Player(ticket), servers[server], Rooms + server * ProbePairsPerServer + seat / 2));
+                probes.Add((new RelayBenchmark.Player(ticket), servers[server], FirstCode + server * ProbePairsPerServer + seat / 2));
             }
         }
-        await Task.WhenAll(probes.Select(probe => probe.Player.Enter(probe.Server, probe.Room)));
+        await Task.WhenAll(probes.Select(probe => probe.Player.Enter(probe.Server, probe.Code, ServerLobbyLauncher.PrivateRoom(probe.Code))))
+            .WaitAsync(TimeSpan.FromSeconds(30));
         return [.. probes.Select(probe => probe.Player)];
     }
 
