@@ -39,7 +39,7 @@ static class SpreadSearches
             var addresses = processes.Select(process => process.Http.BaseAddress!).ToArray();
             var probes = await EnterProbes(addresses);
             using var keepAlive = new Timer(_ => probes.ForEach(probe => probe.Ping()), null, TimeSpan.Zero, TimeSpan.FromSeconds(5));
-            var talking = new CancellationTokenSource();
+            using var talking = new CancellationTokenSource();
             var talk = new Thread(() =>
             {
                 long countFrom = Stopwatch.GetTimestamp() + ProbeWarmUpSeconds * Stopwatch.Frequency;
@@ -55,9 +55,12 @@ static class SpreadSearches
             await Task.WhenAll(probes.Select(probe => probe.Leave()));
 
             var serverOf = searches.Where(search => search.PlayerId != "").ToDictionary(search => search.PlayerId, search => search.Server);
+            // Either side's word is enough: the other's game may have failed after the meeting.
             var pairs = searches.Where(search => search.Partner is not null)
-                .Select(search => (search.PlayerId, search.Partner!)).Where(pair => string.CompareOrdinal(pair.Item1, pair.Item2) < 0)
-                .ToList();
+                .Select(search => string.CompareOrdinal(search.PlayerId, search.Partner) < 0
+                    ? (search.PlayerId, search.Partner!)
+                    : (search.Partner!, search.PlayerId))
+                .Distinct().ToList();
             var fallbacks = searches.Where(search => search.Computer).ToList();
             return new Figures(
                 searches.Count,
