@@ -2,13 +2,18 @@ using VantorZorle.Testing;
 
 namespace VantorZorle.Bench;
 
-/// <summary>Two real clients over a slow network: clean matches, and as many again with drops, stalls and surrenders.</summary>
+/// <summary>
+/// Two real clients over a slow network: clean matches, and as many again with drops, stalls and surrenders. With
+/// <c>--servers N</c>, then also ranked searches by players spread over N servers on one PostgreSQL (<c>--rounds</c> of ten).
+/// </summary>
 sealed class OnlineBenchmark : Benchmark
 {
     public override string Name => "online";
 
-    public override Task Run(string[] arguments)
+    public override async Task Run(string[] arguments)
     {
+        int? servers = Take(ref arguments, "--servers");
+        int rounds = Take(ref arguments, "--rounds") ?? 2;
         var matches = arguments is [var count, ..] ? int.Parse(count) : 200;
         int desyncs = 0, hangs = 0, errors = 0, refused = 0;
         Parallel.For(0, 2 * matches, seed =>
@@ -40,6 +45,24 @@ sealed class OnlineBenchmark : Benchmark
         Report("hangs", hangs);
         Report("errors", errors);
         Report("refused_calls", refused);
-        return Task.CompletedTask;
+        if (servers is not { } spread) return;
+
+        var searches = await SpreadSearches.Run(spread, rounds);
+        Report("servers", spread);
+        Report("searches", searches.Searches);
+        Report("online_pairs", searches.OnlinePairs);
+        Report("cross_server_pairs", searches.CrossServerPairs);
+        Report("computer_fallbacks", searches.ComputerFallbacks);
+        Report("unfinished_searches", searches.UnfinishedSearches);
+        if (searches.RelayDelaysMs.Length > 0) Report("relay_p99_ms", Percentile(searches.RelayDelaysMs, 0.99));
+    }
+
+    static int? Take(ref string[] arguments, string option)
+    {
+        var at = Array.IndexOf(arguments, option);
+        if (at < 0) return null;
+        var value = int.Parse(arguments[at + 1]);
+        arguments = [.. arguments[..at], .. arguments[(at + 2)..]];
+        return value;
     }
 }

@@ -66,7 +66,7 @@ sealed class RelayBenchmark : Benchmark
         await Task.WhenAll(players.Select(player => player.Leave()));
     }
 
-    static Task<string> SignIn(Uri server)
+    internal static Task<string> SignIn(Uri server)
     {
         var ticket = new TaskCompletionSource<string>();
         var backend = new BackendClient(Task.FromResult(server), delivery => delivery());
@@ -77,7 +77,7 @@ sealed class RelayBenchmark : Benchmark
     }
 
     /// <summary>Real players' frames are not in step, so each frame's sends are spread over its length, by several threads.</summary>
-    static void Talk(List<Player> players, int seconds)
+    internal static void Talk(List<Player> players, int seconds)
     {
         const int Threads = 8;
         var talkers = Enumerable.Range(0, Threads).Select(thread => new Thread(() =>
@@ -95,7 +95,7 @@ sealed class RelayBenchmark : Benchmark
     }
 
     /// <summary>One player on a bare WebSocket: the hub's handshake, one exchange, and frames made by the hub's own protocol.</summary>
-    sealed class Player(string ticket) : IInvocationBinder
+    internal sealed class Player(string ticket) : IInvocationBinder
     {
         const string Exchange = "0";
 
@@ -113,7 +113,8 @@ sealed class RelayBenchmark : Benchmark
         public ConcurrentQueue<double> Delays { get; } = [];
         public long Received => Interlocked.Read(ref received);
 
-        public async Task Enter(Uri server, int room)
+        /// <param name="properties">What the room is for; by default a room of its own by its number.</param>
+        public async Task Enter(Uri server, int room, Dictionary<string, int>? properties = null)
         {
             socket.Options.SetRequestHeader("Authorization", "Bearer " + ticket);
             await socket.ConnectAsync(new Uri(new Uri(server.ToString().Replace("http", "ws")), RelayMessage.Route.TrimStart('/')), default);
@@ -121,7 +122,7 @@ sealed class RelayBenchmark : Benchmark
             var full = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             _ = Listen(full);
             Send(new StreamInvocationMessage(Exchange, "Exchange", []));
-            Send(Relayed(new RelayMessage(RelayOp.Create) { Room = $"{room}", Version = "", Properties = new() { ["BACK"] = room } }));
+            Send(Relayed(new RelayMessage(RelayOp.Create) { Room = $"{room}", Version = "", Properties = properties ?? new() { ["BACK"] = room } }));
             await full.Task;
         }
 

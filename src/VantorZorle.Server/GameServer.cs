@@ -40,7 +40,7 @@ public sealed class GameServer : IAsyncDisposable
         Database? database = null;
         try
         {
-            database = Database.Open(settings.Database);
+            database = Database.Open(settings);
             await database.Write(Migrations.Apply);
             return new GameServer(settings, database, time ?? TimeProvider.System, random ?? new Random());
         }

@@ -12,6 +12,12 @@ public sealed record ServerSettings
     /// <summary>An SQLite file, or a PostgreSQL connection string (which has a <c>Host=</c>).</summary>
     public string Database { get; init; } = "vantorzorle.db";
 
+    /// <summary>
+    /// On PostgreSQL, the most connections that this server opens, which is also how many calls it has in the database at once.
+    /// SQLite has one writer whatever this says.
+    /// </summary>
+    public int DatabaseConnections { get; init; } = 32;
+
     /// <summary>Rounds of PBKDF2-HMAC-SHA512. The default is above OWASP's recommendation of 210,000.</summary>
     public int PasswordIterations { get; init; } = 220_000;
 

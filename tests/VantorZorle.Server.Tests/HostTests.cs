@@ -1,3 +1,5 @@
+using Npgsql;
+
 namespace VantorZorle.Server.Tests;
 
 public class HostTests
@@ -68,6 +70,26 @@ public class HostTests
             var failure = await Assert.ThrowsAsync<StartException>(() => GameServer.Open(new ServerSettings { Database = database }));
             Assert.DoesNotMatch("\n|hush", failure.Message);
         }
+    }
+
+    [Fact]
+    public async Task AServerOpensNoMoreDatabaseConnectionsThanItIsAllowed()
+    {
+        string name = $"limit-{Guid.NewGuid():N}"[..20], database = $"{await World.NewSchema()};Application Name={name}";
+        await using (var server = await GameServer.Open(ServerSettings.Throwaway with { Database = database, DatabaseConnections = 2 }))
+        {
+            var ann = new Client(server);
+            await ann.Enter("register", new RegisterRequest("secret-word", "Ann", Username: "ann"));
+            await Task.WhenAll(Enumerable.Range(0, 48).Select(_ => Task.Run(() => ann.Call("Get_Currency"))));
+            await using var watcher = NpgsqlDataSource.Create(Environment.GetEnvironmentVariable("VANTORZORLE_TEST_POSTGRES")!);
+            await using var count = watcher.CreateCommand("SELECT count(*) FROM pg_stat_activity WHERE application_name = $1");
+            count.Parameters.Add(new() { Value = name });
+            Assert.InRange(Convert.ToInt32(await count.ExecuteScalarAsync(TestContext.Current.CancellationToken)), 1, 2);
+        }
+
+        var failure = await Assert.ThrowsAsync<StartException>(() =>
+            GameServer.Open(ServerSettings.Throwaway with { Database = database, DatabaseConnections = 0 }));
+        Assert.EndsWith("DatabaseConnections must be 1 or more, not 0", failure.Message);
     }
 
     [Theory]

@@ -72,26 +72,49 @@ public sealed partial class TestGame
     public static TestGame InLobby(Action<PlayerState>? arrange = null, TestSetup? setup = null)
     {
         var game = Launch(setup);
+        game.SignInAsGuest(game.Server.Edit, arrange);
+        return game;
+    }
+
+    /// <summary>
+    /// A guest who has signed in and stands in the lobby of a server that runs elsewhere, over the real network, with the stored
+    /// state that <paramref name="arrange"/> gave them through <paramref name="edit"/>, which reaches that server's database.
+    /// </summary>
+    public static TestGame InLobbyOf(
+        Uri server, Action<string, Action<PlayerState>> edit, Action<PlayerState>? arrange = null, string name = "Tester", int? seed = null)
+    {
+        var preferences = PastTheTutorial();
+        var game = new TestGame(new GameServices(preferences, Task.FromResult(server)) { Device = DeviceIn("en"), Seed = seed })
+        {
+            setup = new() { Preferences = preferences, Name = name },
+        };
+        Scene.Load(GameApp.LoginScene);
+        game.Step();
+        game.SignInAsGuest(edit, arrange);
+        return game;
+    }
+
+    void SignInAsGuest(Action<string, Action<PlayerState>> edit, Action<PlayerState>? arrange)
+    {
         var (userName, password) = (NewUserSetName.CreateSecretCode(), NewUserSetName.CreateSecretCode());
         SignInResult? account = null;
-        game.backend.Register(new(password, game.setup.Name, userName), done => account = done, error => Log.Error(error.ErrorMessage));
-        game.Until(() => account is not null);
-        game.backend.SignOut();
-        game.Server.Edit(account!.PlayerId, state =>
+        backend.Register(new(password, setup.Name, userName), done => account = done, error => Log.Error(error.ErrorMessage));
+        Until(() => account is not null);
+        backend.SignOut();
+        edit(account!.PlayerId, state =>
         {
-            if (!game.setup.StartupPopups)
+            if (!setup.StartupPopups)
                 (state.Dates.AttendanceRewardNextDate, state.Dates.LoseEventGetTime, state.Dates.beReview) =
                     (int.MaxValue, int.MaxValue, true);
             arrange?.Invoke(state);
         });
-        if (!game.setup.StartupPopups)
-            game.Preferences.SetString(NewsBoardAnimation.Preference,
+        if (!setup.StartupPopups)
+            Preferences.SetString(NewsBoardAnimation.Preference,
                 Json.Write(ReadonlyTableData.VantorKeyList.ToDictionary(key => key, _ => 1)));
-        game.Preferences.SetString("TermsOfService", "False");
+        Preferences.SetString("TermsOfService", "False");
         new SavedAccount(LoginTypes.Guest, userName, password).Save();
         Scene.Load(GameApp.LoginScene);
-        game.UntilLobby();
-        return game;
+        UntilLobby();
     }
 
     public void UntilLobby()

@@ -18,21 +18,27 @@ sealed class ServerProcess(Process process, Uri address) : IDisposable
         }
     }
 
-    public static async Task<ServerProcess> Start(string database)
+    /// <summary>What every benchmark sets on its servers, by the settings' names.</summary>
+    static readonly Dictionary<string, string> Usual = new()
+    {
+        // A benchmark's accounts are throwaway, and thousands are made from one address: a full-strength hash would take
+        // minutes, and the limits per address would refuse most of them.
+        [nameof(ServerSettings.PasswordIterations)] = "1",
+        [nameof(ServerSettings.SignUpsPerAddress)] = $"{int.MaxValue}",
+        [nameof(ServerSettings.SignInFailuresPerAddress)] = $"{int.MaxValue}",
+    };
+
+    /// <param name="settings">Settings of this benchmark's own, by name, over the usual ones.</param>
+    public static async Task<ServerProcess> Start(string database, IReadOnlyDictionary<string, string>? settings = null)
     {
         string program = Path.Combine(AppContext.BaseDirectory, "VantorZorle.Server.dll");
-        var process = Process.Start(new ProcessStartInfo("dotnet", [program, "--urls", "http://127.0.0.1:0", "--database", database])
+        var start = new ProcessStartInfo("dotnet", [program, "--urls", "http://127.0.0.1:0", "--database", database])
         {
             RedirectStandardOutput = true,
-            // A benchmark's accounts are throwaway, and thousands are made from one address: a full-strength hash would take
-            // minutes, and the limits per address would refuse most of them.
-            Environment =
-            {
-                [SettingsFile.EnvironmentPrefix + nameof(ServerSettings.PasswordIterations)] = "1",
-                [SettingsFile.EnvironmentPrefix + nameof(ServerSettings.SignUpsPerAddress)] = $"{int.MaxValue}",
-                [SettingsFile.EnvironmentPrefix + nameof(ServerSettings.SignInFailuresPerAddress)] = $"{int.MaxValue}",
-            },
-        })!;
+        };
+        foreach (var (name, value) in Usual.Concat(settings ?? new Dictionary<string, string>()))
+            start.Environment[SettingsFile.EnvironmentPrefix + name] = value;
+        var process = Process.Start(start)!;
         string line = await process.StandardOutput.ReadLineAsync() ?? throw new InvalidOperationException("The server did not start.");
         return new ServerProcess(process, new Uri(line.Split(' ')[^1]));
     }

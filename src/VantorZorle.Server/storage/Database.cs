@@ -3,8 +3,9 @@ namespace VantorZorle.Server;
 /// <summary>Runs units of work against SQLite or PostgreSQL, with the same SQL.</summary>
 abstract class Database : IAsyncDisposable
 {
-    public static Database Open(string setting) =>
-        setting.Contains("Host=", StringComparison.OrdinalIgnoreCase) ? new PostgresDatabase(setting) : new SqliteDatabase(setting);
+    public static Database Open(ServerSettings settings) => settings.Database.Contains("Host=", StringComparison.OrdinalIgnoreCase)
+        ? new PostgresDatabase(settings.Database, settings.DatabaseConnections)
+        : new SqliteDatabase(settings.Database);
 
     /// <summary>Runs work that changes nothing. What it returns is durable by the time the task ends.</summary>
     public abstract Task<T> Read<T>(Func<Sql, T> work);

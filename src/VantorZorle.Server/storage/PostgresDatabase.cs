@@ -9,18 +9,19 @@ namespace VantorZorle.Server;
 /// </summary>
 sealed class PostgresDatabase : Database
 {
-    // Units of work block their thread, so they run on threads of their own and never starve the server's pool. A second server
-    // on the same database brings as many again, which the default limit of connections still holds.
-    const int Workers = 32;
-
     readonly BlockingCollection<Action> jobs = [];
     readonly NpgsqlDataSource source;
     readonly Thread[] workers;
 
-    public PostgresDatabase(string connectionString)
+    /// <param name="connections">
+    /// Units of work block their thread, so they run on threads of their own and never starve the server's pool, each with at most
+    /// one connection open: this many threads, and no more connections.
+    /// </param>
+    public PostgresDatabase(string connectionString, int connections)
     {
-        source = NpgsqlDataSource.Create(connectionString);
-        workers = [.. Enumerable.Range(0, Workers).Select(_ => new Thread(Work) { IsBackground = true, Name = "Database" })];
+        if (connections < 1) throw new ArgumentException($"{nameof(ServerSettings.DatabaseConnections)} must be 1 or more, not {connections}");
+        source = NpgsqlDataSource.Create(new NpgsqlConnectionStringBuilder(connectionString) { MaxPoolSize = connections }.ConnectionString);
+        workers = [.. Enumerable.Range(0, connections).Select(_ => new Thread(Work) { IsBackground = true, Name = "Database" })];
         foreach (var worker in workers) worker.Start();
     }
 

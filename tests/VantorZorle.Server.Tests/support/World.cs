@@ -60,7 +60,8 @@ sealed class World : IAsyncDisposable
         folder.Dispose();
     }
 
-    static async Task<string> NewSchema()
+    /// <summary>A connection string to a schema of its own in the test cluster.</summary>
+    public static async Task<string> NewSchema()
     {
         string? cluster = Environment.GetEnvironmentVariable("VANTORZORLE_TEST_POSTGRES");
         Assert.SkipWhen(string.IsNullOrEmpty(cluster), "VANTORZORLE_TEST_POSTGRES is not set.");

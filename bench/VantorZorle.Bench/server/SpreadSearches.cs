@@ -1,0 +1,184 @@
+using System.Diagnostics;
+using MainScean;
+using VantorZorle.Platform;
+using VantorZorle.Server;
+using VantorZorle.Shared;
+using VantorZorle.Testing;
+
+namespace VantorZorle.Bench;
+
+/// <summary>
+/// Real clients signed in on several servers that share one PostgreSQL cluster of its own, searching ranked as the game does, at
+/// the pace of the wall clock. In each round two players of every tier press Battle a moment apart, each on another server, so
+/// that each has a partner at the same time but none on its own server. Meanwhile pairs of players on every server pass timed
+/// messages through its relay.
+/// </summary>
+static class SpreadSearches
+{
+    /// <summary>One trophy count in each matchmaking tier, whose searches count down 10, 15, 20, 25 and 30 s.</summary>
+    static readonly int[] TrophiesByTier = [800, 1600, 3200, 4600, 6200];
+
+    /// <summary>Longer than the longest countdown and the way into the match after it.</summary>
+    const double LongestSearchSeconds = 60;
+
+    const double MostHesitationSeconds = 2;
+    const int ProbePairsPerServer = 4, ProbeWarmUpSeconds = 2;
+
+    public sealed record Figures(
+        int Searches, int OnlinePairs, int CrossServerPairs, int ComputerFallbacks, int UnfinishedSearches, double[] RelayDelaysMs);
+
+    public static async Task<Figures> Run(int servers, int rounds)
+    {
+        using var cluster = PostgresCluster.Start();
+        // Sets the players up past the rules, as an operator's tool would, and brings the tables up to date before the servers start.
+        await using var editor =
+            await GameServer.Open(ServerSettings.Throwaway with { Database = cluster.ConnectionString, DatabaseConnections = 4 });
+        var processes = await Task.WhenAll(Enumerable.Range(0, servers).Select(_ => ServerProcess.Start(cluster.ConnectionString)));
+        try
+        {
+            var addresses = processes.Select(process => process.Http.BaseAddress!).ToArray();
+            var probes = await EnterProbes(addresses);
+            using var keepAlive = new Timer(_ => probes.ForEach(probe => probe.Ping()), null, TimeSpan.Zero, TimeSpan.FromSeconds(5));
+            using var talking = new CancellationTokenSource();
+            var talk = new Thread(() =>
+            {
+                long countFrom = Stopwatch.GetTimestamp() + ProbeWarmUpSeconds * Stopwatch.Frequency;
+                probes.ForEach(probe => probe.CountFrom = countFrom);
+                while (!talking.IsCancellationRequested) RelayBenchmark.Talk(probes, seconds: 1);
+            });
+            talk.Start();
+
+            var searches = new List<Search>();
+            for (var round = 0; round < rounds; round++) searches.AddRange(Round(round, addresses, editor));
+            talking.Cancel();
+            talk.Join();
+            await Task.WhenAll(probes.Select(probe => probe.Leave()));
+
+            var serverOf = searches.Where(search => search.PlayerId != "").ToDictionary(search => search.PlayerId, search => search.Server);
+            // Either side's word is enough: the other's game may have failed after the meeting.
+            var pairs = searches.Where(search => search.Partner is not null)
+                .Select(search => string.CompareOrdinal(search.PlayerId, search.Partner) < 0
+                    ? (search.PlayerId, search.Partner!)
+                    : (search.Partner!, search.PlayerId))
+                .Distinct().ToList();
+            var fallbacks = searches.Where(search => search.Computer).ToList();
+            return new Figures(
+                searches.Count,
+                pairs.Count,
+                pairs.Count(pair => serverOf.TryGetValue(pair.Item2, out var server) && server != serverOf[pair.Item1]),
+                // Two searches of one tier at the same time that both ended with the computer should have met.
+                fallbacks.Count(search => fallbacks.Any(other => other != search && other.Tier == search.Tier && other.Overlaps(search))),
+                searches.Count(search => !search.Computer && search.Partner is null),
+                [.. probes.SelectMany(probe => probe.Delays)]);
+        }
+        finally
+        {
+            foreach (var process in processes) process.Dispose();
+        }
+    }
+
+    /// <summary>Pairs of players on each server, each pair in a private room of a code that nobody else types, to time its relay.</summary>
+    static async Task<List<RelayBenchmark.Player>> EnterProbes(Uri[] servers)
+    {
+        const int FirstCode = 99_990_000;
+        var probes = new List<(RelayBenchmark.Player Player, Uri Server, int Code)>();
+        for (var server = 0; server < servers.Length; server++)
+        {
+            for (var seat = 0; seat < 2 * ProbePairsPerServer; seat++)
+            {
+                var ticket = await RelayBenchmark.SignIn(servers[server]);
+                probes.Add((new RelayBenchmark.Player(ticket), servers[server], FirstCode + server * ProbePairsPerServer + seat / 2));
+            }
+        }
+        await Task.WhenAll(probes.Select(probe => probe.Player.Enter(probe.Server, probe.Code, ServerLobbyLauncher.PrivateRoom(probe.Code))))
+            .WaitAsync(TimeSpan.FromSeconds(30));
+        return [.. probes.Select(probe => probe.Player)];
+    }
+
+    static List<Search> Round(int round, Uri[] servers, GameServer editor)
+    {
+        var clock = Stopwatch.StartNew();
+        var random = new Random(round);
+        var searches = TrophiesByTier.Index().SelectMany(tier => new[] { 0, 1 }.Select(seat => new Search(
+            tier.Index, (tier.Index + round + seat) % servers.Length, random.Next(),
+            seat == 0 ? 0 : random.NextDouble() * MostHesitationSeconds))).ToList();
+        using CountdownEvent ready = new(searches.Count), ended = new(searches.Count);
+        var players = searches.Index().Select(search => new Thread(() => Play(search.Item, $"Seeker {round}-{search.Index}"))).ToList();
+        players.ForEach(player => player.Start());
+        players.ForEach(player => player.Join());
+        return searches;
+
+        void Play(Search search, string name)
+        {
+            TestGame? game = null;
+            var (signedIn, outcome) = (false, false);
+            try
+            {
+                game = TestGame.InLobbyOf(servers[search.Server], Edit, state => state.SetTrophies(TrophiesByTier[search.Tier]),
+                    name, search.Seed);
+                search.PlayerId = game.PlayerId;
+                game.Until(() => ServerLobbyLauncher.Inst.LoadedTrophy);
+                signedIn = true;
+                ready.Signal();
+                ready.Wait();
+                Thread.Sleep(TimeSpan.FromSeconds(search.Hesitation));
+                search.Start = clock.Elapsed.TotalSeconds;
+                game.Press("Home/Battle");
+                Pace(game, clock, () => search.Find(game), search.Start + LongestSearchSeconds);
+                search.End = clock.Elapsed.TotalSeconds;
+                outcome = true;
+                ended.Signal();
+                // A host waits for its partner, who may still be on the way.
+                Pace(game, clock, () => ended.IsSet, double.MaxValue);
+            }
+            catch (Exception fault) when (fault is InvalidOperationException or TimeoutException or IOException)
+            {
+                Console.Error.WriteLine($"search of tier {search.Tier} on server {search.Server}: {fault.Message}");
+            }
+            finally
+            {
+                if (!signedIn) ready.Signal();
+                if (!outcome) ended.Signal();
+                game?.Dispose();
+            }
+        }
+
+        void Edit(string playerId, Action<PlayerState> edit) => Task.Run(() => editor.EditPlayer(playerId, edit)).GetAwaiter().GetResult();
+    }
+
+    /// <summary>Runs frames as a real game does, one every thirtieth of a second, until the condition holds or the time is up.</summary>
+    static void Pace(TestGame game, Stopwatch clock, Func<bool> until, double endSeconds)
+    {
+        for (var due = clock.Elapsed.TotalSeconds; !until() && clock.Elapsed.TotalSeconds < endSeconds;)
+        {
+            game.Step();
+            due += TestGame.FrameSeconds;
+            if (due - clock.Elapsed.TotalSeconds is > 0 and var ahead) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+        }
+    }
+
+    sealed class Search(int tier, int server, int seed, double hesitation)
+    {
+        public int Tier => tier;
+        public int Server => server;
+        public int Seed => seed;
+        public double Hesitation => hesitation;
+        public string PlayerId { get; set; } = "";
+        public double Start { get; set; }
+        public double End { get; set; } = double.MaxValue;
+        public bool Computer { get; private set; }
+        public string? Partner { get; private set; }
+
+        public bool Overlaps(Search other) => Start < other.End && other.Start < End;
+
+        /// <summary>Whether the search has ended in a room: against the computer offline, or full with a partner.</summary>
+        public bool Find(TestGame game)
+        {
+            game.Enter();
+            var client = Realtime.Client;
+            if (client.OfflineMode) return Computer = client.InRoom;
+            Partner = client.Room is { PlayerCount: RelayMessage.RoomSize, OtherPlayerId: { } other } ? other : null;
+            return Partner is not null;
+        }
+    }
+}
