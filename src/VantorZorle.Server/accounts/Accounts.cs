@@ -18,7 +18,7 @@ sealed class Accounts(Database database, ServerSettings settings, TimeProvider t
         var login = Login.ByName(request.Username, request.Email);
         var name = DisplayName.Check(request.DisplayName);
         if (request.Password.Length is < MinPasswordLength or > MaxPasswordLength)
-            throw Refusal.BadInput($"A password has {MinPasswordLength} to {MaxPasswordLength} characters.");
+            throw Refusal.BadInput($"A password has {MinPasswordLength} to {MaxPasswordLength} characters.", "PasswordLength");
 
         string passwordHash = hasher.HashPassword(login, request.Password);
         return database.Write(sql =>

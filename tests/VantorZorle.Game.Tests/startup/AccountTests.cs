@@ -57,6 +57,57 @@ public sealed class AccountTests
         game.UntilLobby();
     }
 
+    [Theory]
+    [InlineData("en", "The two passwords differ.", "A name has 2 to 16 characters.", "Account created!")]
+    [InlineData("kr", "비밀번호가 일치하지 않아요.", "이름은 2~16자로 정해 주세요.", "계정 생성 완료!")]
+    public void TheSignUpFormSpeaksThePlayersLanguageAndForgetsAnOldError(string language, string differ, string shortName, string done)
+    {
+        using var game = TestGame.Launch(new() { Language = language });
+        game.AcceptTerms();
+        game.Press("Login_Email", "SignUp");
+        game.Type("SignUpForm/Email", "mina@example.org");
+        game.Type("SignUpForm/Name", "M");
+        game.Type("SignUpForm/Password", Roads.Password);
+        game.Type("SignUpForm/PasswordAgain", "horse correct");
+        game.Press("CreateAccount");
+        Assert.Equal(differ, game.Find<Label>("SignUpForm/Status").Text);
+
+        game.Type("SignUpForm/PasswordAgain", Roads.Password);
+        game.Press("CreateAccount");
+        game.Until(() => game.Shows(shortName));
+        Assert.Equal($"Error: {shortName}", game.Find<Label>("SignUpForm/Status").Text);
+
+        game.Type("SignUpForm/Name", "Mina");
+        game.Press("CreateAccount");
+        Assert.Equal("", game.Find<Label>("SignUpForm/Status").Text);
+        game.Until(() => game.Shows(done));
+        game.UntilLobby();
+    }
+
+    [Theory]
+    [InlineData(LoginTypes.Guest, "YES")]
+    [InlineData(LoginTypes.Facebook, "Continue")]
+    public void AfterARefusedNameTheNextOneShowsNoOldError(string loginType, string confirm)
+    {
+        using var game = TestGame.Launch();
+        game.AcceptTerms();
+        game.Press($"Login_{loginType}", confirm);
+        game.Type("Naming/Name", "M");
+        game.Press("Naming/OK");
+        game.Until(() => game.Shows("Error: A name has 2 to 16 characters."));
+
+        game.Type("Naming/Name", "Mina");
+        game.Press("Naming/OK");
+        var shown = new List<string>();
+        game.Until(() =>
+        {
+            if (game.Has("Naming/Status")) shown.Add(game.Find<Label>("Naming/Status").Text);
+            return Scene.Name == GameApp.LobbyScene;
+        });
+        Assert.DoesNotContain("Error: A name has 2 to 16 characters.", shown);
+        Assert.Contains("Account created!", shown);
+    }
+
     [Fact]
     public void WhereNoBrowserOpensAPageThePlayerIsGivenItsAddress()
     {
