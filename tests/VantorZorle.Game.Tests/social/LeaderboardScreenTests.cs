@@ -59,6 +59,29 @@ public class LeaderboardScreenTests
         Assert.Single(game.All("Ranker"));
     }
 
+    [Fact]
+    public void TheSeasonCountdownGoesDownToTheSecondAndRollsOverIntoTheNextSeason()
+    {
+        using var game = TestGame.InLobby();
+        string Countdown() => game.Find<Label>("SeasonEndsIn").Text;
+        game.Press("Home/Leaderboard");
+        game.Until(() => Countdown() != "", 2);
+        var end = PlayfabReaderboardManager.Inst.ResetTime;
+
+        game.Skip(TimeSpan.FromSeconds(end - game.Server.Now - 20));
+        game.Until(() => Countdown().EndsWith("s "), 16);
+        Assert.Matches(@"^\d{1,2}s $", Countdown());
+
+        game.Wait(25);
+        Assert.Matches(@"^(2[7-9]|30)d ", Countdown());
+        Assert.True(PlayfabReaderboardManager.Inst.ResetTime > end);
+
+        game.Back();
+        game.Press("Home/Leaderboard");
+        game.Until(() => Countdown() != "", 2);
+        Assert.Matches(@"^(2[7-9]|30)d ", Countdown());
+    }
+
     [Theory]
     [InlineData(Fault.Unreachable)]
     [InlineData(Fault.None)]
