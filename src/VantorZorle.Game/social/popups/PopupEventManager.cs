@@ -49,9 +49,11 @@ public sealed class PopupEventManager : Component
             // had from the second after, and waits for whatever the player has open.
             yield return Wait.Until(() => Player.EventDateData!.TomorrowDate > today && !Player.Changes.IsRereading);
             yield return Wait.Seconds(1);
+            // A board that is open already offers the new day's reward on its own.
+            var boardWasOpen = Scene.Find<AttendanceCheckListSystem>() is not null;
             yield return Wait.Until(ScreenIsFree);
             if (Player.EventDateData!.SeasonResult) yield return Set_SeasonResultEvent();
-            attendanceRewardCheckingManager.CheckAttendance();
+            if (!boardWasOpen) attendanceRewardCheckingManager.CheckAttendance();
         }
     }
 
