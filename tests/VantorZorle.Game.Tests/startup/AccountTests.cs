@@ -7,12 +7,12 @@ public sealed class AccountTests
     static PlayfabUserData Player => PlayfabUserData.Inst;
 
     [Theory]
-    [InlineData(LoginTypes.Guest)]
-    [InlineData(LoginTypes.Email)]
-    [InlineData(LoginTypes.Facebook)]
-    [InlineData(LoginTypes.Google)]
-    [InlineData(LoginTypes.Apple)]
-    public void ANewAccountReachesTheLobbyAndSignsInByItselfAtTheNextStart(string loginType)
+    [InlineData(LoginTypes.Guest, "Guest")]
+    [InlineData(LoginTypes.Email, "E-mail")]
+    [InlineData(LoginTypes.Facebook, "Social")]
+    [InlineData(LoginTypes.Google, "Game services")]
+    [InlineData(LoginTypes.Apple, "Device ID")]
+    public void ANewAccountReachesTheLobbyAndSignsInByItselfAtTheNextStart(string loginType, string signedInWith)
     {
         using var first = TestGame.Launch(new() { Settings = new() { ShowAppleSignIn = true } });
         first.AcceptTerms();
@@ -22,6 +22,9 @@ public sealed class AccountTests
         Assert.Equal(loginType, LocalData.Inst.Get_UserLoginType());
         Assert.Equal(1, first.Network.Count("push"));
         Assert.Contains(first.Console, line => line.StartsWith("Received a new message from: "));
+        first.Press("Settings");
+        Assert.True(first.Shows($"Signed in with: {signedInWith}"));
+        first.Back();
 
         using var second = first.Restart();
         second.UntilLobby();
