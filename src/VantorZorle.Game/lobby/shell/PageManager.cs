@@ -32,15 +32,21 @@ public sealed class PageManager : PageTransition
         SetCurrentPage(FirstPageNumber);
     }
 
-    protected override void OnDestroy() => Scene.Find<EscButtonEvent>()?.Release(BackHome);
+    protected override void OnDestroy() => LeaveBackKey();
 
     void SetCurrentPage(int page)
     {
         bottomSlider.SetButtonsRect(CurrentPage = page);
-        if (page == Home) EscButtonEvent.Inst.Release(BackHome);
-        else EscButtonEvent.Inst.HoldUnder(BackHome);
+        // The back key comes here once no popup is left to close.
+        if (page != Home) EscButtonEvent.Inst.CloseEndEvent = BackHome;
+        else LeaveBackKey();
         PageChanged?.Invoke(page);
     }
 
     void BackHome() => SetPage(Home);
+
+    void LeaveBackKey()
+    {
+        if (Scene.Find<EscButtonEvent>() is { } back && back.CloseEndEvent == BackHome) back.CloseEndEvent = null;
+    }
 }

@@ -44,13 +44,6 @@ public sealed class EscButtonEvent : Component
         EscEventPush(handler);
     }
 
-    /// <summary>Puts a page's handler beneath every popup's, once: the popups over the page close first.</summary>
-    public void HoldUnder(Action handler)
-    {
-        Release(handler);
-        escEvents.Insert(0, handler);
-    }
-
     /// <summary>Takes a popup's own handler away, wherever it is, and never another's.</summary>
     public void Release(Action handler) => escEvents.Remove(handler);
 

@@ -70,5 +70,5 @@ public sealed class SettingSystem(SettingUI settingUI) : Component
     }
 
     /// <summary>The way of signing in, in words; the stored word for one that has none.</summary>
-    static string LoginKind(string loginType) => Loc.Text($"LoginType_{loginType}") is { Length: > 0 } words ? words : loginType;
+    static string LoginKind(string loginType) => LanguageSpecificScriptsTable.GetString($"LoginType_{loginType}") is { Length: > 0 } words ? words : loginType;
 }
