@@ -172,7 +172,7 @@ public sealed class AccountTests
         using var game = TestGame.InLobby();
         var id = game.PlayerId;
         game.Press("Settings", "LinkAccount", "Continue");
-        game.Until(() => game.Toasts.Contains("Succese Link Google Account"));
+        game.Until(() => game.Toasts.Contains("Your game services account is linked."));
         Assert.False(game.Has("LinkAccount"));
         game.Press("Logout", "YES", "Login_Google", "Continue");
         game.UntilLobby();
