@@ -19,6 +19,8 @@ sealed class FriendsTour : Tour
         Shot(game, "friends-none");
         game.Press("Friends/AddFriend");
         Shot(game, "friends-add");
+        game.Press("SendRequest");
+        Shot(game, "friends-add-no-code", settle: 0.5f);
         game.Press("Share");
         Shot(game, "friends-share");
         game.Press("YES", "AddFriend/Close", "Tab.Battle");
@@ -45,6 +47,28 @@ sealed class FriendsTour : Tour
         game.Back();
         game.Press("Hearts");
         Shot(game, "friends-great-gift");
+        game.Back();
+        SeasonTurn(game);
+    }
+
+    /// <summary>The last seconds of the season on the leaderboard, and what the lobby shows once it has turned.</summary>
+    void SeasonTurn(TestGame game)
+    {
+        game.Server.Edit(game.PlayerId, state => state.PlayedSeason = state.Season);
+        game.Press("Tab.Battle", "Home/Leaderboard");
+        game.Wait(1);
+        game.Skip(TimeSpan.FromSeconds(PlayfabReaderboardManager.Inst.ResetTime - game.Server.Now - 40));
+        game.Wait(16);
+        Shot(game, "leaderboard-season-ending");
+        game.Wait(30);
+        Shot(game, "leaderboard-new-season");
+        game.Back();
+        game.Until(() => game.Has("SeasonResultBoard"), 5);
+        Shot(game, "season-result");
+        game.Press("SeasonResultBoard/OK");
+        game.ClosePopups();
+        game.Press("Home/Mail");
+        Shot(game, "mail-after-season");
     }
 
     static void Populate(TestGame game)

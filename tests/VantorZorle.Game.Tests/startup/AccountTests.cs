@@ -61,8 +61,8 @@ public sealed class AccountTests
     }
 
     [Theory]
-    [InlineData("en", "The two passwords differ.", "A name has 2 to 16 characters.", "Account created!")]
-    [InlineData("kr", "비밀번호가 일치하지 않아요.", "이름은 2~16자로 정해 주세요.", "계정 생성 완료!")]
+    [InlineData("en", "The two passwords differ.", "Error: A name has 2 to 16 characters.", "Account created!")]
+    [InlineData("kr", "비밀번호가 일치하지 않아요.", "오류: 이름은 2~16자로 정해 주세요.", "계정 생성 완료!")]
     public void TheSignUpFormSpeaksThePlayersLanguageAndForgetsAnOldError(string language, string differ, string shortName, string done)
     {
         using var game = TestGame.Launch(new() { Language = language });
@@ -78,7 +78,7 @@ public sealed class AccountTests
         game.Type("SignUpForm/PasswordAgain", Roads.Password);
         game.Press("CreateAccount");
         game.Until(() => game.Shows(shortName));
-        Assert.Equal($"Error: {shortName}", game.Find<Label>("SignUpForm/Status").Text);
+        Assert.Equal(shortName, game.Find<Label>("SignUpForm/Status").Text);
 
         game.Type("SignUpForm/Name", "Mina");
         game.Press("CreateAccount");
