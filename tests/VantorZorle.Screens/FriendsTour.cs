@@ -19,8 +19,6 @@ sealed class FriendsTour : Tour
         Shot(game, "friends-none");
         game.Press("Friends/AddFriend");
         Shot(game, "friends-add");
-        game.Press("SendRequest");
-        Shot(game, "friends-add-no-code", settle: 0.5f);
         game.Press("Share");
         Shot(game, "friends-share");
         game.Press("YES", "AddFriend/Close", "Tab.Battle");
@@ -61,12 +59,16 @@ sealed class FriendsTour : Tour
         game.Wait(16);
         Shot(game, "leaderboard-season-ending");
         game.Wait(30);
-        Shot(game, "leaderboard-new-season");
+        Shot(game, "leaderboard-season-over");
         game.Back();
         game.Until(() => game.Has("SeasonResultBoard"), 5);
         Shot(game, "season-result");
         game.Press("SeasonResultBoard/OK");
         game.ClosePopups();
+        game.Press("Home/Leaderboard");
+        game.Wait(2);
+        Shot(game, "leaderboard-new-season");
+        game.Back();
         game.Press("Home/Mail");
         Shot(game, "mail-after-season");
     }

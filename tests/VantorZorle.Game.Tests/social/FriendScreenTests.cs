@@ -20,7 +20,7 @@ public class FriendScreenTests
         ann.Press("Tab.Friends", "Friends/AddFriend");
         foreach (var (code, toast) in new[]
         {
-            (ann.PlayerId.ToLowerInvariant(), "WarnningIsFriends"), ("no such code", "AddFriendError"), ("   ", "AddFriendNoCode"),
+            (ann.PlayerId.ToLowerInvariant(), "WarnningIsFriends"), ("no such code", "AddFriendError"),
             ($" {shownCode.ToLowerInvariant()} ", "AddFriendSuccess"), (shownCode, "WarnningRequestWaiting"),
         })
         {

@@ -60,7 +60,7 @@ public class LeaderboardScreenTests
     }
 
     [Fact]
-    public void TheSeasonCountdownGoesDownToTheSecondAndRollsOverIntoTheNextSeason()
+    public void AfterTheSeasonsEndTheCountdownStopsAndTheNextOpeningCountsDownTheNewSeason()
     {
         using var game = TestGame.InLobby();
         string Countdown() => game.Find<Label>("SeasonEndsIn").Text;
@@ -68,18 +68,15 @@ public class LeaderboardScreenTests
         game.Until(() => Countdown() != "", 2);
         var end = PlayfabReaderboardManager.Inst.ResetTime;
 
-        game.Skip(TimeSpan.FromSeconds(end - game.Server.Now - 20));
-        game.Until(() => Countdown().EndsWith("s "), 16);
-        Assert.Matches(@"^\d{1,2}s $", Countdown());
+        game.Skip(TimeSpan.FromSeconds(end - game.Server.Now + 5));
+        game.Until(() => Countdown() == " - ", 16);
 
-        game.Wait(25);
-        Assert.Matches(@"^(2[7-9]|30)d ", Countdown());
-        Assert.True(PlayfabReaderboardManager.Inst.ResetTime > end);
-
+        // Reopened within the lists' five fresh minutes, the leaderboard still reads the new season, since the old one is over.
         game.Back();
         game.Press("Home/Leaderboard");
-        game.Until(() => Countdown() != "", 2);
+        game.Until(() => Countdown() is not ("" or " - "), 4);
         Assert.Matches(@"^(2[7-9]|30)d ", Countdown());
+        Assert.True(PlayfabReaderboardManager.Inst.ResetTime > end);
     }
 
     [Theory]

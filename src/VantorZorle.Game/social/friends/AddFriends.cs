@@ -11,12 +11,7 @@ public sealed class AddFriends : Component
     public static void AddFriendOfCode(string typed)
     {
         var code = string.Concat(typed.Where(character => !char.IsWhiteSpace(character))).ToUpperInvariant();
-        if (code == "")
-        {
-            WarningSystem.On_Message("AddFriendNoCode", ResultSeconds);
-            return;
-        }
-        if (Player.BeFriend(code))
+        if (code != "" && Player.BeFriend(code))
         {
             WarningSystem.On_Message("WarnningIsFriends", WarningSeconds);
             return;

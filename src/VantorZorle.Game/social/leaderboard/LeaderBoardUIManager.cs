@@ -5,11 +5,7 @@ public sealed class LeaderBoardUIManager : Component
 {
     const float RowSeconds = 0.15f, CountSeconds = 15;
 
-    /// <summary>How long after a season's end the new season is asked for again, while the server has not turned yet.</summary>
-    const float TurnSeconds = 2;
-
     Routine? LoadingProccess;
-    (int Tab, Func<JsonObject?> Entries) shown;
 
     public Widget RankerTileUIs = null!, Spinner = null!;
     public Label RemainTimeText = null!, Remark = null!;
@@ -53,7 +49,6 @@ public sealed class LeaderBoardUIManager : Component
         BottomSlider.SetButtonsRect(tab);
         RewardBox.Show(open: false);
         LoadingProccess?.Stop();
-        shown = (tab, entries);
         LoadingProccess = Run(Fill(entries));
     }
 
@@ -77,26 +72,14 @@ public sealed class LeaderBoardUIManager : Component
         }
     }
 
-    /// <summary>
-    /// Minutes while they last, then seconds. At the end the lists and the countdown of the new season are read,
-    /// since the old season's places are gone with it.
-    /// </summary>
     IEnumerator CountTime()
     {
         RemainTimeText.Text = "";
-        while (true)
+        yield return Wait.Until(() => Cache is { ResetTime: > 0, Resetting: false });
+        for (var ended = false; !ended;)
         {
-            yield return Wait.Until(() => Cache is { ResetTime: > 0, Resetting: false });
-            for (var left = SecondsLeft(); left > 0; left = SecondsLeft())
-            {
-                RemainTimeText.Text = left > 60 ? RmainTime.GetTimeNoSecond(left) : RmainTime.GetTime(left);
-                yield return Wait.Seconds(left > 60 ? Math.Min(CountSeconds, left - 60) : 1);
-            }
-            RemainTimeText.Text = RmainTime.GetTime(0, out _);
-            yield return Wait.Seconds(TurnSeconds);
-            OpenList(shown.Tab, shown.Entries);
+            RemainTimeText.Text = RmainTime.GetTimeNoSecond(Cache.ResetTime - PlayfabTimeManager.SecondNowServerTime, out ended);
+            yield return Wait.Seconds(CountSeconds);
         }
-
-        static int SecondsLeft() => Cache.ResetTime - PlayfabTimeManager.SecondNowServerTime;
     }
 }
