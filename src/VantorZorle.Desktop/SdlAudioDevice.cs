@@ -22,8 +22,15 @@ public sealed unsafe class SdlAudioDevice : IAudioDevice, IDisposable
         stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Feed, GCHandle.ToIntPtr(mixerHandle));
     }
 
-    /// <summary>Null when the machine has nothing to play sound on.</summary>
+    /// <summary>Null, and a line that says so, when the machine has nothing to play sound on.</summary>
     public static SdlAudioDevice? TryOpen()
+    {
+        if (AlsaMessages.Hushed(Open) is { } device) return device;
+        Console.Error.WriteLine("There is no sound device: the game plays without sound.");
+        return null;
+    }
+
+    static SdlAudioDevice? Open()
     {
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO)) return null;
         var device = new SdlAudioDevice();

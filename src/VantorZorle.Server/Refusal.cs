@@ -6,7 +6,8 @@ sealed class Refusal(int status, string code, string message, int? retryAfter = 
 {
     public Problem Problem => new(status, code, Message, retryAfter);
 
-    public static Refusal BadInput(string message) => new(400, "BadInput", message);
+    /// <param name="code">A word of its own for a refusal that the player is told about in their language.</param>
+    public static Refusal BadInput(string message, string code = "BadInput") => new(400, code, message);
 
     /// <summary>The request is well formed, but the state of the game does not allow it.</summary>
     public static Refusal NotAllowed(string message, string code = "Refused", int? retryAfter = null) =>

@@ -52,6 +52,14 @@ sealed class GameProcess : IDisposable
         return (process.ExitCode, process.StandardOutput.ReadToEnd(), process.StandardError.ReadToEnd());
     }
 
+    /// <summary>Ends the game where it stands, and returns what it had printed.</summary>
+    public (string Output, string Errors) Stop()
+    {
+        process.Kill();
+        process.WaitForExit();
+        return (process.StandardOutput.ReadToEnd(), process.StandardError.ReadToEnd());
+    }
+
     public void Dispose()
     {
         process.Kill();

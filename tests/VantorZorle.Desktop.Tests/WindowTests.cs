@@ -101,6 +101,15 @@ public sealed class WindowTests
         Assert.Contains("no display", Assert.Single(errors.Trim().Split('\n')));
     }
 
+    [Fact]
+    public async Task WithoutASoundDeviceOneLineSaysSo()
+    {
+        using var screen = new VirtualScreen(432, 768);
+        using var game = new GameProcess(screen.Display, ["--size", "432x768"], [("SDL_AUDIO_DRIVER", "alsa"), ("ALSA_CARD", "Nowhere")]);
+        await game.FirstFrame();
+        Assert.Contains("no sound device:", Assert.Single(game.Stop().Errors.Trim().Split('\n')));
+    }
+
     static Vector2 PlaceOfYes()
     {
         using var game = TestGame.Bare();

@@ -45,6 +45,32 @@ sealed class FriendsTour : Tour
         game.Back();
         game.Press("Hearts");
         Shot(game, "friends-great-gift");
+        game.Back();
+        SeasonTurn(game);
+    }
+
+    /// <summary>The last seconds of the season on the leaderboard, and what the lobby shows once it has turned.</summary>
+    void SeasonTurn(TestGame game)
+    {
+        game.Server.Edit(game.PlayerId, state => state.PlayedSeason = state.Season);
+        game.Press("Tab.Battle", "Home/Leaderboard");
+        game.Wait(1);
+        game.Skip(TimeSpan.FromSeconds(PlayfabReaderboardManager.Inst.ResetTime - game.Server.Now - 40));
+        game.Wait(16);
+        Shot(game, "leaderboard-season-ending");
+        game.Wait(30);
+        Shot(game, "leaderboard-season-over");
+        game.Back();
+        game.Until(() => game.Has("SeasonResultBoard"), 5);
+        Shot(game, "season-result");
+        game.Press("SeasonResultBoard/OK");
+        game.ClosePopups();
+        game.Press("Home/Leaderboard");
+        game.Wait(2);
+        Shot(game, "leaderboard-new-season");
+        game.Back();
+        game.Press("Home/Mail");
+        Shot(game, "mail-after-season");
     }
 
     static void Populate(TestGame game)

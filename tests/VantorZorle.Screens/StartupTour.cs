@@ -21,10 +21,19 @@ sealed class StartupTour : Tour
         Shot(game, "email-sign-in");
         game.Press("SignUp");
         Shot(game, "email-sign-up");
+        game.Type("SignUpForm/Name", "Mina");
+        game.Type("SignUpForm/Password", "secret words");
+        game.Type("SignUpForm/PasswordAgain", "secret word");
+        game.Press("CreateAccount");
+        Shot(game, "email-sign-up-passwords-differ");
 
         game.Press("SignUpForm/Close", "EmailSignIn/Close", "Login_Guest");
         Shot(game, "guest-question");
         game.Press("YES");
+        game.Type("Naming/Name", "M");
+        game.Press("Naming/OK");
+        game.Until(() => game.Find<Label>("Naming/Status").Text != "");
+        Shot(game, "naming-refused");
         game.Type("Naming/Name", Language == "kr" ? "용감한 미나" : "Brave Mina");
         Shot(game, "naming");
         game.Press("Naming/OK");

@@ -1,6 +1,6 @@
 namespace Data;
 
-/// <summary>Keeps the two leaderboards, and reads them again only when they are five minutes old.</summary>
+/// <summary>Keeps the two leaderboards, and reads them again only when they are five minutes old or their season has ended.</summary>
 public sealed class PlayfabReaderboardManager
 {
     const double FreshSeconds = 5 * 60;
@@ -18,7 +18,9 @@ public sealed class PlayfabReaderboardManager
 
     public void AutoReset()
     {
-        if (loadedFor != PlayfabUserData.Inst || Time.RealNow - LoadDataTime >= FreshSeconds) GetReaderboard_Near();
+        if (loadedFor != PlayfabUserData.Inst || Time.RealNow - LoadDataTime >= FreshSeconds
+            || PlayfabTimeManager.SecondNowServerTime >= ResetTime)
+            GetReaderboard_Near();
     }
 
     public void GetReaderboard_Near() => Fetch("GetLeaderboard_Near", rows =>

@@ -29,7 +29,7 @@ sealed class Accounts(Database database, ServerSettings settings, TimeProvider t
         var login = Login.ByName(request.Username, request.Email);
         var name = DisplayName.Check(request.DisplayName);
         if (request.Password.Length is < MinPasswordLength or > MaxPasswordLength)
-            throw Refusal.BadInput($"A password has {MinPasswordLength} to {MaxPasswordLength} characters.");
+            throw Refusal.BadInput($"A password has {MinPasswordLength} to {MaxPasswordLength} characters.", "PasswordLength");
 
         // Counted whatever comes of it: a refusal for a taken login tells as much as a new account.
         long now = Now;

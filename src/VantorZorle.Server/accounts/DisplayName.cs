@@ -14,8 +14,8 @@ sealed record DisplayName(string Text)
     public static DisplayName Check(string typed)
     {
         string name = typed.Trim();
-        if (name.Length is < MinLength or > MaxLength) throw Refusal.BadInput($"A name has {MinLength} to {MaxLength} characters.");
-        if (name.Any(IsInvisible)) throw Refusal.BadInput("A name cannot hold invisible characters.");
+        if (name.Length is < MinLength or > MaxLength) throw Refusal.BadInput($"A name has {MinLength} to {MaxLength} characters.", "NameLength");
+        if (name.Any(IsInvisible)) throw Refusal.BadInput("A name cannot hold invisible characters.", "NameInvisible");
         return new(name);
     }
 

@@ -15,7 +15,7 @@ sealed record Login(string Kind, string Subject)
         ({ Length: >= 3 and <= 32 }, null) when username.All(char.IsAsciiLetterOrDigit) => new("Username", username.ToLowerInvariant()),
         (not null, null) => throw Refusal.BadInput("A user name has 3 to 32 letters and digits."),
         (null, not null) when IsAddress(email.Trim()) => new("Email", email.Trim().ToLowerInvariant()),
-        (null, not null) => throw Refusal.BadInput("That is not an e-mail address."),
+        (null, not null) => throw Refusal.BadInput("That is not an e-mail address.", "NotAnEmail"),
         _ => throw Refusal.BadInput("Give either a user name or an e-mail address."),
     };
 

@@ -9,7 +9,7 @@ static class MailFunctions
     {
         functions.Changes<Claim>("Get_Mail_Reward", (call, claim) => Pay(call, call.State.Mail, claim, () => Mailbox.Worded(call)));
         functions.Changes<Claim>("Get_Mail_Reward_Purchase",
-            (call, claim) => Pay(call, call.State.PackageMail, claim, () => call.State.PackageMail));
+            (call, claim) => Pay(call, call.State.PackageMail, claim, () => Mailbox.Packages(call.State)));
     }
 
     static Answer Pay(Call call, Dictionary<string, MailData> list, Claim claim, Func<object> remaining)

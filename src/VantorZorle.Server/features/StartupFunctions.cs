@@ -27,6 +27,6 @@ static class StartupFunctions
             call.State.DailyQuests.Index().ToDictionary(quest => $"DailyQuest{quest.Index}", quest => quest.Item))
             .ThenWritten(call.State.Dates)
             .Then("Mail", Mailbox.Worded(call))
-            .Then("PackageMail", call.State.PackageMail);
+            .Then("PackageMail", Mailbox.Packages(call.State));
     }
 }

@@ -1,13 +1,13 @@
 namespace VantorZorle.Server;
 
-/// <summary>Puts mail into a player's two lists and words it for the reader.</summary>
+/// <summary>Puts mail into a player's two lists and words it for the reader, who sees each list newest first.</summary>
 static class Mailbox
 {
     const int KeepSeconds = 30 * Calendar.Day;
 
     /// <param name="type">Picks the texts "Mail_type_Title" and "Mail_type_Message".</param>
     public static void Send(PlayerState state, string key, string type, string reward, int now) =>
-        state.Mail[key] = new MailData { KeyCode = key, Type = type, Reward = reward, RemoveTime = now + KeepSeconds };
+        state.Mail[key] = new MailData { KeyCode = key, Type = type, Reward = reward, RemoveTime = now + KeepSeconds, SentTime = now };
 
     /// <summary>Mails each package once, when the player has reached its trophies and it is in season.</summary>
     public static void DeliverPackages(Call call)
@@ -29,6 +29,7 @@ static class Mailbox
                 Message = $"{Calendar.DateOf(call.Now):yyyy-MM-dd}",
                 Reward = reward.Text(),
                 RemoveTime = call.Now + package.RemoveTime * Calendar.Day,
+                SentTime = call.Now,
             };
         }
     }
@@ -44,8 +45,12 @@ static class Mailbox
         }
     }
 
+    /// <summary>The second list as it is read.</summary>
+    public static Dictionary<string, MailData> Packages(PlayerState state) =>
+        Newest(state.PackageMail).ToDictionary(entry => entry.Key, entry => entry.Value);
+
     /// <summary>The first list in the caller's language. A mail that has words of its own keeps them.</summary>
-    public static Dictionary<string, MailData> Worded(Call call) => call.State.Mail.ToDictionary(entry => entry.Key, entry => new MailData
+    public static Dictionary<string, MailData> Worded(Call call) => Newest(call.State.Mail).ToDictionary(entry => entry.Key, entry => new MailData
     {
         KeyCode = entry.Value.KeyCode,
         Type = entry.Value.Type,
@@ -53,5 +58,10 @@ static class Mailbox
         Message = call.Text($"Mail_{entry.Value.Type}_Message") ?? entry.Value.Message,
         Reward = entry.Value.Reward,
         RemoveTime = entry.Value.RemoveTime,
+        SentTime = entry.Value.SentTime,
     });
+
+    /// <summary>The stored order is not the order of sending once mail has been taken out.</summary>
+    static IEnumerable<KeyValuePair<string, MailData>> Newest(Dictionary<string, MailData> list) =>
+        list.OrderByDescending(entry => entry.Value.SentTime);
 }

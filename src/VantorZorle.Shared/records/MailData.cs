@@ -16,6 +16,9 @@ public sealed class MailData
     /// <summary>The server time at which the mail expires.</summary>
     public int RemoveTime;
 
+    /// <summary>The server time at which the mail was sent; 0 for mail older than this field.</summary>
+    public int SentTime;
+
     /// <summary>For a mail of the purchase list, its key in that list.</summary>
     [JsonIgnore]
     public string? PurchaseId { get; private set; }

@@ -1,3 +1,5 @@
+using MainScean;
+
 namespace VantorZorle.Game.Tests;
 
 public sealed class NavigationTests
@@ -49,5 +51,28 @@ public sealed class NavigationTests
             for (var open = EscButtonEvent.Inst.Count; open > 0; open--) game.Back();
             game.Until(() => EscButtonEvent.Inst.Count == 0 && !game.Has(screen) && !game.Has("Outside"), timeout: 2, $"{screen} is left");
         }
+    }
+
+    [Theory]
+    [InlineData(PageManager.Shop, 0, "Tab.Shop")]
+    [InlineData(PageManager.Adventure, 0, "Tab.Adventure")]
+    [InlineData(PageManager.Friends, 0, "Tab.Friends")]
+    [InlineData(PageManager.Cards, 1, "Tab.Cards", "Deck/Card.Bat", "Info")]
+    [InlineData(PageManager.Friends, 2, "Tab.Friends", "Friends/AddFriend", "Share")]
+    public void TheBackKeyOnAnotherTabClosesItsPopupsThenGoesHomeAndOnlyThenAsksToQuit(int page, int popups, params string[] presses)
+    {
+        using var game = TestGame.InLobby(state => state.SetTrophies(600));
+        var pages = Scene.Require<PageManager>();
+        game.Press(presses);
+        for (; popups > 0; popups--)
+        {
+            game.Back();
+            Assert.Equal(page, pages.CurrentPage);
+        }
+
+        game.Back();
+        Assert.Equal((PageManager.Home, false), (pages.CurrentPage, PopupUIController_Question.Inst.IsOpen));
+        game.Back();
+        Assert.True(game.Shows(Loc.Text("QuitTheGame")));
     }
 }

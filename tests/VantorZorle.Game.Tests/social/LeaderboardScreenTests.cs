@@ -59,6 +59,26 @@ public class LeaderboardScreenTests
         Assert.Single(game.All("Ranker"));
     }
 
+    [Fact]
+    public void AfterTheSeasonsEndTheCountdownStopsAndTheNextOpeningCountsDownTheNewSeason()
+    {
+        using var game = TestGame.InLobby();
+        string Countdown() => game.Find<Label>("SeasonEndsIn").Text;
+        game.Press("Home/Leaderboard");
+        game.Until(() => Countdown() != "", 2);
+        var end = PlayfabReaderboardManager.Inst.ResetTime;
+
+        game.Skip(TimeSpan.FromSeconds(end - game.Server.Now + 5));
+        game.Until(() => Countdown() == " - ", 16);
+
+        // Reopened within the lists' five fresh minutes, the leaderboard still reads the new season, since the old one is over.
+        game.Back();
+        game.Press("Home/Leaderboard");
+        game.Until(() => Countdown() is not ("" or " - "), 4);
+        Assert.Matches(@"^(2[7-9]|30)d ", Countdown());
+        Assert.True(PlayfabReaderboardManager.Inst.ResetTime > end);
+    }
+
     [Theory]
     [InlineData(Fault.Unreachable)]
     [InlineData(Fault.None)]

@@ -17,4 +17,19 @@ public class MailScreenTests
         game.Until(() => !game.Has("Mail.Welcome"), 3);
         Assert.Equal((gold, false), (PlayfabUserData.Inst.GoldMoney, PlayfabUserData.Inst.MailList!.ContainsKey("Welcome")));
     }
+
+    [Fact]
+    public void TheNewestMailIsListedFirst()
+    {
+        using var game = TestGame.InLobby(state => (state.Trophies, state.PlayedSeason) = (640, state.Season));
+        var now = DateTimeOffset.FromUnixTimeSeconds(game.Server.Now);
+        var nextMonth = new DateTimeOffset(now.Year, now.Month, 1, 0, 0, 0, TimeSpan.Zero).AddMonths(1);
+        game.Skip(nextMonth - now + TimeSpan.FromMinutes(1));
+        game.ClosePopups();
+
+        game.Press("Home/Mail");
+        string[] listed = [.. game.Widgets.Select(widget => widget.Name).Where(name => name.StartsWith("Mail.", StringComparison.Ordinal))];
+        Assert.Equal(2, listed.Length);
+        Assert.StartsWith("Mail.Season_", listed[0]);
+    }
 }

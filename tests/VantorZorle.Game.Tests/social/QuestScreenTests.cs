@@ -41,6 +41,30 @@ public class QuestScreenTests
     }
 
     [Fact]
+    public void AToastThatWaitedBehindAPopupShowsTheQuestsFigureAsItStandsNow()
+    {
+        using var game = TestGame.InLobby(state =>
+            (state.Gold, state.Cards["Bat"]) = (500, new("Bat", cardNumbers: 60, level: 1, color: 0)));
+        var toast = Scene.Find<QuestClearInfoUI>(includeInactive: true)!;
+        var shown = new List<string>();
+        game.Stepped += () =>
+        {
+            if (toast.PopupController.PopupOb.IsActive && toast.Title.Text.Contains("10 times", StringComparison.Ordinal))
+                shown.Add(toast.GuageText.Text);
+        };
+        game.Press("Tab.Cards", "Deck/Card.Bat", "CardMenu/Info", "LevelUp");
+        game.Wait(1);
+        game.Press("LevelUp");
+        game.Wait(1);
+        game.Back();
+        game.Wait(10);
+
+        var quest = game.Stored.QuestLines["Collector"].Quests.Single(quest => quest.KeyCode.EndsWith("_LevelUp"));
+        Assert.Equal(2, quest.ProceedingValue);
+        Assert.Equal([$"2/{quest.TargetValue}"], shown.Distinct());
+    }
+
+    [Fact]
     public void AWeekOfDailyQuestsIsClaimedWhileThePopupStaysOpen()
     {
         using var game = TestGame.InLobby(state => state.Dates.KeyNumber = 12);

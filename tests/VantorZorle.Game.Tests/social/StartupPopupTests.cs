@@ -34,6 +34,27 @@ public class StartupPopupTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void IdleInTheLobbyTheNewDaysCheckInAndTheSeasonsEndComeAtMidnight(bool monthsEnd)
+    {
+        using var game = TestGame.InLobby(state => (state.Trophies, state.PlayedSeason) = (640, state.Season));
+        var now = DateTimeOffset.FromUnixTimeSeconds(game.Server.Now);
+        var today = new DateTimeOffset(now.UtcDateTime.Date, TimeSpan.Zero);
+        var turn = monthsEnd ? today.AddDays(1 - today.Day).AddMonths(1) : today.AddDays(1);
+        game.Server.Edit(game.PlayerId, state => state.Dates.AttendanceRewardNextDate = (int)turn.ToUnixTimeSeconds());
+        game.Skip(turn - now - TimeSpan.FromSeconds(3));
+        game.Wait(2);
+        Assert.False(game.Has("Collect") || game.Has("SeasonResultBoard"), string.Join(" | ", game.Texts));
+
+        game.Wait(4);
+        Assert.Equal((monthsEnd, !monthsEnd), (game.Has("SeasonResultBoard"), game.Has("Collect")));
+        if (monthsEnd) game.Press("SeasonResultBoard/OK");
+        game.Claim("Collect");
+        Assert.Equal((1, false), (game.Stored.Dates.AttendanceDay, game.Stored.Dates.SeasonResult));
+    }
+
+    [Theory]
     [InlineData("Collect")]
     [InlineData("Quest/Close")]
     [InlineData("back key")]

@@ -7,12 +7,12 @@ public sealed class AccountTests
     static PlayfabUserData Player => PlayfabUserData.Inst;
 
     [Theory]
-    [InlineData(LoginTypes.Guest)]
-    [InlineData(LoginTypes.Email)]
-    [InlineData(LoginTypes.Facebook)]
-    [InlineData(LoginTypes.Google)]
-    [InlineData(LoginTypes.Apple)]
-    public void ANewAccountReachesTheLobbyAndSignsInByItselfAtTheNextStart(string loginType)
+    [InlineData(LoginTypes.Guest, "Guest")]
+    [InlineData(LoginTypes.Email, "E-mail")]
+    [InlineData(LoginTypes.Facebook, "Social")]
+    [InlineData(LoginTypes.Google, "Game services")]
+    [InlineData(LoginTypes.Apple, "Device ID")]
+    public void ANewAccountReachesTheLobbyAndSignsInByItselfAtTheNextStart(string loginType, string signedInWith)
     {
         using var first = TestGame.Launch(new() { Settings = new() { ShowAppleSignIn = true } });
         first.AcceptTerms();
@@ -22,6 +22,9 @@ public sealed class AccountTests
         Assert.Equal(loginType, LocalData.Inst.Get_UserLoginType());
         Assert.Equal(1, first.Network.Count("push"));
         Assert.Contains(first.Console, line => line.StartsWith("Received a new message from: "));
+        first.Press("Settings");
+        Assert.True(first.Shows($"Signed in with: {signedInWith}"));
+        first.Back();
 
         using var second = first.Restart();
         second.UntilLobby();
@@ -79,6 +82,57 @@ public sealed class AccountTests
         game.Type("SignUpForm/PasswordAgain", Roads.Password);
         game.Press("CreateAccount");
         game.UntilLobby();
+    }
+
+    [Theory]
+    [InlineData("en", "The two passwords differ.", "Error: A name has 2 to 16 characters.", "Account created!")]
+    [InlineData("kr", "비밀번호가 일치하지 않아요.", "오류: 이름은 2~16자로 정해 주세요.", "계정 생성 완료!")]
+    public void TheSignUpFormSpeaksThePlayersLanguageAndForgetsAnOldError(string language, string differ, string shortName, string done)
+    {
+        using var game = TestGame.Launch(new() { Language = language });
+        game.AcceptTerms();
+        game.Press("Login_Email", "SignUp");
+        game.Type("SignUpForm/Email", "mina@example.org");
+        game.Type("SignUpForm/Name", "M");
+        game.Type("SignUpForm/Password", Roads.Password);
+        game.Type("SignUpForm/PasswordAgain", "horse correct");
+        game.Press("CreateAccount");
+        Assert.Equal(differ, game.Find<Label>("SignUpForm/Status").Text);
+
+        game.Type("SignUpForm/PasswordAgain", Roads.Password);
+        game.Press("CreateAccount");
+        game.Until(() => game.Shows(shortName));
+        Assert.Equal(shortName, game.Find<Label>("SignUpForm/Status").Text);
+
+        game.Type("SignUpForm/Name", "Mina");
+        game.Press("CreateAccount");
+        Assert.Equal("", game.Find<Label>("SignUpForm/Status").Text);
+        game.Until(() => game.Shows(done));
+        game.UntilLobby();
+    }
+
+    [Theory]
+    [InlineData(LoginTypes.Guest, "YES")]
+    [InlineData(LoginTypes.Facebook, "Continue")]
+    public void AfterARefusedNameTheNextOneShowsNoOldError(string loginType, string confirm)
+    {
+        using var game = TestGame.Launch();
+        game.AcceptTerms();
+        game.Press($"Login_{loginType}", confirm);
+        game.Type("Naming/Name", "M");
+        game.Press("Naming/OK");
+        game.Until(() => game.Shows("Error: A name has 2 to 16 characters."));
+
+        game.Type("Naming/Name", "Mina");
+        game.Press("Naming/OK");
+        var shown = new List<string>();
+        game.Until(() =>
+        {
+            if (game.Has("Naming/Status")) shown.Add(game.Find<Label>("Naming/Status").Text);
+            return Scene.Name == GameApp.LobbyScene;
+        });
+        Assert.DoesNotContain("Error: A name has 2 to 16 characters.", shown);
+        Assert.Contains("Account created!", shown);
     }
 
     [Fact]
@@ -143,7 +197,7 @@ public sealed class AccountTests
         using var game = TestGame.InLobby();
         var id = game.PlayerId;
         game.Press("Settings", "LinkAccount", "Continue");
-        game.Until(() => game.Toasts.Contains("Succese Link Google Account"));
+        game.Until(() => game.Toasts.Contains("Your game services account is linked."));
         Assert.False(game.Has("LinkAccount"));
         game.Press("Logout", "YES", "Login_Google", "Continue");
         game.UntilLobby();

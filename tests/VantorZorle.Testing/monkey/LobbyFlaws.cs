@@ -15,7 +15,7 @@ public static class LobbyFlaws
         [
             ("back key lock", back.Lock, false),
             ("back stack", back.Count, 0),
-            ("match's back handler", back.CloseEndEvent is not null, false),
+            ("match's back handler", back.CloseEndEvent is { Target: not MainScean.PageManager }, false),
             ("gold", player.GoldMoney, stored.Gold),
             ("gems", player.DiamondMoney, stored.Gems),
             ("boxes", player.BoxDatas, stored.Boxes),

@@ -27,7 +27,7 @@ public sealed partial class ServerLobbyLauncher : RoomListener
         if (local.Get_UserLoginType() is LoginTypes.Facebook or LoginTypes.Google or LoginTypes.Apple)
             SetName(LocalData.Store.GetString(LocalData.SavedID_string, "???"));
         else if (local.Get_UserLoginType() != "")
-            Cloud.Backend.GetAccountInfo(GetAccountSuccess, _ => WarningSystem.On_Message_NoneKey("Worng User Data", 4));
+            Cloud.Backend.GetAccountInfo(GetAccountSuccess, _ => WarningSystem.On_Message("Error_AccountUnread", 4));
     }
 
     /// <summary>Without the trophies there is no battle, so a failure is told once and the request then repeated.</summary>

@@ -1,6 +1,6 @@
 namespace MainScean;
 
-/// <summary>The lobby's pages and their tab bar.</summary>
+/// <summary>The lobby's pages and their tab bar. Away from home, the back key leads home before it asks to quit.</summary>
 public sealed class PageManager : PageTransition
 {
     public const int Shop = 0, Cards = 1, Home = 2, Adventure = 3, Friends = 4;
@@ -32,9 +32,21 @@ public sealed class PageManager : PageTransition
         SetCurrentPage(FirstPageNumber);
     }
 
+    protected override void OnDestroy() => LeaveBackKey();
+
     void SetCurrentPage(int page)
     {
         bottomSlider.SetButtonsRect(CurrentPage = page);
+        // The back key comes here once no popup is left to close.
+        if (page != Home) EscButtonEvent.Inst.CloseEndEvent = BackHome;
+        else LeaveBackKey();
         PageChanged?.Invoke(page);
+    }
+
+    void BackHome() => SetPage(Home);
+
+    void LeaveBackKey()
+    {
+        if (Scene.Find<EscButtonEvent>() is { } back && back.CloseEndEvent == BackHome) back.CloseEndEvent = null;
     }
 }

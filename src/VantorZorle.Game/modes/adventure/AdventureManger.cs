@@ -26,7 +26,7 @@ public sealed class AdventureManger : Component
         Sfx.Play("StartGame2");
         if (KeyCode == GoldCave && Record!.GoldMimic_Key <= 0)
         {
-            WarningSystem.On_Message_NoneKey("Not Remain Key", 5);
+            WarningSystem.On_Message("GoldCave_NoKey", 5);
             return;
         }
         var AdditionalData = KeyCode == VantorChallenge ? ChallengeChoice.Selected.Vantor : "";

@@ -60,7 +60,7 @@ public sealed class AdventurePopup_GoldCave : Component
     {
         if (Record.GoldMimic_Stone < TokensNeeded)
         {
-            WarningSystem.On_Message_NoneKey("Not Enough Token", 5);
+            WarningSystem.On_Message("GoldCave_NotEnoughTokens", 5);
             return;
         }
         Sfx.Play("Special & Powerup (3)");

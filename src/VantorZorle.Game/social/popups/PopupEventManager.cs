@@ -2,6 +2,7 @@ namespace MainScean;
 
 /// <summary>
 /// What the lobby shows by itself as it starts: the consolation box, the season result or the review prompt, and attendance.
+/// A lobby left open across the server's midnight shows the season result and attendance that the new day brings.
 /// </summary>
 public sealed class PopupEventManager : Component
 {
@@ -36,7 +37,28 @@ public sealed class PopupEventManager : Component
         else if (Player.WinStraight >= ReviewStreak && !dates.beReview) AskForReview();
         attendanceRewardCheckingManager.CheckAttendance();
         IsDone = true;
+        Run(NewDays());
     }
+
+    IEnumerator NewDays()
+    {
+        while (true)
+        {
+            var today = Player.EventDateData!.TomorrowDate;
+            // The day's new dates come with the lobby's reading at midnight. A reward that was due at midnight can be
+            // had from the second after, and waits for whatever the player has open.
+            yield return Wait.Until(() => Player.EventDateData!.TomorrowDate > today && !Player.Changes.IsRereading);
+            yield return Wait.Seconds(1);
+            // A board that is open already offers the new day's reward on its own.
+            var boardWasOpen = Scene.Find<AttendanceCheckListSystem>() is not null;
+            yield return Wait.Until(ScreenIsFree);
+            if (Player.EventDateData!.SeasonResult) yield return Set_SeasonResultEvent();
+            if (!boardWasOpen) attendanceRewardCheckingManager.CheckAttendance();
+        }
+    }
+
+    static bool ScreenIsFree() => !Screens.IsOpen && !MainSceanPopupUIController.Inst.IsBusy && !PopupUIController_Question.Inst.IsOpen
+        && !WarningSystem.IsLocked;
 
     /// <summary>Ends when the board has been closed, in whatever way, or could not be fetched.</summary>
     IEnumerator Set_SeasonResultEvent()

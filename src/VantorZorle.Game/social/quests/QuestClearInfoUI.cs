@@ -1,11 +1,14 @@
 namespace MainScean;
 
-/// <summary>The toast that shows a quest's progress. Toasts wait their turn, the end of a match and a lobby without popups.</summary>
+/// <summary>
+/// The toast that shows a quest's progress. Toasts wait their turn, the end of a match and a lobby without popups;
+/// a quest waits once, and shows its figure as it stands when its turn comes, so that it says what the quest list says.
+/// </summary>
 public sealed class QuestClearInfoUI : Component
 {
     const float TapGrace = 0.5f, ShowSeconds = 2.5f, PauseSeconds = 0.2f;
 
-    readonly Queue<(string Title, int Progress, int Target)> waiting = [];
+    readonly List<(string Title, QuestData Quest, int Target)> waiting = [];
     Routine? UIAnimationCoroutine;
 
     public Label Title = null!, GuageText = null!;
@@ -16,9 +19,15 @@ public sealed class QuestClearInfoUI : Component
     {
         var table = quest.KeyCode.Split('_').Length > 2 ? "SpecialQuestList" : "DailyQuestList";
         if (ExcelDataManager.getData(table).GetData(quest.KeyCode) is not { } row) return;
-        waiting.Enqueue(($"{row.string_value[1]}({row.string_value[2]})", quest.ProceedingValue, row.int_value[0]));
+        if (!waiting.Any(toast => toast.Quest.KeyCode == quest.KeyCode))
+            waiting.Add(($"{row.string_value[1]}({row.string_value[2]})", quest, row.int_value[0]));
         if (UIAnimationCoroutine is not { IsDone: false }) UIAnimationCoroutine = Run(ShowAll());
     }
+
+    /// <summary>A reading of the player's data since the push may have put a new record in the quest's place.</summary>
+    static QuestData Current(QuestData quest) =>
+        (PlayfabUserData.Inst.DailyQuestDatas ?? []).Concat(PlayfabUserData.Inst.SpecialQuestDatas ?? [])
+        .FirstOrDefault(held => held.KeyCode == quest.KeyCode) ?? quest;
 
     static bool APopupIsOpen() =>
         Scene.Find<MainSceanPopupUIController>() is { IsOpen: true } || Scene.Find<MainSceanPopupUIController_RankReward>() is { IsOpen: true };
@@ -26,12 +35,14 @@ public sealed class QuestClearInfoUI : Component
     IEnumerator ShowAll()
     {
         yield return null;
-        while (waiting.TryDequeue(out var toast))
+        while (waiting.Count > 0)
         {
             // A match has no room at the top for it, nor a moment to spare, and a popup's title stands where it shows.
             yield return Wait.Until(() => Scene.Name != GameApp.BattleScene && !APopupIsOpen());
-            (Title.Text, GuageText.Text, Guage.Value) =
-                (toast.Title, $"{toast.Progress}/{toast.Target}", (float)toast.Progress / toast.Target);
+            var toast = waiting[0];
+            waiting.RemoveAt(0);
+            var progress = Current(toast.Quest).ProceedingValue;
+            (Title.Text, GuageText.Text, Guage.Value) = (toast.Title, $"{progress}/{toast.Target}", (float)progress / toast.Target);
             PopupController.OpenPopupUI();
             yield return Wait.Seconds(TapGrace);
             yield return Wait.Until(() => Pointer.Pressed, timeout: ShowSeconds);

@@ -50,7 +50,7 @@ public sealed class SpecialQuestUIManager : Component
     {
         if (answer.Status != "UpdateData")
         {
-            WarningSystem.On_Message_NoneKey("Error", 2);
+            WarningSystem.On_Message("Error_Refused", 2);
             return;
         }
 

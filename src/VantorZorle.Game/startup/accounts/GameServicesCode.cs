@@ -25,7 +25,7 @@ public static class GameServicesCode
         failed(false);
     }
 
-    public static void ShowRefusal() => WarningSystem.On_Message_NoneKey("Google Failed to Authorize your login", 70);
+    public static void ShowRefusal() => WarningSystem.On_Message("GameServices_Refused", 70);
 
     public static SignInRequest Request(string code) => new(Provider: LoginTypes.Google, Token: code, CreateAccount: true);
 }

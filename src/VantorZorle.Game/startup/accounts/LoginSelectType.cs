@@ -63,7 +63,7 @@ public sealed class LoginSelectType : Component
         kit.Authenticate(answer =>
         {
             WarningSystem.setLockLodingPage(false);
-            if (answer.Error is { } error) WarningSystem.On_Message_NoneKey($"Facebook Auth Failed: {error}", 10);
+            if (answer.Error is { } error) WarningSystem.On_Message_NoneKey(Loc.Text("Social_Failed", "%E", error), 10);
             else if (answer.Token is { } token) Naming.SignInWith(new(Provider: LoginTypes.Facebook, Token: token), password: token);
         });
     }

@@ -36,6 +36,7 @@ public sealed partial class NewUserSetName : Component
             // Off until a refusal: a second press would register another account over the first.
             if (!SinUpButton.Interactable) return;
             SinUpButton.Interactable = CloseButton.Interactable = false;
+            ErroLog.Text = "";
             confirm();
         });
         NewUserSetNamePopup.OpenPopup();
@@ -47,7 +48,6 @@ public sealed partial class NewUserSetName : Component
         var (userId, password) = (CreateSecretCode(), CreateSecretCode());
         Cloud.Backend.Register(new(password, TypedName, Username: userId), result =>
         {
-            ErroLog.Text = "계정 생성 완료!";
             Session.Begin(result);
             Finish(new(LoginTypes.Guest, userId, password), TypedName);
         }, OnResgisterFailure);
@@ -55,6 +55,7 @@ public sealed partial class NewUserSetName : Component
 
     void Finish(SavedAccount account, string displayName)
     {
+        ErroLog.Text = Loc.Text("Account_Created");
         account.Save();
         LocalData.Inst.UserNickName = displayName;
         FirstUserinitData();

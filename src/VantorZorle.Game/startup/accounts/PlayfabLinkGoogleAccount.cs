@@ -18,14 +18,14 @@ public sealed class PlayfabLinkGoogleAccount : Component
     {
         new SavedAccount(LoginTypes.Google, account.DisplayName ?? LocalData.Inst.UserNickName, SavedAccount.Placeholder).Save();
         Scene.Find<SettingSystem>()?.init();
-        End("Succese Link Google Account");
+        End("Link_Succeeded");
     }
 
-    static void Fail() => End("Google Failed to Link Account");
+    static void Fail() => End("Link_Failed");
 
-    static void End(string message)
+    static void End(string messageKey)
     {
-        WarningSystem.On_Message_NoneKey(message, ToastSeconds);
+        WarningSystem.On_Message(messageKey, ToastSeconds);
         WarningSystem.setLockLodingPage(false);
     }
 }

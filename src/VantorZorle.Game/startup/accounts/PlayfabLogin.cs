@@ -7,6 +7,6 @@ public static class PlayfabLogin
     {
         var known = LanguageSpecificScriptsTable.GetString(error.Status == 0 ? "Error_Network" : $"Account_{error.Code}");
         var message = known != "" ? known : error.ErrorMessage;
-        return message == "" ? "" : $"Error: {message}";
+        return message == "" ? "" : Loc.Text("Account_Error", "%M", message);
     }
 }

@@ -30,6 +30,7 @@ public sealed class PlayfabLoginManager : Component
     {
         if (handedOver || WarningSystem.IsLocked) return;
         WarningSystem.setLockLodingPage(true);
+        ErroLog.Text = "";
         SignIn(new(LoginTypes.Email, EmailAdress.Text.Trim(), Password.Text), error => ErroLog.Text = PlayfabLogin.OnLoginFailure(error));
     }
 
@@ -59,7 +60,7 @@ public sealed class PlayfabLoginManager : Component
     {
         if (handedOver) return;
         Session.Begin(result);
-        ErroLog.Text = "로그인 완료!";
+        ErroLog.Text = Loc.Text("Login_Done");
         account.Save();
         LodingMainPage();
     }, error =>

@@ -18,14 +18,16 @@ public sealed class PlayfabSignUpManager : Component
         var (email, password, name) = (EmailAdress.Text.Trim(), Password.Text, Username.Text.Trim());
         if (Complaint(email, password) is { } complaint)
         {
-            ErroLog.Text = complaint;
+            ErroLog.Text = complaint == "" ? "" : Loc.Text(complaint);
             return;
         }
+
+        ErroLog.Text = "";
 
         WarningSystem.setLockLodingPage(true);
         Cloud.Backend.Register(new(password, name, Email: email), result =>
         {
-            ErroLog.Text = "계정 생성 완료!";
+            ErroLog.Text = Loc.Text("Account_Created");
             Session.Begin(result);
             new SavedAccount(LoginTypes.Email, email, password).Save();
             LocalData.Inst.UserNickName = name;
@@ -37,11 +39,12 @@ public sealed class PlayfabSignUpManager : Component
         });
     }
 
+    /// <summary>The key of what is wrong with the form before anything is sent; "" for the example address, which says nothing.</summary>
     string? Complaint(string email, string password) =>
-        email == "" ? "Please enter your email address"
+        email == "" ? "SignUp_NoEmail"
         : email == GameSettings.Current.ExampleEmail ? ""
-        : password == "" ? "Please enter Password"
-        : PasswordConfirm.Text == "" ? "Please enter Password Confirm"
-        : password != PasswordConfirm.Text ? "비밀번호가 일치하지 않습니다"
+        : password == "" ? "SignUp_NoPassword"
+        : PasswordConfirm.Text == "" ? "SignUp_NoPasswordAgain"
+        : password != PasswordConfirm.Text ? "SignUp_PasswordsDiffer"
         : null;
 }

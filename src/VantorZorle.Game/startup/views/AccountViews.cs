@@ -87,5 +87,5 @@ static class AccountViews
     static InputField EmailField(out InputField field) =>
         field = Kit.Field("Email", "Login_Email", maxLength: 254).Also(it => it.Placeholder = GameSettings.Current.ExampleEmail);
 
-    static Label Status(out Label label) => label = Kit.Paragraph("", Theme.Small).Colored(Theme.Main).Verbatim();
+    static Label Status(out Label label) => label = Kit.Paragraph("", Theme.Small).Colored(Theme.Main).Verbatim().Named("Status");
 }

@@ -19,7 +19,7 @@ public sealed class SettingSystem(SettingUI settingUI) : Component
         SetBGMButtonState(Local.Load_BGMVoluem());
         SetFXButtonState(Local.Load_EffectVoluem());
         SetPushState(Push.RegistersAtStart);
-        settingUI.UserPlayfabId.Text = $"ID: {Local.PlayfabId}\n{Loc.Text("LoggedIn_by", "%Type", Local.Get_UserLoginType())}";
+        settingUI.UserPlayfabId.Text = $"ID: {Local.PlayfabId}\n{Loc.Text("LoggedIn_by", "%Type", LoginKind(Local.Get_UserLoginType()))}";
         settingUI.LinkGoogleButton.Active = Local.Get_UserLoginType() != LoginTypes.Google;
     }
 
@@ -68,4 +68,7 @@ public sealed class SettingSystem(SettingUI settingUI) : Component
         init();
         Sfx.Play("bubble_effect_04");
     }
+
+    /// <summary>The way of signing in, in words; the stored word for one that has none.</summary>
+    static string LoginKind(string loginType) => LanguageSpecificScriptsTable.GetString($"LoginType_{loginType}") is { Length: > 0 } words ? words : loginType;
 }
