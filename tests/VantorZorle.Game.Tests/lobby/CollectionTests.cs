@@ -25,6 +25,26 @@ public sealed class CollectionTests
         Assert.True(game.Shows("Level 2"));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(8)]
+    public void ADoubleClickOnLevelUpRaisesTheCardOnce(int framesBetween)
+    {
+        using var game = TestGame.InLobby(state =>
+            (state.Gold, state.Cards["Bat"]) = (100, new("Bat", cardNumbers: 6, level: 1, color: 0)));
+        game.Press("Tab.Cards", "Deck/Card.Bat", "CardMenu/Info");
+        game.DoubleClick(game.Find<Button>("LevelUp").CanvasPosition, framesBetween);
+        game.Wait(1);
+        Assert.Equal((95, 2), (game.Stored.Gold, game.Stored.Cards["Bat"].Level));
+
+        game.Press("LevelUp");
+        game.Wait(1);
+        Assert.Equal((75, 3), (game.Stored.Gold, game.Stored.Cards["Bat"].Level));
+    }
+
     [Fact]
     public void EveryDeckEditReachesTheServerWhenSwitchingDecksAndWhenQuitting()
     {
