@@ -107,6 +107,13 @@ public sealed partial class TestGame
         Step();
     }
 
+    public void PressKey(Key key)
+    {
+        App.Input.QueueKeyDown(key);
+        App.Input.QueueKeyUp(key);
+        Step(2);
+    }
+
     /// <summary>Presses the back key and lets its repeat delay pass.</summary>
     public void Back()
     {
