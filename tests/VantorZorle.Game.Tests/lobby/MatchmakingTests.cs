@@ -210,6 +210,17 @@ public class MatchmakingTests
         Assert.True(ann.Shows("12945678") && !ann.Has("SecreteRoom"));
     }
 
+    [Fact]
+    public void AFoundOpponentShowsAsSomeoneAndNotAsAQuestion()
+    {
+        using var table = new LobbyDuel();
+        table.Press(table.Ann, "Home/Battle");
+        table.Press(table.Bob, "Home/Battle");
+        table.Duel.Until(() => table.Ann.Shows("Opponent found") && table.Bob.Shows("Opponent found"));
+        table.Duel.Wait(0.5f);
+        Assert.All(table.Duel.Games, game => Assert.Equal("Icon/Person", game.Find<Picture>("Search/Rival").Sprite?.Name));
+    }
+
     [Theory]
     [InlineData(0.5f)]
     [InlineData(2f)]
