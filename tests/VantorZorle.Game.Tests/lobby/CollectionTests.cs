@@ -225,6 +225,23 @@ public sealed class CollectionTests
     }
 
     [Fact]
+    public void ANewBattlerFromARewardSaysThatOneOfItsCardsUnlockedIt()
+    {
+        using var game = TestGame.InLobby();
+        var bat = Player.BattlerCardDatas["Bat"];
+        Hub.GetBattlerRewardAnimation([new(new("Hydra", 14, 1, 0), 15)]);
+        game.Until(() => Hub.Showing == "GetItem");
+        game.Wait(0.5f);
+        Assert.True(game.Shows("+15") && game.Shows("14/2") && game.Shows("New battler! One of the cards unlocked it."));
+        game.CollectRewards();
+
+        Hub.GetBattlerRewardAnimation([new(new("Bat", bat.CardNumbers + 3, bat.Level, 0), 3)]);
+        game.Until(() => Hub.Showing == "GetItem");
+        game.Wait(0.5f);
+        Assert.True(game.Shows("+3") && !game.Shows("unlocked"));
+    }
+
+    [Fact]
     public void RewardsWaitTheirTurnAndAnEmptyBoxDoesNotLockTheHub()
     {
         using var game = TestGame.InLobby();
