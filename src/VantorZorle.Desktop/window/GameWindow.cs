@@ -40,8 +40,17 @@ public sealed unsafe class GameWindow : IDisposable
         Handle = SDL_CreateWindow(Title, opening.Width, opening.Height, Flags);
         if (Handle is null || (context = SDL_GL_CreateContext(Handle)) is null) throw Failure("needs OpenGL 3.3");
         SDL_SetWindowMinimumSize(Handle, WindowFit.Smallest.Width, WindowFit.Smallest.Height);
-        if (!offscreen) PlaceOnScreen(opening);
-        SDL_ShowWindow(Handle);
+        if (offscreen)
+        {
+            SDL_ShowWindow(Handle);
+        }
+        else
+        {
+            var framed = PlaceOnScreen(opening);
+            SDL_ShowWindow(Handle);
+            // Some window managers tell the frame only once the window is shown: then it is placed again with its frame.
+            if (!framed && SDL_SyncWindow(Handle) && PlaceOnScreen(opening)) SDL_SyncWindow(Handle);
+        }
         Renderer = new(name => SDL_GL_GetProcAddress(name));
     }
 
@@ -101,16 +110,17 @@ public sealed unsafe class GameWindow : IDisposable
 
     static NoDisplayException Failure(string problem) => new($"{Title} {problem}: {SDL_GetError()}");
 
-    void PlaceOnScreen(SKSizeI asked)
+    /// <summary>Fits the window to the usable area of its display, and says whether its frame was known.</summary>
+    bool PlaceOnScreen(SKSizeI asked)
     {
         SDL_Rect usable;
-        if (!SDL_GetDisplayUsableBounds(SDL_GetDisplayForWindow(Handle), &usable)) return;
+        if (!SDL_GetDisplayUsableBounds(SDL_GetDisplayForWindow(Handle), &usable)) return true;
         int top = 0, left = 0, bottom = 0, right = 0;
-        // Some window managers tell the frame only once the window is shown; until then it counts as none.
-        _ = SDL_GetWindowBordersSize(Handle, &top, &left, &bottom, &right);
+        var framed = SDL_GetWindowBordersSize(Handle, &top, &left, &bottom, &right) && top + left + bottom + right > 0;
         var placed = WindowFit.Place(asked, SKRectI.Create(usable.x, usable.y, usable.w, usable.h), new(left, top, right, bottom));
         SDL_SetWindowSize(Handle, placed.Width, placed.Height);
         SDL_SetWindowPosition(Handle, placed.Left, placed.Top);
+        return framed;
     }
 
     static SKSizeI FitMonitor()
