@@ -25,7 +25,12 @@ public sealed record LaunchOptions(Uri? Server, string DataDirectory, SKSizeI? S
                 Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
                 "VantorZorle"),
         };
-        var size = new Option<SKSizeI?>("--size") { Description = "The size of the window.", HelpName = "WxH", CustomParser = ParseSize };
+        var size = new Option<SKSizeI?>("--size")
+        {
+            Description = "The size of the window; one larger than the screen shrinks to fit, keeping its shape.",
+            HelpName = "WxH",
+            CustomParser = ParseSize,
+        };
 
         var command = new RootCommand("Vantor Zorle") { server, data, size };
         command.SetAction(parsed =>

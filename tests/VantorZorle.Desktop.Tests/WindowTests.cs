@@ -3,6 +3,7 @@ using System.Numerics;
 using Battle;
 using Data;
 using SDL;
+using SkiaSharp;
 using VantorZorle.Engine;
 using VantorZorle.Game;
 using VantorZorle.Testing;
@@ -77,6 +78,33 @@ public sealed class WindowTests
         for (int tries = 0; tries < 20 && !game.ExitsWithin(TimeSpan.FromSeconds(1)); tries++) screen.Do("key Escape sleep 1 " + clickYes);
         var (code, _, errors) = game.Outcome();
         Assert.Equal((0, ""), (code, errors));
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, 0, 0, 1280, 1024, 0, 0, 352, 0, 576, 1024)]
+    [InlineData(540, 960, 0, 0, 1280, 1024, 0, 0, 370, 32, 540, 960)]
+    [InlineData(1080, 1920, 0, 40, 1280, 984, 2, 30, 372, 70, 535, 952)]
+    [InlineData(1920, 1080, 100, 0, 1280, 1024, 0, 0, 100, 152, 1280, 720)]
+    public void AWindowLargerThanTheScreenShrinksToItsUsableAreaAndKeepsItsShape(
+        int width, int height, int left, int top, int usableWidth, int usableHeight, int side, int titleBar,
+        int x, int y, int fittedWidth, int fittedHeight)
+    {
+        var usable = SKRectI.Create(left, top, usableWidth, usableHeight);
+        var placed = WindowFit.Place(new(width, height), usable, new(side, titleBar, side, side));
+        Assert.Equal(SKRectI.Create(x, y, fittedWidth, fittedHeight), placed);
+    }
+
+    [Fact]
+    public async Task AWindowAskedTallerThanTheScreenOpensWhollyOnIt()
+    {
+        using var screen = new VirtualScreen(1280, 1024);
+        SDL3.SDL_setenv_unsafe("DISPLAY", screen.Display, 1);
+        var bounds = await Task.Factory.StartNew(() =>
+        {
+            using var window = GameWindow.Open(new(1080, 1920));
+            return window.Bounds;
+        }, TaskCreationOptions.LongRunning);
+        Assert.Equal(SKRectI.Create(352, 0, 576, 1024), bounds);
     }
 
     [Theory]

@@ -37,6 +37,8 @@ sealed class FriendsTour : Tour
 
         game.Press("Tab.Friends");
         Shot(game, "friends");
+        WarningSystem.On_Message("Error_Network", 5);
+        Shot(game, "friends-toast");
         game.Press("FriendProfile");
         Shot(game, "friends-profile");
         game.Back();

@@ -47,6 +47,8 @@ sealed class MatchTour : Tour
         game.Press("AutoStop");
         match.FillBoard();
         Shot(game, "match-full-board", settle: 1.5f);
+        game.Press("Hand/Card");
+        Shot(game, "match-full-board-hint", settle: 0.5f);
         game.Press("Ready");
         game.Until(() => match.IsFightInView);
         Shot(game, "match-fight", settle: 2.4f);

@@ -45,5 +45,10 @@ sealed class ShopTour : Tour
         Shot(game, "shop-box-question");
         game.Press("NO", "Settings", "Videos");
         Shot(game, "video-test-suite");
+        game.Back();
+
+        var unowned = PlayfabUserData.Inst.BattlerCardDatas.Values.First(card => card.Level <= 0).KeyCode;
+        MainSceanPopupUIController.Inst.GetBattlerRewardAnimation([new(new(unowned, 14, 1, 0), 15)]);
+        Shot(game, "reward-new-battler", settle: 1.2f);
     }
 }

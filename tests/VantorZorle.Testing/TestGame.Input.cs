@@ -66,9 +66,20 @@ public sealed partial class TestGame
 
     public void Press(Widget widget) => Press(() => [widget], widget.ToString());
 
-    /// <summary>Clicks a point of the canvas, whatever is there.</summary>
+    /// <summary>Clicks a point of the canvas, whatever is there, once the interface takes presses.</summary>
     public void Tap(Vector2 point = default)
     {
+        Until(() => !Ui.Resting, Patience);
+        App.Input.QueuePress(point);
+        App.Input.QueueRelease(point);
+        Step(2);
+    }
+
+    /// <summary>Clicks a point twice, as fast as a player's double click, whatever the first click brought.</summary>
+    public void DoubleClick(Vector2 point, int framesBetween)
+    {
+        Tap(point);
+        Step(framesBetween);
         App.Input.QueuePress(point);
         App.Input.QueueRelease(point);
         Step(2);
@@ -94,6 +105,13 @@ public sealed partial class TestGame
         Find<InputField>(path).Text = "";
         App.Input.QueueText(text);
         Step();
+    }
+
+    public void PressKey(Key key)
+    {
+        App.Input.QueueKeyDown(key);
+        App.Input.QueueKeyUp(key);
+        Step(2);
     }
 
     /// <summary>Presses the back key and lets its repeat delay pass.</summary>

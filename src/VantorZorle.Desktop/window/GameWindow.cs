@@ -35,17 +35,40 @@ public sealed unsafe class GameWindow : IDisposable
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, 8);
 
         var opening = size ?? FitMonitor();
-        const SDL_WindowFlags Flags =
-            SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+        const SDL_WindowFlags Flags = SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE
+            | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
         Handle = SDL_CreateWindow(Title, opening.Width, opening.Height, Flags);
         if (Handle is null || (context = SDL_GL_CreateContext(Handle)) is null) throw Failure("needs OpenGL 3.3");
-        SDL_SetWindowMinimumSize(Handle, 180, 320);
+        SDL_SetWindowMinimumSize(Handle, WindowFit.Smallest.Width, WindowFit.Smallest.Height);
+        if (offscreen)
+        {
+            SDL_ShowWindow(Handle);
+        }
+        else
+        {
+            var framed = PlaceOnScreen(opening);
+            SDL_ShowWindow(Handle);
+            // Some window managers tell the frame only once the window is shown: then it is placed again with its frame.
+            if (!framed && SDL_SyncWindow(Handle) && PlaceOnScreen(opening)) SDL_SyncWindow(Handle);
+        }
         Renderer = new(name => SDL_GL_GetProcAddress(name));
     }
 
     public Renderer Renderer { get; }
 
     internal SDL_Window* Handle { get; }
+
+    /// <summary>The inside of the window, in screen coordinates.</summary>
+    public SKRectI Bounds
+    {
+        get
+        {
+            int left, top, width, height;
+            SDL_GetWindowPosition(Handle, &left, &top);
+            SDL_GetWindowSize(Handle, &width, &height);
+            return SKRectI.Create(left, top, width, height);
+        }
+    }
 
     /// <summary>Opens a window for the player, by default as tall as the monitor allows.</summary>
     public static GameWindow Open(SKSizeI? size = null) => new(size, offscreen: false);
@@ -86,6 +109,19 @@ public sealed unsafe class GameWindow : IDisposable
     }
 
     static NoDisplayException Failure(string problem) => new($"{Title} {problem}: {SDL_GetError()}");
+
+    /// <summary>Fits the window to the usable area of its display, and says whether its frame was known.</summary>
+    bool PlaceOnScreen(SKSizeI asked)
+    {
+        SDL_Rect usable;
+        if (!SDL_GetDisplayUsableBounds(SDL_GetDisplayForWindow(Handle), &usable)) return true;
+        int top = 0, left = 0, bottom = 0, right = 0;
+        var framed = SDL_GetWindowBordersSize(Handle, &top, &left, &bottom, &right) && top + left + bottom + right > 0;
+        var placed = WindowFit.Place(asked, SKRectI.Create(usable.x, usable.y, usable.w, usable.h), new(left, top, right, bottom));
+        SDL_SetWindowSize(Handle, placed.Width, placed.Height);
+        SDL_SetWindowPosition(Handle, placed.Left, placed.Top);
+        return framed;
+    }
 
     static SKSizeI FitMonitor()
     {

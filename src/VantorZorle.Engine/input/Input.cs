@@ -3,7 +3,11 @@ using System.Collections.Concurrent;
 namespace VantorZorle.Engine;
 
 /// <summary>The keys that the game knows. The host turns shortcuts such as Ctrl+V into <see cref="Paste"/>.</summary>
-public enum Key { Back, Enter, Tab, Backspace, Delete, Left, Right, Home, End, Paste }
+public enum Key
+{
+    Back, Enter, Tab, Backspace, Delete, Left, Right, Home, End, Paste,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+}
 
 /// <summary>
 /// An app's pointer and keyboard. The host queues events, with positions in canvas units (origin at the centre, y up);

@@ -12,6 +12,15 @@ public static class Ui
     /// <summary>The layers, lowest first.</summary>
     public static IReadOnlyList<Layer> Layers => App.State<UiState>().Layers;
 
+    /// <summary>
+    /// Lets presses that begin in the next <paramref name="seconds"/> fall on nothing: the second click of a double click must
+    /// not land on what the first one's answer has just put under the pointer.
+    /// </summary>
+    public static void Rest(float seconds) => App.State<UiState>().Rest(seconds);
+
+    /// <summary>True while presses fall on nothing.</summary>
+    public static bool Resting => App.State<UiState>().Resting;
+
     public static bool PointerIsOverWidget => WidgetAt(Pointer.Position) is not null;
 
     /// <summary>The topmost widget that stops the pointer at a point.</summary>

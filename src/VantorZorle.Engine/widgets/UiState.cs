@@ -9,6 +9,7 @@ sealed class UiState
     Widget? dragTarget;
     Vector2 pressedAt, lastPosition;
     bool dragging;
+    double restsUntil;
 
     public List<Layer> Layers
     {
@@ -22,6 +23,10 @@ sealed class UiState
     public Widget? Pressed { get; private set; }
     public Widget? Hovered { get; private set; }
     public InputField? Focused { get; set; }
+
+    public bool Resting => Time.RealNow < restsUntil;
+
+    public void Rest(float seconds) => restsUntil = Math.Max(restsUntil, Time.RealNow + seconds);
 
     public void Add(Layer layer) => Layers.Insert(layers.FindLastIndex(other => other.Order <= layer.Order) + 1, layer);
 
@@ -52,6 +57,11 @@ sealed class UiState
 
     void Press(Vector2 position)
     {
+        if (Resting)
+        {
+            (Pressed, dragTarget) = (null, null);
+            return;
+        }
         (pressedAt, lastPosition, dragging) = (position, position, false);
         dragTarget = WidgetAt(position)?.Outwards().FirstOrDefault(widget => widget.TakesDrags);
         Pressed = PressableAt(position);

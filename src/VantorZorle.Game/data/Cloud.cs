@@ -11,6 +11,12 @@ public static class Cloud
     /// <summary>A background read that fails waits this long before it is tried again, twice as long after each failure in a row.</summary>
     const float FirstRetrySeconds = 2, LongestRetrySeconds = 60;
 
+    /// <summary>
+    /// How long presses fall on nothing after the answer to a player's call has been shown: longer than the gap within a double
+    /// click, whose second click would otherwise pay again on the button that the answer gave back.
+    /// </summary>
+    const float AnswerShownSeconds = 0.5f;
+
     public static BackendClient Backend => App.Service<BackendClient>();
 
     /// <summary>
@@ -89,8 +95,10 @@ public static class Cloud
             if (Scene.Visit != visit || changes.Asked != turn) changes.Doubt();
             if (Scene.Visit == visit) answered(answer);
             else failed?.Invoke();
+            Ui.Rest(AnswerShownSeconds);
         }, error =>
         {
+            Ui.Rest(AnswerShownSeconds);
             var refused = error.Status is 400 or 409;
             // After a lost answer the button stays off until the data has been read again, because the call may have been
             // carried out, and a second tap would then ask for what is already done.

@@ -5,6 +5,9 @@ namespace Battle;
 /// <summary>Puts the scene "AutoZorle" together: the field, its cameras, the HUD and the components that play a match.</summary>
 public static class BattleScene
 {
+    /// <summary>Toasts in a match begin just above the hand, over the player's own back row, and leave the opponent in sight.</summary>
+    const float ToastsAboveHand = 530;
+
     public static void AddResources(ResourceCatalogue resources)
     {
         Networked<PlayerManager>(PlayerManager.Template);
@@ -77,5 +80,6 @@ public static class BattleScene
         root.Add<SaveBattleEvent>();
         root.Add<PlayFabStatistics>();
         root.Add<GameManager>();
+        root.Add(new ToastPlacement(ToastsAboveHand));
     }
 }

@@ -18,6 +18,16 @@ public sealed partial class TextTests
             string.Join(' ', Placeholder().Matches(text).Select(match => match.Value).Distinct().Order());
     }
 
+    /// <summary>The tutorial teaches one word for each thing; a hint that says another leaves the player guessing.</summary>
+    [Theory]
+    [InlineData(0, "유닛", "판매 구역", "빈 칸", "합치")]
+    [InlineData(1, "unit", "sell zone")]
+    public void EveryTextNamesThingsAsTheTutorialDoes(int language, params string[] otherWords)
+    {
+        Assert.Empty(Texts(language).Where(row => otherWords.Any(word =>
+            Regex.IsMatch(row.string_value[1], $@"\b{word}", RegexOptions.IgnoreCase))).Select(row => row.Key));
+    }
+
     [Fact]
     public void EveryKeyThatTheCodeNamesExists()
     {

@@ -25,6 +25,26 @@ public sealed class CollectionTests
         Assert.True(game.Shows("Level 2"));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(8)]
+    public void ADoubleClickOnLevelUpRaisesTheCardOnce(int framesBetween)
+    {
+        using var game = TestGame.InLobby(state =>
+            (state.Gold, state.Cards["Bat"]) = (100, new("Bat", cardNumbers: 6, level: 1, color: 0)));
+        game.Press("Tab.Cards", "Deck/Card.Bat", "CardMenu/Info");
+        game.DoubleClick(game.Find<Button>("LevelUp").CanvasPosition, framesBetween);
+        game.Wait(1);
+        Assert.Equal((95, 2), (game.Stored.Gold, game.Stored.Cards["Bat"].Level));
+
+        game.Press("LevelUp");
+        game.Wait(1);
+        Assert.Equal((75, 3), (game.Stored.Gold, game.Stored.Cards["Bat"].Level));
+    }
+
     [Fact]
     public void EveryDeckEditReachesTheServerWhenSwitchingDecksAndWhenQuitting()
     {
@@ -202,6 +222,23 @@ public sealed class CollectionTests
         Assert.True(card.NewIcon.Active);
         game.Press("CardMenu/Info");
         Assert.False(card.NewIcon.Active || LocalData.Inst.Get_NewBattlerCardList().ContainsKey("Hydra"));
+    }
+
+    [Fact]
+    public void ANewBattlerFromARewardSaysThatOneOfItsCardsUnlockedIt()
+    {
+        using var game = TestGame.InLobby();
+        var bat = Player.BattlerCardDatas["Bat"];
+        Hub.GetBattlerRewardAnimation([new(new("Hydra", 14, 1, 0), 15)]);
+        game.Until(() => Hub.Showing == "GetItem");
+        game.Wait(0.5f);
+        Assert.True(game.Shows("+15") && game.Shows("14/2") && game.Shows("New battler! One of the cards unlocked it."));
+        game.CollectRewards();
+
+        Hub.GetBattlerRewardAnimation([new(new("Bat", bat.CardNumbers + 3, bat.Level, 0), 3)]);
+        game.Until(() => Hub.Showing == "GetItem");
+        game.Wait(0.5f);
+        Assert.True(game.Shows("+3") && !game.Shows("unlocked"));
     }
 
     [Fact]

@@ -193,6 +193,34 @@ public class MatchmakingTests
         Assert.All(table.Duel.Games, game => Assert.Equal(0, game.Network.Count("BattleResult")));
     }
 
+    [Fact]
+    public void APrivateCodeIsTypedOnTheKeyboardAndTheHintSaysWhichDigitsGoIn()
+    {
+        using var table = new LobbyDuel(trophies: 0);
+        var ann = table.Ann;
+        table.Press(ann, "Home/PrivateMatch");
+        Assert.True(ann.Shows("Eight digits from 1 to 9"));
+        Key[] keys = [Key.Digit1, Key.Digit2, Key.Digit0, Key.Digit3, Key.Backspace, Key.Digit9];
+        table.Duel.Drive(ann, _ => Array.ForEach(keys, ann.PressKey));
+        Assert.Equal("129", Scene.Require<SecreteRoomUI>().Password);
+
+        keys = [Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit1, Key.Enter];
+        table.Duel.Drive(ann, _ => Array.ForEach(keys, ann.PressKey));
+        table.Duel.Wait(5);
+        Assert.True(ann.Shows("12945678") && !ann.Has("SecreteRoom"));
+    }
+
+    [Fact]
+    public void AFoundOpponentShowsAsSomeoneAndNotAsAQuestion()
+    {
+        using var table = new LobbyDuel();
+        table.Press(table.Ann, "Home/Battle");
+        table.Press(table.Bob, "Home/Battle");
+        table.Duel.Until(() => table.Ann.Shows("Opponent found") && table.Bob.Shows("Opponent found"));
+        table.Duel.Wait(0.5f);
+        Assert.All(table.Duel.Games, game => Assert.Equal("Icon/Person", game.Find<Picture>("Search/Rival").Sprite?.Name));
+    }
+
     [Theory]
     [InlineData(0.5f)]
     [InlineData(2f)]

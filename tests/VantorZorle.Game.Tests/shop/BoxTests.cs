@@ -26,6 +26,25 @@ public sealed class BoxTests
         Assert.Equal((gold + 80, gold + 80, MyBox.Empty), (Player.GoldMoney, game.Stored.Gold, Player.BoxDatas![0].OpenningStartTime));
     }
 
+    [Theory]
+    [InlineData(false, "Another box is opening. One opens at a time.")]
+    [InlineData(true, "Open the finished box first.")]
+    public void AStartThatMustWaitSaysWhy(bool finished, string reason)
+    {
+        using var game = WithBoxes("luckybox_wood", "luckybox_silver");
+        game.Press("Slot.0", "StartOpening", "MyBoxInfo/Close");
+        if (finished) game.Skip(TimeSpan.FromMinutes(new BoxKind("luckybox_wood").Minutes + 1));
+        game.Wait(11);
+        game.Press("Slot.1");
+        Assert.Equal((false, true), (game.Find<Button>("StartOpening").Interactable, game.Shows(reason)));
+
+        if (!finished) return;
+        game.Press("MyBoxInfo/Close", "Slot.0");
+        game.CollectRewards();
+        game.Press("Slot.1");
+        Assert.Equal((true, false), (game.Find<Button>("StartOpening").Interactable, game.Shows(reason)));
+    }
+
     [Fact]
     public void ABoxThatFinishesWhileItsPopupIsOpenCanBeOpenedThere()
     {

@@ -6,13 +6,31 @@ namespace VantorZorle.Game.Tests;
 
 public class WinterScreenTests
 {
+    /// <summary>The piece stands above the number of its own tile and hides no other tile's number.</summary>
     static void AssertNumberUnderThePieceShows(ChristmasEventSystem page)
     {
         if (!page.Marker.IsActive) return;
-        var number = page.Marker.Parent!.Tree().OfType<Label>().Single(label =>
-            label.Text == $"{page.ShownPosition}" && Vector2.Distance(label.CanvasPosition, page.Marker.CanvasPosition) < 120);
-        var (piece, text) = (page.Marker.CanvasArea, number.CanvasArea);
-        Assert.True(piece.Min.Y >= text.Max.Y || piece.Max.Y <= text.Min.Y, $"The piece hides the number {number.Text}.");
+        var piece = page.Marker.CanvasArea;
+        var numbers = page.Marker.Parent!.Children.OfType<Widget>().First().Children.OfType<Label>();
+        Assert.All(numbers, number => Assert.False(
+            piece.Min.X < number.CanvasArea.Max.X && number.CanvasArea.Min.X < piece.Max.X
+                && piece.Min.Y < number.CanvasArea.Max.Y && number.CanvasArea.Min.Y < piece.Max.Y,
+            $"The piece on {page.ShownPosition}, {piece}, hides the number {number.Text} at {number.CanvasArea}."));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(16)]
+    [InlineData(44)]
+    public void ThePieceHidesNoTilesNumber(int position)
+    {
+        var first = TestGame.InLobby();
+        first.Server.Edit(first.PlayerId, state => state.Winter!.PositionValue = position);
+        using var game = first.Restart();
+        game.UntilLobby();
+        game.Press("Home/Event");
+        game.Wait(1);
+        AssertNumberUnderThePieceShows(Scene.Require<ChristmasEventSystem>());
     }
 
     [Fact]

@@ -121,4 +121,28 @@ public sealed class MessageTests : IDisposable
     [InlineData(90061, "1d 1h 1m ")]
     public void RemainingTimesUseAUnitOnlyForMoreThanOneOfIt(int seconds, string text) =>
         Assert.Equal((text, seconds == 0), (RmainTime.GetTime(seconds, out var ended), ended));
+
+    [Fact]
+    public void AToastLeavesThePagesHeaderAndTheOpponentsHalfOfTheFieldInSight()
+    {
+        using var lobby = TestGame.InLobby();
+        lobby.Press("Tab.Friends");
+        var header = lobby.Find<Widget>("Friends/Hearts").CanvasArea;
+        Assert.False(Overlaps(ToastOn(lobby), header), "The toast covers the friends' header.");
+
+        using var battle = TestGame.Bare();
+        var match = PracticeMatch.Start(battle, computerPlays: false);
+        var toast = ToastOn(battle);
+        Assert.DoesNotContain(match.fieldManager.EnemyTile, tile => toast.Contains(battle.PointOn(tile)));
+    }
+
+    static Area ToastOn(TestGame game)
+    {
+        WarningSystem.On_Message("NotEnoughGem", 5);
+        game.Wait(0.5f);
+        return game.Find<Widget>("Toast").CanvasArea;
+    }
+
+    static bool Overlaps(Area one, Area other) =>
+        one.Min.X < other.Max.X && other.Min.X < one.Max.X && one.Min.Y < other.Max.Y && other.Min.Y < one.Max.Y;
 }

@@ -26,7 +26,7 @@ public sealed partial class MainSceanPopupUIController
     /// <summary>Adds cards to the collection and shows a box bursting into them, after its gold if it holds any.</summary>
     public void GetBoxRewardAnimation(string BoxKeyCode, IReadOnlyList<CardReward> cards, int gold = 0)
     {
-        Collect(cards);
+        cards = Collect(cards);
         PlayfabUserData.Inst.GoldMoney += gold;
         Present(OpenBox(BoxKeyCode, cards, gold));
     }
@@ -34,8 +34,7 @@ public sealed partial class MainSceanPopupUIController
     /// <summary>Adds cards to the collection and shows them one by one.</summary>
     public void GetBattlerRewardAnimation(IReadOnlyList<CardReward> cards)
     {
-        Collect(cards);
-        Present(BoxResultAnimation(cards, boxKey: null, PauseAfterTap));
+        Present(BoxResultAnimation(Collect(cards), boxKey: null, PauseAfterTap));
     }
 
     /// <param name="SkinCode">The new look: the Vantor key, "_" and the skin's name.</param>
@@ -60,10 +59,12 @@ public sealed partial class MainSceanPopupUIController
         else if (rewards.Cards.Count > 0) hub.GetBattlerRewardAnimation(rewards.Cards);
     }
 
-    static void Collect(IEnumerable<CardReward> cards)
+    static List<CardReward> Collect(IEnumerable<CardReward> cards) => [.. cards.Select(reward =>
     {
-        foreach (var reward in cards) PageManager_Deck.UpdateCard(reward.Card);
-    }
+        var unlocks = !PlayfabUserData.Inst.HaveBattler(reward.Card.KeyCode);
+        PageManager_Deck.UpdateCard(reward.Card);
+        return reward with { Unlocks = unlocks };
+    })];
 
     static IEnumerator Once(Action show)
     {
@@ -114,9 +115,9 @@ public sealed partial class MainSceanPopupUIController
 
     IEnumerator BoxResultAnimation(IReadOnlyList<CardReward> cards, string? boxKey, float pause)
     {
-        foreach (var (card, count) in cards)
+        foreach (var reward in cards)
         {
-            getItemResultUI.SetData_BattlerCard(card, count);
+            getItemResultUI.SetData_BattlerCard(reward);
             OpenPopupUI("GetItem");
             yield return cards.Count > 1 ? WaitForTap(pause) : Wait.Until(() => Showing != "GetItem");
         }

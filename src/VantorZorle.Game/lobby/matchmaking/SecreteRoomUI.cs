@@ -34,6 +34,16 @@ public sealed class SecreteRoomUI : Component
 
     protected override void OnEnable() => Init();
 
+    /// <summary>The keyboard types as the keypad does; a 0, which the keypad lacks, is refused.</summary>
+    protected override void Update()
+    {
+        if (MainSceanPopupUIController.Inst.Showing != KeypadView.Key || App.Current.Input.KeyPressed is not { } key) return;
+        if (key is Key.Backspace or Key.Delete) RemoveCode();
+        else if (key == Key.Enter && StartButton.Active) CompletePopup();
+        else if (key == Key.Digit0) Sfx.Play("Miss");
+        else if (key is >= Key.Digit1 and <= Key.Digit9 && Password.Length < Digits) AddCode(key - Key.Digit0);
+    }
+
     void Show(string code)
     {
         Password = code;

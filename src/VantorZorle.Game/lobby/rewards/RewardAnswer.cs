@@ -3,6 +3,9 @@ namespace MainScean;
 /// <summary>A battler's record after a reward, and how many cards of it the reward gave.</summary>
 public sealed record CardReward(BattlerCardData Card, int Count)
 {
+    /// <summary>The battler was not owned before: one of the cards went into unlocking it, and is not among its spares.</summary>
+    public bool Unlocks { get; init; }
+
     /// <summary>
     /// Reads pairs of a card entry and its count entry, from <paramref name="first"/> on while the card entry is before
     /// <paramref name="end"/>.

@@ -16,6 +16,9 @@ public sealed class MyBoxInfoUI : Component
     /// <summary>Shown once the opening time has run out, so that the box can be opened from here as from its slot.</summary>
     public Button OpenReadyButton = null!;
 
+    /// <summary>Why the opening of a held box cannot start yet.</summary>
+    public Label StartBlockedText = null!;
+
     MyBox Data = new();
     int Remain_Min;
 
@@ -32,7 +35,11 @@ public sealed class MyBoxInfoUI : Component
         BoxIcon.Load(Kind.Picture);
         BoxViews.ShowContents(Contents, Kind);
         (OpeningBoxButton.Active, AdButton.Active, OpenReadyButton.Active) = (held, !held, false);
-        OpeningBoxButton.Interactable = PlayfabUserData.Inst.isMyBoxOpening() == PlayfabUserData.NoBoxOpening;
+        var opening = PlayfabUserData.Inst.isMyBoxOpening();
+        OpeningBoxButton.Interactable = opening == PlayfabUserData.NoBoxOpening;
+        if (StartBlockedText.Active = held && !OpeningBoxButton.Interactable)
+            StartBlockedText.Text = Loc.Text(
+                BoxKind.SecondsLeft(PlayfabUserData.Inst.BoxDatas![opening]) <= 0 ? "BoxWaitsForFinished" : "BoxWaitsForOpening");
         OpenNowBoxButton.Active = OpenNowBoxButton.Interactable = AdButton.Interactable = true;
         Run(CountingTimeCo());
     }

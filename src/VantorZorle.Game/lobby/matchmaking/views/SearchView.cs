@@ -14,7 +14,7 @@ static class SearchView
 
         var swords = Kit.Overlay(Kit.Rays(Theme.Main, 300).Out(out var spark), Kit.Icon("Battle", 112));
         var panel = Kit.Panel(
-            Kit.Row(40, Face(out var own), swords, Face(out var rival)),
+            Kit.Row(40, Face(out var own, "Own"), swords, Face(out var rival, "Rival")),
             Kit.Heading("", 40).Wrapping().Wide().Named("SearchStatus").Out(out launcher.CountUI),
             Kit.Button("CancelSearch", Tone.Danger, launcher.CancelSearching).Wide(320).Hidden().Also(it => search.CancelButton = it),
             Kit.Note().Verbatim().Floating(Anchor.Bottom, 0, -36).Also(line => line.Add(new ServerRegions(line))));
@@ -25,7 +25,7 @@ static class SearchView
         new Layer("Matchmaking", Depth.Hud).Holding(search.TochLock, panel).With(search).With(launcher);
     }
 
-    static Widget Face(out Picture face) => Kit.Overlay(Kit.Picture(null, 152).Out(out face)).Skinned(new Well(Theme.Inset, 88)).Sized(176);
+    static Widget Face(out Picture face, string name) => Kit.Overlay(Kit.Picture(null, 152).Named(name).Out(out face)).Skinned(new Well(Theme.Inset, 88)).Sized(176);
 
     static void Animate(Widget panel, SearchingPlayerUI search, GearAnimationController gear, Picture own, Picture rival)
     {
@@ -34,9 +34,10 @@ static class SearchView
             .Drive(t => (panel.Alpha, panel.Scale) = (Math.Min(1, t * 3), new(float.Lerp(0.7f, 1, Ease.Overshoot(t)))))
             .Event(0, () => own.Load(PicturePath.Face(PlayfabUserData.Inst.GetThisDeckSkinKey())))
             .Event(0.15f, gear.CrystalUI_StartSearchingAni);
+        // The opponent's Vantor is not known before the match, so a found opponent shows as a person.
         var shuffle = new Clip(vantors.Length / FacesPerSecond, loops: true)
             .Drive(t => rival.Load(
-                search.IsLooking ? PicturePath.Face(vantors[(int)(t * vantors.Length) % vantors.Length]) : "Texture/Icon/Question"));
+                search.IsLooking ? PicturePath.Face(vantors[(int)(t * vantors.Length) % vantors.Length]) : "Texture/Icon/Person"));
         var close = new Clip(0.8f)
             .Track(alpha => panel.Alpha = alpha, (0.4f, 1), (0.8f, 0))
             .Event(0, gear.CrystalUI_StopSearchingAni)

@@ -12,7 +12,8 @@ static class RewardViews
             new Burst(),
             Kit.Picture(null, 400).Out(out item.IconImage),
             CardViews.Battler(out item.battlerCard).Zoomed(1.9f).Also(card => card.IgnoresPointer = true),
-            Kit.Heading("", 96).Colored(Theme.Main).At(Anchor.Centre, 0, -330).Out(out item.CardNum)).With(item);
+            Kit.Heading("", 96).Colored(Theme.Main).At(Anchor.Centre, 0, -330).Out(out item.CardNum),
+            Kit.Heading(Loc.Text("UnlockedByOneCard"), Theme.Body).At(Anchor.Centre, 0, -420).Hidden().Out(out item.UnlockNote)).With(item);
     }
 
     public static Widget Currency()
@@ -56,6 +57,7 @@ static class RewardViews
         {
             var slot = Kit.Column(0, CardViews.Battler(out var card), Kit.Heading($"x{reward.Count}", 40));
             card.SetData(reward.Card);
+            card.setNewCardIcon(reward.Unlocks);
             slot.PopIn(delay: 0.1f + 0.05f * i);
             return slot;
         })).Zoomed(zoom).Also(it => it.CentresLastRow = true);

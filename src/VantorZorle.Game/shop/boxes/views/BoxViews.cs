@@ -29,7 +29,8 @@ public static class BoxViews
                 Kit.Button("StartOpening", Tone.Main, info.OpenBoxStartApply, "Clock").Sized(360, 120).Out(out info.OpeningBoxButton),
                 Kit.Button("SkipAnHour", Tone.Other, info.OpenQuestion_For_ForceToProceedBox, "Video")
                     .Sized(360, 120).Out(out info.AdButton),
-                Kit.Button("BOXOPEN", Tone.Main, info.OpenReadyBox).Sized(360, 120).Hidden().Out(out info.OpenReadyButton)))
+                Kit.Button("BOXOPEN", Tone.Main, info.OpenReadyBox).Sized(360, 120).Hidden().Out(out info.OpenReadyButton)),
+            Kit.Note().Wrapping().Wide().Hidden().Out(out info.StartBlockedText))
             .Named("MyBoxInfo").With(info);
     }
 

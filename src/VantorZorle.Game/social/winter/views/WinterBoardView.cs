@@ -9,8 +9,13 @@ static class WinterBoardView
 
     static readonly Vector2 Pitch = new(76, 82);
 
-    /// <summary>The piece stands on the upper half of its tile, with its point just above the tile's number.</summary>
-    const float PieceHeight = 76;
+    /// <summary>
+    /// The piece stands on the upper half of its tile, with its point just above the tile's number; it is small enough to stay
+    /// below the number of the tile above.
+    /// </summary>
+    const float PieceHeight = 44;
+
+    static readonly Vector2 PieceSize = new(42, 50);
 
     /// <summary>A tile's centre, from the board's.</summary>
     public static Vector2 PlaceOf(int tile)
@@ -28,8 +33,8 @@ static class WinterBoardView
             Kit.Overlay(Enumerable.Range(1, SharedRules.WinterLastTile).Select(Number)),
             Kit.Picture("Texture/Icon/Character/SnowMan", 104).At(Anchor.TopLeft, 112, -12),
             Kit.Icon("Flag", 72).At(Anchor.TopLeft, 244, -36),
-            page.Marker = Kit.Overlay(new Moving(Motion.Bob(3))
-                .Holding(Kit.Shape(new Pin(), 84, 108), page.MarkerFace = Kit.Picture(null, 68).At(Anchor.Top, 0, -8)))
+            page.Marker = Kit.Overlay(new Moving(Motion.Bob(1.5f))
+                .Holding(Kit.Shape(new Pin(), PieceSize.X, PieceSize.Y), page.MarkerFace = Kit.Picture(null, 32).At(Anchor.Top, 0, -5)))
                 .Named("Piece").At(Anchor.Centre, 0, PieceHeight),
             page.RewardsUI = new Widget().Filling(),
             Kit.Overlay(Kit.Shape(new Glow(Theme.Outline.WithAlpha(0.7f)), 440, 440), die).Named("Die").Hidden().With(page.dice))
@@ -56,9 +61,9 @@ static class WinterBoardView
         public override void Paint(SKCanvas canvas, SKRect area)
         {
             var head = area with { Bottom = area.Width };
-            canvas.Polygon(Theme.Danger, outline: 4, new(area.MidX - 26, head.Bottom - 20), new(area.MidX + 26, head.Bottom - 20),
-                new(area.MidX, area.Bottom - 5));
-            new Rounded(Color.White, area.Width / 2, Theme.Danger, 7).Paint(canvas, head);
+            canvas.Polygon(Theme.Danger, outline: 3, new(area.MidX - 13, head.Bottom - 10), new(area.MidX + 13, head.Bottom - 10),
+                new(area.MidX, area.Bottom - 2));
+            new Rounded(Color.White, area.Width / 2, Theme.Danger, 4).Paint(canvas, head);
         }
     }
 
