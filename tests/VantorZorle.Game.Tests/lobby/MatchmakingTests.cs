@@ -131,7 +131,7 @@ public class MatchmakingTests
     [Theory]
     [InlineData(0f)]
     [InlineData(4f)]
-    public void TheWinnerOfARankedMatchReportsForBoth(float loserLagsBy)
+    public void EachSideReportsItsOwnResultAndTheWinnerWaitsForAWholeMatch(float loserLagsBy)
     {
         using var table = new LobbyDuel();
         table.StartRankedMatch();
@@ -139,32 +139,34 @@ public class MatchmakingTests
         table.Duel.Stall(table.Bob, loserLagsBy);
         BothGoHome(table);
 
-        Assert.Equal((2, 0), (table.Ann.Network.Count("BattleResult"), table.Bob.Network.Count("BattleResult")));
+        Assert.All(table.Duel.Games, game => Assert.Empty(game.Network.Refused));
+        Assert.Equal((1, 1), (table.Ann.Network.Count("BattleResult"), table.Bob.Network.Count("BattleResult")));
         Assert.Equal((1, -1), (table.Ann.Stored.Streak, table.Bob.Stored.Streak));
-        Assert.Equal(-1, table.Bob.App.StateOf<PlayfabUserData>().WinStraight);
+        Assert.Equal((1, -1), (table.Ann.App.StateOf<PlayfabUserData>().WinStraight, table.Bob.App.StateOf<PlayfabUserData>().WinStraight));
         table.StartRankedMatch();
     }
 
     [Theory]
     [InlineData("surrender", 0f, 0f)]
     [InlineData("surrender", 0f, 12f)]
-    [InlineData("surrender", 0f, 25f)]
     [InlineData("away", 20f, 0f)]
     [InlineData("away", 20f, 6f)]
-    public void TheLoserGetsTheAnswerThatTheWinnerRelays(string how, float loserAway, float reportSeconds)
+    public void BothResultScreensShowWhatTheServerSettled(string how, float loserAway, float reportSeconds)
     {
         using var table = new LobbyDuel();
         table.StartRankedMatch();
         table.Ann.Network.Delay("BattleResult", reportSeconds);
         if (how == "surrender") Duel.MatchOf(table.Bob)!.Surrender();
         table.Duel.Stall(table.Bob, loserAway);
-        table.Duel.Until(() => table.Ann.Has("BackHome"), 90);
-        table.Duel.Wait(reportSeconds + 5);
+        var (ann, bob) = (table.Ann, table.Bob);
+        table.Duel.Until(() => ann.Has("BackHome"), 90);
+        table.Duel.Until(() => ann.Network.Count("BattleResult") > 0 && !ann.App.StateOf<PlayfabUserData>().Changes.AreUnderWay, 60);
 
-        var bob = table.Bob;
-        Assert.Equal((1, -1), (table.Ann.Stored.Streak, bob.Stored.Streak));
+        Assert.All(table.Duel.Games, game => Assert.Empty(game.Network.Refused));
+        Assert.Equal((1, -1), (ann.Stored.Streak, bob.Stored.Streak));
+        Assert.True(ann.Shows($"{ann.Stored.Trophies}"));
+        if (loserAway == 0) Assert.True(bob.Has("BackHome") && bob.Shows($"{bob.Stored.Trophies}"));
         Assert.DoesNotContain(bob.Console, line => line.StartsWith("Dropped"));
-        if (loserAway == 0) Assert.Equal((-1, true), (bob.App.StateOf<PlayfabUserData>().WinStraight, bob.Has("BackHome")));
     }
 
     [Fact]
@@ -172,7 +174,7 @@ public class MatchmakingTests
     {
         using var table = new LobbyDuel();
         table.StartRankedMatch();
-        table.Ann.Network.Break("BattleResult");
+        table.Bob.Network.Break("BattleResult");
         Duel.MatchOf(table.Bob)!.Surrender();
         table.Duel.Until(() => table.Bob.Toasts.Any());
         BothGoHome(table);

@@ -4,16 +4,21 @@ namespace Data;
 
 /// <summary>
 /// Reports a match's result to the server and fills the result screen with the answer. In a ranked match between two players
-/// the winner reports for both, and passes the loser's answer on. Whatever fails, the screen is filled and the lock released.
+/// each side reports its own result, and the server answers both with the one result that it settled for the match. Whatever
+/// fails, the screen is filled and the lock released.
 /// </summary>
 public sealed class PlayFabStatistics : Component
 {
-    const string NoBox = "FullBox";
-    const float RelayPatience = 15;
+    const string NoBox = "FullBox", TooSoon = "TooSoon";
 
-    FunctionAnswer? relayedAnswer;
+    /// <summary>
+    /// How long after this client saw the room fill the server takes a win: its shortest match, counted from the moment the relay
+    /// told it of the room, and a second for that message and this scene's loading.
+    /// </summary>
+    const float WinIsTaken = SharedRules.ShortestMatchSeconds + 1;
+
+    double roomFilledAt;
     int openReports;
-    bool gaveUpOnRelay, awaitsRelay, relays, playerObjectIsDue;
 
     /// <summary>The properties of the last room that the matchmaker made or joined. They tell a ranked match from a private one.</summary>
     public static IReadOnlyDictionary<string, int>? beSecreatBattle { get => State.Room; set => State.Room = value; }
@@ -25,32 +30,11 @@ public sealed class PlayFabStatistics : Component
     /// <summary>The one entry for every mode. A key that it does not know does nothing.</summary>
     public void SetBattleResult(string methodKey, params object[] arguments) => Run(WaitLogin(methodKey, arguments));
 
-    /// <summary>
-    /// Keeps the answer that the winner passes on. It can come before this client has seen the match end, and, when the winner's
-    /// reports were slow, after this client stopped waiting; then it fills the result screen late.
-    /// </summary>
-    public static void OnRelayedAnswer(FunctionAnswer answer)
-    {
-        var reporter = Scene.Require<PlayFabStatistics>();
-        if (reporter.relayedAnswer is not null) return;
-        reporter.relayedAnswer = answer;
-        if (reporter.gaveUpOnRelay) reporter.ApplyRelayedAnswer();
-        reporter.DestroyPlayerObjectWhenFree();
-    }
+    protected override void Start() => roomFilledAt = Time.RealNow;
 
-    /// <summary>
-    /// Destroys the local player's object on both clients, as the result screen asks, but only once no relayed answer can still
-    /// need it: the winner relays through its own object, to the loser's copy of the loser's object.
-    /// </summary>
+    /// <summary>Destroys the local player's object on both clients, as the result screen asks.</summary>
     public void DestroyPlayerObject()
     {
-        playerObjectIsDue = true;
-        DestroyPlayerObjectWhenFree();
-    }
-
-    void DestroyPlayerObjectWhenFree()
-    {
-        if (!playerObjectIsDue || relays || (awaitsRelay && relayedAnswer is null)) return;
         if (PlayerManager.MeInst is { } me) Realtime.Client.Destroy(me.View);
     }
 
@@ -73,63 +57,44 @@ public sealed class PlayFabStatistics : Component
             ShowPlainResult(won: gap > 0);
             OfferSkip();
         }
-        else if (Realtime.Client.OfflineMode || gap > 0)
+        else if (Realtime.Client.OfflineMode || gap < 0)
         {
             Report("BattleResult", new { GabScore = gap }, OnSetBattleResult, won: gap > 0);
-            if (!Realtime.Client.OfflineMode) ReportLoser(gap);
         }
         else
         {
-            Run(AwaitRelayedAnswer());
+            Run(ReportWin(gap));
         }
     }
 
-    void ReportLoser(int gap)
+    /// <summary>
+    /// The win is shown at once, and reported when the server takes it: a match whose loser gave up early is still paid no sooner
+    /// than the shortest match after the room filled. Should the server still find it early, it says how long to wait.
+    /// </summary>
+    IEnumerator ReportWin(int gap)
     {
         OpenReport();
-        relays = true;
-        Cloud.Send("BattleResult", new { GabScore = -gap, currentPlayerId = EnemyUserCode }, answer =>
+        yield return Wait.Until(() => Time.RealNow >= roomFilledAt + WinIsTaken);
+        for (bool sent = false; !sent;)
         {
-            object[] texts = [.. Enumerable.Range(0, 4).SelectMany(i => new[] { answer[i].Message ?? "", answer[i].Data?.Text() ?? "" })];
-            PlayerManager.MeInst?.OtherPlayerManager?.View.Call("ReceiveBattleResult", CallTarget.Others, texts);
-            Relayed();
-        }, _ => Relayed());
-
-        void Relayed()
-        {
-            relays = false;
-            CloseReport();
-            DestroyPlayerObjectWhenFree();
-        }
-    }
-
-    IEnumerator AwaitRelayedAnswer()
-    {
-        OpenReport();
-        awaitsRelay = true;
-        yield return Wait.Until(() => relayedAnswer is not null || Realtime.Client.Room is not { PlayerCount: > 1 }, RelayPatience);
-        if (!ApplyRelayedAnswer())
-        {
-            gaveUpOnRelay = true;
-            Fail(won: false);
+            BackendError? early = null;
+            bool answered = false;
+            Cloud.Change("BattleResult", new { GabScore = gap }, answer =>
+            {
+                OnSetBattleResult(answer);
+                answered = true;
+            }, error =>
+            {
+                if (error is { Code: TooSoon, RetryAfter: { } wait }) early = error;
+                else Fail(won: true);
+                answered = true;
+            });
+            yield return Wait.Until(() => answered);
+            sent = early is null;
+            double retryAt = Time.RealNow + (early?.RetryAfter ?? 0);
+            yield return Wait.Until(() => Time.RealNow >= retryAt);
         }
         CloseReport();
-    }
-
-    /// <summary>Fills the result screen with the relayed answer, if there is a believable one.</summary>
-    bool ApplyRelayedAnswer()
-    {
-        try
-        {
-            // The answer comes through the other client, which could have written anything. A loss brings no box.
-            if (relayedAnswer?[3].Message != NoBox || relayedAnswer[1].Msg.Int() > 0) return false;
-            OnSetBattleResult(relayedAnswer);
-            return true;
-        }
-        catch (JsonException)
-        {
-            return false;
-        }
     }
 
     void OnSetBattleResult(FunctionAnswer answer)
