@@ -95,6 +95,26 @@ public class RankedResultTests
     }
 
     [Theory, ClassData<Stores>]
+    public async Task AWinLeftUnpaidIsPaidWhenTheWinnersNextPairingBeginsOnceItsMatchHasLasted(Store store)
+    {
+        await using var world = await World.Start(store);
+        var (ann, bob, cleo) = (await world.Join(arrange: Ranked), await world.Join("Bob", Ranked), await world.Join("Cleo", Ranked));
+        await world.Server.RecordPairing(ann.Id, bob.Id);
+        await bob.Call("BattleResult", GaveUp);
+        world.Pass(seconds: ShortestMatch.Decided);
+        int trophies = (await ann.State()).Trophies;
+
+        await world.Server.RecordPairing(cleo.Id, ann.Id);
+        var paid = await ann.State();
+        Assert.Equal((1, 1, true), (paid.Wins, paid.Streak, paid.Trophies > trophies));
+
+        // The new pairing starts clean, so pairing once more pays nothing again.
+        world.Pass(seconds: ShortestMatch.Decided);
+        await world.Server.RecordPairing(ann.Id, bob.Id);
+        Assert.Equal((1, paid.Trophies), ((await ann.State()).Wins, (await ann.State()).Trophies));
+    }
+
+    [Theory, ClassData<Stores>]
     public async Task TheShortestMatchCountsFromTheDealsOwnMoment(Store store)
     {
         await using var world = await World.Start(store);

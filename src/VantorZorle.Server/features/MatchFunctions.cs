@@ -35,6 +35,8 @@ static class MatchFunctions
 
     public static Guid Pair(Call call)
     {
+        RankedResults.PayDueWin(call, call.State);
+        if (call.Other is { } other) RankedResults.PayDueWin(call, other.State);
         var match = Guid.NewGuid();
         call.State.Pairing = NewPairing(call, match, call.Other?.Id);
         call.Other?.State.Pairing = NewPairing(call, match, call.Player.Id);

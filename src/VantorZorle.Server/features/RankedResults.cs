@@ -50,6 +50,15 @@ static class RankedResults
         }
     }
 
+    /// <summary>
+    /// Pays a win that was decided but is still unpaid once its match has lasted, as when the loser gave up and the winner moved on
+    /// before reporting: the next pairing would otherwise drop it. A win that came sooner than any match ends is dropped.
+    /// </summary>
+    public static void PayDueWin(Call call, PlayerState player)
+    {
+        if (player.Pairing is { Won: true, Outcome: null } pairing && HasLasted(call, pairing)) PayWin(call, player);
+    }
+
     static void PayWin(Call call, PlayerState winner)
     {
         var pairing = winner.Pairing!;
