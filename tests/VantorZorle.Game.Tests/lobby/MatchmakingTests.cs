@@ -131,7 +131,7 @@ public class MatchmakingTests
     [Theory]
     [InlineData(0f)]
     [InlineData(4f)]
-    public void EachSideReportsItsOwnResultAndTheWinnerWaitsForAWholeMatch(float loserLagsBy)
+    public void TheWinnerOfARankedMatchReportsForBoth(float loserLagsBy)
     {
         using var table = new LobbyDuel();
         table.StartRankedMatch();
@@ -140,18 +140,19 @@ public class MatchmakingTests
         BothGoHome(table);
 
         Assert.All(table.Duel.Games, game => Assert.Empty(game.Network.Refused));
-        Assert.Equal((1, 1), (table.Ann.Network.Count("BattleResult"), table.Bob.Network.Count("BattleResult")));
+        Assert.Equal((2, 0), (table.Ann.Network.Count("BattleResult"), table.Bob.Network.Count("BattleResult")));
         Assert.Equal((1, -1), (table.Ann.Stored.Streak, table.Bob.Stored.Streak));
-        Assert.Equal((1, -1), (table.Ann.App.StateOf<PlayfabUserData>().WinStraight, table.Bob.App.StateOf<PlayfabUserData>().WinStraight));
+        Assert.Equal(-1, table.Bob.App.StateOf<PlayfabUserData>().WinStraight);
         table.StartRankedMatch();
     }
 
     [Theory]
     [InlineData("surrender", 0f, 0f)]
     [InlineData("surrender", 0f, 12f)]
+    [InlineData("surrender", 0f, 25f)]
     [InlineData("away", 20f, 0f)]
     [InlineData("away", 20f, 6f)]
-    public void BothResultScreensShowWhatTheServerSettled(string how, float loserAway, float reportSeconds)
+    public void TheLoserGetsTheAnswerThatTheWinnerRelays(string how, float loserAway, float reportSeconds)
     {
         using var table = new LobbyDuel();
         table.StartRankedMatch();
@@ -160,13 +161,38 @@ public class MatchmakingTests
         table.Duel.Stall(table.Bob, loserAway);
         var (ann, bob) = (table.Ann, table.Bob);
         table.Duel.Until(() => ann.Has("BackHome"), 90);
-        table.Duel.Until(() => ann.Network.Count("BattleResult") > 0 && !ann.App.StateOf<PlayfabUserData>().Changes.AreUnderWay, 60);
+        table.Duel.Until(() => ann.Network.Count("BattleResult") == 2 && !ann.App.StateOf<PlayfabUserData>().Changes.AreUnderWay, 60);
+        table.Duel.Wait(reportSeconds + 2);
 
+        // Each screen shows what the server settled: the winner its own answer, the loser the one passed on, however late.
         Assert.All(table.Duel.Games, game => Assert.Empty(game.Network.Refused));
         Assert.Equal((1, -1), (ann.Stored.Streak, bob.Stored.Streak));
-        Assert.True(ann.Shows($"{ann.Stored.Trophies}"));
-        if (loserAway == 0) Assert.True(bob.Has("BackHome") && bob.Shows($"{bob.Stored.Trophies}"));
+        Assert.True(ann.Shows($"{ann.Stored.Trophies}") && ann.Shows("+"));
         Assert.DoesNotContain(bob.Console, line => line.StartsWith("Dropped"));
+        if (loserAway == 0) Assert.Equal((-1, true, true), (bob.App.StateOf<PlayfabUserData>().WinStraight, bob.Has("BackHome"), bob.Shows($"{bob.Stored.Trophies}")));
+    }
+
+    [Fact]
+    public void AWinnerWhoseOpponentGaveUpAtOnceSeesTheResultAtOnceAndMayLeaveBeforeItIsReported()
+    {
+        using var table = new LobbyDuel();
+        table.StartRankedMatch();
+        var (ann, bob) = (table.Ann, table.Bob);
+        Duel.MatchOf(bob)!.Surrender();
+        table.Press(ann, "SkipFinale");
+        table.Duel.Until(() => ann.Has("BackHome"), 5);
+
+        // The server takes the win only after a whole match: until then nothing is sent and nothing is locked.
+        Assert.Equal((0, true, false), (ann.Network.Count("BattleResult"), ann.Shows(Loc.Text("YouWin")), Locked(ann)));
+        table.Press(ann, "BackHome");
+        Assert.True(Locked(ann));
+        table.Duel.Until(() => ann.Enter() is not null && Scene.Find<ServerLobbyLauncher>() is { LoadedTrophy: true }, 60);
+
+        Assert.All(table.Duel.Games, game => Assert.Empty(game.Network.Refused));
+        Assert.Empty(ann.Toasts);
+        Assert.Equal((2, 0), (ann.Network.Count("BattleResult"), bob.Network.Count("BattleResult")));
+        Assert.Equal((1, 1, -1), (ann.Stored.Wins, ann.Stored.Streak, bob.Stored.Streak));
+        table.Duel.Until(() => bob.Has("BackHome") && bob.Shows($"{bob.Stored.Trophies}"), 30);
     }
 
     [Fact]
@@ -174,9 +200,9 @@ public class MatchmakingTests
     {
         using var table = new LobbyDuel();
         table.StartRankedMatch();
-        table.Bob.Network.Break("BattleResult");
+        table.Ann.Network.Break("BattleResult");
         Duel.MatchOf(table.Bob)!.Surrender();
-        table.Duel.Until(() => table.Bob.Toasts.Any());
+        table.Duel.Until(() => table.Bob.Toasts.Any(), 60);
         BothGoHome(table);
     }
 
@@ -269,6 +295,8 @@ public class MatchmakingTests
     }
 
     static PlayfabUserData Player => PlayfabUserData.Inst;
+
+    static bool Locked(TestGame game) => game.Enter() is not null && WarningSystem.IsLocked;
 
     static T Finish<T>(Func<Task<T>> work) => Task.Run(work).GetAwaiter().GetResult();
 
