@@ -172,12 +172,16 @@ public class MatchmakingTests
         if (loserAway == 0) Assert.Equal((-1, true, true), (bob.App.StateOf<PlayfabUserData>().WinStraight, bob.Has("BackHome"), bob.Shows($"{bob.Stored.Trophies}")));
     }
 
-    [Fact]
-    public void AWinnerWhoseOpponentGaveUpAtOnceSeesTheResultAtOnceAndMayLeaveBeforeItIsReported()
+    /// <param name="serverLateBy">How much later than the clients the server saw the room fill, so that it finds the reports early.</param>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(6000)]
+    public void AWinnerWhoseOpponentGaveUpAtOnceSeesTheResultAtOnceAndMayLeaveBeforeItIsReported(int serverLateBy)
     {
         using var table = new LobbyDuel();
         table.StartRankedMatch();
         var (ann, bob) = (table.Ann, table.Bob);
+        foreach (var game in table.Duel.Games) table.Server.Edit(game.PlayerId, state => state.Pairing!.PairedAtMilliseconds += serverLateBy);
         Duel.MatchOf(bob)!.Surrender();
         table.Press(ann, "SkipFinale");
         table.Duel.Until(() => ann.Has("BackHome"), 5);
@@ -188,9 +192,12 @@ public class MatchmakingTests
         Assert.True(Locked(ann));
         table.Duel.Until(() => ann.Enter() is not null && Scene.Find<ServerLobbyLauncher>() is { LoadedTrophy: true }, 60);
 
-        Assert.All(table.Duel.Games, game => Assert.Empty(game.Network.Refused));
+        // A report that the server still finds early goes again when it says, without a word to the player.
+        Assert.All(ann.Network.Refused, refused => Assert.Contains("TooSoon", refused));
+        Assert.Equal(serverLateBy > 0, ann.Network.Refused.Count > 0);
+        Assert.Empty(bob.Network.Refused);
         Assert.Empty(ann.Toasts);
-        Assert.Equal((2, 0), (ann.Network.Count("BattleResult"), bob.Network.Count("BattleResult")));
+        Assert.Equal((2, 0), (ann.Network.Count("BattleResult") - ann.Network.Refused.Count, bob.Network.Count("BattleResult")));
         Assert.Equal((1, 1, -1), (ann.Stored.Wins, ann.Stored.Streak, bob.Stored.Streak));
         table.Duel.Until(() => bob.Has("BackHome") && bob.Shows($"{bob.Stored.Trophies}"), 30);
     }
