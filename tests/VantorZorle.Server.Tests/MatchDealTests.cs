@@ -26,6 +26,7 @@ public class MatchDealTests
         Assert.True((await ann.Call("BattleResult", new { GabScore = -25 }))[1].Msg.Int() < 0);
         await ann.Refused("409", "BattleResult", new { GabScore = -25 });
         Assert.Equal((1, 0), ((await ann.State()).Wins, (await ann.State()).Streak + 1));
+        Assert.Equal(SharedRules.ShortestMatchSeconds, ShortestMatch.Decided);
     }
 
     [Theory, ClassData<Stores>]
@@ -83,18 +84,5 @@ public class MatchDealTests
         await ann.Call("Get_AI_DeckList");
         world.Pass(seconds: World.MatchSeconds);
         await ann.Refused("409", "BattleResult_VantorChallenge", new { GabScore = 45, VantorKey = "Mountine" });
-    }
-
-    [Theory, ClassData<Stores>]
-    public async Task ARankedWinnerReportsNoSoonerThanAMatchUnlessSomebodyGaveUp(Store store)
-    {
-        await using var world = await World.Start(store);
-        var (ann, bob) = (await world.Join(), await world.Join("Bob"));
-        await world.Server.RecordPairing(ann.Id, bob.Id);
-        await ann.Refused("409", "BattleResult", new { GabScore = 45 });
-        await ann.Refused("409", "BattleResult", new { GabScore = -45, currentPlayerId = bob.Id });
-        Assert.True((await ann.Call("BattleResult", new { GabScore = 25 }))[1].Msg.Int() > 0);
-        await ann.Call("BattleResult", new { GabScore = -25, currentPlayerId = bob.Id });
-        Assert.Equal((1, -1), ((await ann.State()).Streak, (await bob.State()).Streak));
     }
 }

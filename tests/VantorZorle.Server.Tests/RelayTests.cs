@@ -122,11 +122,11 @@ public class RelayTests
         await ann.Refused("409", "BattleResult", new { GabScore = 3, currentPlayerId = bob.Id });
 
         var loss = await ann.Call("BattleResult", new { GabScore = -3, currentPlayerId = bob.Id });
-        await ann.Refused("409", "BattleResult", new { GabScore = -3, currentPlayerId = bob.Id });
+        Assert.Equal(Json.Write(loss.Logs), Json.Write((await ann.Call("BattleResult", new { GabScore = -3, currentPlayerId = bob.Id })).Logs));
         await bob.Refused("409", "BattleResult", new { GabScore = -3, currentPlayerId = ann.Id });
-        await bob.Refused("409", "BattleResult", new { GabScore = 25 });
-        await ann.Call("BattleResult", new { GabScore = 3 });
-        await ann.Refused("409", "BattleResult", new { GabScore = 3 });
+        Assert.Equal(Json.Write(loss.Logs), Json.Write((await bob.Call("BattleResult", new { GabScore = 25 })).Logs));
+        var win = await ann.Call("BattleResult", new { GabScore = 3 });
+        Assert.Equal(Json.Write(win.Logs), Json.Write((await ann.Call("BattleResult", new { GabScore = 3 })).Logs));
         Assert.Equal((900 + loss[1].Msg.Int(), -1), ((await bob.State()).Trophies, (await bob.State()).Streak));
 
         await world.PlayComputer(bob, 25);

@@ -98,6 +98,9 @@ public sealed partial class TestGame : IDisposable
         ownsServer = false;
     }
 
+    /// <summary>A frame's time passes for the server while this game stands still, as it does for a real one.</summary>
+    public void StandStill() => KeepServerPace();
+
     void KeepServerPace()
     {
         if (setup.Server is not { } server) return;

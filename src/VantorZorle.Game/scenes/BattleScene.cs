@@ -76,7 +76,7 @@ public static class BattleScene
             MainCamera = camera,
             deathUI = sellZone,
         });
-        root.Add(new BattleResultManager(new ResultView(() => GameManager.Instance?.LeaveRoom())));
+        root.Add(new BattleResultManager(new ResultView(() => Scene.Require<PlayFabStatistics>().Leave(() => GameManager.Instance?.LeaveRoom()))));
         root.Add<SaveBattleEvent>();
         root.Add<PlayFabStatistics>();
         root.Add<GameManager>();

@@ -43,8 +43,8 @@ static class ShortestMatch
     public static int Turns(int seconds) => 1 + (int)(Math.Max(0, seconds - VersusPage) / DrawnTurn);
 
     /// <summary>
-    /// Whole server seconds between two moments lose up to one second, and a little more goes to the network, so the rule that
-    /// is checked is one second shorter.
+    /// The rule is in whole seconds, counted to the millisecond from the deal, and a second shorter than the game time, which
+    /// leaves room for the network and for the frames in which the client notices each step's end.
     /// </summary>
     static int Seconds(double gameSeconds) => (int)Math.Floor(gameSeconds) - 1;
 }

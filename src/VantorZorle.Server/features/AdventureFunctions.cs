@@ -44,7 +44,7 @@ static class AdventureFunctions
         if (challenge.Ticket > 0 && !call.State.Adventure.CheckTicket(vantor)) return Answer.Of("You Dont have Ticket");
 
         call.State.Challenge = vantor;
-        call.State.Match = MatchDeal.Begin(MatchKind.Challenge, call.Now);
+        call.State.Match = MatchDeal.Begin(MatchKind.Challenge, call);
         return Answer.Of("BattleManager_VantorChallenge", challenge.Deck);
     }
 

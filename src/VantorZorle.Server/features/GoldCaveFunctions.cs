@@ -21,7 +21,7 @@ static class GoldCaveFunctions
         if (state.Adventure.GoldMimic_Key <= 0) return Answer.Of("NotRemainKey");
         state.Adventure.GoldMimic_Key--;
         state.InGoldCave = true;
-        state.Match = MatchDeal.Begin(MatchKind.GoldCave, call.Now);
+        state.Match = MatchDeal.Begin(MatchKind.GoldCave, call);
         return Answer.Of("BattleManager_GoldCave");
     }
 
@@ -57,7 +57,7 @@ static class GoldCaveFunctions
 
     /// <summary>A run begun before its start was recorded is taken as it comes.</summary>
     static bool CouldHaveEnded(Call call, int damage) =>
-        call.State.Match is not { } deal || deal.Elapsed(call.Now) >= ShortestMatch.GoldCave(damage);
+        call.State.Match is not { } deal || deal.HasLasted(call, ShortestMatch.GoldCave(damage));
 
     static void EndRun(PlayerState state)
     {

@@ -27,26 +27,31 @@ static class MatchFunctions
     {
         functions.Changes("Get_AI_DeckList", call =>
         {
-            call.State.Match = MatchDeal.Begin(MatchKind.Computer, call.Now);
+            call.State.Match = MatchDeal.Begin(MatchKind.Computer, call);
             return ComputerDeck(call);
         });
-        functions.Changes<Report>("BattleResult", BattleResult);
+        functions.Changes<Report>("BattleResult", BattleResult, otherOf: Opponent);
     }
 
     public static Guid Pair(Call call)
     {
+        RankedResults.PayDueWin(call, call.State);
+        if (call.Other is { } other) RankedResults.PayDueWin(call, other.State);
         var match = Guid.NewGuid();
-        call.State.Pairing = new RankedPairing { Match = match, PairedAt = call.Now };
-        call.Other?.State.Pairing = new RankedPairing { Match = match, PairedAt = call.Now };
+        call.State.Pairing = NewPairing(call, match, call.Other?.Id);
+        call.Other?.State.Pairing = NewPairing(call, match, call.Player.Id);
         Meet(call, MatchKind.Ranked);
         return match;
     }
 
+    static RankedPairing NewPairing(Call call, Guid match, string? opponent) =>
+        new() { Match = match, Opponent = opponent, PairedAt = call.Now, PairedAtMilliseconds = call.NowMilliseconds };
+
     /// <summary>Notes the start of a match between two players, whose summons and merges the quests may then count.</summary>
     public static void Meet(Call call, string kind)
     {
-        call.State.Match = MatchDeal.Begin(kind, call.Now);
-        call.Other?.State.Match = MatchDeal.Begin(kind, call.Now);
+        call.State.Match = MatchDeal.Begin(kind, call);
+        call.Other?.State.Match = MatchDeal.Begin(kind, call);
     }
 
     /// <summary>A gap is the winner's remaining hearts, at least 1, and negative when told to the loser.</summary>
@@ -56,17 +61,21 @@ static class MatchFunctions
             throw Refusal.BadInput("No match ends with that gap.");
     }
 
-    /// <summary>A surrender can come at any time; any other result needs the shortest match that the turns allow.</summary>
-    public static void CheckLength(Call call, MatchDeal deal, int gap) => CheckLength(call, deal.DealtAt, gap == -ShortestMatch.SurrenderGap);
-
-    /// <summary>Online either side can give up, or leave, at once.</summary>
-    static void CheckLength(Call call, RankedPairing pairing, int gap) =>
-        CheckLength(call, pairing.PairedAt, Math.Abs(gap) == ShortestMatch.SurrenderGap);
-
-    static void CheckLength(Call call, int began, bool gaveUp)
+    /// <summary>The loser's surrender can come at any time; any other result needs the shortest match that the turns allow.</summary>
+    public static void CheckLength(Call call, MatchDeal deal, int gap)
     {
-        if (!gaveUp && call.Now - began < ShortestMatch.Decided) throw Refusal.NotAllowed("No match ends that soon.");
+        if (gap != -ShortestMatch.SurrenderGap && !deal.HasLasted(call, ShortestMatch.Decided)) throw TooSoon(call, deal.DealtAt, deal.DealtAtMilliseconds);
     }
+
+    /// <summary>Says how long to wait, in whole seconds rounded up, so that a client can send the same report again then.</summary>
+    public static Refusal TooSoon(Call call, int began, long beganMilliseconds)
+    {
+        long wait = Moment.WaitLeft(call, began, beganMilliseconds, ShortestMatch.Decided);
+        return Refusal.NotAllowed("No match ends that soon.", TooSoonCode, retryAfter: (int)Math.Max(1, (wait + 999) / 1000));
+    }
+
+    /// <summary>The code of a report that came before the match could have ended.</summary>
+    public const string TooSoonCode = "TooSoon";
 
     /// <summary>
     /// The computer's cards keep pace with the trophies, but are never far ahead of the player's, and ease off after losses.
@@ -91,35 +100,27 @@ static class MatchFunctions
     static Answer BattleResult(Call call, Report report)
     {
         CheckGap(report.GabScore);
-        var own = call.State.Pairing;
-        if (report.CurrentPlayerId is null)
+        if (report.CurrentPlayerId is null && call.State.Match is { Kind: MatchKind.Computer, Settled: false } deal)
         {
-            if (call.State.Match is { Kind: MatchKind.Computer, Settled: false } deal)
-            {
-                CheckLength(call, deal, report.GabScore);
-                deal.Settled = true;
-            }
-            else if (own is { MovedOn: false })
-            {
-                CheckLength(call, own, report.GabScore);
-                Conclude(own, won: report.GabScore > 0);
-            }
-            else throw Refusal.NotAllowed("There is no match to report.");
-            return Settle(call, call.State, report.GabScore);
+            CheckLength(call, deal, report.GabScore);
+            deal.Settled = true;
+            return Answered(Settle(call, call.State, report.GabScore));
         }
-
-        if (call.Other?.State is not { Pairing: { } theirs } loser || theirs.Match != own?.Match)
-            throw Refusal.NotAllowed("That player is not your opponent in a ranked match.");
-        if (report.GabScore >= 0 || own.Won == false) throw Refusal.NotAllowed("Only the winner reports for the other, and only a loss.");
-        CheckLength(call, theirs, report.GabScore);
-        Conclude(theirs, won: false);
-        return Settle(call, loser, report.GabScore);
+        if (call.State.Pairing is not { MovedOn: false } && report.CurrentPlayerId is null)
+            throw Refusal.NotAllowed("There is no match to report.");
+        return RankedResults.Report(call, report.GabScore, report.CurrentPlayerId);
     }
 
-    static void Conclude(RankedPairing pairing, bool won) =>
-        pairing.Won = pairing.Won is null ? won : throw Refusal.NotAllowed("That match already has its result.");
+    /// <summary>The opponent of the ranked match that the player's own report would be about, who is locked with the player.</summary>
+    static string? Opponent(PlayerState state) =>
+        state.Match is { Kind: MatchKind.Computer, Settled: false } ? null : state.Pairing is { MovedOn: false } pairing ? pairing.Opponent : null;
 
-    static Answer Settle(Call call, PlayerState state, int gap)
+    public static Answer Answered(RankedOutcome outcome) => Answer.Written(outcome.Trophies)
+        .ThenWritten(outcome.Change, outcome.Streak)
+        .ThenWritten(outcome.Gold, outcome.GiftBoxes)
+        .Then(outcome.Box is null ? "FullBox" : "Box", outcome.Box);
+
+    public static RankedOutcome Settle(Call call, PlayerState state, int gap)
     {
         bool won = gap > 0;
         int before = state.Trophies, rank = SharedRules.RankOf(before);
@@ -138,10 +139,15 @@ static class MatchFunctions
             QuestCounting.Count(call, state, "Trophy", state.Trophies - before);
         }
 
-        return Answer.Written(state.Trophies)
-            .ThenWritten(state.Trophies - before, state.Streak)
-            .ThenWritten(gold, giftBoxes)
-            .Then(box is null ? "FullBox" : "Box", box);
+        return new RankedOutcome
+        {
+            Trophies = state.Trophies,
+            Change = state.Trophies - before,
+            Streak = state.Streak,
+            Gold = gold,
+            GiftBoxes = giftBoxes,
+            Box = box,
+        };
     }
 
     /// <summary>The first ranks go by quickly; near the top a loss costs about what a win brings.</summary>

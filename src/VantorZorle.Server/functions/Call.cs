@@ -14,6 +14,9 @@ sealed class Call
     /// <summary>The server time.</summary>
     public required int Now { get; init; }
 
+    /// <summary>The same moment in milliseconds, for the rules that a whole second would blur.</summary>
+    public required long NowMilliseconds { get; init; }
+
     public int Language { get; init; }
 
     public Player Player => player ?? throw new InvalidOperationException("No player has been loaded.");

@@ -19,7 +19,14 @@ sealed class FunctionHost(Database database, ServerSettings settings, TimeProvid
             ? null : await database.Read(sql => begin(sql) is var call && call.TryLoad(session.PlayerId) ? function.Run(call) : null);
         if (answer is not null && session.UseIsStale(now)) await database.Write(sql => Sessions.Use(sql, request.Ticket, now));
         var ahead = answer is null && database.ReadingAheadPays ? await ReadAhead.Of(database, session.PlayerId) : null;
-        answer ??= await Change(begin, session.PlayerId, function.OtherPlayerId, ahead, call =>
+        string? otherId = function.OtherPlayerId;
+        if (answer is null && otherId is null && function.OtherOf is { } otherOf)
+        {
+            // Found before the lock, so that both players are locked in the fixed order; the function checks what it finds then.
+            var stored = ahead?.State ?? await database.Look(sql => Player.Load(sql, session.PlayerId)?.State);
+            otherId = stored is null ? null : otherOf(stored);
+        }
+        answer ??= await Change(begin, session.PlayerId, otherId, ahead, call =>
         {
             // A change is written anyway, so the ticket's use goes with it.
             if (session.UseIsStale(now)) Sessions.Use(call.Sql, request.Ticket, now);
@@ -45,7 +52,8 @@ sealed class FunctionHost(Database database, ServerSettings settings, TimeProvid
 
     async ValueTask<Func<Sql, Call>> Prepare(int language)
     {
-        int now = (int)time.GetUtcNow().ToUnixTimeSeconds();
+        var moment = time.GetUtcNow();
+        int now = (int)moment.ToUnixTimeSeconds();
         var season = await seasons.At(now);
         int seed;
         lock (random) seed = random.Next();
@@ -57,6 +65,7 @@ sealed class FunctionHost(Database database, ServerSettings settings, TimeProvid
             Season = season,
             Random = new Random(seed),
             Now = now,
+            NowMilliseconds = moment.ToUnixTimeMilliseconds(),
             Language = language,
         };
     }

@@ -2,7 +2,8 @@ namespace VantorZorle.Server;
 
 /// <summary>A cloud function with its arguments read.</summary>
 /// <param name="Changes">False for a function that only looks; it runs without a lock and nothing of it is saved.</param>
-sealed record BoundFunction(bool Changes, string? OtherPlayerId, Func<Call, Answer> Run);
+/// <param name="OtherOf">Where the arguments name nobody, finds in the caller's stored state the player to lock with the caller.</param>
+sealed record BoundFunction(bool Changes, string? OtherPlayerId, Func<Call, Answer> Run, Func<PlayerState, string?>? OtherOf = null);
 
 /// <summary>Every cloud function by name. Each feature adds its own.</summary>
 sealed class FunctionTable
@@ -41,16 +42,18 @@ sealed class FunctionTable
 
     public void Changes(string name, Func<Call, Answer> run) => Add<NoArguments>(name, changes: true, (call, _) => run(call));
 
-    public void Changes<T>(string name, Func<Call, T, Answer> run) => Add(name, changes: true, run);
+    public void Changes<T>(string name, Func<Call, T, Answer> run, Func<PlayerState, string?>? otherOf = null) =>
+        Add(name, changes: true, run, otherOf);
 
     public BoundFunction Bind(string name, ApiRequest request) =>
         functions.TryGetValue(name, out var bind) ? bind(request) : throw Refusal.NotFound("There is no such function.");
 
-    void Add<T>(string name, bool changes, Func<Call, T, Answer> run) => functions.Add(name, request =>
-    {
-        var arguments = request.BodyAs<T>();
-        return new BoundFunction(changes, (arguments as INamesPlayer)?.OtherPlayerId, call => run(call, arguments));
-    });
+    void Add<T>(string name, bool changes, Func<Call, T, Answer> run, Func<PlayerState, string?>? otherOf = null) =>
+        functions.Add(name, request =>
+        {
+            var arguments = request.BodyAs<T>();
+            return new BoundFunction(changes, (arguments as INamesPlayer)?.OtherPlayerId, call => run(call, arguments), otherOf);
+        });
 
     sealed record NoArguments;
 }

@@ -9,6 +9,9 @@ public sealed class MatchDeal
     /// <summary>The server second at which the opponent was dealt or the room filled.</summary>
     public int DealtAt;
 
+    /// <summary>The same moment in milliseconds; 0 in a deal stored before it was kept.</summary>
+    public long DealtAtMilliseconds;
+
     /// <summary>The result has been reported and paid; there is never a second.</summary>
     public bool Settled;
 
@@ -20,11 +23,33 @@ public sealed class MatchDeal
 
     public static MatchDeal Begin(string kind, int now) => new() { Kind = kind, DealtAt = now };
 
+    internal static MatchDeal Begin(string kind, Call call) =>
+        new() { Kind = kind, DealtAt = call.Now, DealtAtMilliseconds = call.NowMilliseconds };
+
     public int Elapsed(int now) => Math.Max(0, now - DealtAt);
+
+    /// <summary>Whether at least so many whole seconds have passed since the deal.</summary>
+    internal bool HasLasted(Call call, int seconds) => Moment.HasLasted(call, DealtAt, DealtAtMilliseconds, seconds);
 }
 
 /// <summary>The kinds of <see cref="MatchDeal"/>.</summary>
 public static class MatchKind
 {
     public const string Computer = "Computer", Ranked = "Ranked", Private = "Private", GoldCave = "GoldCave", Challenge = "Challenge";
+}
+
+/// <summary>Time since a stored moment, kept both in whole seconds and, in newer records, in milliseconds.</summary>
+static class Moment
+{
+    /// <summary>
+    /// A record that kept only the second may have begun as late as its end, so it is counted from there: it never passes sooner
+    /// than the rule.
+    /// </summary>
+    public static long Milliseconds(int seconds, long milliseconds) => milliseconds > 0 ? milliseconds : (seconds + 1) * 1000L;
+
+    public static bool HasLasted(Call call, int seconds, long milliseconds, int wanted) => WaitLeft(call, seconds, milliseconds, wanted) <= 0;
+
+    /// <summary>The milliseconds still to pass until so many seconds have; 0 or less once they have.</summary>
+    public static long WaitLeft(Call call, int seconds, long milliseconds, int wanted) =>
+        Milliseconds(seconds, milliseconds) + wanted * 1000L - call.NowMilliseconds;
 }

@@ -63,6 +63,9 @@ sealed class ReadAhead
         await database.Look(sql => sql.FirstKept<string>("SELECT state FROM players WHERE id = @id", ("id", id))) is { } document
             ? new ReadAhead(document) : null;
 
+    /// <summary>The parsed state, to look at before the lock; null once it has been taken.</summary>
+    public PlayerState? State => state;
+
     /// <summary>The state parsed from <paramref name="found"/>, if that is the document that was read; at most once.</summary>
     public PlayerState? Take(string found) => found == document ? Interlocked.Exchange(ref state, null) : null;
 }

@@ -6,12 +6,33 @@ public sealed class RankedPairing
     /// <summary>The same for both players.</summary>
     public Guid Match;
 
-    /// <summary>Null until the player has a result for this match; there is never a second.</summary>
+    /// <summary>The other player of the match; null in a pairing stored before it was kept.</summary>
+    public string? Opponent;
+
+    /// <summary>Null until the match has been decided; then whether this player won. There is never a second result.</summary>
     public bool? Won;
+
+    /// <summary>The winner's remaining hearts, once the match has been decided.</summary>
+    public int Gap;
+
+    /// <summary>What this player was paid for the match; null until then. A win decided early waits here unpaid for a while.</summary>
+    public RankedOutcome? Outcome;
 
     /// <summary>The player has since begun a match against the computer, which is what their own reports are now about.</summary>
     public bool MovedOn;
 
     /// <summary>The server second at which the room filled; 0 for a pairing older than this record.</summary>
     public int PairedAt;
+
+    /// <summary>The same moment in milliseconds; 0 in a pairing stored before it was kept.</summary>
+    public long PairedAtMilliseconds;
+}
+
+/// <summary>What one player got for a match, kept so that every later report of it is answered with the same.</summary>
+public sealed class RankedOutcome
+{
+    public int Trophies, Change, Streak, Gold, GiftBoxes;
+
+    /// <summary>The box as it went into its slot; null when every slot was taken or for a loss.</summary>
+    public MyBox? Box;
 }

@@ -139,6 +139,7 @@ public class MatchmakingTests
         table.Duel.Stall(table.Bob, loserLagsBy);
         BothGoHome(table);
 
+        Assert.All(table.Duel.Games, game => Assert.Empty(game.Network.Refused));
         Assert.Equal((2, 0), (table.Ann.Network.Count("BattleResult"), table.Bob.Network.Count("BattleResult")));
         Assert.Equal((1, -1), (table.Ann.Stored.Streak, table.Bob.Stored.Streak));
         Assert.Equal(-1, table.Bob.App.StateOf<PlayfabUserData>().WinStraight);
@@ -158,13 +159,47 @@ public class MatchmakingTests
         table.Ann.Network.Delay("BattleResult", reportSeconds);
         if (how == "surrender") Duel.MatchOf(table.Bob)!.Surrender();
         table.Duel.Stall(table.Bob, loserAway);
-        table.Duel.Until(() => table.Ann.Has("BackHome"), 90);
-        table.Duel.Wait(reportSeconds + 5);
+        var (ann, bob) = (table.Ann, table.Bob);
+        table.Duel.Until(() => ann.Has("BackHome"), 90);
+        table.Duel.Until(() => ann.Network.Count("BattleResult") == 2 && !ann.App.StateOf<PlayfabUserData>().Changes.AreUnderWay, 60);
+        table.Duel.Wait(reportSeconds + 2);
 
-        var bob = table.Bob;
-        Assert.Equal((1, -1), (table.Ann.Stored.Streak, bob.Stored.Streak));
+        // Each screen shows what the server settled: the winner its own answer, the loser the one passed on, however late.
+        Assert.All(table.Duel.Games, game => Assert.Empty(game.Network.Refused));
+        Assert.Equal((1, -1), (ann.Stored.Streak, bob.Stored.Streak));
+        Assert.True(ann.Shows($"{ann.Stored.Trophies}") && ann.Shows("+"));
         Assert.DoesNotContain(bob.Console, line => line.StartsWith("Dropped"));
-        if (loserAway == 0) Assert.Equal((-1, true), (bob.App.StateOf<PlayfabUserData>().WinStraight, bob.Has("BackHome")));
+        if (loserAway == 0) Assert.Equal((-1, true, true), (bob.App.StateOf<PlayfabUserData>().WinStraight, bob.Has("BackHome"), bob.Shows($"{bob.Stored.Trophies}")));
+    }
+
+    /// <param name="serverLateBy">How much later than the clients the server saw the room fill, so that it finds the reports early.</param>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(6000)]
+    public void AWinnerWhoseOpponentGaveUpAtOnceSeesTheResultAtOnceAndMayLeaveBeforeItIsReported(int serverLateBy)
+    {
+        using var table = new LobbyDuel();
+        table.StartRankedMatch();
+        var (ann, bob) = (table.Ann, table.Bob);
+        foreach (var game in table.Duel.Games) table.Server.Edit(game.PlayerId, state => state.Pairing!.PairedAtMilliseconds += serverLateBy);
+        Duel.MatchOf(bob)!.Surrender();
+        table.Press(ann, "SkipFinale");
+        table.Duel.Until(() => ann.Has("BackHome"), 5);
+
+        // The server takes the win only after a whole match: until then nothing is sent and nothing is locked.
+        Assert.Equal((0, true, false), (ann.Network.Count("BattleResult"), ann.Shows(Loc.Text("YouWin")), Locked(ann)));
+        table.Press(ann, "BackHome");
+        Assert.True(Locked(ann));
+        table.Duel.Until(() => ann.Enter() is not null && Scene.Find<ServerLobbyLauncher>() is { LoadedTrophy: true }, 60);
+
+        // A report that the server still finds early goes again when it says, without a word to the player.
+        Assert.All(ann.Network.Refused, refused => Assert.Contains("TooSoon", refused));
+        Assert.Equal(serverLateBy > 0, ann.Network.Refused.Count > 0);
+        Assert.Empty(bob.Network.Refused);
+        Assert.Empty(ann.Toasts);
+        Assert.Equal((2, 0), (ann.Network.Count("BattleResult") - ann.Network.Refused.Count, bob.Network.Count("BattleResult")));
+        Assert.Equal((1, 1, -1), (ann.Stored.Wins, ann.Stored.Streak, bob.Stored.Streak));
+        table.Duel.Until(() => bob.Has("BackHome") && bob.Shows($"{bob.Stored.Trophies}"), 30);
     }
 
     [Fact]
@@ -174,7 +209,7 @@ public class MatchmakingTests
         table.StartRankedMatch();
         table.Ann.Network.Break("BattleResult");
         Duel.MatchOf(table.Bob)!.Surrender();
-        table.Duel.Until(() => table.Bob.Toasts.Any());
+        table.Duel.Until(() => table.Bob.Toasts.Any(), 60);
         BothGoHome(table);
     }
 
@@ -295,6 +330,8 @@ public class MatchmakingTests
     }
 
     static PlayfabUserData Player => PlayfabUserData.Inst;
+
+    static bool Locked(TestGame game) => game.Enter() is not null && WarningSystem.IsLocked;
 
     static T Finish<T>(Func<Task<T>> work) => Task.Run(work).GetAwaiter().GetResult();
 

@@ -65,7 +65,11 @@ public sealed class Duel : IDisposable
         Network.Advance(TestGame.FrameSeconds);
         foreach (var game in Games)
         {
-            if (stalledFrames.GetValueOrDefault(game) > 0) stalledFrames[game]--;
+            if (stalledFrames.GetValueOrDefault(game) > 0)
+            {
+                stalledFrames[game]--;
+                game.StandStill();
+            }
             else game.Step();
         }
     }

@@ -8,12 +8,21 @@ namespace Data;
 /// </summary>
 public sealed class PlayFabStatistics : Component
 {
-    const string NoBox = "FullBox";
+    const string NoBox = "FullBox", TooSoon = "TooSoon";
+
+    /// <summary>How long the loser waits for the winner's answer once the winner can have sent its reports.</summary>
     const float RelayPatience = 15;
 
+    /// <summary>
+    /// How long after this client saw the room fill the server takes a win: its shortest match, counted from the moment the relay
+    /// told it of the room, and a second for that message and this scene's loading.
+    /// </summary>
+    const float WinIsTaken = SharedRules.ShortestMatchSeconds + 1;
+
+    double roomFilledAt;
     FunctionAnswer? relayedAnswer;
     int openReports;
-    bool gaveUpOnRelay, awaitsRelay, relays, playerObjectIsDue;
+    bool gaveUpOnRelay, awaitsRelay, relays, playerObjectIsDue, leaving;
 
     /// <summary>The properties of the last room that the matchmaker made or joined. They tell a ranked match from a private one.</summary>
     public static IReadOnlyDictionary<string, int>? beSecreatBattle { get => State.Room; set => State.Room = value; }
@@ -22,8 +31,35 @@ public sealed class PlayFabStatistics : Component
     static LastMatch State => App.State<LastMatch>();
     static BattleResultManager ResultScreen => Scene.Require<BattleResultManager>();
 
+    /// <summary>The moment from which the server takes a ranked win of this match.</summary>
+    double WinTakenAt => roomFilledAt + WinIsTaken;
+
+    /// <summary>A ranked result of this match is still to be sent, under way, or expected from the winner.</summary>
+    bool ReportsDue => openReports > 0 || relays || (awaitsRelay && relayedAnswer is null && !gaveUpOnRelay);
+
     /// <summary>The one entry for every mode. A key that it does not know does nothing.</summary>
     public void SetBattleResult(string methodKey, params object[] arguments) => Run(WaitLogin(methodKey, arguments));
+
+    protected override void Start() => roomFilledAt = Time.RealNow;
+
+    /// <summary>
+    /// The way out of the result screen. It waits, under the loading lock, until the match's result has been reported and passed
+    /// on, so that leaving early loses neither side's result.
+    /// </summary>
+    public void Leave(Action leave)
+    {
+        if (leaving) return;
+        leaving = true;
+        Run(LeaveWhenReported(leave));
+    }
+
+    IEnumerator LeaveWhenReported(Action leave)
+    {
+        if (ReportsDue) WarningSystem.setLockLodingPage(true);
+        yield return Wait.Until(() => !ReportsDue);
+        WarningSystem.setLockLodingPage(false);
+        leave();
+    }
 
     /// <summary>
     /// Keeps the answer that the winner passes on. It can come before this client has seen the match end, and, when the winner's
@@ -73,10 +109,13 @@ public sealed class PlayFabStatistics : Component
             ShowPlainResult(won: gap > 0);
             OfferSkip();
         }
-        else if (Realtime.Client.OfflineMode || gap > 0)
+        else if (Realtime.Client.OfflineMode)
         {
             Report("BattleResult", new { GabScore = gap }, OnSetBattleResult, won: gap > 0);
-            if (!Realtime.Client.OfflineMode) ReportLoser(gap);
+        }
+        else if (gap > 0)
+        {
+            Run(ReportForBoth(gap));
         }
         else
         {
@@ -84,16 +123,42 @@ public sealed class PlayFabStatistics : Component
         }
     }
 
-    void ReportLoser(int gap)
+    /// <summary>
+    /// Until the server takes a win, which is no sooner than its shortest match after the room filled, the screen shows the bare
+    /// outcome and nothing is locked. Then both reports go together, under the lock, and the loser's answer is passed on.
+    /// </summary>
+    IEnumerator ReportForBoth(int gap)
     {
-        OpenReport();
         relays = true;
-        Cloud.Send("BattleResult", new { GabScore = -gap, currentPlayerId = EnemyUserCode }, answer =>
+        if (Time.RealNow < WinTakenAt)
         {
-            object[] texts = [.. Enumerable.Range(0, 4).SelectMany(i => new[] { answer[i].Message ?? "", answer[i].Data?.Text() ?? "" })];
-            PlayerManager.MeInst?.OtherPlayerManager?.View.Call("ReceiveBattleResult", CallTarget.Others, texts);
-            Relayed();
-        }, _ => Relayed());
+            ShowPlainResult(won: true);
+            OfferSkip();
+            yield return Wait.Until(() => Time.RealNow >= WinTakenAt);
+        }
+
+        OpenReport();
+        Run(SendWhenTaken(
+            (answered, failed) => Cloud.Change("BattleResult", new { GabScore = gap }, answered, failed),
+            answer =>
+            {
+                OnSetBattleResult(answer);
+                CloseReport();
+            }, () =>
+            {
+                Fail(won: true);
+                CloseReport();
+            }));
+
+        OpenReport();
+        Run(SendWhenTaken(
+            (answered, failed) => Cloud.Send("BattleResult", new { GabScore = -gap, currentPlayerId = EnemyUserCode }, answered, failed),
+            answer =>
+            {
+                object[] texts = [.. Enumerable.Range(0, 4).SelectMany(i => new[] { answer[i].Message ?? "", answer[i].Data?.Text() ?? "" })];
+                PlayerManager.MeInst?.OtherPlayerManager?.View.Call("ReceiveBattleResult", CallTarget.Others, texts);
+                Relayed();
+            }, Relayed));
 
         void Relayed()
         {
@@ -103,10 +168,47 @@ public sealed class PlayFabStatistics : Component
         }
     }
 
+    /// <summary>
+    /// Sends a report until the server takes it. Should the server still find the match too short, it says how many seconds to
+    /// wait, and the same report goes again then: an honest client shows no error for that.
+    /// </summary>
+    static IEnumerator SendWhenTaken(Action<Action<FunctionAnswer>, Action<BackendError>> send, Action<FunctionAnswer> answered, Action failed)
+    {
+        while (true)
+        {
+            int? retryAfter = null;
+            bool done = false;
+            send(answer =>
+            {
+                done = true;
+                answered(answer);
+            }, error =>
+            {
+                done = true;
+                if (error is { Code: TooSoon, RetryAfter: { } wait }) retryAfter = wait;
+                else failed();
+            });
+            yield return Wait.Until(() => done);
+            if (retryAfter is not { } seconds) yield break;
+            double retryAt = Time.RealNow + seconds;
+            yield return Wait.Until(() => Time.RealNow >= retryAt);
+        }
+    }
+
+    /// <summary>
+    /// The loser sends nothing: the winner reports for both and passes the loser's answer on. Until the winner can have sent it,
+    /// the screen shows the bare outcome; from then on it waits under the lock, but not for good.
+    /// </summary>
     IEnumerator AwaitRelayedAnswer()
     {
-        OpenReport();
         awaitsRelay = true;
+        if (Time.RealNow < WinTakenAt)
+        {
+            ShowPlainResult(won: false);
+            OfferSkip();
+        }
+        yield return Wait.Until(() => relayedAnswer is not null || Time.RealNow >= WinTakenAt);
+        OpenReport();
         yield return Wait.Until(() => relayedAnswer is not null || Realtime.Client.Room is not { PlayerCount: > 1 }, RelayPatience);
         if (!ApplyRelayedAnswer())
         {
