@@ -12,6 +12,12 @@ public sealed record ServerSettings
     /// <summary>An SQLite file, or a PostgreSQL connection string (which has a <c>Host=</c>).</summary>
     public string Database { get; init; } = "vantorzorle.db";
 
+    /// <summary>
+    /// Where clients reach this server, as they connect to it. Another server on the same database sends a player here whose wished
+    /// room is here. Unless set, the address on which the server listens.
+    /// </summary>
+    public string? ClientAddress { get; init; }
+
     /// <summary>Rounds of PBKDF2-HMAC-SHA512. The default is above OWASP's recommendation of 210,000.</summary>
     public int PasswordIterations { get; init; } = 220_000;
 

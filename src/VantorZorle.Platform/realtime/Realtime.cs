@@ -9,6 +9,10 @@ public sealed partial class Realtime : Component
 
     IRelayLink? link;
     bool joining;
+
+    // The room request that is out, which a move to another server asks again there; and whether this request moved already.
+    RelayMessage? asked;
+    bool moving, moved;
     double? pingSentAt;
     double nextPingAt;
 
@@ -114,25 +118,35 @@ public sealed partial class Realtime : Component
     {
         if (!IsConnected || InRoom || joining) return;
         joining = true;
-        link!.Send(new(op) { Room = name, Version = GameVersion, Properties = properties?.ToDictionary() ?? [] });
+        link!.Send(asked = new(op) { Room = name, Version = GameVersion, Properties = properties?.ToDictionary() ?? [] });
     }
 
     void Handle(RelayMessage message)
     {
         switch (message.Op)
         {
+            case RelayOp.Welcome when moving:
+                moving = false;
+                link!.Send(asked!);
+                break;
             case RelayOp.Welcome:
                 IsConnected = true;
                 Tell(listener => listener.OnConnectedToMaster());
                 break;
+            case RelayOp.Move when joining && !moved && asked is not null:
+                MoveTo(message.Address ?? "");
+                break;
+            case RelayOp.Move:
+                EndConnection(lost: true);
+                break;
             case RelayOp.Joined:
-                joining = false;
+                (joining, moved) = (false, false);
                 Room = new Room(message.Room ?? "", message.Properties ?? [], message.Actor, message.PlayerCount);
                 Room.OtherPlayerId = message.PlayerId;
                 Tell(listener => listener.OnJoinedRoom());
                 break;
             case RelayOp.JoinFailed:
-                joining = false;
+                (joining, moved) = (false, false);
                 Tell(listener => listener.OnJoinRandomFailed());
                 break;
             case RelayOp.PlayerEntered when Room is not null:
@@ -154,12 +168,22 @@ public sealed partial class Realtime : Component
         }
     }
 
+    /// <summary>
+    /// The wished room's host waits on another server: the client goes there and asks again, which the player does not see. A
+    /// server that cannot be reached is a lost connection.
+    /// </summary>
+    void MoveTo(string address)
+    {
+        link!.Dispose();
+        (link, moving, moved, pingSentAt) = (App.Service<IRelayTransport>().Open(address), true, true, null);
+    }
+
     void EndConnection(bool lost)
     {
         if (link is null) return;
         ForgetRoom();
         link.Dispose();
-        (link, IsConnected, joining, pingSentAt) = (null, false, false, null);
+        (link, IsConnected, joining, pingSentAt, asked, moving, moved) = (null, false, false, null, null, false, false);
         Tell(listener => listener.OnDisconnected(lost));
     }
 

@@ -35,7 +35,9 @@ public sealed class ServerHost : IAsyncDisposable
         try
         {
             await web.StartAsync();
-            return new ServerHost(web);
+            var host = new ServerHost(web);
+            await server.Listening(host.Address);
+            return host;
         }
         catch (Exception exception) when (exception is IOException or SocketException or FormatException or InvalidOperationException
                                               or ArgumentException)

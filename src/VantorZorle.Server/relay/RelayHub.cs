@@ -48,18 +48,18 @@ sealed class RelayHub(Relay relay) : Hub
     /// </summary>
     public Task Send(RelayMessage? message) => relay.Receive(Peer, message);
 
-    public override Task OnConnectedAsync()
+    public override async Task OnConnectedAsync()
     {
         var (caller, connection) = (Context, (HubConnectionContext)Context.Items[ConnectionKey]!);
-        caller.Items[PeerKey] = relay.Connect((string)caller.GetHttpContext()!.Items[PlayerKey]!,
+        caller.Items[PeerKey] = await relay.Connect((string)caller.GetHttpContext()!.Items[PlayerKey]!,
             message => connection.WriteAsync(new InvocationMessage(RelayMessage.ClientMethod, [message])));
-        Peer.Closed.ContinueWith(_ => caller.Abort(), TaskScheduler.Default);
-        return Task.CompletedTask;
+        _ = Peer.Closed.ContinueWith(_ => caller.Abort(), TaskScheduler.Default);
     }
 
     public override Task OnDisconnectedAsync(Exception? exception)
     {
-        relay.Disconnect(Peer);
+        // A connection can end before the relay has let it in.
+        if (Context.Items.ContainsKey(PeerKey)) relay.Disconnect(Peer);
         return Task.CompletedTask;
     }
 

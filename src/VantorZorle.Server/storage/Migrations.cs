@@ -28,6 +28,14 @@ static class Migrations
         ALTER TABLE sessions ADD COLUMN used_at BIGINT NOT NULL DEFAULT 0;
         UPDATE sessions SET used_at = signed_in_at;
         """,
+        """
+        CREATE TABLE relay_servers (id TEXT PRIMARY KEY, address TEXT NOT NULL, lease_until BIGINT NOT NULL);
+        CREATE TABLE waiting_hosts (
+            wish TEXT PRIMARY KEY, player_id TEXT NOT NULL, server_id TEXT NOT NULL, room TEXT NOT NULL, entry TEXT NOT NULL,
+            taken INTEGER NOT NULL);
+        CREATE INDEX waiting_hosts_by_server ON waiting_hosts (server_id);
+        CREATE TABLE relay_connections (player_id TEXT PRIMARY KEY, generation BIGINT NOT NULL);
+        """,
     ];
 
     /// <summary>Applies the steps that are missing, and returns how many those were.</summary>

@@ -16,6 +16,8 @@ sealed class PostgresDatabase : Database
     readonly BlockingCollection<Action> jobs = [];
     readonly NpgsqlDataSource source;
     readonly Thread[] workers;
+    readonly CancellationTokenSource stopping = new();
+    Task listening = Task.CompletedTask;
 
     public PostgresDatabase(string connectionString)
     {
@@ -34,8 +36,41 @@ sealed class PostgresDatabase : Database
         return result;
     });
 
+    public override void Listen(Action<string> heard, Action resumed)
+    {
+        base.Listen(heard, resumed);
+        listening = Task.Run(() => ListenAll(heard, resumed));
+    }
+
+    /// <summary>Holds a connection of its own that hears the notices; one that is lost is opened again, and then everyone is told.</summary>
+    async Task ListenAll(Action<string> heard, Action resumed)
+    {
+        for (bool first = true; !stopping.IsCancellationRequested; first = false)
+        {
+            try
+            {
+                await using var connection = await source.OpenConnectionAsync(stopping.Token).ConfigureAwait(false);
+                connection.Notification += (_, notice) => heard(notice.Payload);
+                await using (var command = new NpgsqlCommand($"LISTEN {Sql.NoticeChannel}", connection))
+                    await command.ExecuteNonQueryAsync(stopping.Token).ConfigureAwait(false);
+                if (!first) resumed();
+                while (true) await connection.WaitAsync(stopping.Token).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException) when (stopping.IsCancellationRequested)
+            {
+                return;
+            }
+            catch (Exception exception) when (exception is NpgsqlException or IOException or TimeoutException)
+            {
+                await Task.Delay(TimeSpan.FromSeconds(1), CancellationToken.None).ConfigureAwait(false);
+            }
+        }
+    }
+
     public override async ValueTask DisposeAsync()
     {
+        await stopping.CancelAsync().ConfigureAwait(false);
+        await listening.ConfigureAwait(false);
         jobs.CompleteAdding();
         foreach (var worker in workers) await Task.Run(worker.Join).ConfigureAwait(false);
         jobs.Dispose();
