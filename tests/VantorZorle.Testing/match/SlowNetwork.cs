@@ -36,6 +36,12 @@ public sealed class SlowNetwork : IDisposable
     public void Plug(TestGame game, string playerId, GameServer? server = null) =>
         game.App.Provide<IRelayTransport>(new Socket(this, playerId, server ?? servers[0]));
 
+    /// <summary>The addresses for clients of servers that connections cannot reach.</summary>
+    public HashSet<string> Unreachable { get; } = [];
+
+    /// <summary>The addresses for clients of the servers that a player's connections went to, in order.</summary>
+    public List<string> Reached(string playerId) => lines.FindAll(line => line.PlayerId == playerId).ConvertAll(line => line.Address);
+
     /// <summary>Breaks a player's connection, and both ends notice.</summary>
     public void Cut(string playerId) =>
         lines.FindAll(line => line.Peer?.PlayerId == playerId).ForEach(line => line.Relay.Disconnect(line.Peer!));
@@ -60,9 +66,10 @@ public sealed class SlowNetwork : IDisposable
         public IRelayLink Open(string? address = null)
         {
             var server = address is null ? Server : Network.servers.Find(server => server.ClientAddress == address);
+            if (Network.Unreachable.Contains(address ?? Server.ClientAddress)) server = null;
             var relay = server?.Relay;
             var peer = relay is null ? null : Task.Run(() => relay.Connect(PlayerId)).GetAwaiter().GetResult();
-            Network.lines.Add(new Line(Network, relay!, peer));
+            Network.lines.Add(new Line(Network, relay!, peer) { PlayerId = PlayerId, Address = address ?? Server.ClientAddress });
             return Network.lines[^1];
         }
     }
@@ -73,6 +80,8 @@ public sealed class SlowNetwork : IDisposable
         bool hungUp;
 
         public RelayPeer? Peer => peer;
+        public required string PlayerId { get; init; }
+        public required string Address { get; init; }
         public Relay Relay => relay;
         public bool IsLost => peer is null || (peer.Outbox.Completion.IsCompleted && down.Count == 0);
 
