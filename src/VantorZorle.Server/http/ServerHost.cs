@@ -14,7 +14,9 @@ public sealed class ServerHost : IAsyncDisposable
 
     readonly WebApplication web;
 
-    ServerHost(WebApplication web) => this.web = web;
+    ServerHost(WebApplication web, GameServer server) => (this.web, Server) = (web, server);
+
+    public GameServer Server { get; }
 
     public Uri Address => new(web.Urls.First());
 
@@ -35,7 +37,7 @@ public sealed class ServerHost : IAsyncDisposable
         try
         {
             await web.StartAsync();
-            var host = new ServerHost(web);
+            var host = new ServerHost(web, server);
             await server.Listening(host.Address);
             return host;
         }

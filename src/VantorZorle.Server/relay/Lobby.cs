@@ -112,8 +112,13 @@ sealed class Lobby(Database database, TimeProvider time, string address)
     /// Makes a new relay connection the player's only live one, and tells every server. Each connection of a player has a higher
     /// number than the one before, wherever it is; a server ends any connection whose number is below one it hears of.
     /// </summary>
-    public Task<long> Claim(string playerId) => database.Write(sql =>
+    /// <param name="ticket">The ticket that the connection came with. A sign-in locks the account as this does, so either it
+    /// replaced the ticket first, which this then refuses, or it comes after and ends this connection.</param>
+    /// <exception cref="Refusal">The ticket has been replaced meanwhile.</exception>
+    public Task<long> Claim(string playerId, string? ticket) => database.Write(sql =>
     {
+        sql.LockAccounts(playerId);
+        if (ticket is not null) Sessions.Current(sql, ticket, time.GetUtcNow().ToUnixTimeSeconds());
         long generation = sql.First<long>(
             """
             INSERT INTO relay_connections (player_id, generation) VALUES (@playerId, 1)

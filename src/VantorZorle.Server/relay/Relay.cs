@@ -36,9 +36,11 @@ public sealed class Relay
     /// later connection or a sign-in of the player's is heard of.
     /// </summary>
     /// <param name="carrier">Takes each message to the player, in order; without it, the transport reads the peer's outbox.</param>
-    public async Task<RelayPeer> Connect(string playerId, Func<RelayMessage, ValueTask>? carrier = null)
+    /// <param name="ticket">The session ticket that admitted the player, which must still be current.</param>
+    /// <exception cref="Refusal">The ticket has been replaced since.</exception>
+    public async Task<RelayPeer> Connect(string playerId, Func<RelayMessage, ValueTask>? carrier = null, string? ticket = null)
     {
-        long generation = await lobby.Claim(playerId).ConfigureAwait(false);
+        long generation = await lobby.Claim(playerId, ticket).ConfigureAwait(false);
         lock (gate)
         {
             var peer = new RelayPeer(playerId, generation, time, carrier, Disconnect);

@@ -11,7 +11,7 @@ namespace VantorZorle.Server;
 /// <summary>Serves the <see cref="Relay"/> to signed-in players.</summary>
 sealed class RelayHub(Relay relay) : Hub
 {
-    const string PlayerKey = "Player", PeerKey = "Peer", ConnectionKey = "Connection", ExchangeKey = "Exchange", Bearer = "Bearer ";
+    const string PlayerKey = "Player", TicketKey = "Ticket", PeerKey = "Peer", ConnectionKey = "Connection", ExchangeKey = "Exchange", Bearer = "Bearer ";
 
     RelayPeer Peer => (RelayPeer)Context.Items[PeerKey]!;
 
@@ -51,8 +51,9 @@ sealed class RelayHub(Relay relay) : Hub
     public override async Task OnConnectedAsync()
     {
         var (caller, connection) = (Context, (HubConnectionContext)Context.Items[ConnectionKey]!);
-        caller.Items[PeerKey] = await relay.Connect((string)caller.GetHttpContext()!.Items[PlayerKey]!,
-            message => connection.WriteAsync(new InvocationMessage(RelayMessage.ClientMethod, [message])));
+        var http = caller.GetHttpContext()!;
+        caller.Items[PeerKey] = await relay.Connect((string)http.Items[PlayerKey]!,
+            message => connection.WriteAsync(new InvocationMessage(RelayMessage.ClientMethod, [message])), (string)http.Items[TicketKey]!);
         _ = Peer.Closed.ContinueWith(_ => caller.Abort(), TaskScheduler.Default);
     }
 
@@ -69,7 +70,7 @@ sealed class RelayHub(Relay relay) : Hub
         var ticket = header.StartsWith(Bearer, StringComparison.Ordinal) ? header[Bearer.Length..] : null;
         try
         {
-            http.Items[PlayerKey] = await server.Sessions.PlayerOf(ticket);
+            (http.Items[PlayerKey], http.Items[TicketKey]) = (await server.Sessions.PlayerOf(ticket), ticket);
         }
         catch (Refusal refusal)
         {

@@ -279,6 +279,21 @@ public class MatchmakingTests
     }
 
     [Fact]
+    public void TwoGamesOnTwoServersMeetThroughTheRealHubs()
+    {
+        var database = TestServer.NewSharedDatabase();
+        Assert.SkipWhen(database is null, "VANTORZORLE_TEST_POSTGRES is not set.");
+        using var table = new LobbyDuel(sharedDatabase: database, realHubs: true);
+        table.TypeCode(table.Ann, "24682468");
+        InRealTime(table, () => table.Ann.Enter() is not null && Realtime.Client.InRoom);
+        table.TypeCode(table.Bob, "24682468");
+        InRealTime(table, () => table.Duel.Both(_ => BattleManager.isReadyUI));
+        table.Duel.Seat(0);
+        GameManager.Instance!.LeaveRoom();
+        InRealTime(table, () => table.Duel.Match(1) is { IsOver: true, WinTeam: 1 });
+    }
+
+    [Fact]
     public void AfterADayAwayTheRealHubTakesTheSearchWithoutAWord()
     {
         using var game = TestGame.InLobby(state => state.SetTrophies(800));

@@ -1,3 +1,5 @@
+using Data;
+using VantorZorle.Platform;
 using VantorZorle.Server;
 
 namespace VantorZorle.Testing;
@@ -8,17 +10,34 @@ namespace VantorZorle.Testing;
 /// </summary>
 public sealed class LobbyDuel : IDisposable
 {
-    public LobbyDuel(int trophies = 800, string language = "en", Action<PlayerState>? arrange = null, string? sharedDatabase = null)
+    readonly List<ServerHost> hosts = [];
+
+    /// <param name="realHubs">Puts each server on the network, which tells the others its address, and lets each game reach its
+    /// server's relay over a real socket.</param>
+    public LobbyDuel(int trophies = 800, string language = "en", Action<PlayerState>? arrange = null, string? sharedDatabase = null,
+        bool realHubs = false)
     {
         Server = sharedDatabase is null ? new() : new(Shared("http://one.test/"));
         BobServer = sharedDatabase is null ? Server : new(Shared("http://two.test/"));
         (Ann, Bob) = (Join("Ann", Server), Join("Bob", BobServer));
         Duel = new Duel(Ann, Bob, delay: 0.2f, Server.Backend);
-        if (BobServer == Server) return;
-        Duel.Network.Add(BobServer.Backend);
-        Duel.Network.Plug(Bob, Bob.PlayerId, BobServer.Backend);
+        if (BobServer != Server)
+        {
+            Duel.Network.Add(BobServer.Backend);
+            Duel.Network.Plug(Bob, Bob.PlayerId, BobServer.Backend);
+        }
+        if (!realHubs) return;
+        foreach (var (game, server) in new[] { (Ann, Server), (Bob, BobServer) })
+        {
+            var host = hosts.Find(host => host.Server == server.Backend) ?? Finish(() => ServerHost.Start(server.Backend));
+            if (!hosts.Contains(host)) hosts.Add(host);
+            game.Enter();
+            var backend = Cloud.Backend;
+            game.App.Provide<IRelayTransport>(new HubTransport(Task.FromResult(host.Address), () => backend.SessionTicket));
+        }
 
-        ServerSettings Shared(string address) => ServerSettings.Throwaway with { Database = sharedDatabase, ClientAddress = address };
+        ServerSettings Shared(string address) =>
+            ServerSettings.Throwaway with { Database = sharedDatabase, ClientAddress = realHubs ? null : address };
 
         TestGame Join(string name, TestServer server) => TestGame.InLobby(state =>
         {
@@ -46,8 +65,13 @@ public sealed class LobbyDuel : IDisposable
         Duel.UntilArranging();
     }
 
+    static void Finish(Func<Task> work) => Task.Run(work).GetAwaiter().GetResult();
+
+    static T Finish<T>(Func<Task<T>> work) => Task.Run(work).GetAwaiter().GetResult();
+
     public void Dispose()
     {
+        foreach (var host in hosts) Finish(async () => await host.DisposeAsync());
         Duel.Dispose();
         if (BobServer != Server) BobServer.Dispose();
         Server.Dispose();
