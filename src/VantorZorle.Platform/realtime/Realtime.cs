@@ -7,12 +7,16 @@ public sealed partial class Realtime : Component
 {
     const double PingInterval = 2;
 
+    // A host that is taken while the client moves to it can send the client on once more; beyond that the search fails.
+    const int MostMoves = 3;
+
     IRelayLink? link;
     bool joining;
 
-    // The room request that is out, which a move to another server asks again there; and whether this request moved already.
+    // The room request that is out, which a move to another server asks again there; and how often this request moved already.
     RelayMessage? asked;
-    bool moving, moved;
+    bool moving;
+    int moves;
     double? pingSentAt;
     double nextPingAt;
 
@@ -133,20 +137,20 @@ public sealed partial class Realtime : Component
                 IsConnected = true;
                 Tell(listener => listener.OnConnectedToMaster());
                 break;
-            case RelayOp.Move when joining && !moved && asked is not null:
+            case RelayOp.Move when joining && moves < MostMoves && asked is not null:
                 MoveTo(message.Address ?? "");
                 break;
             case RelayOp.Move:
                 EndConnection(lost: true);
                 break;
             case RelayOp.Joined:
-                (joining, moved) = (false, false);
+                (joining, moves) = (false, 0);
                 Room = new Room(message.Room ?? "", message.Properties ?? [], message.Actor, message.PlayerCount);
                 Room.OtherPlayerId = message.PlayerId;
                 Tell(listener => listener.OnJoinedRoom());
                 break;
             case RelayOp.JoinFailed:
-                (joining, moved) = (false, false);
+                (joining, moves) = (false, 0);
                 Tell(listener => listener.OnJoinRandomFailed());
                 break;
             case RelayOp.PlayerEntered when Room is not null:
@@ -175,7 +179,8 @@ public sealed partial class Realtime : Component
     void MoveTo(string address)
     {
         link!.Dispose();
-        (link, moving, moved, pingSentAt) = (App.Service<IRelayTransport>().Open(address), true, true, null);
+        (link, moving, pingSentAt) = (App.Service<IRelayTransport>().Open(address), true, null);
+        moves++;
     }
 
     void EndConnection(bool lost)
@@ -183,7 +188,7 @@ public sealed partial class Realtime : Component
         if (link is null) return;
         ForgetRoom();
         link.Dispose();
-        (link, IsConnected, joining, pingSentAt, asked, moving, moved) = (null, false, false, null, null, false, false);
+        (link, IsConnected, joining, pingSentAt, asked, moving, moves) = (null, false, false, null, null, false, 0);
         Tell(listener => listener.OnDisconnected(lost));
     }
 
