@@ -84,6 +84,21 @@ public class SeveralServersTests
         await Eventually(() => second.IsClosed);
     }
 
+    [Fact]
+    public async Task AServerThatMissedNoticesCatchesUpOnceItHearsAgain()
+    {
+        await using var world = await Several(servers: 2);
+        var ann = await world.Join();
+        var held = await world.Servers[1].Relay.Connect(ann.Id);
+        await using (var cluster = Npgsql.NpgsqlDataSource.Create(Environment.GetEnvironmentVariable("VANTORZORLE_TEST_POSTGRES")!))
+        {
+            await cluster.CreateCommand($"SELECT pg_terminate_backend(pid) FROM pg_stat_activity WHERE query = 'LISTEN {Sql.NoticeChannel}'")
+                .ExecuteNonQueryAsync(TestContext.Current.CancellationToken);
+        }
+        await ann.SignInAgain();
+        await Eventually(() => held.IsClosed);
+    }
+
     [Theory, ClassData<Stores>]
     public async Task ASignInOnTheSameServerEndsTheEarlierRelayConnection(Store store)
     {

@@ -139,8 +139,13 @@ sealed class Lobby(Database database, TimeProvider time, string address)
 
     /// <summary>The numbers of the players' latest connections, for a server that may have missed notices.</summary>
     public Task<List<(string PlayerId, long Generation)>> Generations(IReadOnlyList<string> playerIds) => database.Read(sql =>
-        playerIds.Chunk(500).SelectMany(ids => sql.All<(string, long)>(
-            "SELECT player_id, generation FROM relay_connections WHERE player_id IN @ids", new { ids })).ToList());
+        playerIds.Chunk(500).SelectMany(ids =>
+        {
+            var values = new Dapper.DynamicParameters();
+            for (int index = 0; index < ids.Length; index++) values.Add($"p{index}", ids[index]);
+            string named = string.Join(", ", ids.Select((_, index) => $"@p{index}"));
+            return sql.All<(string, long)>($"SELECT player_id, generation FROM relay_connections WHERE player_id IN ({named})", values);
+        }).ToList());
 
     public static bool TryRead(string notice, out string playerId, out long generation)
     {
