@@ -171,8 +171,10 @@ public sealed class Relay
             }
             catch (Exception fault) when (Lobby.IsFault(fault))
             {
+                // A search that cannot be answered ends as a lost connection does; a refusal to create a room would be asked again.
                 onFault(fault);
-                sighting = new Sighting.Nobody();
+                Disconnect(peer);
+                return;
             }
             RelayPeer? host = null;
             lock (gate)
