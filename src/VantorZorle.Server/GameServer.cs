@@ -24,7 +24,8 @@ public sealed class GameServer : IAsyncDisposable
         Sessions = new Sessions(database, time);
         Functions = new FunctionHost(database, settings, time, random);
         Relay = new Relay(time, lobby, RecordPairing, RecordPrivateMatch, fault => OnFault(fault));
-        database.Listen(Relay.Heard, () => Relay.Recheck().ContinueWith(check => OnFault(check.Exception!), TaskContinuationOptions.OnlyOnFaulted));
+        database.Listen(Relay.Heard,
+            () => Relay.Recheck().ContinueWith(check => OnFault(check.Exception!), TaskContinuationOptions.OnlyOnFaulted));
         relayWatch = time.CreateTimer(_ => Relay.DropSilentPeers(), null, RelayWatchInterval, RelayWatchInterval);
         leaseRenewal = time.CreateTimer(_ => RenewLease(), null, Lobby.LeaseRenewal, Lobby.LeaseRenewal);
     }

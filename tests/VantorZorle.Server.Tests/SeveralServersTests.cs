@@ -59,7 +59,8 @@ public class SeveralServersTests
 
         foreach (var properties in new[] { Code, Ranked })
         {
-            Assert.Equal(RelayOp.JoinFailed, (await Search(world, 0, $"Cid{properties.Count}", RelayOp.JoinRandom, properties)).Heard[^1].Op);
+            var cid = await Search(world, 0, $"Cid{properties.Count}", RelayOp.JoinRandom, properties);
+            Assert.Equal(RelayOp.JoinFailed, cid.Heard[^1].Op);
             var dan = (await Search(world, 0, $"Dan{properties.Count}", RelayOp.Create, properties)).Heard[^1];
             Assert.Equal((RelayOp.Joined, 1), (dan.Op, dan.PlayerCount));
         }
@@ -92,8 +93,8 @@ public class SeveralServersTests
         var held = await world.Servers[1].Relay.Connect(ann.Id);
         await using (var cluster = Npgsql.NpgsqlDataSource.Create(Environment.GetEnvironmentVariable("VANTORZORLE_TEST_POSTGRES")!))
         {
-            await cluster.CreateCommand($"SELECT pg_terminate_backend(pid) FROM pg_stat_activity WHERE query = 'LISTEN {Sql.NoticeChannel}'")
-                .ExecuteNonQueryAsync(TestContext.Current.CancellationToken);
+            const string Listeners = $"SELECT pg_terminate_backend(pid) FROM pg_stat_activity WHERE query = 'LISTEN {Sql.NoticeChannel}'";
+            await cluster.CreateCommand(Listeners).ExecuteNonQueryAsync(TestContext.Current.CancellationToken);
         }
         await ann.SignInAgain();
         await Eventually(() => held.IsClosed);
@@ -124,13 +125,16 @@ public class SeveralServersTests
         Assert.True(condition());
     }
 
-    /// <summary>A new player connects to a server's relay and asks for a room; unless told not to, follows the relay to the host's server.</summary>
-    static async Task<Searcher> Search(World world, int server, string name, RelayOp op, Dictionary<string, int> properties, bool follow = true) =>
+    /// <summary>A new player connects to a server's relay and asks for a room; unless told not to, follows the relay on.</summary>
+    static async Task<Searcher> Search(
+        World world, int server, string name, RelayOp op, Dictionary<string, int> properties, bool follow = true) =>
         await SearchAs(world, server, (await world.Join(name)).Id, op, properties, follow);
 
-    static async Task<Searcher> SearchAs(World world, int server, string playerId, RelayOp op, Dictionary<string, int> properties, bool follow)
+    static async Task<Searcher> SearchAs(
+        World world, int server, string playerId, RelayOp op, Dictionary<string, int> properties, bool follow)
     {
-        var searcher = new Searcher(world, world.Servers[server], playerId, new(op) { Room = "room", Version = "1", Properties = properties });
+        var request = new RelayMessage(op) { Room = "room", Version = "1", Properties = properties };
+        var searcher = new Searcher(world, world.Servers[server], playerId, request);
         await searcher.Ask();
         if (follow) await searcher.Follow();
         return searcher;

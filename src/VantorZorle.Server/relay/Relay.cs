@@ -78,7 +78,7 @@ public sealed class Relay
         }
     }
 
-    /// <summary>Hears that a player's connection numbered <paramref name="generation"/> is the latest, or that the player signed in.</summary>
+    /// <summary>Hears of a player's latest connection, or sign-in, by its number: the player's connections below it end.</summary>
     internal void Heard(string notice)
     {
         if (!Lobby.TryRead(notice, out var playerId, out var generation)) return;
@@ -218,7 +218,8 @@ public sealed class Relay
     void Open(RelayPeer peer)
     {
         (peer.Hosting, peer.Search, peer.Actor) = (peer.Search, null, 1);
-        Deliver(peer, new(RelayOp.Joined) { Room = peer.RoomName, Properties = peer.Hosting!.Request.Properties, Actor = 1, PlayerCount = 1 });
+        Deliver(peer,
+            new(RelayOp.Joined) { Room = peer.RoomName, Properties = peer.Hosting!.Request.Properties, Actor = 1, PlayerCount = 1 });
     }
 
     /// <summary>
@@ -233,7 +234,14 @@ public sealed class Relay
         using var __ = peer.Turn.EnterScope();
         var properties = peer.Search!.Request.Properties;
         (host.Hosting, host.Partner, peer.Search, peer.Partner, peer.Actor) = (null, peer, null, host, 2);
-        Deliver(peer, new(RelayOp.Joined) { Room = host.RoomName, Properties = properties, Actor = 2, PlayerCount = 2, PlayerId = host.PlayerId });
+        Deliver(peer, new(RelayOp.Joined)
+        {
+            Room = host.RoomName,
+            Properties = properties,
+            Actor = 2,
+            PlayerCount = 2,
+            PlayerId = host.PlayerId,
+        });
         Deliver(host, new(RelayOp.PlayerEntered) { Actor = 2, PlayerId = peer.PlayerId });
     }
 

@@ -11,7 +11,8 @@ namespace VantorZorle.Server;
 /// <summary>Serves the <see cref="Relay"/> to signed-in players.</summary>
 sealed class RelayHub(Relay relay) : Hub
 {
-    const string PlayerKey = "Player", TicketKey = "Ticket", PeerKey = "Peer", ConnectionKey = "Connection", ExchangeKey = "Exchange", Bearer = "Bearer ";
+    const string PlayerKey = "Player", TicketKey = "Ticket", PeerKey = "Peer", ConnectionKey = "Connection", ExchangeKey = "Exchange",
+        Bearer = "Bearer ";
 
     RelayPeer Peer => (RelayPeer)Context.Items[PeerKey]!;
 

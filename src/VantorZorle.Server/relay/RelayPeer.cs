@@ -30,8 +30,10 @@ public sealed class RelayPeer
     int carrying;
 
     /// <param name="lost">Cuts the peer off when its carrier fails after it has been handed a message.</param>
-    internal RelayPeer(string playerId, long generation, TimeProvider time, Func<RelayMessage, ValueTask>? carrier, Action<RelayPeer> lost) =>
-        (PlayerId, Generation, this.time, this.carrier, this.lost, lastHeard) = (playerId, generation, time, carrier, lost, time.GetTimestamp());
+    internal RelayPeer(
+        string playerId, long generation, TimeProvider time, Func<RelayMessage, ValueTask>? carrier, Action<RelayPeer> lost) =>
+        (PlayerId, Generation, this.time, this.carrier, this.lost, lastHeard) =
+            (playerId, generation, time, carrier, lost, time.GetTimestamp());
 
     public string PlayerId { get; }
 

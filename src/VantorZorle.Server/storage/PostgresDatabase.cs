@@ -42,7 +42,7 @@ sealed class PostgresDatabase : Database
         listening = Task.Run(() => ListenAll(heard, resumed));
     }
 
-    /// <summary>Holds a connection of its own that hears the notices; one that is lost is opened again, and then everyone is told.</summary>
+    /// <summary>Hears the notices on a connection of its own; one that is lost is opened again, and then the listener is told.</summary>
     async Task ListenAll(Action<string> heard, Action resumed)
     {
         for (bool first = true; !stopping.IsCancellationRequested; first = false)
