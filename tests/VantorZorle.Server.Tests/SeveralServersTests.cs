@@ -77,8 +77,8 @@ public class SeveralServersTests
 
         // Connecting elsewhere ends the earlier connection, and with it the room.
         var second = await world.Servers[1].Relay.Connect(ann.Id);
-        await Eventually(() => first.Peer.IsClosed);
-        Assert.Equal((false, RelayOp.PlayerLeft), (second.IsClosed, bob.Listen()[^1].Op));
+        await Eventually(() => bob.Listen()[^1].Op == RelayOp.PlayerLeft);
+        Assert.Equal((true, false), (first.Peer.IsClosed, second.IsClosed));
 
         // So does a sign-in on any server, before the new device reaches the relay.
         await ann.Via(world.Servers[0]).SignInAgain();
