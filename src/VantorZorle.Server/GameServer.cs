@@ -10,18 +10,26 @@ public sealed class GameServer : IAsyncDisposable
 {
     static readonly TimeSpan RelayWatchInterval = TimeSpan.FromSeconds(1);
 
-    readonly Database database;
-    readonly ITimer relayWatch;
+    // The lease is renewed every couple of seconds; what lapsed servers left is cleared about once a minute.
+    const int RenewalsPerSweep = 30;
 
-    GameServer(ServerSettings settings, Database database, TimeProvider time, Random random)
+    readonly Database database;
+    readonly Lobby lobby;
+    readonly ITimer relayWatch, leaseRenewal;
+    int renewals, renewing;
+
+    GameServer(ServerSettings settings, Database database, Lobby lobby, TimeProvider time, Random random)
     {
-        this.database = database;
+        (this.database, this.lobby) = (database, lobby);
         Settings = settings;
         Accounts = new Accounts(database, settings, time);
         Sessions = new Sessions(database, time);
         Functions = new FunctionHost(database, settings, time, random);
-        Relay = new Relay(time, RecordPairing, RecordPrivateMatch);
+        Relay = new Relay(time, lobby, RecordPairing, RecordPrivateMatch, fault => OnFault(fault));
+        database.Listen(Relay.Heard,
+            () => Relay.Recheck().ContinueWith(check => OnFault(check.Exception!), TaskContinuationOptions.OnlyOnFaulted));
         relayWatch = time.CreateTimer(_ => Relay.DropSilentPeers(), null, RelayWatchInterval, RelayWatchInterval);
+        leaseRenewal = time.CreateTimer(_ => RenewLease(), null, Lobby.LeaseRenewal, Lobby.LeaseRenewal);
     }
 
     /// <summary>Hears of every request that failed through a fault of the server or its database.</summary>
@@ -31,7 +39,10 @@ public sealed class GameServer : IAsyncDisposable
     internal Accounts Accounts { get; }
     internal Sessions Sessions { get; }
     internal FunctionHost Functions { get; }
-    internal Relay Relay { get; }
+    public Relay Relay { get; }
+
+    /// <summary>Where clients reach this server, which other servers send them to; unless set, where it listens.</summary>
+    public string ClientAddress => lobby.Address;
 
     /// <summary>Opens the database and brings its tables up to date.</summary>
     /// <exception cref="StartException">The database cannot be used.</exception>
@@ -42,7 +53,10 @@ public sealed class GameServer : IAsyncDisposable
         {
             database = Database.Open(settings);
             await database.Write(Migrations.Apply);
-            return new GameServer(settings, database, time ?? TimeProvider.System, random ?? new Random());
+            time ??= TimeProvider.System;
+            var lobby = new Lobby(database, time, settings.ClientAddress ?? "");
+            await lobby.Renew();
+            return new GameServer(settings, database, lobby, time, random ?? new Random());
         }
         catch (Exception exception) when (exception is DbException or IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -101,9 +115,40 @@ public sealed class GameServer : IAsyncDisposable
         }
     }
 
-    public ValueTask DisposeAsync()
+    /// <summary>Tells the other servers where clients reach this one, when no setting said.</summary>
+    internal Task Listening(Uri address) => lobby.Address == "" ? lobby.MoveTo(address.ToString()) : Task.CompletedTask;
+
+    /// <summary>Stops as a server stops that loses its power: its lease lapses, and all it leaves in the database stays.</summary>
+    internal async ValueTask Die()
     {
-        relayWatch.Dispose();
-        return database.DisposeAsync();
+        await leaseRenewal.DisposeAsync();
+        await relayWatch.DisposeAsync();
+        await database.DisposeAsync();
+    }
+
+    /// <summary>A renewal that is still under way makes the next one needless.</summary>
+    void RenewLease()
+    {
+        if (Interlocked.Exchange(ref renewing, 1) == 1) return;
+        lobby.Renew(sweep: ++renewals % RenewalsPerSweep == 0).ContinueWith(renewal =>
+        {
+            Volatile.Write(ref renewing, 0);
+            if (renewal.Exception is { } fault) OnFault(fault);
+        }, TaskScheduler.Default);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await leaseRenewal.DisposeAsync();
+        await relayWatch.DisposeAsync();
+        try
+        {
+            await lobby.Close();
+        }
+        catch (Exception fault) when (Lobby.IsFault(fault))
+        {
+            OnFault(fault);
+        }
+        await database.DisposeAsync();
     }
 }

@@ -13,10 +13,22 @@ public sealed record ServerSettings
     public string Database { get; init; } = "vantorzorle.db";
 
     /// <summary>
-    /// On PostgreSQL, the most connections that this server opens, which is also how many calls it has in the database at once.
-    /// SQLite has one writer whatever this says.
+    /// On PostgreSQL, the most connections that this server opens: one listens for the other servers' notices, and each of the
+    /// others carries one call at a time. SQLite has one writer whatever this says.
     /// </summary>
     public int DatabaseConnections { get; init; } = 32;
+
+    /// <summary>
+    /// On PostgreSQL, a connection string for the one connection that listens for the other servers' notices, when it must not go
+    /// where the others go: a pooler that shares connections between transactions does not pass notices on. Unset, it is Database.
+    /// </summary>
+    public string? NoticeDatabase { get; init; }
+
+    /// <summary>
+    /// Where clients reach this server, as they connect to it. Another server on the same database sends a player here whose wished
+    /// room is here. Unless set, the address on which the server listens.
+    /// </summary>
+    public string? ClientAddress { get; init; }
 
     /// <summary>Rounds of PBKDF2-HMAC-SHA512. The default is above OWASP's recommendation of 210,000.</summary>
     public int PasswordIterations { get; init; } = 220_000;

@@ -89,7 +89,7 @@ public class HostTests
 
         var failure = await Assert.ThrowsAsync<StartException>(() =>
             GameServer.Open(ServerSettings.Throwaway with { Database = database, DatabaseConnections = 0 }));
-        Assert.EndsWith("DatabaseConnections must be 1 or more, not 0", failure.Message);
+        Assert.EndsWith("DatabaseConnections must be 2 or more, not 0", failure.Message);
     }
 
     [Theory]

@@ -1,8 +1,6 @@
-using Microsoft.Extensions.Time.Testing;
-
 namespace VantorZorle.Server.Tests;
 
-public class RelayTests
+public class RelayTests : IAsyncLifetime
 {
     static readonly Dictionary<string, RelayMessage?> Offences = new()
     {
@@ -15,49 +13,55 @@ public class RelayTests
         ["a flood"] = new(RelayOp.Payload) { Payload = [1] },
     };
 
-    readonly FakeTimeProvider clock = new();
-    readonly List<string> pairings = [];
-    readonly Relay relay;
+    World world = null!;
+    Relay relay = null!;
 
-    public RelayTests() => relay = new Relay(clock, (first, second) =>
-    {
-        pairings.Add($"{first} {second}");
-        return Task.CompletedTask;
-    });
+    public async ValueTask InitializeAsync() => relay = (world = await World.Start(Store.Sqlite)).Server.Relay;
+
+    public ValueTask DisposeAsync() => world.DisposeAsync();
 
     public static TheoryData<string> OffenceNames => [.. Offences.Keys];
 
     [Fact]
-    public void OnlyTheSameWishMeetsAndOnlyTwice()
+    public async Task OnlyTheSameWishMeetsAndOnlyTwice()
     {
-        var ann = Enter("Ann", Request(RelayOp.Create));
+        var ann = await Enter("Ann", Request(RelayOp.Create));
         RelayMessage[] strangers = [Request(RelayOp.JoinRandom, tier: 1), Request(RelayOp.JoinRandom) with { Version = "2" }];
-        Assert.All(strangers, request => Assert.Equal(RelayOp.JoinFailed, Heard(Enter("Cid", request))[^1].Op));
+        foreach (var request in strangers) Assert.Equal(RelayOp.JoinFailed, Heard(await Enter("Cid", request))[^1].Op);
 
-        var bob = Enter("Bob", Request(RelayOp.JoinRandom));
-        Assert.Equal(RelayOp.JoinFailed, Heard(Enter("Cid", Request(RelayOp.JoinRandom)))[^1].Op);
-        relay.Receive(bob, new(RelayOp.Payload) { Actor = 1, Payload = [7] });
+        var bob = await Enter("Bob", Request(RelayOp.JoinRandom));
+        Assert.Equal(RelayOp.JoinFailed, Heard(await Enter("Cid", Request(RelayOp.JoinRandom)))[^1].Op);
+        await relay.Receive(bob, new(RelayOp.Payload) { Actor = 1, Payload = [7] });
         Assert.Equal([(RelayOp.PlayerEntered, 2), (RelayOp.Payload, 2)], Heard(ann)[^2..].Select(message => (message.Op, message.Actor)));
-        Assert.Equal(["Ann Bob"], pairings);
 
-        relay.Receive(bob, new(RelayOp.Leave));
-        Assert.Equal(RelayOp.JoinFailed, Heard(Enter("Cid", Request(RelayOp.JoinRandom)))[^1].Op);
+        await relay.Receive(bob, new(RelayOp.Leave));
+        Assert.Equal(RelayOp.JoinFailed, Heard(await Enter("Cid", Request(RelayOp.JoinRandom)))[^1].Op);
     }
 
     [Fact]
-    public void TwoWhoCreateTheSamePrivateRoomMeetWithoutARankedPairing()
+    public async Task AHostWhoLeavesOrDropsIsNoLongerFound()
+    {
+        foreach (var leave in new Action<RelayPeer>[] { ann => relay.Receive(ann, new(RelayOp.Leave)), relay.Disconnect,
+                     ann => relay.Receive(ann, new(RelayOp.CloseRoom)) })
+        {
+            leave(await Enter("Ann", Request(RelayOp.Create)));
+            Assert.Equal(RelayOp.JoinFailed, Heard(await Enter("Bob", Request(RelayOp.JoinRandom)))[^1].Op);
+        }
+    }
+
+    [Fact]
+    public async Task TwoWhoCreateTheSamePrivateRoomMeet()
     {
         var code = Request(RelayOp.Create) with { Properties = new() { ["FRON"] = 1, ["BACK"] = 2 } };
-        Enter("Ann", code);
-        Assert.Equal(2, Heard(Enter("Bob", code with { Properties = new() { ["BACK"] = 2, ["FRON"] = 1 } }))[^1].PlayerCount);
-        Assert.Empty(pairings);
+        await Enter("Ann", code);
+        Assert.Equal(2, Heard(await Enter("Bob", code with { Properties = new() { ["BACK"] = 2, ["FRON"] = 1 } }))[^1].PlayerCount);
     }
 
     [Theory, MemberData(nameof(OffenceNames))]
-    public void AnOffenceCostsOnlyItsSenderTheConnection(string offence)
+    public async Task AnOffenceCostsOnlyItsSenderTheConnection(string offence)
     {
-        var (ann, bob) = (Enter("Ann", Request(RelayOp.Create)), Enter("Bob", Request(RelayOp.Create)));
-        for (var times = offence == "a flood" ? 20_000 : 1; times > 0; times--) relay.Receive(bob, Offences[offence]);
+        var (ann, bob) = (await Enter("Ann", Request(RelayOp.Create)), await Enter("Bob", Request(RelayOp.Create)));
+        for (var times = offence == "a flood" ? 20_000 : 1; times > 0; times--) await relay.Receive(bob, Offences[offence]);
         Assert.Equal((false, true, RelayOp.PlayerLeft), (ann.IsClosed, bob.IsClosed, Heard(ann)[^1].Op));
     }
 
@@ -66,7 +70,7 @@ public class RelayTests
     {
         for (int round = 0; round < 50; round++)
         {
-            var (ann, bob) = (Enter($"Ann{round}", Request(RelayOp.Create)), Enter($"Bob{round}", Request(RelayOp.JoinRandom)));
+            var (ann, bob) = (await Enter($"Ann{round}", Request(RelayOp.Create)), await Enter($"Bob{round}", Request(RelayOp.JoinRandom)));
             Heard(bob);
             var talking = Task.Run(() =>
             {
@@ -92,13 +96,13 @@ public class RelayTests
             if (stuck is not null) return new ValueTask(stuck.Task);
             return written.Count % 7 == 0 ? new ValueTask(Task.Delay(1, TestContext.Current.CancellationToken)) : ValueTask.CompletedTask;
         }
-        var bob = relay.Connect("Bob", Write);
-        _ = relay.Receive(bob, Request(RelayOp.Create));
-        var ann = Enter("Ann", Request(RelayOp.JoinRandom));
+        var bob = await relay.Connect("Bob", Write);
+        await relay.Receive(bob, Request(RelayOp.Create));
+        var ann = await Enter("Ann", Request(RelayOp.JoinRandom));
 
         void Send(int number)
         {
-            clock.Advance(TimeSpan.FromMilliseconds(10));
+            world.Clock.Advance(TimeSpan.FromMilliseconds(10));
             _ = relay.Receive(ann, new(RelayOp.Payload) { Payload = BitConverter.GetBytes(number) });
         }
         for (int number = 0; number < 2000; number++) Send(number);
@@ -141,10 +145,10 @@ public class RelayTests
         return messages;
     }
 
-    RelayPeer Enter(string player, RelayMessage request)
+    async Task<RelayPeer> Enter(string player, RelayMessage request)
     {
-        var peer = relay.Connect(player);
-        relay.Receive(peer, request);
+        var peer = await relay.Connect(player);
+        await relay.Receive(peer, request);
         return peer;
     }
 }

@@ -19,6 +19,20 @@ public sealed partial class TestServer : IDisposable
         Backend = Finish(() => GameServer.Open(settings ?? ServerSettings.Throwaway, Clock, new Random(seed)));
     }
 
+    /// <summary>
+    /// A connection string to a new, empty schema of the PostgreSQL that the tests are given, which servers can share; null when
+    /// they are given none.
+    /// </summary>
+    public static string? NewSharedDatabase()
+    {
+        string? cluster = Environment.GetEnvironmentVariable("VANTORZORLE_TEST_POSTGRES");
+        if (string.IsNullOrEmpty(cluster)) return null;
+        string schema = $"test_{Guid.NewGuid():N}";
+        using var source = Npgsql.NpgsqlDataSource.Create(cluster);
+        source.CreateCommand($"CREATE SCHEMA {schema}").ExecuteNonQuery();
+        return $"{cluster};Search Path={schema}";
+    }
+
     public FakeTimeProvider Clock { get; }
     public GameServer Backend { get; }
     public int Now => (int)Clock.GetUtcNow().ToUnixTimeSeconds();

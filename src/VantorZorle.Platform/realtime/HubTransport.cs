@@ -14,7 +14,12 @@ public sealed class HubTransport(Task<Uri> server, Func<string?> ticket) : IRela
 
     public string Region => server.IsCompletedSuccessfully && !server.Result.IsLoopback ? server.Result.Host : "local";
 
-    public IRelayLink Open() => new Link(server, ticket());
+    /// <summary>An address that is not a web address is a connection that fails.</summary>
+    public IRelayLink Open(string? address = null) => new Link(address is null ? server : Elsewhere(address), ticket());
+
+    static Task<Uri> Elsewhere(string address) => Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https"
+        ? Task.FromResult(uri)
+        : Task.FromException<Uri>(new HttpRequestException("That is no server's address."));
 
     /// <summary>Carries messages both ways until either end stops, and throws if the connection fails.</summary>
     public static async Task Exchange(Uri server, string? ticket, ChannelReader<RelayMessage> outgoing, Action<RelayMessage> received)

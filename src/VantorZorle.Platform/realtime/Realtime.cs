@@ -7,8 +7,16 @@ public sealed partial class Realtime : Component
 {
     const double PingInterval = 2;
 
+    // A host that is taken while the client moves to it can send the client on once more; beyond that the search fails.
+    const int MostMoves = 3;
+
     IRelayLink? link;
     bool joining;
+
+    // The room request that is out, which a move to another server asks again there; and how often this request moved already.
+    RelayMessage? asked;
+    bool moving;
+    int moves;
     double? pingSentAt;
     double nextPingAt;
 
@@ -114,25 +122,35 @@ public sealed partial class Realtime : Component
     {
         if (!IsConnected || InRoom || joining) return;
         joining = true;
-        link!.Send(new(op) { Room = name, Version = GameVersion, Properties = properties?.ToDictionary() ?? [] });
+        link!.Send(asked = new(op) { Room = name, Version = GameVersion, Properties = properties?.ToDictionary() ?? [] });
     }
 
     void Handle(RelayMessage message)
     {
         switch (message.Op)
         {
+            case RelayOp.Welcome when moving:
+                moving = false;
+                link!.Send(asked!);
+                break;
             case RelayOp.Welcome:
                 IsConnected = true;
                 Tell(listener => listener.OnConnectedToMaster());
                 break;
+            case RelayOp.Move when joining && moves < MostMoves && asked is not null:
+                MoveTo(message.Address ?? "");
+                break;
+            case RelayOp.Move:
+                EndConnection(lost: true);
+                break;
             case RelayOp.Joined:
-                joining = false;
+                (joining, moves) = (false, 0);
                 Room = new Room(message.Room ?? "", message.Properties ?? [], message.Actor, message.PlayerCount);
                 Room.OtherPlayerId = message.PlayerId;
                 Tell(listener => listener.OnJoinedRoom());
                 break;
             case RelayOp.JoinFailed:
-                joining = false;
+                (joining, moves) = (false, 0);
                 Tell(listener => listener.OnJoinRandomFailed());
                 break;
             case RelayOp.PlayerEntered when Room is not null:
@@ -154,12 +172,23 @@ public sealed partial class Realtime : Component
         }
     }
 
+    /// <summary>
+    /// The wished room's host waits on another server: the client goes there and asks again, which the player does not see. A
+    /// server that cannot be reached is a lost connection.
+    /// </summary>
+    void MoveTo(string address)
+    {
+        link!.Dispose();
+        (link, moving, pingSentAt) = (App.Service<IRelayTransport>().Open(address), true, null);
+        moves++;
+    }
+
     void EndConnection(bool lost)
     {
         if (link is null) return;
         ForgetRoom();
         link.Dispose();
-        (link, IsConnected, joining, pingSentAt) = (null, false, false, null);
+        (link, IsConnected, joining, pingSentAt, asked, moving, moves) = (null, false, false, null, null, false, 0);
         Tell(listener => listener.OnDisconnected(lost));
     }
 

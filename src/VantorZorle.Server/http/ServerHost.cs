@@ -16,7 +16,9 @@ public sealed class ServerHost : IAsyncDisposable
 
     readonly WebApplication web;
 
-    ServerHost(WebApplication web) => this.web = web;
+    ServerHost(WebApplication web, GameServer server) => (this.web, Server) = (web, server);
+
+    public GameServer Server { get; }
 
     public Uri Address => new(web.Urls.First());
 
@@ -40,7 +42,9 @@ public sealed class ServerHost : IAsyncDisposable
         try
         {
             await web.StartAsync();
-            return new ServerHost(web);
+            var host = new ServerHost(web, server);
+            await server.Listening(host.Address);
+            return host;
         }
         catch (Exception exception) when (exception is IOException or SocketException or FormatException or InvalidOperationException
                                               or ArgumentException)

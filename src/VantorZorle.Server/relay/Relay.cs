@@ -1,32 +1,60 @@
 namespace VantorZorle.Server;
 
 /// <summary>
-/// Brings players together in rooms of two and passes their messages on. It knows neither the game nor a transport.
-/// Whatever a peer does wrong costs that peer its connection, and nobody else anything.
+/// Brings players together in rooms of two and passes their messages on. It knows neither the game nor a transport. The waiting
+/// hosts of every server on the database are in its <see cref="Lobby"/>, and a room lives on its host's server: a searcher whose
+/// host waits elsewhere is told to go there. Whatever a peer does wrong costs that peer its connection, and nobody else anything.
 /// </summary>
-/// <param name="onRankedPairing">Is told the two players of every ranked room that fills.</param>
-/// <param name="onPrivatePairing">Is told the two players of every other room that fills.</param>
-public sealed class Relay(TimeProvider time, Func<string, string, Task> onRankedPairing, Func<string, string, Task>? onPrivatePairing = null)
+public sealed class Relay
 {
     /// <summary>Longer than a match's own watchdog waits, so that the watchdog speaks first while it runs.</summary>
     public static readonly TimeSpan SilenceLimit = TimeSpan.FromSeconds(25);
 
     const int MostProperties = 4, LongestText = 32;
 
+    // A host found here who left before the searcher could be put with them is looked for once more.
+    const int MostLooks = 3;
+
     readonly Lock gate = new();
     readonly Dictionary<string, RelayPeer> peers = [];
+    readonly TimeProvider time;
+    readonly Lobby lobby;
+    readonly Func<string, string, Task> onRankedPairing, onPrivatePairing;
+    readonly Action<Exception> onFault;
 
-    // A waiting player, by what they wait for. Two who want the same are put together, so there is never a second.
-    readonly Dictionary<string, RelayPeer> waiting = [];
-
-    /// <summary>Lets a signed-in player in. An earlier connection of the same player ends.</summary>
-    /// <param name="carrier">Takes each message to the player, in order; without it, the transport reads the peer's outbox.</param>
-    public RelayPeer Connect(string playerId, Func<RelayMessage, ValueTask>? carrier = null)
+    /// <param name="onRankedPairing">Is told the two players of every ranked room that fills.</param>
+    /// <param name="onPrivatePairing">Is told the two players of every other room that fills.</param>
+    internal Relay(TimeProvider time, Lobby lobby, Func<string, string, Task> onRankedPairing, Func<string, string, Task> onPrivatePairing,
+        Action<Exception> onFault)
     {
+        (this.time, this.lobby, this.onRankedPairing, this.onPrivatePairing, this.onFault) =
+            (time, lobby, onRankedPairing, onPrivatePairing, onFault);
+    }
+
+    /// <summary>
+    /// Lets a signed-in player in. The player's earlier connection ends, on whichever server it is; so does this one as soon as a
+    /// later connection or a sign-in of the player's is heard of.
+    /// </summary>
+    /// <param name="carrier">Takes each message to the player, in order; without it, the transport reads the peer's outbox.</param>
+    /// <param name="ticket">The session ticket that admitted the player, which must still be current.</param>
+    /// <exception cref="Refusal">The ticket has been replaced since.</exception>
+    public async Task<RelayPeer> Connect(string playerId, Func<RelayMessage, ValueTask>? carrier = null, string? ticket = null)
+    {
+        long generation = await lobby.Claim(playerId, ticket).ConfigureAwait(false);
         lock (gate)
         {
-            if (peers.TryGetValue(playerId, out var earlier)) Disconnect(earlier);
-            var peer = peers[playerId] = new RelayPeer(playerId, time, carrier, Disconnect);
+            var peer = new RelayPeer(playerId, generation, time, carrier, Disconnect);
+            if (peers.TryGetValue(playerId, out var earlier))
+            {
+                // A later connection that was let in first wins; this one has been replaced already.
+                if (earlier.Generation > generation)
+                {
+                    peer.Close();
+                    return peer;
+                }
+                Disconnect(earlier);
+            }
+            peers[playerId] = peer;
             Deliver(peer, new(RelayOp.Welcome));
             return peer;
         }
@@ -37,7 +65,7 @@ public sealed class Relay(TimeProvider time, Func<string, string, Task> onRanked
         lock (gate)
         {
             if (!peer.Close()) return;
-            peers.Remove(peer.PlayerId);
+            if (peers.GetValueOrDefault(peer.PlayerId) == peer) peers.Remove(peer.PlayerId);
             Leave(peer);
         }
     }
@@ -50,6 +78,24 @@ public sealed class Relay(TimeProvider time, Func<string, string, Task> onRanked
         }
     }
 
+    /// <summary>Hears of a player's latest connection, or sign-in, by its number: the player's connections below it end.</summary>
+    internal void Heard(string notice)
+    {
+        if (!Lobby.TryRead(notice, out var playerId, out var generation)) return;
+        lock (gate)
+        {
+            if (peers.TryGetValue(playerId, out var peer) && peer.Generation < generation) Disconnect(peer);
+        }
+    }
+
+    /// <summary>Checks every connection against the latest numbers, after notices may have been missed.</summary>
+    internal async Task Recheck()
+    {
+        string[] here;
+        lock (gate) here = [.. peers.Keys];
+        foreach (var (playerId, generation) in await lobby.Generations(here).ConfigureAwait(false)) Heard($"{generation} {playerId}");
+    }
+
     public Task Receive(RelayPeer peer, RelayMessage? message)
     {
         if (message is { Op: RelayOp.Payload, Payload.Length: <= RelayMessage.MaxPayloadBytes })
@@ -57,8 +103,7 @@ public sealed class Relay(TimeProvider time, Func<string, string, Task> onRanked
             Pass(peer, message.Payload);
             return Task.CompletedTask;
         }
-        RelayPeer? opponent = null;
-        bool ranked = false;
+        Search? search = null;
         lock (gate)
         {
             if (peer.IsClosed) return Task.CompletedTask;
@@ -66,9 +111,10 @@ public sealed class Relay(TimeProvider time, Func<string, string, Task> onRanked
             lock (peer.Turn) allowed = message is not null && peer.TrySpend(message);
             switch (allowed ? message!.Op : default(RelayOp?))
             {
-                case RelayOp.JoinRandom or RelayOp.Create when peer.Actor == 0 && IsWellFormed(message!):
-                    Enter(peer, message!);
-                    (opponent, ranked) = (peer.Partner, message!.Properties!.ContainsKey(RelayMessage.TierProperty));
+                case RelayOp.JoinRandom or RelayOp.Create when peer is { Actor: 0, Search: null } && IsWellFormed(message!):
+                    var properties = new SortedDictionary<string, int>(message!.Properties!, StringComparer.Ordinal);
+                    search = peer.Search = new(Json.Write(new { message.Version, properties }), message, Guid.NewGuid().ToString("N"));
+                    peer.RoomName = message.Room;
                     break;
                 case RelayOp.CloseRoom:
                     StopWaiting(peer);
@@ -84,9 +130,7 @@ public sealed class Relay(TimeProvider time, Func<string, string, Task> onRanked
                     break;
             }
         }
-        if (opponent is null) return Task.CompletedTask;
-        return ranked ? onRankedPairing(opponent.PlayerId, peer.PlayerId)
-            : onPrivatePairing?.Invoke(opponent.PlayerId, peer.PlayerId) ?? Task.CompletedTask;
+        return search is null ? Task.CompletedTask : Seek(peer, search);
     }
 
     /// <summary>
@@ -110,30 +154,95 @@ public sealed class Relay(TimeProvider time, Func<string, string, Task> onRanked
         request is { Room.Length: <= LongestText, Version.Length: <= LongestText, Properties.Count: <= MostProperties }
         && request.Properties.Keys.All(key => key.Length <= LongestText);
 
-    /// <summary>Two players who both found no room would wait side by side, so a request to create one also joins if it can.</summary>
-    void Enter(RelayPeer peer, RelayMessage request)
+    /// <summary>
+    /// Takes the waiting host of the search's wish, or becomes it. Two players who both found no room would wait side by side, so a
+    /// request to create one also joins if it can. The peer's next message is taken once this is done.
+    /// </summary>
+    async Task Seek(RelayPeer peer, Search search)
     {
-        var properties = new SortedDictionary<string, int>(request.Properties!, StringComparer.Ordinal);
-        var wish = Json.Write(new { request.Version, properties });
-        var joined = new RelayMessage(RelayOp.Joined) { Properties = request.Properties };
-        if (waiting.Remove(wish, out var host))
+        var request = search.Request;
+        for (int look = 1; ; look++)
         {
-            // Both hear of each other before either can hear a payload from the other.
-            using var _ = host.Turn.EnterScope();
-            using var __ = peer.Turn.EnterScope();
-            (host.Wish, host.Partner, peer.Partner, peer.Actor) = (null, peer, host, 2);
-            Deliver(peer, joined with { Room = host.RoomName, Actor = 2, PlayerCount = 2, PlayerId = host.PlayerId });
-            Deliver(host, new(RelayOp.PlayerEntered) { Actor = 2, PlayerId = peer.PlayerId });
+            Sighting sighting;
+            try
+            {
+                sighting = await lobby.Seek(search.Wish, peer.PlayerId, request.Room ?? "", search.Entry, request.Op == RelayOp.Create)
+                    .ConfigureAwait(false);
+            }
+            catch (Exception fault) when (Lobby.IsFault(fault))
+            {
+                // A search that cannot be answered ends as a lost connection does; a refusal to create a room would be asked again.
+                onFault(fault);
+                Disconnect(peer);
+                return;
+            }
+            RelayPeer? host = null;
+            lock (gate)
+            {
+                if (peer.Search != search)
+                {
+                    // The peer left, or somebody found it first: a host's row that this search made is not the peer's to keep.
+                    if (sighting is Sighting.Became && peer.Partner is null) Withdraw(search);
+                    return;
+                }
+                switch (sighting)
+                {
+                    case Sighting.Became:
+                        Open(peer);
+                        break;
+                    case Sighting.Host found when peers.GetValueOrDefault(found.PlayerId) is { Partner: null } waiting
+                                                  && (waiting.Hosting ?? waiting.Search)?.Wish == search.Wish && waiting != peer:
+                        Meet(waiting, peer);
+                        host = waiting;
+                        break;
+                    case Sighting.Host when look < MostLooks:
+                        continue;
+                    case Sighting.Elsewhere elsewhere:
+                        peer.Search = null;
+                        Deliver(peer, new(RelayOp.Move) { Address = elsewhere.Address });
+                        break;
+                    default:
+                        peer.Search = null;
+                        Deliver(peer, new(RelayOp.JoinFailed));
+                        break;
+                }
+            }
+            if (host is null) return;
+            await (request.Properties!.ContainsKey(RelayMessage.TierProperty) ? onRankedPairing : onPrivatePairing)(host.PlayerId,
+                peer.PlayerId).ConfigureAwait(false);
+            return;
         }
-        else if (request.Op == RelayOp.Create)
+    }
+
+    /// <summary>The peer waits as its room's host.</summary>
+    void Open(RelayPeer peer)
+    {
+        (peer.Hosting, peer.Search, peer.Actor) = (peer.Search, null, 1);
+        Deliver(peer,
+            new(RelayOp.Joined) { Room = peer.RoomName, Properties = peer.Hosting!.Request.Properties, Actor = 1, PlayerCount = 1 });
+    }
+
+    /// <summary>
+    /// Puts a searcher with a host of this server. A host whose own search has not come back yet has become the host all the same,
+    /// or it could not have been found; it hears of its room first.
+    /// </summary>
+    void Meet(RelayPeer host, RelayPeer peer)
+    {
+        if (host.Search is not null) Open(host);
+        // Both hear of each other before either can hear a payload from the other.
+        using var _ = host.Turn.EnterScope();
+        using var __ = peer.Turn.EnterScope();
+        var properties = peer.Search!.Request.Properties;
+        (host.Hosting, host.Partner, peer.Search, peer.Partner, peer.Actor) = (null, peer, null, host, 2);
+        Deliver(peer, new(RelayOp.Joined)
         {
-            (waiting[wish], peer.Wish, peer.RoomName, peer.Actor) = (peer, wish, request.Room, 1);
-            Deliver(peer, joined with { Room = peer.RoomName, Actor = 1, PlayerCount = 1 });
-        }
-        else
-        {
-            Deliver(peer, new(RelayOp.JoinFailed));
-        }
+            Room = host.RoomName,
+            Properties = properties,
+            Actor = 2,
+            PlayerCount = 2,
+            PlayerId = host.PlayerId,
+        });
+        Deliver(host, new(RelayOp.PlayerEntered) { Actor = 2, PlayerId = peer.PlayerId });
     }
 
     /// <summary>The partner hears that the peer left after every payload that the peer sent, and no payload after it.</summary>
@@ -151,9 +260,13 @@ public sealed class Relay(TimeProvider time, Func<string, string, Task> onRanked
 
     void StopWaiting(RelayPeer peer)
     {
-        if (peer.Wish is not null) waiting.Remove(peer.Wish);
-        peer.Wish = null;
+        if (peer.Hosting is { } hosted) Withdraw(hosted);
+        (peer.Hosting, peer.Search) = (null, null);
     }
+
+    void Withdraw(Search search) => lobby.Withdraw(search.Wish, search.Entry).ContinueWith(
+        withdrawn => onFault(withdrawn.Exception!.InnerException!), CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted,
+        TaskScheduler.Default);
 
     void Deliver(RelayPeer peer, RelayMessage message)
     {

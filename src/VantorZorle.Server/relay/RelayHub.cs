@@ -11,7 +11,8 @@ namespace VantorZorle.Server;
 /// <summary>Serves the <see cref="Relay"/> to signed-in players.</summary>
 sealed class RelayHub(Relay relay) : Hub
 {
-    const string PlayerKey = "Player", PeerKey = "Peer", ConnectionKey = "Connection", ExchangeKey = "Exchange", Bearer = "Bearer ";
+    const string PlayerKey = "Player", TicketKey = "Ticket", PeerKey = "Peer", ConnectionKey = "Connection", ExchangeKey = "Exchange",
+        Bearer = "Bearer ";
 
     RelayPeer Peer => (RelayPeer)Context.Items[PeerKey]!;
 
@@ -48,18 +49,19 @@ sealed class RelayHub(Relay relay) : Hub
     /// </summary>
     public Task Send(RelayMessage? message) => relay.Receive(Peer, message);
 
-    public override Task OnConnectedAsync()
+    public override async Task OnConnectedAsync()
     {
         var (caller, connection) = (Context, (HubConnectionContext)Context.Items[ConnectionKey]!);
-        caller.Items[PeerKey] = relay.Connect((string)caller.GetHttpContext()!.Items[PlayerKey]!,
-            message => connection.WriteAsync(new InvocationMessage(RelayMessage.ClientMethod, [message])));
-        Peer.Closed.ContinueWith(_ => caller.Abort(), TaskScheduler.Default);
-        return Task.CompletedTask;
+        var http = caller.GetHttpContext()!;
+        caller.Items[PeerKey] = await relay.Connect((string)http.Items[PlayerKey]!,
+            message => connection.WriteAsync(new InvocationMessage(RelayMessage.ClientMethod, [message])), (string)http.Items[TicketKey]!);
+        _ = Peer.Closed.ContinueWith(_ => caller.Abort(), TaskScheduler.Default);
     }
 
     public override Task OnDisconnectedAsync(Exception? exception)
     {
-        relay.Disconnect(Peer);
+        // A connection can end before the relay has let it in.
+        if (Context.Items.ContainsKey(PeerKey)) relay.Disconnect(Peer);
         return Task.CompletedTask;
     }
 
@@ -69,7 +71,7 @@ sealed class RelayHub(Relay relay) : Hub
         var ticket = header.StartsWith(Bearer, StringComparison.Ordinal) ? header[Bearer.Length..] : null;
         try
         {
-            http.Items[PlayerKey] = await server.Sessions.PlayerOf(ticket);
+            (http.Items[PlayerKey], http.Items[TicketKey]) = (await server.Sessions.PlayerOf(ticket), ticket);
         }
         catch (Refusal refusal)
         {

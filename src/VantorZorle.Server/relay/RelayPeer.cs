@@ -2,6 +2,9 @@ using System.Threading.Channels;
 
 namespace VantorZorle.Server;
 
+/// <summary>A request for a room, by the wish that it makes (version and properties), under an entry of its own.</summary>
+sealed record Search(string Wish, RelayMessage Request, string Entry);
+
 /// <summary>
 /// One player's connection to the <see cref="Relay"/>. Only the relay changes it, under its lock; the partner and the actor number
 /// also only under <see cref="Turn"/>, which a payload takes.
@@ -27,10 +30,15 @@ public sealed class RelayPeer
     int carrying;
 
     /// <param name="lost">Cuts the peer off when its carrier fails after it has been handed a message.</param>
-    internal RelayPeer(string playerId, TimeProvider time, Func<RelayMessage, ValueTask>? carrier, Action<RelayPeer> lost) =>
-        (PlayerId, this.time, this.carrier, this.lost, lastHeard) = (playerId, time, carrier, lost, time.GetTimestamp());
+    internal RelayPeer(
+        string playerId, long generation, TimeProvider time, Func<RelayMessage, ValueTask>? carrier, Action<RelayPeer> lost) =>
+        (PlayerId, Generation, this.time, this.carrier, this.lost, lastHeard) =
+            (playerId, generation, time, carrier, lost, time.GetTimestamp());
 
     public string PlayerId { get; }
+
+    /// <summary>Each connection of a player has a higher number than the one before, on whichever server.</summary>
+    internal long Generation { get; }
 
     /// <summary>Held while the peer's room changes and while a payload of the peer's passes, so that the two never interleave.</summary>
     internal Lock Turn { get; } = new();
@@ -45,8 +53,11 @@ public sealed class RelayPeer
     internal RelayPeer? Partner { get; set; }
     internal string? RoomName { get; set; }
 
-    /// <summary>The version and properties of the room in which the peer waits alone.</summary>
-    internal string? Wish { get; set; }
+    /// <summary>The search that has not been answered yet.</summary>
+    internal Search? Search { get; set; }
+
+    /// <summary>The search under which the peer waits alone in its room.</summary>
+    internal Search? Hosting { get; set; }
     internal TimeSpan Silence => time.GetElapsedTime(lastHeard);
 
     /// <summary>False when the peer sends more than any match needs.</summary>

@@ -4,7 +4,7 @@ namespace VantorZorle.Server;
 abstract class Database : IAsyncDisposable
 {
     public static Database Open(ServerSettings settings) => settings.Database.Contains("Host=", StringComparison.OrdinalIgnoreCase)
-        ? new PostgresDatabase(settings.Database, settings.DatabaseConnections)
+        ? new PostgresDatabase(settings.Database, settings.DatabaseConnections, settings.NoticeDatabase)
         : new SqliteDatabase(settings.Database);
 
     /// <summary>Runs work that changes nothing. What it returns is durable by the time the task ends.</summary>
@@ -24,6 +24,14 @@ abstract class Database : IAsyncDisposable
 
     /// <summary>Runs work as one transaction, which is durable when the task ends. If the work throws, nothing of it remains.</summary>
     public abstract Task<T> Write<T>(Func<Sql, T> work);
+
+    /// <summary>
+    /// Hears every notice that a committed unit of work gave with <see cref="Sql.Notify"/>, on any server of this database, once it is
+    /// durable. <paramref name="resumed"/> is told when notices may have been missed, as while the connection that hears them was lost.
+    /// </summary>
+    public virtual void Listen(Action<string> heard, Action resumed) => Heard = heard;
+
+    protected Action<string>? Heard { get; private set; }
 
     public abstract ValueTask DisposeAsync();
 }

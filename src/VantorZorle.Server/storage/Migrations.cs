@@ -37,6 +37,14 @@ static class Migrations
         DROP INDEX sign_in_attempts_by_age;
         CREATE INDEX sign_in_attempts_by_end ON sign_in_attempts (forget_at);
         """,
+        """
+        CREATE TABLE relay_servers (id TEXT PRIMARY KEY, address TEXT NOT NULL, lease_until BIGINT NOT NULL);
+        CREATE TABLE waiting_hosts (
+            wish TEXT PRIMARY KEY, player_id TEXT NOT NULL, server_id TEXT NOT NULL, room TEXT NOT NULL, entry TEXT NOT NULL,
+            taken INTEGER NOT NULL);
+        CREATE INDEX waiting_hosts_by_server ON waiting_hosts (server_id);
+        CREATE TABLE relay_connections (player_id TEXT PRIMARY KEY, generation BIGINT NOT NULL);
+        """,
     ];
 
     /// <summary>Applies the steps that are missing, and returns how many those were.</summary>

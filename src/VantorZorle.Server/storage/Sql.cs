@@ -15,7 +15,19 @@ sealed class Sql(DbConnection connection) : IDisposable
 
     bool HasLocks => connection is NpgsqlConnection;
 
+    /// <summary>Notices given in this unit of work, for the databases that pass them on only after the commit.</summary>
+    public List<string> Notices { get; } = [];
+
     public int Execute(string sql, object? values = null) => connection.Execute(sql, values);
+
+    /// <summary>Tells every server of this database, once the unit of work is committed; nothing if it is rolled back.</summary>
+    public void Notify(string notice)
+    {
+        if (HasLocks) Execute("SELECT pg_notify(@channel, @notice)", new { channel = NoticeChannel, notice });
+        else Notices.Add(notice);
+    }
+
+    public const string NoticeChannel = "vantorzorle";
 
     /// <summary>
     /// Executes a statement that nearly every call runs, through a command that this connection keeps, so that SQLite prepares it

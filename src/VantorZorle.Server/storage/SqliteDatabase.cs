@@ -218,11 +218,19 @@ sealed class SqliteDatabase : Database
     Action Attempt(Job job)
     {
         writer.ExecuteKept("SAVEPOINT job");
+        writer.Notices.Clear();
         try
         {
             var announce = job.Run(writer);
             writer.ExecuteKept("RELEASE job");
-            return announce;
+            if (writer.Notices.Count == 0 || Heard is not { } heard) return announce;
+            // One server hears its own notices, when the commit is durable, just before the work's caller does.
+            string[] notices = [.. writer.Notices];
+            return () =>
+            {
+                foreach (string notice in notices) heard(notice);
+                announce();
+            };
         }
         catch (Exception exception)
         {

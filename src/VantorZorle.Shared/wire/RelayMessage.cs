@@ -19,6 +19,9 @@ public enum RelayOp
 
     /// <summary>What one client has to tell the other. The relay stamps the sender and never looks inside.</summary>
     Payload,
+
+    /// <summary>The wished room's host waits on another server, at <see cref="RelayMessage.Address"/>: ask there again.</summary>
+    Move,
 }
 
 /// <summary>The one kind of message that travels between a client and the relay, in either direction.</summary>
@@ -44,4 +47,7 @@ public sealed record RelayMessage(RelayOp Op)
     public string? Version { get; init; }
     public Dictionary<string, int>? Properties { get; init; }
     public byte[]? Payload { get; init; }
+
+    /// <summary>Where a client reaches the server to move to.</summary>
+    public string? Address { get; init; }
 }

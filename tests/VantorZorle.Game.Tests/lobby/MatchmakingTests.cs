@@ -214,6 +214,41 @@ public class MatchmakingTests
     }
 
     [Fact]
+    public void TwoPlayersOnTwoServersMeetAndPlayARankedMatchToItsResult()
+    {
+        var database = TestServer.NewSharedDatabase();
+        Assert.SkipWhen(database is null, "VANTORZORLE_TEST_POSTGRES is not set.");
+        using var table = new LobbyDuel(sharedDatabase: database);
+        table.StartRankedMatch();
+        Assert.Equal(["http://two.test/", "http://one.test/"], table.Duel.Network.Reached(table.Bob.PlayerId));
+        table.Duel.StartAutoplay();
+        table.Duel.Until(() => table.Duel.Games.All(game => game.Has("BackHome")), timeout: 1500);
+
+        var (ann, bob) = (table.Ann.Stored, table.BobServer.Read(table.Bob.PlayerId));
+        Assert.Equal(0, ann.Streak + bob.Streak);
+        Assert.Equal(1, Math.Abs(ann.Streak));
+        Assert.Empty(table.Ann.Network.Refused.Concat(table.Bob.Network.Refused));
+    }
+
+    [Fact]
+    public void AMoveToTheHostsServerThatFailsIsAFailedSearch()
+    {
+        var database = TestServer.NewSharedDatabase();
+        Assert.SkipWhen(database is null, "VANTORZORLE_TEST_POSTGRES is not set.");
+        using var table = new LobbyDuel(sharedDatabase: database);
+        table.TypeCode(table.Ann, "12345678");
+        table.Duel.Until(() => table.Ann.Shows("12345678"));
+        table.Duel.Network.Unreachable.Add(table.Server.Backend.ClientAddress);
+        table.TypeCode(table.Bob, "12345678");
+        table.Duel.Until(() => table.Bob.Toasts.Any(toast => toast.Contains("connection was lost")));
+
+        table.Duel.Network.Unreachable.Clear();
+        table.Duel.Wait(2);
+        table.TypeCode(table.Bob, "12345678");
+        table.Duel.UntilArranging();
+    }
+
+    [Fact]
     public void FriendsMeetByCodeAndNothingIsReported()
     {
         using var table = new LobbyDuel(trophies: 0);
@@ -304,6 +339,21 @@ public class MatchmakingTests
             await host.DisposeAsync();
             return host;
         });
+    }
+
+    [Fact]
+    public void TwoGamesOnTwoServersMeetThroughTheRealHubs()
+    {
+        var database = TestServer.NewSharedDatabase();
+        Assert.SkipWhen(database is null, "VANTORZORLE_TEST_POSTGRES is not set.");
+        using var table = new LobbyDuel(sharedDatabase: database, realHubs: true);
+        table.TypeCode(table.Ann, "24682468");
+        InRealTime(table, () => table.Ann.Enter() is not null && Realtime.Client.InRoom);
+        table.TypeCode(table.Bob, "24682468");
+        InRealTime(table, () => table.Duel.Both(_ => BattleManager.isReadyUI));
+        table.Duel.Seat(0);
+        GameManager.Instance!.LeaveRoom();
+        InRealTime(table, () => table.Duel.Match(1) is { IsOver: true, WinTeam: 1 });
     }
 
     [Fact]

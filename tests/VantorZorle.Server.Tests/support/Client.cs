@@ -23,6 +23,9 @@ sealed class Client(GameServer server, IPAddress? from = null)
     /// <summary>The same player and session, on another server.</summary>
     public Client Via(GameServer other) => new(other, from) { Id = Id, signIn = signIn, SignsInAgain = SignsInAgain };
 
+    /// <summary>Signs in again with the same account, as a second device does.</summary>
+    public Task SignInAgain() => Enter("sign-in", signIn.Request!);
+
     public Task<PlayerState> State() => server.ReadPlayer(Id);
 
     public Task Edit(Action<PlayerState> edit) => server.EditPlayer(Id, edit);

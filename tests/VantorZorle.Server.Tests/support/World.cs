@@ -23,11 +23,28 @@ sealed class World : IAsyncDisposable
         return world;
     }
 
-    /// <summary>Another server on the same database.</summary>
+    public IReadOnlyList<GameServer> Servers => servers;
+
+    /// <summary>Another server on the same database, which clients reach at an address of its own.</summary>
     public async Task<GameServer> AddServer()
     {
-        servers.Add(await GameServer.Open(settings, Clock, new Random(servers.Count)));
+        var own = settings with { ClientAddress = settings.ClientAddress ?? $"http://server{servers.Count + 1}.test/" };
+        servers.Add(await GameServer.Open(own, Clock, new Random(servers.Count)));
         return servers[^1];
+    }
+
+    /// <summary>The server stops as it does when it is told to.</summary>
+    public async Task Stop(GameServer server)
+    {
+        servers.Remove(server);
+        await server.DisposeAsync();
+    }
+
+    /// <summary>The server stops at once, as when its machine loses power, and leaves its rows as they are.</summary>
+    public async Task Kill(GameServer server)
+    {
+        servers.Remove(server);
+        await server.Die();
     }
 
     /// <summary>A signed-in player who has been through the loading page.</summary>

@@ -126,6 +126,7 @@ public sealed class Duel : IDisposable
     {
         Ending?.Invoke();
         Array.ForEach(Games, game => game.Dispose());
+        Network.Dispose();
     }
 
     static TestGame Guest(string name, int seed, Lineup? lineup)

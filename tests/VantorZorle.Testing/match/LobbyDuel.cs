@@ -1,23 +1,54 @@
+using Data;
+using VantorZorle.Platform;
 using VantorZorle.Server;
 
 namespace VantorZorle.Testing;
 
-/// <summary>Two signed-in players in their lobbies, on one server and its relay.</summary>
+/// <summary>
+/// Two signed-in players in their lobbies, on one server and its relay; or, given a database that servers can share, each on a
+/// server of their own.
+/// </summary>
 public sealed class LobbyDuel : IDisposable
 {
-    public LobbyDuel(int trophies = 800, string language = "en", Action<PlayerState>? arrange = null)
-    {
-        (Ann, Bob) = (Join("Ann"), Join("Bob"));
-        Duel = new Duel(Ann, Bob, delay: 0.2f, Server.Backend);
+    readonly List<ServerHost> hosts = [];
 
-        TestGame Join(string name) => TestGame.InLobby(state =>
+    /// <param name="realHubs">Puts each server on the network, which tells the others its address, and lets each game reach its
+    /// server's relay over a real socket.</param>
+    public LobbyDuel(int trophies = 800, string language = "en", Action<PlayerState>? arrange = null, string? sharedDatabase = null,
+        bool realHubs = false)
+    {
+        Server = sharedDatabase is null ? new() : new(Shared("http://one.test/"));
+        BobServer = sharedDatabase is null ? Server : new(Shared("http://two.test/"));
+        (Ann, Bob) = (Join("Ann", Server), Join("Bob", BobServer));
+        Duel = new Duel(Ann, Bob, delay: 0.2f, Server.Backend);
+        if (BobServer != Server)
+        {
+            Duel.Network.Add(BobServer.Backend);
+            Duel.Network.Plug(Bob, Bob.PlayerId, BobServer.Backend);
+        }
+        if (!realHubs) return;
+        foreach (var (game, server) in new[] { (Ann, Server), (Bob, BobServer) })
+        {
+            var host = hosts.Find(host => host.Server == server.Backend) ?? Finish(() => ServerHost.Start(server.Backend));
+            if (!hosts.Contains(host)) hosts.Add(host);
+            game.Enter();
+            var backend = Cloud.Backend;
+            game.App.Provide<IRelayTransport>(new HubTransport(Task.FromResult(host.Address), () => backend.SessionTicket));
+        }
+
+        ServerSettings Shared(string address) =>
+            ServerSettings.Throwaway with { Database = sharedDatabase, ClientAddress = realHubs ? null : address };
+
+        TestGame Join(string name, TestServer server) => TestGame.InLobby(state =>
         {
             state.SetTrophies(trophies);
             arrange?.Invoke(state);
-        }, new() { Server = Server, Name = name, Language = language });
+        }, new() { Server = server, Name = name, Language = language });
     }
 
-    public TestServer Server { get; } = new();
+    /// <summary>Ann's server, and Bob's unless he has one of his own.</summary>
+    public TestServer Server { get; }
+    public TestServer BobServer { get; }
     public TestGame Ann { get; }
     public TestGame Bob { get; }
     public Duel Duel { get; }
@@ -34,9 +65,15 @@ public sealed class LobbyDuel : IDisposable
         Duel.UntilArranging();
     }
 
+    static void Finish(Func<Task> work) => Task.Run(work).GetAwaiter().GetResult();
+
+    static T Finish<T>(Func<Task<T>> work) => Task.Run(work).GetAwaiter().GetResult();
+
     public void Dispose()
     {
+        foreach (var host in hosts) Finish(async () => await host.DisposeAsync());
         Duel.Dispose();
+        if (BobServer != Server) BobServer.Dispose();
         Server.Dispose();
     }
 }

@@ -5,12 +5,16 @@ using VantorZorle.Shared;
 
 namespace VantorZorle.Testing;
 
-/// <summary>The real relay in memory, behind connections that keep their order and delay each message by a seeded amount.</summary>
-public sealed class SlowNetwork
+/// <summary>
+/// The real relays of one or more servers in memory, behind connections that keep their order and delay each message by a seeded
+/// amount. Without a server of the test's it has one of its own, which forgets everything.
+/// </summary>
+public sealed class SlowNetwork : IDisposable
 {
     readonly FakeTimeProvider clock = new();
     readonly List<Line> lines = [];
-    readonly Relay relay;
+    readonly List<GameServer> servers = [];
+    readonly GameServer? owned;
     readonly Random random;
     readonly float longestDelay;
 
@@ -18,43 +22,68 @@ public sealed class SlowNetwork
     public SlowNetwork(int seed, float longestDelay, GameServer? server = null)
     {
         (random, this.longestDelay) = (new Random(seed), longestDelay);
-        relay = new Relay(clock, (first, second) => server?.RecordPairing(first, second) ?? Task.CompletedTask,
-            (first, second) => server?.RecordPrivateMatch(first, second) ?? Task.CompletedTask);
+        owned = server is null ? Task.Run(() => GameServer.Open(ServerSettings.Throwaway, clock)).GetAwaiter().GetResult() : null;
+        servers.Add(server ?? owned!);
     }
+
+    /// <summary>Another server that clients can reach, by its address for clients.</summary>
+    public void Add(GameServer server) => servers.Add(server);
 
     /// <summary>The share of payloads in which one byte is changed on the way.</summary>
     public double Corruption { get; set; }
 
-    public void Plug(TestGame game, string playerId) => game.App.Provide<IRelayTransport>(new Socket(this, playerId));
+    /// <summary>Lets the game reach the relay of <paramref name="server"/>, or of the first server.</summary>
+    public void Plug(TestGame game, string playerId, GameServer? server = null) =>
+        game.App.Provide<IRelayTransport>(new Socket(this, playerId, server ?? servers[0]));
+
+    /// <summary>The addresses for clients of servers that connections cannot reach.</summary>
+    public HashSet<string> Unreachable { get; } = [];
+
+    /// <summary>The addresses for clients of the servers that a player's connections went to, in order.</summary>
+    public List<string> Reached(string playerId) => lines.FindAll(line => line.PlayerId == playerId).ConvertAll(line => line.Address);
 
     /// <summary>Breaks a player's connection, and both ends notice.</summary>
-    public void Cut(string playerId) => lines.FindAll(line => line.Peer.PlayerId == playerId).ForEach(line => relay.Disconnect(line.Peer));
+    public void Cut(string playerId) =>
+        lines.FindAll(line => line.Peer?.PlayerId == playerId).ForEach(line => line.Relay.Disconnect(line.Peer!));
 
     public void Advance(float seconds)
     {
         clock.Advance(TimeSpan.FromSeconds(seconds));
-        relay.DropSilentPeers();
-        foreach (var line in lines) line.Carry();
+        if (owned is not null) owned.Relay.DropSilentPeers();
+        foreach (var line in lines.ToArray()) line.Carry();
     }
 
-    sealed record Socket(SlowNetwork Network, string PlayerId) : IRelayTransport
+    public void Dispose()
+    {
+        if (owned is not null) Task.Run(() => owned.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+    }
+
+    sealed record Socket(SlowNetwork Network, string PlayerId, GameServer Server) : IRelayTransport
     {
         public string Region => "local";
 
-        public IRelayLink Open()
+        /// <summary>A server that nobody can reach is a connection that fails at once.</summary>
+        public IRelayLink Open(string? address = null)
         {
-            Network.lines.Add(new Line(Network, Network.relay.Connect(PlayerId)));
+            var server = address is null ? Server : Network.servers.Find(server => server.ClientAddress == address);
+            if (Network.Unreachable.Contains(address ?? Server.ClientAddress)) server = null;
+            var relay = server?.Relay;
+            var peer = relay is null ? null : Task.Run(() => relay.Connect(PlayerId)).GetAwaiter().GetResult();
+            Network.lines.Add(new Line(Network, relay!, peer) { PlayerId = PlayerId, Address = address ?? Server.ClientAddress });
             return Network.lines[^1];
         }
     }
 
-    sealed class Line(SlowNetwork network, RelayPeer peer) : IRelayLink
+    sealed class Line(SlowNetwork network, Relay relay, RelayPeer? peer) : IRelayLink
     {
         readonly Queue<(DateTimeOffset Due, RelayMessage Message)> up = [], down = [];
         bool hungUp;
 
-        public RelayPeer Peer => peer;
-        public bool IsLost => peer.Outbox.Completion.IsCompleted && down.Count == 0;
+        public RelayPeer? Peer => peer;
+        public required string PlayerId { get; init; }
+        public required string Address { get; init; }
+        public Relay Relay => relay;
+        public bool IsLost => peer is null || (peer.Outbox.Completion.IsCompleted && down.Count == 0);
 
         public void Send(RelayMessage message)
         {
@@ -69,8 +98,9 @@ public sealed class SlowNetwork
 
         public void Carry()
         {
-            while (Due(up) is { } message) network.relay.Receive(peer, message).GetAwaiter().GetResult();
-            if (hungUp && up.Count == 0) network.relay.Disconnect(peer);
+            if (peer is null) return;
+            while (Due(up) is { } message) relay.Receive(peer, message).GetAwaiter().GetResult();
+            if (hungUp && up.Count == 0) relay.Disconnect(peer);
             while (peer.Outbox.TryRead(out var message)) Delay(down, message);
         }
 

@@ -1,0 +1,181 @@
+namespace VantorZorle.Server.Tests;
+
+/// <summary>Servers that share one PostgreSQL play as one game. Each test drives their relays as the hub does.</summary>
+public class SeveralServersTests
+{
+    static readonly Dictionary<string, int> Ranked = new() { ["T"] = 2 }, Code = new() { ["FRON"] = 1234, ["BACK"] = 5678 };
+
+    public static TheoryData<string> Wishes => ["ranked", "private"];
+
+    [Theory, MemberData(nameof(Wishes))]
+    public async Task SearchesOnDifferentServersMeetInTheHostsRoom(string wish)
+    {
+        await using var world = await Several(servers: 2);
+        var properties = wish == "ranked" ? Ranked : Code;
+        var ann = await Search(world, 0, "Ann", RelayOp.Create, properties);
+        Assert.Equal((RelayOp.Joined, 1), (ann.Heard[^1].Op, ann.Heard[^1].PlayerCount));
+
+        var bob = await Search(world, 1, "Bob", RelayOp.JoinRandom, properties, follow: false);
+        Assert.Equal((RelayOp.Move, world.Servers[0].ClientAddress), (bob.Heard[^1].Op, bob.Heard[^1].Address));
+        await bob.Follow();
+        Assert.Equal((RelayOp.Joined, 2, ann.PlayerId), (bob.Heard[^1].Op, bob.Heard[^1].PlayerCount, bob.Heard[^1].PlayerId));
+        Assert.Equal((world.Servers[0], RelayOp.PlayerEntered), (bob.Server, ann.Listen()[^1].Op));
+
+        // Messages pass within the host's server, and the room is full for everyone else.
+        await bob.Server.Relay.Receive(bob.Peer, new(RelayOp.Payload) { Payload = [7] });
+        Assert.Equal([7], ann.Listen()[^1].Payload);
+        var cid = await Search(world, 1, "Cid", RelayOp.JoinRandom, properties);
+        Assert.Equal(RelayOp.JoinFailed, cid.Heard[^1].Op);
+    }
+
+    [Fact]
+    public async Task ManySearchesAtTheSameMomentOnThreeServersAllMeet()
+    {
+        await using var world = await Several(servers: 3);
+        var ids = await Task.WhenAll(Enumerable.Range(0, 40).Select(async number => (await world.Join($"P{number}")).Id));
+        var players = await Task.WhenAll(ids.Select((id, number) =>
+            Task.Run(() => SearchAs(world, number % 3, id, RelayOp.Create, Ranked, follow: true))));
+        Assert.All(players, player => Assert.Equal(2, players.Count(other => other.Host == player.Host)));
+    }
+
+    public static TheoryData<string> Endings => ["died", "stopped"];
+
+    [Theory, MemberData(nameof(Endings))]
+    public async Task NobodyIsPairedWithAHostWhoseServerIsGone(string ending)
+    {
+        await using var world = await Several(servers: 2);
+        var gone = world.Servers[1];
+        await Search(world, 1, "Ann", RelayOp.Create, Code);
+        await Search(world, 1, "Bob", RelayOp.Create, Ranked);
+        if (ending == "died")
+        {
+            await world.Kill(gone);
+            world.Pass(seconds: (int)Lobby.LeaseLength.TotalSeconds + 1);
+        }
+        else
+        {
+            await world.Stop(gone);
+        }
+
+        foreach (var properties in new[] { Code, Ranked })
+        {
+            var cid = await Search(world, 0, $"Cid{properties.Count}", RelayOp.JoinRandom, properties);
+            Assert.Equal(RelayOp.JoinFailed, cid.Heard[^1].Op);
+            var dan = (await Search(world, 0, $"Dan{properties.Count}", RelayOp.Create, properties)).Heard[^1];
+            Assert.Equal((RelayOp.Joined, 1), (dan.Op, dan.PlayerCount));
+        }
+    }
+
+    [Fact]
+    public async Task APlayerHasOneLiveRelayConnectionOverAllServers()
+    {
+        await using var world = await Several(servers: 2);
+        var ann = await world.Join();
+        var bob = await Search(world, 0, "Bob", RelayOp.Create, Code);
+        var first = await SearchAs(world, 0, ann.Id, RelayOp.JoinRandom, Code, follow: false);
+        Assert.Equal(2, first.Heard[^1].PlayerCount);
+
+        // Connecting elsewhere ends the earlier connection, and with it the room.
+        var second = await world.Servers[1].Relay.Connect(ann.Id);
+        await Eventually(() => bob.Listen()[^1].Op == RelayOp.PlayerLeft);
+        Assert.Equal((true, false), (first.Peer.IsClosed, second.IsClosed));
+
+        // So does a sign-in on any server, before the new device reaches the relay.
+        await ann.Via(world.Servers[0]).SignInAgain();
+        await Eventually(() => second.IsClosed);
+    }
+
+    [Fact]
+    public async Task AServerThatMissedNoticesCatchesUpOnceItHearsAgain()
+    {
+        await using var world = await Several(servers: 2);
+        var ann = await world.Join();
+        var held = await world.Servers[1].Relay.Connect(ann.Id);
+        await using (var cluster = Npgsql.NpgsqlDataSource.Create(Environment.GetEnvironmentVariable("VANTORZORLE_TEST_POSTGRES")!))
+        {
+            const string Listeners = $"SELECT pg_terminate_backend(pid) FROM pg_stat_activity WHERE query = 'LISTEN {Sql.NoticeChannel}'";
+            await cluster.CreateCommand(Listeners).ExecuteNonQueryAsync(TestContext.Current.CancellationToken);
+        }
+        await ann.SignInAgain();
+        await Eventually(() => held.IsClosed);
+    }
+
+    [Theory, ClassData<Stores>]
+    public async Task ASignInOnTheSameServerEndsTheEarlierRelayConnection(Store store)
+    {
+        await using var world = await World.Start(store);
+        var ann = await world.Join();
+        var (earlier, later) = (await world.Server.Relay.Connect(ann.Id), await world.Server.Relay.Connect(ann.Id));
+        Assert.Equal((true, false), (earlier.IsClosed, later.IsClosed));
+
+        await ann.SignInAgain();
+        await Eventually(() => later.IsClosed);
+    }
+
+    static async Task<World> Several(int servers)
+    {
+        var world = await World.Start(Store.Postgres);
+        while (world.Servers.Count < servers) await world.AddServer();
+        return world;
+    }
+
+    static async Task Eventually(Func<bool> condition)
+    {
+        for (int tries = 0; tries < 500 && !condition(); tries++) await Task.Delay(10, TestContext.Current.CancellationToken);
+        Assert.True(condition());
+    }
+
+    /// <summary>A new player connects to a server's relay and asks for a room; unless told not to, follows the relay on.</summary>
+    static async Task<Searcher> Search(
+        World world, int server, string name, RelayOp op, Dictionary<string, int> properties, bool follow = true) =>
+        await SearchAs(world, server, (await world.Join(name)).Id, op, properties, follow);
+
+    static async Task<Searcher> SearchAs(
+        World world, int server, string playerId, RelayOp op, Dictionary<string, int> properties, bool follow)
+    {
+        var request = new RelayMessage(op) { Room = "room", Version = "1", Properties = properties };
+        var searcher = new Searcher(world, world.Servers[server], playerId, request);
+        await searcher.Ask();
+        if (follow) await searcher.Follow();
+        return searcher;
+    }
+
+    sealed class Searcher(World world, GameServer server, string playerId, RelayMessage request)
+    {
+        public GameServer Server { get; private set; } = server;
+        public string PlayerId => playerId;
+        public RelayPeer Peer { get; private set; } = null!;
+        public List<RelayMessage> Heard { get; } = [];
+
+        /// <summary>The host of the player's full room.</summary>
+        public string? Host => Listen().LastOrDefault(message => message.Op == RelayOp.Joined) is { } joined
+            ? joined.PlayerCount == 2 ? joined.PlayerId : Heard.Any(message => message.Op == RelayOp.PlayerEntered) ? playerId : null
+            : null;
+
+        public async Task Ask()
+        {
+            Peer = await Server.Relay.Connect(playerId);
+            await Server.Relay.Receive(Peer, request);
+            Listen();
+        }
+
+        public List<RelayMessage> Listen()
+        {
+            while (Peer.Outbox.TryRead(out var message)) Heard.Add(message);
+            return Heard;
+        }
+
+        /// <summary>Goes where the relay sends the player, as often as it does, and asks there again.</summary>
+        public async Task Follow()
+        {
+            for (int moves = 0; Heard[^1].Op == RelayOp.Move; moves++)
+            {
+                Assert.True(moves < 5, "The player is sent on and on.");
+                var address = Heard[^1].Address;
+                Server.Relay.Disconnect(Peer);
+                Server = world.Servers.Single(other => other.ClientAddress == address);
+                await Ask();
+            }
+        }
+    }
+}
