@@ -136,4 +136,41 @@ public class RankedResultTests
         world.Pass(seconds: 1);
         await ann.Call("BattleResult", new { GabScore = 45 });
     }
+
+    [Theory, ClassData<Stores>]
+    public async Task AGiveUpBeforeAMatchCouldEndCostsItsTrophiesButPaysNoGold(Store store)
+    {
+        await using var world = await World.Start(store);
+        var (ann, bob) = (await world.Join(arrange: Ranked), await world.Join("Bob", Ranked));
+        int Gold(FunctionAnswer answer) => answer[2].Msg.Int();
+
+        await ann.Call("Get_AI_DeckList");
+        var quick = await ann.Call("BattleResult", GaveUp);
+        Assert.Equal((0, true), (Gold(quick), quick[1].Msg.Int() < 0));
+        await ann.Call("Get_AI_DeckList");
+        world.Pass(seconds: ShortestMatch.Decided);
+        Assert.True(Gold(await ann.Call("BattleResult", GaveUp)) > 0);
+
+        await world.Server.RecordPairing(ann.Id, bob.Id);
+        var ranked = await bob.Call("BattleResult", GaveUp);
+        Assert.Equal((0, true), (Gold(ranked), ranked[1].Msg.Int() < 0));
+        await world.Server.RecordPairing(ann.Id, bob.Id);
+        world.Pass(seconds: ShortestMatch.Decided);
+        Assert.True(Gold(await bob.Call("BattleResult", GaveUp)) > 0);
+    }
+
+    [Theory, ClassData<Stores>]
+    public async Task AnOpponentWhoHasNeverCalledAFunctionStillTakesTheLoss(Store store)
+    {
+        await using var world = await World.Start(store);
+        var ann = await world.Join();
+        var fresh = new Client(world.Server);
+        await fresh.Enter("register", new RegisterRequest("secret-word", "Fresh", Username: "fresh"));
+
+        await world.Server.RecordPairing(ann.Id, fresh.Id);
+        world.Pass(seconds: ShortestMatch.Decided);
+        await ann.Call("BattleResult", new { GabScore = 9 });
+        var lost = await ann.Call("BattleResult", new { GabScore = -9, currentPlayerId = fresh.Id });
+        Assert.Equal((1, -1, -1), ((await ann.State()).Wins, (await fresh.State()).Streak, lost[1].Data.Int()));
+    }
 }

@@ -83,12 +83,16 @@ public class SignInGuardTests
         Client home = new(world.Server, Home), elsewhere = new(world.Server, Stranger);
         int limit = ServerSettings.Throwaway.SignUpsPerAddress;
         RegisterRequest Account(string name) => new("password", name, Username: name);
+        SignInRequest Guest(int n) => new(Provider: "Google", Token: $"{n}".PadLeft(40, 'x'), CreateAccount: true);
 
-        // A taken login is counted too, since it tells that the login exists.
+        // A taken login is counted too, since it tells that the login exists; so is an account that a provider's sign-in creates.
         Assert.Equal((200, 409), (await home.Account("register", Account("home0")), await home.Account("register", Account("home0"))));
-        for (int n = 2; n < limit; n++) Assert.Equal(200, await home.Account("register", Account($"home{n}")));
+        Assert.Equal((200, 200), (await home.Account("sign-in", Guest(1)), await home.Account("sign-in", Guest(1))));
+        for (int n = 2; n < limit - 1; n++) Assert.Equal(200, await home.Account("register", Account($"home{n}")));
 
         Assert.Equal("TooManySignUps", await home.AccountTitle("register", Account("late")));
+        Assert.Equal("TooManySignUps", await home.AccountTitle("sign-in", Guest(2)));
+        Assert.Equal(200, await home.Account("sign-in", Guest(1)));
         Assert.Equal(200, await elsewhere.Account("register", Account("other")));
         Assert.Equal(200, await new Client(world.Server).Account("register", Account("inside")));
         world.Pass(seconds: SignInThrottle.SignUpWindowSeconds);

@@ -33,12 +33,7 @@ sealed class Accounts(Database database, ServerSettings settings, TimeProvider t
 
         // Counted whatever comes of it: a refusal for a taken login tells as much as a new account.
         long now = Now;
-        if (address is not null && await database.Write(sql =>
-            {
-                SignInThrottle.ForgetOld(sql, now);
-                return SignInThrottle.Count(sql, SignInThrottle.OfSignUpsFrom(address), SignInThrottle.SignUpWindowSeconds, now);
-            }) > settings.SignUpsPerAddress)
-            throw new Refusal(429, "TooManySignUps", "Too many new accounts from here. Please try again in an hour or so.");
+        if (await database.Write(sql => CountSignUp(sql, address, now)) > settings.SignUpsPerAddress) throw TooManySignUps();
 
         string passwordHash = Hasher.HashPassword(login, request.Password);
         return await database.Write(sql =>
@@ -51,7 +46,7 @@ sealed class Accounts(Database database, ServerSettings settings, TimeProvider t
 
     /// <param name="address">The caller's address, or null for a call from inside this process.</param>
     public Task<SignInResult> SignIn(SignInRequest request, string? address) => request.Provider is { } provider
-        ? SignInByProvider(Login.ByProvider(provider, request.Token), request.CreateAccount)
+        ? SignInByProvider(Login.ByProvider(provider, request.Token), request.CreateAccount, address)
         : SignInByPassword(Login.ByName(request.Username, request.Email), request.Password ?? "", request.DeviceToken, address);
 
     public Task<AccountInfo> Info(string id) => database.Read(sql => new AccountInfo(id, NameOf(sql, id)));
@@ -82,14 +77,27 @@ sealed class Accounts(Database database, ServerSettings settings, TimeProvider t
 
     public static string? NameOf(Sql sql, string id) => sql.First<string>("SELECT display_name FROM accounts WHERE id = @id", new { id });
 
-    Task<SignInResult> SignInByProvider(Login login, bool mayCreate) => database.Write(sql =>
+    /// <param name="address">The caller's address, or null for a call from inside this process.</param>
+    Task<SignInResult> SignInByProvider(Login login, bool mayCreate, string? address) => database.Write(sql =>
     {
+        long now = Now;
         string id = Find(sql, login).Id
-            ?? (mayCreate
-                ? Create(sql, login, passwordHash: null)
-                : throw new Refusal(401, "AccountNotFound", "There is no such account."));
-        return Sessions.Start(sql, id, Now);
+            ?? (!mayCreate ? throw new Refusal(401, "AccountNotFound", "There is no such account.")
+                : CountSignUp(sql, address, now) > settings.SignUpsPerAddress ? throw TooManySignUps()
+                : Create(sql, login, passwordHash: null));
+        return Sessions.Start(sql, id, now);
     });
+
+    /// <summary>Counts an account that this address asks for, whatever comes of it, and says how many it has asked for lately.</summary>
+    static int CountSignUp(Sql sql, string? address, long now)
+    {
+        if (address is null) return 0;
+        SignInThrottle.ForgetOld(sql, now);
+        return SignInThrottle.Count(sql, SignInThrottle.OfSignUpsFrom(address), SignInThrottle.SignUpWindowSeconds, now);
+    }
+
+    static Refusal TooManySignUps() =>
+        new(429, "TooManySignUps", "Too many new accounts from here. Please try again in an hour or so.");
 
     async Task<SignInResult> SignInByPassword(Login login, string password, string? deviceToken, string? address)
     {

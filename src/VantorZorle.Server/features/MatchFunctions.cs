@@ -104,7 +104,7 @@ static class MatchFunctions
         {
             CheckLength(call, deal, report.GabScore);
             deal.Settled = true;
-            return Answered(Settle(call, call.State, report.GabScore));
+            return Answered(Settle(call, call.State, report.GabScore, played: deal.HasLasted(call, ShortestMatch.Decided)));
         }
         if (call.State.Pairing is not { MovedOn: false } && report.CurrentPlayerId is null)
             throw Refusal.NotAllowed("There is no match to report.");
@@ -120,7 +120,11 @@ static class MatchFunctions
         .ThenWritten(outcome.Gold, outcome.GiftBoxes)
         .Then(outcome.Box is null ? "FullBox" : "Box", outcome.Box);
 
-    public static RankedOutcome Settle(Call call, PlayerState state, int gap)
+    /// <param name="played">
+    /// The match has lasted as long as a decided one must. A surrender before then is a loss all the same, but pays no gold: a
+    /// result that needs no match would otherwise be a way to mint it.
+    /// </param>
+    public static RankedOutcome Settle(Call call, PlayerState state, int gap, bool played = true)
     {
         bool won = gap > 0;
         int before = state.Trophies, rank = SharedRules.RankOf(before);
@@ -128,7 +132,7 @@ static class MatchFunctions
         state.PlayedSeason = call.Season.Number;
         state.SetTrophies(before + (won ? TrophiesWon(rank, gap, state.Streak) : -TrophiesLost(rank)));
 
-        int gold = new Wallet(state, call).Grant(new Reward { Gold = won ? 20 + 15 * rank : 5 + 2 * rank }).Gold;
+        int gold = new Wallet(state, call).Grant(new Reward { Gold = won ? 20 + 15 * rank : played ? 5 + 2 * rank : 0 }).Gold;
         int giftBoxes = won && state.Gifts.BoxCount < MaxGiftBoxes ? 1 : 0;
         state.Gifts.BoxCount += giftBoxes;
         var box = won ? BoxFunctions.Hold(state, FirstBoxes.ElementAtOrDefault(state.Wins) ?? call.AnyOf(BoxOdds)) : null;

@@ -41,7 +41,7 @@ static class RankedResults
         if (loser?.Pairing is { } lost)
         {
             (lost.Won, lost.Gap) = (false, gap);
-            lost.Outcome = MatchFunctions.Settle(call, loser, -gap);
+            lost.Outcome = MatchFunctions.Settle(call, loser, -gap, played: lasted);
         }
         if (winner?.Pairing is { } victory)
         {

@@ -37,12 +37,17 @@ sealed class Call
     /// Locks and loads the players, the caller perhaps from what was read ahead. An account gets its starting state the first time
     /// it comes here.
     /// </summary>
-    public void Lock(string id, string? otherId = null, ReadAhead? ahead = null)
+    /// <param name="otherIsAccount">
+    /// The other player is known to have an account, as one signed in to the relay has, and so gets a starting state too; otherwise
+    /// a name that the arguments bring leads only to a player who exists.
+    /// </param>
+    public void Lock(string id, string? otherId = null, ReadAhead? ahead = null, bool otherIsAccount = false)
     {
         if (otherId == id || !PlayerId.IsWellFormed(otherId ?? "")) otherId = null;
         Sql.LockAccounts(otherId is null ? [id] : [id, otherId]);
         player = Current(Player.Load(Sql, id, ahead) ?? NewPlayer.Create(this, id));
-        other = otherId is null ? null : Current(Player.Load(Sql, otherId));
+        other = otherId is null ? null
+            : Current(Player.Load(Sql, otherId) ?? (otherIsAccount ? NewPlayer.Create(this, otherId) : null));
     }
 
     public void Save()

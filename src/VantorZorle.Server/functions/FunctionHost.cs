@@ -38,13 +38,15 @@ sealed class FunctionHost(Database database, ServerSettings settings, TimeProvid
     public async Task<T> WithPlayer<T>(string id, Func<PlayerState, T> work) =>
         await Change(await Prepare(language: 0), id, otherId: null, ahead: null, call => work(call.State));
 
+    /// <summary>Changes two signed-in players together, each with a starting state should they have none yet.</summary>
     public async Task<T> WithPlayers<T>(string id, string otherId, Func<Call, T> work) =>
-        await Change(await Prepare(language: 0), id, otherId, ahead: null, work);
+        await Change(await Prepare(language: 0), id, otherId, ahead: null, work, otherIsAccount: true);
 
-    Task<T> Change<T>(Func<Sql, Call> begin, string id, string? otherId, ReadAhead? ahead, Func<Call, T> work) => database.Write(sql =>
+    Task<T> Change<T>(Func<Sql, Call> begin, string id, string? otherId, ReadAhead? ahead, Func<Call, T> work, bool otherIsAccount = false) =>
+        database.Write(sql =>
     {
         var call = begin(sql);
-        call.Lock(id, otherId, ahead);
+        call.Lock(id, otherId, ahead, otherIsAccount);
         var result = work(call);
         call.Save();
         return result;

@@ -220,7 +220,10 @@ public class MatchmakingTests
         Assert.SkipWhen(database is null, "VANTORZORLE_TEST_POSTGRES is not set.");
         using var table = new LobbyDuel(sharedDatabase: database);
         table.StartRankedMatch();
-        Assert.Equal(["http://two.test/", "http://one.test/"], table.Duel.Network.Reached(table.Bob.PlayerId));
+        // Whoever searched second found the other waiting on the other server, and moved there.
+        var reached = new[] { table.Ann, table.Bob }.Select(game => string.Join(" ", table.Duel.Network.Reached(game.PlayerId))).Order();
+        Assert.Contains(reached, line => line is "http://one.test/ http://two.test/" or "http://two.test/ http://one.test/");
+        Assert.Contains(reached, line => line is "http://one.test/" or "http://two.test/");
         table.Duel.StartAutoplay();
         table.Duel.Until(() => table.Duel.Games.All(game => game.Has("BackHome")), timeout: 1500);
 

@@ -18,11 +18,18 @@ public sealed class SlowNetwork : IDisposable
     readonly Random random;
     readonly float longestDelay;
 
+    const int ConstraintFailed = 19;
+
     /// <param name="longestDelay">Seconds from one client to the other, at most.</param>
     public SlowNetwork(int seed, float longestDelay, GameServer? server = null)
     {
         (random, this.longestDelay) = (new Random(seed), longestDelay);
         owned = server is null ? Task.Run(() => GameServer.Open(ServerSettings.Throwaway, clock)).GetAwaiter().GetResult() : null;
+        // A server that only relays for games without a backend has none of their accounts, so it cannot record their matches.
+        owned?.OnFault = fault =>
+        {
+            if (fault is not Microsoft.Data.Sqlite.SqliteException { SqliteErrorCode: ConstraintFailed }) Console.Error.WriteLine(fault);
+        };
         servers.Add(server ?? owned!);
     }
 
