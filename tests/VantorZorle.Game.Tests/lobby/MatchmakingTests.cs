@@ -209,8 +209,55 @@ public class MatchmakingTests
         table.StartRankedMatch();
         table.Ann.Network.Break("BattleResult");
         Duel.MatchOf(table.Bob)!.Surrender();
-        table.Duel.Until(() => table.Bob.Toasts.Any(), 60);
         BothGoHome(table);
+
+        // Having waited in vain, the loser reports its own loss, which settles the winner too.
+        Assert.Equal((-1, 1), (table.Bob.Stored.Streak, table.Ann.Stored.Streak));
+        Assert.Equal(-1, table.Bob.App.StateOf<PlayfabUserData>().WinStraight);
+        Assert.Empty(table.Bob.Toasts);
+    }
+
+    /// <summary>
+    /// A loser whose winner dropped out of the relay stops waiting for the answer that the winner would pass on, and is home before
+    /// the winner's late report settles the match. It asks the server itself, rather than show a purse that changes behind its back.
+    /// </summary>
+    [Fact]
+    public void ALoserWhoStopsWaitingForTheWinnerShowsWhatTheServerSettled()
+    {
+        using var table = new LobbyDuel();
+        table.StartRankedMatch();
+        var (ann, bob) = (table.Ann, table.Bob);
+        var gold = bob.Stored.Gold;
+        Duel.MatchOf(bob)!.Surrender();
+        table.Duel.Until(() => Duel.MatchOf(ann) is { IsOver: true });
+        table.Duel.Cut(ann);
+        table.Duel.Stall(ann, 30);
+        table.Duel.Until(() => bob.Has("BackHome"), 60);
+        table.Duel.Drive(bob, _ => GoHome(bob));
+        table.Duel.Until(() => ann.Network.Count("BattleResult") == 2 && !ann.App.StateOf<PlayfabUserData>().Changes.AreUnderWay, 60);
+        table.Duel.Wait(5);
+
+        var (stored, shown) = (bob.Stored, bob.App.StateOf<PlayfabUserData>());
+        Assert.Equal((-1, 1, true), (stored.Streak, ann.Stored.Streak, stored.Gold > gold));
+        Assert.Equal((stored.Gold, stored.Trophies, stored.Streak), (shown.GoldMoney, shown.MyTrophy, shown.WinStraight));
+        Assert.All(table.Duel.Games, game => Assert.Empty(game.Network.Refused));
+    }
+
+    [Fact]
+    public void ALoserCutOffDuringAMatchSoonShowsWhatTheWinnersReportPaid()
+    {
+        using var table = new LobbyDuel();
+        table.StartRankedMatch();
+        var (ann, bob) = (table.Ann, table.Bob);
+        table.Duel.Cut(bob);
+        table.Duel.Until(() => bob.Enter() is not null && Scene.Find<ServerLobbyLauncher>() is { LoadedTrophy: true }, 60);
+        table.Duel.Until(() => ann.Has("BackHome"), 90);
+        table.Duel.Until(() => ann.Network.Count("BattleResult") == 2 && !ann.App.StateOf<PlayfabUserData>().Changes.AreUnderWay, 60);
+        table.Duel.Wait(10);
+
+        var (stored, shown) = (bob.Stored, bob.App.StateOf<PlayfabUserData>());
+        Assert.Equal((-1, 1), (stored.Streak, ann.Stored.Streak));
+        Assert.Equal((stored.Gold, stored.Trophies), (shown.GoldMoney, shown.MyTrophy));
     }
 
     [Fact]

@@ -31,7 +31,8 @@ sealed partial class Monkey
             if (InIdleLobby)
             {
                 yield return LatestAnswer + 6;
-                if (!InIdleLobby) continue;
+                // A ranked match that this game has not heard settled can still pay, and the lobby then reads everything again.
+                if (!InIdleLobby || PlayFabStatistics.AwaitsSettlement || !PlayfabUserData.Inst.Changes.AreSettled) continue;
                 foreach (var flaw in LobbyFlaws.Of(game)) run.Report(game.Failure(flaw).Message);
                 yield break;
             }

@@ -19,6 +19,9 @@ public sealed class PlayFabStatistics : Component
     /// </summary>
     const float WinIsTaken = SharedRules.ShortestMatchSeconds + 1;
 
+    /// <summary>How long after the winner can have reported a client that has not heard its settlement reads its data again.</summary>
+    const float ReadAgainAfter = 5;
+
     double roomFilledAt;
     FunctionAnswer? relayedAnswer;
     int openReports;
@@ -40,7 +43,30 @@ public sealed class PlayFabStatistics : Component
     /// <summary>The one entry for every mode. A key that it does not know does nothing.</summary>
     public void SetBattleResult(string methodKey, params object[] arguments) => Run(WaitLogin(methodKey, arguments));
 
-    protected override void Start() => roomFilledAt = Time.RealNow;
+    /// <summary>
+    /// True from the start of a ranked match against a player until this client has the server's settlement of it, or has read the
+    /// player's data again after the winner can have reported: a loser who left early would otherwise miss what that report pays.
+    /// </summary>
+    public static bool AwaitsSettlement => State.SettledBy is not null;
+
+    protected override void Start()
+    {
+        roomFilledAt = Time.RealNow;
+        var ranked = beSecreatBattle?.ContainsKey(RelayMessage.TierProperty) == true && !Realtime.Client.OfflineMode;
+        State.SettledBy = ranked ? WinTakenAt + ReadAgainAfter : null;
+    }
+
+    /// <summary>
+    /// Once a ranked match's settlement is due and this client has not had it, the lobby reads the player's data again. It marks
+    /// the data in doubt and reports whether it did.
+    /// </summary>
+    public static bool DoubtAnUnheardSettlement(ServerChanges changes)
+    {
+        if (State.SettledBy is not { } due || Time.RealNow < due) return false;
+        State.SettledBy = null;
+        changes.Doubt();
+        return true;
+    }
 
     /// <summary>
     /// The way out of the result screen. It waits, under the loading lock, until the match's result has been reported and passed
@@ -119,7 +145,7 @@ public sealed class PlayFabStatistics : Component
         }
         else
         {
-            Run(AwaitRelayedAnswer());
+            Run(AwaitRelayedAnswer(gap));
         }
     }
 
@@ -197,9 +223,10 @@ public sealed class PlayFabStatistics : Component
 
     /// <summary>
     /// The loser sends nothing: the winner reports for both and passes the loser's answer on. Until the winner can have sent it,
-    /// the screen shows the bare outcome; from then on it waits under the lock, but not for good.
+    /// the screen shows the bare outcome; from then on it waits under the lock, but not for good: without the answer the loser
+    /// reports its own loss.
     /// </summary>
-    IEnumerator AwaitRelayedAnswer()
+    IEnumerator AwaitRelayedAnswer(int gap)
     {
         awaitsRelay = true;
         if (Time.RealNow < WinTakenAt)
@@ -210,12 +237,24 @@ public sealed class PlayFabStatistics : Component
         yield return Wait.Until(() => relayedAnswer is not null || Time.RealNow >= WinTakenAt);
         OpenReport();
         yield return Wait.Until(() => relayedAnswer is not null || Realtime.Client.Room is not { PlayerCount: > 1 }, RelayPatience);
-        if (!ApplyRelayedAnswer())
+        if (ApplyRelayedAnswer())
         {
-            gaveUpOnRelay = true;
-            Fail(won: false);
+            CloseReport();
+            yield break;
         }
-        CloseReport();
+
+        // The winner may still report, from anywhere and at any time, and change this player's purse behind the screens. So the
+        // loser asks the server now, which settles the loss or answers with what the winner's report already settled.
+        gaveUpOnRelay = true;
+        Cloud.Change("BattleResult", new { GabScore = gap }, answer =>
+        {
+            if (relayedAnswer is null) OnSetBattleResult(answer);
+            CloseReport();
+        }, _ =>
+        {
+            Fail(won: false);
+            CloseReport();
+        });
     }
 
     /// <summary>Fills the result screen with the relayed answer, if there is a believable one.</summary>
@@ -236,6 +275,7 @@ public sealed class PlayFabStatistics : Component
 
     void OnSetBattleResult(FunctionAnswer answer)
     {
+        State.SettledBy = null;
         var (player, trophies, change) = (PlayfabUserData.Inst, answer[0].Msg.Int(), answer[1].Msg.Int());
         var items = new Dictionary<string, string> { ["Money"] = $"{answer[2].Msg.Int()}", ["GiftBox"] = $"{answer[2].Data.Int()}" };
         if (answer[3].Message != NoBox)
@@ -320,5 +360,6 @@ public sealed class PlayFabStatistics : Component
     {
         public IReadOnlyDictionary<string, int>? Room;
         public string Opponent = "";
+        public double? SettledBy;
     }
 }

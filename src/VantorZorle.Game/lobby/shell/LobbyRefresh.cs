@@ -12,6 +12,7 @@ public sealed class LobbyRefresh : Component
     {
         changes.IsWatched = true;
         Run(Watch());
+        Run(ReadAfterAnUnheardSettlement());
     }
 
     protected override void OnDestroy()
@@ -37,6 +38,12 @@ public sealed class LobbyRefresh : Component
             RedrawPages();
             RedrawPopups();
         }
+    }
+
+    /// <summary>A ranked loser who left before the winner reported reads again once that report can have paid.</summary>
+    IEnumerator ReadAfterAnUnheardSettlement()
+    {
+        yield return Wait.Until(() => PlayFabStatistics.DoubtAnUnheardSettlement(changes));
     }
 
     static IEnumerable<IEnumerator> Reads() =>
