@@ -22,7 +22,11 @@ public sealed class PlayFabStatistics : Component
     /// <summary>How long after the winner can have reported a client that has not heard its settlement reads its data again.</summary>
     const float ReadAgainAfter = 5;
 
+    /// <summary>How long the other client may take to hear that this one has gone, through its watchdog or the relay, and win.</summary>
+    const float PartnerHearsOfALeave = 15;
+
     double roomFilledAt;
+    bool ranked, settled;
     FunctionAnswer? relayedAnswer;
     int openReports;
     bool gaveUpOnRelay, awaitsRelay, relays, playerObjectIsDue, leaving;
@@ -44,16 +48,17 @@ public sealed class PlayFabStatistics : Component
     public void SetBattleResult(string methodKey, params object[] arguments) => Run(WaitLogin(methodKey, arguments));
 
     /// <summary>
-    /// True from the start of a ranked match against a player until this client has the server's settlement of it, or has read the
-    /// player's data again after the winner can have reported: a loser who left early would otherwise miss what that report pays.
+    /// True from leaving a ranked match against a player without the server's settlement of it until the lobby has read the
+    /// player's data again after the winner can have reported: a loser cut off from the relay would otherwise miss what that report
+    /// pays.
     /// </summary>
     public static bool AwaitsSettlement => State.SettledBy is not null;
 
     protected override void Start()
     {
         roomFilledAt = Time.RealNow;
-        var ranked = beSecreatBattle?.ContainsKey(RelayMessage.TierProperty) == true && !Realtime.Client.OfflineMode;
-        State.SettledBy = ranked ? WinTakenAt + ReadAgainAfter : null;
+        ranked = beSecreatBattle?.ContainsKey(RelayMessage.TierProperty) == true && !Realtime.Client.OfflineMode;
+        State.SettledBy = null;
     }
 
     /// <summary>
@@ -275,7 +280,7 @@ public sealed class PlayFabStatistics : Component
 
     void OnSetBattleResult(FunctionAnswer answer)
     {
-        State.SettledBy = null;
+        settled = true;
         var (player, trophies, change) = (PlayfabUserData.Inst, answer[0].Msg.Int(), answer[1].Msg.Int());
         var items = new Dictionary<string, string> { ["Money"] = $"{answer[2].Msg.Int()}", ["GiftBox"] = $"{answer[2].Data.Int()}" };
         if (answer[3].Message != NoBox)
@@ -345,6 +350,7 @@ public sealed class PlayFabStatistics : Component
     protected override void OnDestroy()
     {
         if (openReports > 0 && Scene.Find<WarningSystem>() is not null) WarningSystem.setLockLodingPage(false);
+        if (ranked && !settled) State.SettledBy = Math.Max(WinTakenAt, Time.RealNow + PartnerHearsOfALeave) + ReadAgainAfter;
     }
 
     /// <summary>A win or a loss without rewards, as after a private match. Opens the result screen if no cinematic will.</summary>
