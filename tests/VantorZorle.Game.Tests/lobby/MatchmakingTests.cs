@@ -470,6 +470,9 @@ public class MatchmakingTests
     {
         game.Until(() => game.Has("BackHome"), 60);
         game.Press("BackHome");
+        // The loading lock comes up as the reports go out, and a press that it cut short is pressed again, as a player would.
+        game.Wait(1);
+        if (Scene.Name == GameApp.BattleScene && !WarningSystem.IsLocked) game.Press("BackHome");
         game.Until(() => Scene.Find<ServerLobbyLauncher>()?.LoadedTrophy == loaded);
         game.Wait(0.5f);
     }
