@@ -41,9 +41,10 @@ public sealed class Relay
     public async Task<RelayPeer> Connect(string playerId, Func<RelayMessage, ValueTask>? carrier = null, string? ticket = null)
     {
         long generation = await lobby.Claim(playerId, ticket).ConfigureAwait(false);
+        RelayPeer peer;
         lock (gate)
         {
-            var peer = new RelayPeer(playerId, generation, time, carrier, Disconnect);
+            peer = new RelayPeer(playerId, generation, time, carrier, Disconnect);
             if (peers.TryGetValue(playerId, out var earlier))
             {
                 // A later connection that was let in first wins; this one has been replaced already.
@@ -56,8 +57,11 @@ public sealed class Relay
             }
             peers[playerId] = peer;
             Deliver(peer, new(RelayOp.Welcome));
-            return peer;
         }
+
+        // A notice of a later number that came between the claim and now found no connection to end; the database still has it.
+        foreach (var (id, latest) in await lobby.Generations([playerId]).ConfigureAwait(false)) Heard($"{latest} {id}");
+        return peer;
     }
 
     public void Disconnect(RelayPeer peer)
