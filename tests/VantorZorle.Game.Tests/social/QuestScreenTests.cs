@@ -19,6 +19,21 @@ public class QuestScreenTests
             Assert.False(Overlap(toast.CanvasArea, game.Find<Widget>(path).CanvasArea), $"The toast covers {path}.");
         game.Until(() => !toast.IsActive);
 
+        // A popup holds a toast back, and one that opens at once after a toast came up puts it away.
+        game.Press("Home/PrivateMatch");
+        toasts.Push(quest);
+        game.Wait(3);
+        Assert.False(toast.IsActive, "The toast stands over the private match's title.");
+        game.Press("SecreteRoom/Close");
+        game.Until(() => toast.IsActive);
+        game.Press("Home/PrivateMatch");
+        game.Wait(1.5f);
+        Assert.False(toast.IsActive, "The toast stays over the private match's title.");
+        game.Press("SecreteRoom/Close");
+        toasts.Push(quest);
+        game.Until(() => toast.IsActive);
+        game.Until(() => !toast.IsActive);
+
         game.Press("Slot.0");
         game.Until(() => MainSceanPopupUIController.Inst.Showing == "GetCurrency");
         toasts.Push(quest);

@@ -45,7 +45,7 @@ public sealed class QuestClearInfoUI : Component
             (Title.Text, GuageText.Text, Guage.Value) = (toast.Title, $"{progress}/{toast.Target}", (float)progress / toast.Target);
             PopupController.OpenPopupUI();
             yield return Wait.Seconds(TapGrace);
-            yield return Wait.Until(() => Pointer.Pressed, timeout: ShowSeconds);
+            yield return Wait.Until(() => Pointer.Pressed || APopupIsOpen(), timeout: ShowSeconds);
             PopupController.ClosePopupUI();
             yield return Wait.Seconds(PauseSeconds);
             yield return null;
