@@ -261,6 +261,23 @@ public class MatchmakingTests
     }
 
     [Fact]
+    public void AGameClosedDuringARankedMatchShowsWhatTheWinnersReportPaidOnceStartedAgain()
+    {
+        using var table = new LobbyDuel();
+        table.StartRankedMatch();
+        var ann = table.Ann;
+        table.Duel.Cut(table.Bob);
+        var bob = table.Duel.Games[1] = table.Bob.Restart();
+        table.Duel.Network.Plug(bob, bob.PlayerId);
+        table.Duel.Until(() => ann.Network.Count("BattleResult") == 2 && !ann.App.StateOf<PlayfabUserData>().Changes.AreUnderWay, 90);
+        table.Duel.Wait(25);
+
+        var (stored, shown) = (bob.Stored, bob.App.StateOf<PlayfabUserData>());
+        Assert.Equal((-1, 1), (stored.Streak, ann.Stored.Streak));
+        Assert.Equal((stored.Gold, stored.Trophies), (shown.GoldMoney, shown.MyTrophy));
+    }
+
+    [Fact]
     public void TwoPlayersOnTwoServersMeetAndPlayARankedMatchToItsResult()
     {
         var database = TestServer.NewSharedDatabase();

@@ -10,6 +10,9 @@ public sealed class PlayFabStatistics : Component
 {
     const string NoBox = "FullBox", TooSoon = "TooSoon";
 
+    /// <summary>The preference that holds, while a ranked match is unsettled here, the server's second when its win is taken.</summary>
+    const string UnsettledKey = "UnsettledRankedMatch";
+
     /// <summary>How long the loser waits for the winner's answer once the winner can have sent its reports.</summary>
     const float RelayPatience = 15;
 
@@ -52,13 +55,15 @@ public sealed class PlayFabStatistics : Component
     /// player's data again after the winner can have reported: a loser cut off from the relay would otherwise miss what that report
     /// pays.
     /// </summary>
-    public static bool AwaitsSettlement => State.SettledBy is not null;
+    public static bool AwaitsSettlement => State.SettledBy is not null || LocalData.Store.GetString(UnsettledKey) != "";
 
     protected override void Start()
     {
         roomFilledAt = Time.RealNow;
         ranked = beSecreatBattle?.ContainsKey(RelayMessage.TierProperty) == true && !Realtime.Client.OfflineMode;
         State.SettledBy = null;
+        // Kept with the preferences, so that a game closed during the match still reads its data again once started anew.
+        if (ranked) LocalData.Store.SetString(UnsettledKey, $"{PlayfabTimeManager.SecondNowServerTime + (int)Math.Ceiling(WinIsTaken)}");
     }
 
     /// <summary>
@@ -67,8 +72,15 @@ public sealed class PlayFabStatistics : Component
     /// </summary>
     public static bool DoubtAnUnheardSettlement(ServerChanges changes)
     {
+        // A game closed during a ranked match, or before it heard the settlement, counts from its new start, as from a leave.
+        if (State.SettledBy is null && PlayfabTimeManager.Inst.IsFresh && int.TryParse(LocalData.Store.GetString(UnsettledKey), out var takenAt))
+        {
+            double wait = Math.Max(takenAt - PlayfabTimeManager.SecondNowServerTime, PartnerHearsOfALeave);
+            State.SettledBy = Time.RealNow + wait + ReadAgainAfter;
+        }
         if (State.SettledBy is not { } due || Time.RealNow < due) return false;
         State.SettledBy = null;
+        LocalData.Store.SetString(UnsettledKey, "");
         changes.Doubt();
         return true;
     }
@@ -281,6 +293,7 @@ public sealed class PlayFabStatistics : Component
     void OnSetBattleResult(FunctionAnswer answer)
     {
         settled = true;
+        LocalData.Store.SetString(UnsettledKey, "");
         var (player, trophies, change) = (PlayfabUserData.Inst, answer[0].Msg.Int(), answer[1].Msg.Int());
         var items = new Dictionary<string, string> { ["Money"] = $"{answer[2].Msg.Int()}", ["GiftBox"] = $"{answer[2].Data.Int()}" };
         if (answer[3].Message != NoBox)
