@@ -75,6 +75,32 @@ public sealed class ShopTests
         Assert.Empty(game.Network.Refused);
     }
 
+    /// <summary>
+    /// A renewal by video whose answer was lost leaves our copy of the offers with the old reset time. When it comes, the renewal
+    /// that the countdown asks for must wait for the copy to be read again: to the server, a renewal before its time is a video.
+    /// </summary>
+    [Fact]
+    public void OffersRenewedForAVideoAreNotRenewedAgainAtTheResetTimeOfAnOldCopy()
+    {
+        using var server = new TestServer(start: new DateTimeOffset(2026, 12, 9, 23, 57, 0, TimeSpan.Zero));
+        using var game = TestGame.InLobby(setup: new() { Server = server });
+        var midnight = game.Stored.Offers.ResetTime;
+        game.Network.Faults = name => name switch
+        {
+            "Reset_Shop_RandomBattlerCardGoods" => Fault.AnswerLost,
+            "Get_Shop_Datas" => Fault.Unreachable,
+            _ => Fault.None,
+        };
+        game.Press("Tab.Shop", "Shop_Renew");
+        game.WatchVideo();
+        game.Until(() => game.Server.Now > midnight + 5, 300);
+        game.Network.Mend();
+        game.Wait(40);
+
+        Assert.Equal(1, game.Network.Count("Reset_Shop_RandomBattlerCardGoods"));
+        Assert.Equal(game.Stored.Offers.ResetTime, Player.Shop_RandomBattlerCardGoodsData!["ResetTime"]!.GetValue<int>());
+    }
+
     [Fact]
     public void AnOfferConfirmedAtOnceAfterSleepingThroughMidnightIsNotBought()
     {
