@@ -73,6 +73,33 @@ public sealed class AdventureTests
         Assert.Equal((wins, wins), (Player.HaveVantor(choice.Vantor), game.Stored.Vantors.GetValueOrDefault(choice.Vantor) >= 1000));
     }
 
+    /// <summary>A run whose start was answered into the void took the last key, which our copy still shows.</summary>
+    [Fact]
+    public void AVideoClearWaitsForTheKeysToBeReadAgainAfterALostAnswer()
+    {
+        using var game = TestGame.InLobby(state =>
+        {
+            Strong(state);
+            (state.Adventure.GoldMimic_Key, state.Adventure.GoldMimic_Difficulty) = (1, 3);
+        });
+        game.Network.Faults = name => name switch
+        {
+            "Play_Adventure" => Fault.AnswerLost,
+            "Get_AdventureData" => Fault.Unreachable,
+            _ => Fault.None,
+        };
+        game.Press("Tab.Adventure", "GoldCave", "Play");
+        game.Until(() => game.Toasts.Any());
+        game.Press("SelectDifficulty", "Adventure/Easy", "ClearByVideo", "YES");
+        game.Wait(2);
+        game.Network.Mend();
+        game.Wait(10);
+
+        Assert.Empty(game.Network.Refused);
+        Assert.Equal(0, game.Network.Count("BattleResult_Adventure_GoldCave"));
+        Assert.False(game.Has("ClearByVideo"));
+    }
+
     [Fact]
     public void FailedCallsLeaveNoLockAndAWayHome()
     {

@@ -82,6 +82,14 @@ public sealed class AdventurePopup_GoldCave : Component
 
     static void AdClearCheck()
     {
+        if (Scene.Find<AdventurePopup_GoldCave>() is { } cave) cave.Run(cave.ClearOnceRead());
+    }
+
+    /// <summary>After a lost answer our copy is read again first: a run that began meanwhile has taken its key.</summary>
+    IEnumerator ClearOnceRead()
+    {
+        var changes = PlayfabUserData.Inst.Changes;
+        yield return Wait.Until(() => changes.AreSettled);
         if (CanClear) FacebookAudienceManager.Inst.UserChoseToWatchAd(Placements.GoldCave);
         else WarningSystem.On_Message("Warnning_accessError");
     }
