@@ -33,6 +33,23 @@ public class WinterScreenTests
         AssertNumberUnderThePieceShows(Scene.Require<ChristmasEventSystem>());
     }
 
+    /// <summary>An event page left open past the event's last day would offer rewards that the server no longer gives.</summary>
+    [Fact]
+    public void AnEventPageLeftOpenPastTheEventsEndCloses()
+    {
+        using var server = new TestServer(start: new DateTimeOffset(2027, 1, 31, 23, 59, 40, TimeSpan.Zero));
+        using var game = TestGame.InLobby(setup: new() { Server = server });
+        game.Preferences.SetString(RoudolphSystem.TutorialPreference, "false");
+        game.Press("Home/Event");
+        game.Wait(1);
+        Assert.Equal("EventPageUI", MainSceanPopupUIController_RankReward.Inst.Showing);
+
+        game.Until(() => game.Server.Now % 86400 is > 5 and < 60, 60);
+        game.Wait(10);
+        Assert.Null(MainSceanPopupUIController_RankReward.Inst.Showing);
+        Assert.Empty(game.Network.Refused);
+    }
+
     [Fact]
     public void TheWholeBoardIsPlayedFromTheTutorialToTheSkinAndStartsAgain()
     {

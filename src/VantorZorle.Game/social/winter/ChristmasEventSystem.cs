@@ -24,7 +24,13 @@ public sealed class ChristmasEventSystem : Component
     /// <summary>Draws the whole page from the event record.</summary>
     public void Initialized()
     {
-        if (Player.EventData_Winter is not { } winter || !IsRunning) return;
+        if (Player.EventData_Winter is not { } winter)
+        {
+            // The event ended while its page stood open, and nothing on it can be played any more.
+            if (MainSceanPopupUIController_RankReward.Inst is { Showing: "EventPageUI" } hub) hub.ClosePopupUI();
+            return;
+        }
+        if (!IsRunning) return;
         StopRoutines();
         dice.Node.Active = false;
         MarkerFace.Load(PicturePath.Face(Player.GetThisDeckSkinKey()));
