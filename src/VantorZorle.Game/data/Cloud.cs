@@ -109,6 +109,12 @@ public static class Cloud
         });
     }
 
+    /// <summary>
+    /// Until our copy of the player's data and our count of the server's clock can be trusted: after a lost answer, a sleep or a
+    /// stall both are read again first. A press whose call depends on them waits for this.
+    /// </summary>
+    public static Wait UntilTrusted() => Wait.Until(() => PlayfabUserData.Inst.Changes.AreSettled && PlayfabTimeManager.Inst.IsInStep);
+
     /// <summary>Like <see cref="Ask"/>, under the loading lock, which is released before either handler runs.</summary>
     public static void AskLocked(
         string function, object? arguments, Action<FunctionAnswer> answered, Button? button = null, Action? failed = null,

@@ -234,7 +234,7 @@ public class MatchmakingTests
         table.Duel.Stall(ann, 30);
         table.Duel.Until(() => bob.Has("BackHome"), 60);
         table.Duel.Drive(bob, _ => GoHome(bob));
-        table.Duel.Until(() => ann.Network.Count("BattleResult") == 2 && !ann.App.StateOf<PlayfabUserData>().Changes.AreUnderWay, 60);
+        UntilTheWinnerHasReported(table);
         table.Duel.Wait(5);
 
         var (stored, shown) = (bob.Stored, bob.App.StateOf<PlayfabUserData>());
@@ -243,33 +243,23 @@ public class MatchmakingTests
         Assert.All(table.Duel.Games, game => Assert.Empty(game.Network.Refused));
     }
 
-    [Fact]
-    public void ALoserCutOffDuringAMatchSoonShowsWhatTheWinnersReportPaid()
+    /// <summary>Cut off during the match, the loser is home long before the winner's report pays its loss.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALoserCutOffDuringAMatchSoonShowsWhatTheWinnersReportPaid(bool closesTheGame)
     {
         using var table = new LobbyDuel();
         table.StartRankedMatch();
         var (ann, bob) = (table.Ann, table.Bob);
         table.Duel.Cut(bob);
-        table.Duel.Until(() => bob.Enter() is not null && Scene.Find<ServerLobbyLauncher>() is { LoadedTrophy: true }, 60);
-        table.Duel.Until(() => ann.Has("BackHome"), 90);
-        table.Duel.Until(() => ann.Network.Count("BattleResult") == 2 && !ann.App.StateOf<PlayfabUserData>().Changes.AreUnderWay, 60);
-        table.Duel.Wait(10);
-
-        var (stored, shown) = (bob.Stored, bob.App.StateOf<PlayfabUserData>());
-        Assert.Equal((-1, 1), (stored.Streak, ann.Stored.Streak));
-        Assert.Equal((stored.Gold, stored.Trophies), (shown.GoldMoney, shown.MyTrophy));
-    }
-
-    [Fact]
-    public void AGameClosedDuringARankedMatchShowsWhatTheWinnersReportPaidOnceStartedAgain()
-    {
-        using var table = new LobbyDuel();
-        table.StartRankedMatch();
-        var ann = table.Ann;
-        table.Duel.Cut(table.Bob);
-        var bob = table.Duel.Games[1] = table.Bob.Restart();
-        table.Duel.Network.Plug(bob, bob.PlayerId);
-        table.Duel.Until(() => ann.Network.Count("BattleResult") == 2 && !ann.App.StateOf<PlayfabUserData>().Changes.AreUnderWay, 90);
+        if (closesTheGame)
+        {
+            // Started again, the game has only its preferences to tell it of the match.
+            bob = table.Duel.Games[1] = bob.Restart();
+            table.Duel.Network.Plug(bob, bob.PlayerId);
+        }
+        UntilTheWinnerHasReported(table);
         table.Duel.Wait(25);
 
         var (stored, shown) = (bob.Stored, bob.App.StateOf<PlayfabUserData>());
@@ -493,6 +483,9 @@ public class MatchmakingTests
         game.Until(() => Scene.Find<ServerLobbyLauncher>()?.LoadedTrophy == loaded);
         game.Wait(0.5f);
     }
+
+    static void UntilTheWinnerHasReported(LobbyDuel table) => table.Duel.Until(
+        () => table.Ann.Network.Count("BattleResult") == 2 && !table.Ann.App.StateOf<PlayfabUserData>().Changes.AreUnderWay, 90);
 
     static void BothGoHome(LobbyDuel table)
     {

@@ -10,7 +10,10 @@ public sealed class PlayFabStatistics : Component
 {
     const string NoBox = "FullBox", TooSoon = "TooSoon";
 
-    /// <summary>The preference that holds, while a ranked match is unsettled here, the server's second when its win is taken.</summary>
+    /// <summary>
+    /// The preference that holds, from the start of a ranked match against a player until this client has its settlement, the
+    /// server's second from which the win is taken. It outlives the game, which may be closed during the match.
+    /// </summary>
     const string UnsettledKey = "UnsettledRankedMatch";
 
     /// <summary>How long the loser waits for the winner's answer once the winner can have sent its reports.</summary>
@@ -23,13 +26,12 @@ public sealed class PlayFabStatistics : Component
     const float WinIsTaken = SharedRules.ShortestMatchSeconds + 1;
 
     /// <summary>How long after the winner can have reported a client that has not heard its settlement reads its data again.</summary>
-    const float ReadAgainAfter = 5;
+    const int ReadAgainAfter = 5;
 
     /// <summary>How long the other client may take to hear that this one has gone, through its watchdog or the relay, and win.</summary>
-    const float PartnerHearsOfALeave = 15;
+    const int PartnerHearsOfALeave = 15;
 
     double roomFilledAt;
-    bool ranked, settled;
     FunctionAnswer? relayedAnswer;
     int openReports;
     bool gaveUpOnRelay, awaitsRelay, relays, playerObjectIsDue, leaving;
@@ -50,39 +52,29 @@ public sealed class PlayFabStatistics : Component
     /// <summary>The one entry for every mode. A key that it does not know does nothing.</summary>
     public void SetBattleResult(string methodKey, params object[] arguments) => Run(WaitLogin(methodKey, arguments));
 
-    /// <summary>
-    /// True from leaving a ranked match against a player without the server's settlement of it until the lobby has read the
-    /// player's data again after the winner can have reported: a loser cut off from the relay would otherwise miss what that report
-    /// pays.
-    /// </summary>
-    public static bool AwaitsSettlement => State.SettledBy is not null || LocalData.Store.GetString(UnsettledKey) != "";
+    /// <summary>A ranked match has been left without its settlement, and the lobby has not read the player's data again since.</summary>
+    public static bool AwaitsSettlement => LocalData.Store.GetString(UnsettledKey) != "";
 
     protected override void Start()
     {
         roomFilledAt = Time.RealNow;
-        ranked = beSecreatBattle?.ContainsKey(RelayMessage.TierProperty) == true && !Realtime.Client.OfflineMode;
-        State.SettledBy = null;
-        // Kept with the preferences, so that a game closed during the match still reads its data again once started anew.
-        if (ranked) LocalData.Store.SetString(UnsettledKey, $"{PlayfabTimeManager.SecondNowServerTime + (int)Math.Ceiling(WinIsTaken)}");
+        if (beSecreatBattle?.ContainsKey(RelayMessage.TierProperty) == true && !Realtime.Client.OfflineMode)
+            LocalData.Store.SetString(UnsettledKey, $"{PlayfabTimeManager.SecondNowServerTime + (int)Math.Ceiling(WinIsTaken)}");
     }
 
     /// <summary>
-    /// Once a ranked match's settlement is due and this client has not had it, the lobby reads the player's data again. It marks
-    /// the data in doubt and reports whether it did.
+    /// For a lobby entered after a ranked match that was left without its settlement, as by a loser cut off from the relay or a
+    /// game closed during the match: the winner's report can still pay, so once it can have come, counted from this lobby's start as
+    /// from the leave, the player's data is marked in doubt and read again.
     /// </summary>
-    public static bool DoubtAnUnheardSettlement(ServerChanges changes)
+    public static IEnumerator ReadAgainAfterAnUnheardSettlement(ServerChanges changes)
     {
-        // A game closed during a ranked match, or before it heard the settlement, counts from its new start, as from a leave.
-        if (State.SettledBy is null && PlayfabTimeManager.Inst.IsFresh && int.TryParse(LocalData.Store.GetString(UnsettledKey), out var takenAt))
-        {
-            double wait = Math.Max(takenAt - PlayfabTimeManager.SecondNowServerTime, PartnerHearsOfALeave);
-            State.SettledBy = Time.RealNow + wait + ReadAgainAfter;
-        }
-        if (State.SettledBy is not { } due || Time.RealNow < due) return false;
-        State.SettledBy = null;
+        if (!int.TryParse(LocalData.Store.GetString(UnsettledKey), out var takenAt)) yield break;
+        yield return Wait.Until(() => PlayfabTimeManager.Inst.IsFresh);
+        int due = Math.Max(takenAt, PlayfabTimeManager.SecondNowServerTime + PartnerHearsOfALeave) + ReadAgainAfter;
+        yield return Wait.Until(() => PlayfabTimeManager.SecondNowServerTime >= due);
         LocalData.Store.SetString(UnsettledKey, "");
         changes.Doubt();
-        return true;
     }
 
     /// <summary>
@@ -292,7 +284,6 @@ public sealed class PlayFabStatistics : Component
 
     void OnSetBattleResult(FunctionAnswer answer)
     {
-        settled = true;
         LocalData.Store.SetString(UnsettledKey, "");
         var (player, trophies, change) = (PlayfabUserData.Inst, answer[0].Msg.Int(), answer[1].Msg.Int());
         var items = new Dictionary<string, string> { ["Money"] = $"{answer[2].Msg.Int()}", ["GiftBox"] = $"{answer[2].Data.Int()}" };
@@ -363,7 +354,6 @@ public sealed class PlayFabStatistics : Component
     protected override void OnDestroy()
     {
         if (openReports > 0 && Scene.Find<WarningSystem>() is not null) WarningSystem.setLockLodingPage(false);
-        if (ranked && !settled) State.SettledBy = Math.Max(WinTakenAt, Time.RealNow + PartnerHearsOfALeave) + ReadAgainAfter;
     }
 
     /// <summary>A win or a loss without rewards, as after a private match. Opens the result screen if no cinematic will.</summary>
@@ -379,6 +369,5 @@ public sealed class PlayFabStatistics : Component
     {
         public IReadOnlyDictionary<string, int>? Room;
         public string Opponent = "";
-        public double? SettledBy;
     }
 }

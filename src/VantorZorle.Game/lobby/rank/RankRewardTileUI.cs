@@ -35,8 +35,7 @@ public sealed class RankRewardTileUI(int KeyNum) : Component
     /// </summary>
     IEnumerator ClaimOnceSure()
     {
-        var changes = PlayfabUserData.Inst.Changes;
-        yield return Wait.Until(() => changes.AreSettled && PlayfabTimeManager.Inst.IsInStep);
+        yield return Cloud.UntilTrusted();
         claiming = false;
         SetData();
         if (!GetReward.Interactable) yield break;

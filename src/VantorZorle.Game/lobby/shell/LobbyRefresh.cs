@@ -12,7 +12,7 @@ public sealed class LobbyRefresh : Component
     {
         changes.IsWatched = true;
         Run(Watch());
-        Run(ReadAfterAnUnheardSettlement());
+        Run(PlayFabStatistics.ReadAgainAfterAnUnheardSettlement(changes));
     }
 
     protected override void OnDestroy()
@@ -38,12 +38,6 @@ public sealed class LobbyRefresh : Component
             RedrawPages();
             RedrawPopups();
         }
-    }
-
-    /// <summary>A ranked loser who left before the winner reported reads again once that report can have paid.</summary>
-    IEnumerator ReadAfterAnUnheardSettlement()
-    {
-        yield return Wait.Until(() => PlayFabStatistics.DoubtAnUnheardSettlement(changes));
     }
 
     static IEnumerable<IEnumerator> Reads() =>

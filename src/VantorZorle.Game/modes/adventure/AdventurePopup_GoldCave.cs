@@ -88,8 +88,7 @@ public sealed class AdventurePopup_GoldCave : Component
     /// <summary>After a lost answer our copy is read again first: a run that began meanwhile has taken its key.</summary>
     IEnumerator ClearOnceRead()
     {
-        var changes = PlayfabUserData.Inst.Changes;
-        yield return Wait.Until(() => changes.AreSettled);
+        yield return Cloud.UntilTrusted();
         if (CanClear) FacebookAudienceManager.Inst.UserChoseToWatchAd(Placements.GoldCave);
         else WarningSystem.On_Message("Warnning_accessError");
     }

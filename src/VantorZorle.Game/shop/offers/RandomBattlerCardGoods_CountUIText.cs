@@ -25,9 +25,8 @@ public sealed class RandomBattlerCardGoods_CountUIText(RandomBattlerCardGoods se
             yield return Wait.Seconds(1);
             if (!over || Scene.Require<PageManager>().CurrentPage != PageManager.Shop) continue;
             // Our copy may be behind, as after a renewal whose answer was lost, and to the server a renewal before its time is
-            // the reward of a video. So the copy and the time are read again first, and the new reset time decides.
-            var changes = PlayfabUserData.Inst.Changes;
-            yield return Wait.Until(() => changes.AreSettled && PlayfabTimeManager.Inst.IsInStep);
+            // the reward of a video. So the new reset time decides, once read.
+            yield return Cloud.UntilTrusted();
             if (section.HaveRunOut) section.Reset_RandomBattlerCardGoodsData();
             yield return Wait.Seconds(RetrySeconds);
         }

@@ -48,9 +48,7 @@ public sealed class RandomBattlerCardGoods_Tile : Component
     {
         BuyButton.Interactable = false;
         yield return Wait.Seconds(RandomBattlerCardGoods.PauseBeforeRequest);
-        // After a sleep or a doubt our copy of the offers and of the time is read again first.
-        var changes = PlayfabUserData.Inst.Changes;
-        yield return Wait.Until(() => changes.AreSettled && PlayfabTimeManager.Inst.IsInStep);
+        yield return Cloud.UntilTrusted();
         // The offers may have turned while the question was open: what the player agreed to is then no longer for sale,
         // and the new offers take its place.
         var section = Node.GetInParents<RandomBattlerCardGoods>()!;
