@@ -16,16 +16,17 @@ public sealed class GameServer : IAsyncDisposable
     readonly Database database;
     readonly Lobby lobby;
     readonly ITimer relayWatch, leaseRenewal;
+    readonly TimeProvider time;
     int renewals, renewing;
 
     GameServer(ServerSettings settings, Database database, Lobby lobby, TimeProvider time, Random random)
     {
-        (this.database, this.lobby) = (database, lobby);
+        (this.database, this.lobby, this.time) = (database, lobby, time);
         Settings = settings;
         Accounts = new Accounts(database, settings, time);
         Sessions = new Sessions(database, time);
         Functions = new FunctionHost(database, settings, time, random);
-        Relay = new Relay(time, lobby, RecordPairing, RecordPrivateMatch, fault => OnFault(fault));
+        Relay = new Relay(time, lobby, new RelayEvents(RecordPairing, RecordPrivateMatch, RecordLeave, RankedTier), fault => OnFault(fault));
         database.Listen(Relay.Heard,
             () => Relay.Recheck().ContinueWith(check => OnFault(check.Exception!), TaskContinuationOptions.OnlyOnFaulted));
         relayWatch = time.CreateTimer(_ => Relay.DropSilentPeers(), null, RelayWatchInterval, RelayWatchInterval);
@@ -85,18 +86,50 @@ public sealed class GameServer : IAsyncDisposable
         return state;
     });
 
-    /// <summary>Notes that two players have met for a ranked match, which lets its winner report the other's loss.</summary>
+    /// <summary>
+    /// Notes that two players have met for a ranked match, which lets its winner report the other's loss. An open match of either
+    /// is settled first, so its other player is locked too: looked up before the lock, and again should it have changed meanwhile.
+    /// </summary>
     public async Task RecordPairing(string firstId, string secondId)
     {
+        const int MostLooks = 3;
         try
         {
-            await Functions.WithPlayers(firstId, secondId, MatchFunctions.Pair);
+            for (int look = 1; look <= MostLooks; look++)
+            {
+                var earlier = await database.Look(sql => new[] { firstId, secondId }
+                    .Select(id => RankedResults.OpenOpponent(Player.Load(sql, id)?.State)).OfType<string>().ToArray());
+                if (await Functions.WithPlayers(firstId, secondId, MatchFunctions.Pair, also: earlier) is not null) return;
+            }
+            OnFault(new InvalidOperationException($"The open matches of a pairing kept changing; {firstId} and {secondId} were not paired."));
         }
         catch (DbException fault)
         {
             OnFault(fault);
         }
     }
+
+    /// <summary>
+    /// Notes that a player left the filled room of a ranked match before its result, which loses it unless a report decides it
+    /// within the grace that the winner's report may need to arrive.
+    /// </summary>
+    public async Task RecordLeave(string leaverId, string stayerId)
+    {
+        try
+        {
+            if (!await Functions.WithPlayers(leaverId, stayerId, RankedResults.Left)) return;
+            await Task.Delay(RankedResults.ReportGrace, time);
+            await Functions.WithPlayers(leaverId, stayerId, RankedResults.SettleLeave);
+        }
+        catch (DbException fault)
+        {
+            OnFault(fault);
+        }
+    }
+
+    /// <summary>The matchmaking tier that a player's stored trophies give, which a ranked search is put in whatever it asks.</summary>
+    internal async Task<int> RankedTier(string playerId) => SharedRules.MatchmakingTier(
+        await database.Look(sql => sql.First<int?>("SELECT trophies FROM standings WHERE id = @playerId", new { playerId })) ?? 0);
 
     /// <summary>Notes that two players have begun a private match, whose summons and merges their quests may then count.</summary>
     public async Task RecordPrivateMatch(string firstId, string secondId)

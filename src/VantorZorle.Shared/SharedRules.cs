@@ -43,6 +43,12 @@ public static class SharedRules
         "VikingWarrior", "LakeDragon", "Drakkar", "Phantom", "LTinker",
     ];
 
+    /// <summary>Ranked players are matched within tiers of this many trophies, the last of which has no end.</summary>
+    public const int MatchmakingTierTrophies = 1500, HighestMatchmakingTier = 4;
+
+    /// <summary>The matchmaking tier, which is coarser than the rank.</summary>
+    public static int MatchmakingTier(int trophies) => Math.Clamp(trophies / MatchmakingTierTrophies, 0, HighestMatchmakingTier);
+
     /// <summary>The rank that the lobby shows, counted from 1, which is also the highest tier of cards that it unlocks.</summary>
     public static int RankOf(int trophies) => trophies / TierTrophies + 1;
 

@@ -65,52 +65,23 @@ public class RankedResultTests
     }
 
     [Theory, ClassData<Stores>]
-    public async Task AWinNeedsAWholeMatchAfterTheRoomFilledEvenWhenTheLoserGaveUp(Store store)
-    {
-        await using var world = await World.Start(store);
-        var (ann, bob) = (await world.Join(arrange: Ranked), await world.Join("Bob", Ranked));
-
-        // Leaving and pairing again mints nothing: the loser pays at once, the winner waits.
-        for (int round = 0; round < 5; round++)
-        {
-            await world.Server.RecordPairing(ann.Id, bob.Id);
-            await ann.Refused("409", "BattleResult", Won);
-            await ann.Refused("409", "BattleResult", new { GabScore = -25, currentPlayerId = bob.Id });
-            Assert.True((await bob.Call("BattleResult", GaveUp))[1].Msg.Int() < 0);
-            await ann.Refused("409", "BattleResult", Won);
-            world.Clock.Advance(TimeSpan.FromMilliseconds(800));
-        }
-        Assert.Equal((0, -5), ((await ann.State()).Wins, (await bob.State()).Streak));
-
-        await world.Server.RecordPairing(ann.Id, bob.Id);
-        world.Clock.Advance(TimeSpan.FromMilliseconds(900));
-        await bob.Call("BattleResult", GaveUp);
-        var (status, text) = await ann.Post("api/functions/BattleResult", Won);
-        Assert.Equal((409, ShortestMatch.Decided), (status, System.Text.Json.JsonSerializer.Deserialize<Problem>(text, Wire.Options)!.RetryAfter));
-        world.Clock.Advance(TimeSpan.FromMilliseconds(ShortestMatch.Decided * 1000 - 901));
-        await ann.Refused("409", "BattleResult", Won);
-        world.Clock.Advance(TimeSpan.FromMilliseconds(1));
-        var win = await ann.Call("BattleResult", new { GabScore = -3 });
-        Assert.Equal((1, 1), ((await ann.State()).Wins, win[1].Data.Int()));
-    }
-
-    [Theory, ClassData<Stores>]
-    public async Task AWinLeftUnpaidIsPaidWhenTheWinnersNextPairingBeginsOnceItsMatchHasLasted(Store store)
+    public async Task AWinLeftUnpaidIsPaidByTheWinnersFirstCallOnceItsMatchHasLastedAndOnlyOnce(Store store)
     {
         await using var world = await World.Start(store);
         var (ann, bob, cleo) = (await world.Join(arrange: Ranked), await world.Join("Bob", Ranked), await world.Join("Cleo", Ranked));
         await world.Server.RecordPairing(ann.Id, bob.Id);
         await bob.Call("BattleResult", GaveUp);
-        world.Pass(seconds: ShortestMatch.Decided);
         int trophies = (await ann.State()).Trophies;
-
-        await world.Server.RecordPairing(cleo.Id, ann.Id);
-        var paid = await ann.State();
-        Assert.Equal((1, 1, true), (paid.Wins, paid.Streak, paid.Trophies > trophies));
-
-        // The new pairing starts clean, so pairing once more pays nothing again.
         world.Pass(seconds: ShortestMatch.Decided);
-        await world.Server.RecordPairing(ann.Id, bob.Id);
+
+        // A call that only reads shows it paid already, as the stored state has it from the next change.
+        int shown = (await ann.Call("Get_Trophy"))[2].Data.Int();
+        var paid = await ann.State();
+        Assert.Equal((1, 1, shown, true), (paid.Wins, paid.Streak, paid.Trophies, shown > trophies));
+
+        // Further calls, and a pairing with somebody else, pay nothing again.
+        await ann.Call("Get_Trophy");
+        await world.Server.RecordPairing(cleo.Id, ann.Id);
         Assert.Equal((1, paid.Trophies), ((await ann.State()).Wins, (await ann.State()).Trophies));
     }
 

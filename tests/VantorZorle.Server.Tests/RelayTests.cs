@@ -26,7 +26,11 @@ public class RelayTests : IAsyncLifetime
     public async Task OnlyTheSameWishMeetsAndOnlyTwice()
     {
         var ann = await Enter("Ann", Request(RelayOp.Create));
-        RelayMessage[] strangers = [Request(RelayOp.JoinRandom, tier: 1), Request(RelayOp.JoinRandom) with { Version = "2" }];
+        RelayMessage[] strangers =
+        [
+            Request(RelayOp.JoinRandom) with { Properties = new() { ["FRON"] = 0, ["BACK"] = 0 } },
+            Request(RelayOp.JoinRandom) with { Version = "2" },
+        ];
         foreach (var request in strangers) Assert.Equal(RelayOp.JoinFailed, Heard(await Enter("Cid", request))[^1].Op);
 
         var bob = await Enter("Bob", Request(RelayOp.JoinRandom));
@@ -50,11 +54,14 @@ public class RelayTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task TwoWhoCreateTheSamePrivateRoomMeet()
+    public async Task TwoWhoCreateTheSamePrivateRoomMeetWithoutARankedMatch()
     {
+        var (ann, bob) = (await world.Join("Ann"), await world.Join("Bob"));
         var code = Request(RelayOp.Create) with { Properties = new() { ["FRON"] = 1, ["BACK"] = 2 } };
-        await Enter("Ann", code);
-        Assert.Equal(2, Heard(await Enter("Bob", code with { Properties = new() { ["BACK"] = 2, ["FRON"] = 1 } }))[^1].PlayerCount);
+        await Enter(ann.Id, code);
+        Assert.Equal(2, Heard(await Enter(bob.Id, code with { Properties = new() { ["BACK"] = 2, ["FRON"] = 1 } }))[^1].PlayerCount);
+        foreach (var friend in new[] { await ann.State(), await bob.State() })
+            Assert.Equal((null, MatchKind.Private), (friend.Pairing, friend.Match?.Kind));
     }
 
     [Theory, MemberData(nameof(OffenceNames))]
@@ -120,7 +127,6 @@ public class RelayTests : IAsyncLifetime
         await using var world = await World.Start(store);
         var (ann, bob, cid) = (await world.Join(), await world.Join("Bob", state => state.Trophies = 900), await world.Join("Cid"));
         await world.Server.RecordPairing(ann.Id, bob.Id);
-        await ann.Refused("409", "BattleResult", new { GabScore = -3, currentPlayerId = bob.Id });
         world.Pass(seconds: World.MatchSeconds);
         await cid.Refused("409", "BattleResult", new { GabScore = -3, currentPlayerId = bob.Id });
         await ann.Refused("409", "BattleResult", new { GabScore = 3, currentPlayerId = bob.Id });

@@ -33,10 +33,16 @@ static class MatchFunctions
         functions.Changes<Report>("BattleResult", BattleResult, otherOf: Opponent);
     }
 
-    public static Guid Pair(Call call)
+    /// <summary>
+    /// Begins a ranked match between the two. An open match of either is settled first; null when that match's other player was
+    /// not locked with them, as when a pairing changed since it was looked up.
+    /// </summary>
+    public static Guid? Pair(Call call)
     {
-        RankedResults.PayDueWin(call, call.State);
-        if (call.Other is { } other) RankedResults.PayDueWin(call, other.State);
+        if (!RankedResults.SettleOpen(call, call.State) || call.Other is { } other && !RankedResults.SettleOpen(call, other.State))
+            return null;
+        RankedResults.KeepDueWin(call.State);
+        if (call.Other is { } partner) RankedResults.KeepDueWin(partner.State);
         var match = Guid.NewGuid();
         call.State.Pairing = NewPairing(call, match, call.Other?.Id);
         call.Other?.State.Pairing = NewPairing(call, match, call.Player.Id);
@@ -124,7 +130,8 @@ static class MatchFunctions
     /// The match has lasted as long as a decided one must. A surrender before then is a loss all the same, but pays no gold: a
     /// result that needs no match would otherwise be a way to mint it.
     /// </param>
-    public static RankedOutcome Settle(Call call, PlayerState state, int gap, bool played = true)
+    /// <param name="chance">Draws the box; by default the call's own chance.</param>
+    public static RankedOutcome Settle(Call call, PlayerState state, int gap, bool played = true, Random? chance = null)
     {
         bool won = gap > 0;
         int before = state.Trophies, rank = SharedRules.RankOf(before);
@@ -135,7 +142,8 @@ static class MatchFunctions
         int gold = new Wallet(state, call).Grant(new Reward { Gold = won ? 20 + 15 * rank : played ? 5 + 2 * rank : 0 }).Gold;
         int giftBoxes = won && state.Gifts.BoxCount < MaxGiftBoxes ? 1 : 0;
         state.Gifts.BoxCount += giftBoxes;
-        var box = won ? BoxFunctions.Hold(state, FirstBoxes.ElementAtOrDefault(state.Wins) ?? call.AnyOf(BoxOdds)) : null;
+        string boxKey = FirstBoxes.ElementAtOrDefault(state.Wins) ?? BoxOdds[(chance ?? call.Random).Next(BoxOdds.Length)];
+        var box = won ? BoxFunctions.Hold(state, boxKey) : null;
         if (won)
         {
             state.Wins++;

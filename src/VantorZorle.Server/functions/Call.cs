@@ -4,6 +4,8 @@ namespace VantorZorle.Server;
 sealed class Call
 {
     Player? player, other;
+    readonly Dictionary<string, Player> bystanders = [];
+    bool onlyReads;
 
     public required Sql Sql { get; init; }
     public required ServerSettings Settings { get; init; }
@@ -26,12 +28,23 @@ sealed class Call
     /// <summary>The player whom the arguments name (see <see cref="INamesPlayer"/>), if that is somebody else who exists.</summary>
     public Player? Other => other;
 
+    /// <summary>A player locked with the two, though the call is not about them, such as an earlier opponent; null for nobody.</summary>
+    public PlayerState? Bystander(string? id) => id is not null && bystanders.TryGetValue(id, out var found) ? found.State : null;
+
+    /// <summary>Whichever of the locked players has this id; null for nobody locked.</summary>
+    public PlayerState? Locked(string id) =>
+        player?.Id == id ? player.State : other?.Id == id ? other.State : Bystander(id);
+
     public string? Text(string key) => Rules.Tables.Get("ScriptsTable", Language).GetData(key)?.Text("Text");
 
     public T AnyOf<T>(IReadOnlyList<T> choices) => choices[Random.Next(choices.Count)];
 
     /// <summary>Loads the caller without a lock, for work that is not saved. False when the account has no state yet.</summary>
-    public bool TryLoad(string id) => (player = Current(Player.Load(Sql, id))) is not null;
+    public bool TryLoad(string id)
+    {
+        onlyReads = true;
+        return (player = Current(Player.Load(Sql, id))) is not null;
+    }
 
     /// <summary>
     /// Locks and loads the players, the caller perhaps from what was read ahead. An account gets its starting state the first time
@@ -41,24 +54,37 @@ sealed class Call
     /// The other player is known to have an account, as one signed in to the relay has, and so gets a starting state too; otherwise
     /// a name that the arguments bring leads only to a player who exists.
     /// </param>
-    public void Lock(string id, string? otherId = null, ReadAhead? ahead = null, bool otherIsAccount = false)
+    /// <param name="also">Players who exist to be locked and saved with the two, all in the one fixed order.</param>
+    public void Lock(string id, string? otherId = null, ReadAhead? ahead = null, bool otherIsAccount = false,
+        IReadOnlyCollection<string>? also = null)
     {
         if (otherId == id || !PlayerId.IsWellFormed(otherId ?? "")) otherId = null;
-        Sql.LockAccounts(otherId is null ? [id] : [id, otherId]);
+        string[] more = [.. (also ?? []).Where(extra => extra != id && extra != otherId && PlayerId.IsWellFormed(extra)).Distinct()];
+        Sql.LockAccounts([id, .. otherId is null ? [] : new[] { otherId }, .. more]);
         player = Current(Player.Load(Sql, id, ahead) ?? NewPlayer.Create(this, id));
         other = otherId is null ? null
             : Current(Player.Load(Sql, otherId) ?? (otherIsAccount ? NewPlayer.Create(this, otherId) : null));
+        foreach (string extra in more)
+            if (Current(Player.Load(Sql, extra)) is { } found) bystanders[extra] = found;
     }
 
     public void Save()
     {
         player?.Save(Sql);
         other?.Save(Sql);
+        foreach (var bystander in bystanders.Values) bystander.Save(Sql);
     }
 
+    /// <summary>
+    /// Brings a loaded player up to the present: the day's turnover, and a ranked win that is due by now. What is only read shows
+    /// a ranked match as the server will settle it, its win paid, so that no screen shows a purse that changes a moment later.
+    /// </summary>
     Player? Current(Player? loaded)
     {
-        if (loaded is not null) Turnover.Apply(this, loaded);
+        if (loaded is null) return null;
+        Turnover.Apply(this, loaded);
+        if (onlyReads) RankedResults.ShowLeaveSettled(this, loaded.State);
+        RankedResults.PayDueWin(this, loaded.State, early: onlyReads);
         return loaded;
     }
 }

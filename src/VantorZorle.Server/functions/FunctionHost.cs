@@ -39,14 +39,15 @@ sealed class FunctionHost(Database database, ServerSettings settings, TimeProvid
         await Change(await Prepare(language: 0), id, otherId: null, ahead: null, call => work(call.State));
 
     /// <summary>Changes two signed-in players together, each with a starting state should they have none yet.</summary>
-    public async Task<T> WithPlayers<T>(string id, string otherId, Func<Call, T> work) =>
-        await Change(await Prepare(language: 0), id, otherId, ahead: null, work, otherIsAccount: true);
+    /// <param name="also">Other players to lock with them, who are then found by <see cref="Call.Bystander"/>.</param>
+    public async Task<T> WithPlayers<T>(string id, string otherId, Func<Call, T> work, IReadOnlyCollection<string>? also = null) =>
+        await Change(await Prepare(language: 0), id, otherId, ahead: null, work, otherIsAccount: true, also);
 
-    Task<T> Change<T>(Func<Sql, Call> begin, string id, string? otherId, ReadAhead? ahead, Func<Call, T> work, bool otherIsAccount = false) =>
-        database.Write(sql =>
+    Task<T> Change<T>(Func<Sql, Call> begin, string id, string? otherId, ReadAhead? ahead, Func<Call, T> work, bool otherIsAccount = false,
+        IReadOnlyCollection<string>? also = null) => database.Write(sql =>
     {
         var call = begin(sql);
-        call.Lock(id, otherId, ahead, otherIsAccount);
+        call.Lock(id, otherId, ahead, otherIsAccount, also);
         var result = work(call);
         call.Save();
         return result;

@@ -28,6 +28,9 @@ public sealed class PlayerState
 
     public RankedPairing? Pairing;
 
+    /// <summary>Wins of earlier pairings that were decided sooner than their matches could end, each still to be paid when due.</summary>
+    public List<RankedPairing> DueWins = [];
+
     public SortedSet<int> ClaimedRankRewards = [];
 
     /// <summary>The owned cards, by battler key.</summary>
@@ -87,6 +90,14 @@ public sealed class PlayerState
     public MatchDeal? Match;
 
     /// <summary>Sets the trophies, never below 0, and raises the records that they pass.</summary>
+    /// <summary>A copy to work out what a change would do, without doing it.</summary>
+    public PlayerState Copy()
+    {
+        var copy = Json.Read<PlayerState>(Json.Write(this));
+        (copy.Trophies, copy.PlayedSeason) = (Trophies, PlayedSeason);
+        return copy;
+    }
+
     public void SetTrophies(int trophies)
     {
         Trophies = Math.Max(0, trophies);

@@ -15,8 +15,29 @@ public sealed class RankedPairing
     /// <summary>The winner's remaining hearts, once the match has been decided.</summary>
     public int Gap;
 
-    /// <summary>What this player was paid for the match; null until then. A win decided early waits here unpaid for a while.</summary>
+    /// <summary>What this player was paid for the match; null until then. A win decided early waits unpaid until its match has lasted.</summary>
     public RankedOutcome? Outcome;
+
+    /// <summary>
+    /// The moment, in milliseconds, at which this player left the filled room before the match had a result; 0 while they stayed.
+    /// Unless a report decides the match first, the leave loses it.
+    /// </summary>
+    public long LeftAtMilliseconds;
+
+    /// <summary>On the other side, the same moment: the other player left, and this one stayed.</summary>
+    public long PartnerLeftAtMilliseconds;
+
+    /// <summary>
+    /// For a win, the moment in milliseconds from which it is paid: the shortest match after the room filled, and no sooner than
+    /// that after the player's win before, so that early wins never pay faster than whole matches could.
+    /// </summary>
+    public long DueAtMilliseconds;
+
+    /// <summary>
+    /// For the winner, what the other player was paid, kept for the winner's report of the loser, who may be in a match of their
+    /// own by then.
+    /// </summary>
+    public RankedOutcome? OtherOutcome;
 
     /// <summary>The player has since begun a match against the computer, which is what their own reports are now about.</summary>
     public bool MovedOn;

@@ -19,17 +19,11 @@ public sealed class Relay
     readonly Dictionary<string, RelayPeer> peers = [];
     readonly TimeProvider time;
     readonly Lobby lobby;
-    readonly Func<string, string, Task> onRankedPairing, onPrivatePairing;
+    readonly RelayEvents events;
     readonly Action<Exception> onFault;
 
-    /// <param name="onRankedPairing">Is told the two players of every ranked room that fills.</param>
-    /// <param name="onPrivatePairing">Is told the two players of every other room that fills.</param>
-    internal Relay(TimeProvider time, Lobby lobby, Func<string, string, Task> onRankedPairing, Func<string, string, Task> onPrivatePairing,
-        Action<Exception> onFault)
-    {
-        (this.time, this.lobby, this.onRankedPairing, this.onPrivatePairing, this.onFault) =
-            (time, lobby, onRankedPairing, onPrivatePairing, onFault);
-    }
+    internal Relay(TimeProvider time, Lobby lobby, RelayEvents events, Action<Exception> onFault) =>
+        (this.time, this.lobby, this.events, this.onFault) = (time, lobby, events, onFault);
 
     /// <summary>
     /// Lets a signed-in player in. The player's earlier connection ends, on whichever server it is; so does this one as soon as a
@@ -116,9 +110,8 @@ public sealed class Relay
             switch (allowed ? message!.Op : default(RelayOp?))
             {
                 case RelayOp.JoinRandom or RelayOp.Create when peer is { Actor: 0, Search: null } && IsWellFormed(message!):
-                    var properties = new SortedDictionary<string, int>(message!.Properties!, StringComparer.Ordinal);
-                    search = peer.Search = new(Json.Write(new { message.Version, properties }), message, Guid.NewGuid().ToString("N"));
-                    peer.RoomName = message.Room;
+                    search = peer.Search = new(WishOf(message!), message!, Guid.NewGuid().ToString("N"));
+                    peer.RoomName = message!.Room;
                     break;
                 case RelayOp.CloseRoom:
                     StopWaiting(peer);
@@ -154,9 +147,44 @@ public sealed class Relay
         if (cutOff is not null) Disconnect(cutOff);
     }
 
+    /// <summary>A ranked wish names its tier and nothing else, so that no private code can make a ranked room.</summary>
     static bool IsWellFormed(RelayMessage request) =>
         request is { Room.Length: <= LongestText, Version.Length: <= LongestText, Properties.Count: <= MostProperties }
-        && request.Properties.Keys.All(key => key.Length <= LongestText);
+        && request.Properties.Keys.All(key => key.Length <= LongestText)
+        && (!IsRanked(request) || request.Properties.Count == 1);
+
+    static bool IsRanked(RelayMessage request) => request.Properties?.ContainsKey(RelayMessage.TierProperty) == true;
+
+    static string WishOf(RelayMessage request)
+    {
+        var properties = new SortedDictionary<string, int>(request.Properties!, StringComparer.Ordinal);
+        return Json.Write(new { request.Version, properties });
+    }
+
+    /// <summary>
+    /// Puts a ranked search in the tier of the player's stored trophies, whichever it named. Null when the peer has gone, or its
+    /// trophies cannot be read, which ends the connection as a search that cannot be answered does.
+    /// </summary>
+    async Task<Search?> InOwnTier(RelayPeer peer, Search search)
+    {
+        int tier;
+        try
+        {
+            tier = await events.RankedTier(peer.PlayerId).ConfigureAwait(false);
+        }
+        catch (Exception fault) when (Lobby.IsFault(fault))
+        {
+            onFault(fault);
+            Disconnect(peer);
+            return null;
+        }
+        var request = search.Request with { Properties = new() { [RelayMessage.TierProperty] = tier } };
+        lock (gate)
+        {
+            if (peer.Search != search) return null;
+            return peer.Search = search with { Wish = WishOf(request), Request = request };
+        }
+    }
 
     /// <summary>
     /// Takes the waiting host of the search's wish, or becomes it. Two players who both found no room would wait side by side, so a
@@ -164,6 +192,11 @@ public sealed class Relay
     /// </summary>
     async Task Seek(RelayPeer peer, Search search)
     {
+        if (IsRanked(search.Request))
+        {
+            if (await InOwnTier(peer, search).ConfigureAwait(false) is not { } ranked) return;
+            search = ranked;
+        }
         var request = search.Request;
         for (int look = 1; ; look++)
         {
@@ -212,8 +245,7 @@ public sealed class Relay
                 }
             }
             if (host is null) return;
-            await (request.Properties!.ContainsKey(RelayMessage.TierProperty) ? onRankedPairing : onPrivatePairing)(host.PlayerId,
-                peer.PlayerId).ConfigureAwait(false);
+            await (IsRanked(request) ? events.RankedPairing : events.PrivatePairing)(host.PlayerId, peer.PlayerId).ConfigureAwait(false);
             return;
         }
     }
@@ -237,6 +269,7 @@ public sealed class Relay
         using var _ = host.Turn.EnterScope();
         using var __ = peer.Turn.EnterScope();
         var properties = peer.Search!.Request.Properties;
+        host.InRankedRoom = peer.InRankedRoom = IsRanked(peer.Search.Request);
         (host.Hosting, host.Partner, peer.Search, peer.Partner, peer.Actor) = (null, peer, null, host, 2);
         Deliver(peer, new(RelayOp.Joined)
         {
@@ -249,17 +282,22 @@ public sealed class Relay
         Deliver(host, new(RelayOp.PlayerEntered) { Actor = 2, PlayerId = peer.PlayerId });
     }
 
-    /// <summary>The partner hears that the peer left after every payload that the peer sent, and no payload after it.</summary>
+    /// <summary>
+    /// The partner hears that the peer left after every payload that the peer sent, and no payload after it. The first to leave a
+    /// ranked room, however, closing it, dropping or being signed out, is told to the server, which settles the match by it.
+    /// </summary>
     void Leave(RelayPeer peer)
     {
         StopWaiting(peer);
         using var _ = peer.Turn.EnterScope();
-        var (partner, actor) = (peer.Partner, peer.Actor);
-        (peer.Partner, peer.Actor) = (null, 0);
+        var (partner, actor, ranked) = (peer.Partner, peer.Actor, peer.InRankedRoom);
+        (peer.Partner, peer.Actor, peer.InRankedRoom) = (null, 0, false);
         if (partner is null) return;
         using var __ = partner.Turn.EnterScope();
-        partner.Partner = null;
+        (partner.Partner, partner.InRankedRoom) = (null, false);
         Deliver(partner, new(RelayOp.PlayerLeft) { Actor = actor });
+        // Not under the relay's locks, which the server's work would otherwise hold.
+        if (ranked) Report(Task.Run(() => events.RankedLeave(peer.PlayerId, partner.PlayerId)));
     }
 
     void StopWaiting(RelayPeer peer)
@@ -268,9 +306,11 @@ public sealed class Relay
         (peer.Hosting, peer.Search) = (null, null);
     }
 
-    void Withdraw(Search search) => lobby.Withdraw(search.Wish, search.Entry).ContinueWith(
-        withdrawn => onFault(withdrawn.Exception!.InnerException!), CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted,
-        TaskScheduler.Default);
+    void Withdraw(Search search) => Report(lobby.Withdraw(search.Wish, search.Entry));
+
+    /// <summary>Lets work that nobody waits for run on, and tells of its fault.</summary>
+    void Report(Task work) => work.ContinueWith(
+        done => onFault(done.Exception!.InnerException!), CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
 
     void Deliver(RelayPeer peer, RelayMessage message)
     {

@@ -53,6 +53,9 @@ public sealed class RelayPeer
     internal RelayPeer? Partner { get; set; }
     internal string? RoomName { get; set; }
 
+    /// <summary>The peer is in a filled ranked room, which it has not left yet.</summary>
+    internal bool InRankedRoom { get; set; }
+
     /// <summary>The search that has not been answered yet.</summary>
     internal Search? Search { get; set; }
 

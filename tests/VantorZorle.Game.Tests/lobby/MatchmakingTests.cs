@@ -176,7 +176,7 @@ public class MatchmakingTests
     [Theory]
     [InlineData(0)]
     [InlineData(6000)]
-    public void AWinnerWhoseOpponentGaveUpAtOnceSeesTheResultAtOnceAndMayLeaveBeforeItIsReported(int serverLateBy)
+    public void AWinnerWhoseOpponentGaveUpAtOnceReportsAtOnceAndBothScreensShowTheSettlement(int serverLateBy)
     {
         using var table = new LobbyDuel();
         table.StartRankedMatch();
@@ -184,26 +184,24 @@ public class MatchmakingTests
         foreach (var game in table.Duel.Games) table.Server.Edit(game.PlayerId, state => state.Pairing!.PairedAtMilliseconds += serverLateBy);
         Duel.MatchOf(bob)!.Surrender();
         table.Press(ann, "SkipFinale");
-        table.Duel.Until(() => ann.Has("BackHome"), 5);
 
-        // The server takes the win only after a whole match: until then nothing is sent and nothing is locked.
-        Assert.Equal((0, true, false), (ann.Network.Count("BattleResult"), ann.Shows(Loc.Text("YouWin")), Locked(ann)));
-        table.Press(ann, "BackHome");
-        Assert.True(Locked(ann));
-        table.Duel.Until(() => ann.Enter() is not null && Scene.Find<ServerLobbyLauncher>() is { LoadedTrophy: true }, 60);
+        // The win is reported at once and shown as the server will pay it, well before it has been paid.
+        table.Duel.Until(() => ann.Has("BackHome") && !Locked(ann), 5);
+        Assert.Equal((2, 0, true), (ann.Network.Count("BattleResult"), ann.Stored.Wins, ann.Shows("+")));
+        table.Duel.Until(() => bob.Has("BackHome") && !Locked(bob) && bob.Shows($"{bob.Stored.Trophies}"), 30);
 
-        // A report that the server still finds early goes again when it says, without a word to the player.
-        Assert.All(ann.Network.Refused, refused => Assert.Contains("TooSoon", refused));
-        Assert.Equal(serverLateBy > 0, ann.Network.Refused.Count > 0);
-        Assert.Empty(bob.Network.Refused);
+        // One press each takes them home, whose lobby shows the win as it will be paid once the match could have ended.
+        foreach (var game in table.Duel.Games) table.Duel.Drive(game, _ => GoHome(game));
+        var shown = ann.App.StateOf<PlayfabUserData>().MyTrophy;
+        table.Duel.Wait(30);
+        Assert.Equal((1, shown, -1), (ann.Stored.Wins, ann.Stored.Trophies, bob.Stored.Streak));
+        Assert.All(table.Duel.Games, game => Assert.Empty(game.Network.Refused));
         Assert.Empty(ann.Toasts);
-        Assert.Equal((2, 0), (ann.Network.Count("BattleResult") - ann.Network.Refused.Count, bob.Network.Count("BattleResult")));
-        Assert.Equal((1, 1, -1), (ann.Stored.Wins, ann.Stored.Streak, bob.Stored.Streak));
-        table.Duel.Until(() => bob.Has("BackHome") && bob.Shows($"{bob.Stored.Trophies}"), 30);
     }
 
+    /// <summary>The winner cannot reach the server and says so; the loser's own report then settles the match the right way round.</summary>
     [Fact]
-    public void ALoserWhoseAnswerNeverComesStillGetsHome()
+    public void ALoserWhoseAnswerNeverComesReportsItsOwnLossAndGetsHome()
     {
         using var table = new LobbyDuel();
         table.StartRankedMatch();
@@ -211,18 +209,17 @@ public class MatchmakingTests
         Duel.MatchOf(table.Bob)!.Surrender();
         BothGoHome(table);
 
-        // Having waited in vain, the loser reports its own loss, which settles the winner too.
         Assert.Equal((-1, 1), (table.Bob.Stored.Streak, table.Ann.Stored.Streak));
         Assert.Equal(-1, table.Bob.App.StateOf<PlayfabUserData>().WinStraight);
-        Assert.Empty(table.Bob.Toasts);
+        Assert.Equal((1, 0), (table.Bob.Network.Count("BattleResult"), table.Bob.Toasts.Count()));
     }
 
     /// <summary>
-    /// A loser whose winner dropped out of the relay stops waiting for the answer that the winner would pass on, and is home before
-    /// the winner's late report settles the match. It asks the server itself, rather than show a purse that changes behind its back.
+    /// A loser whose winner dropped out of the relay before it could pass an answer on asks the server itself, whose answer is the
+    /// settlement that the winner's late report then finds, so the winner is not taken for the one who left.
     /// </summary>
     [Fact]
-    public void ALoserWhoStopsWaitingForTheWinnerShowsWhatTheServerSettled()
+    public void ALoserWhoseWinnerDropsOutReportsItsOwnLossAndShowsWhatTheServerSettled()
     {
         using var table = new LobbyDuel();
         table.StartRankedMatch();
@@ -238,7 +235,8 @@ public class MatchmakingTests
         table.Duel.Wait(5);
 
         var (stored, shown) = (bob.Stored, bob.App.StateOf<PlayfabUserData>());
-        Assert.Equal((-1, 1, true), (stored.Streak, ann.Stored.Streak, stored.Gold > gold));
+        // A surrender before a match could have ended pays no gold.
+        Assert.Equal((-1, 1, gold), (stored.Streak, ann.Stored.Streak, stored.Gold));
         Assert.Equal((stored.Gold, stored.Trophies, stored.Streak), (shown.GoldMoney, shown.MyTrophy, shown.WinStraight));
         Assert.All(table.Duel.Games, game => Assert.Empty(game.Network.Refused));
     }
@@ -473,13 +471,11 @@ public class MatchmakingTests
         game.Press("Ready");
     }
 
+    /// <summary>A player waits for the loading lock to lift, as it shows, and presses the way home once.</summary>
     static void GoHome(TestGame game, bool loaded = true)
     {
-        game.Until(() => game.Has("BackHome"), 60);
+        game.Until(() => game.Has("BackHome") && !WarningSystem.IsLocked, 60);
         game.Press("BackHome");
-        // The loading lock comes up as the reports go out, and a press that it cut short is pressed again, as a player would.
-        game.Wait(1);
-        if (Scene.Name == GameApp.BattleScene && !WarningSystem.IsLocked) game.Press("BackHome");
         game.Until(() => Scene.Find<ServerLobbyLauncher>()?.LoadedTrophy == loaded);
         game.Wait(0.5f);
     }

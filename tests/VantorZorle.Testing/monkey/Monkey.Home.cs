@@ -32,7 +32,7 @@ sealed partial class Monkey
             {
                 yield return LatestAnswer + 6;
                 // A ranked match that this game has not heard settled can still pay, and the lobby then reads everything again.
-                if (!InIdleLobby || PlayFabStatistics.AwaitsSettlement || !PlayfabUserData.Inst.Changes.AreSettled) continue;
+                if (!InIdleLobby || !PlayfabUserData.Inst.Changes.AreSettled) continue;
                 foreach (var flaw in LobbyFlaws.Of(game)) run.Report(game.Failure(flaw).Message);
                 yield break;
             }

@@ -8,33 +8,11 @@ namespace Data;
 /// </summary>
 public sealed class PlayFabStatistics : Component
 {
-    const string NoBox = "FullBox", TooSoon = "TooSoon";
+    const string NoBox = "FullBox";
 
-    /// <summary>
-    /// The preference that holds, from the start of a ranked match against a player until this client has its settlement, the
-    /// server's second from which the win is taken. It outlives the game, which may be closed during the match.
-    /// </summary>
-    const string UnsettledKey = "UnsettledRankedMatch";
-
-    /// <summary>How long the loser waits for the winner's answer once the winner can have sent its reports.</summary>
-    const float RelayPatience = 15;
-
-    /// <summary>
-    /// How long after this client saw the room fill the server takes a win: its shortest match, counted from the moment the relay
-    /// told it of the room, and a second for that message and this scene's loading.
-    /// </summary>
-    const float WinIsTaken = SharedRules.ShortestMatchSeconds + 1;
-
-    /// <summary>How long after the winner can have reported a client that has not heard its settlement reads its data again.</summary>
-    const int ReadAgainAfter = 5;
-
-    /// <summary>How long the other client may take to hear that this one has gone, through its watchdog or the relay, and win.</summary>
-    const int PartnerHearsOfALeave = 15;
-
-    double roomFilledAt;
     FunctionAnswer? relayedAnswer;
     int openReports;
-    bool gaveUpOnRelay, awaitsRelay, relays, playerObjectIsDue, leaving;
+    bool awaitsRelay, relays, playerObjectIsDue, leaving, againstAPlayer, settled;
 
     /// <summary>The properties of the last room that the matchmaker made or joined. They tell a ranked match from a private one.</summary>
     public static IReadOnlyDictionary<string, int>? beSecreatBattle { get => State.Room; set => State.Room = value; }
@@ -43,39 +21,17 @@ public sealed class PlayFabStatistics : Component
     static LastMatch State => App.State<LastMatch>();
     static BattleResultManager ResultScreen => Scene.Require<BattleResultManager>();
 
-    /// <summary>The moment from which the server takes a ranked win of this match.</summary>
-    double WinTakenAt => roomFilledAt + WinIsTaken;
+    /// <summary>The winner is still in the room, and so may still pass its answer on.</summary>
+    static bool PartnerIsHere => Realtime.Client.Room is { PlayerCount: > 1 };
 
-    /// <summary>A ranked result of this match is still to be sent, under way, or expected from the winner.</summary>
-    bool ReportsDue => openReports > 0 || relays || (awaitsRelay && relayedAnswer is null && !gaveUpOnRelay);
+    /// <summary>A ranked result of this match is still to be sent, under way, or expected from the winner who is still here.</summary>
+    bool ReportsDue => openReports > 0 || relays || (awaitsRelay && relayedAnswer is null && PartnerIsHere);
 
     /// <summary>The one entry for every mode. A key that it does not know does nothing.</summary>
     public void SetBattleResult(string methodKey, params object[] arguments) => Run(WaitLogin(methodKey, arguments));
 
-    /// <summary>A ranked match has been left without its settlement, and the lobby has not read the player's data again since.</summary>
-    public static bool AwaitsSettlement => LocalData.Store.GetString(UnsettledKey) != "";
-
-    protected override void Start()
-    {
-        roomFilledAt = Time.RealNow;
-        if (beSecreatBattle?.ContainsKey(RelayMessage.TierProperty) == true && !Realtime.Client.OfflineMode)
-            LocalData.Store.SetString(UnsettledKey, $"{PlayfabTimeManager.SecondNowServerTime + (int)Math.Ceiling(WinIsTaken)}");
-    }
-
-    /// <summary>
-    /// For a lobby entered after a ranked match that was left without its settlement, as by a loser cut off from the relay or a
-    /// game closed during the match: the winner's report can still pay, so once it can have come, counted from this lobby's start as
-    /// from the leave, the player's data is marked in doubt and read again.
-    /// </summary>
-    public static IEnumerator ReadAgainAfterAnUnheardSettlement(ServerChanges changes)
-    {
-        if (!int.TryParse(LocalData.Store.GetString(UnsettledKey), out var takenAt)) yield break;
-        yield return Wait.Until(() => PlayfabTimeManager.Inst.IsFresh);
-        int due = Math.Max(takenAt, PlayfabTimeManager.SecondNowServerTime + PartnerHearsOfALeave) + ReadAgainAfter;
-        yield return Wait.Until(() => PlayfabTimeManager.SecondNowServerTime >= due);
-        LocalData.Store.SetString(UnsettledKey, "");
-        changes.Doubt();
-    }
+    protected override void Start() =>
+        againstAPlayer = beSecreatBattle?.ContainsKey(RelayMessage.TierProperty) == true && !Realtime.Client.OfflineMode;
 
     /// <summary>
     /// The way out of the result screen. It waits, under the loading lock, until the match's result has been reported and passed
@@ -96,16 +52,12 @@ public sealed class PlayFabStatistics : Component
         leave();
     }
 
-    /// <summary>
-    /// Keeps the answer that the winner passes on. It can come before this client has seen the match end, and, when the winner's
-    /// reports were slow, after this client stopped waiting; then it fills the result screen late.
-    /// </summary>
+    /// <summary>Keeps the answer that the winner passes on. It can come before this client has seen the match end.</summary>
     public static void OnRelayedAnswer(FunctionAnswer answer)
     {
         var reporter = Scene.Require<PlayFabStatistics>();
         if (reporter.relayedAnswer is not null) return;
         reporter.relayedAnswer = answer;
-        if (reporter.gaveUpOnRelay) reporter.ApplyRelayedAnswer();
         reporter.DestroyPlayerObjectWhenFree();
     }
 
@@ -150,7 +102,7 @@ public sealed class PlayFabStatistics : Component
         }
         else if (gap > 0)
         {
-            Run(ReportForBoth(gap));
+            ReportForBoth(gap);
         }
         else
         {
@@ -159,44 +111,22 @@ public sealed class PlayFabStatistics : Component
     }
 
     /// <summary>
-    /// Until the server takes a win, which is no sooner than its shortest match after the room filled, the screen shows the bare
-    /// outcome and nothing is locked. Then both reports go together, under the lock, and the loser's answer is passed on.
+    /// The winner reports its own win and the loser's loss, and passes the loser's answer on. The server settles the match by the
+    /// first of them, whenever it comes, and pays the win once the match has lasted as long as any can.
     /// </summary>
-    IEnumerator ReportForBoth(int gap)
+    void ReportForBoth(int gap)
     {
         relays = true;
-        if (Time.RealNow < WinTakenAt)
-        {
-            ShowPlainResult(won: true);
-            OfferSkip();
-            yield return Wait.Until(() => Time.RealNow >= WinTakenAt);
-        }
-
+        Report("BattleResult", new { GabScore = gap }, OnSetBattleResult, won: true);
         OpenReport();
-        Run(SendWhenTaken(
-            (answered, failed) => Cloud.Change("BattleResult", new { GabScore = gap }, answered, failed),
-            answer =>
-            {
-                OnSetBattleResult(answer);
-                CloseReport();
-            }, () =>
-            {
-                Fail(won: true);
-                CloseReport();
-            }));
+        Cloud.Send("BattleResult", new { GabScore = -gap, currentPlayerId = EnemyUserCode },
+            answer => Relay([.. Enumerable.Range(0, 4).SelectMany(i => new[] { answer[i].Message ?? "", answer[i].Data?.Text() ?? "" })]),
+            // An answer of empty texts tells the loser that there is none to wait for.
+            _ => Relay([.. Enumerable.Repeat("", 8)]));
 
-        OpenReport();
-        Run(SendWhenTaken(
-            (answered, failed) => Cloud.Send("BattleResult", new { GabScore = -gap, currentPlayerId = EnemyUserCode }, answered, failed),
-            answer =>
-            {
-                object[] texts = [.. Enumerable.Range(0, 4).SelectMany(i => new[] { answer[i].Message ?? "", answer[i].Data?.Text() ?? "" })];
-                PlayerManager.MeInst?.OtherPlayerManager?.View.Call("ReceiveBattleResult", CallTarget.Others, texts);
-                Relayed();
-            }, Relayed));
-
-        void Relayed()
+        void Relay(object[] texts)
         {
+            PlayerManager.MeInst?.OtherPlayerManager?.View.Call("ReceiveBattleResult", CallTarget.Others, texts);
             relays = false;
             CloseReport();
             DestroyPlayerObjectWhenFree();
@@ -204,60 +134,23 @@ public sealed class PlayFabStatistics : Component
     }
 
     /// <summary>
-    /// Sends a report until the server takes it. Should the server still find the match too short, it says how many seconds to
-    /// wait, and the same report goes again then: an honest client shows no error for that.
-    /// </summary>
-    static IEnumerator SendWhenTaken(Action<Action<FunctionAnswer>, Action<BackendError>> send, Action<FunctionAnswer> answered, Action failed)
-    {
-        while (true)
-        {
-            int? retryAfter = null;
-            bool done = false;
-            send(answer =>
-            {
-                done = true;
-                answered(answer);
-            }, error =>
-            {
-                done = true;
-                if (error is { Code: TooSoon, RetryAfter: { } wait }) retryAfter = wait;
-                else failed();
-            });
-            yield return Wait.Until(() => done);
-            if (retryAfter is not { } seconds) yield break;
-            double retryAt = Time.RealNow + seconds;
-            yield return Wait.Until(() => Time.RealNow >= retryAt);
-        }
-    }
-
-    /// <summary>
-    /// The loser sends nothing: the winner reports for both and passes the loser's answer on. Until the winner can have sent it,
-    /// the screen shows the bare outcome; from then on it waits under the lock, but not for good: without the answer the loser
-    /// reports its own loss.
+    /// The loser sends nothing: the winner reports for both and passes the loser's answer on. Should the winner go, or pass on
+    /// that it has none, the loser reports its own loss, which the server answers with the match's settlement; otherwise the
+    /// first to leave the room would lose it.
     /// </summary>
     IEnumerator AwaitRelayedAnswer(int gap)
     {
         awaitsRelay = true;
-        if (Time.RealNow < WinTakenAt)
-        {
-            ShowPlainResult(won: false);
-            OfferSkip();
-        }
-        yield return Wait.Until(() => relayedAnswer is not null || Time.RealNow >= WinTakenAt);
         OpenReport();
-        yield return Wait.Until(() => relayedAnswer is not null || Realtime.Client.Room is not { PlayerCount: > 1 }, RelayPatience);
+        yield return Wait.Until(() => relayedAnswer is not null || !PartnerIsHere);
         if (ApplyRelayedAnswer())
         {
             CloseReport();
             yield break;
         }
-
-        // The winner may still report, from anywhere and at any time, and change this player's purse behind the screens. So the
-        // loser asks the server now, which settles the loss or answers with what the winner's report already settled.
-        gaveUpOnRelay = true;
         Cloud.Change("BattleResult", new { GabScore = gap }, answer =>
         {
-            if (relayedAnswer is null) OnSetBattleResult(answer);
+            OnSetBattleResult(answer);
             CloseReport();
         }, _ =>
         {
@@ -284,7 +177,7 @@ public sealed class PlayFabStatistics : Component
 
     void OnSetBattleResult(FunctionAnswer answer)
     {
-        LocalData.Store.SetString(UnsettledKey, "");
+        settled = true;
         var (player, trophies, change) = (PlayfabUserData.Inst, answer[0].Msg.Int(), answer[1].Msg.Int());
         var items = new Dictionary<string, string> { ["Money"] = $"{answer[2].Msg.Int()}", ["GiftBox"] = $"{answer[2].Data.Int()}" };
         if (answer[3].Message != NoBox)
@@ -351,9 +244,14 @@ public sealed class PlayFabStatistics : Component
         OfferSkip();
     }
 
+    /// <summary>
+    /// A ranked match against a player that ends here without the server's answer, cut off, left or unheard, is still settled by
+    /// the server, so the lobby reads the player's data again.
+    /// </summary>
     protected override void OnDestroy()
     {
         if (openReports > 0 && Scene.Find<WarningSystem>() is not null) WarningSystem.setLockLodingPage(false);
+        if (againstAPlayer && !settled) PlayfabUserData.Inst.Changes.Doubt();
     }
 
     /// <summary>A win or a loss without rewards, as after a private match. Opens the result screen if no cinematic will.</summary>

@@ -12,7 +12,6 @@ public sealed class LobbyRefresh : Component
     {
         changes.IsWatched = true;
         Run(Watch());
-        Run(PlayFabStatistics.ReadAgainAfterAnUnheardSettlement(changes));
     }
 
     protected override void OnDestroy()

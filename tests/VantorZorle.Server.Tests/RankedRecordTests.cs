@@ -1,0 +1,262 @@
+namespace VantorZorle.Server.Tests;
+
+/// <summary>
+/// The relay's pairing is the ranked match's record, and the server settles it: by the first decided report, or by a leave. Each
+/// test meets as the game does, through the relays of real servers.
+/// </summary>
+public class RankedRecordTests
+{
+    static readonly object Won = new { GabScore = ShortestMatch.SurrenderGap }, GaveUp = new { GabScore = -ShortestMatch.SurrenderGap };
+
+    /// <summary>Enough trophies that a loss costs some, and a ranked search is not sent to the computer.</summary>
+    const int Trophies = 900;
+
+    public static TheoryData<Store, string> LeavesOnEachStore => new MatrixTheoryData<Store, string>(
+        [Store.Sqlite, Store.Postgres], ["closes the room", "drops", "is signed out"]);
+
+    [Theory, MemberData(nameof(LeavesOnEachStore))]
+    public async Task APlayerWhoLeavesAFilledRoomBeforeAResultLosesAndTheOneWhoStayedWins(Store store, string leave)
+    {
+        await using var world = await World.Start(store);
+        var (ann, bob) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked));
+        var (host, guest) = await Meet(world.Server, ann, world.Server, bob);
+
+        world.Clock.Advance(TimeSpan.FromSeconds(3));
+        switch (leave)
+        {
+            case "closes the room": await world.Server.Relay.Receive(guest, new(RelayOp.Leave)); break;
+            case "drops": world.Server.Relay.Disconnect(guest); break;
+            default: await bob.SignInAgain(); break;
+        }
+        Assert.Equal(RelayOp.PlayerLeft, (await Next(host)).Op);
+
+        // What either reads meanwhile shows the match as the server will settle it, so that no screen shows a purse about to change.
+        await Eventually(async () => (await ann.State()).Pairing!.PartnerLeftAtMilliseconds > 0);
+        var (shown, shownLoss) = ((await ann.Call("Get_Trophy"))[2].Data.Int(), (await bob.Call("Get_Trophy"))[2].Data.Int());
+        await SettledByTheServer(world, bob);
+
+        // The loss is paid at once, without gold for so short a match; the win once a whole match could have been played.
+        var lost = await bob.State();
+        Assert.Equal((-1, Trophies - 9, Trophies - 9, false), (lost.Streak, lost.Trophies, shownLoss, lost.Pairing!.Outcome!.Gold > 0));
+        Assert.Equal(0, (await ann.State()).Wins);
+        world.Pass(seconds: ShortestMatch.Decided);
+        Assert.Equal((1, 1, shown), ((await ann.State()).Wins, (await ann.State()).Streak, (await ann.State()).Trophies));
+
+        // The stayer's own report, late as it may be, is answered with that settlement, and pays nothing more.
+        var win = await ann.Call("BattleResult", Won);
+        Assert.Equal((await ann.State()).Pairing!.Outcome!.Change, win[1].Msg.Int());
+        Assert.Equal((1, lost.Trophies), ((await ann.State()).Wins, (await bob.State()).Trophies));
+    }
+
+    [Theory, ClassData<Stores>]
+    public async Task ALoserWhoLeavesAndIsPairedAgainAtOnceStillLoses(Store store)
+    {
+        await using var world = await World.Start(store);
+        var (ann, bob, cid) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked), await world.Join("Cid", Ranked));
+        var (_, guest) = await Meet(world.Server, ann, world.Server, bob);
+        var waiting = await Search(world.Server, cid, RelayOp.Create);
+
+        // Bob leaves and searches again in one breath, before the server can have heard the leave on its own.
+        _ = world.Server.Relay.Receive(guest, new(RelayOp.Leave));
+        await world.Server.Relay.Receive(guest, Request(RelayOp.JoinRandom));
+        Assert.Equal(RelayOp.Joined, (await Next(waiting)).Op);
+        Assert.Equal((RelayOp.PlayerEntered, bob.Id), (await Next(waiting)) switch { var entered => (entered.Op, entered.PlayerId) });
+        Assert.Equal(-1, (await bob.State()).Streak);
+
+        // The winner's reports 16 seconds after the room filled: its own win, and the loss of the one who left.
+        world.Pass(seconds: ShortestMatch.Decided + 1);
+        Assert.True((await ann.Call("BattleResult", Won))[1].Msg.Int() > 0);
+        var loss = await ann.Call("BattleResult", new { GabScore = -ShortestMatch.SurrenderGap, currentPlayerId = bob.Id });
+        Assert.Equal(((await bob.State()).Trophies, -1), (loss[0].Msg.Int(), loss[1].Data.Int()));
+        Assert.Equal((1, 0), ((await ann.State()).Wins, (await bob.State()).Wins));
+    }
+
+    [Theory, ClassData<Stores>]
+    public async Task AHostWhoLeavesWheneverSomebodyEntersLosesEachTime(Store store)
+    {
+        await using var world = await World.Start(store);
+        var squatter = await world.Join("Sam", state => state.Trophies = 1400);
+        var honest = await Task.WhenAll(Enumerable.Range(0, 3).Select(number => world.Join($"Hon{number}", Ranked)));
+        foreach (var searcher in honest)
+        {
+            var host = await Search(world.Server, squatter, RelayOp.Create);
+            await Search(world.Server, searcher, RelayOp.JoinRandom);
+            Assert.Equal((RelayOp.Joined, RelayOp.PlayerEntered), ((await Next(host)).Op, (await Next(host)).Op));
+            world.Server.Relay.Disconnect(host);
+        }
+        world.Pass(seconds: ShortestMatch.Decided * 4);
+        foreach (var searcher in honest) await SettledByTheServer(world, searcher);
+        Assert.Equal((-3, 0), ((await squatter.State()).Streak, (await squatter.State()).Wins));
+        Assert.All(await Task.WhenAll(honest.Select(searcher => searcher.State())), state => Assert.Equal(1, state.Wins));
+    }
+
+    public static TheoryData<Store, bool> LeaveFirstOnEachStore => new MatrixTheoryData<Store, bool>([Store.Sqlite, Store.Postgres], [true, false]);
+
+    [Theory, MemberData(nameof(LeaveFirstOnEachStore))]
+    public async Task AWinnerWhoReportsAndLeavesAtOnceIsNeverTheLoserWhicheverArrivesFirst(Store store, bool leaveFirst)
+    {
+        await using var world = await World.Start(store);
+        var (ann, bob) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked));
+        var (host, guest) = await Meet(world.Server, ann, world.Server, bob);
+        world.Pass(seconds: World.MatchSeconds);
+
+        // The report and the leave take two roads; here the leave is heard and its grace nearly spent before the reports arrive.
+        if (leaveFirst)
+        {
+            world.Server.Relay.Disconnect(host);
+            Assert.Equal(RelayOp.PlayerLeft, (await Next(guest)).Op);
+            await Eventually(async () => (await ann.State()).Pairing!.LeftAtMilliseconds > 0);
+            world.Clock.Advance(RankedResults.ReportGrace - TimeSpan.FromMilliseconds(1));
+        }
+        var reports = Task.WhenAll(ann.Call("BattleResult", new { GabScore = 12 }),
+            ann.Call("BattleResult", new { GabScore = -12, currentPlayerId = bob.Id }));
+        if (!leaveFirst) world.Server.Relay.Disconnect(host);
+        var (win, loss) = await reports switch { var both => (both[0], both[1]) };
+        world.Pass(seconds: 10);
+
+        Assert.Equal((true, true), (win[1].Msg.Int() > 0, loss[1].Msg.Int() < 0));
+        Assert.Equal((1, -1), ((await ann.State()).Streak, (await bob.State()).Streak));
+    }
+
+    [Fact]
+    public async Task ALeaveRacingTheWinnersReportOnAnotherServerLosesToTheReport()
+    {
+        var world = await World.Start(Store.Postgres);
+        await using var _ = world;
+        var (first, second) = (world.Server, await world.AddServer());
+        var (ann, bob) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked));
+        for (int round = 0; round < 5; round++)
+        {
+            // The room is on the first server; the winner's calls go to the second.
+            var (host, guest) = await Meet(first, ann, first, bob);
+            world.Pass(seconds: World.MatchSeconds);
+            var via = ann.Via(second);
+            await Task.WhenAll(
+                Task.Run(() => first.Relay.Disconnect(host), TestContext.Current.CancellationToken),
+                via.Call("BattleResult", new { GabScore = 5 }),
+                via.Call("BattleResult", new { GabScore = -5, currentPlayerId = bob.Id }));
+            first.Relay.Disconnect(guest);
+            world.Pass(seconds: 10);
+            Assert.Equal((round + 1, -(round + 1)), ((await ann.State()).Streak, (await bob.State()).Streak));
+        }
+    }
+
+    [Theory, ClassData<Stores>]
+    public async Task AWinThatComesTooSoonIsTakenAndPaidWhenDueAndEarlyWinsPayNoFasterThanMatches(Store store)
+    {
+        await using var world = await World.Start(store);
+        var (ann, bob) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked));
+        var answers = new List<FunctionAnswer>();
+
+        // Three pairings a second apart, each given up at once: every win is taken at once, and none is paid yet.
+        for (int round = 0; round < 3; round++)
+        {
+            await world.Server.RecordPairing(ann.Id, bob.Id);
+            Assert.True((await bob.Call("BattleResult", GaveUp))[1].Msg.Int() < 0);
+            answers.Add(await ann.Call("BattleResult", Won));
+            Assert.True(answers[^1][1].Msg.Int() > 0);
+            world.Clock.Advance(TimeSpan.FromSeconds(1));
+        }
+        Assert.Equal(0, (await ann.State()).Wins);
+        int shown = (await ann.Call("Get_Trophy"))[2].Data.Int();
+
+        // Each is paid a whole match after the one before; the first pays what its answer said.
+        world.Clock.Advance(TimeSpan.FromSeconds(ShortestMatch.Decided - 3));
+        Assert.Equal((1, answers[0][0].Msg.Int()), ((await ann.State()).Wins, (await ann.State()).Trophies));
+        world.Clock.Advance(TimeSpan.FromSeconds(ShortestMatch.Decided - 1));
+        Assert.Equal(1, (await ann.State()).Wins);
+        world.Clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal(2, (await ann.State()).Wins);
+        world.Pass(seconds: ShortestMatch.Decided);
+        Assert.Equal((3, 0, shown), ((await ann.State()).Wins, (await ann.State()).DueWins.Count, (await ann.State()).Trophies));
+    }
+
+    public static TheoryData<Store, int> ForgedTiers => new MatrixTheoryData<Store, int>([Store.Sqlite, Store.Postgres], [0, -7, int.MaxValue, 4]);
+
+    [Theory, MemberData(nameof(ForgedTiers))]
+    public async Task ARankedSearchIsInTheTierOfItsStoredTrophiesWhateverItNames(Store store, int named)
+    {
+        await using var world = await World.Start(store);
+        var newcomer = await world.Join("New", Ranked);
+        var veteran = await world.Join("Old", state => state.Trophies = 6000);
+        var waiting = await Search(world.Server, newcomer, RelayOp.Create, tier: SharedRules.MatchmakingTier(Trophies));
+        Assert.Equal(RelayOp.Joined, (await Next(waiting)).Op);
+
+        var forged = await Search(world.Server, veteran, RelayOp.Create, tier: named);
+        var joined = await Next(forged);
+        Assert.Equal((RelayOp.Joined, 1, SharedRules.MatchmakingTier(6000)),
+            (joined.Op, joined.PlayerCount, joined.Properties![RelayMessage.TierProperty]));
+        Assert.False(waiting.Outbox.TryRead(out var _));
+        await veteran.Refused("409", "BattleResult", Won);
+    }
+
+    [Theory, ClassData<Stores>]
+    public async Task ARankedWishWithAPrivateCodeCostsTheConnectionAndAPrivateRoomIsNoRankedMatch(Store store)
+    {
+        await using var world = await World.Start(store);
+        var (ann, bob) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked));
+        var mixed = Request(RelayOp.Create) with { Properties = new() { ["T"] = 0, ["FRON"] = 1, ["BACK"] = 2 } };
+        Assert.True((await Search(world.Server, ann, mixed)).IsClosed);
+
+        var code = Request(RelayOp.Create) with { Properties = new() { ["FRON"] = 1, ["BACK"] = 2 } };
+        var host = await Search(world.Server, ann, code);
+        var guest = await Search(world.Server, bob, code);
+        Assert.Equal((RelayOp.Joined, RelayOp.PlayerEntered), ((await Next(host)).Op, (await Next(host)).Op));
+        world.Pass(seconds: World.MatchSeconds);
+        await ann.Refused("409", "BattleResult", Won);
+        await ann.Refused("409", "BattleResult", new { GabScore = -25, currentPlayerId = bob.Id });
+        world.Server.Relay.Disconnect(guest);
+        world.Pass(seconds: 10);
+        Assert.Equal((0, 0), ((await ann.State()).Streak, (await bob.State()).Streak));
+    }
+
+    static void Ranked(PlayerState state) => state.Trophies = Trophies;
+
+    static RelayMessage Request(RelayOp op, int tier = 0) =>
+        new(op) { Room = "room", Version = "1", Properties = new() { [RelayMessage.TierProperty] = tier } };
+
+    static Task<RelayPeer> Search(GameServer server, Client player, RelayOp op, int tier = 0) => Search(server, player, Request(op, tier));
+
+    /// <summary>The player connects to the server's relay and asks for a room.</summary>
+    static async Task<RelayPeer> Search(GameServer server, Client player, RelayMessage request)
+    {
+        var peer = await server.Relay.Connect(player.Id);
+        Assert.Equal(RelayOp.Welcome, (await Next(peer)).Op);
+        await server.Relay.Receive(peer, request);
+        return peer;
+    }
+
+    /// <summary>The first player hosts, the second enters, and the server has paired them once this returns.</summary>
+    static async Task<(RelayPeer Host, RelayPeer Guest)> Meet(GameServer hostServer, Client host, GameServer guestServer, Client guest)
+    {
+        var hosting = await Search(hostServer, host, RelayOp.Create);
+        Assert.Equal(RelayOp.Joined, (await Next(hosting)).Op);
+        var entering = await Search(guestServer, guest, RelayOp.JoinRandom);
+        Assert.Equal((RelayOp.Joined, 2), (await Next(entering)) is var joined ? (joined.Op, joined.PlayerCount) : default);
+        Assert.Equal(RelayOp.PlayerEntered, (await Next(hosting)).Op);
+        return (hosting, entering);
+    }
+
+    static async Task<RelayMessage> Next(RelayPeer peer)
+    {
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        return await peer.Outbox.ReadAsync(patience.Token);
+    }
+
+    /// <summary>Lets the leave's grace pass, a little at a time, until the server has settled the player's match by itself.</summary>
+    static async Task SettledByTheServer(World world, Client player)
+    {
+        for (int step = 0; step < 200 && (await player.State()).Pairing?.Won is null; step++)
+        {
+            world.Clock.Advance(TimeSpan.FromMilliseconds(500));
+            await Task.Delay(10, TestContext.Current.CancellationToken);
+        }
+        Assert.NotNull((await player.State()).Pairing?.Won);
+    }
+
+    static async Task Eventually(Func<Task<bool>> condition)
+    {
+        for (int tries = 0; tries < 500 && !await condition(); tries++) await Task.Delay(10, TestContext.Current.CancellationToken);
+        Assert.True(await condition());
+    }
+}
