@@ -14,22 +14,22 @@ public sealed class GameServer : IAsyncDisposable
     const int RenewalsPerSweep = 30;
 
     readonly Database database;
-    readonly Lobby lobby;
+    readonly ServerLeases leases;
     readonly ITimer relayWatch, leaseRenewal;
     int renewals, renewing;
 
-    GameServer(ServerSettings settings, Database database, Lobby lobby, TimeProvider time, Random random)
+    GameServer(ServerSettings settings, Database database, ServerLeases leases, TimeProvider time, Random random)
     {
-        (this.database, this.lobby) = (database, lobby);
+        (this.database, this.leases) = (database, leases);
         Settings = settings;
-        Accounts = new Accounts(database, settings, time);
+        Accounts = new Accounts(database, settings, time, RelayConnections.EndAll);
         Sessions = new Sessions(database, time);
         Functions = new FunctionHost(database, settings, time, random);
-        Relay = new Relay(time, lobby, RecordPairing, RecordPrivateMatch, fault => OnFault(fault));
+        Relay = new Relay(time, new WaitingHosts(database, leases, time), new RelayConnections(database, time), RecordPairing, RecordPrivateMatch, fault => OnFault(fault));
         database.Listen(Relay.Heard,
             () => Relay.Recheck().ContinueWith(check => OnFault(check.Exception!), TaskContinuationOptions.OnlyOnFaulted));
         relayWatch = time.CreateTimer(_ => Relay.DropSilentPeers(), null, RelayWatchInterval, RelayWatchInterval);
-        leaseRenewal = time.CreateTimer(_ => RenewLease(), null, Lobby.LeaseRenewal, Lobby.LeaseRenewal);
+        leaseRenewal = time.CreateTimer(_ => RenewLease(), null, ServerLeases.LeaseRenewal, ServerLeases.LeaseRenewal);
     }
 
     /// <summary>Hears of every request that failed through a fault of the server or its database.</summary>
@@ -42,7 +42,7 @@ public sealed class GameServer : IAsyncDisposable
     public Relay Relay { get; }
 
     /// <summary>Where clients reach this server, which other servers send them to; unless set, where it listens.</summary>
-    public string ClientAddress => lobby.Address;
+    public string ClientAddress => leases.Address;
 
     /// <summary>Opens the database and brings its tables up to date.</summary>
     /// <exception cref="StartException">The database cannot be used.</exception>
@@ -54,9 +54,9 @@ public sealed class GameServer : IAsyncDisposable
             database = Database.Open(settings);
             await database.Write(Migrations.Apply);
             time ??= TimeProvider.System;
-            var lobby = new Lobby(database, time, settings.ClientAddress ?? "");
-            await lobby.Renew();
-            return new GameServer(settings, database, lobby, time, random ?? new Random());
+            var leases = new ServerLeases(database, time, settings.ClientAddress ?? "");
+            await leases.Renew();
+            return new GameServer(settings, database, leases, time, random ?? new Random());
         }
         catch (Exception exception) when (exception is DbException or IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -116,7 +116,7 @@ public sealed class GameServer : IAsyncDisposable
     }
 
     /// <summary>Tells the other servers where clients reach this one, when no setting said.</summary>
-    internal Task Listening(Uri address) => lobby.Address == "" ? lobby.MoveTo(address.ToString()) : Task.CompletedTask;
+    internal Task Listening(Uri address) => leases.Address == "" ? leases.MoveTo(address.ToString()) : Task.CompletedTask;
 
     /// <summary>Stops as a server stops that loses its power: its lease lapses, and all it leaves in the database stays.</summary>
     internal async ValueTask Die()
@@ -130,7 +130,7 @@ public sealed class GameServer : IAsyncDisposable
     void RenewLease()
     {
         if (Interlocked.Exchange(ref renewing, 1) == 1) return;
-        lobby.Renew(sweep: ++renewals % RenewalsPerSweep == 0).ContinueWith(renewal =>
+        leases.Renew(sweep: ++renewals % RenewalsPerSweep == 0).ContinueWith(renewal =>
         {
             Volatile.Write(ref renewing, 0);
             if (renewal.Exception is { } fault) OnFault(fault);
@@ -143,9 +143,9 @@ public sealed class GameServer : IAsyncDisposable
         await relayWatch.DisposeAsync();
         try
         {
-            await lobby.Close();
+            await leases.Close();
         }
-        catch (Exception fault) when (Lobby.IsFault(fault))
+        catch (Exception fault) when (Database.IsFault(fault))
         {
             OnFault(fault);
         }

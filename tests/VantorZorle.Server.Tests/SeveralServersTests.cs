@@ -50,7 +50,7 @@ public class SeveralServersTests
         if (ending == "died")
         {
             await world.Kill(gone);
-            world.Pass(seconds: (int)Lobby.LeaseLength.TotalSeconds + 1);
+            world.Pass(seconds: (int)ServerLeases.LeaseLength.TotalSeconds + 1);
         }
         else
         {

@@ -2,7 +2,7 @@ namespace VantorZorle.Server;
 
 /// <summary>
 /// Brings players together in rooms of two and passes their messages on. It knows neither the game nor a transport. The waiting
-/// hosts of every server on the database are in its <see cref="Lobby"/>, and a room lives on its host's server: a searcher whose
+/// hosts of every server on the database are in <see cref="WaitingHosts"/>, and a room lives on its host's server: a searcher whose
 /// host waits elsewhere is told to go there. Whatever a peer does wrong costs that peer its connection, and nobody else anything.
 /// </summary>
 public sealed class Relay
@@ -18,17 +18,18 @@ public sealed class Relay
     readonly Lock gate = new();
     readonly Dictionary<string, RelayPeer> peers = [];
     readonly TimeProvider time;
-    readonly Lobby lobby;
+    readonly WaitingHosts hosts;
+    readonly RelayConnections connections;
     readonly Func<string, string, Task> onRankedPairing, onPrivatePairing;
     readonly Action<Exception> onFault;
 
     /// <param name="onRankedPairing">Is told the two players of every ranked room that fills.</param>
     /// <param name="onPrivatePairing">Is told the two players of every other room that fills.</param>
-    internal Relay(TimeProvider time, Lobby lobby, Func<string, string, Task> onRankedPairing, Func<string, string, Task> onPrivatePairing,
-        Action<Exception> onFault)
+    internal Relay(TimeProvider time, WaitingHosts hosts, RelayConnections connections, Func<string, string, Task> onRankedPairing,
+        Func<string, string, Task> onPrivatePairing, Action<Exception> onFault)
     {
-        (this.time, this.lobby, this.onRankedPairing, this.onPrivatePairing, this.onFault) =
-            (time, lobby, onRankedPairing, onPrivatePairing, onFault);
+        (this.time, this.hosts, this.connections, this.onRankedPairing, this.onPrivatePairing, this.onFault) =
+            (time, hosts, connections, onRankedPairing, onPrivatePairing, onFault);
     }
 
     /// <summary>
@@ -40,7 +41,7 @@ public sealed class Relay
     /// <exception cref="Refusal">The ticket has been replaced since.</exception>
     public async Task<RelayPeer> Connect(string playerId, Func<RelayMessage, ValueTask>? carrier = null, string? ticket = null)
     {
-        long generation = await lobby.Claim(playerId, ticket).ConfigureAwait(false);
+        long generation = await connections.Claim(playerId, ticket).ConfigureAwait(false);
         RelayPeer peer;
         lock (gate)
         {
@@ -60,7 +61,7 @@ public sealed class Relay
         }
 
         // A notice of a later number that came between the claim and now found no connection to end; the database still has it.
-        foreach (var (id, latest) in await lobby.Generations([playerId]).ConfigureAwait(false)) Heard($"{latest} {id}");
+        foreach (var (id, latest) in await connections.Latest([playerId]).ConfigureAwait(false)) Heard($"{latest} {id}");
         return peer;
     }
 
@@ -85,7 +86,7 @@ public sealed class Relay
     /// <summary>Hears of a player's latest connection, or sign-in, by its number: the player's connections below it end.</summary>
     internal void Heard(string notice)
     {
-        if (!Lobby.TryRead(notice, out var playerId, out var generation)) return;
+        if (!RelayConnections.TryRead(notice, out var playerId, out var generation)) return;
         lock (gate)
         {
             if (peers.TryGetValue(playerId, out var peer) && peer.Generation < generation) Disconnect(peer);
@@ -97,7 +98,7 @@ public sealed class Relay
     {
         string[] here;
         lock (gate) here = [.. peers.Keys];
-        foreach (var (playerId, generation) in await lobby.Generations(here).ConfigureAwait(false)) Heard($"{generation} {playerId}");
+        foreach (var (playerId, generation) in await connections.Latest(here).ConfigureAwait(false)) Heard($"{generation} {playerId}");
     }
 
     public Task Receive(RelayPeer peer, RelayMessage? message)
@@ -170,10 +171,10 @@ public sealed class Relay
             Sighting sighting;
             try
             {
-                sighting = await lobby.Seek(search.Wish, peer.PlayerId, request.Room ?? "", search.Entry, request.Op == RelayOp.Create)
+                sighting = await hosts.Seek(search.Wish, peer.PlayerId, request.Room ?? "", search.Entry, request.Op == RelayOp.Create)
                     .ConfigureAwait(false);
             }
-            catch (Exception fault) when (Lobby.IsFault(fault))
+            catch (Exception fault) when (Database.IsFault(fault))
             {
                 // A search that cannot be answered ends as a lost connection does; a refusal to create a room would be asked again.
                 onFault(fault);
@@ -268,7 +269,7 @@ public sealed class Relay
         (peer.Hosting, peer.Search) = (null, null);
     }
 
-    void Withdraw(Search search) => lobby.Withdraw(search.Wish, search.Entry).ContinueWith(
+    void Withdraw(Search search) => hosts.Withdraw(search.Wish, search.Entry).ContinueWith(
         withdrawn => onFault(withdrawn.Exception!.InnerException!), CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted,
         TaskScheduler.Default);
 

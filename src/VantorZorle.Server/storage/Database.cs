@@ -1,3 +1,5 @@
+using System.Data.Common;
+
 namespace VantorZorle.Server;
 
 /// <summary>Runs units of work against SQLite or PostgreSQL, with the same SQL.</summary>
@@ -34,4 +36,7 @@ abstract class Database : IAsyncDisposable
     protected Action<string>? Heard { get; private set; }
 
     public abstract ValueTask DisposeAsync();
+
+    /// <summary>True for what a database that cannot be reached, or one that is closing, throws.</summary>
+    public static bool IsFault(Exception exception) => exception is DbException or IOException or ObjectDisposedException;
 }
