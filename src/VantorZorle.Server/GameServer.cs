@@ -25,7 +25,12 @@ public sealed class GameServer : IAsyncDisposable
         Accounts = new Accounts(database, settings, time, RelayConnections.EndAll);
         Sessions = new Sessions(database, time);
         Functions = new FunctionHost(database, settings, time, random);
-        Relay = new Relay(time, new WaitingHosts(database, leases, time), new RelayConnections(database, time), RecordPairing, RecordPrivateMatch, fault => OnFault(fault));
+        Relay = new Relay(time, new WaitingHosts(database, leases, time), new RelayConnections(database, time), RecordPairing,
+            RecordPrivateMatch, fault => OnFault(fault));
+        database.Faulted = fault => OnFault(fault);
+        database.OutageChanged = fault => Log(fault is null
+            ? "The database answers again."
+            : $"The database cannot be reached, and calls are answered 503 \"Unavailable\" until it can: {fault.Message}");
         database.Listen(Relay.Heard,
             () => Relay.Recheck().ContinueWith(check => OnFault(check.Exception!), TaskContinuationOptions.OnlyOnFaulted));
         relayWatch = time.CreateTimer(_ => Relay.DropSilentPeers(), null, RelayWatchInterval, RelayWatchInterval);
@@ -33,7 +38,15 @@ public sealed class GameServer : IAsyncDisposable
     }
 
     /// <summary>Hears of every request that failed through a fault of the server or its database.</summary>
-    public Action<Exception> OnFault { get; set; } = Console.Error.WriteLine;
+    /// <remarks>By default it writes the fault to the log, except one of the way to the database: an outage is one line as it begins
+    /// and one as it ends, however many calls it fails.</remarks>
+    public Action<Exception> OnFault { get; set; } = fault =>
+    {
+        if (!Database.IsOutage(fault)) Console.Error.WriteLine(fault);
+    };
+
+    /// <summary>Hears what the server has to say to its operator.</summary>
+    public Action<string> Log { get; set; } = Console.Error.WriteLine;
 
     internal ServerSettings Settings { get; }
     internal Accounts Accounts { get; }
@@ -55,7 +68,7 @@ public sealed class GameServer : IAsyncDisposable
             await database.Write(Migrations.Apply);
             time ??= TimeProvider.System;
             var leases = new ServerLeases(database, time, settings.ClientAddress ?? "");
-            await leases.Renew();
+            await leases.Start(settings.ClientAddress ?? "");
             return new GameServer(settings, database, leases, time, random ?? new Random());
         }
         catch (Exception exception) when (exception is DbException or IOException or UnauthorizedAccessException or ArgumentException)
@@ -116,7 +129,7 @@ public sealed class GameServer : IAsyncDisposable
     }
 
     /// <summary>Tells the other servers where clients reach this one, when no setting said.</summary>
-    internal Task Listening(Uri address) => leases.Address == "" ? leases.MoveTo(address.ToString()) : Task.CompletedTask;
+    internal Task Listening(Uri address) => leases.Address == "" ? leases.Start(address.ToString()) : Task.CompletedTask;
 
     /// <summary>Stops as a server stops that loses its power: its lease lapses, and all it leaves in the database stays.</summary>
     internal async ValueTask Die()

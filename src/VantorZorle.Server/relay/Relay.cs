@@ -186,8 +186,12 @@ public sealed class Relay
             {
                 if (peer.Search != search)
                 {
-                    // The peer left, or somebody found it first: a host's row that this search made is not the peer's to keep.
+                    // The peer left, or somebody found it first: a host's row that this search made is not the peer's to keep, and
+                    // a host here that it took waits on, to be found again.
                     if (sighting is Sighting.Became && peer.Partner is null) Withdraw(search);
+                    if (sighting is Sighting.Host taken && peers.GetValueOrDefault(taken.PlayerId) is { Partner: null } waiting
+                        && (waiting.Hosting ?? waiting.Search) is { } hosting && hosting.Wish == search.Wish)
+                        Release(hosting);
                     return;
                 }
                 switch (sighting)
@@ -268,6 +272,10 @@ public sealed class Relay
         if (peer.Hosting is { } hosted) Withdraw(hosted);
         (peer.Hosting, peer.Search) = (null, null);
     }
+
+    void Release(Search hosting) => hosts.Release(hosting.Wish, hosting.Entry).ContinueWith(
+        released => onFault(released.Exception!.InnerException!), CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted,
+        TaskScheduler.Default);
 
     void Withdraw(Search search) => hosts.Withdraw(search.Wish, search.Entry).ContinueWith(
         withdrawn => onFault(withdrawn.Exception!.InnerException!), CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted,
