@@ -54,6 +54,8 @@ sealed class OnlineBenchmark : Benchmark
         Report("cross_server_pairs", searches.CrossServerPairs);
         Report("computer_fallbacks", searches.ComputerFallbacks);
         Report("unfinished_searches", searches.UnfinishedSearches);
+        Report("searches_after_a_kill", searches.SearchesAfterAKill);
+        Report("failed_after_a_kill", searches.FailedAfterAKill);
         if (searches.RelayDelaysMs.Length > 0) Report("relay_p99_ms", Percentile(searches.RelayDelaysMs, 0.99));
     }
 

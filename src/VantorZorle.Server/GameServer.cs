@@ -14,27 +14,40 @@ public sealed class GameServer : IAsyncDisposable
     const int RenewalsPerSweep = 30;
 
     readonly Database database;
-    readonly Lobby lobby;
+    readonly ServerLeases leases;
     readonly ITimer relayWatch, leaseRenewal;
     readonly TimeProvider time;
     int renewals, renewing;
 
-    GameServer(ServerSettings settings, Database database, Lobby lobby, TimeProvider time, Random random)
+    GameServer(ServerSettings settings, Database database, ServerLeases leases, TimeProvider time, Random random)
     {
-        (this.database, this.lobby, this.time) = (database, lobby, time);
+        (this.database, this.leases, this.time) = (database, leases, time);
         Settings = settings;
-        Accounts = new Accounts(database, settings, time);
+        Accounts = new Accounts(database, settings, time, RelayConnections.EndAll);
         Sessions = new Sessions(database, time);
         Functions = new FunctionHost(database, settings, time, random);
-        Relay = new Relay(time, lobby, new RelayEvents(RecordPairing, RecordPrivateMatch, RecordLeave, RankedTier), fault => OnFault(fault));
+        Relay = new Relay(time, new WaitingHosts(database, leases, time), new RelayConnections(database, time),
+            new RelayEvents(RecordPairing, RecordPrivateMatch, RecordLeave, RankedTier), fault => OnFault(fault));
+        database.Faulted = fault => OnFault(fault);
+        database.OutageChanged = fault => Log(fault is null
+            ? "The database answers again."
+            : $"The database cannot be reached, and calls are answered 503 \"Unavailable\" until it can: {fault.Message}");
         database.Listen(Relay.Heard,
             () => Relay.Recheck().ContinueWith(check => OnFault(check.Exception!), TaskContinuationOptions.OnlyOnFaulted));
         relayWatch = time.CreateTimer(_ => Relay.DropSilentPeers(), null, RelayWatchInterval, RelayWatchInterval);
-        leaseRenewal = time.CreateTimer(_ => RenewLease(), null, Lobby.LeaseRenewal, Lobby.LeaseRenewal);
+        leaseRenewal = time.CreateTimer(_ => RenewLease(), null, ServerLeases.LeaseRenewal, ServerLeases.LeaseRenewal);
     }
 
     /// <summary>Hears of every request that failed through a fault of the server or its database.</summary>
-    public Action<Exception> OnFault { get; set; } = Console.Error.WriteLine;
+    /// <remarks>By default it writes the fault to the log, except one of the way to the database: an outage is one line as it begins
+    /// and one as it ends, however many calls it fails.</remarks>
+    public Action<Exception> OnFault { get; set; } = fault =>
+    {
+        if (!Database.IsOutage(fault)) Console.Error.WriteLine(fault);
+    };
+
+    /// <summary>Hears what the server has to say to its operator.</summary>
+    public Action<string> Log { get; set; } = Console.Error.WriteLine;
 
     internal ServerSettings Settings { get; }
     internal Accounts Accounts { get; }
@@ -43,7 +56,7 @@ public sealed class GameServer : IAsyncDisposable
     public Relay Relay { get; }
 
     /// <summary>Where clients reach this server, which other servers send them to; unless set, where it listens.</summary>
-    public string ClientAddress => lobby.Address;
+    public string ClientAddress => leases.Address;
 
     /// <summary>Opens the database and brings its tables up to date.</summary>
     /// <exception cref="StartException">The database cannot be used.</exception>
@@ -55,9 +68,9 @@ public sealed class GameServer : IAsyncDisposable
             database = Database.Open(settings);
             await database.Write(Migrations.Apply);
             time ??= TimeProvider.System;
-            var lobby = new Lobby(database, time, settings.ClientAddress ?? "");
-            await lobby.Renew();
-            return new GameServer(settings, database, lobby, time, random ?? new Random());
+            var leases = new ServerLeases(database, time, settings.ClientAddress ?? "");
+            await leases.Start(settings.ClientAddress ?? "");
+            return new GameServer(settings, database, leases, time, random ?? new Random());
         }
         catch (Exception exception) when (exception is DbException or IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -149,7 +162,7 @@ public sealed class GameServer : IAsyncDisposable
     }
 
     /// <summary>Tells the other servers where clients reach this one, when no setting said.</summary>
-    internal Task Listening(Uri address) => lobby.Address == "" ? lobby.MoveTo(address.ToString()) : Task.CompletedTask;
+    internal Task Listening(Uri address) => leases.Address == "" ? leases.Start(address.ToString()) : Task.CompletedTask;
 
     /// <summary>Stops as a server stops that loses its power: its lease lapses, and all it leaves in the database stays.</summary>
     internal async ValueTask Die()
@@ -163,7 +176,7 @@ public sealed class GameServer : IAsyncDisposable
     void RenewLease()
     {
         if (Interlocked.Exchange(ref renewing, 1) == 1) return;
-        lobby.Renew(sweep: ++renewals % RenewalsPerSweep == 0).ContinueWith(renewal =>
+        leases.Renew(sweep: ++renewals % RenewalsPerSweep == 0).ContinueWith(renewal =>
         {
             Volatile.Write(ref renewing, 0);
             if (renewal.Exception is { } fault) OnFault(fault);
@@ -176,9 +189,9 @@ public sealed class GameServer : IAsyncDisposable
         await relayWatch.DisposeAsync();
         try
         {
-            await lobby.Close();
+            await leases.Close();
         }
-        catch (Exception fault) when (Lobby.IsFault(fault))
+        catch (Exception fault) when (Database.IsFault(fault))
         {
             OnFault(fault);
         }

@@ -35,10 +35,10 @@ public class SeveralServersTests
         var ids = await Task.WhenAll(Enumerable.Range(0, 40).Select(async number => (await world.Join($"P{number}")).Id));
         var players = await Task.WhenAll(ids.Select((id, number) =>
             Task.Run(() => SearchAs(world, number % 3, id, RelayOp.Create, Ranked, follow: true))));
-        Assert.All(players, player => Assert.Equal(2, players.Count(other => other.Host == player.Host)));
+        Assert.All(players, player => Assert.Equal(2, players.Count(other => other.Host is { } host && host == player.Host)));
     }
 
-    public static TheoryData<string> Endings => ["died", "stopped"];
+    public static TheoryData<string> Endings => ["died", "stopped", "lapsed"];
 
     [Theory, MemberData(nameof(Endings))]
     public async Task NobodyIsPairedWithAHostWhoseServerIsGone(string ending)
@@ -47,15 +47,11 @@ public class SeveralServersTests
         var gone = world.Servers[1];
         await Search(world, 1, "Ann", RelayOp.Create, Code);
         await Search(world, 1, "Bob", RelayOp.Create, Ranked);
-        if (ending == "died")
-        {
-            await world.Kill(gone);
-            world.Pass(seconds: (int)Lobby.LeaseLength.TotalSeconds + 1);
-        }
-        else
-        {
-            await world.Stop(gone);
-        }
+        // A search right after the process ended finds its hosts gone already, as it does once the lease of a server that hangs
+        // has lapsed.
+        if (ending == "died") await world.Kill(gone);
+        else if (ending == "stopped") await world.Stop(gone);
+        else await Lapse(world, gone);
 
         foreach (var properties in new[] { Code, Ranked })
         {
@@ -64,6 +60,45 @@ public class SeveralServersTests
             var dan = (await Search(world, 0, $"Dan{properties.Count}", RelayOp.Create, properties)).Heard[^1];
             Assert.Equal((RelayOp.Joined, 1), (dan.Op, dan.PlayerCount));
         }
+    }
+
+    [Theory, ClassData<Stores>]
+    public async Task AServerStartedAgainAtOnceSendsNobodyToWhatItsEndLeft(Store store)
+    {
+        await using var world = await World.Start(store);
+        await Search(world, 0, "Ann", RelayOp.Create, Ranked);
+        await world.Kill(world.Server);
+        await world.AddServer();
+
+        var bob = await Search(world, 0, "Bob", RelayOp.Create, Ranked, follow: false);
+        Assert.Equal((RelayOp.Joined, 1), (bob.Heard[^1].Op, bob.Heard[^1].PlayerCount));
+    }
+
+    [Fact]
+    public async Task ServersWhoseClocksDisagreeStillFindEachOthersHosts()
+    {
+        await using var world = await Several(servers: 1);
+        await world.AddServer(new Microsoft.Extensions.Time.Testing.FakeTimeProvider(world.Clock.GetUtcNow().AddSeconds(-30)));
+        var ann = await Search(world, 1, "Ann", RelayOp.Create, Ranked);
+
+        var bob = await Search(world, 0, "Bob", RelayOp.JoinRandom, Ranked);
+        Assert.Equal((RelayOp.Joined, ann.PlayerId, world.Servers[1]), (bob.Heard[^1].Op, bob.Heard[^1].PlayerId, bob.Server));
+    }
+
+    /// <summary>A search whose player is gone before it can be put with the host leaves the host to the next searcher.</summary>
+    [Theory, ClassData<Stores>]
+    public async Task ASearchCutOffWhileItTakesAHostLeavesTheHostWaiting(Store store)
+    {
+        await using var world = await World.Start(store);
+        var ann = await Search(world, 0, "Ann", RelayOp.Create, Ranked);
+        var relay = world.Server.Relay;
+        var bob = await relay.Connect((await world.Join("Bob")).Id);
+        var join = relay.Receive(bob, new(RelayOp.JoinRandom) { Room = "", Version = "1", Properties = Ranked });
+        relay.Disconnect(bob);
+        await join;
+
+        var cid = await Search(world, 0, "Cid", RelayOp.Create, Ranked);
+        Assert.Equal((RelayOp.Joined, 2, ann.PlayerId), (cid.Heard[^1].Op, cid.Heard[^1].PlayerCount, cid.Heard[^1].PlayerId));
     }
 
     [Fact]
@@ -91,11 +126,8 @@ public class SeveralServersTests
         await using var world = await Several(servers: 2);
         var ann = await world.Join();
         var held = await world.Servers[1].Relay.Connect(ann.Id);
-        await using (var cluster = Npgsql.NpgsqlDataSource.Create(Environment.GetEnvironmentVariable("VANTORZORLE_TEST_POSTGRES")!))
-        {
-            const string Listeners = $"SELECT pg_terminate_backend(pid) FROM pg_stat_activity WHERE query = 'LISTEN {Sql.NoticeChannel}'";
-            await cluster.CreateCommand(Listeners).ExecuteNonQueryAsync(TestContext.Current.CancellationToken);
-        }
+        // Only this world's listening connections end, which carry its schema's name; other tests share the cluster.
+        await Execute(world, "SELECT pg_terminate_backend(pid) FROM pg_stat_activity WHERE application_name = current_schema() || ' notices'");
         await ann.SignInAgain();
         await Eventually(() => held.IsClosed);
     }
@@ -117,6 +149,16 @@ public class SeveralServersTests
         var world = await World.Start(Store.Postgres);
         while (world.Servers.Count < servers) await world.AddServer();
         return world;
+    }
+
+    /// <summary>The server's lease lapses, as when it hangs, though its process still holds its connections.</summary>
+    static Task Lapse(World world, GameServer server) =>
+        Execute(world, $"UPDATE relay_servers SET lease_until = 0 WHERE address = '{server.ClientAddress}'");
+
+    static async Task Execute(World world, string statement)
+    {
+        await using var database = Npgsql.NpgsqlDataSource.Create(world.Server.Settings.Database);
+        await database.CreateCommand(statement).ExecuteNonQueryAsync(TestContext.Current.CancellationToken);
     }
 
     static async Task Eventually(Func<bool> condition)

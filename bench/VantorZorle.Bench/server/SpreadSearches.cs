@@ -9,9 +9,10 @@ namespace VantorZorle.Bench;
 
 /// <summary>
 /// Real clients signed in on several servers that share one PostgreSQL cluster of its own, searching ranked as the game does, at
-/// the pace of the wall clock. In each round two players of every tier press Battle a moment apart, each on another server, so
-/// that each has a partner at the same time but none on its own server. Meanwhile pairs of players on every server pass timed
-/// messages through its relay.
+/// the pace of the wall clock. In each round two players of every tier press Battle a moment apart, each on a server drawn at
+/// random, the same one or another. A last round kills one server while a host of every tier waits on it, and two players of
+/// every tier on the others press Battle at once: none of them may end with a lost connection or apart. Meanwhile pairs of
+/// players on every server pass timed messages through its relay.
 /// </summary>
 static class SpreadSearches
 {
@@ -25,7 +26,8 @@ static class SpreadSearches
     const int ProbePairsPerServer = 4, ProbeWarmUpSeconds = 2;
 
     public sealed record Figures(
-        int Searches, int OnlinePairs, int CrossServerPairs, int ComputerFallbacks, int UnfinishedSearches, double[] RelayDelaysMs);
+        int Searches, int OnlinePairs, int CrossServerPairs, int ComputerFallbacks, int UnfinishedSearches, int SearchesAfterAKill,
+        int FailedAfterAKill, double[] RelayDelaysMs);
 
     public static async Task<Figures> Run(int servers, int rounds)
     {
@@ -50,9 +52,11 @@ static class SpreadSearches
 
             var searches = new List<Search>();
             for (var round = 0; round < rounds; round++) searches.AddRange(Round(round, addresses, editor));
+            var afterKill = servers > 1 ? KillRound(rounds, addresses, editor, processes[^1]) : [];
             talking.Cancel();
             talk.Join();
-            await Task.WhenAll(probes.Select(probe => probe.Leave()));
+            // The probes of the killed server lost their room with it.
+            await Task.WhenAll(probes.Take(probes.Count - (servers > 1 ? 2 * ProbePairsPerServer : 0)).Select(probe => probe.Leave()));
 
             var serverOf = searches.Where(search => search.PlayerId != "").ToDictionary(search => search.PlayerId, search => search.Server);
             // Either side's word is enough: the other's game may have failed after the meeting.
@@ -69,7 +73,10 @@ static class SpreadSearches
                 // Two searches of one tier at the same time that both ended with the computer should have met.
                 fallbacks.Count(search => fallbacks.Any(other => other != search && other.Tier == search.Tier && other.Overlaps(search))),
                 searches.Count(search => !search.Computer && search.Partner is null),
-                [.. probes.SelectMany(probe => probe.Delays)]);
+                afterKill.Count,
+                // Both searchers of a tier must have met each other, or one of them the other's host: never a lost connection.
+                afterKill.Count(search => search.Partner is null),
+                [.. probes.Take(probes.Count - (servers > 1 ? 2 * ProbePairsPerServer : 0)).SelectMany(probe => probe.Delays)]);
         }
         finally
         {
@@ -97,11 +104,34 @@ static class SpreadSearches
 
     static List<Search> Round(int round, Uri[] servers, GameServer editor)
     {
-        var clock = Stopwatch.StartNew();
         var random = new Random(round);
-        var searches = TrophiesByTier.Index().SelectMany(tier => new[] { 0, 1 }.Select(seat => new Search(
-            tier.Index, (tier.Index + round + seat) % servers.Length, random.Next(),
-            seat == 0 ? 0 : random.NextDouble() * MostHesitationSeconds))).ToList();
+        return Play(round, servers, editor, [.. TrophiesByTier.Index().SelectMany(tier => new[] { 0, 1 }.Select(seat => new Search(
+            tier.Index, random.Next(servers.Length), random.Next(), seat == 0 ? 0 : random.NextDouble() * MostHesitationSeconds)))]);
+    }
+
+    /// <summary>
+    /// A host of every tier waits on the last server, which is killed; at once two players of every tier on the others press
+    /// Battle. Returns their searches.
+    /// </summary>
+    static List<Search> KillRound(int round, Uri[] servers, GameServer editor, ServerProcess victim)
+    {
+        var random = new Random(round);
+        var hosts = TrophiesByTier.Index().Select(tier => new Search(tier.Index, servers.Length - 1, random.Next(), 0)).ToList();
+        var searches = TrophiesByTier.Index().SelectMany(tier => new[] { 0, 1 }.Select(_ => new Search(
+            tier.Index, random.Next(servers.Length - 1), random.Next(), 0))).ToList();
+        var waiting = new Thread(() => Play(round, servers, editor, hosts, until: search => search.Hosting));
+        waiting.Start();
+        // The hosts wait until the server dies under them.
+        while (!hosts.All(host => host.Hosting || host.End < double.MaxValue)) Thread.Sleep(10);
+        victim.Kill();
+        Play(round + 1, servers, editor, searches);
+        waiting.Join();
+        return searches;
+    }
+
+    static List<Search> Play(int round, Uri[] servers, GameServer editor, List<Search> searches, Func<Search, bool>? until = null)
+    {
+        var clock = Stopwatch.StartNew();
         using CountdownEvent ready = new(searches.Count), ended = new(searches.Count);
         var players = searches.Index().Select(search => new Thread(() => Play(search.Item, $"Seeker {round}-{search.Index}"))).ToList();
         players.ForEach(player => player.Start());
@@ -124,10 +154,12 @@ static class SpreadSearches
                 Thread.Sleep(TimeSpan.FromSeconds(search.Hesitation));
                 search.Start = clock.Elapsed.TotalSeconds;
                 game.Press("Home/Battle");
-                Pace(game, clock, () => search.Find(game), search.Start + LongestSearchSeconds);
+                Pace(game, clock, () => search.Find(game) || (until?.Invoke(search) ?? false),
+                    search.Start + LongestSearchSeconds);
                 search.End = clock.Elapsed.TotalSeconds;
                 outcome = true;
                 ended.Signal();
+                if (until is not null) Pace(game, clock, () => false, search.Start + 5);
                 // A host waits for its partner, who may still be on the way.
                 Pace(game, clock, () => ended.IsSet, double.MaxValue);
             }
@@ -169,6 +201,9 @@ static class SpreadSearches
         public bool Computer { get; private set; }
         public string? Partner { get; private set; }
 
+        /// <summary>The player waits as a host in a room of its own.</summary>
+        public bool Hosting { get; private set; }
+
         public bool Overlaps(Search other) => Start < other.End && other.Start < End;
 
         /// <summary>Whether the search has ended in a room: against the computer offline, or full with a partner.</summary>
@@ -176,6 +211,7 @@ static class SpreadSearches
         {
             game.Enter();
             var client = Realtime.Client;
+            Hosting = client.Room is { PlayerCount: 1 } && !client.OfflineMode;
             if (client.OfflineMode) return Computer = client.InRoom;
             Partner = client.Room is { PlayerCount: RelayMessage.RoomSize, OtherPlayerId: { } other } ? other : null;
             return Partner is not null;

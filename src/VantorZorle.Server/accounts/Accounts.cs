@@ -10,7 +10,7 @@ namespace VantorZorle.Server;
 /// only such devices, for a while; a device that brings the token of its last sign-in has its own count. An unknown login costs
 /// the same hashing as a known one, so the time of an answer does not tell which accounts exist.
 /// </remarks>
-sealed class Accounts(Database database, ServerSettings settings, TimeProvider time)
+sealed class Accounts(Database database, ServerSettings settings, TimeProvider time, Action<Sql, string> signedIn)
 {
     const int MinPasswordLength = 6, MaxPasswordLength = 128, MaxPushTokenLength = 512;
 
@@ -20,6 +20,17 @@ sealed class Accounts(Database database, ServerSettings settings, TimeProvider t
     readonly string unknownLoginHash = HasherFor(settings).HashPassword(Nobody, Secrets.NewTicket());
 
     long Now => time.GetUtcNow().ToUnixTimeSeconds();
+
+    /// <summary>
+    /// Starts a session, and tells <c>signedIn</c> in the same unit of work with the account locked: whatever the device that held
+    /// the account still has open on the strength of it (a relay connection, on any server) ends with the sign-in.
+    /// </summary>
+    SignInResult Start(Sql sql, string id, long now)
+    {
+        var result = Sessions.Start(sql, id, now);
+        signedIn(sql, id);
+        return result;
+    }
 
     internal IPasswordHasher<Login> Hasher { get; set; } = HasherFor(settings);
 
@@ -40,7 +51,7 @@ sealed class Accounts(Database database, ServerSettings settings, TimeProvider t
         {
             string id = Create(sql, login, passwordHash);
             SetName(sql, id, name);
-            return Sessions.Start(sql, id, now) with { DeviceToken = DeviceTokens.Issue(sql, id, now, replacing: null) };
+            return Start(sql, id, now) with { DeviceToken = DeviceTokens.Issue(sql, id, now, replacing: null) };
         });
     }
 
@@ -85,7 +96,7 @@ sealed class Accounts(Database database, ServerSettings settings, TimeProvider t
             ?? (!mayCreate ? throw new Refusal(401, "AccountNotFound", "There is no such account.")
                 : CountSignUp(sql, address, now) > settings.SignUpsPerAddress ? throw TooManySignUps()
                 : Create(sql, login, passwordHash: null));
-        return Sessions.Start(sql, id, now);
+        return Start(sql, id, now);
     });
 
     /// <summary>Counts an account that this address asks for, whatever comes of it, and says how many it has asked for lately.</summary>
@@ -125,7 +136,7 @@ sealed class Accounts(Database database, ServerSettings settings, TimeProvider t
 
         return await database.Write(sql =>
         {
-            var result = Sessions.Start(sql, id, now);
+            var result = Start(sql, id, now);
             if (knownDevice) SignInThrottle.Clear(sql, SignInThrottle.OfDevice(deviceHash!));
             else
             {

@@ -73,8 +73,6 @@ sealed class Sessions(Database database, TimeProvider time)
             INSERT INTO sessions (ticket_hash, account_id, signed_in_at, used_at) VALUES (@hash, @id, @now, @now)
             """,
             new { id, now, forgetBefore = now - RememberReplacedSeconds, hash = Secrets.Hash(ticket) });
-        // The device that held the account may still be in a room, on any server.
-        Lobby.EndConnections(sql, id);
         return new(id, ticket);
     }
 

@@ -2,7 +2,7 @@ namespace VantorZorle.Server;
 
 /// <summary>
 /// Brings players together in rooms of two and passes their messages on. It knows neither the game nor a transport. The waiting
-/// hosts of every server on the database are in its <see cref="Lobby"/>, and a room lives on its host's server: a searcher whose
+/// hosts of every server on the database are in <see cref="WaitingHosts"/>, and a room lives on its host's server: a searcher whose
 /// host waits elsewhere is told to go there. Whatever a peer does wrong costs that peer its connection, and nobody else anything.
 /// </summary>
 public sealed class Relay
@@ -18,12 +18,13 @@ public sealed class Relay
     readonly Lock gate = new();
     readonly Dictionary<string, RelayPeer> peers = [];
     readonly TimeProvider time;
-    readonly Lobby lobby;
+    readonly WaitingHosts hosts;
+    readonly RelayConnections connections;
     readonly RelayEvents events;
     readonly Action<Exception> onFault;
 
-    internal Relay(TimeProvider time, Lobby lobby, RelayEvents events, Action<Exception> onFault) =>
-        (this.time, this.lobby, this.events, this.onFault) = (time, lobby, events, onFault);
+    internal Relay(TimeProvider time, WaitingHosts hosts, RelayConnections connections, RelayEvents events, Action<Exception> onFault) =>
+        (this.time, this.hosts, this.connections, this.events, this.onFault) = (time, hosts, connections, events, onFault);
 
     /// <summary>
     /// Lets a signed-in player in. The player's earlier connection ends, on whichever server it is; so does this one as soon as a
@@ -34,7 +35,7 @@ public sealed class Relay
     /// <exception cref="Refusal">The ticket has been replaced since.</exception>
     public async Task<RelayPeer> Connect(string playerId, Func<RelayMessage, ValueTask>? carrier = null, string? ticket = null)
     {
-        long generation = await lobby.Claim(playerId, ticket).ConfigureAwait(false);
+        long generation = await connections.Claim(playerId, ticket).ConfigureAwait(false);
         RelayPeer peer;
         lock (gate)
         {
@@ -54,7 +55,7 @@ public sealed class Relay
         }
 
         // A notice of a later number that came between the claim and now found no connection to end; the database still has it.
-        foreach (var (id, latest) in await lobby.Generations([playerId]).ConfigureAwait(false)) Heard($"{latest} {id}");
+        foreach (var (id, latest) in await connections.Latest([playerId]).ConfigureAwait(false)) Heard($"{latest} {id}");
         return peer;
     }
 
@@ -79,7 +80,7 @@ public sealed class Relay
     /// <summary>Hears of a player's latest connection, or sign-in, by its number: the player's connections below it end.</summary>
     internal void Heard(string notice)
     {
-        if (!Lobby.TryRead(notice, out var playerId, out var generation)) return;
+        if (!RelayConnections.TryRead(notice, out var playerId, out var generation)) return;
         lock (gate)
         {
             if (peers.TryGetValue(playerId, out var peer) && peer.Generation < generation) Disconnect(peer);
@@ -91,7 +92,7 @@ public sealed class Relay
     {
         string[] here;
         lock (gate) here = [.. peers.Keys];
-        foreach (var (playerId, generation) in await lobby.Generations(here).ConfigureAwait(false)) Heard($"{generation} {playerId}");
+        foreach (var (playerId, generation) in await connections.Latest(here).ConfigureAwait(false)) Heard($"{generation} {playerId}");
     }
 
     public Task Receive(RelayPeer peer, RelayMessage? message)
@@ -172,7 +173,7 @@ public sealed class Relay
         {
             tier = await events.RankedTier(peer.PlayerId).ConfigureAwait(false);
         }
-        catch (Exception fault) when (Lobby.IsFault(fault))
+        catch (Exception fault) when (Database.IsFault(fault))
         {
             onFault(fault);
             Disconnect(peer);
@@ -203,10 +204,10 @@ public sealed class Relay
             Sighting sighting;
             try
             {
-                sighting = await lobby.Seek(search.Wish, peer.PlayerId, request.Room ?? "", search.Entry, request.Op == RelayOp.Create)
+                sighting = await hosts.Seek(search.Wish, peer.PlayerId, request.Room ?? "", search.Entry, request.Op == RelayOp.Create)
                     .ConfigureAwait(false);
             }
-            catch (Exception fault) when (Lobby.IsFault(fault))
+            catch (Exception fault) when (Database.IsFault(fault))
             {
                 // A search that cannot be answered ends as a lost connection does; a refusal to create a room would be asked again.
                 onFault(fault);
@@ -218,8 +219,12 @@ public sealed class Relay
             {
                 if (peer.Search != search)
                 {
-                    // The peer left, or somebody found it first: a host's row that this search made is not the peer's to keep.
+                    // The peer left, or somebody found it first: a host's row that this search made is not the peer's to keep, and
+                    // a host here that it took waits on, to be found again.
                     if (sighting is Sighting.Became && peer.Partner is null) Withdraw(search);
+                    if (sighting is Sighting.Host taken && peers.GetValueOrDefault(taken.PlayerId) is { Partner: null } waiting
+                        && (waiting.Hosting ?? waiting.Search) is { } hosting && hosting.Wish == search.Wish)
+                        Release(hosting);
                     return;
                 }
                 switch (sighting)
@@ -306,7 +311,9 @@ public sealed class Relay
         (peer.Hosting, peer.Search) = (null, null);
     }
 
-    void Withdraw(Search search) => Report(lobby.Withdraw(search.Wish, search.Entry));
+    void Release(Search hosting) => Report(hosts.Release(hosting.Wish, hosting.Entry));
+
+    void Withdraw(Search search) => Report(hosts.Withdraw(search.Wish, search.Entry));
 
     /// <summary>Lets work that nobody waits for run on, and tells of its fault.</summary>
     void Report(Task work) => work.ContinueWith(

@@ -78,6 +78,13 @@ sealed class RelayHub(Relay relay) : Hub
             http.Response.StatusCode = refusal.Problem.Status;
             return;
         }
+        catch (Exception fault) when (Database.IsOutage(fault))
+        {
+            // As the other calls answer while the database cannot be reached.
+            server.OnFault(fault);
+            http.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+            return;
+        }
         await next(http);
     }
 

@@ -1,3 +1,5 @@
+using System.Data.Common;
+
 namespace VantorZorle.Server;
 
 /// <summary>Runs units of work against SQLite or PostgreSQL, with the same SQL.</summary>
@@ -33,5 +35,36 @@ abstract class Database : IAsyncDisposable
 
     protected Action<string>? Heard { get; private set; }
 
+    /// <summary>
+    /// A number that this server holds in the database for as long as its connection for notices lives, so that the other servers
+    /// see at once when its process has ended. Below 2^62, so that it splits into two unsigned halves.
+    /// </summary>
+    public long Presence { get; } = Random.Shared.NextInt64(1, 1L << 62);
+
+    /// <summary>
+    /// Hears when the database stops answering (with what it threw) and when it answers again (with null), once each, however
+    /// many calls fail in between.
+    /// </summary>
+    public Action<Exception?> OutageChanged { get; set; } = _ => { };
+
+    /// <summary>Hears of what a listener for notices threw, which does not end the listening.</summary>
+    public Action<Exception> Faulted { get; set; } = _ => { };
+
+    /// <summary>Runs a short write ahead of every write that waits, as a server's own lease, which must not lapse behind a backlog.</summary>
+    public virtual Task<T> WriteFirst<T>(Func<Sql, T> work) => Write(work);
+
+    /// <summary>True for a fault of the way to the database, rather than of a statement.</summary>
+    public static bool IsOutage(Exception exception) => exception switch
+    {
+        AggregateException { InnerExceptions: [var inner] } => IsOutage(inner),
+        Npgsql.PostgresException postgres => postgres.SqlState.StartsWith("08", StringComparison.Ordinal)
+                                             || postgres.SqlState.StartsWith("57P", StringComparison.Ordinal),
+        Npgsql.NpgsqlException or IOException or TimeoutException or System.Net.Sockets.SocketException => true,
+        _ => false,
+    };
+
     public abstract ValueTask DisposeAsync();
+
+    /// <summary>True for what a database that cannot be reached, or one that is closing, throws.</summary>
+    public static bool IsFault(Exception exception) => exception is DbException or IOException or ObjectDisposedException;
 }

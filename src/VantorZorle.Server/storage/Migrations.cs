@@ -45,6 +45,7 @@ static class Migrations
         CREATE INDEX waiting_hosts_by_server ON waiting_hosts (server_id);
         CREATE TABLE relay_connections (player_id TEXT PRIMARY KEY, generation BIGINT NOT NULL);
         """,
+        "ALTER TABLE relay_servers ADD COLUMN presence BIGINT NOT NULL DEFAULT 0;",
     ];
 
     /// <summary>Applies the steps that are missing, and returns how many those were.</summary>

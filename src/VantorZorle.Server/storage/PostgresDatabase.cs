@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Npgsql;
 
 namespace VantorZorle.Server;
@@ -9,11 +8,18 @@ namespace VantorZorle.Server;
 /// </summary>
 sealed class PostgresDatabase : Database
 {
-    readonly BlockingCollection<Action> jobs = [];
+    // A quiet connection for notices is asked this often whether it still answers, and must answer within this time; a connection
+    // whose other end is gone without a word would otherwise never fail, and notices would be missed unseen.
+    static readonly TimeSpan QuietFor = TimeSpan.FromSeconds(5), AnswerWithin = TimeSpan.FromSeconds(5);
+
+    readonly object gate = new();
+    readonly Queue<Action> first = [], jobs = [];
     readonly NpgsqlDataSource source, noticeSource;
     readonly Thread[] workers;
     readonly CancellationTokenSource stopping = new();
     Task listening = Task.CompletedTask;
+    bool closed;
+    int outage;
 
     /// <param name="connections">
     /// The most connections open at once. One listens for the other servers' notices; units of work block their thread, so they run
@@ -24,20 +30,27 @@ sealed class PostgresDatabase : Database
     {
         if (connections < 2) throw new ArgumentException($"{nameof(ServerSettings.DatabaseConnections)} must be 2 or more, not {connections}");
         source = NpgsqlDataSource.Create(new NpgsqlConnectionStringBuilder(connectionString) { MaxPoolSize = connections }.ConnectionString);
-        noticeSource = noticeConnectionString is null ? source : NpgsqlDataSource.Create(noticeConnectionString);
+        // The listening connection is named, so that an operator sees which one it is.
+        var notices = new NpgsqlConnectionStringBuilder(noticeConnectionString ?? connectionString) { MaxPoolSize = 1 };
+        notices.ApplicationName = $"{notices.ApplicationName ?? "vantorzorle"} notices";
+        noticeSource = NpgsqlDataSource.Create(notices.ConnectionString);
         workers = [.. Enumerable.Range(0, connections - 1).Select(_ => new Thread(Work) { IsBackground = true, Name = "Database" })];
         foreach (var worker in workers) worker.Start();
     }
 
-    public override Task<T> Read<T>(Func<Sql, T> work) => Run(connection => work(new Sql(connection)));
+    public override Task<T> Read<T>(Func<Sql, T> work) => Run(connection => work(new Sql(connection)), jobs);
 
-    public override Task<T> Write<T>(Func<Sql, T> work) => Run(connection =>
+    public override Task<T> Write<T>(Func<Sql, T> work) => Run(connection => Transaction(connection, work), jobs);
+
+    public override Task<T> WriteFirst<T>(Func<Sql, T> work) => Run(connection => Transaction(connection, work), first);
+
+    static T Transaction<T>(NpgsqlConnection connection, Func<Sql, T> work)
     {
         using var transaction = connection.BeginTransaction();
         var result = work(new Sql(connection));
         transaction.Commit();
         return result;
-    });
+    }
 
     public override void Listen(Action<string> heard, Action resumed)
     {
@@ -45,43 +58,84 @@ sealed class PostgresDatabase : Database
         listening = Task.Run(() => ListenAll(heard, resumed));
     }
 
-    /// <summary>Hears the notices on a connection of its own; one that is lost is opened again, and then the listener is told.</summary>
+    /// <summary>
+    /// Hears the notices on a connection of its own, which also holds this server's <see cref="Database.Presence"/>. A connection
+    /// that is lost, or stops answering, is opened again, and then the listener is told, since notices may have been missed.
+    /// </summary>
     async Task ListenAll(Action<string> heard, Action resumed)
     {
-        for (bool first = true; !stopping.IsCancellationRequested; first = false)
+        for (bool once = true; !stopping.IsCancellationRequested; once = false)
         {
             try
             {
                 await using var connection = await noticeSource.OpenConnectionAsync(stopping.Token).ConfigureAwait(false);
-                connection.Notification += (_, notice) => heard(notice.Payload);
-                await using (var command = new NpgsqlCommand($"LISTEN {Sql.NoticeChannel}", connection))
-                    await command.ExecuteNonQueryAsync(stopping.Token).ConfigureAwait(false);
-                if (!first) resumed();
-                while (true) await connection.WaitAsync(stopping.Token).ConfigureAwait(false);
+                connection.Notification += (_, notice) => Hear(heard, notice.Payload);
+                await Ask(connection, $"LISTEN {Sql.NoticeChannel}; SELECT pg_advisory_lock({Presence})").ConfigureAwait(false);
+                Reached();
+                if (!once) Hear(_ => resumed(), "");
+                while (true)
+                    if (!await connection.WaitAsync(QuietFor, stopping.Token).ConfigureAwait(false))
+                        await Ask(connection, "SELECT 1").ConfigureAwait(false);
             }
             catch (OperationCanceledException) when (stopping.IsCancellationRequested)
             {
                 return;
             }
-            catch (Exception exception) when (exception is NpgsqlException or IOException or TimeoutException)
+            catch (Exception exception)
             {
+                // Whatever ended the connection, the next one hears on.
+                Missed(exception);
                 await Task.Delay(TimeSpan.FromSeconds(1), CancellationToken.None).ConfigureAwait(false);
             }
         }
+    }
+
+    async Task Ask(NpgsqlConnection connection, string statement)
+    {
+        await using var command = new NpgsqlCommand(statement, connection) { CommandTimeout = (int)AnswerWithin.TotalSeconds };
+        using var patience = CancellationTokenSource.CreateLinkedTokenSource(stopping.Token);
+        patience.CancelAfter(AnswerWithin);
+        await command.ExecuteNonQueryAsync(patience.Token).ConfigureAwait(false);
+    }
+
+    /// <summary>A listener that fails on one notice is told the next one all the same; its fault is reported as any other.</summary>
+    void Hear(Action<string> heard, string notice)
+    {
+        try
+        {
+            heard(notice);
+        }
+        catch (Exception exception)
+        {
+            Faulted(exception);
+        }
+    }
+
+    void Missed(Exception exception)
+    {
+        if (Interlocked.Exchange(ref outage, 1) == 0) OutageChanged(exception);
+    }
+
+    void Reached()
+    {
+        if (Interlocked.Exchange(ref outage, 0) == 1) OutageChanged(null);
     }
 
     public override async ValueTask DisposeAsync()
     {
         await stopping.CancelAsync().ConfigureAwait(false);
         await listening.ConfigureAwait(false);
-        jobs.CompleteAdding();
+        lock (gate)
+        {
+            closed = true;
+            Monitor.PulseAll(gate);
+        }
         foreach (var worker in workers) await Task.Run(worker.Join).ConfigureAwait(false);
-        jobs.Dispose();
         await source.DisposeAsync().ConfigureAwait(false);
-        if (noticeSource != source) await noticeSource.DisposeAsync().ConfigureAwait(false);
+        await noticeSource.DisposeAsync().ConfigureAwait(false);
     }
 
-    Task<T> Run<T>(Func<NpgsqlConnection, T> work)
+    Task<T> Run<T>(Func<NpgsqlConnection, T> work, Queue<Action> queue)
     {
         var outcome = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
         void Job()
@@ -89,26 +143,40 @@ sealed class PostgresDatabase : Database
             try
             {
                 using var connection = source.OpenConnection();
-                outcome.SetResult(work(connection));
+                var result = work(connection);
+                Reached();
+                outcome.SetResult(result);
             }
             catch (Exception exception)
             {
+                if (IsOutage(exception)) Missed(exception);
                 outcome.SetException(exception);
             }
         }
-        try
+        lock (gate)
         {
-            jobs.Add(Job);
-        }
-        catch (InvalidOperationException)
-        {
-            throw new ObjectDisposedException(nameof(PostgresDatabase));
+            if (closed) throw new ObjectDisposedException(nameof(PostgresDatabase));
+            queue.Enqueue(Job);
+            Monitor.Pulse(gate);
         }
         return outcome.Task;
     }
 
+    /// <summary>Takes the jobs that go first before the others, each in the order in which it came.</summary>
     void Work()
     {
-        foreach (var job in jobs.GetConsumingEnumerable()) job();
+        while (true)
+        {
+            Action? job;
+            lock (gate)
+            {
+                while (!first.TryDequeue(out job) && !jobs.TryDequeue(out job))
+                {
+                    if (closed) return;
+                    Monitor.Wait(gate);
+                }
+            }
+            job();
+        }
     }
 }

@@ -30,6 +30,23 @@ sealed class Sql(DbConnection connection) : IDisposable
     public const string NoticeChannel = "vantorzorle";
 
     /// <summary>
+    /// The time in milliseconds, by the database's clock where several servers share it, so that what one server writes and another
+    /// compares never depends on their own clocks; elsewhere the value <c>@now</c>.
+    /// </summary>
+    public string Clock => HasLocks ? "(extract(epoch FROM now()) * 1000)::bigint" : "@now";
+
+    /// <summary>
+    /// True while the server whose <see cref="Database.Presence"/> the column names still holds its session with the database.
+    /// A server whose process ends loses its connections at once, and this with them. One database serves one server only.
+    /// </summary>
+    public string Present(string column) => HasLocks
+        ? $"""
+          EXISTS (SELECT 1 FROM pg_locks WHERE locktype = 'advisory' AND granted AND objsubid = 1
+              AND (classid::bigint << 32 | objid::bigint) = {column})
+          """
+        : "TRUE";
+
+    /// <summary>
     /// Executes a statement that nearly every call runs, through a command that this connection keeps, so that SQLite prepares it
     /// only once. The values are named as in the statement, without the <c>@</c>, always in the same order.
     /// </summary>

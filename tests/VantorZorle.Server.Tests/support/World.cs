@@ -26,10 +26,11 @@ sealed class World : IAsyncDisposable
     public IReadOnlyList<GameServer> Servers => servers;
 
     /// <summary>Another server on the same database, which clients reach at an address of its own.</summary>
-    public async Task<GameServer> AddServer()
+    /// <param name="clock">The server's own clock, when it is not the world's.</param>
+    public async Task<GameServer> AddServer(TimeProvider? clock = null)
     {
         var own = settings with { ClientAddress = settings.ClientAddress ?? $"http://server{servers.Count + 1}.test/" };
-        servers.Add(await GameServer.Open(own, Clock, new Random(servers.Count)));
+        servers.Add(await GameServer.Open(own, clock ?? Clock, new Random(servers.Count)));
         return servers[^1];
     }
 
@@ -85,6 +86,6 @@ sealed class World : IAsyncDisposable
         string schema = $"test_{Guid.NewGuid():N}";
         await using var source = NpgsqlDataSource.Create(cluster!);
         await source.CreateCommand($"CREATE SCHEMA {schema}").ExecuteNonQueryAsync();
-        return $"{cluster};Search Path={schema}";
+        return $"{cluster};Search Path={schema};Application Name={schema}";
     }
 }
