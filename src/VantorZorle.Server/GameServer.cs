@@ -65,12 +65,15 @@ public sealed class GameServer : IAsyncDisposable
         }
     }
 
-    /// <summary>A handler that serves an <see cref="HttpClient"/> from this server in memory, whatever host the address names.</summary>
-    /// <param name="caller">
-    /// The address that its calls come from, as for a client on the network. Without one they come from inside this process, and
-    /// no limit per address applies to them.
-    /// </param>
-    public HttpMessageHandler CreateHandler(IPAddress? caller = null) => new InMemoryHandler(new Routes(this), caller);
+    /// <summary>
+    /// A handler that serves an <see cref="HttpClient"/> from this server in memory, whatever host the address names. Its calls
+    /// come from inside this process, and no limit per address applies to them.
+    /// </summary>
+    public HttpMessageHandler CreateHandler() => new InMemoryHandler(new Routes(this), caller: null, inProcess: true);
+
+    /// <summary>The same for calls that stand for a client on the network.</summary>
+    /// <param name="caller">The client's address; without one, it counts as the one unknown address that all such clients share.</param>
+    public HttpMessageHandler CreateHandler(IPAddress? caller) => new InMemoryHandler(new Routes(this), caller, inProcess: false);
 
     /// <summary>The id of the account with this display name, if there is one.</summary>
     public Task<string?> FindPlayerId(string displayName) => Accounts.FindByName(displayName);
