@@ -175,6 +175,19 @@ public sealed class ShopTests
         Assert.True(game.Shows(title) && game.Network.Count("export") == 1 && LocalData.Inst.Get_LoadUpdateInfoTime() < game.Server.Now);
     }
 
+    [Fact]
+    public void TheNewsComesInTheLanguageJustChosenWithParagraphsAsWritten()
+    {
+        using var game = TestGame.InLobby();
+        game.Press("Settings", "kr", "YES");
+        game.UntilLobby();
+        game.Press("Home/Mail", "News", "News.update_20_12_31");
+        game.Find<Widget>("NewsInfo");
+        var message = Scene.Require<NewsUIManager>().nfoUI.MainMessage.Text;
+        var written = File.ReadAllLines(Path.Combine(ContentFolder.PathOf("news"), "update_20_12_31.kr.txt"));
+        Assert.Equal(written, message.Split('\n').Where(line => line != ""));
+    }
+
     [Theory]
     [InlineData("</script></header><div><p>Title</p><p>Line one<br>1 &lt; 2</p></div><footer>", "Title\n\n Line one\n1 < 2")]
     [InlineData("</script></header><p>Title</p><i>and <unclosed", "Title")]
