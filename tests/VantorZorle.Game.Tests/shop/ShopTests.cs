@@ -14,6 +14,8 @@ public sealed class ShopTests
         Assert.Equal("BoxOpen", game.CollectRewards()[0]);
         game.Press("GemBox_Magic", "Shop_Box/YES");
         game.Until(() => game.Toasts.Contains(Loc.Text("NotEnoughGem")));
+        // It sends the player to the tab by its name.
+        Assert.Contains(Loc.Text("Attendance"), game.Toasts.Single(), StringComparison.OrdinalIgnoreCase);
         Assert.Equal((1000, 10, 1000, 10), (Player.GoldMoney, Player.DiamondMoney, game.Stored.Gold, game.Stored.Gems));
         Assert.False(game.Has("GemBox_Giant"));
     }
