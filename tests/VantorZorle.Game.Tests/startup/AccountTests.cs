@@ -332,6 +332,19 @@ public sealed class AccountTests
         Assert.True(game.Shows("게임을 종료할까요?") && game.Shows("잠깐!"));
     }
 
+    [Theory]
+    [InlineData("en", "network")]
+    [InlineData("kr", "네트워크")]
+    public void TheVideoPanelSpeaksOfVideosAndTurnsToTheBackupOnes(string language, string jargon)
+    {
+        using var game = TestGame.InLobby(setup: new() { Language = language });
+        game.Press("Settings", "Videos");
+        game.Find<Button>("Network");
+        Assert.DoesNotContain(game.Texts, text => text.Contains(jargon, StringComparison.OrdinalIgnoreCase));
+        game.Press("Network");
+        Assert.True(game.Shows(Loc.Text("Video_UsingFallback")) && AdCountManager.OnlyCompony == AdCountManager.OnlyFallback);
+    }
+
     sealed class SlowKit : ISignInKit
     {
         public int Asked { get; private set; }
