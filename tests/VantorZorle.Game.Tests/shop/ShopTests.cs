@@ -21,6 +21,19 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void TheBoxQuestionNamesTheRankUnderTheBox()
+    {
+        using var game = TestGame.InLobby(state => state.SetTrophies(2500));
+        game.Press("Tab.Shop", "GemBox_Magic");
+        var question = game.Find<Widget>("Shop_Box").Get<Shop_BoxInfoAndQuestion>()!;
+        game.Wait(0.5f);
+        var (rank, box) = (question.RankText.CanvasPosition, question.BoxIcon.CanvasPosition);
+        Assert.Equal("Rank 3", question.RankText.Text);
+        Assert.InRange(rank.X, box.X - 1, box.X + 1);
+        Assert.True(rank.Y < box.Y);
+    }
+
+    [Fact]
     public void AnOfferIsSoldOnceUntilAVideoOrTheNextDayRenewsThem()
     {
         using var game = TestGame.InLobby(state => state.Gold = 500);

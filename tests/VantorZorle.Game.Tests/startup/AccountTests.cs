@@ -343,6 +343,11 @@ public sealed class AccountTests
         Assert.DoesNotContain(game.Texts, text => text.Contains(jargon, StringComparison.OrdinalIgnoreCase));
         game.Press("Network");
         Assert.True(game.Shows(Loc.Text("Video_UsingFallback")) && AdCountManager.OnlyCompony == AdCountManager.OnlyFallback);
+
+        // The settings beneath, with their cross, wait out of sight.
+        Assert.False(game.Has("SettingUI"));
+        game.Back();
+        Assert.True(game.Has("SettingUI") && !game.Has("Network"));
     }
 
     sealed class SlowKit : ISignInKit
