@@ -10,6 +10,9 @@ public sealed class GameServer : IAsyncDisposable
 {
     static readonly TimeSpan RelayWatchInterval = TimeSpan.FromSeconds(1);
 
+    /// <summary>How long a starting server waits for the database to hold its presence.</summary>
+    static readonly TimeSpan StartPatience = TimeSpan.FromSeconds(30);
+
     // The lease is renewed every couple of seconds; what lapsed servers left is cleared about once a minute.
     const int RenewalsPerSweep = 30;
 
@@ -70,7 +73,19 @@ public sealed class GameServer : IAsyncDisposable
             time ??= TimeProvider.System;
             var leases = new ServerLeases(database, time, settings.ClientAddress ?? "");
             await leases.Start(settings.ClientAddress ?? "");
-            return new GameServer(settings, database, leases, time, random ?? new Random());
+            var server = new GameServer(settings, database, leases, time, random ?? new Random());
+            try
+            {
+                // Until then its waiting hosts would be found by nobody.
+                await database.Present.WaitAsync(StartPatience, CancellationToken.None);
+            }
+            catch (TimeoutException timeout)
+            {
+                database = null;
+                await server.DisposeAsync();
+                throw new StartException("The database does not hold this server's presence", timeout);
+            }
+            return server;
         }
         catch (Exception exception) when (exception is DbException or IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -79,12 +94,15 @@ public sealed class GameServer : IAsyncDisposable
         }
     }
 
-    /// <summary>A handler that serves an <see cref="HttpClient"/> from this server in memory, whatever host the address names.</summary>
-    /// <param name="caller">
-    /// The address that its calls come from, as for a client on the network. Without one they come from inside this process, and
-    /// no limit per address applies to them.
-    /// </param>
-    public HttpMessageHandler CreateHandler(IPAddress? caller = null) => new InMemoryHandler(new Routes(this), caller);
+    /// <summary>
+    /// A handler that serves an <see cref="HttpClient"/> from this server in memory, whatever host the address names. Its calls
+    /// come from inside this process, and no limit per address applies to them.
+    /// </summary>
+    public HttpMessageHandler CreateHandler() => new InMemoryHandler(new Routes(this), caller: null, inProcess: true);
+
+    /// <summary>The same for calls that stand for a client on the network.</summary>
+    /// <param name="caller">The client's address; without one, it counts as the one unknown address that all such clients share.</param>
+    public HttpMessageHandler CreateHandler(IPAddress? caller) => new InMemoryHandler(new Routes(this), caller, inProcess: false);
 
     /// <summary>The id of the account with this display name, if there is one.</summary>
     public Task<string?> FindPlayerId(string displayName) => Accounts.FindByName(displayName);

@@ -246,7 +246,8 @@ public class RankedRecordTests
     /// <summary>Lets the leave's grace pass, a little at a time, until the server has settled the player's match by itself.</summary>
     static async Task SettledByTheServer(World world, Client player)
     {
-        for (int step = 0; step < 200 && (await player.State()).Pairing?.Won is null; step++)
+        var patience = System.Diagnostics.Stopwatch.StartNew();
+        while (patience.Elapsed < TimeSpan.FromSeconds(20) && (await player.State()).Pairing?.Won is null)
         {
             world.Clock.Advance(TimeSpan.FromMilliseconds(500));
             await Task.Delay(10, TestContext.Current.CancellationToken);

@@ -101,6 +101,29 @@ public class ShopTests
     }
 
     [Theory, ClassData<Stores>]
+    public async Task TheOffersRenewFreelyOnceAReset(Store store)
+    {
+        await using var world = await World.Start(store);
+        var ann = await world.Join();
+        const string Renew = "Reset_Shop_RandomBattlerCardGoods";
+        int midnight = (await ann.Call("Get_Shop_Datas"))[0].Data!["ResetTime"].Int();
+        world.Pass(seconds: midnight - 60 - world.Now);
+
+        // In the day's last minute: the renewal that is due, then only what videos pay for: the first of them counts against the
+        // day before, as a video that the game allowed just before midnight does, and three more against the new day.
+        var resets = new List<int>();
+        for (int attempt = 0; attempt < 10; attempt++, world.Pass(seconds: 4))
+            if (await ann.Outcome(Renew) != "409") resets.Add((await ann.State()).Offers.ResetTime);
+        Assert.Equal(Enumerable.Repeat(midnight + Calendar.Day, 1 + 4), resets);
+        Assert.Equal(0, (await ann.State()).Videos.Left);
+
+        // The next reset's renewal is free once more.
+        world.Pass(seconds: midnight + Calendar.Day - world.Now);
+        Assert.Equal(midnight + 2 * Calendar.Day, (await ann.Call(Renew))[0].Data!["ResetTime"].Int());
+        Assert.Equal(midnight + 2 * Calendar.Day, (await ann.State()).Offers.ResetTime);
+    }
+
+    [Theory, ClassData<Stores>]
     public async Task MailComesInTheReadersLanguagePaysOnceAndExpires(Store store)
     {
         await using var world = await World.Start(store);

@@ -100,6 +100,55 @@ public class SignInGuardTests
     }
 
     [Theory, ClassData<Stores>]
+    public async Task AThrottledAttemptSaysWhenItMayBeTriedAgain(Store store)
+    {
+        await using var world = await World.Start(store);
+        Client home = new(world.Server, Home), stranger = new(world.Server, Stranger);
+        await new Client(world.Server).Enter("register", new RegisterRequest("password", "Ann", Username: "ann"));
+        for (int guess = 0; guess < 10; guess++) await stranger.Account("sign-in", Ann with { Password = $"{guess}" });
+        world.Pass(seconds: 100);
+        for (int n = 0; n < ServerSettings.Throwaway.SignUpsPerAddress; n++)
+            await home.Account("register", new RegisterRequest("password", $"P{n}", Username: $"home{n}"));
+        world.Pass(seconds: 20);
+
+        // The guesses at Ann began 120 s ago, in a window of 300; the sign-ups from home 20 s ago, in a window of an hour.
+        (Client Who, string Operation, object Body, string Title, int Wait)[] cases =
+        [
+            (stranger, "sign-in", Ann with { Password = "again" }, "TooManyAttempts", SignInThrottle.GuessWindowSeconds - 120),
+            (home, "register", new RegisterRequest("password", "Late", Username: "late"), "TooManySignUps", SignInThrottle.SignUpWindowSeconds - 20),
+            (home, "sign-in", new SignInRequest(Provider: "Google", Token: new string('g', 40), CreateAccount: true), "TooManySignUps",
+                SignInThrottle.SignUpWindowSeconds - 20),
+        ];
+        foreach (var (who, operation, body, title, wait) in cases)
+        {
+            var problem = await who.AccountRefusal(operation, body);
+            Assert.Equal((title, 429, wait, $"{wait}"), (problem.Title, problem.Status, problem.RetryAfter, who.RetryAfter));
+        }
+    }
+
+    [Theory, ClassData<Stores>]
+    public async Task ClientsWhoseAddressIsUnknownShareOneAddressesLimits(Store store)
+    {
+        await using var world = await World.Start(store);
+        Client[] unknown = [new(world.Server, addressUnknown: true), new(world.Server, addressUnknown: true)];
+        RegisterRequest Account(string name) => new("password", name, Username: name);
+
+        for (int n = 0; n < ServerSettings.Throwaway.SignUpsPerAddress; n++)
+            Assert.Equal(200, await unknown[n % 2].Account("register", Account($"user{n}")));
+        Assert.Equal("TooManySignUps", await unknown[0].AccountTitle("register", Account("late")));
+        Assert.Equal("TooManySignUps", await unknown[1].AccountTitle("register", Account("later")));
+
+        for (int n = 0; n < ServerSettings.Throwaway.SignInFailuresPerAddress; n++)
+            Assert.Equal(401, await unknown[n % 2].Account("sign-in", new SignInRequest(Username: $"user{n}", Password: "guess")));
+        Assert.Equal("TooManyAttempts", await unknown[1].AccountTitle("sign-in", new SignInRequest(Username: "user15", Password: "password")));
+
+        // Only the process itself is let through.
+        var inside = new Client(world.Server);
+        Assert.Equal(200, await inside.Account("register", Account("inside")));
+        Assert.Equal(200, await inside.Account("sign-in", new SignInRequest(Username: "user15", Password: "password")));
+    }
+
+    [Theory, ClassData<Stores>]
     public async Task AnUnknownLoginIsCheckedAgainstAHashAsStrongAsAKnownOne(Store store)
     {
         await using var world = await World.Start(store, ServerSettings.Throwaway with { PasswordIterations = 1000 });

@@ -61,9 +61,9 @@ public sealed partial class PlayfabLodingDataPage : Component
         {
             yield return null;
             LoadingBar.Value = float.Lerp(LoadingBar.Value, DataLoadPercent, Math.Min(Time.Delta, 1));
-            LodinfLog.Text = $"Loading.....{MathF.Round(LoadingBar.Value * 10000) / 100:0.##}%";
+            LodinfLog.Text = Loc.Text("Loading_Progress", "%P", $"{MathF.Round(LoadingBar.Value * 10000) / 100:0.##}");
         }
-        (LoadingBar.Value, LodinfLog.Text) = (1, "Complete!");
+        (LoadingBar.Value, LodinfLog.Text) = (1, Loc.Text("Loading_Complete"));
     }
 
     /// <summary>

@@ -34,6 +34,9 @@ public sealed partial class PlayfabUserData
     public int RecoredTrophyScore { get; private set; }
     public int RankingNumber { get; set; }
 
+    /// <summary>Whether a match of this season has been settled, without which its end brings no reward.</summary>
+    public bool PlayedThisSeason { get; set; }
+
     /// <summary>Wins in a row; negative for losses.</summary>
     public int WinStraight { get; set; }
 

@@ -10,5 +10,5 @@ static class Purchase
 
     public static void Send(
         string function, object? arguments, Action<FunctionAnswer> answered, Button? button = null, Action? failed = null) =>
-        Cloud.AskLocked(function, arguments, answered, button, failed, offlineText: "Error: Disconnected Server");
+        Cloud.AskLocked(function, arguments, answered, button, failed, offlineText: Loc.Text("Error_Disconnected"));
 }

@@ -44,7 +44,8 @@ sealed class Accounts(Database database, ServerSettings settings, TimeProvider t
 
         // Counted whatever comes of it: a refusal for a taken login tells as much as a new account.
         long now = Now;
-        if (await database.Write(sql => CountSignUp(sql, address, now)) > settings.SignUpsPerAddress) throw TooManySignUps();
+        if (await database.Write(sql => CountSignUp(sql, address, now)) is { } signUps && signUps.Count > settings.SignUpsPerAddress)
+            throw TooManySignUps(signUps, now);
 
         string passwordHash = Hasher.HashPassword(login, request.Password);
         return await database.Write(sql =>
@@ -92,43 +93,51 @@ sealed class Accounts(Database database, ServerSettings settings, TimeProvider t
     Task<SignInResult> SignInByProvider(Login login, bool mayCreate, string? address) => database.Write(sql =>
     {
         long now = Now;
-        string id = Find(sql, login).Id
-            ?? (!mayCreate ? throw new Refusal(401, "AccountNotFound", "There is no such account.")
-                : CountSignUp(sql, address, now) > settings.SignUpsPerAddress ? throw TooManySignUps()
-                : Create(sql, login, passwordHash: null));
+        string? id = Find(sql, login).Id;
+        if (id is null)
+        {
+            if (!mayCreate) throw new Refusal(401, "AccountNotFound", "There is no such account.");
+            if (CountSignUp(sql, address, now) is { } signUps && signUps.Count > settings.SignUpsPerAddress) throw TooManySignUps(signUps, now);
+            id = Create(sql, login, passwordHash: null);
+        }
         return Start(sql, id, now);
     });
 
-    /// <summary>Counts an account that this address asks for, whatever comes of it, and says how many it has asked for lately.</summary>
-    static int CountSignUp(Sql sql, string? address, long now)
+    /// <summary>
+    /// Counts an account that this address asks for, whatever comes of it, and says how many it has asked for lately; null for a
+    /// call from inside this process.
+    /// </summary>
+    static Attempts? CountSignUp(Sql sql, string? address, long now)
     {
-        if (address is null) return 0;
+        if (address is null) return null;
         SignInThrottle.ForgetOld(sql, now);
         return SignInThrottle.Count(sql, SignInThrottle.OfSignUpsFrom(address), SignInThrottle.SignUpWindowSeconds, now);
     }
 
-    static Refusal TooManySignUps() =>
-        new(429, "TooManySignUps", "Too many new accounts from here. Please try again in an hour or so.");
+    static Refusal TooManySignUps(Attempts signUps, long now) =>
+        new(429, "TooManySignUps", "Too many new accounts from here. Please try again in an hour or so.", signUps.SecondsLeft(now));
 
     async Task<SignInResult> SignInByPassword(Login login, string password, string? deviceToken, string? address)
     {
         long now = Now;
         string? deviceHash = deviceToken is null ? null : Secrets.Hash(deviceToken);
-        var (admitted, id, hash, knownDevice) = await database.Write(sql =>
+        var (wait, id, hash, knownDevice) = await database.Write(sql =>
         {
             SignInThrottle.ForgetOld(sql, now);
             var (id, hash) = Find(sql, login);
             bool knownDevice = id is not null && deviceHash is not null && DeviceTokens.Owner(sql, deviceHash, now) == id;
             int window = SignInThrottle.GuessWindowSeconds;
-            bool admitted = knownDevice
-                ? SignInThrottle.Count(sql, SignInThrottle.OfDevice(deviceHash!), window, now) <= SignInThrottle.MaxGuesses
-                // Both counted, whichever refuses.
-                : (SignInThrottle.Count(sql, SignInThrottle.OfLogin(login), window, now) <= SignInThrottle.MaxGuesses)
-                  & (address is null
-                     || SignInThrottle.Count(sql, SignInThrottle.OfSignInsFrom(address), window, now) <= settings.SignInFailuresPerAddress);
-            return (admitted, id, hash, knownDevice);
+            // Both counted, whichever refuses; the wait is the longer of those that do.
+            Attempts?[] counts = knownDevice
+                ? [Refusing(SignInThrottle.Count(sql, SignInThrottle.OfDevice(deviceHash!), window, now), SignInThrottle.MaxGuesses)]
+                : [Refusing(SignInThrottle.Count(sql, SignInThrottle.OfLogin(login), window, now), SignInThrottle.MaxGuesses),
+                   address is null ? null
+                       : Refusing(SignInThrottle.Count(sql, SignInThrottle.OfSignInsFrom(address), window, now), settings.SignInFailuresPerAddress)];
+            int? wait = counts.OfType<Attempts>().Select(refusing => (int?)refusing.SecondsLeft(now)).Max();
+            return (wait, id, hash, knownDevice);
         });
-        if (!admitted) throw new Refusal(429, "TooManyAttempts", "Too many wrong passwords. Please try again in a few minutes.");
+        if (wait is { } seconds)
+            throw new Refusal(429, "TooManyAttempts", "Too many wrong passwords. Please try again in a few minutes.", seconds);
 
         // A login without a password, or none at all, is checked against a hash of the same strength.
         bool right = Hasher.VerifyHashedPassword(login, hash ?? unknownLoginHash, password) != PasswordVerificationResult.Failed;
@@ -146,6 +155,8 @@ sealed class Accounts(Database database, ServerSettings settings, TimeProvider t
             return result with { DeviceToken = DeviceTokens.Issue(sql, id, now, replacing: knownDevice ? deviceHash : null) };
         });
     }
+
+    static Attempts? Refusing(Attempts attempts, int allowed) => attempts.Count > allowed ? attempts : null;
 
     static (string? Id, string? PasswordHash) Find(Sql sql, Login login) =>
         sql.First<(string?, string?)>("SELECT account_id, password_hash FROM logins WHERE kind = @Kind AND subject = @Subject", login);

@@ -12,7 +12,9 @@ static class RankingFunctions
         functions.Reads("Get_Trophy", call => Answer.Written(call.State.RecordTrophies)
             .ThenWritten(call.State.SeasonRecord)
             .Then("Trophy", call.State.Trophies)
-            .Then("Rank", Standings.CountAbove(call.Sql, call.Player) + 1));
+            .Then("Rank", Standings.CountAbove(call.Sql, call.Player) + 1)
+            // Only a player with a settled match this season gets its reward at the season's end.
+            .Then("PlayedSeason", call.State.PlayedSeason == call.Season.Number));
         functions.Changes<RewardArguments>("GetRankReward", ClaimRankReward);
         functions.Reads("GetLeaderboard", call => Leaderboard(call, Standings.Top(call.Sql, TopRows), firstPosition: 0));
         functions.Reads("GetLeaderboard_Near", Near);

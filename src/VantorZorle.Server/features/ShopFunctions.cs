@@ -32,12 +32,18 @@ static class ShopFunctions
             mail => mail.KeyCode, mail => new PackageData { KeyCode = mail.KeyCode, Type = mail.Type, RemoveTime = mail.RemoveTime }));
     }
 
-    /// <summary>At the reset time the renewal is free; before it, it is the reward of a video.</summary>
+    /// <summary>
+    /// At the reset time the renewal is free, once: its offers last until the reset after it. Before it, a renewal is the reward
+    /// of a video, and its offers last as long as the ones they replace, so that no video brings the next free renewal nearer.
+    /// </summary>
     static Answer Renew(Call call)
     {
-        bool isDue = call.Now >= call.State.Offers.ResetTime - EarlyRenewal;
+        int resetTime = call.State.Offers.ResetTime;
+        bool isDue = call.Now >= resetTime - EarlyRenewal;
         if (!isDue) call.State.Videos.Spend(call);
-        return Answer.Of("Offers", Document(DrawOffers(call, isDue ? call.Now + EarlyRenewal : call.Now)));
+        var offers = DrawOffers(call, isDue ? Math.Max(call.Now, resetTime) : call.Now);
+        offers.ResetTime = Math.Max(offers.ResetTime, isDue ? 0 : resetTime);
+        return Answer.Of("Offers", Document(offers));
     }
 
     static Answer BuyItem(Call call, ItemArguments arguments)

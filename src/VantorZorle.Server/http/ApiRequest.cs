@@ -5,7 +5,7 @@ namespace VantorZorle.Server;
 
 /// <summary>What a call brings with it.</summary>
 /// <param name="Language">The table language in which to word texts.</param>
-/// <param name="Address">The caller's address as <see cref="ClientAddress"/> gives it.</param>
+/// <param name="Address">The caller's address as <see cref="ClientAddress"/> gives it; null for a call from inside this process.</param>
 sealed record ApiRequest(string? Ticket, int Language, ReadOnlyMemory<byte> Body, string? Address)
 {
     const int MaxBodyBytes = 16 * 1024;
@@ -29,7 +29,7 @@ sealed record ApiRequest(string? Ticket, int Language, ReadOnlyMemory<byte> Body
         string authorization = request.Headers.Authorization.ToString();
         bool korean = request.Headers.AcceptLanguage.ToString().StartsWith("ko");
         return new(authorization.StartsWith(Bearer) ? authorization[Bearer.Length..] : null, korean ? 0 : 1, body.AsMemory(0, length),
-            ClientAddress.Of(request.HttpContext.Connection.RemoteIpAddress));
+            ClientAddress.OfRequest(request.HttpContext));
     }
 
     /// <summary>The body as a record; no body counts as an empty object.</summary>

@@ -4,12 +4,13 @@ using Microsoft.AspNetCore.Http;
 namespace VantorZorle.Server;
 
 /// <summary>Carries HTTP requests to the routes without a socket.</summary>
-sealed class InMemoryHandler(Routes routes, IPAddress? caller) : HttpMessageHandler
+sealed class InMemoryHandler(Routes routes, IPAddress? caller, bool inProcess) : HttpMessageHandler
 {
     protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {
         var context = new DefaultHttpContext();
         context.Connection.RemoteIpAddress = caller;
+        if (inProcess) context.Items[ClientAddress.InProcess] = true;
         context.Request.Method = request.Method.Method;
         context.Request.Path = PathString.FromUriComponent(request.RequestUri!);
         foreach (var (name, values) in request.Headers) context.Request.Headers[name] = values.ToArray();
@@ -23,6 +24,8 @@ sealed class InMemoryHandler(Routes routes, IPAddress? caller) : HttpMessageHand
 
         var content = new ByteArrayContent(received.ToArray());
         content.Headers.Add("Content-Type", context.Response.ContentType);
-        return new HttpResponseMessage((HttpStatusCode)context.Response.StatusCode) { Content = content };
+        var response = new HttpResponseMessage((HttpStatusCode)context.Response.StatusCode) { Content = content };
+        foreach (var (name, values) in context.Response.Headers) response.Headers.TryAddWithoutValidation(name, values.ToArray());
+        return response;
     }
 }

@@ -70,6 +70,7 @@ sealed class Routes(GameServer server)
             Page { MediaType: var type } => (200, $"{type}; charset=utf-8"),
             _ => (200, "application/json"),
         };
+        if (answer is Problem { RetryAfter: { } seconds }) response.Headers.RetryAfter = $"{seconds}";
         response.ContentLength = body.Length;
         await response.Body.WriteAsync(body);
     }

@@ -15,6 +15,10 @@ public sealed class Relay
     // A host found here who left before the searcher could be put with them is looked for once more.
     const int MostLooks = 3;
 
+    // A host held for somebody on the way to it is looked at again after a pause, until that one has taken it or the hold ends.
+    static readonly TimeSpan HeldPause = TimeSpan.FromMilliseconds(50);
+    const int MostHeldLooks = 120;
+
     readonly Lock gate = new();
     readonly Dictionary<string, RelayPeer> peers = [];
     readonly TimeProvider time;
@@ -215,6 +219,7 @@ public sealed class Relay
                 return;
             }
             RelayPeer? host = null;
+            bool pause = false;
             lock (gate)
             {
                 if (peer.Search != search)
@@ -239,6 +244,9 @@ public sealed class Relay
                         break;
                     case Sighting.Host when look < MostLooks:
                         continue;
+                    case Sighting.Held when look < MostHeldLooks:
+                        pause = true;
+                        break;
                     case Sighting.Elsewhere elsewhere:
                         peer.Search = null;
                         Deliver(peer, new(RelayOp.Move) { Address = elsewhere.Address });
@@ -248,6 +256,11 @@ public sealed class Relay
                         Deliver(peer, new(RelayOp.JoinFailed));
                         break;
                 }
+            }
+            if (pause)
+            {
+                await Task.Delay(HeldPause).ConfigureAwait(false);
+                continue;
             }
             if (host is null) return;
             await (IsRanked(request) ? events.RankedPairing : events.PrivatePairing)(host.PlayerId, peer.PlayerId).ConfigureAwait(false);

@@ -41,6 +41,9 @@ abstract class Database : IAsyncDisposable
     /// </summary>
     public long Presence { get; } = Random.Shared.NextInt64(1, 1L << 62);
 
+    /// <summary>Done once the database holds <see cref="Presence"/>, before which the other servers take this one for gone.</summary>
+    public virtual Task Present => Task.CompletedTask;
+
     /// <summary>
     /// Hears when the database stops answering (with what it threw) and when it answers again (with null), once each, however
     /// many calls fail in between.

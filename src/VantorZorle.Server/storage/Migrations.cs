@@ -46,6 +46,10 @@ static class Migrations
         CREATE TABLE relay_connections (player_id TEXT PRIMARY KEY, generation BIGINT NOT NULL);
         """,
         "ALTER TABLE relay_servers ADD COLUMN presence BIGINT NOT NULL DEFAULT 0;",
+        """
+        ALTER TABLE waiting_hosts ADD COLUMN reserved_by TEXT NOT NULL DEFAULT '';
+        ALTER TABLE waiting_hosts ADD COLUMN reserved_until BIGINT NOT NULL DEFAULT 0;
+        """,
     ];
 
     /// <summary>Applies the steps that are missing, and returns how many those were.</summary>

@@ -52,6 +52,10 @@ sealed class PostgresDatabase : Database
         return result;
     }
 
+    readonly TaskCompletionSource present = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    public override Task Present => present.Task;
+
     public override void Listen(Action<string> heard, Action resumed)
     {
         base.Listen(heard, resumed);
@@ -71,6 +75,7 @@ sealed class PostgresDatabase : Database
                 await using var connection = await noticeSource.OpenConnectionAsync(stopping.Token).ConfigureAwait(false);
                 connection.Notification += (_, notice) => Hear(heard, notice.Payload);
                 await Ask(connection, $"LISTEN {Sql.NoticeChannel}; SELECT pg_advisory_lock({Presence})").ConfigureAwait(false);
+                present.TrySetResult();
                 Reached();
                 if (!once) Hear(_ => resumed(), "");
                 while (true)

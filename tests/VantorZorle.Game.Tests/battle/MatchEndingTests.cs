@@ -65,4 +65,20 @@ public sealed class MatchEndingTests
         var shown = Ui.Layers.Single(layer => layer.Name == "Result").Tree().OfType<Label>().Where(label => label.IsActive);
         Assert.StartsWith(texts + "|", string.Join('|', shown.Select(label => label.Text)));
     }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0, -20)]
+    [InlineData(480, 20)]
+    public void OnlyATrophyChangeIsColouredAsOne(int trophies, int change)
+    {
+        using var game = TestGame.Bare();
+        PracticeMatch.Start(game);
+        Result.SetResult(trophies, change, new Dictionary<string, string>());
+        Result.OpenResultCanvas();
+
+        var shown = Ui.Layers.Single(layer => layer.Name == "Result").Tree().OfType<Label>().Where(label => label.IsActive).ToList();
+        var changeLabel = shown[shown.FindIndex(label => label.Text == $"{trophies}") + 1];
+        Assert.Equal(Math.Sign(change) switch { > 0 => Theme.Confirm, < 0 => Theme.Danger, _ => Theme.QuietText }, changeLabel.Color);
+    }
 }

@@ -311,6 +311,7 @@ public class MatchmakingTests
         table.TypeCode(table.Ann, "12349998");
         table.Duel.Wait(40);
         Assert.True(table.Ann.Shows("12349998"));
+        Assert.Matches(@"^Server: this computer · ping \d+ ms$", table.Ann.Find<Label>("Search/Relay").Text);
         table.TypeCode(table.Bob, "12349998");
         table.Duel.UntilArranging();
         Duel.MatchOf(table.Ann)!.Surrender();

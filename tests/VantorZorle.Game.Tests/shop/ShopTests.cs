@@ -14,8 +14,23 @@ public sealed class ShopTests
         Assert.Equal("BoxOpen", game.CollectRewards()[0]);
         game.Press("GemBox_Magic", "Shop_Box/YES");
         game.Until(() => game.Toasts.Contains(Loc.Text("NotEnoughGem")));
+        // It sends the player to the tab by its name.
+        Assert.Contains(Loc.Text("Attendance"), game.Toasts.Single(), StringComparison.OrdinalIgnoreCase);
         Assert.Equal((1000, 10, 1000, 10), (Player.GoldMoney, Player.DiamondMoney, game.Stored.Gold, game.Stored.Gems));
         Assert.False(game.Has("GemBox_Giant"));
+    }
+
+    [Fact]
+    public void TheBoxQuestionNamesTheRankUnderTheBox()
+    {
+        using var game = TestGame.InLobby(state => state.SetTrophies(2500));
+        game.Press("Tab.Shop", "GemBox_Magic");
+        var question = game.Find<Widget>("Shop_Box").Get<Shop_BoxInfoAndQuestion>()!;
+        game.Wait(0.5f);
+        var (rank, box) = (question.RankText.CanvasPosition, question.BoxIcon.CanvasPosition);
+        Assert.Equal("Rank 3", question.RankText.Text);
+        Assert.InRange(rank.X, box.X - 1, box.X + 1);
+        Assert.True(rank.Y < box.Y);
     }
 
     [Fact]
@@ -173,6 +188,19 @@ public sealed class ShopTests
         game.ClosePopups();
         game.Press("Home/Mail", "News");
         Assert.True(game.Shows(title) && game.Network.Count("export") == 1 && LocalData.Inst.Get_LoadUpdateInfoTime() < game.Server.Now);
+    }
+
+    [Fact]
+    public void TheNewsComesInTheLanguageJustChosenWithParagraphsAsWritten()
+    {
+        using var game = TestGame.InLobby();
+        game.Press("Settings", "kr", "YES");
+        game.UntilLobby();
+        game.Press("Home/Mail", "News", "News.update_20_12_31");
+        game.Find<Widget>("NewsInfo");
+        var message = Scene.Require<NewsUIManager>().nfoUI.MainMessage.Text;
+        var written = File.ReadAllLines(Path.Combine(ContentFolder.PathOf("news"), "update_20_12_31.kr.txt"));
+        Assert.Equal(written, message.Split('\n').Where(line => line != ""));
     }
 
     [Theory]

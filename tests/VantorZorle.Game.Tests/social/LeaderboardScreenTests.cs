@@ -43,6 +43,22 @@ public class LeaderboardScreenTests
         Assert.Equal(band, Assert.Single(game.All("OwnBand")).Parent!.Get<LeaderBoardRankRewardTile>()!.Name.Text);
     }
 
+    [Theory]
+    [InlineData(false, "SeasonRewardAfterBattle")]
+    [InlineData(true, "SeasonRewardNow")]
+    public void TheSeasonRewardIsPromisedAsTheSeasonsEndWillBringIt(bool played, string promise)
+    {
+        using var game = TestGame.InLobby(state => state.PlayedSeason = played ? state.Season : 0);
+        game.Press("Home/Leaderboard");
+        var own = Scene.Require<LeaderBoardRewardInfoBoxUI>().MyReward;
+        game.Until(() => own.Name.Text == Loc.Text(promise));
+
+        var now = DateTimeOffset.FromUnixTimeSeconds(game.Server.Now).UtcDateTime;
+        game.Skip(new DateTime(now.Year, now.Month, 1).AddMonths(1) - now + TimeSpan.FromMinutes(1));
+        game.Wait(2);
+        Assert.Equal(played, game.Stored.Mail.Keys.Any(key => key.StartsWith("Season_")));
+    }
+
     [Fact]
     public void AfterAFailureTheListAndTheCountdownComeWithTheFirstAnswer()
     {

@@ -332,6 +332,24 @@ public sealed class AccountTests
         Assert.True(game.Shows("게임을 종료할까요?") && game.Shows("잠깐!"));
     }
 
+    [Theory]
+    [InlineData("en", "network")]
+    [InlineData("kr", "네트워크")]
+    public void TheVideoPanelSpeaksOfVideosAndTurnsToTheBackupOnes(string language, string jargon)
+    {
+        using var game = TestGame.InLobby(setup: new() { Language = language });
+        game.Press("Settings", "Videos");
+        game.Find<Button>("Network");
+        Assert.DoesNotContain(game.Texts, text => text.Contains(jargon, StringComparison.OrdinalIgnoreCase));
+        game.Press("Network");
+        Assert.True(game.Shows(Loc.Text("Video_UsingFallback")) && AdCountManager.OnlyCompony == AdCountManager.OnlyFallback);
+
+        // The settings beneath, with their cross, wait out of sight.
+        Assert.False(game.Has("SettingUI"));
+        game.Back();
+        Assert.True(game.Has("SettingUI") && !game.Has("Network"));
+    }
+
     sealed class SlowKit : ISignInKit
     {
         public int Asked { get; private set; }

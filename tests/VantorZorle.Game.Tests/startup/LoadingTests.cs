@@ -51,6 +51,18 @@ public sealed class LoadingTests
     }
 
     [Theory]
+    [InlineData("en", "Loading.....", "Complete!")]
+    [InlineData("kr", "불러오는 중.....", "완료!")]
+    public void TheLoadingBarSpeaksThePlayersLanguage(string language, string loading, string complete)
+    {
+        using var first = TestGame.InLobby(setup: new() { Language = language });
+        using var game = first.Restart();
+        game.Until(() => game.Texts.Any(text => text.StartsWith(loading) && text.EndsWith('%')));
+        game.Until(() => game.Shows(complete));
+        game.UntilLobby();
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void MaintenanceQuitsAndAnOldVersionOpensTheStore(bool maintenance)

@@ -8,9 +8,13 @@ namespace VantorZorle.Server.Tests;
 /// it was given, and then repeats the call.
 /// </summary>
 /// <param name="from">The device's address on the network; without one it calls from inside the server's process.</param>
-sealed class Client(GameServer server, IPAddress? from = null)
+/// <param name="addressUnknown">Whether it calls from the network, but the connection does not tell its address.</param>
+sealed class Client(GameServer server, IPAddress? from = null, bool addressUnknown = false)
 {
-    readonly HttpClient http = new(server.CreateHandler(from)) { BaseAddress = new Uri("http://server/") };
+    readonly HttpClient http = new(addressUnknown || from is not null ? server.CreateHandler(from) : server.CreateHandler())
+    {
+        BaseAddress = new Uri("http://server/"),
+    };
     SignIn signIn = new();
 
     public string Id { get; private set; } = "";
@@ -21,7 +25,7 @@ sealed class Client(GameServer server, IPAddress? from = null)
     public bool SignsInAgain { get; init; } = true;
 
     /// <summary>The same player and session, on another server.</summary>
-    public Client Via(GameServer other) => new(other, from) { Id = Id, signIn = signIn, SignsInAgain = SignsInAgain };
+    public Client Via(GameServer other) => new(other, from, addressUnknown) { Id = Id, signIn = signIn, SignsInAgain = SignsInAgain };
 
     /// <summary>Signs in again with the same account, as a second device does.</summary>
     public Task SignInAgain() => Enter("sign-in", signIn.Request!);
@@ -40,6 +44,9 @@ sealed class Client(GameServer server, IPAddress? from = null)
         return await PostOnce(path, body);
     }
 
+    /// <summary>The value of the last answer's <c>Retry-After</c> header, if it had one.</summary>
+    public string? RetryAfter { get; private set; }
+
     async Task<(int Status, string Text)> PostOnce(string path, object? body)
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, path);
@@ -47,6 +54,7 @@ sealed class Client(GameServer server, IPAddress? from = null)
         if (Ticket is not null) request.Headers.Add("Authorization", $"Bearer {Ticket}");
         request.Headers.Add("Accept-Language", Language);
         using var response = await http.SendAsync(request);
+        RetryAfter = response.Headers.TryGetValues("Retry-After", out var values) ? values.Single() : null;
         return ((int)response.StatusCode, await response.Content.ReadAsStringAsync());
     }
 
@@ -57,6 +65,14 @@ sealed class Client(GameServer server, IPAddress? from = null)
     {
         var (status, text) = await Post($"api/accounts/{operation}", body);
         return status == 200 ? "200" : JsonSerializer.Deserialize<Problem>(text, Wire.Options)!.Title;
+    }
+
+    /// <summary>The problem that refused an account operation, which must have been refused.</summary>
+    public async Task<Problem> AccountRefusal(string operation, object? body = null)
+    {
+        var (status, text) = await Post($"api/accounts/{operation}", body);
+        Assert.NotEqual(200, status);
+        return JsonSerializer.Deserialize<Problem>(text, Wire.Options)!;
     }
 
     public async Task Enter(string operation, object body)

@@ -60,7 +60,8 @@ public sealed class ResultView
     public void ShowTrophies(int trophies, string change)
     {
         (trophyRow.Active, MyTrophy.Text, AddTrophy.Text, AddTrophy.Active) = (true, $"{trophies}", change, change != "");
-        AddTrophy.Color = change.StartsWith('+') ? Theme.Confirm : Theme.Danger;
+        // A loss at the bottom of a rank costs nothing, and its "0" is no penalty.
+        AddTrophy.Color = change.StartsWith('+') ? Theme.Confirm : change.StartsWith('-') ? Theme.Danger : Theme.QuietText;
     }
 
     static Widget WelcomeBox(out Button signIn) => Backdrop().Hidden().With(new SoundActiveOnPlay("collectable_item_bonus_03")).Holding(

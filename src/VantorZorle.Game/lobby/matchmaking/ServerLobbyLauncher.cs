@@ -63,7 +63,7 @@ public sealed partial class ServerLobbyLauncher : RoomListener
 
     void ApplyTrophies(FunctionAnswer answer)
     {
-        (Player.MyTrophy, Player.RankingNumber) = (answer[2].Data.Int(), answer[3].Data.Int());
+        (Player.MyTrophy, Player.RankingNumber, Player.PlayedThisSeason) = (answer[2].Data.Int(), answer[3].Data.Int(), answer[4].Data.Flag());
         Player.SetRecoredTrophyScore(answer[0].Msg.Int(), answer[1].Msg.Int());
         if (IsDestroyed) return;
         UserInfoUI.SetTrophy(Player.MyTrophy, Player.RankingNumber);

@@ -51,13 +51,13 @@ public sealed class AdventureManger : Component
             ServerLobbyLauncher.Inst.JoinOfflineRoom();
             return;
         }
-        WarningSystem.On_Message_NoneKey(answer.Status switch
+        WarningSystem.On_Message(answer.Status switch
         {
-            "NotRemainKey" => "Not Remain Key",
-            "Not Key" => "Error : Nonexistent Key",
-            "You need to get a higher Trophy score" => answer.Status,
-            "You Dont have Ticket" => "Error :You Dont have Ticket",
-            _ => Loc.Text("Error_Refused"),
+            "NotRemainKey" => "Adventure_NoKeyLeft",
+            "Not Key" => "Adventure_NoSuchKey",
+            "You need to get a higher Trophy score" => "Adventure_TrophiesNeeded",
+            "You Dont have Ticket" => "Adventure_NoTicket",
+            _ => "Error_Refused",
         }, 5);
     }
 

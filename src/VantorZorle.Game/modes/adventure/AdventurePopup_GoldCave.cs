@@ -67,7 +67,12 @@ public sealed class AdventurePopup_GoldCave : Component
         Cloud.AskLocked("LevelUp_AdventureLevel", new { KeyCode = AdventureManger.GoldCave }, answer =>
         {
             if (answer.Status == "Succece LevelUp") AdventureManger.Store(answer[0].Data);
-            else WarningSystem.On_Message_NoneKey(answer.Status ?? "", 5);
+            else WarningSystem.On_Message(answer.Status switch
+            {
+                "Not Enough Token" => "GoldCave_NotEnoughTokens",
+                "Max Level" => "Adventure_MaxLevel",
+                _ => "Error_Refused",
+            }, 5);
             SetData();
         });
     }

@@ -11,7 +11,7 @@ public sealed class LeaderBoardRewardInfoBoxUI : Component
         var player = PlayfabUserData.Inst;
         var rows = ExcelDataManager.getData("SeasonReward").list;
         var own = rows.LastOrDefault(row => SeasonBand.From(row).Holds(player.MyTrophy, Math.Max(player.RankingNumber, 1))) ?? rows[^1];
-        MyReward.SetData(Loc.Text("SeasonRewardNow"), Json.ParseObject(own.Text("Reward")), player.MyTrophy, player.RankingNumber);
+        MyReward.SetData(Loc.Text(player.PlayedThisSeason ? "SeasonRewardNow" : "SeasonRewardAfterBattle"), Json.ParseObject(own.Text("Reward")), player.MyTrophy, player.RankingNumber);
 
         Tiles.DestroyChildren();
         foreach (var row in rows)

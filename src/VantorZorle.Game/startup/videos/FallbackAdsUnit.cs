@@ -19,6 +19,6 @@ public sealed class FallbackAdsUnit(string myPlacementId)
     {
         LoadVideo();
         if (result == VideoResult.Finished) Placements.Reward(myPlacementId);
-        else WarningSystem.On_Message_NoneKey(result == VideoResult.Skipped ? "Error:Skip" : "Error:Fallback Ads Error", 5);
+        else WarningSystem.On_Message(result == VideoResult.Skipped ? "Video_Skipped" : "Video_Failed", 5);
     }
 }

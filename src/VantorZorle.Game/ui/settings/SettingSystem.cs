@@ -33,6 +33,9 @@ public sealed class SettingSystem(SettingUI settingUI) : Component
     {
         Local.Set_LanguageNumber(language);
         LanguageSpecificScriptsTable.ForceLoadScript((int)language);
+        // The news was fetched in the language of its day; the lobby fetches it again in the new one.
+        Local.AllDeleteUpdateNews();
+        Local.Set_LoadUpdateInfoTime(0);
         ResetPage();
     }
 

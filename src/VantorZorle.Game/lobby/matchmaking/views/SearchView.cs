@@ -17,7 +17,7 @@ static class SearchView
             Kit.Row(40, Face(out var own, "Own"), swords, Face(out var rival, "Rival")),
             Kit.Heading("", 40).Wrapping().Wide().Named("SearchStatus").Out(out launcher.CountUI),
             Kit.Button("CancelSearch", Tone.Danger, launcher.CancelSearching).Wide(320).Hidden().Also(it => search.CancelButton = it),
-            Kit.Note().Verbatim().Floating(Anchor.Bottom, 0, -36).Also(line => line.Add(new ServerRegions(line))));
+            Kit.Note().Verbatim().Named("Relay").Floating(Anchor.Bottom, 0, -36).Also(line => line.Add(new ServerRegions(line))));
         panel.Named("Search").Wide(Kit.PopupWidth).At(Anchor.Bottom, 0, 208).Hidden();
         Animate(panel, search, panel.Add(new GearAnimationController(crystal, spark)), own, rival);
 

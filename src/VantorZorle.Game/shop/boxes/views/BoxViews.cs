@@ -34,11 +34,12 @@ public static class BoxViews
             .Named("MyBoxInfo").With(info);
     }
 
-    /// <summary>A box in the light, with the rank that decides its cards beside it.</summary>
+    /// <summary>A box in the light, with the rank that decides its cards under it.</summary>
     public static Widget Showcase(out Picture box, out Label rank) => Kit.Overlay(
         Kit.Rays(Theme.Main.WithAlpha(0.6f), 440),
-        new Moving(Motion.Bob()).Holding(box = Kit.Picture(null, 300)),
-        Kit.Heading("", Theme.Body).At(Anchor.BottomLeft).Aligned(TextAlign.Left).Out(out rank)).Sized(Widget.Fill, 300);
+        new Moving(Motion.Bob()).Holding(box = Kit.Picture(null, 300)).At(Anchor.Top),
+        Kit.Heading("", Theme.Body).Out(out rank).Skinned(new Rounded(Theme.Inset, 28)).Padded(28, 6).At(Anchor.Bottom))
+        .Sized(Widget.Fill, 390);
 
     /// <summary>Fills a row with a tile for each kind of thing that a box holds.</summary>
     public static void ShowContents(Widget row, BoxKind kind)

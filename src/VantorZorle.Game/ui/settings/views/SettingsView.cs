@@ -7,7 +7,15 @@ static class SettingsView
         var view = new SettingUI();
         var settings = new SettingSystem(view);
         var link = new PlayfabLinkGoogleAccount();
-        return Kit.Popup("Settings", close,
+        Widget popup = null!;
+        // The sheet is smaller than this popup, whose cross would show beside its own.
+        void ShowVideos()
+        {
+            popup.Alpha = 0;
+            GoogleAdMobMediation.ShowMediationTestSuite(closed: () => popup.Alpha = 1);
+        }
+
+        return popup = Kit.Popup("Settings", close,
                 Kit.Row(12,
                     Switch("Music", "Music", settings.TriggerBGMSound, out view.BGMButton),
                     Switch("Effects", "Sound", settings.TriggerFXSound, out view.FXButton),
@@ -19,7 +27,7 @@ static class SettingsView
                 Kit.Button("LinkAccount", Tone.Other, link.LinkGoogleAccount, "Link").Wide().Out(out view.LinkGoogleButton),
                 Kit.Row(16,
                     Kit.Button("Support", Tone.Quiet, EmailSender.OnClickEvent, "Mail").Wide(),
-                    Kit.IconButton("Videos", "Video", GoogleAdMobMediation.ShowMediationTestSuite, size: Kit.ButtonHeight),
+                    Kit.IconButton("Videos", "Video", ShowVideos, size: Kit.ButtonHeight),
                     Kit.Button("Logout", Tone.Danger, SettingSystem.Question_Logout, "Logout").Wide()))
             .Named("SettingUI").With(view).With(settings).With(link);
     }
