@@ -18,7 +18,7 @@ public static class OnScreen
     /// <summary>Scrolls to a widget if need be, and says whether a click on its middle would reach it.</summary>
     public static bool Reach(Widget widget)
     {
-        if (widget is Button { Interactable: false } || !widget.IsActive || Ui.Resting) return false;
+        if (widget is Button { Interactable: false } || !widget.IsActive) return false;
         foreach (var scroll in widget.Outwards().Skip(1).OfType<ScrollView>())
             if (scroll.Scrollable && !IsOnTop()) scroll.Reveal(widget);
         return IsOnTop();

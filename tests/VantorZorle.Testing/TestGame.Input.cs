@@ -66,12 +66,15 @@ public sealed partial class TestGame
 
     public void Press(Widget widget) => Press(() => [widget], widget.ToString());
 
-    /// <summary>Clicks a point of the canvas, whatever is there, once the interface takes presses.</summary>
+    /// <summary>A player's presses, one after the other, are never as close as the two clicks of a double click.</summary>
+    double lastTapAt = double.NegativeInfinity;
+
+    /// <summary>Clicks a point of the canvas, whatever is there, at once.</summary>
     public void Tap(Vector2 point = default)
     {
-        Until(() => !Ui.Resting, Patience);
         App.Input.QueuePress(point);
         App.Input.QueueRelease(point);
+        lastTapAt = App.Clock.RealNow;
         Step(2);
     }
 
@@ -130,7 +133,8 @@ public sealed partial class TestGame
         for (var frames = (int)(Patience / FrameSeconds); frames > 0; frames--)
         {
             var target = candidates().FirstOrDefault(OnScreen.Reach);
-            if (target is not null && target == previous.Widget && Vector2.Distance(target.CanvasPosition, previous.Point) < 1)
+            if (target is not null && target == previous.Widget && Vector2.Distance(target.CanvasPosition, previous.Point) < 1
+                && App.Clock.RealNow - lastTapAt >= Ui.DoubleClickSeconds)
             {
                 Tap(target.CanvasPosition);
                 return;

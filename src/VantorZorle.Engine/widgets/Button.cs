@@ -29,9 +29,15 @@ public class Button(string name = "") : Widget(name)
         Clicked?.Invoke();
     }
 
+    /// <summary>Whether the press now under way began while the button could be used.</summary>
+    bool armed;
+
+    protected internal override void OnPress() => armed = Interactable;
+
+    // A press on a grey button does nothing, even when the button comes back before the pointer is released.
     protected internal override void OnClick()
     {
-        if (Interactable) Click();
+        if (Interactable && armed) Click();
     }
 
     protected override void BeforeDraw(Painter painter)

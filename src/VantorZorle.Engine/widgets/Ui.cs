@@ -12,14 +12,41 @@ public static class Ui
     /// <summary>The layers, lowest first.</summary>
     public static IReadOnlyList<Layer> Layers => App.State<UiState>().Layers;
 
-    /// <summary>
-    /// Lets presses that begin in the next <paramref name="seconds"/> fall on nothing: the second click of a double click must
-    /// not land on what the first one's answer has just put under the pointer.
-    /// </summary>
-    public static void Rest(float seconds) => App.State<UiState>().Rest(seconds);
+    /// <summary>The longest gap between the two clicks of a double click.</summary>
+    public const float DoubleClickSeconds = 0.4f;
 
-    /// <summary>True while presses fall on nothing.</summary>
-    public static bool Resting => App.State<UiState>().Resting;
+    /// <summary>
+    /// Begins to watch what a press brings. <see cref="Watch.Brought"/> then lets the second click of a double click fall on
+    /// nothing where it would land on <paramref name="pressed"/> or on what has come up since: it was aimed at what was there
+    /// before. Presses elsewhere, and every press once a double click is over, land as usual.
+    /// </summary>
+    public static Watch WatchPress(Widget? pressed)
+    {
+        var state = App.State<UiState>();
+        return new(state, pressed, state.LastPressAt, state.Reachable());
+    }
+
+    public sealed class Watch
+    {
+        readonly UiState state;
+        readonly Widget? pressed;
+        readonly double pressedAt;
+        readonly HashSet<Widget> before;
+
+        internal Watch(UiState state, Widget? pressed, double pressedAt, HashSet<Widget> before) =>
+            (this.state, this.pressed, this.pressedAt, this.before) = (state, pressed, pressedAt, before);
+
+        /// <summary>Call once what the press asked for has been shown.</summary>
+        public void Brought()
+        {
+            var until = pressedAt + DoubleClickSeconds;
+            if (Time.RealNow >= until) return;
+            var brought = state.Reachable();
+            brought.ExceptWith(before);
+            if (pressed is not null) brought.Add(pressed);
+            state.Guard(brought, until);
+        }
+    }
 
     public static bool PointerIsOverWidget => WidgetAt(Pointer.Position) is not null;
 

@@ -9,7 +9,8 @@ sealed class UiState
     Widget? dragTarget;
     Vector2 pressedAt, lastPosition;
     bool dragging;
-    double restsUntil;
+    HashSet<Widget> guarded = [];
+    double guardedUntil;
 
     public List<Layer> Layers
     {
@@ -24,9 +25,25 @@ sealed class UiState
     public Widget? Hovered { get; private set; }
     public InputField? Focused { get; set; }
 
-    public bool Resting => Time.RealNow < restsUntil;
+    /// <summary>When the pointer last went down, in real seconds.</summary>
+    public double LastPressAt { get; private set; } = double.NegativeInfinity;
 
-    public void Rest(float seconds) => restsUntil = Math.Max(restsUntil, Time.RealNow + seconds);
+    public void Guard(HashSet<Widget> widgets, double until) => (guarded, guardedUntil) = (widgets, until);
+
+    /// <summary>Every widget that a press or a drag could reach if nothing covered it.</summary>
+    public HashSet<Widget> Reachable()
+    {
+        var found = new HashSet<Widget>();
+        foreach (var layer in Layers) Collect(layer);
+        return found;
+
+        void Collect(Widget widget)
+        {
+            if (!widget.IsActive || widget.IgnoresPointer) return;
+            if (widget.TakesPresses || widget.TakesDrags) found.Add(widget);
+            foreach (var child in widget.Children) if (child is Widget inner) Collect(inner);
+        }
+    }
 
     public void Add(Layer layer) => Layers.Insert(layers.FindLastIndex(other => other.Order <= layer.Order) + 1, layer);
 
@@ -45,26 +62,29 @@ sealed class UiState
 
     public void Dispatch(Input input)
     {
+        // What was typed before a press belongs to the field that had the focus then.
+        if (Focused is { IsActive: false }) Focused = null;
+        Focused?.Read(input);
         if (input.Pressed) Press(input.Position);
         else if (input.Held || input.Released) Move(input.Position);
         if (input.Released) Release(input.Position);
         if (input.Wheel != 0) _ = WidgetAt(input.Position)?.Outwards().Any(widget => widget.OnWheel(input.Wheel));
 
         if (Focused is { IsActive: false }) Focused = null;
-        Focused?.Read(input);
         input.TextCaret = Focused?.CanvasPosition;
     }
 
     void Press(Vector2 position)
     {
-        if (Resting)
+        LastPressAt = Time.RealNow;
+        (pressedAt, lastPosition, dragging) = (position, position, false);
+        dragTarget = WidgetAt(position)?.Outwards().FirstOrDefault(widget => widget.TakesDrags);
+        Pressed = PressableAt(position);
+        if (IsGuarded(Pressed) || IsGuarded(dragTarget))
         {
             (Pressed, dragTarget) = (null, null);
             return;
         }
-        (pressedAt, lastPosition, dragging) = (position, position, false);
-        dragTarget = WidgetAt(position)?.Outwards().FirstOrDefault(widget => widget.TakesDrags);
-        Pressed = PressableAt(position);
         Focused = Pressed as InputField;
         Pressed?.OnPress();
     }
@@ -90,6 +110,8 @@ sealed class UiState
         if (dragged is { IsDestroyed: false }) dragged.OnEndDrag(new(pressedAt, position, Vector2.Zero));
         if (pressed is not null && pressed == PressableAt(position)) pressed.OnClick();
     }
+
+    bool IsGuarded(Widget? widget) => widget is not null && Time.RealNow < guardedUntil && guarded.Contains(widget);
 
     // A panel that blocks the pointer inside a button is part of that button.
     Widget? PressableAt(Vector2 point) => WidgetAt(point)?.Outwards().FirstOrDefault(widget => widget.TakesPresses);

@@ -11,12 +11,6 @@ public static class Cloud
     /// <summary>A background read that fails waits this long before it is tried again, twice as long after each failure in a row.</summary>
     const float FirstRetrySeconds = 2, LongestRetrySeconds = 60;
 
-    /// <summary>
-    /// How long presses fall on nothing after the answer to a player's call has been shown: longer than the gap within a double
-    /// click, whose second click would otherwise pay again on the button that the answer gave back.
-    /// </summary>
-    const float AnswerShownSeconds = 0.5f;
-
     public static BackendClient Backend => App.Service<BackendClient>();
 
     /// <summary>
@@ -80,6 +74,8 @@ public static class Cloud
     /// <summary>
     /// A call that the player asked for. A failure shows a message and gives <paramref name="button"/>, off meanwhile, back.
     /// An answer that outlives its scene counts as a silent failure, because the screens that it was meant for are gone.
+    /// The second click of a double click falls on nothing where it would land on the button or on what the answer brought,
+    /// so that it cannot pay again or dismiss a reward unseen.
     /// </summary>
     /// <param name="offlineText">The message for a failure that is not a refusal, if not the usual one.</param>
     public static void Ask(
@@ -87,6 +83,7 @@ public static class Cloud
         string? offlineText = null)
     {
         button?.Interactable = false;
+        var watch = Ui.WatchPress(button);
         var changes = PlayfabUserData.Inst.Changes;
         var (visit, turn) = (Scene.Visit, ++changes.Asked);
         Change(function, arguments, answer =>
@@ -95,10 +92,9 @@ public static class Cloud
             if (Scene.Visit != visit || changes.Asked != turn) changes.Doubt();
             if (Scene.Visit == visit) answered(answer);
             else failed?.Invoke();
-            Ui.Rest(AnswerShownSeconds);
+            watch.Brought();
         }, error =>
         {
-            Ui.Rest(AnswerShownSeconds);
             var refused = error.Status is 400 or 409;
             // After a lost answer the button stays off until the data has been read again, because the call may have been
             // carried out, and a second tap would then ask for what is already done.
@@ -106,6 +102,7 @@ public static class Cloud
             else if (button is not null) changes.AfterReread(() => button.Interactable |= Scene.Visit == visit);
             WarningSystem.On_Message_NoneKey(refused ? Reason(error) : offlineText ?? Loc.Text("Error_Network"), 5);
             failed?.Invoke();
+            watch.Brought();
         });
     }
 

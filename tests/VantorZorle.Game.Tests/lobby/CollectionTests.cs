@@ -46,6 +46,39 @@ public sealed class CollectionTests
     }
 
     [Fact]
+    public void AfterALevelUpAPressOnAnotherButtonLandsAtOnce()
+    {
+        using var game = TestGame.InLobby(state =>
+            (state.Gold, state.Cards["Bat"]) = (100, new("Bat", cardNumbers: 6, level: 1, color: 0)));
+        game.Press("Tab.Cards", "Deck/Card.Bat", "CardMenu/Info");
+        game.Wait(0.5f);
+        var close = game.Find<Button>("BattlerCardInfo/Close").CanvasPosition;
+        game.DoubleClick(game.Find<Button>("LevelUp").CanvasPosition, framesBetween: 4);
+        game.Wait(0.1f);
+        Assert.Equal(2, game.Stored.Cards["Bat"].Level);
+        game.Tap(close);
+        game.Wait(0.5f);
+        Assert.False(Hub.IsOpen);
+    }
+
+    [Fact]
+    public void ARefusalRepeatedRenewsItsToastInsteadOfStackingAnother()
+    {
+        using var game = TestGame.InLobby(state =>
+            (state.Gold, state.Cards["Bat"]) = (100, new("Bat", cardNumbers: 6, level: 1, color: 0)));
+        game.Press("Tab.Cards", "Deck/Card.Bat", "CardMenu/Info");
+        game.Network.Break("BattlerLevelUp");
+        game.Press("LevelUp");
+        game.Until(() => game.Toasts.Any());
+        game.Wait(1);
+        game.Press("LevelUp");
+        game.Wait(0.5f);
+        Assert.Single(game.Toasts);
+        game.Wait(4.8f);
+        Assert.Single(game.Toasts);
+    }
+
+    [Fact]
     public void EveryDeckEditReachesTheServerWhenSwitchingDecksAndWhenQuitting()
     {
         using var first = TestGame.InLobby(Players.Veteran);

@@ -59,6 +59,18 @@ public sealed class ShopTests
         }
     }
 
+    [Fact]
+    public void TheTapThatFollowsTheRewardOfAPurchaseLands()
+    {
+        using var game = TestGame.InLobby(state => state.Gold = 500);
+        game.Press("Tab.Shop", "Offer.0/Buy", "YES");
+        game.Until(() => MainSceanPopupUIController.Inst.Showing == "GetItem");
+        game.Wait(0.2f);
+        game.Tap(new(0, -700));
+        game.Wait(0.5f);
+        Assert.Null(MainSceanPopupUIController.Inst.Showing);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

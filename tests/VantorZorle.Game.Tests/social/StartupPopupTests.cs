@@ -54,6 +54,19 @@ public class StartupPopupTests
         Assert.Equal((1, false), (game.Stored.Dates.AttendanceDay, game.Stored.Dates.SeasonResult));
     }
 
+    [Fact]
+    public void TheSecondClickOfADoubleClickOnCollectDoesNotDismissTheReward()
+    {
+        using var game = TestGame.InLobby(state => state.Dates.AttendanceRewardNextDate = 0);
+        game.Find<Button>("Collect");
+        game.Wait(0.5f);
+        game.DoubleClick(game.Find<Button>("Collect").CanvasPosition, framesBetween: 6);
+        game.Wait(0.1f);
+        Assert.Equal(1, game.Stored.Dates.AttendanceDay);
+        Assert.NotNull(MainSceanPopupUIController.Inst.Showing);
+        Assert.NotEmpty(game.CollectRewards());
+    }
+
     [Theory]
     [InlineData("Collect")]
     [InlineData("Quest/Close")]

@@ -99,16 +99,32 @@ public sealed class AccountTests
         game.Press("CreateAccount");
         Assert.Equal(differ, game.Find<Label>("SignUpForm/Status").Text);
 
+        game.Type("SignUpForm/PasswordAgain", "horse");
+        Assert.Equal("", game.Find<Label>("SignUpForm/Status").Text);
         game.Type("SignUpForm/PasswordAgain", Roads.Password);
         game.Press("CreateAccount");
-        game.Until(() => game.Shows(shortName));
-        Assert.Equal(shortName, game.Find<Label>("SignUpForm/Status").Text);
+        Assert.Equal((shortName, 0), (game.Find<Label>("SignUpForm/Status").Text, game.Network.Count("register")));
 
         game.Type("SignUpForm/Name", "Mina");
-        game.Press("CreateAccount");
         Assert.Equal("", game.Find<Label>("SignUpForm/Status").Text);
+        game.Press("CreateAccount");
         game.Until(() => game.Shows(done));
         game.UntilLobby();
+    }
+
+    [Fact]
+    public void KeysTypedBeforeAClickStayInTheFieldThatHadTheFocus()
+    {
+        using var game = TestGame.Launch();
+        game.AcceptTerms();
+        game.Press("Login_Email", "SignUp", "SignUpForm/Email");
+        var (email, name) = (game.Find<InputField>("SignUpForm/Email"), game.Find<InputField>("SignUpForm/Name"));
+        game.App.Input.QueueText("mina@example.org");
+        game.App.Input.QueuePress(name.CanvasPosition);
+        game.App.Input.QueueText("M");
+        game.App.Input.QueueRelease(name.CanvasPosition);
+        game.Step(3);
+        Assert.Equal(("mina@example.org", "M", true), (email.Text, name.Text, name.HasFocus));
     }
 
     [Theory]
@@ -121,9 +137,11 @@ public sealed class AccountTests
         game.Press($"Login_{loginType}", confirm);
         game.Type("Naming/Name", "M");
         game.Press("Naming/OK");
-        game.Until(() => game.Shows("Error: A name has 2 to 16 characters."));
+        Assert.Equal("Error: A name has 2 to 16 characters.", game.Find<Label>("Naming/Status").Text);
+        Assert.True(game.Find<InputField>("Naming/Name").HasFocus);
 
         game.Type("Naming/Name", "Mina");
+        Assert.Equal("", game.Find<Label>("Naming/Status").Text);
         game.Press("Naming/OK");
         var shown = new List<string>();
         game.Until(() =>
@@ -157,6 +175,7 @@ public sealed class AccountTests
         game.Press("Naming/OK");
         game.Until(() => game.Shows("Error: That name is already taken."));
         Assert.False(SavedAccount.Load().IsComplete);
+        Assert.True(game.Find<InputField>("Naming/Name").HasFocus);
 
         game.Type("Naming/Name", "Minho");
         for (var press = 0; press < 4; press++) game.App.Input.QueueKeyDown(Key.Enter);

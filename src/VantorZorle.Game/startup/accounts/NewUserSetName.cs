@@ -35,6 +35,12 @@ public sealed partial class NewUserSetName : Component
         {
             // Off until a refusal: a second press would register another account over the first.
             if (!SinUpButton.Interactable) return;
+            if (PlayfabLogin.NameComplaint(TypedName) is { } complaint)
+            {
+                ErroLog.Text = complaint;
+                UserName.Focus();
+                return;
+            }
             SinUpButton.Interactable = CloseButton.Interactable = false;
             ErroLog.Text = "";
             confirm();
@@ -66,5 +72,7 @@ public sealed partial class NewUserSetName : Component
         WarningSystem.setLockLodingPage(false);
         SinUpButton.Interactable = CloseButton.Interactable = true;
         ErroLog.Text = PlayfabLogin.OnLoginFailure(error);
+        // The player is to correct the name, whatever took the focus meanwhile.
+        if (NewUserSetNamePopup.Ob.IsActive) UserName.Focus();
     }
 }

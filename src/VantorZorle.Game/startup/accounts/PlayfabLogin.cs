@@ -9,4 +9,14 @@ public static class PlayfabLogin
         var message = known != "" ? known : error.ErrorMessage;
         return message == "" ? "" : Loc.Text("Account_Error", "%M", message);
     }
+
+    /// <summary>What the server would say of a name, said before it is sent; null when the name will do.</summary>
+    public static string? NameComplaint(string typed) =>
+        NameRule.Problem(typed) is { } code ? Loc.Text("Account_Error", "%M", Loc.Text($"Account_{code}")) : null;
+
+    /// <summary>A status line speaks of what was sent: once a field changes, it is out of date.</summary>
+    public static void ClearOnChange(Label status, params InputField[] fields)
+    {
+        foreach (var field in fields) field.Changed += _ => status.Text = "";
+    }
 }

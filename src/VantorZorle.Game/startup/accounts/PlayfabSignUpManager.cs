@@ -18,7 +18,7 @@ public sealed class PlayfabSignUpManager : Component
         var (email, password, name) = (EmailAdress.Text.Trim(), Password.Text, Username.Text.Trim());
         if (Complaint(email, password) is { } complaint)
         {
-            ErroLog.Text = complaint == "" ? "" : Loc.Text(complaint);
+            ErroLog.Text = complaint;
             return;
         }
 
@@ -39,12 +39,12 @@ public sealed class PlayfabSignUpManager : Component
         });
     }
 
-    /// <summary>The key of what is wrong with the form before anything is sent; "" for the example address, which says nothing.</summary>
+    /// <summary>What is wrong with the form, said before anything is sent; "" for the example address, which says nothing.</summary>
     string? Complaint(string email, string password) =>
-        email == "" ? "SignUp_NoEmail"
+        email == "" ? Loc.Text("SignUp_NoEmail")
         : email == GameSettings.Current.ExampleEmail ? ""
-        : password == "" ? "SignUp_NoPassword"
-        : PasswordConfirm.Text == "" ? "SignUp_NoPasswordAgain"
-        : password != PasswordConfirm.Text ? "SignUp_PasswordsDiffer"
-        : null;
+        : password == "" ? Loc.Text("SignUp_NoPassword")
+        : PasswordConfirm.Text == "" ? Loc.Text("SignUp_NoPasswordAgain")
+        : password != PasswordConfirm.Text ? Loc.Text("SignUp_PasswordsDiffer")
+        : PlayfabLogin.NameComplaint(Username.Text);
 }

@@ -3,7 +3,7 @@ namespace VantorZorle.Game;
 /// <summary>The popups of consent, naming, e-mail sign-in and sign-up.</summary>
 static class AccountViews
 {
-    const int LongestName = 16;
+    const int LongestName = NameRule.MaxLength;
 
     public static Widget Consent(out PopupController popup)
     {
@@ -25,6 +25,7 @@ static class AccountViews
             Kit.Button("OK", Tone.Main).Out(out naming.SinUpButton),
             Kit.CloseButton(() => naming.NewUserSetNamePopup.ClosePopup()).Floating(Anchor.TopRight, 16, 24).Out(out naming.CloseButton));
         naming.UserName.Submitted += naming.SinUpButton.Click;
+        PlayfabLogin.ClearOnChange(naming.ErroLog, naming.UserName);
         return Kit.Modal(out naming.NewUserSetNamePopup, window.Named("Naming")).With(naming);
     }
 
@@ -57,6 +58,7 @@ static class AccountViews
             Status(out form.ErroLog),
             Kit.Button("CreateAccount", Tone.Main, form.RegisterButton).Wide(400));
         form.PasswordConfirm.Submitted += form.RegisterButton;
+        PlayfabLogin.ClearOnChange(form.ErroLog, form.EmailAdress, form.Username, form.Password, form.PasswordConfirm);
         return Kit.Modal(out popup, window.Named("SignUpForm")).With(form);
     }
 

@@ -21,11 +21,20 @@ public sealed class WarningSystem : Component
     /// <summary>Shows the text of a key as a toast.</summary>
     public static void On_Message(string key, float seconds = 3) => On_Message_NoneKey(Loc.Text(key), seconds);
 
+    /// <summary>
+    /// A toast that says what one on screen says already, if only as it fades, renews that one instead of piling a copy over the page.
+    /// </summary>
     public static void On_Message_NoneKey(string text, float seconds = 3)
     {
-        var toast = Resources.Create(MessageViews.ToastTemplate);
-        toast.SetParent(Inst.Toasts);
-        toast.Get<WarniningUI>()!.setMessage(text, seconds);
+        var shown = Inst.Toasts.Children.Select(child => child.Get<WarniningUI>())
+            .FirstOrDefault(toast => toast is not null && toast.WarningMessage.Text == text);
+        if (shown is null)
+        {
+            var toast = Resources.Create(MessageViews.ToastTemplate);
+            toast.SetParent(Inst.Toasts);
+            shown = toast.Get<WarniningUI>()!;
+        }
+        shown.setMessage(text, seconds);
         Sfx.Play("Miss");
     }
 

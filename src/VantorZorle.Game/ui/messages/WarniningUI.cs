@@ -10,14 +10,18 @@ public sealed class WarniningUI : Component
 
     public bool IsClosing { get; private set; }
 
+    /// <summary>Fills the toast and counts its time anew.</summary>
     public void setMessage(string text, float seconds)
     {
         WarningMessage.Text = text;
+        StopRoutines();
         Run(Show(seconds));
     }
 
     IEnumerator Show(float seconds)
     {
+        if (IsClosing) Ani.setStateAni(1);
+        IsClosing = false;
         // The tap that caused the toast must not also dismiss it.
         if (seconds > TapGrace)
         {
