@@ -20,9 +20,6 @@ public static class SharedRules
     /// <summary>A Vantor's value is at least this once it is owned; the three digits below are its special battlers' states.</summary>
     public const int VantorOwned = 1000;
 
-    /// <summary>The whole seconds after its deal, or after its room filled, before the server pays a won match.</summary>
-    public const int ShortestMatchSeconds = 15;
-
     public const int MaxFriends = 20;
     public const int WeeklyKeys = 18;
     public const int WinterLastTile = 67;

@@ -26,7 +26,6 @@ public class MatchDealTests
         Assert.True((await ann.Call("BattleResult", new { GabScore = -25 }))[1].Msg.Int() < 0);
         await ann.Refused("409", "BattleResult", new { GabScore = -25 });
         Assert.Equal((1, 0), ((await ann.State()).Wins, (await ann.State()).Streak + 1));
-        Assert.Equal(SharedRules.ShortestMatchSeconds, ShortestMatch.Decided);
     }
 
     [Theory, ClassData<Stores>]

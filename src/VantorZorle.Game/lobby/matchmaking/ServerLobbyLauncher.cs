@@ -3,8 +3,6 @@ namespace MainScean;
 /// <summary>The lobby's matchmaker. It also fetches the player's name and trophies, which it matches by.</summary>
 public sealed partial class ServerLobbyLauncher : RoomListener
 {
-    const int TrophiesPerTier = 1500, HighestTier = 4;
-
     public UserInfoUI UserInfoUI = null!;
     public SearchingPlayerUI searchingPlayerUI = null!;
     public LoadingPage_InBattle LoadingPage = null!;
@@ -16,8 +14,8 @@ public sealed partial class ServerLobbyLauncher : RoomListener
 
     public bool LoadedTrophy { get; private set; }
 
-    /// <summary>The matchmaking tier, which is coarser than the rank tier.</summary>
-    public int Tier => Math.Min(Player.MyTrophy / TrophiesPerTier, HighestTier);
+    /// <summary>The matchmaking tier, which is coarser than the rank tier. The server puts a search in its own all the same.</summary>
+    public int Tier => SharedRules.MatchmakingTier(Player.MyTrophy);
 
     static PlayfabUserData Player => PlayfabUserData.Inst;
 
