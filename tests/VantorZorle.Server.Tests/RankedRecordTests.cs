@@ -146,29 +146,31 @@ public class RankedRecordTests
     {
         await using var world = await World.Start(store);
         var (ann, bob) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked));
-        var answers = new List<FunctionAnswer>();
+        var changes = new List<int>();
 
-        // Three pairings a second apart, each given up at once: every win is taken at once, and none is paid yet.
+        // Three pairings a second apart, each given up at once: every win is taken at once, and none is paid yet; while two
+        // wait, the third pays nothing, and says so.
         for (int round = 0; round < 3; round++)
         {
             await world.Server.RecordPairing(ann.Id, bob.Id);
             Assert.True((await bob.Call("BattleResult", GaveUp))[1].Msg.Int() < 0);
-            answers.Add(await ann.Call("BattleResult", Won));
-            Assert.True(answers[^1][1].Msg.Int() > 0);
+            var answer = await ann.Call("BattleResult", Won);
+            changes.Add(answer[1].Msg.Int());
+            if (round == 0) Assert.Equal(Trophies + changes[0], answer[0].Msg.Int());
             world.Clock.Advance(TimeSpan.FromSeconds(1));
         }
-        Assert.Equal(0, (await ann.State()).Wins);
+        Assert.Equal((0, 0, true), ((await ann.State()).Wins, changes[2], changes[..2].All(change => change > 0)));
         int shown = (await ann.Call("Get_Trophy"))[2].Data.Int();
 
         // Each is paid a whole match after the one before; the first pays what its answer said.
         world.Clock.Advance(TimeSpan.FromSeconds(ShortestMatch.Decided - 3));
-        Assert.Equal((1, answers[0][0].Msg.Int()), ((await ann.State()).Wins, (await ann.State()).Trophies));
+        Assert.Equal((1, Trophies + changes[0]), ((await ann.State()).Wins, (await ann.State()).Trophies));
         world.Clock.Advance(TimeSpan.FromSeconds(ShortestMatch.Decided - 1));
         Assert.Equal(1, (await ann.State()).Wins);
         world.Clock.Advance(TimeSpan.FromSeconds(1));
         Assert.Equal(2, (await ann.State()).Wins);
         world.Pass(seconds: ShortestMatch.Decided);
-        Assert.Equal((3, 0, shown), ((await ann.State()).Wins, (await ann.State()).DueWins.Count, (await ann.State()).Trophies));
+        Assert.Equal((2, 0, shown), ((await ann.State()).Wins, (await ann.State()).DueWins.Count, (await ann.State()).Trophies));
     }
 
     public static TheoryData<Store, int> ForgedTiers => new MatrixTheoryData<Store, int>([Store.Sqlite, Store.Postgres], [0, -7, int.MaxValue, 4]);

@@ -6,7 +6,8 @@ namespace VantorZorle.Server;
 /// before then loses it, unless a report decides it within <see cref="ReportGrace"/> of the leave; and a player who is paired
 /// again while the match is open has left it. A loss is paid at once. A win is paid once its match has lasted the shortest match
 /// after the room filled, by whichever call loads the winner from then on; until then it is due, and the answer tells what it pays.
-/// Early wins of several pairings are due a shortest match apart, so that they never pay faster than matches could be played.
+/// Early wins of several pairings are due a shortest match apart, so that they never pay faster than matches could be played, and
+/// only a few wait at once.
 /// </summary>
 static class RankedResults
 {
@@ -102,6 +103,12 @@ static class RankedResults
         if (player.Pairing is { Won: true, Outcome: null } due) player.DueWins.Add(due);
     }
 
+    /// <summary>
+    /// How many early wins of earlier pairings may wait at once. A win decided while they do pays nothing, and says so: no real
+    /// player wins that often, and a surrender farm would otherwise pile up wins to be paid for a long time after.
+    /// </summary>
+    const int MostDueWins = 2;
+
     static void Pay(Call call, PlayerState player, RankedPairing win) =>
         win.Outcome = MatchFunctions.Settle(call, player, win.Gap, chance: ChanceOf(win));
 
@@ -139,6 +146,7 @@ static class RankedResults
         {
             (victory.Won, victory.Gap, victory.DueAtMilliseconds) = (true, gap, DueAt(winner, victory));
             victory.OtherOutcome = loser?.Pairing?.Outcome;
+            if (winner.DueWins.Count >= MostDueWins) victory.Outcome = new() { Trophies = winner.Trophies, Streak = winner.Streak };
             PayDueWin(call, winner);
         }
     }
