@@ -199,6 +199,36 @@ public class MatchmakingTests
         Assert.Empty(ann.Toasts);
     }
 
+    /// <summary>
+    /// The loser leaves as soon as the screen lets it, which is once the winner's slow answer has come, and searches again at once;
+    /// so does the winner. The match they played has its one result, and the next begins clean.
+    /// </summary>
+    [Fact]
+    public void ALoserWhoLeavesAndPressesBattleAtOnceKeepsItsLossAndMeetsAgain()
+    {
+        using var table = new LobbyDuel();
+        table.StartRankedMatch();
+        var (ann, bob) = (table.Ann, table.Bob);
+        ann.Network.Delay("BattleResult", 4);
+        Duel.MatchOf(bob)!.Surrender();
+        table.Duel.Drive(bob, _ =>
+        {
+            GoHome(bob);
+            bob.Press("Home/Battle");
+        });
+        Assert.Equal((-1, -1), (bob.Stored.Streak, bob.App.StateOf<PlayfabUserData>().WinStraight));
+        table.Duel.Drive(ann, _ =>
+        {
+            GoHome(ann);
+            ann.Press("Home/Battle");
+        });
+        table.Duel.UntilArranging();
+
+        Assert.Equal((1, -1), (ann.Stored.Streak, bob.Stored.Streak));
+        Assert.Equal(bob.Stored.Trophies, bob.App.StateOf<PlayfabUserData>().MyTrophy);
+        Assert.All(table.Duel.Games, game => Assert.Empty(game.Network.Refused));
+    }
+
     /// <summary>The winner cannot reach the server and says so; the loser's own report then settles the match the right way round.</summary>
     [Fact]
     public void ALoserWhoseAnswerNeverComesReportsItsOwnLossAndGetsHome()
