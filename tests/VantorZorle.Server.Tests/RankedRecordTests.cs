@@ -30,7 +30,8 @@ public class RankedRecordTests
         }
         Assert.Equal(RelayOp.PlayerLeft, (await Next(host)).Op);
 
-        // What either reads meanwhile shows the match as the server will settle it, so that no screen shows a purse about to change.
+        // What either reads meanwhile shows the match as the server will settle it, so that no screen shows a purse about to
+        // change; the one who left, reading, is past its own reports, and its read settles the match at once.
         await Eventually(async () => (await ann.State()).Pairing!.PartnerLeftAtMilliseconds > 0);
         var (shown, shownLoss) = ((await ann.Call("Get_Trophy"))[2].Data.Int(), (await bob.Call("Get_Trophy"))[2].Data.Int());
         await SettledByTheServer(world, bob);
@@ -42,7 +43,8 @@ public class RankedRecordTests
         world.Pass(seconds: ShortestMatch.Decided);
         Assert.Equal((1, 1, shown), ((await ann.State()).Wins, (await ann.State()).Streak, (await ann.State()).Trophies));
 
-        // The stayer's own report, late as it may be, is answered with that settlement, and pays nothing more.
+        // The stayer's own report, late as it may be and whatever it claims, is answered with that settlement, and pays nothing more.
+        Assert.True((await ann.Call("BattleResult", GaveUp))[1].Msg.Int() > 0);
         var win = await ann.Call("BattleResult", Won);
         Assert.Equal((await ann.State()).Pairing!.Outcome!.Change, win[1].Msg.Int());
         Assert.Equal((1, lost.Trophies), ((await ann.State()).Wins, (await bob.State()).Trophies));

@@ -50,6 +50,13 @@ static class RankedResults
         return true;
     }
 
+    /// <summary>The other player of an open match that this player left first.</summary>
+    public static string? LeftOpenMatch(PlayerState player) =>
+        player.Pairing is { Won: null, LeftAtMilliseconds: > 0, Opponent: { } opponent } ? opponent : null;
+
+    /// <summary>Decides the caller's open match by the caller's leave, grace or not.</summary>
+    public static bool SettleOwnLeave(Call call) => SettleLeave(call, call.State, call.Other?.State, lapsedOnly: false);
+
     /// <summary>
     /// Shows a match that a leave is about to settle as settled, for a state that is only shown and never stored: unless a
     /// report comes first, that is what the grace will bring, and no screen then shows a purse that changes a moment later.

@@ -28,6 +28,12 @@ sealed class Call
     /// <summary>The player whom the arguments name (see <see cref="INamesPlayer"/>), if that is somebody else who exists.</summary>
     public Player? Other => other;
 
+    /// <summary>
+    /// For a call that only reads: the other player of a ranked match that the caller left before its result, which is still
+    /// open. A player who reads is past its own reports, so the leave can settle that match at once.
+    /// </summary>
+    public string? LeftOpenMatchAgainst { get; private set; }
+
     /// <summary>A player locked with the two, though the call is not about them, such as an earlier opponent; null for nobody.</summary>
     public PlayerState? Bystander(string? id) => id is not null && bystanders.TryGetValue(id, out var found) ? found.State : null;
 
@@ -83,6 +89,7 @@ sealed class Call
     {
         if (loaded is null) return null;
         Turnover.Apply(this, loaded);
+        if (onlyReads) LeftOpenMatchAgainst ??= RankedResults.LeftOpenMatch(loaded.State);
         if (onlyReads) RankedResults.ShowLeaveSettled(this, loaded.State);
         RankedResults.PayDueWin(this, loaded.State, early: onlyReads);
         return loaded;

@@ -15,8 +15,7 @@ sealed class FunctionHost(Database database, ServerSettings settings, TimeProvid
         var session = await database.Look(sql => Sessions.Current(sql, request.Ticket, now));
         var function = FunctionTable.All.Bind(name, request);
         var begin = await Prepare(request.Language);
-        var answer = function.Changes
-            ? null : await database.Read(sql => begin(sql) is var call && call.TryLoad(session.PlayerId) ? function.Run(call) : null);
+        var answer = function.Changes ? null : await Read(function, begin, request.Language, session.PlayerId);
         if (answer is not null && session.UseIsStale(now)) await database.Write(sql => Sessions.Use(sql, request.Ticket, now));
         var ahead = answer is null && database.ReadingAheadPays ? await ReadAhead.Of(database, session.PlayerId) : null;
         string? otherId = function.OtherPlayerId;
@@ -33,6 +32,20 @@ sealed class FunctionHost(Database database, ServerSettings settings, TimeProvid
             return function.Run(call);
         });
         return answer.ToMessage();
+    }
+
+    /// <summary>
+    /// Runs a function that only reads. A player who left a ranked match that is still open, and now reads, is past its own
+    /// reports: the leave settles the match first, so that what the player sees is what stays.
+    /// </summary>
+    async Task<Answer?> Read(BoundFunction function, Func<Sql, Call> begin, int language, string playerId)
+    {
+        var (answer, opponent) = await database.Read(sql => begin(sql) is var call && call.TryLoad(playerId)
+            ? (function.Run(call), call.LeftOpenMatchAgainst) : (null, null));
+        if (opponent is null) return answer;
+        await WithPlayers(playerId, opponent, RankedResults.SettleOwnLeave);
+        var again = await Prepare(language);
+        return await database.Read(sql => again(sql) is var call && call.TryLoad(playerId) ? function.Run(call) : null);
     }
 
     public async Task<T> WithPlayer<T>(string id, Func<PlayerState, T> work) =>

@@ -219,6 +219,7 @@ public sealed class Relay
                 return;
             }
             RelayPeer? host = null;
+            TaskCompletionSource? recorded = null;
             bool pause = false;
             lock (gate)
             {
@@ -241,6 +242,8 @@ public sealed class Relay
                                                   && (waiting.Hosting ?? waiting.Search)?.Wish == search.Wish && waiting != peer:
                         Meet(waiting, peer);
                         host = waiting;
+                        recorded = new(TaskCreationOptions.RunContinuationsAsynchronously);
+                        host.PairingRecorded = peer.PairingRecorded = recorded.Task;
                         break;
                     case Sighting.Host when look < MostLooks:
                         continue;
@@ -263,7 +266,14 @@ public sealed class Relay
                 continue;
             }
             if (host is null) return;
-            await (IsRanked(request) ? events.RankedPairing : events.PrivatePairing)(host.PlayerId, peer.PlayerId).ConfigureAwait(false);
+            try
+            {
+                await (IsRanked(request) ? events.RankedPairing : events.PrivatePairing)(host.PlayerId, peer.PlayerId).ConfigureAwait(false);
+            }
+            finally
+            {
+                recorded!.SetResult();
+            }
             return;
         }
     }
@@ -308,14 +318,19 @@ public sealed class Relay
     {
         StopWaiting(peer);
         using var _ = peer.Turn.EnterScope();
-        var (partner, actor, ranked) = (peer.Partner, peer.Actor, peer.InRankedRoom);
+        var (partner, actor, ranked, recorded) = (peer.Partner, peer.Actor, peer.InRankedRoom, peer.PairingRecorded);
         (peer.Partner, peer.Actor, peer.InRankedRoom) = (null, 0, false);
         if (partner is null) return;
         using var __ = partner.Turn.EnterScope();
         (partner.Partner, partner.InRankedRoom) = (null, false);
         Deliver(partner, new(RelayOp.PlayerLeft) { Actor = actor });
-        // Not under the relay's locks, which the server's work would otherwise hold.
-        if (ranked) Report(Task.Run(() => events.RankedLeave(peer.PlayerId, partner.PlayerId)));
+        // Not under the relay's locks, which the server's work would otherwise hold, and only once the pairing is on record.
+        if (ranked)
+            Report(Task.Run(async () =>
+            {
+                await recorded.ConfigureAwait(false);
+                await events.RankedLeave(peer.PlayerId, partner.PlayerId).ConfigureAwait(false);
+            }));
     }
 
     void StopWaiting(RelayPeer peer)
