@@ -183,7 +183,7 @@ public sealed class GameServer : IAsyncDisposable
     internal Task Listening(Uri address) => leases.Address == "" ? leases.Start(address.ToString()) : Task.CompletedTask;
 
     /// <summary>Stops as a server stops that loses its power: its lease lapses, and all it leaves in the database stays.</summary>
-    internal async ValueTask Die()
+    public async ValueTask Die()
     {
         await leaseRenewal.DisposeAsync();
         await relayWatch.DisposeAsync();

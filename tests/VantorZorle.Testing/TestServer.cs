@@ -10,6 +10,8 @@ namespace VantorZorle.Testing;
 /// </summary>
 public sealed partial class TestServer : IDisposable
 {
+    bool killed;
+
     /// <summary>A Wednesday noon during the winter event.</summary>
     public static readonly DateTimeOffset DefaultStart = new(2026, 12, 9, 12, 0, 0, TimeSpan.Zero);
 
@@ -63,7 +65,17 @@ public sealed partial class TestServer : IDisposable
         return answer.IsSuccessStatusCode ? null : System.Text.Json.JsonSerializer.Deserialize<Problem>(await answer.Content.ReadAsStringAsync(), Wire.Options)!.Title;
     });
 
-    public void Dispose() => Task.Run(() => Backend.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+    /// <summary>Ends the server as a killed process ends: it cleans nothing up, and the database lets go of it at once.</summary>
+    public void Kill()
+    {
+        killed = true;
+        Task.Run(() => Backend.Die().AsTask()).GetAwaiter().GetResult();
+    }
+
+    public void Dispose()
+    {
+        if (!killed) Task.Run(() => Backend.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+    }
 
     static T Finish<T>(Func<Task<T>> work) => Task.Run(work).GetAwaiter().GetResult();
 }

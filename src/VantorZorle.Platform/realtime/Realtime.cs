@@ -13,9 +13,10 @@ public sealed partial class Realtime : Component
     IRelayLink? link;
     bool joining;
 
-    // The room request that is out, which a move to another server asks again there; and how often this request moved already.
+    // The room request that is out, which a move to another server asks again there; how often this request moved already; and
+    // whether it went back to the usual server after a move that failed.
     RelayMessage? asked;
-    bool moving;
+    bool moving, wentBack;
     int moves;
     double? pingSentAt;
     double nextPingAt;
@@ -94,7 +95,9 @@ public sealed partial class Realtime : Component
     protected override void Update()
     {
         while (!Scene.IsLoading && link?.Receive() is { } message) Handle(message);
-        if (link is { IsLost: true }) EndConnection(lost: true);
+        if (link is not { IsLost: true }) return;
+        if (joining && moves > 0 && !wentBack) GoBack();
+        else EndConnection(lost: true);
     }
 
     protected override void LateUpdate()
@@ -144,13 +147,13 @@ public sealed partial class Realtime : Component
                 EndConnection(lost: true);
                 break;
             case RelayOp.Joined:
-                (joining, moves) = (false, 0);
+                (joining, moves, wentBack) = (false, 0, false);
                 Room = new Room(message.Room ?? "", message.Properties ?? [], message.Actor, message.PlayerCount);
                 Room.OtherPlayerId = message.PlayerId;
                 Tell(listener => listener.OnJoinedRoom());
                 break;
             case RelayOp.JoinFailed:
-                (joining, moves) = (false, 0);
+                (joining, moves, wentBack) = (false, 0, false);
                 Tell(listener => listener.OnJoinRandomFailed());
                 break;
             case RelayOp.PlayerEntered when Room is not null:
@@ -173,14 +176,29 @@ public sealed partial class Realtime : Component
     }
 
     /// <summary>
-    /// The wished room's host waits on another server: the client goes there and asks again, which the player does not see. A
-    /// server that cannot be reached is a lost connection.
+    /// The wished room's host waits on another server: the client goes there and asks again, which the player does not see.
     /// </summary>
     void MoveTo(string address)
     {
+        Reconnect(address);
+        moves++;
+    }
+
+    /// <summary>
+    /// The server that the client was sent to failed before it answered, as one that died since it was named does. The search is
+    /// asked once more on the usual server, which no longer sends anybody to a server that is gone: the player hosts there or meets
+    /// somebody else, where a lost connection would have ended the search.
+    /// </summary>
+    void GoBack()
+    {
+        wentBack = true;
+        Reconnect(address: null);
+    }
+
+    void Reconnect(string? address)
+    {
         link!.Dispose();
         (link, moving, pingSentAt) = (App.Service<IRelayTransport>().Open(address), true, null);
-        moves++;
     }
 
     void EndConnection(bool lost)
@@ -188,7 +206,7 @@ public sealed partial class Realtime : Component
         if (link is null) return;
         ForgetRoom();
         link.Dispose();
-        (link, IsConnected, joining, pingSentAt, asked, moving, moves) = (null, false, false, null, null, false, 0);
+        (link, IsConnected, joining, pingSentAt, asked, moving, wentBack, moves) = (null, false, false, null, null, false, false, 0);
         Tell(listener => listener.OnDisconnected(lost));
     }
 

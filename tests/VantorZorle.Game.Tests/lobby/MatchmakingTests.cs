@@ -333,6 +333,31 @@ public class MatchmakingTests
         table.Duel.UntilArranging();
     }
 
+    /// <summary>
+    /// The host's server dies after the searcher's server sent the searcher there: the searcher goes back to its own server and
+    /// searches again, which finds the dead server's host gone, and hosts the room itself.
+    /// </summary>
+    [Fact]
+    public void ASearchSentToAServerThatDiesOnTheWaySearchesAgainAtHome()
+    {
+        var database = TestServer.NewSharedDatabase();
+        Assert.SkipWhen(database is null, "VANTORZORLE_TEST_POSTGRES is not set.");
+        using var table = new LobbyDuel(sharedDatabase: database);
+        var (bob, network, dying) = (table.Bob, table.Duel.Network, table.Server.Backend.ClientAddress);
+        table.TypeCode(table.Ann, "12345678");
+        table.Duel.Until(() => table.Ann.Shows("12345678"));
+        network.Unreachable.Add(dying);
+        table.TypeCode(bob, "12345678");
+        table.Duel.Until(() => network.Reached(bob.PlayerId).Contains(dying));
+        table.Server.Kill();
+
+        table.Duel.Until(() => bob.Enter() is not null && Realtime.Client.InRoom || bob.Toasts.Any(), 20);
+        Assert.Empty(bob.Toasts);
+        Assert.Equal(table.BobServer.Backend.ClientAddress, network.Reached(bob.PlayerId)[^1]);
+        table.Duel.Wait(3);
+        Assert.True(bob.Shows("12345678") && !bob.Toasts.Any());
+    }
+
     [Fact]
     public void FriendsMeetByCodeAndNothingIsReported()
     {
