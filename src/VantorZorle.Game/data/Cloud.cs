@@ -100,7 +100,9 @@ public static class Cloud
             // carried out, and a second tap would then ask for what is already done.
             if (refused || !changes.IsWatched) button?.Interactable = true;
             else if (button is not null) changes.AfterReread(() => button.Interactable |= Scene.Visit == visit);
-            WarningSystem.On_Message_NoneKey(refused ? Reason(error) : offlineText ?? Loc.Text("Error_Network"), 5);
+            // A ticket that another device replaced is the session guard's to tell of, and it is no fault of the network.
+            if (error.Code != Problem.SessionReplaced)
+                WarningSystem.On_Message_NoneKey(refused ? Reason(error) : offlineText ?? Loc.Text("Error_Network"), 5);
             failed?.Invoke();
             watch.Brought();
         });

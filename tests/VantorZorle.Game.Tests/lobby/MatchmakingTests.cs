@@ -111,6 +111,23 @@ public class MatchmakingTests
         game.Until(() => BattleManager.isReadyUI);
     }
 
+    /// <summary>The lobby opened while the server could not be reached; once it can, the first press of Battle searches.</summary>
+    [Fact]
+    public void AfterTheServerCameBackTheFirstBattlePressSearches()
+    {
+        using var game = TestGame.InLobby(state => state.SetTrophies(800));
+        Online(game);
+        game.Network.Break("Get_Trophy");
+        Scene.Load(GameApp.LobbyScene);
+        game.Until(() => game.Toasts.Contains(Loc.Text("Error_Network")));
+        game.Wait(40);
+        game.Network.Mend();
+        game.Wait(1);
+
+        game.Press("Home/Battle");
+        game.Until(() => Realtime.Client.InRoom, 5);
+    }
+
     [Fact]
     public void AResultThatTheServerRefusesPaysNothingAndShowsTheWayHome()
     {
@@ -356,6 +373,27 @@ public class MatchmakingTests
         Assert.Equal(table.BobServer.Backend.ClientAddress, network.Reached(bob.PlayerId)[^1]);
         table.Duel.Wait(3);
         Assert.True(bob.Shows("12345678") && !bob.Toasts.Any());
+    }
+
+    /// <summary>The match ends when the other device takes the account, and the notice of that is all the player is told.</summary>
+    [Fact]
+    public void AnAccountTakenOverDuringAMatchShowsTheTakeOverNoticeAlone()
+    {
+        using var table = new LobbyDuel();
+        table.StartRankedMatch();
+        var ann = table.Ann;
+        var alongside = new HashSet<string>();
+        ann.Stepped += () =>
+        {
+            if (WarningSystem.Inst.WarnningDifferentDevice.Active) alongside.UnionWith(ann.Toasts);
+        };
+        using var elsewhere = TestGame.Launch(new() { Server = table.Server, Preferences = ann.Preferences });
+        elsewhere.UntilLobby();
+
+        table.Duel.Until(() => ann.Enter() is not null && Scene.Name == GameApp.GetOutScene, 10);
+        table.Duel.Wait(10);
+        Assert.True(ann.Enter() is not null && ann.Shows(Loc.Text("WarnningDifferentDevice")));
+        Assert.Empty(alongside);
     }
 
     [Fact]

@@ -68,7 +68,10 @@ public sealed class GameManager : RoomListener
 
     protected override void OnDisconnected(bool lost)
     {
-        if (lost && Scene.Find<BattleManager>() is not { IsOver: true }) Abandon("ConnectionLost");
+        if (!lost) return;
+        // A sign-in on another device ends the relay connection first; the guard then tells the player so, at once.
+        PlayfabSessionCheck.Inst.CheckUnlessPending();
+        if (Scene.Find<BattleManager>() is not { IsOver: true }) Abandon("ConnectionLost");
     }
 
     // Whatever else replaces the scene, such as the end of the tutorial, must not leave the opponent waiting in the room.

@@ -22,7 +22,13 @@ public sealed partial class ServerLobbyLauncher
     /// <summary>The battle button.</summary>
     public void Connect()
     {
-        if (!LoadedTrophy || !BeginSearch(code: null)) return;
+        if (!LoadedTrophy)
+        {
+            // After a failed reading the press does not wait for the next try in the background, which may be a minute away.
+            if (!readingTrophies) ReadTrophiesOnce(pressed: true);
+            return;
+        }
+        if (!BeginSearch(code: null)) return;
         var trophies = Player.MyTrophy;
         var needsMercy = Player.WinStraight <= LosingStreak && trophies <= MercyUpToTrophies;
         if (trophies <= BeginnerTrophies || needsMercy) Run(WaitNormalUserPlay());

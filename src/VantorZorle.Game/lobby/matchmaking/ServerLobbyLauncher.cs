@@ -14,6 +14,11 @@ public sealed partial class ServerLobbyLauncher : RoomListener
 
     public bool LoadedTrophy { get; private set; }
 
+    // The first reading of the trophies, or one that a press asked for, is under way; after a failure they are read again in the
+    // background, with pauses that grow.
+    bool readingTrophies;
+    Routine? retryingTrophies;
+
     /// <summary>The matchmaking tier, which is coarser than the rank tier. The server puts a search in its own all the same.</summary>
     public int Tier => SharedRules.MatchmakingTier(Player.MyTrophy);
 
@@ -29,11 +34,7 @@ public sealed partial class ServerLobbyLauncher : RoomListener
     }
 
     /// <summary>Without the trophies there is no battle, so a failure is told once and the request then repeated.</summary>
-    public void GetRecoredTrophyScore() => Cloud.Send("Get_Trophy", null, ApplyTrophies, _ =>
-    {
-        WarningSystem.On_Message("Error_Network");
-        Run(ReadTrophies());
-    });
+    public void GetRecoredTrophyScore() => ReadTrophiesOnce(pressed: false);
 
     /// <summary>Reads the trophies and records again, as after a season's turn.</summary>
     public IEnumerator ReadTrophies() => Cloud.Insist("Get_Trophy", null, ApplyTrophies);
@@ -47,6 +48,27 @@ public sealed partial class ServerLobbyLauncher : RoomListener
         if (LocalData.Inst.UserNickName == "") GetAccountInfo();
         else SetName(LocalData.Inst.UserNickName);
         GetRecoredTrophyScore();
+    }
+
+    /// <param name="pressed">The battle button asked, under the loading lock, and searches once the trophies are in.</param>
+    void ReadTrophiesOnce(bool pressed)
+    {
+        retryingTrophies?.Stop();
+        readingTrophies = true;
+        if (pressed) WarningSystem.setLockLodingPage(true);
+        Cloud.Send("Get_Trophy", null, answer =>
+        {
+            readingTrophies = false;
+            if (pressed) WarningSystem.setLockLodingPage(false);
+            ApplyTrophies(answer);
+            if (pressed && !IsDestroyed) Connect();
+        }, error =>
+        {
+            readingTrophies = false;
+            if (pressed) WarningSystem.setLockLodingPage(false);
+            if (error.Code != Problem.SessionReplaced) WarningSystem.On_Message("Error_Network");
+            if (!IsDestroyed) retryingTrophies = Run(ReadTrophies());
+        });
     }
 
     void GetAccountSuccess(AccountInfo account)

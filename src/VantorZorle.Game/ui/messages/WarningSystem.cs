@@ -23,9 +23,12 @@ public sealed class WarningSystem : Component
 
     /// <summary>
     /// A toast that says what one on screen says already, if only as it fades, renews that one instead of piling a copy over the page.
+    /// None is shown over the one-button warning, which tells of what the game cannot go on from: what failed on the way there
+    /// follows from it, and would only say something else.
     /// </summary>
     public static void On_Message_NoneKey(string text, float seconds = 3)
     {
+        if (Inst.WarnningDifferentDevice.Active) return;
         var shown = Inst.Toasts.Children.Select(child => child.Get<WarniningUI>())
             .FirstOrDefault(toast => toast is not null && toast.WarningMessage.Text == text);
         if (shown is null)
@@ -47,6 +50,7 @@ public sealed class WarningSystem : Component
     {
         WarnningDifferentDevice.Active = EscButtonEvent.Inst.Lock = show;
         if (!show) return;
+        foreach (var toast in Toasts.Children) toast.Destroy();
         WarningText.Text = Loc.Text(infoKey);
         WarningButton.Caption.Text = Loc.Text(buttonKey);
         WarningButton.SetAction(callback);
