@@ -36,6 +36,9 @@ public sealed class TestNetwork(HttpMessageHandler server) : DelegatingHandler(s
     /// <summary>The requests that were sent, oldest first.</summary>
     public ConcurrentQueue<string> Sent { get; } = [];
 
+    /// <summary>The servers, by scheme, host and port, that the requests were sent to.</summary>
+    public ConcurrentQueue<string> SentTo { get; } = [];
+
     /// <summary>The cloud functions that the server refused as against the rules or as badly formed, with its reason.</summary>
     public ConcurrentQueue<string> Refused { get; } = [];
 
@@ -77,6 +80,7 @@ public sealed class TestNetwork(HttpMessageHandler server) : DelegatingHandler(s
     {
         var (fault, answer) = (Faults(exchange.Name), exchange.Answer);
         Sent.Enqueue(exchange.Name);
+        SentTo.Enqueue(exchange.Request.RequestUri!.GetLeftPart(UriPartial.Authority));
         if (fault == Fault.Unreachable) return () => answer.SetException(new HttpRequestException());
         var response = fault == Fault.Nonsense
             ? new(HttpStatusCode.OK) { Content = new StringContent("""{"logs":[]}""") }

@@ -366,7 +366,7 @@ public class MatchmakingTests
         network.Unreachable.Add(dying);
         table.TypeCode(bob, "12345678");
         table.Duel.Until(() => network.Reached(bob.PlayerId).Contains(dying));
-        table.Server.Kill();
+        table.Kill(table.Server);
 
         table.Duel.Until(() => bob.Enter() is not null && Realtime.Client.InRoom || bob.Toasts.Any(), 20);
         Assert.Empty(bob.Toasts);
@@ -394,6 +394,34 @@ public class MatchmakingTests
         table.Duel.Wait(10);
         Assert.True(ann.Enter() is not null && ann.Shows(Loc.Text("WarnningDifferentDevice")));
         Assert.Empty(alongside);
+    }
+
+    /// <summary>
+    /// A player moved to another server's relay for a room makes its calls to its own server all the same; so when the room's
+    /// server dies, the match is lost, but the lobby and the next search work on.
+    /// </summary>
+    [Fact]
+    public void APlayerMovedToAnotherServersRoomKeepsItsCallsOnItsOwnServer()
+    {
+        var database = TestServer.NewSharedDatabase();
+        Assert.SkipWhen(database is null, "VANTORZORLE_TEST_POSTGRES is not set.");
+        using var table = new LobbyDuel(sharedDatabase: database);
+        var (bob, network) = (table.Bob, table.Duel.Network);
+        table.TypeCode(table.Ann, "13572468");
+        table.Duel.Until(() => table.Ann.Shows("13572468"));
+        table.TypeCode(bob, "13572468");
+        table.Duel.UntilArranging();
+        Assert.Equal(table.Server.Backend.ClientAddress, network.Reached(bob.PlayerId)[^1]);
+        var calls = bob.Network.Sent.Count;
+
+        table.Kill(table.Server);
+        table.Duel.Until(() => bob.Enter() is not null && Scene.Find<ServerLobbyLauncher>() is { LoadedTrophy: true }, 20);
+        table.Press(bob, "Home/Battle");
+        table.Duel.Until(() => bob.Enter() is not null && Realtime.Client.InRoom, 10);
+        Assert.Equal(table.BobServer.Backend.ClientAddress, network.Reached(bob.PlayerId)[^1]);
+        Assert.True(bob.Network.Sent.Count > calls);
+        Assert.Single(bob.Network.SentTo.Distinct());
+        Assert.DoesNotContain(Loc.Text("Error_Network"), bob.Toasts);
     }
 
     [Fact]

@@ -58,6 +58,13 @@ public sealed class LobbyDuel : IDisposable
     public void TypeCode(TestGame game, string code) =>
         Press(game, ["PrivateMatch", .. code.Select(digit => $"Digit{digit}"), "StartPrivate"]);
 
+    /// <summary>Kills one of the servers, as its process is killed: it cleans nothing up, and its relay connections break.</summary>
+    public void Kill(TestServer server)
+    {
+        server.Kill();
+        Duel.Network.Lose(server.Backend);
+    }
+
     public void StartRankedMatch()
     {
         Press(Ann, "Home/Battle");

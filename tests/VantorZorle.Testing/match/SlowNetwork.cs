@@ -49,6 +49,13 @@ public sealed class SlowNetwork : IDisposable
     /// <summary>The addresses for clients of the servers that a player's connections went to, in order.</summary>
     public List<string> Reached(string playerId) => lines.FindAll(line => line.PlayerId == playerId).ConvertAll(line => line.Address);
 
+    /// <summary>The server's process has ended: its connections break, and none reaches it any more.</summary>
+    public void Lose(GameServer server)
+    {
+        Unreachable.Add(server.ClientAddress);
+        lines.FindAll(line => line.Relay == server.Relay).ForEach(line => line.Sever());
+    }
+
     /// <summary>Breaks a player's connection, and both ends notice.</summary>
     public void Cut(string playerId) =>
         lines.FindAll(line => line.Peer?.PlayerId == playerId).ForEach(line => line.Relay.Disconnect(line.Peer!));
@@ -84,13 +91,13 @@ public sealed class SlowNetwork : IDisposable
     sealed class Line(SlowNetwork network, Relay relay, RelayPeer? peer) : IRelayLink
     {
         readonly Queue<(DateTimeOffset Due, RelayMessage Message)> up = [], down = [];
-        bool hungUp;
+        bool hungUp, severed;
 
         public RelayPeer? Peer => peer;
         public required string PlayerId { get; init; }
         public required string Address { get; init; }
         public Relay Relay => relay;
-        public bool IsLost => peer is null || (peer.Outbox.Completion.IsCompleted && down.Count == 0);
+        public bool IsLost => peer is null || severed || (peer.Outbox.Completion.IsCompleted && down.Count == 0);
 
         public void Send(RelayMessage message)
         {
@@ -99,13 +106,16 @@ public sealed class SlowNetwork : IDisposable
             Delay(up, message);
         }
 
-        public RelayMessage? Receive() => Due(down);
+        public RelayMessage? Receive() => severed ? null : Due(down);
 
         public void Dispose() => hungUp = true;
 
+        /// <summary>The far end is gone, with what was on the way: nothing more arrives at either end.</summary>
+        public void Sever() => severed = true;
+
         public void Carry()
         {
-            if (peer is null) return;
+            if (peer is null || severed) return;
             while (Due(up) is { } message) relay.Receive(peer, message).GetAwaiter().GetResult();
             if (hungUp && up.Count == 0) relay.Disconnect(peer);
             while (peer.Outbox.TryRead(out var message)) Delay(down, message);
