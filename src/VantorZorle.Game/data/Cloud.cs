@@ -102,7 +102,7 @@ public static class Cloud
             else if (button is not null) changes.AfterReread(() => button.Interactable |= Scene.Visit == visit);
             // A ticket that another device replaced is the session guard's to tell of, and it is no fault of the network.
             if (error.Code != Problem.SessionReplaced)
-                WarningSystem.On_Message_NoneKey(refused ? Reason(error) : offlineText ?? Loc.Text("Error_Network"), 5);
+                WarningSystem.On_Message_NoneKey(refused ? Reason(error) : Trouble(error, offlineText), 5);
             failed?.Invoke();
             watch.Brought();
         });
@@ -159,6 +159,13 @@ public static class Cloud
 
         bool SignedOut() => account != PlayfabUserData.Inst;
     }
+
+    /// <summary>
+    /// What the player is told of a call that failed without a refusal: that the server is busy when it says so, as while it
+    /// cannot reach its database; otherwise <paramref name="otherwise"/>, or that it cannot be reached.
+    /// </summary>
+    public static string Trouble(BackendError error, string? otherwise = null) =>
+        error.Code == Problem.Unavailable ? Loc.Text("Error_Busy") : otherwise ?? Loc.Text("Error_Network");
 
     /// <summary>A refusal whose code is the key of a text says why in the player's language.</summary>
     static string Reason(BackendError refusal) =>

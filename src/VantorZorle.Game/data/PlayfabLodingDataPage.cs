@@ -75,14 +75,15 @@ public sealed partial class PlayfabLodingDataPage : Component
         while (true)
         {
             bool? succeeded = null;
+            BackendError? failure = null;
             Cloud.Send(function, arguments, answer =>
             {
                 if (!IsDestroyed) apply(answer);
                 succeeded = true;
-            }, _ => succeeded = false);
+            }, error => (succeeded, failure) = (false, error));
             yield return Wait.Until(() => succeeded is not null);
             if (succeeded == true) yield break;
-            PopupUIController_Question.Ask(Loc.Text("Error_Network"), delegate { }, yesKey: "Retry", no: GiveUp, noKey: "BackToTitle");
+            PopupUIController_Question.Ask(Cloud.Trouble(failure!), delegate { }, yesKey: "Retry", no: GiveUp, noKey: "BackToTitle");
             yield return Wait.Until(() => !question.IsOpen);
         }
     }

@@ -23,7 +23,7 @@ sealed class Routes(GameServer server)
         {
             server.OnFault(exception);
             answer = exception is DbException
-                ? new Problem(503, "Unavailable", "The server cannot reach its database. Please try again.")
+                ? new Problem(503, Problem.Unavailable, "The server cannot reach its database. Please try again.")
                 : new Problem(500, "Fault", "The server ran into a fault.");
         }
         await Write(context.Response, answer);

@@ -45,6 +45,9 @@ public sealed record Problem(
 
     /// <summary>The title when the account has signed in elsewhere since.</summary>
     public const string SessionReplaced = nameof(SessionReplaced);
+
+    /// <summary>The title when the server cannot reach its database, so that the call may succeed a moment later.</summary>
+    public const string Unavailable = nameof(Unavailable);
 }
 
 public static class Wire

@@ -424,6 +424,39 @@ public class MatchmakingTests
         Assert.DoesNotContain(Loc.Text("Error_Network"), bob.Toasts);
     }
 
+    /// <summary>
+    /// The database stops during a match. Each screen can still be left, the game says that the server is busy rather than that
+    /// the network failed, and once the database is back a search finds the other player.
+    /// </summary>
+    [Fact]
+    public void DuringADatabaseOutageEveryScreenCanBeLeftAndTheServerIsSaidToBeBusy()
+    {
+        using var line = DatabaseLine.ToNewSchema();
+        Assert.SkipWhen(line is null, "VANTORZORLE_TEST_POSTGRES is not set.");
+        using var table = new LobbyDuel(sharedDatabase: line.ConnectionString);
+        table.StartRankedMatch();
+        var (ann, bob) = (table.Ann, table.Bob);
+        var toasts = new HashSet<string>();
+        foreach (var game in table.Duel.Games) game.Stepped += () => toasts.UnionWith(game.Toasts);
+
+        line.Cut();
+        Duel.MatchOf(bob)!.Surrender();
+        table.Duel.Until(() => table.Duel.Games.All(game => game.Has("BackHome") && !Locked(game)), 60);
+        foreach (var game in table.Duel.Games) table.Press(game, "BackHome");
+        table.Duel.Until(() => table.Duel.Games.All(game => game.Enter() is not null && Scene.Name == GameApp.LobbyScene), 30);
+        table.Duel.Wait(3);
+        table.Press(ann, "Home/Battle");
+        table.Duel.Wait(12);
+        Assert.Equal(GameApp.LobbyScene, ann.Enter() is not null ? Scene.Name : null);
+        Assert.Contains(Loc.Text("Error_Busy"), toasts);
+        Assert.DoesNotContain(Loc.Text("Error_Network"), toasts);
+        Assert.DoesNotContain(Loc.Text("ConnectionLost"), toasts);
+
+        line.Mend();
+        table.Duel.Wait(15);
+        table.StartRankedMatch();
+    }
+
     [Fact]
     public void FriendsMeetByCodeAndNothingIsReported()
     {

@@ -82,7 +82,15 @@ public sealed class SlowNetwork : IDisposable
             var server = address is null ? Server : Network.servers.Find(server => server.ClientAddress == address);
             if (Network.Unreachable.Contains(address ?? Server.ClientAddress)) server = null;
             var relay = server?.Relay;
-            var peer = relay is null ? null : Task.Run(() => relay.Connect(PlayerId)).GetAwaiter().GetResult();
+            RelayPeer? peer = null;
+            try
+            {
+                peer = relay is null ? null : Task.Run(() => relay.Connect(PlayerId)).GetAwaiter().GetResult();
+            }
+            catch (Exception fault) when (fault is System.Data.Common.DbException or IOException)
+            {
+                // The hub turns a connection away while the database cannot be reached.
+            }
             Network.lines.Add(new Line(Network, relay!, peer) { PlayerId = PlayerId, Address = address ?? Server.ClientAddress });
             return Network.lines[^1];
         }

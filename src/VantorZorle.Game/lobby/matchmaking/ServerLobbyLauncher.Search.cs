@@ -70,7 +70,9 @@ public sealed partial class ServerLobbyLauncher
         if (lost && isConnecting && !reachedRelay && !triedRelayAgain)
         {
             triedRelayAgain = true;
-            Cloud.Send("GetServerTime", null, _ => Retry(Realtime.Connect), _ => Retry(() => GiveUp("ConnectionLost")));
+            // While the server cannot reach its database, its relay turns every connection away, and its calls say why.
+            Cloud.Send("GetServerTime", null, _ => Retry(Realtime.Connect),
+                error => Retry(() => GiveUp(error.Code == Problem.Unavailable ? "Error_Busy" : "ConnectionLost")));
             return;
         }
         if (lost && isConnecting) GiveUp("ConnectionLost");

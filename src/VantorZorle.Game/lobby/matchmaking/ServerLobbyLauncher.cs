@@ -66,7 +66,7 @@ public sealed partial class ServerLobbyLauncher : RoomListener
         {
             readingTrophies = false;
             if (pressed) WarningSystem.setLockLodingPage(false);
-            if (error.Code != Problem.SessionReplaced) WarningSystem.On_Message("Error_Network");
+            if (error.Code != Problem.SessionReplaced) WarningSystem.On_Message_NoneKey(Cloud.Trouble(error));
             if (!IsDestroyed) retryingTrophies = Run(ReadTrophies());
         });
     }

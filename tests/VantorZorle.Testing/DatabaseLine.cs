@@ -1,0 +1,106 @@
+using System.Net;
+using System.Net.Sockets;
+using Npgsql;
+
+namespace VantorZorle.Testing;
+
+/// <summary>
+/// The way from the servers to the tests' PostgreSQL, over a port of its own, which a test can cut as when the database's machine
+/// stops: every connection on it breaks, and new ones are closed as soon as they come, until it is mended.
+/// </summary>
+public sealed class DatabaseLine : IDisposable
+{
+    readonly TcpListener listener = new(IPAddress.Loopback, 0);
+    readonly EndPoint database;
+    readonly List<Socket> open = [];
+    readonly CancellationTokenSource stopping = new();
+    bool cut;
+
+    DatabaseLine(string sharedDatabase)
+    {
+        var settings = new NpgsqlConnectionStringBuilder(sharedDatabase);
+        database = settings.Host!.StartsWith('/')
+            ? new UnixDomainSocketEndPoint(Path.Combine(settings.Host, $".s.PGSQL.{settings.Port}"))
+            : new DnsEndPoint(settings.Host, settings.Port);
+        listener.Start();
+        (settings.Host, settings.Port) = ("127.0.0.1", ((IPEndPoint)listener.LocalEndpoint).Port);
+        ConnectionString = settings.ConnectionString;
+        _ = Task.Run(Accept);
+    }
+
+    /// <summary>A new schema of the tests' PostgreSQL behind a line of its own; null when the tests are given no PostgreSQL.</summary>
+    public static DatabaseLine? ToNewSchema() => TestServer.NewSharedDatabase() is { } shared ? new DatabaseLine(shared) : null;
+
+    /// <summary>What servers are given to reach the database through this line.</summary>
+    public string ConnectionString { get; }
+
+    public void Cut()
+    {
+        lock (open)
+        {
+            cut = true;
+            open.ForEach(socket => socket.Dispose());
+            open.Clear();
+        }
+    }
+
+    public void Mend()
+    {
+        lock (open) cut = false;
+    }
+
+    public void Dispose()
+    {
+        stopping.Cancel();
+        listener.Stop();
+        Cut();
+    }
+
+    async Task Accept()
+    {
+        while (!stopping.IsCancellationRequested)
+        {
+            Socket client;
+            try
+            {
+                client = await listener.AcceptSocketAsync(stopping.Token);
+            }
+            catch (Exception) when (stopping.IsCancellationRequested)
+            {
+                return;
+            }
+            _ = Task.Run(() => Carry(client));
+        }
+    }
+
+    async Task Carry(Socket client)
+    {
+        var server = new Socket(database.AddressFamily, SocketType.Stream, database is UnixDomainSocketEndPoint ? ProtocolType.Unspecified : ProtocolType.Tcp);
+        try
+        {
+            await server.ConnectAsync(database);
+            lock (open)
+            {
+                if (cut) throw new IOException("The line is cut.");
+                open.Add(client);
+                open.Add(server);
+            }
+            using NetworkStream up = new(client, ownsSocket: false), down = new(server, ownsSocket: false);
+            await Task.WhenAny(up.CopyToAsync(down), down.CopyToAsync(up));
+        }
+        catch (Exception)
+        {
+            // A cut line, or either end gone: the other end sees its connection break.
+        }
+        finally
+        {
+            lock (open)
+            {
+                open.Remove(client);
+                open.Remove(server);
+            }
+            client.Dispose();
+            server.Dispose();
+        }
+    }
+}
