@@ -9,6 +9,7 @@ using Microsoft.Extensions.Options;
 using VantorZorle.Platform;
 using VantorZorle.Server;
 using VantorZorle.Shared;
+using VantorZorle.Testing;
 
 namespace VantorZorle.Bench;
 

@@ -1,5 +1,6 @@
 using Data;
 using VantorZorle.Server;
+using VantorZorle.Testing;
 
 namespace VantorZorle.Bench;
 

@@ -4,6 +4,7 @@ using Dapper;
 using Microsoft.Data.Sqlite;
 using Npgsql;
 using VantorZorle.Server;
+using VantorZorle.Testing;
 
 namespace VantorZorle.Bench;
 

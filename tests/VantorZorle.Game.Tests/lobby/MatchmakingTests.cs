@@ -457,6 +457,40 @@ public class MatchmakingTests
         table.StartRankedMatch();
     }
 
+    /// <summary>
+    /// The process of the host's server is killed, and the next two who search by the host's code on the other server meet each
+    /// other there: nobody is sent to the dead server, nor to what it left in the database.
+    /// </summary>
+    [Fact]
+    public void SearchesRightAfterTheHostsServerProcessIsKilledMeetEachOther()
+    {
+        var database = TestServer.NewSharedDatabase();
+        Assert.SkipWhen(database is null, "VANTORZORLE_TEST_POSTGRES is not set.");
+        using var editor = new TestServer(ServerSettings.Throwaway with { Database = database });
+        using ServerProcess dying = Finish(() => ServerProcess.Start(database)), staying = Finish(() => ServerProcess.Start(database));
+        TestGame[] games = [.. new[] { dying, staying, staying }.Select((server, number) =>
+            TestGame.InLobbyOf(server.Address, editor.Edit, name: $"Player{number}", seed: number))];
+        try
+        {
+            var (ann, bob, cid) = (games[0], games[1], games[2]);
+            InRealTime(games, () => games.All(game => game.Enter() is not null && ServerLobbyLauncher.Inst.LoadedTrophy));
+            TypeCode(ann, "97531864");
+            InRealTime(games, () => ann.Enter() is not null && Realtime.Client.InRoom);
+            dying.Kill();
+
+            TypeCode(bob, "97531864");
+            TypeCode(cid, "97531864");
+            InRealTime(games, () => new[] { bob, cid }.All(game => game.Enter() is not null && BattleManager.isReadyUI));
+            Assert.Empty(bob.Toasts.Concat(cid.Toasts));
+        }
+        finally
+        {
+            Array.ForEach(games, game => game.Dispose());
+        }
+
+        static void TypeCode(TestGame game, string code) => game.Press(["PrivateMatch", .. code.Select(digit => $"Digit{digit}"), "StartPrivate"]);
+    }
+
     [Fact]
     public void FriendsMeetByCodeAndNothingIsReported()
     {
@@ -594,6 +628,18 @@ public class MatchmakingTests
     static bool Locked(TestGame game) => game.Enter() is not null && WarningSystem.IsLocked;
 
     static T Finish<T>(Func<Task<T>> work) => Task.Run(work).GetAwaiter().GetResult();
+
+    /// <summary>Games on real servers run at the pace of the wall clock, as real games do.</summary>
+    static void InRealTime(TestGame[] games, Func<bool> condition, float seconds = 60)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var due = 0.0; !condition(); due += TestGame.FrameSeconds)
+        {
+            if (clock.Elapsed.TotalSeconds > seconds) throw new TimeoutException($"Still not true after {seconds} s.");
+            foreach (var game in games) game.Step();
+            if (due - clock.Elapsed.TotalSeconds is > 0 and var ahead) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+        }
+    }
 
     /// <summary>Real sockets need real time, so the games must not run away from them.</summary>
     static void InRealTime(LobbyDuel table, Func<bool> condition) => table.Duel.Until(() =>

@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using VantorZorle.Server;
 
-namespace VantorZorle.Bench;
+namespace VantorZorle.Testing;
 
 /// <summary>The server as a program of its own on a free loopback port. Disposing kills it without warning.</summary>
-sealed class ServerProcess(Process process, Uri address) : IDisposable
+public sealed class ServerProcess(Process process, Uri address) : IDisposable
 {
+    public Uri Address => address;
+
     public HttpClient Http { get; } = new() { BaseAddress = address };
 
     /// <summary>The CPU time that the server has used on all its threads so far.</summary>
@@ -18,17 +20,17 @@ sealed class ServerProcess(Process process, Uri address) : IDisposable
         }
     }
 
-    /// <summary>What every benchmark sets on its servers, by the settings' names.</summary>
+    /// <summary>What every test and benchmark sets on its servers, by the settings' names.</summary>
     static readonly Dictionary<string, string> Usual = new()
     {
-        // A benchmark's accounts are throwaway, and thousands are made from one address: a full-strength hash would take
+        // Their accounts are throwaway, and thousands are made from one address: a full-strength hash would take
         // minutes, and the limits per address would refuse most of them.
         [nameof(ServerSettings.PasswordIterations)] = "1",
         [nameof(ServerSettings.SignUpsPerAddress)] = $"{int.MaxValue}",
         [nameof(ServerSettings.SignInFailuresPerAddress)] = $"{int.MaxValue}",
     };
 
-    /// <param name="settings">Settings of this benchmark's own, by name, over the usual ones.</param>
+    /// <param name="settings">Settings of the caller's own, by name, over the usual ones.</param>
     public static async Task<ServerProcess> Start(string database, IReadOnlyDictionary<string, string>? settings = null)
     {
         string program = Path.Combine(AppContext.BaseDirectory, "VantorZorle.Server.dll");
