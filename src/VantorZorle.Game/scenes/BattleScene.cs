@@ -5,8 +5,11 @@ namespace Battle;
 /// <summary>Puts the scene "AutoZorle" together: the field, its cameras, the HUD and the components that play a match.</summary>
 public static class BattleScene
 {
-    /// <summary>Toasts in a match begin just above the hand, over the player's own back row, and leave the opponent in sight.</summary>
-    const float ToastsAboveHand = 530;
+    /// <summary>
+    /// Toasts in a match hang under the two panels, over the far Vantor, clear of the half of the field where the player drags,
+    /// the hand and the buttons; on the result screen they stand on the bottom edge, under its button.
+    /// </summary>
+    const float ToastsUnderPanels = 240, ToastsUnderResult = 12;
 
     public static void AddResources(ResourceCatalogue resources)
     {
@@ -76,10 +79,12 @@ public static class BattleScene
             MainCamera = camera,
             deathUI = sellZone,
         });
-        root.Add(new BattleResultManager(new ResultView(() => Scene.Require<PlayFabStatistics>().Leave(() => GameManager.Instance?.LeaveRoom()))));
+        var result = new ResultView(() => Scene.Require<PlayFabStatistics>().Leave(() => GameManager.Instance?.LeaveRoom()));
+        root.Add(new BattleResultManager(result));
         root.Add<SaveBattleEvent>();
         root.Add<PlayFabStatistics>();
         root.Add<GameManager>();
-        root.Add(new ToastPlacement(ToastsAboveHand));
+        root.Add(new ToastPlacement(() =>
+            result.ResultCanvas.IsActive ? ToastSpot.Above(ToastsUnderResult) : ToastSpot.Below(ToastsUnderPanels)));
     }
 }

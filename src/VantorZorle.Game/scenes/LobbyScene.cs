@@ -5,6 +5,11 @@ static class LobbyScene
 {
     const float TopBarHeight = 112, TabBarHeight = 160, SelectedTabShare = 0.28f;
 
+    /// <summary>
+    /// Toasts stand over the tab bar: no page scrolls under it, no popup reaches it, and a tap on a tab under a toast still lands.
+    /// </summary>
+    const float ToastsOverTabs = 12;
+
     public static void Build()
     {
         if (!PlayfabUserData.Inst.FirstLoading)
@@ -21,7 +26,7 @@ static class LobbyScene
         new Layer("Lobby", Depth.Page).Holding(
             Kit.Overlay(pages.Pages.Select(page => page.Filling())).Filling().Padded(0, TopBarHeight, 0, TabBarHeight),
             TopBar(pages),
-            TabBar(pages, beginner, dots)).With(pages).With(beginner);
+            TabBar(pages, beginner, dots)).With(pages).With(beginner).With(new ToastPlacement(ToastSpot.Above(ToastsOverTabs)));
 
         BuildScreens(dots);
         BuildHub();

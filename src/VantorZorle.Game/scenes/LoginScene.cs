@@ -3,6 +3,8 @@ namespace VantorZorle.Game;
 /// <summary>The title with its sign-in popups, under the logo.</summary>
 static class LoginScene
 {
+    const float ToastGap = 24;
+
     public static void Build()
     {
         EscButtonEvent.Inst.EscEventsAllClear();
@@ -10,24 +12,38 @@ static class LoginScene
         Session.Pause();
 
         var choice = new LoginSelectType();
-        new Layer("Title").Holding(
+        var title = new Layer("Title").Holding(
             TitleView.Build(),
-            Choice(choice),
+            Choice(choice, out var choices),
             Kit.Heading($"v{GameSettings.Current.Version}", Theme.Small).At(Anchor.TopLeft, 24, -24),
             Kit.IconButton("Support", "Mail", EmailSender.OnClickEvent, size: 80).At(Anchor.TopRight, -16, -16),
             AccountViews.EmailSignIn(AccountViews.SignUp(out var signUp), signUp),
             AccountViews.Naming(),
             AccountViews.Consent(out choice.TermsOfServicePopup)).With(choice);
-        LoadingPageView.Build();
+        var loading = LoadingPageView.Build();
         new Node("LoginManager").Add(new LoginManager { comLogo = LogoView.Build() });
+        title.Add(new ToastPlacement(() => Toasts(loading, choices)));
     }
 
     /// <summary>What is left on screen when another device has taken the account.</summary>
     public static void BuildGetOut() => new Layer("GetOut").Holding(TitleView.Build());
 
-    static Widget Choice(LoginSelectType choice)
+    /// <summary>
+    /// Toasts stand on the island, above the loading bar or the ways to sign in, and hang under a form or a question.
+    /// </summary>
+    static ToastSpot Toasts(Widget loading, Widget choices) =>
+        loading.IsActive ? ToastSpot.Above(loading, ToastGap)
+        : OpenForm(choices) is { } form ? ToastSpot.Below(form, ToastGap)
+        : choices.IsActive ? ToastSpot.Above(choices, ToastGap)
+        : MessageViews.UnderForms;
+
+    static Widget? OpenForm(Widget choices) =>
+        Scene.Find<PopupUIController_Question>() is { PopupOb.IsActive: true } question ? (Widget)question.QuestionBoxUI.Node
+        : Scene.FindAll<PopupController>().FirstOrDefault(popup => popup.Ob != choices && popup.Ob.IsActive)?.Ob;
+
+    static Widget Choice(LoginSelectType choice, out Widget panel)
     {
-        var panel = Kit.Panel(
+        panel = Kit.Panel(
                 Kit.Button("Login_Guest", Tone.Main, icon: "Battle").Sized(Widget.Fill, 120).Out(out choice.GuestButton),
                 Kit.Section(Kit.Note(Loc.Text("Login_OrAccount"))),
                 Kit.Row(16,

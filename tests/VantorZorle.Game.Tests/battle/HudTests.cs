@@ -128,6 +128,37 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void ToastsOfAFullFieldStandTogetherClearOfTheFieldTheHandAndThePanels()
+    {
+        match.OpenAllTiles();
+        while (match.fieldManager.GetEmptyTile(FieldManager.HalfOf(true)).Length > 0) match.Put("WarOrc", beTeam: true, star: 2);
+        match.Put("Bat", beTeam: false, tile: "Enemy0");
+        match.CardManager.newCard("Spider", 1, 1);
+        match.CardManager.newCard("WarOrc", 2, 1);
+        Widget Card(string key) => game.All("Hand/Card").Single(widget => widget.Get<CardUI>()!.Data.BasicData.KeyCode == key);
+
+        game.Press(Card("Spider"));
+        game.Wait(1);
+        game.Press(Card("Spider"));
+        game.Press(Card("WarOrc"));
+        game.Wait(0.5f);
+        Assert.Equal([Loc.Text("NoFreeTile"), Loc.Text("NoFreeTileForTwin")], game.Toasts.Order());
+
+        Area[] toasts = [.. game.All("Toast").Select(toast => toast.CanvasArea)];
+        var kept = match.Team.Select(unit => ($"{unit.TileName}'s {unit.KeyCode}", game.PointOn(unit)))
+            .Concat(match.fieldManager.TeamTile.Select(tile => (tile.Node.Name, game.PointOn(tile))))
+            .Concat(game.All("Hand/Card").Concat(game.All("Hearts")).Concat(game.All("Ready"))
+                .SelectMany(widget => new[] { widget.CanvasArea.Min, widget.CanvasArea.Max, widget.CanvasArea.Centre }
+                    .Select(point => (widget.ToString(), point))));
+        foreach (var (what, point) in kept)
+            Assert.False(toasts.Any(toast => toast.Contains(point)), $"A toast covers {what}.");
+
+        // One stands in front of the other rather than below it, so that together they take little more room than one.
+        var (top, bottom) = (toasts.Max(toast => toast.Max.Y), toasts.Min(toast => toast.Min.Y));
+        Assert.True(top - bottom < toasts.Max(toast => toast.Size.Y) + toasts.Min(toast => toast.Size.Y) / 2, "The toasts are piled up.");
+    }
+
+    [Fact]
     public void WildClicksAndDragsInEveryPhaseBreakNothing()
     {
         var random = new Random(game.Seed);

@@ -50,10 +50,37 @@ public class QuestScreenTests
         Assert.False(toast.IsActive);
         game.LeaveResult();
         game.Until(() => toast.IsActive);
-
-        static bool Overlap(Area a, Area b) =>
-            Math.Abs(a.Centre.X - b.Centre.X) < (a.Size.X + b.Size.X) / 2 && Math.Abs(a.Centre.Y - b.Centre.Y) < (a.Size.Y + b.Size.Y) / 2;
     }
+
+    [Fact]
+    public void AQuestToastOnTheCollectionLeavesItsCountAndItsCardsInSight()
+    {
+        using var game = TestGame.InLobby(state =>
+            (state.Gold, state.Cards["Bat"]) = (100, new("Bat", cardNumbers: 6, level: 1, color: 0)));
+        var toast = Scene.Find<QuestClearInfoUI>(includeInactive: true)!.PopupController.PopupOb;
+        game.Press("Tab.Cards");
+        var count = game.Find<Widget>("Collection").Tree().OfType<Label>().First(label => label.Text.StartsWith("Collected", StringComparison.Ordinal));
+        var page = game.Find<Widget>("Cards").Tree().OfType<ScrollView>().First().CanvasArea;
+
+        // The player scrolls the count up into the upper half of the page, and levels up a card from there.
+        while (count.CanvasArea.Centre.Y < page.Centre.Y + page.Size.Y / 4)
+        {
+            game.Drag(new(0, -300), new(0, -240));
+            game.Wait(0.5f);
+        }
+        game.Press("Collection/Card.Bat", "CardMenu/Info", "LevelUp");
+        game.Wait(1);
+        game.Back();
+        game.Until(() => toast.IsActive);
+        game.Wait(0.5f);
+
+        Assert.False(Overlap(toast.CanvasArea, count.CanvasArea), "The toast covers the count.");
+        // Wherever the page is scrolled to, nothing of it is under the toast.
+        Assert.False(Overlap(toast.CanvasArea, page), "The toast stands over the page.");
+    }
+
+    static bool Overlap(Area a, Area b) =>
+        Math.Abs(a.Centre.X - b.Centre.X) < (a.Size.X + b.Size.X) / 2 && Math.Abs(a.Centre.Y - b.Centre.Y) < (a.Size.Y + b.Size.Y) / 2;
 
     [Fact]
     public void AToastThatWaitedBehindAPopupShowsTheQuestsFigureAsItStandsNow()

@@ -123,17 +123,20 @@ public sealed class MessageTests : IDisposable
         Assert.Equal((text, seconds == 0), (RmainTime.GetTime(seconds, out var ended), ended));
 
     [Fact]
-    public void AToastLeavesThePagesHeaderAndTheOpponentsHalfOfTheFieldInSight()
+    public void AToastLeavesTheWaysToSignInTheFormsAndThePagesInSight()
     {
+        using var title = TestGame.Launch();
+        title.AcceptTerms();
+        foreach (var path in new[] { "Login_Guest", "Login_Email", "Login_Google" })
+            Assert.False(Overlaps(ToastOn(title), title.Find<Widget>(path).CanvasArea), $"The toast covers {path}.");
+        title.Press("Login_Email", "SignUp");
+        title.Wait(0.5f);
+        Assert.False(Overlaps(ToastOn(title), title.Find<Widget>("SignUpForm").CanvasArea), "The toast covers the form.");
+
         using var lobby = TestGame.InLobby();
         lobby.Press("Tab.Friends");
-        var header = lobby.Find<Widget>("Friends/Hearts").CanvasArea;
-        Assert.False(Overlaps(ToastOn(lobby), header), "The toast covers the friends' header.");
-
-        using var battle = TestGame.Bare();
-        var match = PracticeMatch.Start(battle, computerPlays: false);
-        var toast = ToastOn(battle);
-        Assert.DoesNotContain(match.fieldManager.EnemyTile, tile => toast.Contains(battle.PointOn(tile)));
+        var page = lobby.Find<Widget>("Friends").CanvasArea;
+        Assert.False(Overlaps(ToastOn(lobby), page), "The toast covers the friends' page.");
     }
 
     static Area ToastOn(TestGame game)

@@ -1,7 +1,7 @@
 namespace MainScean;
 
 /// <summary>
-/// The toast that shows a quest's progress. Toasts wait their turn, the end of a match and a lobby without popups;
+/// The toast that shows a quest's progress. Toasts wait their turn, the end of a match, and a lobby without popups or messages;
 /// a quest waits once, and shows its figure as it stands when its turn comes, so that it says what the quest list says.
 /// </summary>
 public sealed class QuestClearInfoUI : Component
@@ -37,15 +37,16 @@ public sealed class QuestClearInfoUI : Component
         yield return null;
         while (waiting.Count > 0)
         {
-            // A match has no room at the top for it, nor a moment to spare, and a popup's title stands where it shows.
-            yield return Wait.Until(() => Scene.Name != GameApp.BattleScene && !APopupIsOpen());
+            // A match has no room for it, nor a moment to spare; a popup is what the player looks at, and a message toast
+            // that stands where it shows says something more pressing.
+            yield return Wait.Until(() => Scene.Name != GameApp.BattleScene && !APopupIsOpen() && !WarningSystem.ShowsToasts);
             var toast = waiting[0];
             waiting.RemoveAt(0);
             var progress = Current(toast.Quest).ProceedingValue;
             (Title.Text, GuageText.Text, Guage.Value) = (toast.Title, $"{progress}/{toast.Target}", (float)progress / toast.Target);
             PopupController.OpenPopupUI();
             yield return Wait.Seconds(TapGrace);
-            yield return Wait.Until(() => Pointer.Pressed || APopupIsOpen(), timeout: ShowSeconds);
+            yield return Wait.Until(() => Pointer.Pressed || APopupIsOpen() || WarningSystem.ShowsToasts, timeout: ShowSeconds);
             PopupController.ClosePopupUI();
             yield return Wait.Seconds(PauseSeconds);
             yield return null;

@@ -5,6 +5,10 @@ public sealed class WarningSystem : Component
 {
     const int TestAdSeconds = 15;
 
+    /// <summary>How much of each toast behind the newest shows past its edge, for at most <see cref="MostPeeking"/> of them.</summary>
+    const float Peek = 18;
+    const int MostPeeking = 2;
+
     public Widget LockPage = null!, Toasts = null!;
 
     /// <summary>The one-button warning, whatever it warns of.</summary>
@@ -15,28 +19,30 @@ public sealed class WarningSystem : Component
     public Widget TestAdPage = null!;
     public Label CountText = null!, TitleText = null!;
 
+    /// <summary>Where the current scene wants its toasts; <see cref="MessageViews.UnderForms"/> where it says nothing.</summary>
+    public Func<ToastSpot>? Placement;
+
     public static WarningSystem Inst => Scene.Require<WarningSystem>();
     public static bool IsLocked => Inst.LockPage.Active;
+
+    /// <summary>True while a toast is on screen, if only as it fades.</summary>
+    public static bool ShowsToasts => Inst.Toasts.Children.Count > 0;
 
     /// <summary>Shows the text of a key as a toast.</summary>
     public static void On_Message(string key, float seconds = 3) => On_Message_NoneKey(Loc.Text(key), seconds);
 
     /// <summary>
     /// A toast that says what one on screen says already, if only as it fades, renews that one instead of piling a copy over the page.
-    /// None is shown over the one-button warning, which tells of what the game cannot go on from: what failed on the way there
-    /// follows from it, and would only say something else.
+    /// The newest stands in front of the others. None is shown over the one-button warning, which tells of what the game cannot
+    /// go on from: what failed on the way there follows from it, and would only say something else.
     /// </summary>
     public static void On_Message_NoneKey(string text, float seconds = 3)
     {
         if (Inst.WarnningDifferentDevice.Active) return;
         var shown = Inst.Toasts.Children.Select(child => child.Get<WarniningUI>())
             .FirstOrDefault(toast => toast is not null && toast.WarningMessage.Text == text);
-        if (shown is null)
-        {
-            var toast = Resources.Create(MessageViews.ToastTemplate);
-            toast.SetParent(Inst.Toasts);
-            shown = toast.Get<WarniningUI>()!;
-        }
+        shown ??= Resources.Create(MessageViews.ToastTemplate).Get<WarniningUI>()!;
+        shown.Node.SetParent(Inst.Toasts);
         shown.setMessage(text, seconds);
         Sfx.Play("Miss");
     }
@@ -60,6 +66,21 @@ public sealed class WarningSystem : Component
     public void StartTestAdPage() => Run(TestAd());
 
     protected override void OnCreate() => Sfx.Load("Miss");
+
+    /// <summary>
+    /// Toasts share one spot, the newest in front and the older ones just peeking out behind it, so that together they
+    /// take little more room than one, and the spot follows what the screen shows.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        var toasts = Toasts.Children.OfType<Widget>().ToArray();
+        if (toasts.Length == 0) return;
+        var spot = Placement?.Invoke() ?? MessageViews.UnderForms;
+        var (edge, inward) = spot.FromTop ? (Anchor.Top, -1) : (Anchor.Bottom, 1);
+        (Toasts.Anchor, Toasts.Offset) = (edge, new(0, inward * spot.Inset));
+        foreach (var (i, toast) in toasts.Index())
+            (toast.Anchor, toast.Offset) = (edge, new(0, inward * Math.Min(toasts.Length - 1 - i, MostPeeking) * Peek));
+    }
 
     IEnumerator TestAd()
     {

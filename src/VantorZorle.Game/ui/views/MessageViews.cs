@@ -6,10 +6,9 @@ public static class MessageViews
     public const string ToastTemplate = "Prefabs/UI/UI_WarningBar";
 
     /// <summary>
-    /// How far above the bottom edge toasts begin: over the lower part of a page, clear of its tabs and main buttons, because
-    /// a page's header and a match's opponent are what the player reads at the top.
+    /// Where toasts stand unless a scene says otherwise: under the forms in the middle of the screen, over what they dim.
     /// </summary>
-    public const float ToastsAbovePages = 320;
+    public static readonly ToastSpot UnderForms = ToastSpot.Above(320);
 
     public static void Build()
     {
@@ -26,7 +25,7 @@ public static class MessageViews
                 Kit.Column(32, Kit.Heading().Out(out messages.TitleText), Kit.Heading("", 128).Out(out messages.CountText)))
                     .Filling().Hidden(),
             messages.WarnningDifferentDevice = Kit.Dimmed(out _, outside: null, Warning(messages)),
-            messages.Toasts = Kit.Column(16).At(Anchor.Bottom, 0, ToastsAbovePages).Also(it => it.IgnoresPointer = true))
+            messages.Toasts = Kit.Overlay().Also(it => it.IgnoresPointer = true))
                 .With(messages).KeepAcrossScenes();
     }
 

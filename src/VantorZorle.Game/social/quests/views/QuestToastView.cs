@@ -2,8 +2,8 @@ namespace MainScean;
 
 static class QuestToastView
 {
-    // Under the lobby's counters and player panel, and between the buttons down the sides of the page.
-    const float Width = 560, Below = 300;
+    // Over the lobby's tab bar, where the message toasts stand too, since no page scrolls under it.
+    const float Width = 560, Above = 20;
 
     public static void Build()
     {
@@ -13,7 +13,7 @@ static class QuestToastView
                 Kit.Column(4,
                     Kit.Heading("", Theme.Small).Leading().Out(out toast.Title),
                     Kit.Gauge(out toast.GuageText, height: 36).Out(out toast.Guage)).Wide())
-            .Skinned(new Slab(Theme.Panel, 28)).Padded(16, 12, 24, 22).Wide(Width).At(Anchor.Top, 0, -Below).Hidden();
+            .Skinned(new Slab(Theme.Panel, 28)).Padded(16, 12, 24, 22).Wide(Width).At(Anchor.Bottom, 0, Above).Hidden();
         toast.PopupController = new PopupUIController { PopupOb = bar, PopupAni = PopupAnimation.Attach(bar, bar) };
         new Layer("QuestToast", Depth.Reward + 1) { IgnoresPointer = true }
             .Holding(bar).With(toast.PopupController).With(toast).KeepAcrossScenes();
