@@ -50,6 +50,26 @@ public class WinterScreenTests
         Assert.Empty(game.Network.Refused);
     }
 
+    /// <summary>Until the page learns of the end from the server, a press on it past the end asks for nothing that would be refused.</summary>
+    [Fact]
+    public void APressOnTheEventPagePastTheEventsEndClosesItInsteadOfAsking()
+    {
+        using var server = new TestServer(start: new DateTimeOffset(2027, 1, 31, 23, 59, 40, TimeSpan.Zero));
+        using var game = TestGame.InLobby(setup: new() { Server = server });
+        game.Preferences.SetString(RoudolphSystem.TutorialPreference, "false");
+        game.Server.Edit(game.PlayerId, state => (state.Winter!.GetReward, state.Winter.HaveDice) = (true, true));
+        PlayfabUserData.Inst.Changes.Doubt();
+        game.Wait(2);
+        game.Press("Home/Event");
+        game.Network.Break("Get_SeasonEvent_Xmas_Data");
+        game.Until(() => game.Server.Now % 86400 is > 2 and < 60, 60);
+
+        game.Press("RollDice");
+        game.Wait(1);
+        Assert.Null(MainSceanPopupUIController_RankReward.Inst.Showing);
+        Assert.Empty(game.Network.Refused);
+    }
+
     [Fact]
     public void TheWholeBoardIsPlayedFromTheTutorialToTheSkinAndStartsAgain()
     {

@@ -26,8 +26,7 @@ public sealed class ChristmasEventSystem : Component
     {
         if (Player.EventData_Winter is not { } winter)
         {
-            // The event ended while its page stood open, and nothing on it can be played any more.
-            if (MainSceanPopupUIController_RankReward.Inst is { Showing: "EventPageUI" } hub) hub.ClosePopupUI();
+            Close();
             return;
         }
         if (!IsRunning) return;
@@ -50,8 +49,27 @@ public sealed class ChristmasEventSystem : Component
         else Event_QuestUI.SetData();
     }
 
+    /// <summary>
+    /// True while the event runs by our copy of the server's clock. A press on a page left open past the event's end asks for
+    /// nothing that the server would only refuse: the page closes, and the lobby reads the data again.
+    /// </summary>
+    public static bool StillRunning()
+    {
+        if (Player.EventData_Winter is { } winter && PlayfabTimeManager.SecondNowServerTime < winter.EndTime) return true;
+        Player.Changes.Doubt();
+        Close();
+        return false;
+    }
+
+    /// <summary>The event ended while its page stood open, and nothing on it can be played any more.</summary>
+    static void Close()
+    {
+        if (MainSceanPopupUIController_RankReward.Inst is { Showing: "EventPageUI" } hub) hub.ClosePopupUI();
+    }
+
     public void RequestRollDice()
     {
+        if (!StillRunning()) return;
         Sfx.Play("Click_01");
         Cloud.AskLocked("RollDice_Xmas", null, ResultRollDice, RollButton);
     }

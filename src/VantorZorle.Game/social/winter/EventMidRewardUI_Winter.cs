@@ -23,6 +23,7 @@ public sealed class EventMidRewardUI_Winter : Component
 
     static void GetReward(int tile)
     {
+        if (!ChristmasEventSystem.StillRunning()) return;
         Sfx.Play("Click_01");
         Cloud.AskLocked("Get_SeasonEventMidReward_Xmas", new { RewardNum = tile }, ResultGetReward);
     }

@@ -42,6 +42,7 @@ public sealed class Event_QuestUI : DailyQuestUI
 
     public void RetryGame()
     {
+        if (!ChristmasEventSystem.StillRunning()) return;
         Sfx.Play("Pickup_Gold_00");
         Sfx.Play("Click_01");
         Cloud.AskLocked("RetryQuest_SeasonEvent_Xmas", null, RetryGameResult, RetryButton);
@@ -73,7 +74,10 @@ public sealed class Event_QuestUI : DailyQuestUI
             winter.ProceedingValue, winter.TargetValue, taken: false, winter.ProceedingValue >= winter.TargetValue ? GetBasicReward : null);
     }
 
-    void GetBasicReward() => Claim("Get_SeasonEvent_Xmas_Reward", null, GetBasicRewardResult);
+    void GetBasicReward()
+    {
+        if (ChristmasEventSystem.StillRunning()) Claim("Get_SeasonEvent_Xmas_Reward", null, GetBasicRewardResult);
+    }
 
     IEnumerator CountTime(EventData_Winter winter)
     {
