@@ -105,8 +105,10 @@ public sealed class AccountTests
         game.Press("CreateAccount");
         Assert.Equal((shortName, 0), (game.Find<Label>("SignUpForm/Status").Text, game.Network.Count("register")));
 
-        game.Type("SignUpForm/Name", "Mina");
-        Assert.Equal("", game.Find<Label>("SignUpForm/Status").Text);
+        // The name that is wrong takes the typing again at once.
+        game.App.Input.QueueText("ina");
+        game.Step(2);
+        Assert.Equal(("Mina", ""), (game.Find<InputField>("SignUpForm/Name").Text, game.Find<Label>("SignUpForm/Status").Text));
         game.Press("CreateAccount");
         game.Until(() => game.Shows(done));
         game.UntilLobby();

@@ -16,9 +16,11 @@ public sealed class PlayfabSignUpManager : Component
     {
         if (WarningSystem.IsLocked) return;
         var (email, password, name) = (EmailAdress.Text.Trim(), Password.Text, Username.Text.Trim());
-        if (Complaint(email, password) is { } complaint)
+        if (Complaint(email, password) is var (complaint, field))
         {
+            // The field that is wrong takes the typing again, as it would had the player clicked it.
             ErroLog.Text = complaint;
+            field?.Focus();
             return;
         }
 
@@ -39,12 +41,16 @@ public sealed class PlayfabSignUpManager : Component
         });
     }
 
-    /// <summary>What is wrong with the form, said before anything is sent; "" for the example address, which says nothing.</summary>
-    string? Complaint(string email, string password) =>
-        email == "" ? Loc.Text("SignUp_NoEmail")
-        : email == GameSettings.Current.ExampleEmail ? ""
-        : password == "" ? Loc.Text("SignUp_NoPassword")
-        : PasswordConfirm.Text == "" ? Loc.Text("SignUp_NoPasswordAgain")
-        : password != PasswordConfirm.Text ? Loc.Text("SignUp_PasswordsDiffer")
-        : PlayfabLogin.NameComplaint(Username.Text);
+    /// <summary>
+    /// What is wrong with the form, said before anything is sent, and the field to put right; "" for the example address, which
+    /// says nothing.
+    /// </summary>
+    (string, InputField?)? Complaint(string email, string password) =>
+        email == "" ? (Loc.Text("SignUp_NoEmail"), EmailAdress)
+        : email == GameSettings.Current.ExampleEmail ? ("", null)
+        : password == "" ? (Loc.Text("SignUp_NoPassword"), Password)
+        : PasswordConfirm.Text == "" ? (Loc.Text("SignUp_NoPasswordAgain"), PasswordConfirm)
+        : password != PasswordConfirm.Text ? (Loc.Text("SignUp_PasswordsDiffer"), PasswordConfirm)
+        : PlayfabLogin.NameComplaint(Username.Text) is { } name ? (name, Username)
+        : null;
 }
