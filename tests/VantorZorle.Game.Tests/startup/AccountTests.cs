@@ -55,6 +55,25 @@ public sealed class AccountTests
         Assert.True(given.Length == 64 && renewed.Length == 64 && renewed != given);
     }
 
+    [Theory]
+    [InlineData("en", "Error: Too many wrong passwords. Please try again in 5 min.")]
+    [InlineData("kr", "오류: 비밀번호를 너무 많이 틀렸어요. 5분 뒤에 다시 시도해 주세요.")]
+    public void TooManyWrongPasswordsSayHowLongToWait(string language, string wait)
+    {
+        using var game = TestGame.Launch(new() { Language = language });
+        game.AcceptTerms();
+        game.CreateAccount(LoginTypes.Email, "Mina");
+        game.Press("Settings", "Logout", "YES", "Login_Email");
+        game.Type("EmailSignIn/Email", "Mina@example.org");
+        for (int guess = 0; guess <= 10; guess++)
+        {
+            game.Type("EmailSignIn/Password", $"guess {guess}");
+            game.Press("SignIn");
+            game.Wait(1);
+        }
+        Assert.True(game.Shows(wait));
+    }
+
     [Fact]
     public void ConsentNeedsBothAgreementsAndItsPagesComeFromTheServer()
     {

@@ -5,6 +5,9 @@ public static class PlayfabLogin
     /// <summary>The status line for a refused account request: in the player's language if we know the refusal.</summary>
     public static string OnLoginFailure(BackendError error)
     {
+        // A refusal that time lifts says how long, in whole minutes rounded up, where a text for that is at hand.
+        if (error.RetryAfter is { } wait && LanguageSpecificScriptsTable.GetString($"Account_{error.Code}_Wait") != "")
+            return Loc.Text("Account_Error", "%M", Loc.Text($"Account_{error.Code}_Wait", "%T", Math.Max(1, (wait + 59) / 60)));
         var known = LanguageSpecificScriptsTable.GetString(error.Status == 0 ? "Error_Network" : $"Account_{error.Code}");
         var message = known != "" ? known : error.ErrorMessage;
         return message == "" ? "" : Loc.Text("Account_Error", "%M", message);
