@@ -96,10 +96,16 @@ static class RankedResults
     /// <param name="early">Pays those that are not due yet too, for a state that is only shown and never stored.</param>
     public static void PayDueWin(Call call, PlayerState player, bool early = false)
     {
-        foreach (var earlier in player.DueWins.Where(win => early || IsDue(call, win)).ToArray())
+        // Every call of every player comes through here, so nothing is allocated unless a win waits.
+        for (int next = 0; next < player.DueWins.Count;)
         {
-            Pay(call, player, earlier);
-            player.DueWins.Remove(earlier);
+            if (!early && !IsDue(call, player.DueWins[next]))
+            {
+                next++;
+                continue;
+            }
+            Pay(call, player, player.DueWins[next]);
+            player.DueWins.RemoveAt(next);
         }
         if (player.Pairing is { Won: true, Outcome: null } pairing && (early || IsDue(call, pairing))) Pay(call, player, pairing);
     }

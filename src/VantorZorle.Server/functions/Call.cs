@@ -4,7 +4,8 @@ namespace VantorZorle.Server;
 sealed class Call
 {
     Player? player, other;
-    readonly Dictionary<string, Player> bystanders = [];
+    // Players locked with the two though the call is not about them, such as an earlier opponent; made only when there are any.
+    Dictionary<string, Player>? bystanders;
     bool onlyReads;
 
     public required Sql Sql { get; init; }
@@ -34,12 +35,9 @@ sealed class Call
     /// </summary>
     public string? LeftOpenMatchAgainst { get; private set; }
 
-    /// <summary>A player locked with the two, though the call is not about them, such as an earlier opponent; null for nobody.</summary>
-    public PlayerState? Bystander(string? id) => id is not null && bystanders.TryGetValue(id, out var found) ? found.State : null;
-
     /// <summary>Whichever of the locked players has this id; null for nobody locked.</summary>
     public PlayerState? Locked(string id) =>
-        player?.Id == id ? player.State : other?.Id == id ? other.State : Bystander(id);
+        player?.Id == id ? player.State : other?.Id == id ? other.State : bystanders?.GetValueOrDefault(id)?.State;
 
     public string? Text(string key) => Rules.Tables.Get("ScriptsTable", Language).GetData(key)?.Text("Text");
 
@@ -65,19 +63,21 @@ sealed class Call
         IReadOnlyCollection<string>? also = null)
     {
         if (otherId == id || !PlayerId.IsWellFormed(otherId ?? "")) otherId = null;
-        string[] more = [.. (also ?? []).Where(extra => extra != id && extra != otherId && PlayerId.IsWellFormed(extra)).Distinct()];
-        Sql.LockAccounts([id, .. otherId is null ? [] : new[] { otherId }, .. more]);
+        string[] more = also is { Count: > 0 }
+            ? [.. also.Where(extra => extra != id && extra != otherId && PlayerId.IsWellFormed(extra)).Distinct()] : [];
+        Sql.LockAccounts(otherId is null ? [id, .. more] : [id, otherId, .. more]);
         player = Current(Player.Load(Sql, id, ahead) ?? NewPlayer.Create(this, id));
         other = otherId is null ? null
             : Current(Player.Load(Sql, otherId) ?? (otherIsAccount ? NewPlayer.Create(this, otherId) : null));
         foreach (string extra in more)
-            if (Current(Player.Load(Sql, extra)) is { } found) bystanders[extra] = found;
+            if (Current(Player.Load(Sql, extra)) is { } found) (bystanders ??= [])[extra] = found;
     }
 
     public void Save()
     {
         player?.Save(Sql);
         other?.Save(Sql);
+        if (bystanders is null) return;
         foreach (var bystander in bystanders.Values) bystander.Save(Sql);
     }
 
@@ -89,8 +89,11 @@ sealed class Call
     {
         if (loaded is null) return null;
         Turnover.Apply(this, loaded);
-        if (onlyReads) LeftOpenMatchAgainst ??= RankedResults.LeftOpenMatch(loaded.State);
-        if (onlyReads) RankedResults.ShowLeaveSettled(this, loaded.State);
+        if (onlyReads)
+        {
+            LeftOpenMatchAgainst ??= RankedResults.LeftOpenMatch(loaded.State);
+            RankedResults.ShowLeaveSettled(this, loaded.State);
+        }
         RankedResults.PayDueWin(this, loaded.State, early: onlyReads);
         return loaded;
     }

@@ -52,7 +52,7 @@ sealed class FunctionHost(Database database, ServerSettings settings, TimeProvid
         await Change(await Prepare(language: 0), id, otherId: null, ahead: null, call => work(call.State));
 
     /// <summary>Changes two signed-in players together, each with a starting state should they have none yet.</summary>
-    /// <param name="also">Other players to lock with them, who are then found by <see cref="Call.Bystander"/>.</param>
+    /// <param name="also">Other players to lock with them, who are then found by <see cref="Call.Locked"/>.</param>
     public async Task<T> WithPlayers<T>(string id, string otherId, Func<Call, T> work, IReadOnlyCollection<string>? also = null) =>
         await Change(await Prepare(language: 0), id, otherId, ahead: null, work, otherIsAccount: true, also);
 

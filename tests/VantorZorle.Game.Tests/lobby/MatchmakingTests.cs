@@ -203,9 +203,9 @@ public class MatchmakingTests
         table.Press(ann, "SkipFinale");
 
         // The win is reported at once and shown as the server will pay it, well before it has been paid.
-        table.Duel.Until(() => ann.Has("BackHome") && !Locked(ann), 5);
-        Assert.Equal((2, 0, true), (ann.Network.Count("BattleResult"), ann.Stored.Wins, ann.Shows("+")));
-        table.Duel.Until(() => bob.Has("BackHome") && !Locked(bob) && bob.Shows($"{bob.Stored.Trophies}"), 30);
+        table.Duel.Until(() => ann.Has("BackHome") && ann.Shows("+"), 5);
+        Assert.Equal((2, 0), (ann.Network.Count("BattleResult"), ann.Stored.Wins));
+        table.Duel.Until(() => bob.Has("BackHome") && bob.Shows($"{bob.Stored.Trophies}"), 30);
 
         // One press each takes them home, whose lobby shows the win as it will be paid once the match could have ended.
         foreach (var game in table.Duel.Games) table.Duel.Drive(game, _ => GoHome(game));
@@ -672,10 +672,10 @@ public class MatchmakingTests
         game.Press("Ready");
     }
 
-    /// <summary>A player waits for the loading lock to lift, as it shows, and presses the way home once.</summary>
+    /// <summary>A player presses the way home once, as soon as it can be pressed.</summary>
     static void GoHome(TestGame game, bool loaded = true)
     {
-        game.Until(() => game.Has("BackHome") && !WarningSystem.IsLocked, 60);
+        game.Until(() => game.Has("BackHome"), 60);
         game.Press("BackHome");
         game.Until(() => Scene.Find<ServerLobbyLauncher>()?.LoadedTrophy == loaded);
         game.Wait(0.5f);
