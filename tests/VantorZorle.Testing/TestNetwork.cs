@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Net;
 using VantorZorle.Platform;
+using VantorZorle.Shared;
 
 namespace VantorZorle.Testing;
 
@@ -16,6 +17,9 @@ public enum Fault
 
     /// <summary>Something else answers, with an empty list of entries.</summary>
     Nonsense,
+
+    /// <summary>The server answers 503 "Unavailable" without doing the work, as while it cannot reach its database.</summary>
+    Busy,
 }
 
 /// <summary>
@@ -82,6 +86,14 @@ public sealed class TestNetwork(HttpMessageHandler server) : DelegatingHandler(s
         Sent.Enqueue(exchange.Name);
         SentTo.Enqueue(exchange.Request.RequestUri!.GetLeftPart(UriPartial.Authority));
         if (fault == Fault.Unreachable) return () => answer.SetException(new HttpRequestException());
+        if (fault == Fault.Busy)
+        {
+            var busy = new HttpResponseMessage(HttpStatusCode.ServiceUnavailable)
+            {
+                Content = new StringContent($$"""{"status":503,"title":"{{Problem.Unavailable}}","detail":"The server cannot reach its database."}"""),
+            };
+            return () => answer.SetResult(busy);
+        }
         var response = fault == Fault.Nonsense
             ? new(HttpStatusCode.OK) { Content = new StringContent("""{"logs":[]}""") }
             : Task.Run(() => base.SendAsync(exchange.Request, CancellationToken.None)).GetAwaiter().GetResult();

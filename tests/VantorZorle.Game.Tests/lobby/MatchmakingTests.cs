@@ -111,6 +111,33 @@ public class MatchmakingTests
         game.Until(() => BattleManager.isReadyUI);
     }
 
+    /// <summary>
+    /// Battle is pressed while neither the relay nor the calls reach the server, which says so; once it is back, Battle and
+    /// Private match search again at the first press.
+    /// </summary>
+    [Theory]
+    [InlineData(Fault.Unreachable, "ConnectionLost")]
+    [InlineData(Fault.Busy, "Error_Busy")]
+    public void AfterABattlePressThatFailedBattleAndPrivateMatchSearchAgain(Fault fault, string told)
+    {
+        using var game = TestGame.InLobby(state => state.SetTrophies(800));
+        var network = Online(game);
+        network.Unreachable.Add(game.Server.Backend.ClientAddress);
+        game.Network.Faults = name => name == "GetServerTime" ? fault : Fault.None;
+        game.Press("Home/Battle");
+        game.Until(() => game.Toasts.Contains(Loc.Text(told)), 10);
+
+        network.Unreachable.Clear();
+        game.Network.Mend();
+        game.Wait(2);
+        game.Press("Home/Battle");
+        game.Until(() => Realtime.Client.InRoom, 5);
+        game.Press("CancelSearch");
+        game.Wait(2);
+        game.Press(["PrivateMatch", .. "12345678".Select(digit => $"Digit{digit}"), "StartPrivate"]);
+        game.Until(() => Realtime.Client.InRoom && game.Shows("12345678"), 5);
+    }
+
     /// <summary>The lobby opened while the server could not be reached; once it can, the first press of Battle searches.</summary>
     [Fact]
     public void AfterTheServerCameBackTheFirstBattlePressSearches()

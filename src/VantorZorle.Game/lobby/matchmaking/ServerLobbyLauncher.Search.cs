@@ -44,7 +44,8 @@ public sealed partial class ServerLobbyLauncher
     {
         CountUI.Text = Loc.Text("Cancelled");
         StopRoutines();
-        (tryCancel, handingOver) = (true, false);
+        // The search is over here, however it ended: a failed one must not hold the next press back.
+        (tryCancel, handingOver, isConnecting) = (true, false, false);
         Music.Play(Music.Lobby);
         searchingPlayerUI.CancelSearching();
         Realtime.Disconnect();
