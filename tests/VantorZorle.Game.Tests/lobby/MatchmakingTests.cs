@@ -86,29 +86,79 @@ public class MatchmakingTests
     }
 
     [Theory]
-    [InlineData("Get_AI_DeckList", Fault.Unreachable)]
-    [InlineData("Get_AI_DeckList", Fault.Nonsense)]
-    [InlineData("BattleResult", Fault.Unreachable)]
-    [InlineData("BattleResult", Fault.Nonsense)]
-    public void AFailedRequestEndsInAMessageAndTheWayHome(string function, Fault fault)
+    [InlineData(Fault.Unreachable)]
+    [InlineData(Fault.Nonsense)]
+    public void AFailedDealEndsInAMessageAndTheWayHome(Fault fault)
     {
         using var game = TestGame.InLobby();
-        game.Network.Break(function, fault);
+        game.Network.Break("Get_AI_DeckList", fault);
         game.Press("Home/Battle");
-        if (function == "BattleResult")
-        {
-            game.Until(() => BattleManager.isReadyUI);
-            Scene.Require<BattleManager>().Surrender();
-        }
         game.Until(() => game.Toasts.Any());
 
-        game.Network.Break("Get_Trophy");
-        if (function == "BattleResult") GoHome(game, loaded: false);
-        game.Until(() => game.Toasts.Contains(Loc.Text("Error_Network")) || function != "BattleResult");
         game.Network.Mend();
         game.Until(() => Scene.Find<ServerLobbyLauncher>() is { LoadedTrophy: true });
         game.Press("Home/Battle");
         game.Until(() => BattleManager.isReadyUI);
+    }
+
+    /// <summary>
+    /// The server cannot take the result for a while. The screen says that it is on its way and shows no trophies; the player
+    /// leaves at once, a press of Battle waits for it, and once the report gets through the lobby shows what the server settled.
+    /// </summary>
+    [Theory]
+    [InlineData(Fault.Busy)]
+    [InlineData(Fault.Unreachable)]
+    [InlineData(Fault.Nonsense)]
+    public void AResultThatCannotBeSentYetGoesOnFromTheLobby(Fault fault)
+    {
+        using var game = TestGame.InLobby(state => state.SetTrophies(377));
+        game.Press("Home/Battle");
+        game.Until(() => BattleManager.isReadyUI);
+        game.Network.Break("BattleResult", fault);
+        game.Press("Corner/MatchSettings", "Surrender");
+        game.Until(() => game.Has("BackHome") && game.Shows(Loc.Text("ResultOnItsWay")), 30);
+        Assert.False(game.Shows("377") || WarningSystem.IsLocked);
+        Assert.Empty(game.Toasts);
+
+        GoHome(game);
+        game.Press("Home/Battle");
+        game.Until(() => game.Toasts.Any(), 20);
+        Assert.Equal((GameApp.LobbyScene, 0, 377), (Scene.Name, game.Stored.Streak, game.Stored.Trophies));
+
+        game.Network.Mend();
+        game.Wait(20);
+        var stored = game.Stored;
+        Assert.Equal((-1, -1, true), (stored.Streak, Player.WinStraight, stored.Trophies < 377));
+        Assert.True(game.Shows($"{stored.Trophies}") && Player.MyTrophy == stored.Trophies);
+        Assert.True(game.Network.Count("BattleResult") > 2);
+        Assert.Empty(game.Network.Refused);
+        game.Press("Home/Battle");
+        game.Until(() => BattleManager.isReadyUI);
+    }
+
+    /// <summary>
+    /// The winner's reports cannot get through, so the loser reports its own loss; the winner, gone home meanwhile, gets its win
+    /// as soon as its own report is answered, and its lobby shows it.
+    /// </summary>
+    [Fact]
+    public void AWinnersReportThatCannotBeSentYetBringsItsWinToTheLobby()
+    {
+        using var table = new LobbyDuel();
+        table.StartRankedMatch();
+        var (ann, bob) = (table.Ann, table.Bob);
+        ann.Network.Break("BattleResult", Fault.Busy);
+        Duel.MatchOf(bob)!.Surrender();
+        table.Duel.Until(() => ann.Has("BackHome") && ann.Shows(Loc.Text("ResultOnItsWay")), 60);
+        table.Duel.Drive(ann, _ => GoHome(ann));
+        table.Duel.Until(() => bob.Has("BackHome") && bob.Shows($"{bob.Stored.Trophies}"), 30);
+        Assert.Equal(0, ann.App.StateOf<PlayfabUserData>().WinStraight);
+
+        ann.Network.Mend();
+        table.Duel.Wait(20);
+        var shown = ann.App.StateOf<PlayfabUserData>();
+        Assert.Equal((1, -1), (ann.Stored.Streak, bob.Stored.Streak));
+        Assert.Equal((1, ann.Stored.Trophies, ann.Stored.Gold), (shown.WinStraight, shown.MyTrophy, shown.GoldMoney));
+        Assert.All(table.Duel.Games, game => Assert.Empty(game.Network.Refused));
     }
 
     /// <summary>
@@ -453,7 +503,8 @@ public class MatchmakingTests
 
     /// <summary>
     /// The database stops during a match. Each screen can still be left, the game says that the server is busy rather than that
-    /// the network failed, and once the database is back a search finds the other player.
+    /// the network failed, and once the database is back the results get through the right way round, the lobbies show them, and
+    /// a search finds the other player.
     /// </summary>
     [Fact]
     public void DuringADatabaseOutageEveryScreenCanBeLeftAndTheServerIsSaidToBeBusy()
@@ -480,7 +531,10 @@ public class MatchmakingTests
         Assert.DoesNotContain(Loc.Text("ConnectionLost"), toasts);
 
         line.Mend();
-        table.Duel.Wait(15);
+        table.Duel.Wait(20);
+        Assert.Equal((1, -1), (ann.Stored.Streak, bob.Stored.Streak));
+        Assert.All(table.Duel.Games, game => Assert.Equal(
+            (game.Stored.Streak, game.Stored.Trophies), (game.App.StateOf<PlayfabUserData>().WinStraight, game.App.StateOf<PlayfabUserData>().MyTrophy)));
         table.StartRankedMatch();
     }
 

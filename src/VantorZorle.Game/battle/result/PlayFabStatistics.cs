@@ -4,7 +4,8 @@ namespace Data;
 
 /// <summary>
 /// Reports a match's result to the server and fills the result screen with the answer. In a ranked match between two players
-/// the winner reports for both, and passes the loser's answer on. Whatever fails, the screen is filled and the lock released.
+/// the winner reports for both, and passes the loser's answer on. A report that fails without a refusal goes on until it is
+/// answered; whatever happens, the screen is filled and the lock released.
 /// </summary>
 public sealed class PlayFabStatistics : Component
 {
@@ -24,7 +25,10 @@ public sealed class PlayFabStatistics : Component
     /// <summary>The winner is still in the room, and so may still pass its answer on.</summary>
     static bool PartnerIsHere => Realtime.Client.Room is { PlayerCount: > 1 };
 
-    /// <summary>A ranked result of this match is still to be sent, under way, or expected from the winner who is still here.</summary>
+    /// <summary>
+    /// A result of this match is on its first try, or expected from the winner who is still here. A report that has failed once
+    /// holds nothing up: it goes on by itself.
+    /// </summary>
     bool ReportsDue => openReports > 0 || relays || (awaitsRelay && relayedAnswer is null && PartnerIsHere);
 
     /// <summary>The one entry for every mode. A key that it does not know does nothing.</summary>
@@ -35,7 +39,7 @@ public sealed class PlayFabStatistics : Component
 
     /// <summary>
     /// The way out of the result screen. It waits, under the loading lock, until the match's result has been reported and passed
-    /// on, so that leaving early loses neither side's result.
+    /// on, or is on its way, so that leaving early loses neither side's result.
     /// </summary>
     public void Leave(Action leave)
     {
@@ -148,15 +152,8 @@ public sealed class PlayFabStatistics : Component
             CloseReport();
             yield break;
         }
-        Cloud.Change("BattleResult", new { GabScore = gap }, answer =>
-        {
-            OnSetBattleResult(answer);
-            CloseReport();
-        }, _ =>
-        {
-            Fail(won: false);
-            CloseReport();
-        });
+        Report("BattleResult", new { GabScore = gap }, OnSetBattleResult, won: false);
+        CloseReport();
     }
 
     /// <summary>Fills the result screen with the relayed answer, if there is a believable one.</summary>
@@ -211,24 +208,35 @@ public sealed class PlayFabStatistics : Component
             if (!IsDestroyed) ResultScreen.SetResult_VantorChallenge(won, gained ? vantor : "Nothing");
         }, won: gap > 0);
 
+    /// <summary>
+    /// Sends a report until the server answers it. The screen waits for the first try only: should that fail, the screen says that
+    /// the result is on its way and lets the player go, and the report goes on, from the lobby if need be.
+    /// </summary>
     void Report(string function, object arguments, Action<FunctionAnswer> apply, bool won)
     {
         OpenReport();
-        Cloud.Change(function, arguments, answer =>
+        var holds = true;
+        ResultCourier.Inst.Deliver(function, arguments, answer =>
         {
             apply(answer);
-            CloseReport();
+            Release();
         }, _ =>
         {
-            Fail(won);
-            CloseReport();
+            WarningSystem.On_Message("ResultUnavailable", 4);
+            if (!IsDestroyed) ShowResultWithoutNumbers(won, onItsWay: false);
+            Release();
+        }, () =>
+        {
+            if (!IsDestroyed && !settled) ShowResultWithoutNumbers(won, onItsWay: true);
+            Release();
         });
-    }
 
-    void Fail(bool won)
-    {
-        WarningSystem.On_Message("ResultUnavailable", 4);
-        if (!IsDestroyed) ShowPlainResult(won);
+        void Release()
+        {
+            if (!holds) return;
+            holds = false;
+            CloseReport();
+        }
     }
 
     void OpenReport()
@@ -258,6 +266,18 @@ public sealed class PlayFabStatistics : Component
     static void ShowPlainResult(bool won)
     {
         ResultScreen.SecretRoom(won);
+        OpenUnlessTheFinaleWill();
+    }
+
+    /// <summary>A win or a loss whose trophies only the server's answer can tell, which may be on its way.</summary>
+    static void ShowResultWithoutNumbers(bool won, bool onItsWay)
+    {
+        ResultScreen.Unsettled(won, onItsWay);
+        OpenUnlessTheFinaleWill();
+    }
+
+    static void OpenUnlessTheFinaleWill()
+    {
         if (!Scene.Require<FinishAnimationManager>().IsPlaying) ResultScreen.OpenResultCanvas();
     }
 

@@ -28,6 +28,7 @@ public sealed class BattleResultManager(ResultView view) : Component
         var win = AddScore > 0;
         Fill(win, Player.GetThisDeckSkinKey());
         ReportQuests(win ? [("Win", 1), ("Trophy", AddScore)] : []);
+        view.OnItsWay.Active = false;
         view.ShowTrophies(MyScore, win ? $"+{AddScore}" : $"{AddScore}");
         if (Item.GetValueOrDefault("Box") is { } box) view.BoxOb.Show(Loc.Text(box), PicturePath.Item(box));
         if (Item.TryGetValue("Money", out var gold)) view.MoneyOb.Show($"+{gold}");
@@ -42,6 +43,17 @@ public sealed class BattleResultManager(ResultView view) : Component
         Fill(win, Player.GetThisDeckSkinKey());
         ReportQuests([]);
         view.ShowTrophies(Player.MyTrophy, "");
+    }
+
+    /// <summary>
+    /// A ranked result that the server has not answered: the trophies are left out, since only its answer can tell them.
+    /// </summary>
+    /// <param name="onItsWay">The report goes on by itself, and the screen says so.</param>
+    public void Unsettled(bool win, bool onItsWay)
+    {
+        Fill(win, Player.GetThisDeckSkinKey());
+        ReportQuests([]);
+        view.OnItsWay.Active = onItsWay;
     }
 
     public void TutorialResult(bool win)

@@ -9,7 +9,7 @@ public sealed class ResultView
 
     public readonly Layer ResultCanvas;
     public readonly Picture BackImage, BattlerIcon;
-    public readonly Widget WinAni, LoseAni, GoldCave, VantorOb, LastBoard, TutorialOb;
+    public readonly Widget WinAni, LoseAni, GoldCave, VantorOb, LastBoard, TutorialOb, OnItsWay;
     public readonly Button BackHome, GetTutorialBox, GoSignPageButton;
     public readonly AdventureDifficultyTagUI TagUI = new();
     public readonly CardUI[] LastCards = [.. Enumerable.Range(0, MostUnits).Select(_ => HandCardView.Build(pressable: false))];
@@ -37,6 +37,9 @@ public sealed class ResultView
             trophyRow = Cue.PopIn(0.4f).Hidden().Holding(
                 Row(16, Icon("Trophy", 88), Heading("", Theme.Huge).Out(out MyTrophy), Heading().Out(out AddTrophy))
                     .Skinned(new Rounded(Theme.Outline.WithAlpha(0.7f), 56)).Padded(32, 10, 44, 10)),
+            OnItsWay = Cue.PopIn(0.4f).Hidden().Holding(
+                Row(20, Spinner(56), Paragraph(Loc.Text("ResultOnItsWay"), Theme.Small).Wide(520))
+                    .Skinned(new Rounded(Theme.Outline.WithAlpha(0.7f), 40)).Padded(28, 14, 32, 14)),
             Row(16,
                 Cue.PopIn(0.7f).Holding(CardViews.Vantor(out Vantor).Hidden().Also(card => card.Plain = true)).Hidden().Out(out VantorOb),
                 BoxOb.Root,

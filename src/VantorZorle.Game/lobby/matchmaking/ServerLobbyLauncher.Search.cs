@@ -28,7 +28,7 @@ public sealed partial class ServerLobbyLauncher
             if (!readingTrophies) ReadTrophiesOnce(pressed: true);
             return;
         }
-        if (!BeginSearch(code: null)) return;
+        if (AwaitsLastResult(Connect) || !BeginSearch(code: null)) return;
         var trophies = Player.MyTrophy;
         var needsMercy = Player.WinStraight <= LosingStreak && trophies <= MercyUpToTrophies;
         if (trophies <= BeginnerTrophies || needsMercy) Run(WaitNormalUserPlay());
@@ -37,7 +37,21 @@ public sealed partial class ServerLobbyLauncher
 
     public void ConnectSecretRoom(int Code)
     {
-        if (BeginSearch(Code)) ReachRelay();
+        if (!AwaitsLastResult(() => ConnectSecretRoom(Code)) && BeginSearch(Code)) ReachRelay();
+    }
+
+    /// <summary>
+    /// A new pairing would settle a match whose result is still on its way as one that was left, so that result goes first, and
+    /// the press follows once it is in.
+    /// </summary>
+    bool AwaitsLastResult(Action press)
+    {
+        if (!ResultCourier.Inst.HasDue || tryCancel || isConnecting) return false;
+        ResultCourier.Inst.ThenRun(() =>
+        {
+            if (!IsDestroyed) press();
+        });
+        return true;
     }
 
     public void CancelSearching()

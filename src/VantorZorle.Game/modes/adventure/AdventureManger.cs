@@ -30,7 +30,8 @@ public sealed class AdventureManger : Component
             return;
         }
         var AdditionalData = KeyCode == VantorChallenge ? ChallengeChoice.Selected.Vantor : "";
-        Cloud.AskLocked("Play_Adventure", new { KeyCode, AdditionalData }, SucceceAdventureData);
+        // A new deal would take the place of a match whose result is still on its way.
+        ResultCourier.Inst.ThenRun(() => Cloud.AskLocked("Play_Adventure", new { KeyCode, AdditionalData }, SucceceAdventureData));
     }
 
     public void Redraw()
