@@ -21,7 +21,8 @@ public sealed class MatchEndingTests
         Assert.Equal((false, true), (Result.IsOpen, game.Has("SkipFinale")));
 
         game.Until(() => Result.IsOpen, timeout: 12);
-        Assert.Equal((1, 2, 0), (Time.Speed, match.VantorHP[0].HitAniamtionUI.TargetValue, EscButtonEvent.Inst.Count));
+        // The back key's one handler is the result screen's own.
+        Assert.Equal((1, 2, 1), (Time.Speed, match.VantorHP[0].HitAniamtionUI.TargetValue, EscButtonEvent.Inst.Count));
         Assert.True(game.Shows("Defeat"));
     }
 

@@ -188,6 +188,24 @@ public class MatchmakingTests
         game.Until(() => Realtime.Client.InRoom && game.Shows("12345678"), 5);
     }
 
+    /// <summary>Once a match is over, the back key offers no surrender: in the finale it does nothing, on the result it goes home.</summary>
+    [Fact]
+    public void TheBackKeyAfterAMatchOffersNoSurrenderAndLeadsHome()
+    {
+        using var game = TestGame.InLobby();
+        game.Press("Home/Battle");
+        game.Until(() => BattleManager.isReadyUI);
+        game.Press("Corner/MatchSettings", "Surrender");
+        game.Until(() => Time.Speed < 1);
+        game.Back();
+        Assert.False(game.Has("Surrender"));
+
+        game.Until(() => game.Has("BackHome"), 20);
+        game.Back();
+        Assert.False(game.Has("Surrender"));
+        game.Until(() => Scene.Name == GameApp.LobbyScene && Scene.Find<ServerLobbyLauncher>() is { LoadedTrophy: true }, 10);
+    }
+
     /// <summary>The lobby opened while the server could not be reached; once it can, the first press of Battle searches.</summary>
     [Fact]
     public void AfterTheServerCameBackTheFirstBattlePressSearches()

@@ -314,6 +314,28 @@ public sealed class AccountTests
         Assert.Equal((GameApp.LobbyScene, false), (Scene.Name, WarningSystem.IsLocked));
     }
 
+    /// <summary>
+    /// A lapsed ticket is being replaced without a word when the player changes the language, which signs in again from the
+    /// title. The silent sign-in's answer comes last, but the later sign-in's ticket is the one kept, so this device is not taken
+    /// for another.
+    /// </summary>
+    [Fact]
+    public void ASignInThatIsOvertakenByALaterOneLeavesTheLaterTicket()
+    {
+        using var game = TestGame.InLobby();
+        game.Sleep(TimeSpan.FromDays(2));
+        var signIns = game.Network.Count("sign-in");
+        game.Network.Delays = name => name == "sign-in" && game.Network.Count("sign-in") == signIns ? 8 : 0;
+        game.Until(() => game.Network.Count("sign-in") > signIns, 130);
+        game.Press("Settings", "kr", "YES");
+        game.UntilLobby();
+
+        game.Wait(130);
+        Assert.Equal(GameApp.LobbyScene, Scene.Name);
+        Assert.Null(game.Server.RefusalOf(Cloud.Backend.SessionTicket!, "Get_Currency"));
+        Assert.Equal(signIns + 2, game.Network.Count("sign-in"));
+    }
+
     [Theory]
     [InlineData(1.1)]
     [InlineData(400)]

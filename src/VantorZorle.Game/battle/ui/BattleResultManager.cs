@@ -18,6 +18,8 @@ public sealed class BattleResultManager(ResultView view) : Component
         Camera.Main?.DrawsWorld = false;
         Scene.Require<PlayFabStatistics>().DestroyPlayerObject();
         view.ResultCanvas.Active = true;
+        // The back key takes the way home that the screen shows, and nothing else.
+        EscButtonEvent.Inst.Hold(GoHomeByKey);
         Scene.Require<BattleInitData>().FinalSkipButton.Active = false;
         ShowLastBoard();
     }
@@ -92,6 +94,16 @@ public sealed class BattleResultManager(ResultView view) : Component
         ReportQuests([]);
         view.VantorOb.Active = GetVantor != "Nothing";
         if (view.VantorOb.Active) view.Vantor.SetData(GetVantor);
+    }
+
+    void GoHomeByKey()
+    {
+        if (view.BackHome is { IsActive: true, Interactable: true } home) home.Click();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Scene.Find<EscButtonEvent>() is { } back) back.Release(GoHomeByKey);
     }
 
     static string Ordinal(int streak) => Loc.Language != "en" ? $"{streak}" : streak == 3 ? "3rd" : $"{streak}th";

@@ -27,10 +27,11 @@ public sealed class LoadingPage_InBattle : Component
         Node.Destroy();
     }
 
+    /// <summary>The back key during a match. Once it is over there is nothing to give up; its result screen has a key of its own.</summary>
     static void OpenMatchSettings()
     {
-        if (Scene.Find<SettingUI_Battle>() is { } settings) settings.OpenPopup();
-        else EscButtonEvent.Inst.CloseEndEvent = null;
+        if (Scene.Find<SettingUI_Battle>() is not { } settings) EscButtonEvent.Inst.CloseEndEvent = null;
+        else if (Scene.Find<BattleManager>() is not { IsOver: true }) settings.OpenPopup();
     }
 
     IEnumerator WaitScean()
