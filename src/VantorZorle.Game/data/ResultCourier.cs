@@ -3,9 +3,10 @@ namespace Data;
 /// <summary>
 /// Carries the results of matches to the server until it has answered them. A report that fails without a refusal (a lost
 /// connection, a timeout, a server that cannot reach its database) is sent again after a pause that doubles from 1 s up to 15 s,
-/// and one that the server cannot take yet after the wait that it names. The server answers a report alike however often it
-/// comes, so sending one again costs nothing. The courier lives across scenes: leaving the result screen abandons no report,
-/// and the lobby reads the player's data again once a report that outlived its screen is answered. A sign-out drops what is due.
+/// and one that the server cannot take yet after the wait that it names. A ranked result is answered alike however often it
+/// comes; any other is sent again only after a failure that left it undone for certain, and otherwise given up, with the
+/// player's data in doubt. The courier lives across scenes: leaving the result screen abandons no report, and the lobby reads
+/// the player's data again once a report that outlived its screen is answered. A sign-out drops what is due.
 /// </summary>
 public sealed class ResultCourier : Component
 {
@@ -18,15 +19,18 @@ public sealed class ResultCourier : Component
     /// <summary>Whether a result of the signed-in player is still on its way.</summary>
     public bool HasDue => due.Exists(delivery => delivery.Account == PlayfabUserData.Inst);
 
+    /// <param name="repeatable">The server answers the report alike however often it comes.</param>
     /// <param name="answered">Runs once, with the server's answer.</param>
-    /// <param name="refused">Runs once, when the server turns the report down for good; nothing more is sent.</param>
+    /// <param name="givenUp">Runs once, when the server turns the report down for good, or its fate is unknown and it may not be
+    /// sent again; nothing more is sent.</param>
     /// <param name="delayed">Runs at the first failure, when the report has become one that waits to be sent again.</param>
     public void Deliver(
-        string function, object? arguments, Action<FunctionAnswer> answered, Action<BackendError> refused, Action? delayed = null)
+        string function, object? arguments, bool repeatable, Action<FunctionAnswer> answered, Action<BackendError> givenUp,
+        Action? delayed = null)
     {
         var delivery = new Delivery(PlayfabUserData.Inst);
         due.Add(delivery);
-        Run(Carry(delivery, function, arguments, answered, refused, delayed));
+        Run(Carry(delivery, new(function, arguments, repeatable), answered, givenUp, delayed));
     }
 
     /// <summary>
@@ -55,9 +59,7 @@ public sealed class ResultCourier : Component
         else if (waiting.Find(delivery => !delivery.IsDone)?.LastError is { } error) WarningSystem.On_Message_NoneKey(Cloud.Trouble(error));
     }
 
-    IEnumerator Carry(
-        Delivery delivery, string function, object? arguments, Action<FunctionAnswer> answered, Action<BackendError> refused,
-        Action? delayed)
+    IEnumerator Carry(Delivery delivery, Report report, Action<FunctionAnswer> answered, Action<BackendError> givenUp, Action? delayed)
     {
         var (account, visit, pause) = (delivery.Account, Scene.Visit, FirstPause);
         var changes = account.Changes;
@@ -66,7 +68,7 @@ public sealed class ResultCourier : Component
         {
             BackendError? failure = null;
             var answeredNow = false;
-            Cloud.Send(function, arguments, answer =>
+            Cloud.Send(report.Function, report.Arguments, answer =>
             {
                 // An answer that the screens cannot read counts as a failure, and the report goes again.
                 answered(answer);
@@ -80,11 +82,12 @@ public sealed class ResultCourier : Component
                 break;
             }
             if (failure is null) break;
-            if (IsFinal(failure))
+            var refused = IsRefusal(failure);
+            if (refused || !report.Repeatable && !LeftUndone(failure))
             {
-                // An earlier try may have been carried out although its answer was lost.
-                if (delivery.Failures > 0) changes.Doubt();
-                refused(failure);
+                // This try or an earlier one may have been carried out although its answer was lost.
+                if (!refused || delivery.Failures > 0) changes.Doubt();
+                givenUp(failure);
                 break;
             }
             (delivery.Failures, delivery.LastError, delivery.Hurried) = (delivery.Failures + 1, failure, false);
@@ -102,8 +105,14 @@ public sealed class ResultCourier : Component
     /// A refusal is final, unless it says when to come again. A ticket that the server no longer knows is signed in again at the
     /// next try; one that another device replaced ends the report, since the account has gone.
     /// </summary>
-    static bool IsFinal(BackendError error) =>
+    static bool IsRefusal(BackendError error) =>
         error.Status is >= 400 and < 500 && error.RetryAfter is null && error.Code != Problem.NotSignedIn;
+
+    /// <summary>The server did none of the work: it could not be reached, could not reach its database, or said to come later.</summary>
+    static bool LeftUndone(BackendError error) =>
+        error.Code is Problem.Unavailable or Problem.NotSignedIn or "Unreachable" || error.RetryAfter is not null;
+
+    sealed record Report(string Function, object? Arguments, bool Repeatable);
 
     sealed class Delivery(PlayfabUserData account)
     {

@@ -108,7 +108,6 @@ public class MatchmakingTests
     [Theory]
     [InlineData(Fault.Busy)]
     [InlineData(Fault.Unreachable)]
-    [InlineData(Fault.Nonsense)]
     public void AResultThatCannotBeSentYetGoesOnFromTheLobby(Fault fault)
     {
         using var game = TestGame.InLobby(state => state.SetTrophies(377));
@@ -140,13 +139,16 @@ public class MatchmakingTests
     /// The winner's reports cannot get through, so the loser reports its own loss; the winner, gone home meanwhile, gets its win
     /// as soon as its own report is answered, and its lobby shows it.
     /// </summary>
-    [Fact]
-    public void AWinnersReportThatCannotBeSentYetBringsItsWinToTheLobby()
+    [Theory]
+    [InlineData(Fault.Busy)]
+    [InlineData(Fault.AnswerLost)]
+    [InlineData(Fault.Nonsense)]
+    public void AWinnersReportThatCannotBeSentYetBringsItsWinToTheLobby(Fault fault)
     {
         using var table = new LobbyDuel();
         table.StartRankedMatch();
         var (ann, bob) = (table.Ann, table.Bob);
-        ann.Network.Break("BattleResult", Fault.Busy);
+        ann.Network.Break("BattleResult", fault);
         Duel.MatchOf(bob)!.Surrender();
         table.Duel.Until(() => ann.Has("BackHome") && ann.Shows(Loc.Text("ResultOnItsWay")), 60);
         table.Duel.Drive(ann, _ => GoHome(ann));

@@ -32,7 +32,8 @@ sealed partial class Monkey
             {
                 yield return LatestAnswer + 6;
                 // A ranked match that this game has not heard settled can still pay, and the lobby then reads everything again.
-                if (!InIdleLobby || !PlayfabUserData.Inst.Changes.AreSettled) continue;
+                // So can a result that is still on its way.
+                if (!InIdleLobby || !PlayfabUserData.Inst.Changes.AreSettled || ResultCourier.Inst.HasDue) continue;
                 foreach (var flaw in LobbyFlaws.Of(game)) run.Report(game.Failure(flaw).Message);
                 yield break;
             }

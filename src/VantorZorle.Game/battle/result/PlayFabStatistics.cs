@@ -216,7 +216,8 @@ public sealed class PlayFabStatistics : Component
     {
         OpenReport();
         var holds = true;
-        ResultCourier.Inst.Deliver(function, arguments, answer =>
+        // A ranked result is answered alike however often it comes; the others are settled by the first report alone.
+        ResultCourier.Inst.Deliver(function, arguments, repeatable: againstAPlayer, answer =>
         {
             apply(answer);
             Release();
