@@ -9,10 +9,18 @@ namespace VantorZorle.Platform;
 /// <param name="address">The server's address. Requests wait for it, so a server that is still starting holds nothing up.</param>
 public sealed partial class BackendClient(Task<Uri> address, Action<Action> post, HttpMessageHandler? handler = null) : IDisposable
 {
+    /// <summary>The code of the failure of a sign-in whose answer came after a later sign-in had been sent.</summary>
+    public const string Overtaken = nameof(Overtaken);
+
+    int sessionsBegun, sessionsOpen;
+
     /// <summary>The ticket of the latest sign-in.</summary>
     public string? SessionTicket { get; private set; }
 
     public bool IsSignedIn => SessionTicket is not null;
+
+    /// <summary>True while a sign-in or a registration waits for its answer.</summary>
+    public bool IsSigningIn => sessionsOpen > 0;
 
     public Task<Uri> Address => address;
 
@@ -25,16 +33,17 @@ public sealed partial class BackendClient(Task<Uri> address, Action<Action> post
     /// <summary>Ends the session on the server as well, so that the ticket is of no more use to anyone. Nobody waits for it.</summary>
     public void EndSession()
     {
+        sessionsBegun++;
         if (SessionTicket is null) return;
         Account<SignOutResult>("sign-out", null, _ => { }, _ => { });
         SignOut();
     }
 
     public void Register(RegisterRequest request, Action<SignInResult> done, Action<BackendError> failed) =>
-        Account("register", request, KeepingTicket(done), failed);
+        BeginSession("register", request, done, failed);
 
     public void SignIn(SignInRequest request, Action<SignInResult> done, Action<BackendError> failed) =>
-        Account("sign-in", request, KeepingTicket(done), failed);
+        BeginSession("sign-in", request, done, failed);
 
     public void GetAccountInfo(Action<AccountInfo> done, Action<BackendError> failed) => Account("info", null, done, failed);
 
@@ -54,9 +63,28 @@ public sealed partial class BackendClient(Task<Uri> address, Action<Action> post
     public void FetchText(string pathOrAddress, Action<string> done, Action<BackendError> failed) =>
         Send(new HttpRequestMessage(), pathOrAddress, text => text, done, failed);
 
-    Action<SignInResult> KeepingTicket(Action<SignInResult> done) => result =>
+    /// <summary>
+    /// Keeps the ticket of the latest sign-in that was sent, whichever answer comes last. The server replaced an earlier sign-in's
+    /// ticket with the later one's, so taking it up would make this device look like one that lost the account to another.
+    /// </summary>
+    void BeginSession(string operation, object request, Action<SignInResult> done, Action<BackendError> failed)
     {
-        SessionTicket = result.SessionTicket;
-        done(result);
-    };
+        var session = ++sessionsBegun;
+        sessionsOpen++;
+        Account<SignInResult>(operation, request, result =>
+        {
+            sessionsOpen--;
+            if (session != sessionsBegun)
+            {
+                failed(new BackendError(0, Overtaken, "A later sign-in took the place of this one."));
+                return;
+            }
+            SessionTicket = result.SessionTicket;
+            done(result);
+        }, error =>
+        {
+            sessionsOpen--;
+            failed(error);
+        });
+    }
 }

@@ -315,25 +315,29 @@ public sealed class AccountTests
     }
 
     /// <summary>
-    /// A lapsed ticket is being replaced without a word when the player changes the language, which signs in again from the
-    /// title. The silent sign-in's answer comes last, but the later sign-in's ticket is the one kept, so this device is not taken
-    /// for another.
+    /// A silent sign-in is on its way when the game goes back to the title, as a change of language does; the title signs in
+    /// again, and that answer is lost. The silent sign-in's ticket, which the title's has replaced, arrives last: it must not be
+    /// taken up, or this device would find itself replaced by itself.
     /// </summary>
     [Fact]
-    public void ASignInThatIsOvertakenByALaterOneLeavesTheLaterTicket()
+    public void ASignInOvertakenByALaterOneIsNotTakenUp()
     {
         using var game = TestGame.InLobby();
-        game.Sleep(TimeSpan.FromDays(2));
-        var signIns = game.Network.Count("sign-in");
-        game.Network.Delays = name => name == "sign-in" && game.Network.Count("sign-in") == signIns ? 8 : 0;
-        game.Until(() => game.Network.Count("sign-in") > signIns, 130);
-        game.Press("Settings", "kr", "YES");
-        game.UntilLobby();
+        var signIns = 0;
+        game.Network.Delays = name => name == "sign-in" && signIns == 0 ? 8 : 0;
+        game.Network.Faults = name => name == "sign-in" && ++signIns == 2 ? Fault.AnswerLost : Fault.None;
+        Cloud.Backend.SignOut();
+        PlayfabReLogin.Inst.StartLoginCheck();
+        game.Step();
+        Scene.Load(GameApp.LoginScene);
+        game.Until(() => game.Shows("Try again"), 10);
 
+        game.Wait(15);
+        Assert.Equal(GameApp.LoginScene, Scene.Name);
+        game.Press("YES");
+        game.UntilLobby();
         game.Wait(130);
-        Assert.Equal(GameApp.LobbyScene, Scene.Name);
-        Assert.Null(game.Server.RefusalOf(Cloud.Backend.SessionTicket!, "Get_Currency"));
-        Assert.Equal(signIns + 2, game.Network.Count("sign-in"));
+        Assert.Equal((GameApp.LobbyScene, 3), (Scene.Name, signIns));
     }
 
     [Theory]

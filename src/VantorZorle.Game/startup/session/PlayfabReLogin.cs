@@ -20,6 +20,13 @@ public sealed class PlayfabReLogin : Component
     {
         if (then is not null) waiting.Add(then);
         if (checking) return;
+        if (Cloud.Backend.IsSigningIn)
+        {
+            // A second sign-in would take the place of the one under way, whose answer then could not be used.
+            checking = true;
+            Run(AfterTheSignInUnderWay());
+            return;
+        }
         if (WaitLogin = Cloud.Backend.IsSignedIn)
         {
             Tell(signedIn: true);
@@ -35,6 +42,13 @@ public sealed class PlayfabReLogin : Component
         WarningSystem.setLockLodingPage(true);
         if (saved.LoginType == LoginTypes.Google) Run(GameServicesCode.Fetch(code => SignIn(GameServicesCode.Request(code)), GiveUp));
         else SignIn(saved.Request);
+    }
+
+    IEnumerator AfterTheSignInUnderWay()
+    {
+        yield return Wait.Until(() => !Cloud.Backend.IsSigningIn);
+        checking = false;
+        StartLoginCheck();
     }
 
     void SignIn(SignInRequest? request)
