@@ -64,6 +64,9 @@ public sealed partial class ServerLobbyLauncher
 
     void GiveUp(string reasonKey)
     {
+        // A room that filled was a ranked pairing, which the server settles by who left it: the lobby reads what that paid.
+        if (handingOver && PlayFabStatistics.beSecreatBattle?.ContainsKey(RelayMessage.TierProperty) == true)
+            PlayfabUserData.Inst.Changes.Doubt();
         WarningSystem.setLockLodingPage(false);
         WarningSystem.On_Message(reasonKey, 4);
         CancelSearching();
