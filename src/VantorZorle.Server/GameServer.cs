@@ -27,7 +27,7 @@ public sealed class GameServer : IAsyncDisposable
         (this.database, this.leases, this.time) = (database, leases, time);
         Settings = settings;
         Accounts = new Accounts(database, settings, time, RelayConnections.EndAll);
-        Sessions = new Sessions(database, time);
+        Sessions = new Sessions(database, time, RelayConnections.EndAll);
         Functions = new FunctionHost(database, settings, time, random);
         Relay = new Relay(time, new WaitingHosts(database, leases, time), new RelayConnections(database, time),
             new RelayEvents(RecordPairing, RecordPrivateMatch, RecordLeave, RankedTier), fault => OnFault(fault));

@@ -144,6 +144,26 @@ public class SeveralServersTests
         await Eventually(() => later.IsClosed);
     }
 
+    [Theory, ClassData<Stores>]
+    public async Task ASignOutEndsThePlayersRelayConnectionUnlessItsTicketWasReplaced(Store store)
+    {
+        await using var world = await World.Start(store);
+        var ann = await world.Join();
+        var replaced = ann.Ticket;
+        await ann.SignInAgain();
+        var held = await world.Server.Relay.Connect(ann.Id);
+
+        // The device that lost the account signs out: that ends its own session, and nothing of the device that took it.
+        (ann.Ticket, var current) = (replaced, ann.Ticket);
+        Assert.Equal(200, await ann.Account("sign-out"));
+        await Task.Delay(100, TestContext.Current.CancellationToken);
+        Assert.False(held.IsClosed);
+
+        ann.Ticket = current;
+        Assert.Equal(200, await ann.Account("sign-out"));
+        await Eventually(() => held.IsClosed);
+    }
+
     static async Task<World> Several(int servers)
     {
         var world = await World.Start(Store.Postgres);

@@ -12,7 +12,8 @@ sealed record Session(string PlayerId, long SignedInAt, long UsedAt, bool Replac
 /// Issues and checks session tickets, which are stored only as hashes. A ticket lapses a day after its last use and ends at a
 /// sign-out. Its use is written down at most once every few minutes, so that reads stay reads.
 /// </summary>
-sealed class Sessions(Database database, TimeProvider time)
+/// <param name="ended">Told, in the unit of work that ends a current session and with its account locked, whose it was.</param>
+sealed class Sessions(Database database, TimeProvider time, Action<Sql, string> ended)
 {
     /// <summary>How long a ticket lives without being used.</summary>
     public const int IdleSeconds = Calendar.Day;
@@ -34,9 +35,21 @@ sealed class Sessions(Database database, TimeProvider time)
         return session.PlayerId;
     }
 
-    /// <summary>Ends the session of this ticket, whatever became of it.</summary>
-    public Task End(string? ticket) =>
-        database.Write(sql => sql.Execute("DELETE FROM sessions WHERE ticket_hash = @hash", new { hash = Secrets.Hash(ticket ?? "") }));
+    /// <summary>
+    /// Ends the session of this ticket, whatever became of it. A sign-out is a leave: whatever the device still has open on the
+    /// strength of a current ticket (a relay connection, on any server) ends with it. A replaced ticket has nothing left open.
+    /// </summary>
+    public Task End(string? ticket) => database.Write(sql =>
+    {
+        var hash = Secrets.Hash(ticket ?? "");
+        if (sql.First<string?>("SELECT account_id FROM sessions WHERE ticket_hash = @hash", new { hash }) is not { } id) return 0;
+        // Locked as a sign-in locks it, so that the session is either replaced first or ended first.
+        sql.LockAccounts(id);
+        bool current = sql.First<long?>("SELECT 1 FROM sessions WHERE ticket_hash = @hash AND replaced_at IS NULL", new { hash }) is not null;
+        int deleted = sql.Execute("DELETE FROM sessions WHERE ticket_hash = @hash", new { hash });
+        if (current) ended(sql, id);
+        return deleted;
+    });
 
     /// <summary>The live, current session of this ticket.</summary>
     public static Session Current(Sql sql, string? ticket, long now) => Find(sql, ticket, now) is { Replaced: false } session

@@ -493,6 +493,20 @@ public class MatchmakingTests
         Assert.Empty(alongside);
     }
 
+    /// <summary>A player whose session is signed out mid-match has left it: the other hears so and wins, and the leaver loses.</summary>
+    [Fact]
+    public void ASignOutDuringAMatchIsALeave()
+    {
+        using var table = new LobbyDuel();
+        table.StartRankedMatch();
+        var (ann, bob) = (table.Ann, table.Bob);
+        ann.Enter();
+        Cloud.Backend.EndSession();
+
+        table.Duel.Until(() => Duel.MatchOf(bob) is { IsOver: true } match && match.WinTeam == match.TeamNumber, 30);
+        table.Duel.Until(() => ann.Stored.Streak == -1 && bob.Stored.Streak == 1, 30);
+    }
+
     /// <summary>
     /// A player moved to another server's relay for a room makes its calls to its own server all the same; so when the room's
     /// server dies, the match is lost, but the lobby and the next search work on.
