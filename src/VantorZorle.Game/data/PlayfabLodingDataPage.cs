@@ -9,8 +9,13 @@ public sealed partial class PlayfabLodingDataPage : Component
     public Gauge LoadingBar = null!;
     public Label LodinfLog = null!;
 
+    const float FirstRetrySeconds = 2, LongestRetrySeconds = 15;
+
     float DataLoadPercent;
     bool VersionCheckLock, opened;
+
+    /// <summary>The question that a failed step asked last.</summary>
+    string? asked;
 
     /// <summary>Whether the player is still waiting for the lobby.</summary>
     public static bool IsWorking => Scene.Find<PlayfabLodingDataPage>() is { opened: true };
@@ -67,12 +72,14 @@ public sealed partial class PlayfabLodingDataPage : Component
     }
 
     /// <summary>
-    /// Calls a function until its answer has been applied, letting the player choose after each failure whether to go on.
+    /// Calls a function until its answer has been applied, letting the player choose after each failure whether to go on. While
+    /// the question waits, a failure that was no refusal, as while the server cannot reach its database, is tried again by itself
+    /// after pauses that grow, and an answer then takes the question away.
     /// </summary>
     IEnumerator Read(string function, Action<FunctionAnswer> apply, object? arguments = null)
     {
         var question = PopupUIController_Question.Inst;
-        while (true)
+        for (var pause = FirstRetrySeconds; ; pause = MathF.Min(2 * pause, LongestRetrySeconds))
         {
             bool? succeeded = null;
             BackendError? failure = null;
@@ -82,9 +89,17 @@ public sealed partial class PlayfabLodingDataPage : Component
                 succeeded = true;
             }, error => (succeeded, failure) = (false, error));
             yield return Wait.Until(() => succeeded is not null);
-            if (succeeded == true) yield break;
-            PopupUIController_Question.Ask(Cloud.Trouble(failure!), delegate { }, yesKey: "Retry", no: GiveUp, noKey: "BackToTitle");
-            yield return Wait.Until(() => !question.IsOpen);
+            var asking = question.IsOpen && question.QuestionBoxUI.Question.Text == asked;
+            if (succeeded == true)
+            {
+                if (asking) question.ClosePopupUI();
+                yield break;
+            }
+            asked = Cloud.Trouble(failure!);
+            if (asking) question.QuestionBoxUI.Question.Text = asked;
+            else PopupUIController_Question.Ask(asked, delegate { }, yesKey: "Retry", no: GiveUp, noKey: "BackToTitle");
+            var byItself = failure!.Status is 0 or >= 500;
+            yield return Wait.Until(() => !question.IsOpen, byItself ? pause : float.PositiveInfinity);
         }
     }
 

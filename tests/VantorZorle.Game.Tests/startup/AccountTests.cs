@@ -317,7 +317,7 @@ public sealed class AccountTests
     /// <summary>
     /// A silent sign-in is on its way when the game goes back to the title, as a change of language does; the title signs in
     /// again, and that answer is lost. The silent sign-in's ticket, which the title's has replaced, arrives last: it must not be
-    /// taken up, or this device would find itself replaced by itself.
+    /// taken up, or this device would find itself replaced by itself. The title then signs in again by itself.
     /// </summary>
     [Fact]
     public void ASignInOvertakenByALaterOneIsNotTakenUp()
@@ -332,9 +332,6 @@ public sealed class AccountTests
         Scene.Load(GameApp.LoginScene);
         game.Until(() => game.Shows("Try again"), 10);
 
-        game.Wait(15);
-        Assert.Equal(GameApp.LoginScene, Scene.Name);
-        game.Press("YES");
         game.UntilLobby();
         game.Wait(130);
         Assert.Equal((GameApp.LobbyScene, 3), (Scene.Name, signIns));

@@ -11,16 +11,36 @@ public sealed class LoadingTests
     [InlineData("Get_DeckList", Fault.Nonsense)]
     [InlineData("Get_QuestList", Fault.AnswerLost)]
     [InlineData("Get_SeasonEvent_Xmas_Data", Fault.Unreachable)]
-    public void AFailedStepSaysSoAndCanBeTriedAgain(string request, Fault fault)
+    public void AFailedStepSaysSoAndIsTriedAgain(string request, Fault fault)
     {
         using var first = TestGame.InLobby();
         using var game = first.Restart();
         game.Network.Break(request, fault);
         game.Until(() => game.Shows("Try again"));
         game.Network.Mend();
-        game.Press("YES");
         game.UntilLobby();
         Assert.Equal((false, false), (EscButtonEvent.Inst.Lock, WarningSystem.IsLocked));
+    }
+
+    /// <summary>While the server cannot reach its database, the sign-in and the loading page say that it is busy, and go on by
+    /// themselves once it answers again.</summary>
+    [Theory]
+    [InlineData("sign-in")]
+    [InlineData("Get_BattlerData")]
+    [InlineData("Get_DeckList")]
+    public void WhileTheServerIsBusyItIsSaidSoAndTriedAgainWithoutAPress(string request)
+    {
+        using var first = TestGame.InLobby();
+        using var game = first.Restart();
+        game.Network.Break(request, Fault.Busy);
+        game.Until(() => game.Shows(Loc.Text("Error_Busy")));
+        game.Wait(40);
+        Assert.True(game.Shows(Loc.Text("Error_Busy")) && !game.Shows(Loc.Text("Error_Network")));
+
+        game.Network.Mend();
+        game.UntilLobby();
+        game.Wait(2);
+        Assert.Equal((false, false), (PopupUIController_Question.Inst.IsOpen, WarningSystem.IsLocked));
     }
 
     [Fact]

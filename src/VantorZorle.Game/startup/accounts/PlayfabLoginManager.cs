@@ -10,7 +10,10 @@ public sealed class PlayfabLoginManager : Component
     public InputField EmailAdress = null!, Password = null!;
     public Label ErroLog = null!;
 
+    const float FirstRetrySeconds = 2, LongestRetrySeconds = 15;
+
     bool handedOver;
+    Routine? retrying;
 
     /// <summary>The automatic sign-in. It runs without the loading lock.</summary>
     public void LoginButton()
@@ -41,16 +44,45 @@ public sealed class PlayfabLoginManager : Component
         Scene.Require<LoginSelectType>().init();
 
         // The saved account is probably fine, and a new guest would take its place: trying again comes first.
-        if (error.Status is 0 or >= 500 && SavedAccount.Load().IsComplete)
-            PopupUIController_Question.Ask(Loc.Text("Error_Network"), LoginButton, yesKey: "Retry", noKey: "Cancel");
+        retrying?.Stop();
+        if (IsTrouble(error) && SavedAccount.Load().IsComplete)
+        {
+            PopupUIController_Question.Ask(Cloud.Trouble(error), LoginButton, yesKey: "Retry", noKey: "Cancel");
+            retrying = Run(RetryByItself());
+        }
         else
             WarningSystem.On_Message_NoneKey(PlayfabLogin.OnLoginFailure(error), 6);
     }
+
+    /// <summary>While the question waits for the player, the saved account signs in again by itself, after pauses that grow.</summary>
+    IEnumerator RetryByItself()
+    {
+        var question = PopupUIController_Question.Inst;
+        for (var pause = FirstRetrySeconds; ; pause = MathF.Min(2 * pause, LongestRetrySeconds))
+        {
+            yield return Wait.Until(() => !question.IsOpen, pause);
+            if (!question.IsOpen || SavedAccount.Load() is not { Request: not null } saved) yield break;
+            BackendError? failure = null;
+            SignIn(saved, error => failure = error);
+            yield return Wait.Until(() => handedOver || failure is not null);
+            if (handedOver || !question.IsOpen) yield break;
+            if (!IsTrouble(failure!))
+            {
+                question.ClosePopupUI();
+                WarningSystem.On_Message_NoneKey(PlayfabLogin.OnLoginFailure(failure!), 6);
+                yield break;
+            }
+            question.QuestionBoxUI.Question.Text = Cloud.Trouble(failure!);
+        }
+    }
+
+    static bool IsTrouble(BackendError error) => error.Status is 0 or >= 500;
 
     public void LodingMainPage()
     {
         if (handedOver) return;
         handedOver = true;
+        if (PopupUIController_Question.Inst is { IsOpen: true } question) question.ClosePopupUI();
         PlayfabTimeManager.NewInstance();
         WarningSystem.setLockLodingPage(false);
         Scene.Require<PlayfabLodingDataPage>().OpenLoadingPage();
