@@ -622,6 +622,26 @@ public class MatchmakingTests
         Assert.All(table.Duel.Games, game => Assert.Equal(0, game.Network.Count("BattleResult")));
     }
 
+    /// <summary>Back in the lobby after a match, the server stops: the player is told, without pressing anything.</summary>
+    [Fact]
+    public void AServerThatStopsUnderTheLobbyIsToldOf()
+    {
+        using var table = new LobbyDuel(trophies: 0);
+        table.TypeCode(table.Ann, "24681357");
+        table.Duel.Until(() => table.Ann.Shows("24681357"));
+        table.TypeCode(table.Bob, "24681357");
+        table.Duel.UntilArranging();
+        Duel.MatchOf(table.Ann)!.Surrender();
+        BothGoHome(table);
+        table.Duel.Wait(3);
+        Assert.Empty(table.Bob.Toasts);
+
+        table.Bob.Network.Faults = _ => Fault.Unreachable;
+        table.Duel.Network.Lose(table.Server.Backend);
+        table.Duel.Until(() => table.Bob.Toasts.Contains(Loc.Text("Error_Network")), 10);
+        Assert.Equal(GameApp.LobbyScene, table.Bob.Enter() is not null ? Scene.Name : null);
+    }
+
     [Fact]
     public void APrivateCodeIsTypedOnTheKeyboardAndTheHintSaysWhichDigitsGoIn()
     {

@@ -91,6 +91,7 @@ public sealed partial class ServerLobbyLauncher
             return;
         }
         if (lost && isConnecting) GiveUp("ConnectionLost");
+        else if (lost && !handingOver) TellWhetherTheServerIsThere();
         isConnecting = false;
 
         void Retry(Action next)
@@ -98,6 +99,15 @@ public sealed partial class ServerLobbyLauncher
             if (isConnecting && !tryCancel) next();
         }
     }
+
+    /// <summary>
+    /// The relay connection that a match left open broke in the lobby, as when the server stops. A call finds out whether the
+    /// server is still there, and a failure tells the player; the next search connects again in any case.
+    /// </summary>
+    void TellWhetherTheServerIsThere() => Cloud.Send("GetServerTime", null, null, error =>
+    {
+        if (!IsDestroyed && error.Status is 0 or >= 500) WarningSystem.On_Message_NoneKey(Cloud.Trouble(error));
+    });
 
     bool BeginSearch(int? code)
     {
