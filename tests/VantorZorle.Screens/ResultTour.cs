@@ -13,8 +13,9 @@ sealed class ResultTour : Tour
             screen.SetResult(1240, 32, new Dictionary<string, string> { ["Money"] = "45", ["GiftBox"] = "1", ["Box"] = "luckybox_gold" });
         });
         Show("loss", screen => screen.SetResult(1188, -20, new Dictionary<string, string> { ["Money"] = "5" }));
-        // A ranked win that the server does not take yet, as after a quick surrender, and a private match.
+        // A private match, and a ranked win whose report waits to be sent again.
         Show("plain-win", screen => screen.SecretRoom(true));
+        Show("on-its-way", screen => screen.Unsettled(true, onItsWay: true));
         Show("gold-cave", screen => screen.SetResult_GoldCave(0, 800));
         Show("challenge", screen => screen.SetResult_VantorChallenge(true, "Medusa"));
     }
