@@ -135,6 +135,22 @@ public class MatchmakingTests
         game.Until(() => BattleManager.isReadyUI);
     }
 
+    /// <summary>A win that the server cannot take yet, since no match ends that soon, is sent again after the wait that it names.</summary>
+    [Fact]
+    public void AResultThatComesTooSoonIsSentAgainWhenTheServerSays()
+    {
+        using var game = TestGame.InLobby(state => state.SetTrophies(377));
+        game.Press("Home/Battle");
+        game.Until(() => BattleManager.isReadyUI);
+        Scene.Require<BattleManager>().WinByForfeit();
+        game.Until(() => game.Has("BackHome") && game.Shows(Loc.Text("ResultOnItsWay")), 30);
+        Assert.Single(game.Network.Refused, refused => refused.Contains("\"TooSoon\""));
+
+        game.Until(() => game.Shows($"{game.Stored.Trophies}") && game.Stored.Trophies > 377, 20);
+        Assert.Equal((1, 1), (game.Stored.Streak, Player.WinStraight));
+        Assert.Empty(game.Toasts);
+    }
+
     /// <summary>
     /// The winner's reports cannot get through, so the loser reports its own loss; the winner, gone home meanwhile, gets its win
     /// as soon as its own report is answered, and its lobby shows it.
