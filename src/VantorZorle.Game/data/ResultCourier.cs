@@ -82,11 +82,10 @@ public sealed class ResultCourier : Component
                 break;
             }
             if (failure is null) break;
-            var refused = IsRefusal(failure);
-            if (refused || !report.Repeatable && !LeftUndone(failure))
+            if (!GoesAgain(failure, report.Repeatable))
             {
                 // This try or an earlier one may have been carried out although its answer was lost.
-                if (!refused || delivery.Failures > 0) changes.Doubt();
+                if (failure.Status is not (>= 400 and < 500) || delivery.Failures > 0) changes.Doubt();
                 givenUp(failure);
                 break;
             }
@@ -102,15 +101,17 @@ public sealed class ResultCourier : Component
     }
 
     /// <summary>
-    /// A refusal is final, unless it says when to come again. A ticket that the server no longer knows is signed in again at the
-    /// next try; one that another device replaced ends the report, since the account has gone.
+    /// Whether a failed report is sent again. One that the server left undone for certain always is: it could not be reached, could
+    /// not reach its database, did not know the ticket (which the next try signs in again), or said when to come again. One whose
+    /// answer is missing, or that a proxy found the server unavailable for, may have been carried out, so only a report that is
+    /// answered alike each time goes again. A refusal, or a fault of the server's own, would only come again.
     /// </summary>
-    static bool IsRefusal(BackendError error) =>
-        error.Status is >= 400 and < 500 && error.RetryAfter is null && error.Code != Problem.NotSignedIn;
-
-    /// <summary>The server did none of the work: it could not be reached, could not reach its database, or said to come later.</summary>
-    static bool LeftUndone(BackendError error) =>
-        error.Code is Problem.Unavailable or Problem.NotSignedIn or "Unreachable" || error.RetryAfter is not null;
+    static bool GoesAgain(BackendError error, bool repeatable) => error switch
+    {
+        { RetryAfter: not null } or { Code: Problem.Unavailable or Problem.NotSignedIn or "Unreachable" } => true,
+        { Status: 0 or 502 or 503 or 504 } => repeatable,
+        _ => false,
+    };
 
     sealed record Report(string Function, object? Arguments, bool Repeatable);
 
