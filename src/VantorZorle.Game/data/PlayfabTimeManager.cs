@@ -29,11 +29,22 @@ public sealed class PlayfabTimeManager : Component
 
     public static PlayfabTimeManager NewInstance() => Scene.Persistent<PlayfabTimeManager>("TimeManager");
 
-    public void GetServerTime()
+    public void GetServerTime() => AskTime(mayAskAgain: true);
+
+    void AskTime(bool mayAskAgain)
     {
         timeRequest?.Stop();
+        var askedAt = Calendar?.GetUtcNow();
         timeRequest = Run(Cloud.Insist("GetServerTime", null, answer =>
         {
+            // An answer that took long may have been given before the machine slept, and be that much behind: the time is asked
+            // once more, and what changed with the server's day meanwhile is read again.
+            if (mayAskAgain && Calendar is { } calendar && askedAt is { } asked && (calendar.GetUtcNow() - asked).TotalSeconds > Drift)
+            {
+                if (PlayfabUserData.Inst.Changes is { IsWatched: true } changes) changes.Doubt();
+                AskTime(mayAskAgain: false);
+                return;
+            }
             Set(answer[0].Msg.Int());
             tick?.Stop();
             tick = Run(CountTime());

@@ -142,6 +142,27 @@ public sealed class ShopTests
         Assert.Empty(game.Network.Refused);
     }
 
+    /// <summary>The machine sleeps through midnight while the server's time is on its way: the answer is taken for as old as it is.</summary>
+    [Fact]
+    public void AnOfferBoughtAfterSleepingThroughATimeRequestIsNotRefused()
+    {
+        using var server = new TestServer(start: new DateTimeOffset(2026, 12, 9, 23, 0, 0, TimeSpan.Zero));
+        using var game = TestGame.InLobby(state => state.Gold = 5000, new() { Server = server });
+        game.Press("Tab.Shop");
+        game.Network.Delay("GetServerTime", seconds: 4);
+        PlayfabTimeManager.Inst.GetServerTime();
+        game.Step();
+        game.Sleep(TimeSpan.FromHours(2));
+        game.Wait(6);
+        game.Network.Mend();
+        game.Wait(3);
+
+        game.Press("Offer.0/Buy", "YES");
+        game.Wait(8);
+        Assert.Empty(game.Network.Refused);
+        Assert.Equal(game.Stored.Offers.ResetTime, Player.Shop_RandomBattlerCardGoodsData!["ResetTime"]!.GetValue<int>());
+    }
+
     [Fact]
     public void AnOfferBoughtOnAnotherDeviceStaysSoldHere()
     {
