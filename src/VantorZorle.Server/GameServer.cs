@@ -30,7 +30,7 @@ public sealed class GameServer : IAsyncDisposable
         Sessions = new Sessions(database, time);
         Functions = new FunctionHost(database, settings, time, random);
         Relay = new Relay(time, new WaitingHosts(database, leases, time), new RelayConnections(database, time),
-            new RelayEvents(RecordPairing, RecordPrivateMatch, RecordLeave, RankedTier), fault => OnFault(fault));
+            new RelayEvents(RecordPairing, RecordPrivateMatch, RecordLeave, RankedTier), fault => OnFault(fault), settings.RankedVersions());
         database.Faulted = fault => OnFault(fault);
         database.OutageChanged = fault => Log(fault is null
             ? "The database answers again."
@@ -65,6 +65,8 @@ public sealed class GameServer : IAsyncDisposable
     /// <exception cref="StartException">The database cannot be used.</exception>
     public static async Task<GameServer> Open(ServerSettings settings, TimeProvider? time = null, Random? random = null)
     {
+        // A setting that cannot be read stops the start before the database is touched.
+        settings.RankedVersions();
         Database? database = null;
         try
         {

@@ -93,7 +93,7 @@ public class SeveralServersTests
         var ann = await Search(world, 0, "Ann", RelayOp.Create, Ranked);
         var relay = world.Server.Relay;
         var bob = await relay.Connect((await world.Join("Bob")).Id);
-        var join = relay.Receive(bob, new(RelayOp.JoinRandom) { Room = "", Version = "1", Properties = Ranked });
+        var join = relay.Receive(bob, new(RelayOp.JoinRandom) { Room = "", Version = ServerSettings.OwnVersion, Properties = Ranked });
         relay.Disconnect(bob);
         await join;
 
@@ -175,7 +175,7 @@ public class SeveralServersTests
     static async Task<Searcher> SearchAs(
         World world, int server, string playerId, RelayOp op, Dictionary<string, int> properties, bool follow)
     {
-        var request = new RelayMessage(op) { Room = "room", Version = "1", Properties = properties };
+        var request = new RelayMessage(op) { Room = "room", Version = ServerSettings.OwnVersion, Properties = properties };
         var searcher = new Searcher(world, world.Servers[server], playerId, request);
         await searcher.Ask();
         if (follow) await searcher.Follow();

@@ -26,9 +26,14 @@ public sealed class Relay
     readonly RelayConnections connections;
     readonly RelayEvents events;
     readonly Action<Exception> onFault;
+    readonly IReadOnlySet<string> rankedVersions;
 
-    internal Relay(TimeProvider time, WaitingHosts hosts, RelayConnections connections, RelayEvents events, Action<Exception> onFault) =>
-        (this.time, this.hosts, this.connections, this.events, this.onFault) = (time, hosts, connections, events, onFault);
+    /// <param name="rankedVersions">The versions of the game whose ranked searches are paired, each among its own.</param>
+    internal Relay(
+        TimeProvider time, WaitingHosts hosts, RelayConnections connections, RelayEvents events, Action<Exception> onFault,
+        IReadOnlySet<string> rankedVersions) =>
+        (this.time, this.hosts, this.connections, this.events, this.onFault, this.rankedVersions) =
+        (time, hosts, connections, events, onFault, rankedVersions);
 
     /// <summary>
     /// Lets a signed-in player in. The player's earlier connection ends, on whichever server it is; so does this one as soon as a
@@ -114,6 +119,11 @@ public sealed class Relay
             lock (peer.Turn) allowed = message is not null && peer.TrySpend(message);
             switch (allowed ? message!.Op : default(RelayOp?))
             {
+                // A version that no game of this server's knows would be a pool of its own, where a player meets only whom it chose.
+                case RelayOp.JoinRandom or RelayOp.Create when peer is { Actor: 0, Search: null } && IsWellFormed(message!)
+                                                               && IsRanked(message!) && !rankedVersions.Contains(message!.Version!):
+                    Deliver(peer, new(RelayOp.Outdated));
+                    break;
                 case RelayOp.JoinRandom or RelayOp.Create when peer is { Actor: 0, Search: null } && IsWellFormed(message!):
                     search = peer.Search = new(WishOf(message!), message!, Guid.NewGuid().ToString("N"));
                     peer.RoomName = message!.Room;

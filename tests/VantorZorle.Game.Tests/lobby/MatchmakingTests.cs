@@ -55,6 +55,19 @@ public class MatchmakingTests
         Assert.Equal(easy, Scene.Require<AutoPlay_Enemy>() is AutoPlay_Enemy_Easy);
     }
 
+    /// <summary>A version that the server does not pair is told to update, rather than searching where nobody else can come.</summary>
+    [Fact]
+    public void AGameOfAVersionThatTheServerDoesNotPairIsToldToUpdate()
+    {
+        using var game = TestGame.InLobby(state => state.SetTrophies(800), new() { Settings = new() { Version = "1.0.7" } });
+        Online(game);
+        game.Press("Home/Battle");
+        game.Until(() => game.Toasts.Contains(Loc.Text("Error_UpdateGame")), 10);
+        game.Wait(12);
+        Assert.Equal((false, false), (Realtime.Client.InRoom, Realtime.Client.OfflineMode));
+        Assert.True(game.Has("Home/Battle"));
+    }
+
     [Fact]
     public void TheLobbyHasItsOwnMusicAndTheSearchAnother()
     {

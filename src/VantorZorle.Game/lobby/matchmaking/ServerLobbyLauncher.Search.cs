@@ -64,6 +64,8 @@ public sealed partial class ServerLobbyLauncher
         else MakeRoom();
     }
 
+    protected override void OnOutdated() => GiveUp("Error_UpdateGame");
+
     protected override void OnDisconnected(bool lost)
     {
         // The relay turns away a ticket that has lapsed. Any call signs in again by itself, after which the relay is tried once more.
