@@ -28,6 +28,70 @@ public class SeveralServersTests
         Assert.Equal(RelayOp.JoinFailed, cid.Heard[^1].Op);
     }
 
+    /// <summary>
+    /// A searcher sent to a host that asks again from elsewhere instead has not used its hold: the hold is given up at once, and the
+    /// same searcher does not take that host again, so that a client that never follows cannot keep a host to itself.
+    /// </summary>
+    [Fact]
+    public async Task AHoldThatItsSearcherDoesNotUseIsGivenUp()
+    {
+        await using var world = await Several(servers: 2);
+        var ann = await Search(world, 0, "Ann", RelayOp.Create, Ranked);
+        var zed = await Search(world, 1, "Zed", RelayOp.JoinRandom, Ranked, follow: false);
+        Assert.Equal(RelayOp.Move, zed.Heard[^1].Op);
+        foreach (var op in new[] { RelayOp.JoinRandom, RelayOp.Create, RelayOp.JoinRandom })
+        {
+            await zed.AskAgain(op);
+            Assert.Equal((op, RelayOp.JoinFailed), (op, zed.Heard[^1].Op));
+        }
+
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        var bob = await Search(world, 1, "Bob", RelayOp.JoinRandom, Ranked);
+        Assert.Equal((RelayOp.Joined, 2, ann.PlayerId), (bob.Heard[^1].Op, bob.Heard[^1].PlayerCount, bob.Heard[^1].PlayerId));
+        Assert.True(started.Elapsed < TimeSpan.FromSeconds(2), $"Bob waited {started.Elapsed} for a hold that nobody used.");
+    }
+
+    /// <summary>
+    /// In every tier a client of a cheater's own holds each new host at once and asks again every 4 s, never following; the honest
+    /// searcher who comes just after it searches as the game does, joining and then creating, and still meets the host.
+    /// </summary>
+    [Fact]
+    public async Task HonestSearchesMeetWhileAClientHoldsEveryNewHost()
+    {
+        await using var world = await Several(servers: 2);
+        // The servers' clock goes with the wall's, which the database's reservations follow, so that their leases stay renewed.
+        using var ticking = new Timer(_ => world.Clock.Advance(TimeSpan.FromMilliseconds(500)), null, 500, 500);
+        int[] trophies = [800, 1600, 3200, 4600, 6200];
+        const int Rounds = 2;
+        var met = await Task.WhenAll(trophies.Select(async tier =>
+        {
+            var zed = await SearchAs(world, 1, (await world.Join($"Zed{tier}", state => state.SetTrophies(tier))).Id, RelayOp.JoinRandom,
+                Ranked, follow: false);
+            var meetings = 0;
+            for (int round = 0; round < Rounds; round++)
+            {
+                var host = await SearchAs(world, 0, (await world.Join($"Host{tier}x{round}", state => state.SetTrophies(tier))).Id, RelayOp.Create,
+                    Ranked, follow: false);
+                await zed.AskAgain(RelayOp.JoinRandom);
+                var guestId = (await world.Join($"Guest{tier}x{round}", state => state.SetTrophies(tier))).Id;
+                var again = Task.Delay(TimeSpan.FromSeconds(4), TestContext.Current.CancellationToken)
+                    .ContinueWith(_ => zed.AskAgain(RelayOp.JoinRandom), TaskScheduler.Default).Unwrap();
+                var guest = await SearchAs(world, 1, guestId, RelayOp.JoinRandom, Ranked, follow: true);
+                if (guest.Heard[^1].Op == RelayOp.JoinFailed)
+                {
+
+                    await guest.AskAgain(RelayOp.Create);
+                    await guest.Follow();
+                }
+                await again;
+                if (guest.Host == host.PlayerId) meetings++;
+
+            }
+            return meetings;
+        }));
+        Assert.True(met.Sum() >= 9, $"{met.Sum()} of {trophies.Length * Rounds} honest searches met their host.");
+    }
+
     [Fact]
     public async Task ManySearchesAtTheSameMomentOnThreeServersAllMeet()
     {
@@ -198,6 +262,13 @@ public class SeveralServersTests
         {
             Peer = await Server.Relay.Connect(playerId);
             await Server.Relay.Receive(Peer, request);
+            Listen();
+        }
+
+        /// <summary>Asks again on the same connection, which has been answered and is in no room.</summary>
+        public async Task AskAgain(RelayOp op)
+        {
+            await Server.Relay.Receive(Peer, request with { Op = op });
             Listen();
         }
 

@@ -15,10 +15,6 @@ public sealed class Relay
     // A host found here who left before the searcher could be put with them is looked for once more.
     const int MostLooks = 3;
 
-    // A host held for somebody on the way to it is looked at again after a pause, until that one has taken it or the hold ends.
-    static readonly TimeSpan HeldPause = TimeSpan.FromMilliseconds(50);
-    const int MostHeldLooks = 120;
-
     readonly Lock gate = new();
     readonly Dictionary<string, RelayPeer> peers = [];
     readonly TimeProvider time;
@@ -218,8 +214,8 @@ public sealed class Relay
             Sighting sighting;
             try
             {
-                sighting = await hosts.Seek(search.Wish, peer.PlayerId, request.Room ?? "", search.Entry, request.Op == RelayOp.Create)
-                    .ConfigureAwait(false);
+                sighting = await hosts.Find(search.Wish, peer.PlayerId, request.Room ?? "", search.Entry, request.Op == RelayOp.Create,
+                    stillWanted: () => IsSearching(peer, search)).ConfigureAwait(false);
             }
             catch (Exception fault) when (Database.IsFault(fault))
             {
@@ -230,7 +226,6 @@ public sealed class Relay
             }
             RelayPeer? host = null;
             TaskCompletionSource? recorded = null;
-            bool pause = false;
             lock (gate)
             {
                 if (peer.Search != search)
@@ -257,9 +252,6 @@ public sealed class Relay
                         break;
                     case Sighting.Host when look < MostLooks:
                         continue;
-                    case Sighting.Held when look < MostHeldLooks:
-                        pause = true;
-                        break;
                     case Sighting.Elsewhere elsewhere:
                         peer.Search = null;
                         Deliver(peer, new(RelayOp.Move) { Address = elsewhere.Address });
@@ -269,11 +261,6 @@ public sealed class Relay
                         Deliver(peer, new(RelayOp.JoinFailed));
                         break;
                 }
-            }
-            if (pause)
-            {
-                await Task.Delay(HeldPause).ConfigureAwait(false);
-                continue;
             }
             if (host is null) return;
             try
@@ -286,6 +273,11 @@ public sealed class Relay
             }
             return;
         }
+    }
+
+    bool IsSearching(RelayPeer peer, Search search)
+    {
+        lock (gate) return peer.Search == search;
     }
 
     /// <summary>The peer waits as its room's host.</summary>

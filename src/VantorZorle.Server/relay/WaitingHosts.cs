@@ -28,17 +28,36 @@ sealed class WaitingHosts(Database database, ServerLeases leases, TimeProvider t
     /// </summary>
     const int MoveReservationMilliseconds = 5000;
 
-    // A host is open to a searcher when nobody took it, it is not the searcher, nobody else is on the way to it, and its server
-    // runs: its lease has not lapsed, and its process still holds its session with the database.
-    static string Open(Sql sql) => $"""
-        (waiting_hosts.taken = 0 AND waiting_hosts.player_id <> @player
-        AND (waiting_hosts.reserved_until <= {sql.Clock} OR waiting_hosts.reserved_by = @player) AND {Alive(sql)})
+    // A searcher behind a host that is kept for somebody else asks again after a pause that doubles up to the longest, for a little
+    // longer than a hold lasts, so that it is there when the hold ends.
+    static readonly TimeSpan FirstPause = TimeSpan.FromMilliseconds(50), LongestPause = TimeSpan.FromMilliseconds(800),
+        HeldPatience = TimeSpan.FromMilliseconds(MoveReservationMilliseconds + 1000);
+
+    // The servers that run: their lease has not lapsed, and their process still holds its session with the database. Worked out
+    // once a statement, however often the statement asks.
+    static string Live(Sql sql) => $"""
+        WITH live AS MATERIALIZED (SELECT id FROM relay_servers WHERE lease_until > {sql.Clock} AND {sql.Present("presence")})
         """;
 
-    static string Alive(Sql sql) => $"""
-        EXISTS (SELECT 1 FROM relay_servers WHERE id = waiting_hosts.server_id AND lease_until > {sql.Clock}
-            AND {sql.Present("relay_servers.presence")})
+    const string Alive = "waiting_hosts.server_id IN (SELECT id FROM live)";
+
+    // The searcher was sent to this host before and came back from elsewhere instead: it did not use its hold, which it gives up,
+    // and it does not take the host again until somebody else has held it.
+    const string Spurned = "(waiting_hosts.reserved_by = @player AND waiting_hosts.server_id <> @server)";
+
+    // A host is open to a searcher when nobody took it, it is not the searcher, nobody else is on the way to it, and its server runs.
+    static string Open(Sql sql) => $"""
+        (waiting_hosts.taken = 0 AND waiting_hosts.player_id <> @player AND NOT {Spurned}
+        AND (waiting_hosts.reserved_until <= {sql.Clock} OR waiting_hosts.reserved_by = @player) AND {Alive})
         """;
+
+    // A host that would be open but for somebody else on the way to it, who keeps it until the reservation ends.
+    static string Held(Sql sql) => $"""
+        (waiting_hosts.taken = 0 AND waiting_hosts.player_id <> @player AND waiting_hosts.reserved_by <> @player
+        AND waiting_hosts.reserved_until > {sql.Clock} AND {Alive})
+        """;
+
+    const string GivenUp = $"(waiting_hosts.taken = 0 AND waiting_hosts.player_id <> @player AND {Spurned} AND {Alive})";
 
     // A host on this server is taken at once; one on another server stays, and the searcher goes there to take it.
     const string Take = "CASE WHEN waiting_hosts.server_id = @server THEN 1 ELSE 0 END";
@@ -46,15 +65,26 @@ sealed class WaitingHosts(Database database, ServerLeases leases, TimeProvider t
     // A host on another server is kept for the searcher whom this sends there; one here is taken at once.
     const string ReservedBy = "CASE WHEN waiting_hosts.server_id = @server THEN '' ELSE @player END";
 
-    // A host that would be open but for somebody else on the way to it, who keeps it until the reservation ends.
-    static string Held(Sql sql) => $"""
-        (waiting_hosts.taken = 0 AND waiting_hosts.player_id <> @player AND waiting_hosts.reserved_by <> @player
-        AND waiting_hosts.reserved_until > {sql.Clock} AND {Alive(sql)})
-        """;
-
-    const string Found = "RETURNING player_id, server_id, taken, reserved_by";
+    const string Found = "RETURNING player_id, server_id, taken, reserved_by, reserved_until";
 
     long Now => time.GetUtcNow().ToUnixTimeMilliseconds();
+
+    /// <summary>
+    /// Looks for the waiting host of a wish, as <see cref="Seek"/> does, and waits while it is kept for somebody else on the way to
+    /// it: until that one has taken it or the hold ends. A host kept for longer counts as nobody.
+    /// </summary>
+    public async Task<Sighting> Find(string wish, string playerId, string room, string entry, bool create, Func<bool> stillWanted)
+    {
+        var waited = TimeSpan.Zero;
+        for (var pause = FirstPause; ; pause = pause * 2 < LongestPause ? pause * 2 : LongestPause)
+        {
+            var sighting = await Seek(wish, playerId, room, entry, create).ConfigureAwait(false);
+            if (sighting is not Sighting.Held || !stillWanted()) return sighting;
+            if (waited >= HeldPatience) return new Sighting.Nobody();
+            await Task.Delay(pause, CancellationToken.None).ConfigureAwait(false);
+            waited += pause;
+        }
+    }
 
     /// <summary>
     /// Looks for the waiting host of a wish. Without one, a searcher who may <paramref name="create"/> becomes it, under
@@ -63,32 +93,38 @@ sealed class WaitingHosts(Database database, ServerLeases leases, TimeProvider t
     public Task<Sighting> Seek(string wish, string playerId, string room, string entry, bool create) => database.Write<Sighting>(sql =>
     {
         var values = new { wish, player = playerId, server = leases.ServerId, room, entry, now = Now };
-        string open = Open(sql), held = Held(sql),
+        string open = Open(sql), held = Held(sql), stays = $"{open} OR {held} OR {GivenUp}",
             reserved = $"CASE WHEN waiting_hosts.server_id = @server THEN 0 ELSE {sql.Clock} + {MoveReservationMilliseconds} END";
-        var (host, server, taken, reservedBy) = create
-            ? sql.First<(string, string, int, string)>(
+        var (host, server, taken, reservedBy, reservedUntil) = create
+            ? sql.First<(string, string, int, string, long)>(
                 $"""
+                {Live(sql)}
                 INSERT INTO waiting_hosts (wish, player_id, server_id, room, entry, taken)
                 VALUES (@wish, @player, @server, @room, @entry, 0)
                 ON CONFLICT (wish) DO UPDATE SET
-                    player_id = CASE WHEN {open} OR {held} THEN waiting_hosts.player_id ELSE excluded.player_id END,
-                    server_id = CASE WHEN {open} OR {held} THEN waiting_hosts.server_id ELSE excluded.server_id END,
-                    room = CASE WHEN {open} OR {held} THEN waiting_hosts.room ELSE excluded.room END,
-                    entry = CASE WHEN {open} OR {held} THEN waiting_hosts.entry ELSE excluded.entry END,
+                    player_id = CASE WHEN {stays} THEN waiting_hosts.player_id ELSE excluded.player_id END,
+                    server_id = CASE WHEN {stays} THEN waiting_hosts.server_id ELSE excluded.server_id END,
+                    room = CASE WHEN {stays} THEN waiting_hosts.room ELSE excluded.room END,
+                    entry = CASE WHEN {stays} THEN waiting_hosts.entry ELSE excluded.entry END,
                     taken = CASE WHEN {open} THEN {Take} ELSE 0 END,
-                    reserved_by = CASE WHEN {open} THEN {ReservedBy} WHEN {held} THEN waiting_hosts.reserved_by ELSE '' END,
+                    reserved_by = CASE WHEN {open} THEN {ReservedBy} WHEN {held} OR {GivenUp} THEN waiting_hosts.reserved_by ELSE '' END,
                     reserved_until = CASE WHEN {open} THEN {reserved} WHEN {held} THEN waiting_hosts.reserved_until ELSE 0 END
                 {Found}
                 """, values)
-            : sql.First<(string, string, int, string)>(
+            : sql.First<(string, string, int, string, long)>(
                 $"""
-                UPDATE waiting_hosts SET taken = {Take}, reserved_by = {ReservedBy}, reserved_until = {reserved}
-                WHERE wish = @wish AND {open} {Found}
+                {Live(sql)}
+                UPDATE waiting_hosts SET
+                    taken = CASE WHEN {open} THEN {Take} ELSE 0 END,
+                    reserved_by = CASE WHEN {open} THEN {ReservedBy} ELSE waiting_hosts.reserved_by END,
+                    reserved_until = CASE WHEN {open} THEN {reserved} ELSE 0 END
+                WHERE wish = @wish AND ({open} OR {GivenUp}) {Found}
                 """, values);
         if (host is null) return new Sighting.Nobody();
         if (host == playerId) return new Sighting.Became();
         if (taken == 1) return new Sighting.Host(host);
         if (reservedBy != playerId) return new Sighting.Held();
+        if (reservedUntil == 0) return new Sighting.Nobody();
         return new Sighting.Elsewhere(sql.First<string>("SELECT address FROM relay_servers WHERE id = @server", new { server }) ?? "");
     });
 

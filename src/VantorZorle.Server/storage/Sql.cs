@@ -41,8 +41,8 @@ sealed class Sql(DbConnection connection) : IDisposable
     /// </summary>
     public string Present(string column) => HasLocks
         ? $"""
-          EXISTS (SELECT 1 FROM pg_locks WHERE locktype = 'advisory' AND granted AND objsubid = 1
-              AND (classid::bigint << 32 | objid::bigint) = {column})
+          {column} IN (SELECT classid::bigint << 32 | objid::bigint FROM pg_locks
+              WHERE locktype = 'advisory' AND granted AND objsubid = 1)
           """
         : "TRUE";
 
