@@ -136,7 +136,7 @@ public sealed class GameServer : IAsyncDisposable
             }
             OnFault(new InvalidOperationException($"The open matches of a pairing kept changing; {firstId} and {secondId} were not paired."));
         }
-        catch (DbException fault)
+        catch (Exception fault)
         {
             OnFault(fault);
         }
@@ -154,7 +154,7 @@ public sealed class GameServer : IAsyncDisposable
             await Task.Delay(RankedResults.ReportGrace, time);
             await Functions.WithPlayers(leaverId, stayerId, RankedResults.SettleLeave);
         }
-        catch (DbException fault)
+        catch (Exception fault)
         {
             OnFault(fault);
         }
@@ -175,7 +175,7 @@ public sealed class GameServer : IAsyncDisposable
                 return true;
             });
         }
-        catch (DbException fault)
+        catch (Exception fault)
         {
             OnFault(fault);
         }
@@ -211,7 +211,7 @@ public sealed class GameServer : IAsyncDisposable
         {
             await leases.Close();
         }
-        catch (Exception fault) when (Database.IsFault(fault))
+        catch (Exception fault)
         {
             OnFault(fault);
         }

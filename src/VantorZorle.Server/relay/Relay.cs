@@ -183,7 +183,7 @@ public sealed class Relay
         {
             tier = await events.RankedTier(peer.PlayerId).ConfigureAwait(false);
         }
-        catch (Exception fault) when (Database.IsFault(fault))
+        catch (Exception fault)
         {
             onFault(fault);
             Disconnect(peer);
@@ -217,7 +217,7 @@ public sealed class Relay
                 sighting = await hosts.Find(search.Wish, peer.PlayerId, request.Room ?? "", search.Entry, request.Op == RelayOp.Create,
                     stillWanted: () => IsSearching(peer, search)).ConfigureAwait(false);
             }
-            catch (Exception fault) when (Database.IsFault(fault))
+            catch (Exception fault)
             {
                 // A search that cannot be answered ends as a lost connection does; a refusal to create a room would be asked again.
                 onFault(fault);

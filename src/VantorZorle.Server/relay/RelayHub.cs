@@ -80,11 +80,13 @@ sealed class RelayHub(Relay relay) : Hub
             http.Response.StatusCode = refusal.Problem.Status;
             return;
         }
-        catch (Exception fault) when (Database.IsOutage(fault))
+        catch (Exception fault)
         {
-            // As the other calls answer while the database cannot be reached.
+            // As the other calls answer.
             server.OnFault(fault);
-            http.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+            http.Response.StatusCode = Database.IsOutage(fault)
+                ? StatusCodes.Status503ServiceUnavailable
+                : StatusCodes.Status500InternalServerError;
             return;
         }
         await next(http);
