@@ -62,8 +62,10 @@ public sealed class GameServer : IAsyncDisposable
     public string ClientAddress => leases.Address;
 
     /// <summary>Opens the database and brings its tables up to date.</summary>
+    /// <param name="log">Hears what the server has to say to its operator from the start on; see <see cref="Log"/>.</param>
     /// <exception cref="StartException">The database cannot be used.</exception>
-    public static async Task<GameServer> Open(ServerSettings settings, TimeProvider? time = null, Random? random = null)
+    public static async Task<GameServer> Open(
+        ServerSettings settings, TimeProvider? time = null, Random? random = null, Action<string>? log = null)
     {
         // A setting that cannot be read stops the start before the database is touched.
         settings.RankedVersions();
@@ -73,12 +75,13 @@ public sealed class GameServer : IAsyncDisposable
             database = Database.Open(settings);
             await database.Write(Migrations.Apply);
             time ??= TimeProvider.System;
-            var leases = new ServerLeases(database, time, settings.ClientAddress ?? "");
-            await leases.Start(settings.ClientAddress ?? "");
-            var server = new GameServer(settings, database, leases, time, random ?? new Random());
+            GameServer? server = null;
+            var leases = new ServerLeases(database, time, settings.ClientAddress ?? "", message => server!.Log(message));
+            server = new GameServer(settings, database, leases, time, random ?? new Random());
+            if (log is not null) server.Log = log;
             try
             {
-                // Until then its waiting hosts would be found by nobody.
+                // Until then its lease would be taken for that of a server that has ended, and its waiting hosts found by nobody.
                 await database.Present.WaitAsync(StartPatience, CancellationToken.None);
             }
             catch (TimeoutException timeout)
@@ -87,6 +90,7 @@ public sealed class GameServer : IAsyncDisposable
                 await server.DisposeAsync();
                 throw new StartException("The database does not hold this server's presence", timeout);
             }
+            await server.StartLease(settings.ClientAddress ?? "");
             return server;
         }
         catch (Exception exception) when (exception is DbException or IOException or UnauthorizedAccessException or ArgumentException)
@@ -182,7 +186,14 @@ public sealed class GameServer : IAsyncDisposable
     }
 
     /// <summary>Tells the other servers where clients reach this one, when no setting said.</summary>
-    internal Task Listening(Uri address) => leases.Address == "" ? leases.Start(address.ToString()) : Task.CompletedTask;
+    internal Task Listening(Uri address) => leases.Address == "" ? StartLease(address.ToString()) : Task.CompletedTask;
+
+    /// <summary>Takes the lease at the address where clients reach this server, and tells the operator what the server is.</summary>
+    async Task StartLease(string address)
+    {
+        await leases.Start(address);
+        if (address != "") Log($"Clients reach this server at {address}. Its data: {database.Description}. Its presence: {database.Presence}.");
+    }
 
     /// <summary>Stops as a server stops that loses its power: its lease lapses, and all it leaves in the database stays.</summary>
     public async ValueTask Die()

@@ -138,6 +138,60 @@ public class SeveralServersTests
         Assert.Equal((RelayOp.Joined, 1), (bob.Heard[^1].Op, bob.Heard[^1].PlayerCount));
     }
 
+    /// <summary>Two servers given the same address by mistake: the later one warns, and deletes nothing of the earlier one's.</summary>
+    [Fact]
+    public async Task ASecondServerGivenTheSameAddressWarnsAndKeepsTheFirstOnesHosts()
+    {
+        await using var world = await Several(servers: 1);
+        var first = world.Server;
+        var ann = await Search(world, 0, "Ann", RelayOp.Create, Ranked);
+        var heard = new List<string>();
+        await world.AddServer(address: first.ClientAddress, log: heard.Add);
+        Assert.Contains(heard, line => line.StartsWith("Warning: ", StringComparison.Ordinal) && line.Contains(first.ClientAddress));
+        await world.AddServer();
+
+        var bob = await Search(world, 2, "Bob", RelayOp.JoinRandom, Ranked, follow: false);
+        Assert.Equal((RelayOp.Move, first.ClientAddress), (bob.Heard[^1].Op, bob.Heard[^1].Address));
+        Assert.Equal(RelayOp.Joined, ann.Listen()[^1].Op);
+    }
+
+    /// <summary>
+    /// What an operator reads: each server says where clients reach it, its data and its presence; a server tells when it finds
+    /// another one ended and clears its hosts; and a server started again at its address tells what it cleared of its earlier run.
+    /// </summary>
+    [Theory, ClassData<Stores>]
+    public async Task AServerTellsItsOperatorWhatItIsWhoEndedAndWhatItCleared(Store store)
+    {
+        await using var world = await World.Start(store);
+        await world.Stop(world.Server);
+        var heard = new List<string>();
+        void Log(string line)
+        {
+            lock (heard) heard.Add(line);
+            TestContext.Current.SendDiagnosticMessage(line);
+        }
+        var first = await world.AddServer(address: "http://game.example:8081/", log: Log);
+        Assert.Matches(@"^Clients reach this server at http://game\.example:8081/\. Its data: (PostgreSQL database \w+ on .+|SQLite file .+)\. "
+            + @"Its presence: \d+\.$", heard.Single());
+        Assert.DoesNotContain("Password", heard.Single(), StringComparison.OrdinalIgnoreCase);
+        await Search(world, 0, "Ann", RelayOp.Create, Ranked);
+
+        if (store == Store.Postgres)
+        {
+            var peer = await world.AddServer(address: "http://game.example:8082/");
+            await Search(world, 1, "Bob", RelayOp.Create, Code);
+            await world.Kill(peer);
+            world.Pass(seconds: 2);
+            await Eventually(() => heard.Count == 2);
+            Assert.Matches(@"^The server at http://game\.example:8082/ \(presence \d+\) has ended: 1 waiting host of its cleared\.$", heard[1]);
+        }
+
+        await world.Kill(first);
+        heard.Clear();
+        await world.AddServer(address: "http://game.example:8081/", log: Log);
+        Assert.Matches(@"^Cleared what the server that ran before at http://game\.example:8081/ \(presence \d+\) left: 1 waiting host\.$", heard[0]);
+    }
+
     [Fact]
     public async Task ServersWhoseClocksDisagreeStillFindEachOthersHosts()
     {

@@ -7,6 +7,9 @@ abstract class Database : IAsyncDisposable
         ? new PostgresDatabase(settings.Database, settings.DatabaseConnections, settings.NoticeDatabase)
         : new SqliteDatabase(settings.Database);
 
+    /// <summary>What an operator needs to know of where the data lives: never a password.</summary>
+    public abstract string Description { get; }
+
     /// <summary>Runs work that changes nothing. What it returns is durable by the time the task ends.</summary>
     public abstract Task<T> Read<T>(Func<Sql, T> work);
 

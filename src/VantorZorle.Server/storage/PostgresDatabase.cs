@@ -38,6 +38,16 @@ sealed class PostgresDatabase : Database
         foreach (var worker in workers) worker.Start();
     }
 
+    public override string Description
+    {
+        get
+        {
+            var settings = new NpgsqlConnectionStringBuilder(source.ConnectionString);
+            return $"PostgreSQL database {settings.Database ?? settings.Username} on {settings.Host}:{settings.Port}"
+                   + (settings.SearchPath is { } schema ? $", schema {schema}" : "");
+        }
+    }
+
     public override Task<T> Read<T>(Func<Sql, T> work) => Run(connection => work(new Sql(connection)), jobs);
 
     public override Task<T> Write<T>(Func<Sql, T> work) => Run(connection => Transaction(connection, work), jobs);
