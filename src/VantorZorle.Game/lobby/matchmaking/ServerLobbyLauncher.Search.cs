@@ -19,15 +19,18 @@ public sealed partial class ServerLobbyLauncher
     /// <summary>The leading part is cut off in single precision and may come out one too high, but alike on every client.</summary>
     public static Dictionary<string, int> PrivateRoom(int code) => new() { ["FRON"] = (int)(code * 0.0001f), ["BACK"] = code % 10000 };
 
-    /// <summary>The battle button.</summary>
+    /// <summary>
+    /// The battle button. The trophies are read first, however recently the lobby read them: a match on another device or the
+    /// operator may have changed them, and they choose between the computer and a player.
+    /// </summary>
     public void Connect()
     {
-        if (!LoadedTrophy)
-        {
-            // After a failed reading the press does not wait for the next try in the background, which may be a minute away.
-            if (!readingTrophies) ReadTrophiesOnce(pressed: true);
-            return;
-        }
+        if (!readingTrophies && !tryCancel && !isConnecting) ReadTrophiesOnce(pressed: true);
+    }
+
+    /// <summary>Searches by the trophies just read.</summary>
+    void SearchByTrophies()
+    {
         if (!BeginSearch(code: null)) return;
         var trophies = Player.MyTrophy;
         var needsMercy = Player.WinStraight <= LosingStreak && trophies <= MercyUpToTrophies;
