@@ -52,6 +52,31 @@ public class SeveralServersTests
     }
 
     /// <summary>
+    /// A searcher behind a host that is held for somebody else waits for the hold to end, asking again after pauses that grow
+    /// rather than twenty times a second, and then takes the host.
+    /// </summary>
+    [Fact]
+    public async Task ASearcherBehindAHeldHostBacksOff()
+    {
+        await using var world = await Several(servers: 2);
+        await Search(world, 0, "Ann", RelayOp.Create, Ranked);
+        await Search(world, 1, "Zed", RelayOp.JoinRandom, Ranked, follow: false);
+        await Execute(world, """
+            CREATE TABLE seeks (count INTEGER NOT NULL);
+            INSERT INTO seeks VALUES (0);
+            CREATE FUNCTION count_seek() RETURNS trigger LANGUAGE plpgsql AS $$
+                BEGIN UPDATE seeks SET count = count + 1; RETURN NEW; END $$;
+            CREATE TRIGGER count_seek BEFORE UPDATE ON waiting_hosts FOR EACH ROW EXECUTE FUNCTION count_seek()
+            """);
+
+        var bob = await Search(world, 1, "Bob", RelayOp.Create, Ranked);
+        Assert.Equal((RelayOp.Joined, 2), (bob.Heard[^1].Op, bob.Heard[^1].PlayerCount));
+        await using var database = Npgsql.NpgsqlDataSource.Create(world.Server.Settings.Database);
+        var seeks = (int)(await database.CreateCommand("SELECT count FROM seeks").ExecuteScalarAsync(TestContext.Current.CancellationToken))!;
+        Assert.InRange(seeks, 2, 20);
+    }
+
+    /// <summary>
     /// In every tier a client of a cheater's own holds each new host at once and asks again every 4 s, never following; the honest
     /// searcher who comes just after it searches as the game does, joining and then creating, and still meets the host.
     /// </summary>

@@ -41,11 +41,11 @@ sealed class PostgresDatabase : Database
         var notices = new NpgsqlConnectionStringBuilder(noticeConnectionString ?? connectionString)
         {
             MaxPoolSize = 1,
-            TcpKeepAlive = true,
-            TcpKeepAliveTime = KeepAliveSeconds,
-            TcpKeepAliveInterval = KeepAliveSeconds,
             Options = $"-c tcp_keepalives_idle={KeepAliveSeconds} -c tcp_keepalives_interval={KeepAliveSeconds} -c tcp_keepalives_count=3",
         };
+        // A socket in a folder is no TCP connection, and takes no keepalives.
+        if (notices.Host?.StartsWith('/') == false && !notices.Host.StartsWith('@'))
+            (notices.TcpKeepAlive, notices.TcpKeepAliveTime, notices.TcpKeepAliveInterval) = (true, KeepAliveSeconds, KeepAliveSeconds);
         notices.ApplicationName = $"{notices.ApplicationName ?? "vantorzorle"} notices";
         noticeSource = NpgsqlDataSource.Create(notices.ConnectionString);
         workers = [.. Enumerable.Range(0, connections - 1).Select(_ => new Thread(Work) { IsBackground = true, Name = "Database" })];
