@@ -188,12 +188,10 @@ public sealed class GameServer : IAsyncDisposable
     /// <summary>Tells the other servers where clients reach this one, when no setting said.</summary>
     internal Task Listening(Uri address) => leases.Address == "" ? StartLease(address.ToString()) : Task.CompletedTask;
 
-    /// <summary>Takes the lease at the address where clients reach this server, and tells the operator what the server is.</summary>
-    async Task StartLease(string address)
-    {
-        await leases.Start(address);
-        if (address != "") Log($"Clients reach this server at {address}. Its data: {database.Description}. Its presence: {database.Presence}.");
-    }
+    Task StartLease(string address) => leases.Start(address);
+
+    /// <summary>What an operator needs to know of a server that runs: where clients reach it, its data and its presence.</summary>
+    public string Summary => $"Clients reach this server at {ClientAddress}. Its data: {database.Description}. Its presence: {database.Presence}.";
 
     /// <summary>Stops as a server stops that loses its power: its lease lapses, and all it leaves in the database stays.</summary>
     public async ValueTask Die()

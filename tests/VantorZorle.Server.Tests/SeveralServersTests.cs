@@ -29,17 +29,25 @@ public class SeveralServersTests
     }
 
     /// <summary>
-    /// A searcher sent to a host that asks again from elsewhere instead has not used its hold: the hold is given up at once, and the
-    /// same searcher does not take that host again, so that a client that never follows cannot keep a host to itself.
+    /// A searcher sent to a host that asks again from elsewhere is sent there again, as a game whose move failed is, but its hold
+    /// is not made longer; once the hold has ended unused, that searcher does not take the host again, and others meet it.
     /// </summary>
     [Fact]
-    public async Task AHoldThatItsSearcherDoesNotUseIsGivenUp()
+    public async Task AHoldThatItsSearcherDoesNotUseEndsAndIsNotTakenAgain()
     {
         await using var world = await Several(servers: 2);
+        using var ticking = new Timer(_ => world.Clock.Advance(TimeSpan.FromMilliseconds(500)), null, 500, 500);
         var ann = await Search(world, 0, "Ann", RelayOp.Create, Ranked);
         var zed = await Search(world, 1, "Zed", RelayOp.JoinRandom, Ranked, follow: false);
         Assert.Equal(RelayOp.Move, zed.Heard[^1].Op);
-        foreach (var op in new[] { RelayOp.JoinRandom, RelayOp.Create, RelayOp.JoinRandom })
+        for (int ask = 0; ask < 4; ask++)
+        {
+            await Task.Delay(1000, TestContext.Current.CancellationToken);
+            await zed.AskAgain(ask % 2 == 0 ? RelayOp.JoinRandom : RelayOp.Create);
+            Assert.Equal(RelayOp.Move, zed.Heard[^1].Op);
+        }
+        await Task.Delay(1500, TestContext.Current.CancellationToken);
+        foreach (var op in new[] { RelayOp.JoinRandom, RelayOp.Create })
         {
             await zed.AskAgain(op);
             Assert.Equal((op, RelayOp.JoinFailed), (op, zed.Heard[^1].Op));
@@ -196,9 +204,10 @@ public class SeveralServersTests
             TestContext.Current.SendDiagnosticMessage(line);
         }
         var first = await world.AddServer(address: "http://game.example:8081/", log: Log);
+        Assert.Empty(heard);
         Assert.Matches(@"^Clients reach this server at http://game\.example:8081/\. Its data: (PostgreSQL database \w+ on .+|SQLite file .+)\. "
-            + @"Its presence: \d+\.$", heard.Single());
-        Assert.DoesNotContain("Password", heard.Single(), StringComparison.OrdinalIgnoreCase);
+            + @"Its presence: \d+\.$", first.Summary);
+        Assert.DoesNotContain("Password", first.Summary, StringComparison.OrdinalIgnoreCase);
         await Search(world, 0, "Ann", RelayOp.Create, Ranked);
 
         if (store == Store.Postgres)
@@ -207,8 +216,8 @@ public class SeveralServersTests
             await Search(world, 1, "Bob", RelayOp.Create, Code);
             await world.Kill(peer);
             world.Pass(seconds: 2);
-            await Eventually(() => heard.Count == 2);
-            Assert.Matches(@"^The server at http://game\.example:8082/ \(presence \d+\) has ended: 1 waiting host of its cleared\.$", heard[1]);
+            await Eventually(() => heard.Count == 1);
+            Assert.Matches(@"^The server at http://game\.example:8082/ \(presence \d+\) has ended: 1 waiting host of its cleared\.$", heard[0]);
         }
 
         await world.Kill(first);

@@ -31,7 +31,7 @@ sealed class WaitingHosts(Database database, ServerLeases leases, TimeProvider t
     // A searcher behind a host that is kept for somebody else asks again after a pause that doubles up to the longest, for a little
     // longer than a hold lasts, so that it is there when the hold ends.
     static readonly TimeSpan FirstPause = TimeSpan.FromMilliseconds(50), LongestPause = TimeSpan.FromMilliseconds(800),
-        HeldPatience = TimeSpan.FromMilliseconds(MoveReservationMilliseconds + 1000);
+        HeldPatience = TimeSpan.FromMilliseconds(MoveReservationMilliseconds + 2000);
 
     // The servers that run: their lease has not lapsed, and their process still holds its session with the database. Worked out
     // once a statement, however often the statement asks.
@@ -41,14 +41,17 @@ sealed class WaitingHosts(Database database, ServerLeases leases, TimeProvider t
 
     const string Alive = "waiting_hosts.server_id IN (SELECT id FROM live)";
 
-    // The searcher was sent to this host before and came back from elsewhere instead: it did not use its hold, which it gives up,
-    // and it does not take the host again until somebody else has held it.
-    const string Spurned = "(waiting_hosts.reserved_by = @player AND waiting_hosts.server_id <> @server)";
+    // The searcher was sent to this host and asks again from elsewhere, as a client does once when its move failed: it is sent
+    // there again, but its hold is not made longer. Once the hold has ended unused, the host is not the searcher's to take again
+    // until somebody else has held it, so that a client that never follows cannot keep a host to itself.
+    const string Mine = "waiting_hosts.reserved_by = @player";
+
+    static string Spurned(Sql sql) => $"({Mine} AND waiting_hosts.server_id <> @server AND waiting_hosts.reserved_until <= {sql.Clock})";
 
     // A host is open to a searcher when nobody took it, it is not the searcher, nobody else is on the way to it, and its server runs.
     static string Open(Sql sql) => $"""
-        (waiting_hosts.taken = 0 AND waiting_hosts.player_id <> @player AND NOT {Spurned}
-        AND (waiting_hosts.reserved_until <= {sql.Clock} OR waiting_hosts.reserved_by = @player) AND {Alive})
+        (waiting_hosts.taken = 0 AND waiting_hosts.player_id <> @player AND NOT {Spurned(sql)}
+        AND (waiting_hosts.reserved_until <= {sql.Clock} OR {Mine}) AND {Alive})
         """;
 
     // A host that would be open but for somebody else on the way to it, who keeps it until the reservation ends.
@@ -57,7 +60,7 @@ sealed class WaitingHosts(Database database, ServerLeases leases, TimeProvider t
         AND waiting_hosts.reserved_until > {sql.Clock} AND {Alive})
         """;
 
-    const string GivenUp = $"(waiting_hosts.taken = 0 AND waiting_hosts.player_id <> @player AND {Spurned} AND {Alive})";
+    static string GivenUp(Sql sql) => $"(waiting_hosts.taken = 0 AND waiting_hosts.player_id <> @player AND {Spurned(sql)} AND {Alive})";
 
     // A host on this server is taken at once; one on another server stays, and the searcher goes there to take it.
     const string Take = "CASE WHEN waiting_hosts.server_id = @server THEN 1 ELSE 0 END";
@@ -65,7 +68,9 @@ sealed class WaitingHosts(Database database, ServerLeases leases, TimeProvider t
     // A host on another server is kept for the searcher whom this sends there; one here is taken at once.
     const string ReservedBy = "CASE WHEN waiting_hosts.server_id = @server THEN '' ELSE @player END";
 
-    const string Found = "RETURNING player_id, server_id, taken, reserved_by, reserved_until";
+    // Whether the host is kept for somebody, besides who it is and where.
+    static string Found(Sql sql) =>
+        $"RETURNING player_id, server_id, taken, reserved_by, CASE WHEN reserved_until > {sql.Clock} THEN 1 ELSE 0 END";
 
     long Now => time.GetUtcNow().ToUnixTimeMilliseconds();
 
@@ -93,10 +98,13 @@ sealed class WaitingHosts(Database database, ServerLeases leases, TimeProvider t
     public Task<Sighting> Seek(string wish, string playerId, string room, string entry, bool create) => database.Write<Sighting>(sql =>
     {
         var values = new { wish, player = playerId, server = leases.ServerId, room, entry, now = Now };
-        string open = Open(sql), held = Held(sql), stays = $"{open} OR {held} OR {GivenUp}",
-            reserved = $"CASE WHEN waiting_hosts.server_id = @server THEN 0 ELSE {sql.Clock} + {MoveReservationMilliseconds} END";
-        var (host, server, taken, reservedBy, reservedUntil) = create
-            ? sql.First<(string, string, int, string, long)>(
+        string open = Open(sql), held = Held(sql), givenUp = GivenUp(sql), stays = $"{open} OR {held} OR {givenUp}",
+            reserved = $"""
+                CASE WHEN waiting_hosts.server_id = @server THEN 0 WHEN {Mine} THEN waiting_hosts.reserved_until
+                ELSE {sql.Clock} + {MoveReservationMilliseconds} END
+                """;
+        var (host, server, taken, reservedBy, kept) = create
+            ? sql.First<(string, string, int, string, int)>(
                 $"""
                 {Live(sql)}
                 INSERT INTO waiting_hosts (wish, player_id, server_id, room, entry, taken)
@@ -107,24 +115,21 @@ sealed class WaitingHosts(Database database, ServerLeases leases, TimeProvider t
                     room = CASE WHEN {stays} THEN waiting_hosts.room ELSE excluded.room END,
                     entry = CASE WHEN {stays} THEN waiting_hosts.entry ELSE excluded.entry END,
                     taken = CASE WHEN {open} THEN {Take} ELSE 0 END,
-                    reserved_by = CASE WHEN {open} THEN {ReservedBy} WHEN {held} OR {GivenUp} THEN waiting_hosts.reserved_by ELSE '' END,
-                    reserved_until = CASE WHEN {open} THEN {reserved} WHEN {held} THEN waiting_hosts.reserved_until ELSE 0 END
-                {Found}
+                    reserved_by = CASE WHEN {open} THEN {ReservedBy} WHEN {held} OR {givenUp} THEN waiting_hosts.reserved_by ELSE '' END,
+                    reserved_until = CASE WHEN {open} THEN {reserved} WHEN {held} OR {givenUp} THEN waiting_hosts.reserved_until ELSE 0 END
+                {Found(sql)}
                 """, values)
-            : sql.First<(string, string, int, string, long)>(
+            : sql.First<(string, string, int, string, int)>(
                 $"""
                 {Live(sql)}
-                UPDATE waiting_hosts SET
-                    taken = CASE WHEN {open} THEN {Take} ELSE 0 END,
-                    reserved_by = CASE WHEN {open} THEN {ReservedBy} ELSE waiting_hosts.reserved_by END,
-                    reserved_until = CASE WHEN {open} THEN {reserved} ELSE 0 END
-                WHERE wish = @wish AND ({open} OR {GivenUp}) {Found}
+                UPDATE waiting_hosts SET taken = {Take}, reserved_by = {ReservedBy}, reserved_until = {reserved}
+                WHERE wish = @wish AND {open} {Found(sql)}
                 """, values);
         if (host is null) return new Sighting.Nobody();
         if (host == playerId) return new Sighting.Became();
         if (taken == 1) return new Sighting.Host(host);
         if (reservedBy != playerId) return new Sighting.Held();
-        if (reservedUntil == 0) return new Sighting.Nobody();
+        if (kept == 0) return new Sighting.Nobody();
         return new Sighting.Elsewhere(sql.First<string>("SELECT address FROM relay_servers WHERE id = @server", new { server }) ?? "");
     });
 

@@ -9,7 +9,7 @@ public sealed partial class ServerLobbyLauncher
 
     /// <summary>The code of the current search, if it is a private one.</summary>
     int? SecreteCode;
-    bool isConnecting, reachedRelay, triedRelayAgain;
+    bool isConnecting, reachedRelay, triedRelayAgain, askedToCreate;
 
     /// <summary>Set while a cancel settles and once an opponent is found: no search starts then, and no room is made.</summary>
     bool tryCancel;
@@ -63,7 +63,11 @@ public sealed partial class ServerLobbyLauncher
     protected override void OnJoinRandomFailed()
     {
         if (tryCancel) return;
-        if (SecreteCode is { } code) MakeSecreteRoom(code);
+        // A room that could not be made either is not asked for again and again: a ranked search plays the computer, as when
+        // nobody came, and a private one ends.
+        if (askedToCreate && SecreteCode is null) OfflineModeConnect();
+        else if (askedToCreate) GiveUp("ConnectionLost");
+        else if (SecreteCode is { } code) MakeSecreteRoom(code);
         else MakeRoom();
     }
 
@@ -95,7 +99,7 @@ public sealed partial class ServerLobbyLauncher
         PlayfabSessionCheck.Inst.CheckingSession();
         WarningSystem.setLockLodingPage(true);
         Realtime.OfflineMode = false;
-        (SecreteCode, isConnecting, reachedRelay, triedRelayAgain) = (code, true, false, false);
+        (SecreteCode, isConnecting, reachedRelay, triedRelayAgain, askedToCreate) = (code, true, false, false, false);
         return true;
     }
 
@@ -123,6 +127,7 @@ public sealed partial class ServerLobbyLauncher
     void OpenRoom(Dictionary<string, int> properties, float patience)
     {
         searchingPlayerUI.OnSearching();
+        askedToCreate = true;
         Realtime.CreateRoom($"{Rng.Range(0, 9999)}{Rng.Range(0, 9999)}", properties);
         Run(WaitPlayer(patience));
     }
