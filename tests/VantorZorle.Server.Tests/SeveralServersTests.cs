@@ -215,6 +215,7 @@ public class SeveralServersTests
             var peer = await world.AddServer(address: "http://game.example:8082/");
             await Search(world, 1, "Bob", RelayOp.Create, Code);
             await world.Kill(peer);
+            await Execute(world, "UPDATE relay_servers SET lease_until = 0 WHERE address = 'http://game.example:8082/'");
             world.Pass(seconds: 2);
             await Eventually(() => heard.Count == 1);
             Assert.Matches(@"^The server at http://game\.example:8082/ \(presence \d+\) has ended: 1 waiting host of its cleared\.$", heard[0]);

@@ -26,7 +26,7 @@ sealed class ServerLeases(Database database, TimeProvider time, string address, 
 
     /// <summary>
     /// Takes or renews this server's lease, ahead of the calls that wait. A server whose process has ended is forgotten with its
-    /// waiting hosts at once; now and then what lapsed servers and finished waits left is cleared too.
+    /// waiting hosts once its lease has lapsed; now and then what lapsed servers and finished waits left is cleared too.
     /// </summary>
     public async Task Renew(bool sweep = false)
     {
@@ -48,7 +48,11 @@ sealed class ServerLeases(Database database, TimeProvider time, string address, 
                 ON CONFLICT (id) DO UPDATE SET address = excluded.address, lease_until = excluded.lease_until
                 """, values);
             // Where the database does not tell which servers run, another server's rows are an earlier run's, cleared at the start.
-            var ended = sql.KnowsPresence ? Forget(sql, $"id <> @server AND {sql.Gone("presence")}", values) : [];
+            // A server whose lease still runs is renewing it, though its presence may be missing for the moment in which its
+            // connection for notices is opened again.
+            var ended = sql.KnowsPresence
+                ? Forget(sql, $"id <> @server AND lease_until < {sql.Clock} AND {sql.Gone("presence")}", values)
+                : [];
             if (sweep)
                 sql.Execute(
                     $"""
