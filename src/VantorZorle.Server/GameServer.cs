@@ -30,7 +30,7 @@ public sealed class GameServer : IAsyncDisposable
         Sessions = new Sessions(database, time, RelayConnections.EndAll);
         Functions = new FunctionHost(database, settings, time, random);
         Relay = new Relay(time, new WaitingHosts(database, leases, time), new RelayConnections(database, time),
-            new RelayEvents(RecordPairing, RecordPrivateMatch, RecordLeave, RankedTier), fault => OnFault(fault));
+            new RelayEvents(RecordPairing, RecordPrivateMatch, RecordLeave, RankedTier), fault => OnFault(fault), settings.RankedVersions());
         database.Faulted = fault => OnFault(fault);
         database.OutageChanged = fault => Log(fault is null
             ? "The database answers again."
@@ -62,21 +62,26 @@ public sealed class GameServer : IAsyncDisposable
     public string ClientAddress => leases.Address;
 
     /// <summary>Opens the database and brings its tables up to date.</summary>
+    /// <param name="log">Hears what the server has to say to its operator from the start on; see <see cref="Log"/>.</param>
     /// <exception cref="StartException">The database cannot be used.</exception>
-    public static async Task<GameServer> Open(ServerSettings settings, TimeProvider? time = null, Random? random = null)
+    public static async Task<GameServer> Open(
+        ServerSettings settings, TimeProvider? time = null, Random? random = null, Action<string>? log = null)
     {
+        // A setting that cannot be read stops the start before the database is touched.
+        settings.RankedVersions();
         Database? database = null;
         try
         {
             database = Database.Open(settings);
             await database.Write(Migrations.Apply);
             time ??= TimeProvider.System;
-            var leases = new ServerLeases(database, time, settings.ClientAddress ?? "");
-            await leases.Start(settings.ClientAddress ?? "");
-            var server = new GameServer(settings, database, leases, time, random ?? new Random());
+            GameServer? server = null;
+            var leases = new ServerLeases(database, time, settings.ClientAddress ?? "", message => server!.Log(message));
+            server = new GameServer(settings, database, leases, time, random ?? new Random());
+            if (log is not null) server.Log = log;
             try
             {
-                // Until then its waiting hosts would be found by nobody.
+                // Until then its lease would be taken for that of a server that has ended, and its waiting hosts found by nobody.
                 await database.Present.WaitAsync(StartPatience, CancellationToken.None);
             }
             catch (TimeoutException timeout)
@@ -85,6 +90,7 @@ public sealed class GameServer : IAsyncDisposable
                 await server.DisposeAsync();
                 throw new StartException("The database does not hold this server's presence", timeout);
             }
+            await server.StartLease(settings.ClientAddress ?? "");
             return server;
         }
         catch (Exception exception) when (exception is DbException or IOException or UnauthorizedAccessException or ArgumentException)
@@ -134,7 +140,7 @@ public sealed class GameServer : IAsyncDisposable
             }
             OnFault(new InvalidOperationException($"The open matches of a pairing kept changing; {firstId} and {secondId} were not paired."));
         }
-        catch (DbException fault)
+        catch (Exception fault)
         {
             OnFault(fault);
         }
@@ -152,7 +158,7 @@ public sealed class GameServer : IAsyncDisposable
             await Task.Delay(RankedResults.ReportGrace, time);
             await Functions.WithPlayers(leaverId, stayerId, RankedResults.SettleLeave);
         }
-        catch (DbException fault)
+        catch (Exception fault)
         {
             OnFault(fault);
         }
@@ -173,14 +179,19 @@ public sealed class GameServer : IAsyncDisposable
                 return true;
             });
         }
-        catch (DbException fault)
+        catch (Exception fault)
         {
             OnFault(fault);
         }
     }
 
     /// <summary>Tells the other servers where clients reach this one, when no setting said.</summary>
-    internal Task Listening(Uri address) => leases.Address == "" ? leases.Start(address.ToString()) : Task.CompletedTask;
+    internal Task Listening(Uri address) => leases.Address == "" ? StartLease(address.ToString()) : Task.CompletedTask;
+
+    Task StartLease(string address) => leases.Start(address);
+
+    /// <summary>What an operator needs to know of a server that runs: where clients reach it, its data and its presence.</summary>
+    public string Summary => $"Clients reach this server at {ClientAddress}. Its data: {database.Description}. Its presence: {database.Presence}.";
 
     /// <summary>Stops as a server stops that loses its power: its lease lapses, and all it leaves in the database stays.</summary>
     public async ValueTask Die()
@@ -209,7 +220,7 @@ public sealed class GameServer : IAsyncDisposable
         {
             await leases.Close();
         }
-        catch (Exception fault) when (Database.IsFault(fault))
+        catch (Exception fault)
         {
             OnFault(fault);
         }

@@ -14,6 +14,7 @@ command.SetAction(async (arguments, stopping) =>
         await using var server = await GameServer.Open(settings);
         await using var host = await ServerHost.Start(server, arguments.GetRequiredValue(urls));
         Console.WriteLine($"Listening on {host.Address}");
+        server.Log(server.Summary);
         await Task.Delay(Timeout.Infinite, stopping).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         return 0;
     }

@@ -53,6 +53,27 @@ public sealed record ServerSettings
 
     public Version MinimumVersion { get; init; } = new(1, 0, 0);
 
+    /// <summary>
+    /// Versions of the game, besides this server's own, whose ranked searches it pairs, each with the others of its version;
+    /// separated by commas. One below <see cref="MinimumVersion"/> is not paired all the same.
+    /// </summary>
+    public string GameVersions { get; init; } = "";
+
+    /// <summary>The version of this server's build, which the game of the same build names.</summary>
+    public static string OwnVersion { get; } = typeof(ServerSettings).Assembly.GetName().Version!.ToString(3);
+
+    /// <summary>The versions, as the game names them, whose ranked searches are paired.</summary>
+    /// <exception cref="StartException">An entry of <see cref="GameVersions"/> is no version.</exception>
+    public IReadOnlySet<string> RankedVersions()
+    {
+        var known = GameVersions.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(text => Version.TryParse(text, out var version) && version is { Build: >= 0, Revision: < 0 }
+                ? version
+                : throw new StartException("GameVersions cannot be read", new FormatException($"\"{text}\" is not a version such as 1.2.0.")));
+        return known.Append(Version.Parse(OwnVersion)).Where(version => version >= MinimumVersion)
+            .Select(version => version.ToString(3)).ToHashSet(StringComparer.Ordinal);
+    }
+
     /// <summary>Allows the two functions that hand out any box or card for nothing.</summary>
     public bool DeveloperGrants { get; init; }
 

@@ -33,6 +33,37 @@ public sealed class WidgetTests : AppTest
         Assert.Equal(20, clicks);
     }
 
+    /// <summary>Two presses whose answers both come within a double click: what either brought is kept from the second clicks.</summary>
+    [Fact]
+    public void WhatEachOfTwoQuickPressesBroughtIsKeptFromTheirSecondClicks()
+    {
+        var clicks = new List<string>();
+        var watches = new Dictionary<string, Ui.Watch>();
+        Button At(string name, float x, int order)
+        {
+            var button = new Button().Sized(100).At(Anchor.Centre, x).Also(it => it.SetAction(() => clicks.Add(name)));
+            new Layer(name, order).Holding(button);
+            return button;
+        }
+        var popups = new[] { At("PopupA", -200, 1), At("PopupB", 200, 1) };
+        foreach (var popup in popups) popup.Active = false;
+        At("A", -200, 0).SetAction(() => watches["A"] = Ui.WatchPress(null));
+        At("B", 200, 0).SetAction(() => watches["B"] = Ui.WatchPress(null));
+        foreach (var (popup, name) in popups.Zip(new[] { "A", "B" }))
+        {
+            QuickClick(new(name == "A" ? -200 : 200, 0));
+            popup.Active = true;
+            watches[name].Brought();
+        }
+        QuickClick(new(-200, 0));
+        QuickClick(new(200, 0));
+        Assert.Empty(clicks);
+
+        Step(4);
+        QuickClick(new(-200, 0));
+        Assert.Equal(["PopupA"], clicks);
+    }
+
     [Fact]
     public void DraggingAListScrollsItInsteadOfPressingItsButtons()
     {
@@ -86,11 +117,22 @@ public sealed class WidgetTests : AppTest
 
     void Click(int times = 1)
     {
-        for (var click = 0; click < times; click++)
-        {
-            App.Input.QueuePress(default);
-            App.Input.QueueRelease(default);
-        }
-        Step(2 * times);
+        for (var click = 0; click < times; click++) Click(default(Vector2));
+    }
+
+    void Click(Vector2 point)
+    {
+        App.Input.QueuePress(point);
+        App.Input.QueueRelease(point);
+        Step(2);
+    }
+
+    /// <summary>A click of a hand that is quick as a double click: frames of 20 ms.</summary>
+    void QuickClick(Vector2 point)
+    {
+        App.Input.QueuePress(point);
+        App.Input.QueueRelease(point);
+        App.Step(0.02f);
+        App.Step(0.02f);
     }
 }

@@ -217,7 +217,7 @@ public class RankedRecordTests
     static void Ranked(PlayerState state) => state.Trophies = Trophies;
 
     static RelayMessage Request(RelayOp op, int tier = 0) =>
-        new(op) { Room = "room", Version = "1", Properties = new() { [RelayMessage.TierProperty] = tier } };
+        new(op) { Room = "room", Version = ServerSettings.OwnVersion, Properties = new() { [RelayMessage.TierProperty] = tier } };
 
     static Task<RelayPeer> Search(GameServer server, Client player, RelayOp op, int tier = 0) => Search(server, player, Request(op, tier));
 

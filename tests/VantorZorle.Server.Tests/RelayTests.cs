@@ -29,7 +29,7 @@ public class RelayTests : IAsyncLifetime
         RelayMessage[] strangers =
         [
             Request(RelayOp.JoinRandom) with { Properties = new() { ["FRON"] = 0, ["BACK"] = 0 } },
-            Request(RelayOp.JoinRandom) with { Version = "2" },
+            Request(RelayOp.JoinRandom) with { Version = "2", Properties = new() { ["FRON"] = 0, ["BACK"] = 0 } },
         ];
         foreach (var request in strangers) Assert.Equal(RelayOp.JoinFailed, Heard(await Enter("Cid", request))[^1].Op);
 
@@ -40,6 +40,41 @@ public class RelayTests : IAsyncLifetime
 
         await relay.Receive(bob, new(RelayOp.Leave));
         Assert.Equal(RelayOp.JoinFailed, Heard(await Enter("Cid", Request(RelayOp.JoinRandom)))[^1].Op);
+    }
+
+    /// <summary>
+    /// A ranked search pairs only under a version that the server knows and its minimum allows, or two accounts that name a version
+    /// of their own would meet only each other. Any other version is told to update, and may search again.
+    /// </summary>
+    [Theory]
+    [InlineData("", "1.0.0-ours", false)]
+    [InlineData("", "1.0.1", false)]
+    [InlineData("", "0.9.0", false)]
+    [InlineData("", "1.0", false)]
+    [InlineData("", "1.0.0.0", false)]
+    [InlineData("", "1.0.0", true)]
+    [InlineData("1.1.0, 0.9.0", "1.1.0", true)]
+    [InlineData("1.1.0, 0.9.0", "0.9.0", false)]
+    public async Task ARankedSearchPairsOnlyUnderAVersionThatTheServerAccepts(string admitted, string version, bool paired)
+    {
+        await using var world = await World.Start(Store.Sqlite, ServerSettings.Throwaway with { GameVersions = admitted });
+        var relay = world.Server.Relay;
+        var (ann, bob) = (await relay.Connect("Ann"), await relay.Connect("Bob"));
+        await relay.Receive(ann, Request(RelayOp.Create) with { Version = version });
+        await relay.Receive(bob, Request(RelayOp.Create) with { Version = version });
+        var heard = Heard(bob)[^1];
+        Assert.Equal(paired ? (RelayOp.Joined, 2) : (RelayOp.Outdated, 0), (heard.Op, heard.PlayerCount));
+
+        if (paired) return;
+        await relay.Receive(bob, Request(RelayOp.Create));
+        Assert.Equal((false, RelayOp.Joined), (bob.IsClosed, Heard(bob)[^1].Op));
+    }
+
+    [Fact]
+    public async Task AVersionThatIsNoVersionStopsTheStart()
+    {
+        var failure = await Assert.ThrowsAsync<StartException>(() => GameServer.Open(ServerSettings.Throwaway with { GameVersions = "1.1.0, next" }));
+        Assert.Equal("GameVersions cannot be read: \"next\" is not a version such as 1.2.0.", failure.Message);
     }
 
     [Fact]
@@ -142,7 +177,8 @@ public class RelayTests : IAsyncLifetime
         await world.PlayComputer(bob, 25);
     }
 
-    static RelayMessage Request(RelayOp op, int tier = 0) => new(op) { Room = "room", Version = "1", Properties = new() { ["T"] = tier } };
+    static RelayMessage Request(RelayOp op, int tier = 0) =>
+        new(op) { Room = "room", Version = ServerSettings.OwnVersion, Properties = new() { ["T"] = tier } };
 
     static List<RelayMessage> Heard(RelayPeer peer)
     {

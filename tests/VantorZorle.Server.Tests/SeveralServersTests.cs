@@ -28,6 +28,103 @@ public class SeveralServersTests
         Assert.Equal(RelayOp.JoinFailed, cid.Heard[^1].Op);
     }
 
+    /// <summary>
+    /// A searcher sent to a host that asks again from elsewhere is sent there again, as a game whose move failed is, but its hold
+    /// is not made longer; once the hold has ended unused, that searcher does not take the host again, and others meet it.
+    /// </summary>
+    [Fact]
+    public async Task AHoldThatItsSearcherDoesNotUseEndsAndIsNotTakenAgain()
+    {
+        await using var world = await Several(servers: 2);
+        using var ticking = new Timer(_ => world.Clock.Advance(TimeSpan.FromMilliseconds(500)), null, 500, 500);
+        var ann = await Search(world, 0, "Ann", RelayOp.Create, Ranked);
+        var zed = await Search(world, 1, "Zed", RelayOp.JoinRandom, Ranked, follow: false);
+        Assert.Equal(RelayOp.Move, zed.Heard[^1].Op);
+        for (int ask = 0; ask < 4; ask++)
+        {
+            await Task.Delay(1000, TestContext.Current.CancellationToken);
+            await zed.AskAgain(ask % 2 == 0 ? RelayOp.JoinRandom : RelayOp.Create);
+            Assert.Equal(RelayOp.Move, zed.Heard[^1].Op);
+        }
+        await Task.Delay(1500, TestContext.Current.CancellationToken);
+        foreach (var op in new[] { RelayOp.JoinRandom, RelayOp.Create })
+        {
+            await zed.AskAgain(op);
+            Assert.Equal((op, RelayOp.JoinFailed), (op, zed.Heard[^1].Op));
+        }
+
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        var bob = await Search(world, 1, "Bob", RelayOp.JoinRandom, Ranked);
+        Assert.Equal((RelayOp.Joined, 2, ann.PlayerId), (bob.Heard[^1].Op, bob.Heard[^1].PlayerCount, bob.Heard[^1].PlayerId));
+        Assert.True(started.Elapsed < TimeSpan.FromSeconds(2), $"Bob waited {started.Elapsed} for a hold that nobody used.");
+    }
+
+    /// <summary>
+    /// A searcher behind a host that is held for somebody else waits for the hold to end, asking again after pauses that grow
+    /// rather than twenty times a second, and then takes the host.
+    /// </summary>
+    [Fact]
+    public async Task ASearcherBehindAHeldHostBacksOff()
+    {
+        await using var world = await Several(servers: 2);
+        await Search(world, 0, "Ann", RelayOp.Create, Ranked);
+        await Search(world, 1, "Zed", RelayOp.JoinRandom, Ranked, follow: false);
+        await Execute(world, """
+            CREATE TABLE seeks (count INTEGER NOT NULL);
+            INSERT INTO seeks VALUES (0);
+            CREATE FUNCTION count_seek() RETURNS trigger LANGUAGE plpgsql AS $$
+                BEGIN UPDATE seeks SET count = count + 1; RETURN NEW; END $$;
+            CREATE TRIGGER count_seek BEFORE UPDATE ON waiting_hosts FOR EACH ROW EXECUTE FUNCTION count_seek()
+            """);
+
+        var bob = await Search(world, 1, "Bob", RelayOp.Create, Ranked);
+        Assert.Equal((RelayOp.Joined, 2), (bob.Heard[^1].Op, bob.Heard[^1].PlayerCount));
+        await using var database = Npgsql.NpgsqlDataSource.Create(world.Server.Settings.Database);
+        var seeks = (int)(await database.CreateCommand("SELECT count FROM seeks").ExecuteScalarAsync(TestContext.Current.CancellationToken))!;
+        Assert.InRange(seeks, 2, 20);
+    }
+
+    /// <summary>
+    /// In every tier a client of a cheater's own holds each new host at once and asks again every 4 s, never following; the honest
+    /// searcher who comes just after it searches as the game does, joining and then creating, and still meets the host.
+    /// </summary>
+    [Fact]
+    public async Task HonestSearchesMeetWhileAClientHoldsEveryNewHost()
+    {
+        await using var world = await Several(servers: 2);
+        // The servers' clock goes with the wall's, which the database's reservations follow, so that their leases stay renewed.
+        using var ticking = new Timer(_ => world.Clock.Advance(TimeSpan.FromMilliseconds(500)), null, 500, 500);
+        int[] trophies = [800, 1600, 3200, 4600, 6200];
+        const int Rounds = 2;
+        var met = await Task.WhenAll(trophies.Select(async tier =>
+        {
+            var zed = await SearchAs(world, 1, (await world.Join($"Zed{tier}", state => state.SetTrophies(tier))).Id, RelayOp.JoinRandom,
+                Ranked, follow: false);
+            var meetings = 0;
+            for (int round = 0; round < Rounds; round++)
+            {
+                var host = await SearchAs(world, 0, (await world.Join($"Host{tier}x{round}", state => state.SetTrophies(tier))).Id, RelayOp.Create,
+                    Ranked, follow: false);
+                await zed.AskAgain(RelayOp.JoinRandom);
+                var guestId = (await world.Join($"Guest{tier}x{round}", state => state.SetTrophies(tier))).Id;
+                var again = Task.Delay(TimeSpan.FromSeconds(4), TestContext.Current.CancellationToken)
+                    .ContinueWith(_ => zed.AskAgain(RelayOp.JoinRandom), TaskScheduler.Default).Unwrap();
+                var guest = await SearchAs(world, 1, guestId, RelayOp.JoinRandom, Ranked, follow: true);
+                if (guest.Heard[^1].Op == RelayOp.JoinFailed)
+                {
+
+                    await guest.AskAgain(RelayOp.Create);
+                    await guest.Follow();
+                }
+                await again;
+                if (guest.Host == host.PlayerId) meetings++;
+
+            }
+            return meetings;
+        }));
+        Assert.True(met.Sum() >= 9, $"{met.Sum()} of {trophies.Length * Rounds} honest searches met their host.");
+    }
+
     [Fact]
     public async Task ManySearchesAtTheSameMomentOnThreeServersAllMeet()
     {
@@ -74,6 +171,62 @@ public class SeveralServersTests
         Assert.Equal((RelayOp.Joined, 1), (bob.Heard[^1].Op, bob.Heard[^1].PlayerCount));
     }
 
+    /// <summary>Two servers given the same address by mistake: the later one warns, and deletes nothing of the earlier one's.</summary>
+    [Fact]
+    public async Task ASecondServerGivenTheSameAddressWarnsAndKeepsTheFirstOnesHosts()
+    {
+        await using var world = await Several(servers: 1);
+        var first = world.Server;
+        var ann = await Search(world, 0, "Ann", RelayOp.Create, Ranked);
+        var heard = new List<string>();
+        await world.AddServer(address: first.ClientAddress, log: heard.Add);
+        Assert.Contains(heard, line => line.StartsWith("Warning: ", StringComparison.Ordinal) && line.Contains(first.ClientAddress));
+        await world.AddServer();
+
+        var bob = await Search(world, 2, "Bob", RelayOp.JoinRandom, Ranked, follow: false);
+        Assert.Equal((RelayOp.Move, first.ClientAddress), (bob.Heard[^1].Op, bob.Heard[^1].Address));
+        Assert.Equal(RelayOp.Joined, ann.Listen()[^1].Op);
+    }
+
+    /// <summary>
+    /// What an operator reads: each server says where clients reach it, its data and its presence; a server tells when it finds
+    /// another one ended and clears its hosts; and a server started again at its address tells what it cleared of its earlier run.
+    /// </summary>
+    [Theory, ClassData<Stores>]
+    public async Task AServerTellsItsOperatorWhatItIsWhoEndedAndWhatItCleared(Store store)
+    {
+        await using var world = await World.Start(store);
+        await world.Stop(world.Server);
+        var heard = new List<string>();
+        void Log(string line)
+        {
+            lock (heard) heard.Add(line);
+            TestContext.Current.SendDiagnosticMessage(line);
+        }
+        var first = await world.AddServer(address: "http://game.example:8081/", log: Log);
+        Assert.Empty(heard);
+        Assert.Matches(@"^Clients reach this server at http://game\.example:8081/\. Its data: (PostgreSQL database \w+ on .+|SQLite file .+)\. "
+            + @"Its presence: \d+\.$", first.Summary);
+        Assert.DoesNotContain("Password", first.Summary, StringComparison.OrdinalIgnoreCase);
+        await Search(world, 0, "Ann", RelayOp.Create, Ranked);
+
+        if (store == Store.Postgres)
+        {
+            var peer = await world.AddServer(address: "http://game.example:8082/");
+            await Search(world, 1, "Bob", RelayOp.Create, Code);
+            await world.Kill(peer);
+            await Execute(world, "UPDATE relay_servers SET lease_until = 0 WHERE address = 'http://game.example:8082/'");
+            world.Pass(seconds: 2);
+            await Eventually(() => heard.Count == 1);
+            Assert.Matches(@"^The server at http://game\.example:8082/ \(presence \d+\) has ended: 1 waiting host of its cleared\.$", heard[0]);
+        }
+
+        await world.Kill(first);
+        heard.Clear();
+        await world.AddServer(address: "http://game.example:8081/", log: Log);
+        Assert.Matches(@"^Cleared what the server that ran before at http://game\.example:8081/ \(presence \d+\) left: 1 waiting host\.$", heard[0]);
+    }
+
     [Fact]
     public async Task ServersWhoseClocksDisagreeStillFindEachOthersHosts()
     {
@@ -93,7 +246,7 @@ public class SeveralServersTests
         var ann = await Search(world, 0, "Ann", RelayOp.Create, Ranked);
         var relay = world.Server.Relay;
         var bob = await relay.Connect((await world.Join("Bob")).Id);
-        var join = relay.Receive(bob, new(RelayOp.JoinRandom) { Room = "", Version = "1", Properties = Ranked });
+        var join = relay.Receive(bob, new(RelayOp.JoinRandom) { Room = "", Version = ServerSettings.OwnVersion, Properties = Ranked });
         relay.Disconnect(bob);
         await join;
 
@@ -195,7 +348,7 @@ public class SeveralServersTests
     static async Task<Searcher> SearchAs(
         World world, int server, string playerId, RelayOp op, Dictionary<string, int> properties, bool follow)
     {
-        var request = new RelayMessage(op) { Room = "room", Version = "1", Properties = properties };
+        var request = new RelayMessage(op) { Room = "room", Version = ServerSettings.OwnVersion, Properties = properties };
         var searcher = new Searcher(world, world.Servers[server], playerId, request);
         await searcher.Ask();
         if (follow) await searcher.Follow();
@@ -218,6 +371,13 @@ public class SeveralServersTests
         {
             Peer = await Server.Relay.Connect(playerId);
             await Server.Relay.Receive(Peer, request);
+            Listen();
+        }
+
+        /// <summary>Asks again on the same connection, which has been answered and is in no room.</summary>
+        public async Task AskAgain(RelayOp op)
+        {
+            await Server.Relay.Receive(Peer, request with { Op = op });
             Listen();
         }
 

@@ -72,9 +72,12 @@ public class VideoTests
         world.Pass(seconds: Calendar.Tomorrow(world.Now) - world.Now - 20 * 60);
         await StartBox();
         for (int video = 0; video < 3; video++) await Pays(ann, BoxSpeedUp);
-        await RefusedFor(ann, BoxSpeedUp);
+        // The new day's allowance, from a minute before midnight, comes sooner than the half hour.
+        Assert.Equal(19 * 60, await RefusedFor(ann, BoxSpeedUp));
+        world.Pass(seconds: 19 * 60 - 24);
+        Assert.Equal(24, await RefusedFor(ann, BoxSpeedUp));
 
-        world.Pass(seconds: 20 * 60 - 30);
+        world.Pass(seconds: 54);
         await StartBox();
         await Pays(ann, BoxSpeedUp);
         world.Pass(seconds: 90);

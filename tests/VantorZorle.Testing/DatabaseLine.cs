@@ -6,15 +6,21 @@ namespace VantorZorle.Testing;
 
 /// <summary>
 /// The way from the servers to the tests' PostgreSQL, over a port of its own, which a test can cut as when the database's machine
-/// stops: every connection on it breaks, and new ones are closed as soon as they come, until it is mended.
+/// stops: every connection on it breaks, and new ones are closed as soon as they come, until it is mended. It can also stall, as
+/// a network that drops a connection without a word: the connections on it stay open at both ends and carry nothing more, while
+/// new ones are carried as usual.
 /// </summary>
 public sealed class DatabaseLine : IDisposable
 {
     readonly TcpListener listener = new(IPAddress.Loopback, 0);
     readonly EndPoint database;
     readonly List<Socket> open = [];
+    readonly List<CancellationTokenSource> carrying = [];
     readonly CancellationTokenSource stopping = new();
     bool cut;
+
+    /// <summary>A line to the database that the connection string names, over a Unix socket or TCP, whatever its host.</summary>
+    public static DatabaseLine To(string database) => new(database);
 
     DatabaseLine(string sharedDatabase)
     {
@@ -49,6 +55,16 @@ public sealed class DatabaseLine : IDisposable
         lock (open) cut = false;
     }
 
+    /// <summary>The connections on the line now carry nothing more, and neither end hears of it.</summary>
+    public void Stall()
+    {
+        lock (open)
+        {
+            carrying.ForEach(connection => connection.Cancel());
+            carrying.Clear();
+        }
+    }
+
     public void Dispose()
     {
         stopping.Cancel();
@@ -75,18 +91,25 @@ public sealed class DatabaseLine : IDisposable
 
     async Task Carry(Socket client)
     {
-        var server = new Socket(database.AddressFamily, SocketType.Stream, database is UnixDomainSocketEndPoint ? ProtocolType.Unspecified : ProtocolType.Tcp);
+        Socket? server = null;
+        using var stalling = new CancellationTokenSource();
         try
         {
+            server = database is UnixDomainSocketEndPoint
+                ? new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified)
+                : new Socket(SocketType.Stream, ProtocolType.Tcp);
             await server.ConnectAsync(database);
             lock (open)
             {
                 if (cut) throw new IOException("The line is cut.");
                 open.Add(client);
                 open.Add(server);
+                carrying.Add(stalling);
             }
             using NetworkStream up = new(client, ownsSocket: false), down = new(server, ownsSocket: false);
-            await Task.WhenAny(up.CopyToAsync(down), down.CopyToAsync(up));
+            await Task.WhenAny(up.CopyToAsync(down, stalling.Token), down.CopyToAsync(up, stalling.Token));
+            // A stalled connection stays open at both ends until the line is cut or disposed.
+            if (stalling.IsCancellationRequested) await Task.Delay(Timeout.Infinite, stopping.Token);
         }
         catch (Exception)
         {
@@ -97,10 +120,11 @@ public sealed class DatabaseLine : IDisposable
             lock (open)
             {
                 open.Remove(client);
-                open.Remove(server);
+                if (server is not null) open.Remove(server);
+                carrying.Remove(stalling);
             }
             client.Dispose();
-            server.Dispose();
+            server?.Dispose();
         }
     }
 }

@@ -9,8 +9,7 @@ sealed class UiState
     Widget? dragTarget;
     Vector2 pressedAt, lastPosition;
     bool dragging;
-    HashSet<Widget> guarded = [];
-    double guardedUntil;
+    readonly Dictionary<Widget, double> guarded = [];
 
     public List<Layer> Layers
     {
@@ -28,7 +27,13 @@ sealed class UiState
     /// <summary>When the pointer last went down, in real seconds.</summary>
     public double LastPressAt { get; private set; } = double.NegativeInfinity;
 
-    public void Guard(HashSet<Widget> widgets, double until) => (guarded, guardedUntil) = (widgets, until);
+    /// <summary>Keeps presses off these widgets until then, besides those that earlier guards still keep them off.</summary>
+    public void Guard(HashSet<Widget> widgets, double until)
+    {
+        foreach (var (widget, ends) in guarded.ToArray())
+            if (ends <= Time.RealNow || widget.IsDestroyed) guarded.Remove(widget);
+        foreach (var widget in widgets) guarded[widget] = Math.Max(until, guarded.GetValueOrDefault(widget));
+    }
 
     /// <summary>Every widget that a press or a drag could reach if nothing covered it.</summary>
     public HashSet<Widget> Reachable()
@@ -111,7 +116,7 @@ sealed class UiState
         if (pressed is not null && pressed == PressableAt(position)) pressed.OnClick();
     }
 
-    bool IsGuarded(Widget? widget) => widget is not null && Time.RealNow < guardedUntil && guarded.Contains(widget);
+    bool IsGuarded(Widget? widget) => widget is not null && guarded.TryGetValue(widget, out var until) && Time.RealNow < until;
 
     // A panel that blocks the pointer inside a button is part of that button.
     Widget? PressableAt(Vector2 point) => WidgetAt(point)?.Outwards().FirstOrDefault(widget => widget.TakesPresses);

@@ -156,6 +156,10 @@ public sealed partial class Realtime : Component
                 (joining, moves, wentBack) = (false, 0, false);
                 Tell(listener => listener.OnJoinRandomFailed());
                 break;
+            case RelayOp.Outdated:
+                (joining, moves, wentBack) = (false, 0, false);
+                Tell(listener => listener.OnOutdated());
+                break;
             case RelayOp.PlayerEntered when Room is not null:
                 Room.PlayerCount++;
                 Room.OtherPlayerId = message.PlayerId;

@@ -14,6 +14,9 @@ public abstract class RoomListener : Component
 
     protected internal virtual void OnJoinRandomFailed() { }
 
+    /// <summary>The relay pairs no ranked search of this game's version: the game has to be updated first.</summary>
+    protected internal virtual void OnOutdated() { }
+
     protected internal virtual void OnLeftRoom() { }
 
     protected internal virtual void OnPlayerEnteredRoom() { }

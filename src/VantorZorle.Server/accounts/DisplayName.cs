@@ -10,7 +10,8 @@ sealed record DisplayName(string Text)
     public static DisplayName Check(string typed) => NameRule.Problem(typed) switch
     {
         "NameLength" => throw Refusal.BadInput($"A name has {NameRule.MinLength} to {NameRule.MaxLength} characters.", "NameLength"),
-        { } invisible => throw Refusal.BadInput("A name cannot hold invisible characters.", invisible),
+        "NameInvisible" => throw Refusal.BadInput("A name cannot hold invisible characters.", "NameInvisible"),
+        { } other => throw Refusal.BadInput("That name cannot be used.", other),
         null => new(typed.Trim()),
     };
 }

@@ -1,4 +1,3 @@
-using System.Data.Common;
 using System.Text;
 using System.Text.Json;
 using Microsoft.AspNetCore.Http;
@@ -22,7 +21,7 @@ sealed class Routes(GameServer server)
         catch (Exception exception) when (!context.RequestAborted.IsCancellationRequested)
         {
             server.OnFault(exception);
-            answer = exception is DbException
+            answer = Database.IsOutage(exception)
                 ? new Problem(503, Problem.Unavailable, "The server cannot reach its database. Please try again.")
                 : new Problem(500, "Fault", "The server ran into a fault.");
         }

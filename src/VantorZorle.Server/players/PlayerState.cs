@@ -89,7 +89,6 @@ public sealed class PlayerState
     /// <summary>The latest match that the server dealt or saw begin; null before the first.</summary>
     public MatchDeal? Match;
 
-    /// <summary>Sets the trophies, never below 0, and raises the records that they pass.</summary>
     /// <summary>A copy to work out what a change would do, without doing it.</summary>
     public PlayerState Copy()
     {
@@ -98,6 +97,7 @@ public sealed class PlayerState
         return copy;
     }
 
+    /// <summary>Sets the trophies, never below 0, and raises the records that they pass.</summary>
     public void SetTrophies(int trophies)
     {
         Trophies = Math.Max(0, trophies);

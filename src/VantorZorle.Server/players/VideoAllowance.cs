@@ -34,7 +34,8 @@ public sealed class VideoAllowance
         bool isNewDay = today > Day;
         if (isNewDay) (Day, Left) = (today, InARow);
         if (now - LastWatched >= RefillSeconds - Leeway) Left = InARow;
-        if (Left <= 0) throw Refused(call, LastWatched + RefillSeconds - Leeway - now);
+        // Whichever comes sooner: the refill, or the new day's allowance.
+        if (Left <= 0) throw Refused(call, Math.Min(LastWatched + RefillSeconds - Leeway, Calendar.Tomorrow(now) - Leeway) - now);
 
         // A video that was allowed just before midnight ends after it; the client then refills at its next request and counts
         // that video against the day before, so it is not counted against this one.

@@ -15,10 +15,6 @@ public sealed class Relay
     // A host found here who left before the searcher could be put with them is looked for once more.
     const int MostLooks = 3;
 
-    // A host held for somebody on the way to it is looked at again after a pause, until that one has taken it or the hold ends.
-    static readonly TimeSpan HeldPause = TimeSpan.FromMilliseconds(50);
-    const int MostHeldLooks = 120;
-
     readonly Lock gate = new();
     readonly Dictionary<string, RelayPeer> peers = [];
     readonly TimeProvider time;
@@ -26,9 +22,14 @@ public sealed class Relay
     readonly RelayConnections connections;
     readonly RelayEvents events;
     readonly Action<Exception> onFault;
+    readonly IReadOnlySet<string> rankedVersions;
 
-    internal Relay(TimeProvider time, WaitingHosts hosts, RelayConnections connections, RelayEvents events, Action<Exception> onFault) =>
-        (this.time, this.hosts, this.connections, this.events, this.onFault) = (time, hosts, connections, events, onFault);
+    /// <param name="rankedVersions">The versions of the game whose ranked searches are paired, each among its own.</param>
+    internal Relay(
+        TimeProvider time, WaitingHosts hosts, RelayConnections connections, RelayEvents events, Action<Exception> onFault,
+        IReadOnlySet<string> rankedVersions) =>
+        (this.time, this.hosts, this.connections, this.events, this.onFault, this.rankedVersions) =
+        (time, hosts, connections, events, onFault, rankedVersions);
 
     /// <summary>
     /// Lets a signed-in player in. The player's earlier connection ends, on whichever server it is; so does this one as soon as a
@@ -114,6 +115,11 @@ public sealed class Relay
             lock (peer.Turn) allowed = message is not null && peer.TrySpend(message);
             switch (allowed ? message!.Op : default(RelayOp?))
             {
+                // A version that no game of this server's knows would be a pool of its own, where a player meets only whom it chose.
+                case RelayOp.JoinRandom or RelayOp.Create when peer is { Actor: 0, Search: null } && IsWellFormed(message!)
+                                                               && IsRanked(message!) && !rankedVersions.Contains(message!.Version!):
+                    Deliver(peer, new(RelayOp.Outdated));
+                    break;
                 case RelayOp.JoinRandom or RelayOp.Create when peer is { Actor: 0, Search: null } && IsWellFormed(message!):
                     search = peer.Search = new(WishOf(message!), message!, Guid.NewGuid().ToString("N"));
                     peer.RoomName = message!.Room;
@@ -177,7 +183,7 @@ public sealed class Relay
         {
             tier = await events.RankedTier(peer.PlayerId).ConfigureAwait(false);
         }
-        catch (Exception fault) when (Database.IsFault(fault))
+        catch (Exception fault)
         {
             onFault(fault);
             Disconnect(peer);
@@ -208,10 +214,10 @@ public sealed class Relay
             Sighting sighting;
             try
             {
-                sighting = await hosts.Seek(search.Wish, peer.PlayerId, request.Room ?? "", search.Entry, request.Op == RelayOp.Create)
-                    .ConfigureAwait(false);
+                sighting = await hosts.Find(search.Wish, peer.PlayerId, request.Room ?? "", search.Entry, request.Op == RelayOp.Create,
+                    stillWanted: () => IsSearching(peer, search)).ConfigureAwait(false);
             }
-            catch (Exception fault) when (Database.IsFault(fault))
+            catch (Exception fault)
             {
                 // A search that cannot be answered ends as a lost connection does; a refusal to create a room would be asked again.
                 onFault(fault);
@@ -220,7 +226,6 @@ public sealed class Relay
             }
             RelayPeer? host = null;
             TaskCompletionSource? recorded = null;
-            bool pause = false;
             lock (gate)
             {
                 if (peer.Search != search)
@@ -247,9 +252,6 @@ public sealed class Relay
                         break;
                     case Sighting.Host when look < MostLooks:
                         continue;
-                    case Sighting.Held when look < MostHeldLooks:
-                        pause = true;
-                        break;
                     case Sighting.Elsewhere elsewhere:
                         peer.Search = null;
                         Deliver(peer, new(RelayOp.Move) { Address = elsewhere.Address });
@@ -259,11 +261,6 @@ public sealed class Relay
                         Deliver(peer, new(RelayOp.JoinFailed));
                         break;
                 }
-            }
-            if (pause)
-            {
-                await Task.Delay(HeldPause).ConfigureAwait(false);
-                continue;
             }
             if (host is null) return;
             try
@@ -276,6 +273,11 @@ public sealed class Relay
             }
             return;
         }
+    }
+
+    bool IsSearching(RelayPeer peer, Search search)
+    {
+        lock (gate) return peer.Search == search;
     }
 
     /// <summary>The peer waits as its room's host.</summary>

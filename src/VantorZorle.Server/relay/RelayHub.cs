@@ -16,12 +16,14 @@ sealed class RelayHub(Relay relay) : Hub
 
     RelayPeer Peer => (RelayPeer)Context.Items[PeerKey]!;
 
-    public static void AddServices(IServiceCollection services, GameServer server) => services
+    public static IServiceCollection AddServices(IServiceCollection services, GameServer server) => services
         .AddRouting()
         .AddSingleton(server.Relay)
         .AddSingleton<HubLifetimeManager<RelayHub>, Connections>()
-        .AddSignalR(options => options.MaximumReceiveMessageSize = RelayMessage.MaxPayloadBytes + 1024)
-        .AddMessagePackProtocol();
+        .AddSingleton<IHubProtocol, StrictProtocol>()
+        .AddSignalR(options => (options.MaximumReceiveMessageSize, options.SupportedProtocols) =
+            (RelayMessage.MaxPayloadBytes + 1024, [new StrictProtocol().Name]))
+        .Services;
 
     public static void Map(IApplicationBuilder web, GameServer server) => web.MapWhen(
         http => http.Request.Path.StartsWithSegments(RelayMessage.Route),
@@ -78,11 +80,13 @@ sealed class RelayHub(Relay relay) : Hub
             http.Response.StatusCode = refusal.Problem.Status;
             return;
         }
-        catch (Exception fault) when (Database.IsOutage(fault))
+        catch (Exception fault)
         {
-            // As the other calls answer while the database cannot be reached.
+            // As the other calls answer.
             server.OnFault(fault);
-            http.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+            http.Response.StatusCode = Database.IsOutage(fault)
+                ? StatusCodes.Status503ServiceUnavailable
+                : StatusCodes.Status500InternalServerError;
             return;
         }
         await next(http);

@@ -28,17 +28,39 @@ sealed class WaitingHosts(Database database, ServerLeases leases, TimeProvider t
     /// </summary>
     const int MoveReservationMilliseconds = 5000;
 
-    // A host is open to a searcher when nobody took it, it is not the searcher, nobody else is on the way to it, and its server
-    // runs: its lease has not lapsed, and its process still holds its session with the database.
-    static string Open(Sql sql) => $"""
-        (waiting_hosts.taken = 0 AND waiting_hosts.player_id <> @player
-        AND (waiting_hosts.reserved_until <= {sql.Clock} OR waiting_hosts.reserved_by = @player) AND {Alive(sql)})
+    // A searcher behind a host that is kept for somebody else asks again after a pause that doubles up to the longest, for a little
+    // longer than a hold lasts, so that it is there when the hold ends.
+    static readonly TimeSpan FirstPause = TimeSpan.FromMilliseconds(50), LongestPause = TimeSpan.FromMilliseconds(800),
+        HeldPatience = TimeSpan.FromMilliseconds(MoveReservationMilliseconds + 2000);
+
+    // The servers that run: their lease has not lapsed, and their process still holds its session with the database. Worked out
+    // once a statement, however often the statement asks.
+    static string Live(Sql sql) => $"""
+        WITH live AS MATERIALIZED (SELECT id FROM relay_servers WHERE lease_until > {sql.Clock} AND {sql.Present("presence")})
         """;
 
-    static string Alive(Sql sql) => $"""
-        EXISTS (SELECT 1 FROM relay_servers WHERE id = waiting_hosts.server_id AND lease_until > {sql.Clock}
-            AND {sql.Present("relay_servers.presence")})
+    const string Alive = "waiting_hosts.server_id IN (SELECT id FROM live)";
+
+    // The searcher was sent to this host and asks again from elsewhere, as a client does once when its move failed: it is sent
+    // there again, but its hold is not made longer. Once the hold has ended unused, the host is not the searcher's to take again
+    // until somebody else has held it, so that a client that never follows cannot keep a host to itself.
+    const string Mine = "waiting_hosts.reserved_by = @player";
+
+    static string Spurned(Sql sql) => $"({Mine} AND waiting_hosts.server_id <> @server AND waiting_hosts.reserved_until <= {sql.Clock})";
+
+    // A host is open to a searcher when nobody took it, it is not the searcher, nobody else is on the way to it, and its server runs.
+    static string Open(Sql sql) => $"""
+        (waiting_hosts.taken = 0 AND waiting_hosts.player_id <> @player AND NOT {Spurned(sql)}
+        AND (waiting_hosts.reserved_until <= {sql.Clock} OR {Mine}) AND {Alive})
         """;
+
+    // A host that would be open but for somebody else on the way to it, who keeps it until the reservation ends.
+    static string Held(Sql sql) => $"""
+        (waiting_hosts.taken = 0 AND waiting_hosts.player_id <> @player AND waiting_hosts.reserved_by <> @player
+        AND waiting_hosts.reserved_until > {sql.Clock} AND {Alive})
+        """;
+
+    static string GivenUp(Sql sql) => $"(waiting_hosts.taken = 0 AND waiting_hosts.player_id <> @player AND {Spurned(sql)} AND {Alive})";
 
     // A host on this server is taken at once; one on another server stays, and the searcher goes there to take it.
     const string Take = "CASE WHEN waiting_hosts.server_id = @server THEN 1 ELSE 0 END";
@@ -46,15 +68,28 @@ sealed class WaitingHosts(Database database, ServerLeases leases, TimeProvider t
     // A host on another server is kept for the searcher whom this sends there; one here is taken at once.
     const string ReservedBy = "CASE WHEN waiting_hosts.server_id = @server THEN '' ELSE @player END";
 
-    // A host that would be open but for somebody else on the way to it, who keeps it until the reservation ends.
-    static string Held(Sql sql) => $"""
-        (waiting_hosts.taken = 0 AND waiting_hosts.player_id <> @player AND waiting_hosts.reserved_by <> @player
-        AND waiting_hosts.reserved_until > {sql.Clock} AND {Alive(sql)})
-        """;
-
-    const string Found = "RETURNING player_id, server_id, taken, reserved_by";
+    // Whether the host is kept for somebody, besides who it is and where.
+    static string Found(Sql sql) =>
+        $"RETURNING player_id, server_id, taken, reserved_by, CASE WHEN reserved_until > {sql.Clock} THEN 1 ELSE 0 END";
 
     long Now => time.GetUtcNow().ToUnixTimeMilliseconds();
+
+    /// <summary>
+    /// Looks for the waiting host of a wish, as <see cref="Seek"/> does, and waits while it is kept for somebody else on the way to
+    /// it: until that one has taken it or the hold ends. A host kept for longer counts as nobody.
+    /// </summary>
+    public async Task<Sighting> Find(string wish, string playerId, string room, string entry, bool create, Func<bool> stillWanted)
+    {
+        var waited = TimeSpan.Zero;
+        for (var pause = FirstPause; ; pause = pause * 2 < LongestPause ? pause * 2 : LongestPause)
+        {
+            var sighting = await Seek(wish, playerId, room, entry, create).ConfigureAwait(false);
+            if (sighting is not Sighting.Held || !stillWanted()) return sighting;
+            if (waited >= HeldPatience) return new Sighting.Nobody();
+            await Task.Delay(pause, CancellationToken.None).ConfigureAwait(false);
+            waited += pause;
+        }
+    }
 
     /// <summary>
     /// Looks for the waiting host of a wish. Without one, a searcher who may <paramref name="create"/> becomes it, under
@@ -63,32 +98,38 @@ sealed class WaitingHosts(Database database, ServerLeases leases, TimeProvider t
     public Task<Sighting> Seek(string wish, string playerId, string room, string entry, bool create) => database.Write<Sighting>(sql =>
     {
         var values = new { wish, player = playerId, server = leases.ServerId, room, entry, now = Now };
-        string open = Open(sql), held = Held(sql),
-            reserved = $"CASE WHEN waiting_hosts.server_id = @server THEN 0 ELSE {sql.Clock} + {MoveReservationMilliseconds} END";
-        var (host, server, taken, reservedBy) = create
-            ? sql.First<(string, string, int, string)>(
+        string open = Open(sql), held = Held(sql), givenUp = GivenUp(sql), stays = $"{open} OR {held} OR {givenUp}",
+            reserved = $"""
+                CASE WHEN waiting_hosts.server_id = @server THEN 0 WHEN {Mine} THEN waiting_hosts.reserved_until
+                ELSE {sql.Clock} + {MoveReservationMilliseconds} END
+                """;
+        var (host, server, taken, reservedBy, kept) = create
+            ? sql.First<(string, string, int, string, int)>(
                 $"""
+                {Live(sql)}
                 INSERT INTO waiting_hosts (wish, player_id, server_id, room, entry, taken)
                 VALUES (@wish, @player, @server, @room, @entry, 0)
                 ON CONFLICT (wish) DO UPDATE SET
-                    player_id = CASE WHEN {open} OR {held} THEN waiting_hosts.player_id ELSE excluded.player_id END,
-                    server_id = CASE WHEN {open} OR {held} THEN waiting_hosts.server_id ELSE excluded.server_id END,
-                    room = CASE WHEN {open} OR {held} THEN waiting_hosts.room ELSE excluded.room END,
-                    entry = CASE WHEN {open} OR {held} THEN waiting_hosts.entry ELSE excluded.entry END,
+                    player_id = CASE WHEN {stays} THEN waiting_hosts.player_id ELSE excluded.player_id END,
+                    server_id = CASE WHEN {stays} THEN waiting_hosts.server_id ELSE excluded.server_id END,
+                    room = CASE WHEN {stays} THEN waiting_hosts.room ELSE excluded.room END,
+                    entry = CASE WHEN {stays} THEN waiting_hosts.entry ELSE excluded.entry END,
                     taken = CASE WHEN {open} THEN {Take} ELSE 0 END,
-                    reserved_by = CASE WHEN {open} THEN {ReservedBy} WHEN {held} THEN waiting_hosts.reserved_by ELSE '' END,
-                    reserved_until = CASE WHEN {open} THEN {reserved} WHEN {held} THEN waiting_hosts.reserved_until ELSE 0 END
-                {Found}
+                    reserved_by = CASE WHEN {open} THEN {ReservedBy} WHEN {held} OR {givenUp} THEN waiting_hosts.reserved_by ELSE '' END,
+                    reserved_until = CASE WHEN {open} THEN {reserved} WHEN {held} OR {givenUp} THEN waiting_hosts.reserved_until ELSE 0 END
+                {Found(sql)}
                 """, values)
-            : sql.First<(string, string, int, string)>(
+            : sql.First<(string, string, int, string, int)>(
                 $"""
+                {Live(sql)}
                 UPDATE waiting_hosts SET taken = {Take}, reserved_by = {ReservedBy}, reserved_until = {reserved}
-                WHERE wish = @wish AND {open} {Found}
+                WHERE wish = @wish AND {open} {Found(sql)}
                 """, values);
         if (host is null) return new Sighting.Nobody();
         if (host == playerId) return new Sighting.Became();
         if (taken == 1) return new Sighting.Host(host);
         if (reservedBy != playerId) return new Sighting.Held();
+        if (kept == 0) return new Sighting.Nobody();
         return new Sighting.Elsewhere(sql.First<string>("SELECT address FROM relay_servers WHERE id = @server", new { server }) ?? "");
     });
 

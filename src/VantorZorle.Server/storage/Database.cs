@@ -1,5 +1,3 @@
-using System.Data.Common;
-
 namespace VantorZorle.Server;
 
 /// <summary>Runs units of work against SQLite or PostgreSQL, with the same SQL.</summary>
@@ -8,6 +6,9 @@ abstract class Database : IAsyncDisposable
     public static Database Open(ServerSettings settings) => settings.Database.Contains("Host=", StringComparison.OrdinalIgnoreCase)
         ? new PostgresDatabase(settings.Database, settings.DatabaseConnections, settings.NoticeDatabase)
         : new SqliteDatabase(settings.Database);
+
+    /// <summary>What an operator needs to know of where the data lives: never a password.</summary>
+    public abstract string Description { get; }
 
     /// <summary>Runs work that changes nothing. What it returns is durable by the time the task ends.</summary>
     public abstract Task<T> Read<T>(Func<Sql, T> work);
@@ -56,18 +57,22 @@ abstract class Database : IAsyncDisposable
     /// <summary>Runs a short write ahead of every write that waits, as a server's own lease, which must not lapse behind a backlog.</summary>
     public virtual Task<T> WriteFirst<T>(Func<Sql, T> work) => Write(work);
 
-    /// <summary>True for a fault of the way to the database, rather than of a statement.</summary>
+    /// <summary>
+    /// True for a fault of the way to the database, or of a database that is closing, full or too busy, which passes: a call that it
+    /// failed is answered 503 "Unavailable" and may be asked again. Anything else, as a broken constraint or a statement that does
+    /// not run, is a fault of the server: 500, and its own line in the log.
+    /// </summary>
     public static bool IsOutage(Exception exception) => exception switch
     {
         AggregateException { InnerExceptions: [var inner] } => IsOutage(inner),
-        Npgsql.PostgresException postgres => postgres.SqlState.StartsWith("08", StringComparison.Ordinal)
-                                             || postgres.SqlState.StartsWith("57P", StringComparison.Ordinal),
-        Npgsql.NpgsqlException or IOException or TimeoutException or System.Net.Sockets.SocketException => true,
+        Npgsql.PostgresException postgres => postgres.SqlState[..2] is "08" or "53" or "57",
+        Microsoft.Data.Sqlite.SqliteException sqlite => sqlite.SqliteErrorCode is SqliteBusy or SqliteLocked or SqliteIoError or SqliteFull
+            or SqliteCannotOpen,
+        Npgsql.NpgsqlException or IOException or TimeoutException or System.Net.Sockets.SocketException or ObjectDisposedException => true,
         _ => false,
     };
 
-    public abstract ValueTask DisposeAsync();
+    const int SqliteBusy = 5, SqliteLocked = 6, SqliteIoError = 10, SqliteFull = 13, SqliteCannotOpen = 14;
 
-    /// <summary>True for what a database that cannot be reached, or one that is closing, throws.</summary>
-    public static bool IsFault(Exception exception) => exception is DbException or IOException or ObjectDisposedException;
+    public abstract ValueTask DisposeAsync();
 }

@@ -12,6 +12,11 @@ sealed class PostgresDatabase : Database
     // whose other end is gone without a word would otherwise never fail, and notices would be missed unseen.
     static readonly TimeSpan QuietFor = TimeSpan.FromSeconds(5), AnswerWithin = TimeSpan.FromSeconds(5);
 
+    const int KeepAliveSeconds = 10;
+
+    // How often a new connection for notices asks for the presence while a session of this server's that is gone still holds it.
+    const int MostPresenceTries = 5;
+
     readonly object gate = new();
     readonly Queue<Action> first = [], jobs = [];
     readonly NpgsqlDataSource source, noticeSource;
@@ -31,11 +36,30 @@ sealed class PostgresDatabase : Database
         if (connections < 2) throw new ArgumentException($"{nameof(ServerSettings.DatabaseConnections)} must be 2 or more, not {connections}");
         source = NpgsqlDataSource.Create(new NpgsqlConnectionStringBuilder(connectionString) { MaxPoolSize = connections }.ConnectionString);
         // The listening connection is named, so that an operator sees which one it is.
-        var notices = new NpgsqlConnectionStringBuilder(noticeConnectionString ?? connectionString) { MaxPoolSize = 1 };
+        // A connection whose other end is gone without a word is found out by the keepalives of both ends: this end's, so that it is
+        // opened again, and the database's, so that the session that held this server's presence ends soon instead of in hours.
+        var notices = new NpgsqlConnectionStringBuilder(noticeConnectionString ?? connectionString)
+        {
+            MaxPoolSize = 1,
+            Options = $"-c tcp_keepalives_idle={KeepAliveSeconds} -c tcp_keepalives_interval={KeepAliveSeconds} -c tcp_keepalives_count=3",
+        };
+        // A socket in a folder is no TCP connection, and takes no keepalives.
+        if (notices.Host?.StartsWith('/') == false && !notices.Host.StartsWith('@'))
+            (notices.TcpKeepAlive, notices.TcpKeepAliveTime, notices.TcpKeepAliveInterval) = (true, KeepAliveSeconds, KeepAliveSeconds);
         notices.ApplicationName = $"{notices.ApplicationName ?? "vantorzorle"} notices";
         noticeSource = NpgsqlDataSource.Create(notices.ConnectionString);
         workers = [.. Enumerable.Range(0, connections - 1).Select(_ => new Thread(Work) { IsBackground = true, Name = "Database" })];
         foreach (var worker in workers) worker.Start();
+    }
+
+    public override string Description
+    {
+        get
+        {
+            var settings = new NpgsqlConnectionStringBuilder(source.ConnectionString);
+            return $"PostgreSQL database {settings.Database ?? settings.Username} on {settings.Host}:{settings.Port}"
+                   + (settings.SearchPath is { } schema ? $", schema {schema}" : "");
+        }
     }
 
     public override Task<T> Read<T>(Func<Sql, T> work) => Run(connection => work(new Sql(connection)), jobs);
@@ -74,7 +98,9 @@ sealed class PostgresDatabase : Database
             {
                 await using var connection = await noticeSource.OpenConnectionAsync(stopping.Token).ConfigureAwait(false);
                 connection.Notification += (_, notice) => Hear(heard, notice.Payload);
-                await Ask(connection, $"LISTEN {Sql.NoticeChannel}; SELECT pg_advisory_lock({Presence})").ConfigureAwait(false);
+                // Notices are heard from here on, whatever became of the presence.
+                await Ask(connection, $"LISTEN {Sql.NoticeChannel}").ConfigureAwait(false);
+                await HoldPresence(connection).ConfigureAwait(false);
                 present.TrySetResult();
                 Reached();
                 if (!once) Hear(_ => resumed(), "");
@@ -95,12 +121,32 @@ sealed class PostgresDatabase : Database
         }
     }
 
-    async Task Ask(NpgsqlConnection connection, string statement)
+    /// <summary>
+    /// Takes this server's presence on the connection. After a connection was lost without a word, its session may still hold it,
+    /// and would until the database notices; that session is this server's own and of no more use, so it is ended.
+    /// </summary>
+    async Task HoldPresence(NpgsqlConnection connection)
+    {
+        for (int tries = 1; !await Ask<bool>(connection, $"SELECT pg_try_advisory_lock({Presence})").ConfigureAwait(false); tries++)
+        {
+            if (tries == MostPresenceTries) throw new TimeoutException("An earlier session of this server's keeps holding its presence.");
+            await Ask<bool>(connection, $"""
+                SELECT bool_and(pg_terminate_backend(pid)) FROM pg_locks
+                WHERE locktype = 'advisory' AND granted AND objsubid = 1 AND (classid::bigint << 32 | objid::bigint) = {Presence}
+                    AND pid <> pg_backend_pid()
+                """).ConfigureAwait(false);
+            await Task.Delay(TimeSpan.FromMilliseconds(100 * tries), stopping.Token).ConfigureAwait(false);
+        }
+    }
+
+    Task Ask(NpgsqlConnection connection, string statement) => Ask<object>(connection, statement);
+
+    async Task<T?> Ask<T>(NpgsqlConnection connection, string statement)
     {
         await using var command = new NpgsqlCommand(statement, connection) { CommandTimeout = (int)AnswerWithin.TotalSeconds };
         using var patience = CancellationTokenSource.CreateLinkedTokenSource(stopping.Token);
         patience.CancelAfter(AnswerWithin);
-        await command.ExecuteNonQueryAsync(patience.Token).ConfigureAwait(false);
+        return await command.ExecuteScalarAsync(patience.Token).ConfigureAwait(false) is T value ? value : default;
     }
 
     /// <summary>A listener that fails on one notice is told the next one all the same; its fault is reported as any other.</summary>

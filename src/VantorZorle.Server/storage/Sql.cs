@@ -41,10 +41,19 @@ sealed class Sql(DbConnection connection) : IDisposable
     /// </summary>
     public string Present(string column) => HasLocks
         ? $"""
-          EXISTS (SELECT 1 FROM pg_locks WHERE locktype = 'advisory' AND granted AND objsubid = 1
-              AND (classid::bigint << 32 | objid::bigint) = {column})
+          {column} IN (SELECT classid::bigint << 32 | objid::bigint FROM pg_locks
+              WHERE locktype = 'advisory' AND granted AND objsubid = 1)
           """
         : "TRUE";
+
+    /// <summary>
+    /// True where the server whose presence the column names has certainly ended: its session with the database is gone. Where one
+    /// database serves one server only, any other server that the database names is an earlier run of this one.
+    /// </summary>
+    public string Gone(string column) => HasLocks ? $"NOT {Present(column)}" : "TRUE";
+
+    /// <summary>True where the database tells which servers run, so that it may serve several.</summary>
+    public bool KnowsPresence => HasLocks;
 
     /// <summary>
     /// Executes a statement that nearly every call runs, through a command that this connection keeps, so that SQLite prepares it

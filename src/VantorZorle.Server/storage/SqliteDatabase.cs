@@ -14,6 +14,8 @@ sealed class SqliteDatabase : Database
 {
     public const string InMemory = ":memory:";
 
+    public override string Description => path == InMemory ? "SQLite in memory" : $"SQLite file {Path.GetFullPath(path)}";
+
     const int MaxWritesPerCommit = 64;
 
     /// <summary>About a thousand pages of the log, at the size that players' documents have.</summary>

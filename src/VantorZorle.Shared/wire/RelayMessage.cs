@@ -22,6 +22,9 @@ public enum RelayOp
 
     /// <summary>The wished room's host waits on another server, at <see cref="RelayMessage.Address"/>: ask there again.</summary>
     Move,
+
+    /// <summary>The relay pairs no ranked search of the version that this one named: the game needs to be updated.</summary>
+    Outdated,
 }
 
 /// <summary>The one kind of message that travels between a client and the relay, in either direction.</summary>

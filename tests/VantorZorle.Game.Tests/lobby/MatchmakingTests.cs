@@ -55,6 +55,36 @@ public class MatchmakingTests
         Assert.Equal(easy, Scene.Require<AutoPlay_Enemy>() is AutoPlay_Enemy_Easy);
     }
 
+    /// <summary>
+    /// The trophies change on the server while the player waits in the lobby; the battle button reads them again before it
+    /// chooses, and so sends a player who fell to a beginner's count to the computer, with the panel showing the new count.
+    /// </summary>
+    [Fact]
+    public void TheBattleButtonChoosesByTheTrophiesThatTheServerHasNow()
+    {
+        using var game = TestGame.InLobby(state => state.SetTrophies(800));
+        Online(game);
+        game.Server.Edit(game.PlayerId, state => state.SetTrophies(300));
+        game.Press("Home/Battle");
+        var start = Time.Now;
+        game.Until(() => Realtime.Client.OfflineMode, 40);
+        Assert.InRange(Time.Now - start, 1.8, 2.6);
+        Assert.True(game.Shows("300"));
+    }
+
+    /// <summary>A version that the server does not pair is told to update, rather than searching where nobody else can come.</summary>
+    [Fact]
+    public void AGameOfAVersionThatTheServerDoesNotPairIsToldToUpdate()
+    {
+        using var game = TestGame.InLobby(state => state.SetTrophies(800), new() { Settings = new() { Version = "1.0.7" } });
+        Online(game);
+        game.Press("Home/Battle");
+        game.Until(() => game.Toasts.Contains(Loc.Text("Error_UpdateGame")), 10);
+        game.Wait(12);
+        Assert.Equal((false, false), (Realtime.Client.InRoom, Realtime.Client.OfflineMode));
+        Assert.True(game.Has("Home/Battle"));
+    }
+
     [Fact]
     public void TheLobbyHasItsOwnMusicAndTheSearchAnother()
     {
@@ -79,6 +109,7 @@ public class MatchmakingTests
         network.Cut(game.PlayerId);
         game.Until(() => game.Toasts.Any(toast => toast.Contains("connection was lost")));
         game.Press("Home/Battle");
+        game.Until(() => Realtime.Client.IsConnected);
         network.Cut(game.PlayerId);
         game.Press("Tab.Cards");
         game.Wait(15);

@@ -27,10 +27,12 @@ sealed class World : IAsyncDisposable
 
     /// <summary>Another server on the same database, which clients reach at an address of its own.</summary>
     /// <param name="clock">The server's own clock, when it is not the world's.</param>
-    public async Task<GameServer> AddServer(TimeProvider? clock = null)
+    /// <param name="address">Where clients reach it, when not at an address of its own.</param>
+    /// <param name="log">Hears what it tells its operator.</param>
+    public async Task<GameServer> AddServer(TimeProvider? clock = null, string? address = null, Action<string>? log = null)
     {
-        var own = settings with { ClientAddress = settings.ClientAddress ?? $"http://server{servers.Count + 1}.test/" };
-        servers.Add(await GameServer.Open(own, clock ?? Clock, new Random(servers.Count)));
+        var own = settings with { ClientAddress = address ?? settings.ClientAddress ?? $"http://server{servers.Count + 1}.test/" };
+        servers.Add(await GameServer.Open(own, clock ?? Clock, new Random(servers.Count), log));
         return servers[^1];
     }
 

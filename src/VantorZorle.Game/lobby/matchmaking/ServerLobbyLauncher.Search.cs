@@ -9,7 +9,7 @@ public sealed partial class ServerLobbyLauncher
 
     /// <summary>The code of the current search, if it is a private one.</summary>
     int? SecreteCode;
-    bool isConnecting, reachedRelay, triedRelayAgain;
+    bool isConnecting, reachedRelay, triedRelayAgain, askedToCreate;
 
     /// <summary>Set while a cancel settles and once an opponent is found: no search starts then, and no room is made.</summary>
     bool tryCancel;
@@ -19,16 +19,20 @@ public sealed partial class ServerLobbyLauncher
     /// <summary>The leading part is cut off in single precision and may come out one too high, but alike on every client.</summary>
     public static Dictionary<string, int> PrivateRoom(int code) => new() { ["FRON"] = (int)(code * 0.0001f), ["BACK"] = code % 10000 };
 
-    /// <summary>The battle button.</summary>
+    /// <summary>
+    /// The battle button. The trophies are read first, however recently the lobby read them: a match on another device or the
+    /// operator may have changed them, and they choose between the computer and a player.
+    /// </summary>
     public void Connect()
     {
-        if (!LoadedTrophy)
-        {
-            // After a failed reading the press does not wait for the next try in the background, which may be a minute away.
-            if (!readingTrophies) ReadTrophiesOnce(pressed: true);
-            return;
-        }
-        if (AwaitsLastResult(Connect) || !BeginSearch(code: null)) return;
+        if (AwaitsLastResult(Connect)) return;
+        if (!readingTrophies && !tryCancel && !isConnecting) ReadTrophiesOnce(pressed: true);
+    }
+
+    /// <summary>Searches by the trophies just read.</summary>
+    void SearchByTrophies()
+    {
+        if (!BeginSearch(code: null)) return;
         var trophies = Player.MyTrophy;
         var needsMercy = Player.WinStraight <= LosingStreak && trophies <= MercyUpToTrophies;
         if (trophies <= BeginnerTrophies || needsMercy) Run(WaitNormalUserPlay());
@@ -75,9 +79,15 @@ public sealed partial class ServerLobbyLauncher
     protected override void OnJoinRandomFailed()
     {
         if (tryCancel) return;
-        if (SecreteCode is { } code) MakeSecreteRoom(code);
+        // A room that could not be made either is not asked for again and again: a ranked search plays the computer, as when
+        // nobody came, and a private one ends.
+        if (askedToCreate && SecreteCode is null) OfflineModeConnect();
+        else if (askedToCreate) GiveUp("ConnectionLost");
+        else if (SecreteCode is { } code) MakeSecreteRoom(code);
         else MakeRoom();
     }
+
+    protected override void OnOutdated() => GiveUp("Error_UpdateGame");
 
     protected override void OnDisconnected(bool lost)
     {
@@ -115,7 +125,7 @@ public sealed partial class ServerLobbyLauncher
         PlayfabSessionCheck.Inst.CheckingSession();
         WarningSystem.setLockLodingPage(true);
         Realtime.OfflineMode = false;
-        (SecreteCode, isConnecting, reachedRelay, triedRelayAgain) = (code, true, false, false);
+        (SecreteCode, isConnecting, reachedRelay, triedRelayAgain, askedToCreate) = (code, true, false, false, false);
         return true;
     }
 
@@ -143,6 +153,7 @@ public sealed partial class ServerLobbyLauncher
     void OpenRoom(Dictionary<string, int> properties, float patience)
     {
         searchingPlayerUI.OnSearching();
+        askedToCreate = true;
         Realtime.CreateRoom($"{Rng.Range(0, 9999)}{Rng.Range(0, 9999)}", properties);
         Run(WaitPlayer(patience));
     }

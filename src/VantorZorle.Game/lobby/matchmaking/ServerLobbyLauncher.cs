@@ -50,7 +50,8 @@ public sealed partial class ServerLobbyLauncher : RoomListener
         GetRecoredTrophyScore();
     }
 
-    /// <param name="pressed">The battle button asked, under the loading lock, and searches once the trophies are in.</param>
+    /// <param name="pressed">The battle button asked, under the loading lock, and searches once the trophies are in. After a failed
+    /// reading the press does not wait for the next try in the background, which may be a minute away.</param>
     void ReadTrophiesOnce(bool pressed)
     {
         retryingTrophies?.Stop();
@@ -61,7 +62,7 @@ public sealed partial class ServerLobbyLauncher : RoomListener
             readingTrophies = false;
             if (pressed) WarningSystem.setLockLodingPage(false);
             ApplyTrophies(answer);
-            if (pressed && !IsDestroyed) Connect();
+            if (pressed && !IsDestroyed) SearchByTrophies();
         }, error =>
         {
             readingTrophies = false;
