@@ -91,10 +91,10 @@ static class LobbyScene
     }
 
     static Widget TopBar(PageManager pages) => Kit.Row(64,
-            Kit.Pressable("GoldCounter", pages.OpenGoldPage,
+            // The plus overlaps the counter's end but stands within the button, so that a tap on it lands.
+            Kit.Pressable("GoldCounter", pages.OpenGoldPage, Kit.Row(-24,
                 Kit.Counter("Gold", out var gold, 256),
-                Kit.Overlay(Kit.Icon("Plus", 36)).Skinned(new Slab(Theme.Confirm, 16, 5, 3)).Padded(0, 0, 0, 4).Sized(56)
-                    .At(Anchor.Right, 32)),
+                Kit.Overlay(Kit.Icon("Plus", 36)).Named("GoldPlus").Skinned(new Slab(Theme.Confirm, 16, 5, 3)).Padded(0, 0, 0, 4).Sized(56))),
             Kit.Counter("Gem", out var gems).Named("GemCounter"),
             Kit.Spring(),
             Kit.IconButton("Settings", "Settings", () => MainSceanPopupUIController.Inst.OpenPopupUI("SettingUI"), size: 84))
