@@ -3,12 +3,11 @@ namespace MainScean;
 /// <summary>The lobby: its pages between the top bar and the tab bar, and the two popup hubs over them.</summary>
 static class LobbyScene
 {
-    const float TopBarHeight = 112, TabBarHeight = 160, SelectedTabShare = 0.28f;
+    const float TopBarHeight = 112, SelectedTabShare = 0.28f;
+    public const float TabBarHeight = 160;
 
-    /// <summary>
-    /// Toasts stand over the tab bar: no page scrolls under it, no popup reaches it, and a tap on a tab under a toast still lands.
-    /// </summary>
-    const float ToastsOverTabs = 12;
+    /// <summary>Toasts, the quests' among them, stand just above the tab bar and leave its labels in sight.</summary>
+    public const float ToastsOverTabs = TabBarHeight + 16;
 
     public static void Build()
     {
