@@ -78,6 +78,18 @@ public class QuestScreenTests
         Assert.False(Overlap(toast.CanvasArea, game.Find<Widget>("TabBar").CanvasArea), "The toast covers the tab bar.");
     }
 
+    [Fact]
+    public void TheCountdownsToOneMidnightReadAlike()
+    {
+        using var game = TestGame.InLobby();
+        var midnight = PlayfabUserData.Inst.EventDateData!.TomorrowDate;
+        game.Skip(TimeSpan.FromSeconds(midnight - game.Server.Now - 150));
+        game.Press("Home/Quest", "Attendance");
+        var gift = game.Find<Label>("NextRewardIn").Text;
+        game.Press("DailyQuest");
+        Assert.Equal(gift, game.Find<Label>("NewQuestsIn").Text);
+    }
+
     static bool Overlap(Area a, Area b) =>
         Math.Abs(a.Centre.X - b.Centre.X) < (a.Size.X + b.Size.X) / 2 && Math.Abs(a.Centre.Y - b.Centre.Y) < (a.Size.Y + b.Size.Y) / 2;
 
