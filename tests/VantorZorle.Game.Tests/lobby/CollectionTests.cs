@@ -26,6 +26,19 @@ public sealed class CollectionTests
     }
 
     [Theory]
+    [InlineData(1, 100, "Cards still needed: 1")]
+    [InlineData(20, 3, "Gold still needed: 2")]
+    [InlineData(20, 100, null)]
+    public void AGreyLevelUpSaysWhatItWaitsFor(int cards, int gold, string? hint)
+    {
+        using var game = TestGame.InLobby(state =>
+            (state.Gold, state.Cards["Bat"]) = (gold, new("Bat", cardNumbers: cards, level: 1, color: 0)));
+        game.Press("Tab.Cards", "Deck/Card.Bat", "CardMenu/Info");
+        Assert.Equal(hint is null, game.Find<Button>("LevelUp").Interactable);
+        Assert.Equal(hint, game.All("LevelUpHint").OfType<Label>().SingleOrDefault()?.Text);
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
