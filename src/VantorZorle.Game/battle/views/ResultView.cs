@@ -17,7 +17,7 @@ public sealed class ResultView
     public readonly VantorCardUI Vantor;
     public readonly Prize WinStraightOb = Streak();
 
-    readonly Widget ribbon, trophyRow;
+    readonly Widget ribbon, trophyRow, changeBadge;
     readonly Label ResultTest, MyTrophy, AddTrophy;
 
     public ResultView(Action leave) => ResultCanvas = new Layer("Result", Depth.Popup + 10) { IsOpaque = true }.Hidden().Blocking().Holding(
@@ -35,7 +35,9 @@ public sealed class ResultView
             WinStraightOb.Root,
             GoldCave = Row(16, Heading(Loc.Text("GoldCaveDifficulty"), Theme.Body), TagUI).Hidden(),
             trophyRow = Cue.PopIn(0.4f).Hidden().Holding(
-                Row(16, Icon("Trophy", 88), Heading("", Theme.Huge).Out(out MyTrophy), Heading().Out(out AddTrophy))
+                // The change stands on a badge of its own, so that a "0" beside a total of 0 does not read as one number.
+                Row(16, Icon("Trophy", 88), Heading("", Theme.Huge).Out(out MyTrophy),
+                        Tag(Heading().Named("TrophyChange").Out(out AddTrophy), Theme.Inset).Out(out changeBadge))
                     .Skinned(new Rounded(Theme.Outline.WithAlpha(0.7f), 56)).Padded(32, 10, 44, 10)),
             Row(16,
                 Cue.PopIn(0.7f).Holding(CardViews.Vantor(out Vantor).Hidden().Also(card => card.Plain = true)).Hidden().Out(out VantorOb),
@@ -59,7 +61,7 @@ public sealed class ResultView
 
     public void ShowTrophies(int trophies, string change)
     {
-        (trophyRow.Active, MyTrophy.Text, AddTrophy.Text, AddTrophy.Active) = (true, $"{trophies}", change, change != "");
+        (trophyRow.Active, MyTrophy.Text, AddTrophy.Text, changeBadge.Active) = (true, $"{trophies}", change, change != "");
         // A loss at the bottom of a rank costs nothing, and its "0" is no penalty.
         AddTrophy.Color = change.StartsWith('+') ? Theme.Confirm : change.StartsWith('-') ? Theme.Danger : Theme.QuietText;
     }
