@@ -79,6 +79,14 @@ public sealed class AccountTests
     }
 
     [Fact]
+    public void TheLogoHasGoneWhenTheConsentComesUp()
+    {
+        using var game = TestGame.Launch();
+        game.Until(() => game.Has("Terms/Agree"), 10);
+        Assert.False(game.Has("StudioMark"));
+    }
+
+    [Fact]
     public void ConsentNeedsBothAgreementsAndItsPagesComeFromTheServer()
     {
         using var game = TestGame.Launch();
