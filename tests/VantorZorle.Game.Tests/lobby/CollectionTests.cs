@@ -157,6 +157,25 @@ public sealed class CollectionTests
         Assert.Equal((1, false), (EscButtonEvent.Inst.Count, EscButtonEvent.Inst.Lock));
     }
 
+    [Fact]
+    public void EveryRewardOfTheRankRoadStandsBesideItsOwnMarkAndClearOfTheOthers()
+    {
+        using var game = TestGame.InLobby(state => state.SetTrophies(400));
+        game.Press("RankRoad");
+        game.Wait(0.5f);
+        var road = Scene.Find<RankRewardManager>()!.Node.Tree().OfType<Widget>().ToArray();
+        var rewards = road.Where(widget => widget.Name.StartsWith("Reward.", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(35, rewards.Length);
+        foreach (var reward in rewards)
+        {
+            var mark = road.Single(widget => widget.Name == $"Mark.{reward.Name["Reward.".Length..]}");
+            Assert.Equal(mark.CanvasArea.Centre.Y, reward.CanvasArea.Centre.Y, 1);
+        }
+        foreach (var (one, other) in rewards.Zip(rewards.Skip(1)))
+            Assert.True(one.CanvasArea.Max.Y <= other.CanvasArea.Min.Y || other.CanvasArea.Max.Y <= one.CanvasArea.Min.Y,
+                $"{one.Name} and {other.Name} overlap.");
+    }
+
     [Theory]
     [InlineData(1500, true)]
     [InlineData(1000, false)]
