@@ -30,6 +30,20 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void ALostTrainingMatchIsOwnedUpToOnTheBoxThatFollows()
+    {
+        using var game = TutorialPupil.Install();
+        var pupil = TutorialPupil.Join(game);
+        pupil.FollowScript();
+        // The match is lost, here the quickest way.
+        pupil.Match.Surrender();
+        game.Until(() => Scene.Require<BattleResultManager>().IsOpen, timeout: 600);
+        game.Press("GetTutorialBox");
+        Assert.Equal(Loc.Text("TutorialBoxInfo_Lost"), game.Find<Label>("TutorialBoxInfo").Text);
+        Assert.True(game.Shows("You lose") || game.Shows(Loc.Text("YouLose")));
+    }
+
+    [Fact]
     public void WildClickingNeitherSkipsAGateNorStrandsTheScript()
     {
         using var game = TutorialPupil.Install();

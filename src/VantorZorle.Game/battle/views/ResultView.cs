@@ -11,6 +11,9 @@ public sealed class ResultView
     public readonly Picture BackImage, BattlerIcon;
     public readonly Widget WinAni, LoseAni, GoldCave, VantorOb, LastBoard, TutorialOb;
     public readonly Button BackHome, GetTutorialBox, GoSignPageButton;
+
+    /// <summary>What the box of the training says, which owns up to a lost match.</summary>
+    public readonly Label TutorialInfo;
     public readonly AdventureDifficultyTagUI TagUI = new();
     public readonly CardUI[] LastCards = [.. Enumerable.Range(0, MostUnits).Select(_ => HandCardView.Build(pressable: false))];
     public readonly Prize BoxOb = Tile(null, 0.7f), MoneyOb = Tile("Item/Gold_1000", 0.85f), GiftBox = Tile("Item/Giftbox", 1);
@@ -51,7 +54,7 @@ public sealed class ResultView
                 .Wide(680)),
             Button("BackHome", Tone.Main, leave, "Castle").Sized(400, 112).Out(out BackHome),
             Button("GetTutorialBox", Tone.Main, icon: "Gift").Sized(440, 112).Hidden().Out(out GetTutorialBox)),
-        TutorialOb = WelcomeBox(out GoSignPageButton));
+        TutorialOb = WelcomeBox(out GoSignPageButton, out TutorialInfo));
 
     public void ShowHeadline(string text, bool win)
     {
@@ -66,12 +69,12 @@ public sealed class ResultView
         AddTrophy.Color = change.StartsWith('+') ? Theme.Confirm : change.StartsWith('-') ? Theme.Danger : Theme.QuietText;
     }
 
-    static Widget WelcomeBox(out Button signIn) => Backdrop().Hidden().With(new SoundActiveOnPlay("collectable_item_bonus_03")).Holding(
+    static Widget WelcomeBox(out Button signIn, out Label info) => Backdrop().Hidden().With(new SoundActiveOnPlay("collectable_item_bonus_03")).Holding(
         Rays(Theme.Main, 900).At(Anchor.Centre, 0, 70),
         Column(40,
             Title("TutorialBox"),
             Cue.PopIn().Holding(Picture("Texture/Icon/Item/luckybox_diamond", 440), new Burst("Gem")),
-            Paragraph(Loc.Text("TutorialBoxInfo")).Wide(680),
+            Paragraph(Loc.Text("TutorialBoxInfo")).Named("TutorialBoxInfo").Wide(680).Out(out info),
             signIn = Button("GoSignPage", Tone.Main, icon: "Person").Sized(440, 112)));
 
     static Prize Tile(string? picture, float delay) => new(
