@@ -130,7 +130,7 @@ public class WinterScreenTests
     {
         using var game = TestGame.InLobby();
         game.Find<Button>("Home/Event");
-        var over = Loc.Text("WinterEvent_Over");
+        var (over, costumeOver) = (Loc.Text("WinterEvent_Over"), Loc.Text("NewEvent_Skin_Over"));
         Assert.False(ToldOver(game));
         game.Skip(TimeSpan.FromDays(60));
         game.Until(() => !game.Has("Home/Event"), 2);
@@ -143,7 +143,7 @@ public class WinterScreenTests
         bool ToldOver(TestGame player)
         {
             player.Press("Home/NewEvent");
-            var told = player.Find<Label>("NewEvent_Skin_Info").Text == over;
+            var told = player.Find<Label>("NewEvent_Skin_Info").Text == costumeOver;
             player.Back();
             player.Press("Home/Mail", "News", $"News.{NewEventPopupUI.Notes}");
             player.Find<Widget>("NewsInfo");

@@ -23,6 +23,6 @@ public sealed class NewEventPopupUI : Component
     {
         foreach (var (card, battler) in BattlersCard.Zip(NewBattlers)) card.SetKind(battler);
         VantorCardUI.SetData(NewSkin);
-        SkinInfo.Text = Loc.Text(PlayfabUserData.Inst.WinterIsOver() ? "WinterEvent_Over" : "NewEvent_Skin_Info");
+        SkinInfo.Text = Loc.Text(PlayfabUserData.Inst.WinterIsOver() ? "NewEvent_Skin_Over" : "NewEvent_Skin_Info");
     }
 }
