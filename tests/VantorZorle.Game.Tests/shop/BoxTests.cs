@@ -146,9 +146,9 @@ public sealed class BoxTests
         Assert.Equal(startedAt, game.Stored.Boxes[0].OpenningStartTime);
 
         game.Wait(6);
-        game.Press("SkipAnHour", "YES");
+        game.Press("SkipAnHour");
         game.Step(2);
-        Assert.True(game.Toasts.Contains(Told(18)) && !game.Has("Video"));
+        Assert.True(game.Toasts.Contains(Told(18)) && !game.Has("QuestionBox") && !game.Has("Video"));
 
         game.Skip(TimeSpan.FromMinutes(20));
         game.Press("SkipAnHour");
