@@ -38,6 +38,8 @@ sealed class FriendsTour : Tour
         game.Press("Tab.Friends");
         Shot(game, "friends");
         WarningSystem.On_Message("Error_Network", 5);
+        game.Wait(0.2f);
+        WarningSystem.On_Message("NotEnoughGem", 5);
         Shot(game, "friends-toast");
         game.Press("FriendProfile");
         Shot(game, "friends-profile");

@@ -48,6 +48,7 @@ sealed class MatchTour : Tour
         match.FillBoard();
         Shot(game, "match-full-board", settle: 1.5f);
         game.Press("Hand/Card");
+        game.Press(game.All("Hand/Card").Last());
         Shot(game, "match-full-board-hint", settle: 0.5f);
         game.Press("Ready");
         game.Until(() => match.IsFightInView);

@@ -46,6 +46,24 @@ sealed class ShopTour : Tour
         game.Press("NO", "Settings", "Videos");
         Shot(game, "video-test-suite");
         game.Back();
+        game.Back();
+
+        // Three videos in a row a minute ago.
+        game.Preferences.SetInt("AdContinutyCount", 0);
+        game.Preferences.SetInt("AdCount_Lastime", PlayfabTimeManager.SecondNowServerTime - 60);
+        game.Press("Settings", "Videos");
+        Shot(game, "video-test-suite-held-back");
+        game.Back();
+        game.Back();
+
+        game.Skip(TimeSpan.FromDays(60));
+        game.Press("Tab.Battle", "Home/NewEvent");
+        Shot(game, "whats-new-after-winter");
+        game.Back();
+        game.Press("Home/Mail", "News", $"News.{NewEventPopupUI.Notes}");
+        Shot(game, "news-after-winter");
+        game.Back();
+        game.Back();
 
         var unowned = PlayfabUserData.Inst.BattlerCardDatas.Values.First(card => card.Level <= 0).KeyCode;
         MainSceanPopupUIController.Inst.GetBattlerRewardAnimation([new(new(unowned, 14, 1, 0), 15)]);

@@ -13,11 +13,11 @@ public static class Loc
         return text;
     }
 
-    /// <summary>The text of a key with a placeholder filled in.</summary>
+    /// <summary>The text of a key with a placeholder filled in, and the particles after it fitted to what it was filled with.</summary>
     public static string Text(string key, string placeholder, object value)
     {
         var text = Text(key);
         if (!text.Contains(placeholder)) Log.Error($"The text {key} has no {placeholder}.");
-        return text.Replace(placeholder, value.ToString());
+        return KoreanParticles.Choose(text.Replace(placeholder, value.ToString()));
     }
 }

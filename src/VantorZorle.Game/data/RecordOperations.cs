@@ -21,6 +21,13 @@ public static class RecordOperations
 
     public static bool IsEventOpen(this EventData_Winter winter) => PlayfabTimeManager.SecondNowServerTime < winter.EndTime;
 
+    /// <summary>
+    /// True while no winter event runs by our copy of the server's clock: the server sends no board outside its days, and one
+    /// that it sent has an end.
+    /// </summary>
+    public static bool WinterIsOver(this PlayfabUserData player) =>
+        PlayfabTimeManager.SecondNowServerTime > 0 && player.EventData_Winter?.IsEventOpen() != true;
+
     public static string KeysText(this AdventureData adventure) => $"{adventure.GoldMimic_Key}/{AdventureData.DailyKeys}";
 
     /// <summary>The gold-cave difficulty that was chosen on this device, as far as this account has unlocked it.</summary>

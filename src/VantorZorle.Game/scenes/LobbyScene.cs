@@ -3,12 +3,11 @@ namespace MainScean;
 /// <summary>The lobby: its pages between the top bar and the tab bar, and the two popup hubs over them.</summary>
 static class LobbyScene
 {
-    const float TopBarHeight = 112, TabBarHeight = 160, SelectedTabShare = 0.28f;
+    const float TopBarHeight = 112, SelectedTabShare = 0.28f;
+    public const float TabBarHeight = 160;
 
-    /// <summary>
-    /// Toasts stand over the tab bar: no page scrolls under it, no popup reaches it, and a tap on a tab under a toast still lands.
-    /// </summary>
-    const float ToastsOverTabs = 12;
+    /// <summary>Toasts, the quests' among them, stand just above the tab bar and leave its labels in sight.</summary>
+    public const float ToastsOverTabs = TabBarHeight + 16;
 
     public static void Build()
     {
@@ -91,10 +90,10 @@ static class LobbyScene
     }
 
     static Widget TopBar(PageManager pages) => Kit.Row(64,
-            Kit.Pressable("GoldCounter", pages.OpenGoldPage,
+            // The plus overlaps the counter's end but stands within the button, so that a tap on it lands.
+            Kit.Pressable("GoldCounter", pages.OpenGoldPage, Kit.Row(-24,
                 Kit.Counter("Gold", out var gold, 256),
-                Kit.Overlay(Kit.Icon("Plus", 36)).Skinned(new Slab(Theme.Confirm, 16, 5, 3)).Padded(0, 0, 0, 4).Sized(56)
-                    .At(Anchor.Right, 32)),
+                Kit.Overlay(Kit.Icon("Plus", 36)).Named("GoldPlus").Skinned(new Slab(Theme.Confirm, 16, 5, 3)).Padded(0, 0, 0, 4).Sized(56))),
             Kit.Counter("Gem", out var gems).Named("GemCounter"),
             Kit.Spring(),
             Kit.IconButton("Settings", "Settings", () => MainSceanPopupUIController.Inst.OpenPopupUI("SettingUI"), size: 84))

@@ -5,6 +5,9 @@ public sealed class ComLogoLoading : Component
 {
     const float ShowSeconds = 2.5f, HandOverSeconds = 1, FadeSeconds = 1, RemoveSeconds = 2;
 
+    /// <summary>How long the logo takes to fade away.</summary>
+    public const float ClosingSeconds = 0.4f;
+
     public AnimatorContoroll Ani = null!;
 
     /// <summary>What happens when the logo has been up long enough.</summary>
@@ -34,7 +37,10 @@ public sealed class ComLogoLoading : Component
 
     IEnumerator WaitLogo()
     {
-        yield return Wait.Seconds(ShowSeconds);
+        // A logo that goes fades before what follows it comes up, instead of over it.
+        yield return Wait.Seconds(ShowSeconds - ClosingSeconds);
+        if (!Stays) Ani.setStateAni(1);
+        yield return Wait.Seconds(ClosingSeconds);
         closeLogoEevent?.Invoke();
         yield return Wait.Seconds(HandOverSeconds);
         if (!Stays) Close();

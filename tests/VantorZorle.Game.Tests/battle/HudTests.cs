@@ -128,7 +128,7 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
-    public void ToastsOfAFullFieldStandTogetherClearOfTheFieldTheHandAndThePanels()
+    public void ToastsOfAFullFieldStandApartClearOfTheFieldTheHandAndThePanels()
     {
         match.OpenAllTiles();
         while (match.fieldManager.GetEmptyTile(FieldManager.HalfOf(true)).Length > 0) match.Put("WarOrc", beTeam: true, star: 2);
@@ -153,9 +153,9 @@ public sealed class HudTests : IDisposable
         foreach (var (what, point) in kept)
             Assert.False(toasts.Any(toast => toast.Contains(point)), $"A toast covers {what}.");
 
-        // One stands in front of the other rather than below it, so that together they take little more room than one.
-        var (top, bottom) = (toasts.Max(toast => toast.Max.Y), toasts.Min(toast => toast.Min.Y));
-        Assert.True(top - bottom < toasts.Max(toast => toast.Size.Y) + toasts.Min(toast => toast.Size.Y) / 2, "The toasts are piled up.");
+        // Each can be read whole: neither stands over the other.
+        var (one, other) = (toasts[0], toasts[1]);
+        Assert.True(one.Max.Y <= other.Min.Y || other.Max.Y <= one.Min.Y, "The toasts overlap.");
     }
 
     [Fact]

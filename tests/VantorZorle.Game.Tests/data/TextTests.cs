@@ -18,6 +18,21 @@ public sealed partial class TextTests
             string.Join(' ', Placeholder().Matches(text).Select(match => match.Value).Distinct().Order());
     }
 
+    [Theory]
+    [InlineData("골드 10000을(를) 살까요?", "골드 10000을 살까요?")]
+    [InlineData("골드 1000을(를) 살까요?", "골드 1000을 살까요?")]
+    [InlineData("골드 100000을(를) 살까요?", "골드 100000을 살까요?")]
+    [InlineData("보석 350을(를)", "보석 350을")]
+    [InlineData("보석 12을(를)", "보석 12를")]
+    [InlineData("보석 <color=#FFC533>24</color>을(를)", "보석 <color=#FFC533>24</color>를")]
+    [InlineData("언어를 한국어(으)로 바꿀까요?", "언어를 한국어로 바꿀까요?")]
+    [InlineData("서울(으)로, 부산(으)로", "서울로, 부산으로")]
+    [InlineData("7일(으)로 10(으)로", "7일로 10으로")]
+    [InlineData("카드(이) 네 장이(가) 있고 곰은(는) 없다", "카드 네 장이 있고 곰은 없다")]
+    [InlineData("언어를 English(으)로 바꿀까요?", "언어를 English(으)로 바꿀까요?")]
+    public void AKoreanParticleFitsTheWordBeforeIt(string written, string read) =>
+        Assert.Equal(read, KoreanParticles.Choose(written));
+
     /// <summary>The tutorial teaches one word for each thing; a hint that says another leaves the player guessing.</summary>
     [Theory]
     [InlineData(0, "유닛", "판매 구역", "빈 칸", "합치")]

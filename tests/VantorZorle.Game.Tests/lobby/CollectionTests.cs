@@ -26,6 +26,19 @@ public sealed class CollectionTests
     }
 
     [Theory]
+    [InlineData(1, 100, "Cards still needed: 1")]
+    [InlineData(20, 3, "Gold still needed: 2")]
+    [InlineData(20, 100, null)]
+    public void AGreyLevelUpSaysWhatItWaitsFor(int cards, int gold, string? hint)
+    {
+        using var game = TestGame.InLobby(state =>
+            (state.Gold, state.Cards["Bat"]) = (gold, new("Bat", cardNumbers: cards, level: 1, color: 0)));
+        game.Press("Tab.Cards", "Deck/Card.Bat", "CardMenu/Info");
+        Assert.Equal(hint is null, game.Find<Button>("LevelUp").Interactable);
+        Assert.Equal(hint, game.All("LevelUpHint").OfType<Label>().SingleOrDefault()?.Text);
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
@@ -142,6 +155,25 @@ public sealed class CollectionTests
         Assert.Equal((gold + 200, gold + 200, false), (Player.GoldMoney, game.Stored.Gold, game.Has("RankReward/GetReward")));
         Assert.Equal(Json.Write(game.Stored.Cards["Slime"]), Json.Write(Player.BattlerCardDatas["Slime"]));
         Assert.Equal((1, false), (EscButtonEvent.Inst.Count, EscButtonEvent.Inst.Lock));
+    }
+
+    [Fact]
+    public void EveryRewardOfTheRankRoadStandsBesideItsOwnMarkAndClearOfTheOthers()
+    {
+        using var game = TestGame.InLobby(state => state.SetTrophies(400));
+        game.Press("RankRoad");
+        game.Wait(0.5f);
+        var road = Scene.Find<RankRewardManager>()!.Node.Tree().OfType<Widget>().ToArray();
+        var rewards = road.Where(widget => widget.Name.StartsWith("Reward.", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(35, rewards.Length);
+        foreach (var reward in rewards)
+        {
+            var mark = road.Single(widget => widget.Name == $"Mark.{reward.Name["Reward.".Length..]}");
+            Assert.Equal(mark.CanvasArea.Centre.Y, reward.CanvasArea.Centre.Y, 1);
+        }
+        foreach (var (one, other) in rewards.Zip(rewards.Skip(1)))
+            Assert.True(one.CanvasArea.Max.Y <= other.CanvasArea.Min.Y || other.CanvasArea.Max.Y <= one.CanvasArea.Min.Y,
+                $"{one.Name} and {other.Name} overlap.");
     }
 
     [Theory]

@@ -116,6 +116,21 @@ public class MatchmakingTests
         Assert.Equal(GameApp.LobbyScene, Scene.Name);
     }
 
+    [Fact]
+    public void TheBackKeyCancelsAPrivateWaitAndThenAsksAsBefore()
+    {
+        using var game = TestGame.InLobby();
+        Online(game);
+        game.Press(["Home/PrivateMatch", .. "12345678".Select(digit => $"Digit{digit}"), "StartPrivate"]);
+        game.Find<Button>("CancelSearch");
+        game.Back();
+        Assert.False(game.Has("QuestionBox"));
+        Assert.True(game.Shows("Cancelled"));
+        game.Until(() => game.Has("Home/Battle"), 5);
+        game.Back();
+        Assert.True(game.Shows("Quit the game?"));
+    }
+
     [Theory]
     [InlineData(Fault.Unreachable)]
     [InlineData(Fault.Nonsense)]

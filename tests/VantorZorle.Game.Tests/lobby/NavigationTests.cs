@@ -75,4 +75,13 @@ public sealed class NavigationTests
         game.Back();
         Assert.True(game.Shows(Loc.Text("QuitTheGame")));
     }
+
+    [Fact]
+    public void TheGreenPlusBesideTheGoldOpensTheShop()
+    {
+        using var game = TestGame.InLobby();
+        game.Tap(game.Find<Widget>("GoldPlus").CanvasPosition);
+        game.Wait(0.5f);
+        Assert.Equal(PageManager.Shop, Scene.Require<PageManager>().CurrentPage);
+    }
 }

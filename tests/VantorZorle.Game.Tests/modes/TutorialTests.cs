@@ -16,9 +16,12 @@ public sealed class TutorialTests
         {
             texts.Add(pupil.Dialogue.Shown!.Tree().OfType<Label>().MaxBy(label => label.Text.Length)!.Text);
             if (pupil.Dialogue.Shown != pupil.Dialogue.BlackMaskOb) return;
-            var (window, control) = (pupil.Dialogue.FocusRect.CanvasArea, game.All(windows.Dequeue()).Single().CanvasArea);
+            var name = windows.Dequeue();
+            var (window, control) = (pupil.Dialogue.FocusRect.CanvasArea, game.All(name).Single().CanvasArea);
             var lenient = window with { Size = window.Size + new Vector2(20) };
             Assert.True(lenient.Contains(control.Min) && lenient.Contains(control.Max), $"{control} is not within {window}.");
+            // The window on the card leaves the buy button's label in sight, the one on the buy button the card.
+            if (name == "Card") Assert.True(window.Min.Y >= game.All("CardButton").Single().CanvasArea.Max.Y, "The window covers the buy button.");
             if (windows.Count > 0) Assert.Equal(30, pupil.Match.TimeCount);
         });
 
@@ -27,6 +30,20 @@ public sealed class TutorialTests
         pupil.FinishMatch();
         game.Press("GetTutorialBox", "GoSignPage");
         AssertTutorialIsBehind(game);
+    }
+
+    [Fact]
+    public void ALostTrainingMatchIsOwnedUpToOnTheBoxThatFollows()
+    {
+        using var game = TutorialPupil.Install();
+        var pupil = TutorialPupil.Join(game);
+        pupil.FollowScript();
+        // The match is lost, here the quickest way.
+        pupil.Match.Surrender();
+        game.Until(() => Scene.Require<BattleResultManager>().IsOpen, timeout: 600);
+        game.Press("GetTutorialBox");
+        Assert.Equal(Loc.Text("TutorialBoxInfo_Lost"), game.Find<Label>("TutorialBoxInfo").Text);
+        Assert.True(game.Shows("You lose") || game.Shows(Loc.Text("YouLose")));
     }
 
     [Fact]

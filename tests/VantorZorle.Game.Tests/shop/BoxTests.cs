@@ -104,9 +104,19 @@ public sealed class BoxTests
         }
         Assert.Equal(started - 3 * 3600, game.Stored.Boxes[0].OpenningStartTime);
 
-        game.Press("SkipAnHour", "YES");
+        // The fourth is refused before the player is asked to watch, and the panel of videos says so too.
+        game.Press("SkipAnHour");
         Assert.Contains(game.Toasts, toast => toast.Contains("29 minutes"));
+        Assert.False(game.Has("QuestionBox"));
+        game.Back();
+        game.Press("Settings", "Videos");
+        game.Find<Button>("Network");
+        Assert.Contains("29 minutes", game.Find<Label>("VideosHeldBack").Text);
+        Assert.DoesNotContain(game.Widgets.OfType<Picture>(), icon => icon.Sprite?.Name == "Icon/Check");
+        game.Back();
+        game.Back();
         game.Skip(TimeSpan.FromMinutes(35));
+        game.Press("Slot.0");
         game.Press("SkipAnHour");
         game.WatchVideo();
     }
@@ -136,9 +146,9 @@ public sealed class BoxTests
         Assert.Equal(startedAt, game.Stored.Boxes[0].OpenningStartTime);
 
         game.Wait(6);
-        game.Press("SkipAnHour", "YES");
+        game.Press("SkipAnHour");
         game.Step(2);
-        Assert.True(game.Toasts.Contains(Told(18)) && !game.Has("Video"));
+        Assert.True(game.Toasts.Contains(Told(18)) && !game.Has("QuestionBox") && !game.Has("Video"));
 
         game.Skip(TimeSpan.FromMinutes(20));
         game.Press("SkipAnHour");

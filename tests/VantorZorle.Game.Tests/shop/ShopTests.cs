@@ -21,6 +21,14 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void TheKoreanQuestionForGoldChoosesItsParticle()
+    {
+        using var game = TestGame.InLobby(setup: new() { Language = "kr" });
+        game.Press("GoldCounter", "Gold_10000");
+        Assert.True(game.Shows("골드 10000을 보석"), string.Join(" | ", game.Texts));
+    }
+
+    [Fact]
     public void TheBoxQuestionNamesTheRankUnderTheBox()
     {
         using var game = TestGame.InLobby(state => state.SetTrophies(2500));

@@ -15,7 +15,7 @@ public class QuestScreenTests
         toasts.Push(quest);
         game.Until(() => toast.IsActive);
         game.Wait(0.5f);
-        foreach (var path in new[] { "TopBar", "RankRoad", "Home/Quest", "Home/Mail" })
+        foreach (var path in new[] { "TopBar", "RankRoad", "Home/Quest", "Home/Mail", "TabBar" })
             Assert.False(Overlap(toast.CanvasArea, game.Find<Widget>(path).CanvasArea), $"The toast covers {path}.");
         game.Until(() => !toast.IsActive);
 
@@ -53,7 +53,7 @@ public class QuestScreenTests
     }
 
     [Fact]
-    public void AQuestToastOnTheCollectionLeavesItsCountAndItsCardsInSight()
+    public void AQuestToastOnTheCollectionLeavesItsCountAndTheTabsInSight()
     {
         using var game = TestGame.InLobby(state =>
             (state.Gold, state.Cards["Bat"]) = (100, new("Bat", cardNumbers: 6, level: 1, color: 0)));
@@ -75,8 +75,19 @@ public class QuestScreenTests
         game.Wait(0.5f);
 
         Assert.False(Overlap(toast.CanvasArea, count.CanvasArea), "The toast covers the count.");
-        // Wherever the page is scrolled to, nothing of it is under the toast.
-        Assert.False(Overlap(toast.CanvasArea, page), "The toast stands over the page.");
+        Assert.False(Overlap(toast.CanvasArea, game.Find<Widget>("TabBar").CanvasArea), "The toast covers the tab bar.");
+    }
+
+    [Fact]
+    public void TheCountdownsToOneMidnightReadAlike()
+    {
+        using var game = TestGame.InLobby();
+        var midnight = PlayfabUserData.Inst.EventDateData!.TomorrowDate;
+        game.Skip(TimeSpan.FromSeconds(midnight - game.Server.Now - 150));
+        game.Press("Home/Quest", "Attendance");
+        var gift = game.Find<Label>("NextRewardIn").Text;
+        game.Press("DailyQuest");
+        Assert.Equal(gift, game.Find<Label>("NewQuestsIn").Text);
     }
 
     static bool Overlap(Area a, Area b) =>

@@ -130,11 +130,30 @@ public class WinterScreenTests
     {
         using var game = TestGame.InLobby();
         game.Find<Button>("Home/Event");
+        var (over, costumeOver) = (Loc.Text("WinterEvent_Over"), Loc.Text("NewEvent_Skin_Over"));
+        Assert.False(ToldOver(game));
         game.Skip(TimeSpan.FromDays(60));
         game.Until(() => !game.Has("Home/Event"), 2);
 
+        // The news and what is new no longer promise the event, and say that it is over.
         using var inSpring = TestGame.InLobby(setup: new() { Server = game.Server, Name = "Late" });
         Assert.False(inSpring.Has("Home/Event"));
+        Assert.True(ToldOver(inSpring));
+
+        bool ToldOver(TestGame player)
+        {
+            player.Press("Home/NewEvent");
+            var told = player.Find<Label>("NewEvent_Skin_Info").Text == costumeOver;
+            player.Back();
+            player.Press("Home/Mail", "News", $"News.{NewEventPopupUI.Notes}");
+            player.Find<Widget>("NewsInfo");
+            player.Wait(0.5f);
+            var toldInNews = player.Shows(over);
+            player.Back();
+            player.Back();
+            Assert.Equal(told, toldInNews);
+            return told;
+        }
     }
 
     static void WaitForNextQuest(TestGame game, bool byVideo)

@@ -65,6 +65,8 @@ public sealed class AccountTests
         game.CreateAccount(LoginTypes.Email, "Mina");
         game.Press("Settings", "Logout", "YES", "Login_Email");
         game.Type("EmailSignIn/Email", "Mina@example.org");
+        game.Wait(0.5f);
+        var buttons = ((string[])["SignUp", "SignIn"]).Select(name => game.Find<Button>($"EmailSignIn/{name}").CanvasPosition).ToArray();
         for (int guess = 0; guess <= 10; guess++)
         {
             game.Type("EmailSignIn/Password", $"guess {guess}");
@@ -72,6 +74,16 @@ public sealed class AccountTests
             game.Wait(1);
         }
         Assert.True(game.Shows(wait));
+        // However many lines the error takes, the buttons stay where the player's pointer is.
+        Assert.Equal(buttons, ((string[])["SignUp", "SignIn"]).Select(name => game.Find<Button>($"EmailSignIn/{name}").CanvasPosition));
+    }
+
+    [Fact]
+    public void TheLogoHasGoneWhenTheConsentComesUp()
+    {
+        using var game = TestGame.Launch();
+        game.Until(() => game.Has("Terms/Agree"), 10);
+        Assert.False(game.Has("StudioMark"));
     }
 
     [Fact]

@@ -135,8 +135,33 @@ public sealed class MessageTests : IDisposable
 
         using var lobby = TestGame.InLobby();
         lobby.Press("Tab.Friends");
-        var page = lobby.Find<Widget>("Friends").CanvasArea;
-        Assert.False(Overlaps(ToastOn(lobby), page), "The toast covers the friends' page.");
+        var tabs = lobby.Find<Widget>("TabBar").CanvasArea;
+        var toast = ToastOn(lobby);
+        Assert.False(Overlaps(toast, tabs), "The toast covers the tab bar.");
+        Assert.True(toast.Min.Y - tabs.Max.Y < 40, "The toast stands far from the tab bar.");
+    }
+
+    [Fact]
+    public void ToastsOfDifferentTextsStandApartTheNewestNearestTheirSpot()
+    {
+        WarningSystem.On_Message_NoneKey("The field is full.", 4);
+        game.Wait(0.2f);
+        WarningSystem.On_Message_NoneKey("No free tile, and a longer text that takes two lines of the toast to say it all.", 4);
+        game.Wait(0.2f);
+        WarningSystem.On_Message_NoneKey("Not enough gold.", 4);
+        game.Wait(0.5f);
+        Area[] Shown() => [.. game.All("Toast").Reverse().Select(toast => toast.CanvasArea)];
+        var areas = Shown();
+        Assert.Equal(3, areas.Length);
+        foreach (var (one, other) in areas.SelectMany((one, i) => areas.Skip(i + 1).Select(other => (one, other))))
+            Assert.False(Overlaps(one, other), "Two toasts overlap.");
+        Assert.True(areas[0].Centre.Y > areas[1].Centre.Y && areas[1].Centre.Y > areas[2].Centre.Y, "The newest is not nearest the spot.");
+
+        // Said again, the first comes to the front, where the newest stands.
+        WarningSystem.On_Message_NoneKey("The field is full.", 4);
+        game.Wait(0.5f);
+        Assert.Equal(areas[2].Centre.Y, Shown()[2].Centre.Y, 1);
+        Assert.Equal(3, game.Toasts.Count());
     }
 
     static Area ToastOn(TestGame game)

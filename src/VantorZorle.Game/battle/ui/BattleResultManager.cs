@@ -63,6 +63,7 @@ public sealed class BattleResultManager(ResultView view) : Component
         OpenResultCanvas();
         Fill(win, "Mountine");
         view.BoxOb.Show(Loc.Text("TutorialBox"), PicturePath.Item(TutorialBox));
+        view.TutorialInfo.Text = Loc.Text(win ? "TutorialBoxInfo" : "TutorialBoxInfo_Lost");
         (view.BackHome.Active, view.GetTutorialBox.Active) = (false, true);
         view.GetTutorialBox.SetAction(() =>
         {

@@ -11,13 +11,16 @@ public sealed class ResultView
     public readonly Picture BackImage, BattlerIcon;
     public readonly Widget WinAni, LoseAni, GoldCave, VantorOb, LastBoard, TutorialOb, OnItsWay;
     public readonly Button BackHome, GetTutorialBox, GoSignPageButton;
+
+    /// <summary>What the box of the training says, which owns up to a lost match.</summary>
+    public readonly Label TutorialInfo;
     public readonly AdventureDifficultyTagUI TagUI = new();
     public readonly CardUI[] LastCards = [.. Enumerable.Range(0, MostUnits).Select(_ => HandCardView.Build(pressable: false))];
     public readonly Prize BoxOb = Tile(null, 0.7f), MoneyOb = Tile("Item/Gold_1000", 0.85f), GiftBox = Tile("Item/Giftbox", 1);
     public readonly VantorCardUI Vantor;
     public readonly Prize WinStraightOb = Streak();
 
-    readonly Widget ribbon, trophyRow;
+    readonly Widget ribbon, trophyRow, changeBadge;
     readonly Label ResultTest, MyTrophy, AddTrophy;
 
     public ResultView(Action leave) => ResultCanvas = new Layer("Result", Depth.Popup + 10) { IsOpaque = true }.Hidden().Blocking().Holding(
@@ -35,7 +38,9 @@ public sealed class ResultView
             WinStraightOb.Root,
             GoldCave = Row(16, Heading(Loc.Text("GoldCaveDifficulty"), Theme.Body), TagUI).Hidden(),
             trophyRow = Cue.PopIn(0.4f).Hidden().Holding(
-                Row(16, Icon("Trophy", 88), Heading("", Theme.Huge).Out(out MyTrophy), Heading().Out(out AddTrophy))
+                // The change stands on a badge of its own, so that a "0" beside a total of 0 does not read as one number.
+                Row(16, Icon("Trophy", 88), Heading("", Theme.Huge).Out(out MyTrophy),
+                        Tag(Heading().Named("TrophyChange").Out(out AddTrophy), Theme.Inset).Out(out changeBadge))
                     .Skinned(new Rounded(Theme.Outline.WithAlpha(0.7f), 56)).Padded(32, 10, 44, 10)),
             OnItsWay = Cue.PopIn(0.4f).Hidden().Holding(
                 Row(20, Spinner(56), Paragraph(Loc.Text("ResultOnItsWay"), Theme.Small).Wide(520))
@@ -52,7 +57,7 @@ public sealed class ResultView
                 .Wide(680)),
             Button("BackHome", Tone.Main, leave, "Castle").Sized(400, 112).Out(out BackHome),
             Button("GetTutorialBox", Tone.Main, icon: "Gift").Sized(440, 112).Hidden().Out(out GetTutorialBox)),
-        TutorialOb = WelcomeBox(out GoSignPageButton));
+        TutorialOb = WelcomeBox(out GoSignPageButton, out TutorialInfo));
 
     public void ShowHeadline(string text, bool win)
     {
@@ -62,17 +67,17 @@ public sealed class ResultView
 
     public void ShowTrophies(int trophies, string change)
     {
-        (trophyRow.Active, MyTrophy.Text, AddTrophy.Text, AddTrophy.Active) = (true, $"{trophies}", change, change != "");
+        (trophyRow.Active, MyTrophy.Text, AddTrophy.Text, changeBadge.Active) = (true, $"{trophies}", change, change != "");
         // A loss at the bottom of a rank costs nothing, and its "0" is no penalty.
         AddTrophy.Color = change.StartsWith('+') ? Theme.Confirm : change.StartsWith('-') ? Theme.Danger : Theme.QuietText;
     }
 
-    static Widget WelcomeBox(out Button signIn) => Backdrop().Hidden().With(new SoundActiveOnPlay("collectable_item_bonus_03")).Holding(
+    static Widget WelcomeBox(out Button signIn, out Label info) => Backdrop().Hidden().With(new SoundActiveOnPlay("collectable_item_bonus_03")).Holding(
         Rays(Theme.Main, 900).At(Anchor.Centre, 0, 70),
         Column(40,
             Title("TutorialBox"),
             Cue.PopIn().Holding(Picture("Texture/Icon/Item/luckybox_diamond", 440), new Burst("Gem")),
-            Paragraph(Loc.Text("TutorialBoxInfo")).Wide(680),
+            Paragraph(Loc.Text("TutorialBoxInfo")).Named("TutorialBoxInfo").Wide(680).Out(out info),
             signIn = Button("GoSignPage", Tone.Main, icon: "Person").Sized(440, 112)));
 
     static Prize Tile(string? picture, float delay) => new(

@@ -12,6 +12,7 @@ public sealed class BattlerCardInfoPopup : Component
     public readonly Label[] StatusesValue = new Label[3];
     public FigureView Face = null!;
     public Picture vantorFace = null!;
+    public Label LevelUpHint = null!;
     public Widget Outline = null!, GradeUI = null!, JobUI = null!, VantorUI = null!, TagButtons = null!, LevelUpAnimation = null!;
     public Gauge CardCountBar = null!;
     public Button UpgradeButton = null!, UseButton = null!;
@@ -104,8 +105,14 @@ public sealed class BattlerCardInfoPopup : Component
         StatusesValue[1].Text = $"{factor * kind.Atk:G7}";
         StatusesValue[2].Text = $"{kind.AtkSpeed}";
 
+        LevelUpHint.Active = false;
         if (!(UpgradeButton.Active = needed is not null)) return;
         var price = ReadonlyTableData.needGoldforLevelUp[Data.Level];
         (UpgradeGoldText.Text, UpgradeButton.Interactable) = ($"{price}", Data.CardNumbers >= needed && Player.GoldMoney >= price);
+
+        // A grey button says what it waits for.
+        var (cardsShort, goldShort) = (needed!.Value - Data.CardNumbers, price - Player.GoldMoney);
+        if (LevelUpHint.Active = cardsShort > 0 || goldShort > 0)
+            LevelUpHint.Text = cardsShort > 0 ? Loc.Text("LevelUp_NeedsCards", "%N", cardsShort) : Loc.Text("LevelUp_NeedsGold", "%N", goldShort);
     }
 }

@@ -18,6 +18,8 @@ public sealed class SearchingPlayerUI : Component
         StopRoutines();
         (SearchingButton.Active, CancelButton.Active) = (false, false);
         Cover(true);
+        // The back key cancels a wait as the button does, once it is offered, and never asks whether to quit meanwhile.
+        EscButtonEvent.Inst.Hold(BackKey);
         SearchingAni.Node.Active = true;
         SearchingAni.setStateAni(Searching);
     }
@@ -38,10 +40,16 @@ public sealed class SearchingPlayerUI : Component
     public void CancelSearching()
     {
         StopRoutines();
+        EscButtonEvent.Inst.Release(BackKey);
         CancelButton.Active = false;
         Cover(false);
         SearchingAni.setStateAni(Closing);
         Run(CloseWait());
+    }
+
+    void BackKey()
+    {
+        if (CancelButton is Button { IsActive: true } cancel) cancel.Click();
     }
 
     void Cover(bool covered)

@@ -23,7 +23,8 @@ public sealed class RewardsUI(float tileSize = 128) : Strip(Axis.Horizontal, 8)
         };
         picture.Load(path);
         amount.Text = text;
-        if (key == "Box") amount.Wrapping().Tall(tileSize * 0.34f);
+        // A box's name keeps to one line under its picture, shrinking to the tile's width rather than running across it.
+        if (key == "Box") amount.Wide(tileSize - 8);
         if (BattlerBasicData.IsKind(key)) tile.Skin = CardViews.Back(new BattlerBasicData(key).Grade);
         return tile;
     }

@@ -21,8 +21,12 @@ public sealed class AdventurePopup_GoldCave : Component
     /// <summary>A difficulty that has been beaten can be cleared with a video, for a key.</summary>
     static bool CanClear => Difficulty < Record.GoldMimic_Difficulty && Record.GoldMimic_Key > 0;
 
-    public static void Question_AdClear() =>
-        PopupUIController_Question.Ask(Loc.Text("ClearAdventure_info"), AdClearCheck, yesKey: "WatchVideo", closesHub: false);
+    /// <summary>A player who may not watch another video now is told so at once, instead of being asked first.</summary>
+    public static void Question_AdClear()
+    {
+        if (AdCountManager.CheckNumber())
+            PopupUIController_Question.Ask(Loc.Text("ClearAdventure_info"), AdClearCheck, yesKey: "WatchVideo", closesHub: false);
+    }
 
     public void SetData()
     {

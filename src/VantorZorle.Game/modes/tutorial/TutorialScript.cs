@@ -92,7 +92,8 @@ public sealed partial class TutorialScript(BattleManager_Tutorial battleManager)
         yield return OpenUnmask(Focus(-80, -532, 185, 180), textY: -340, line: 14, BuyCardButton);
         BuyCardButton.Interactable = false;
         if (battleManager.CardManager.cardsUI is [{ Node: Button card }, ..])
-            yield return OpenUnmask(Focus(0, -365, 240, 240), textY: -151, line: 15, card);
+            // The window hugs the card and leaves the buy button beneath it, label and all, outside.
+            yield return OpenUnmask(Focus(0, -348, HandCardView.Size.X + 32, HandCardView.Size.Y + 32), textY: -151, line: 15, card);
         BuyCardButton.Interactable = true;
         yield return HeroSays(16);
         yield return OpenUnmask(Focus(235, -667, 142, 142), textY: -472, line: 17);

@@ -7,11 +7,11 @@ public sealed class NewsUIManager : MailboxList
 
     public void SetData() =>
         Show(LoadedNewsData.NewsData
-            .Select(item => MailViews.Tile($"News.{item.Key}", "News", item.Value.TitleName, () => OpenInfoUI(item.Value))));
+            .Select(item => MailViews.Tile($"News.{item.Key}", "News", item.Value.TitleName, () => OpenInfoUI(item.Value, item.Key))));
 
-    public void OpenInfoUI(NewsData mailData)
+    public void OpenInfoUI(NewsData mailData, string key = "")
     {
         OpenInPopup();
-        nfoUI.SetData(mailData);
+        nfoUI.SetData(mailData, key);
     }
 }

@@ -31,10 +31,12 @@ public sealed class Event_QuestUI : DailyQuestUI
     /// <summary>Shows that the piece is moving.</summary>
     public void Moing() => ShowOnly(MovingBoard);
 
+    /// <summary>A player who may not watch another video now is told so at once, instead of being asked first.</summary>
     public void WakeupQuestion()
     {
         Sfx.Play("Click_01");
-        PopupUIController_Question.Ask(Loc.Text("RealyWakeUp", "%T", RemainTime.Text.Trim()), WatchVideo, closesHub: false);
+        if (AdCountManager.CheckNumber())
+            PopupUIController_Question.Ask(Loc.Text("RealyWakeUp", "%T", RemainTime.Text.Trim()), WatchVideo, closesHub: false);
     }
 
     /// <summary>The reward of the video: the quest opens at once.</summary>

@@ -28,6 +28,17 @@ public sealed class AdCountManager
     /// <summary>Whether a video may be shown; if not, tells the player how long to wait.</summary>
     public static bool CheckNumber()
     {
+        if (Refusal() is not { } refusal) return true;
+        WarningSystem.On_Message_NoneKey(refusal, 5);
+        return false;
+    }
+
+    /// <summary>The text that says why no video may be shown now, or null while one may.</summary>
+    public static string? Refusal() => SecondsUntilAllowed() is > 0 and var wait ? UsedUpText(wait) : null;
+
+    /// <summary>0 while a video may be shown; otherwise the seconds until the allowance refills. The refills fall due here.</summary>
+    static int SecondsUntilAllowed()
+    {
         var nextDay = Store.GetInt(NextDayKey, -10);
         if ((nextDay <= 0 || nextDay < Now) && PlayfabUserData.Inst.EventDateData is { } dates)
         {
@@ -37,9 +48,7 @@ public sealed class AdCountManager
 
         var untilRefill = Store.GetInt(LastWatchedKey) + RefillSeconds - Now;
         if (untilRefill <= 0) Store.SetInt(LeftKey, InARow);
-        if (Store.GetInt(LeftKey, InARow) > 0) return true;
-        WarningSystem.On_Message_NoneKey(UsedUpText(untilRefill), 5);
-        return false;
+        return Store.GetInt(LeftKey, InARow) > 0 ? 0 : Math.Max(untilRefill, 1);
     }
 
     /// <summary>

@@ -89,5 +89,9 @@ static class AccountViews
     static InputField EmailField(out InputField field) =>
         field = Kit.Field("Email", "Login_Email", maxLength: 254).Also(it => it.Placeholder = GameSettings.Current.ExampleEmail);
 
-    static Label Status(out Label label) => label = Kit.Paragraph("", Theme.Small).Colored(Theme.Main).Verbatim().Named("Status");
+    /// <summary>Room for two lines, kept when empty, so that an error does not move the buttons under the player's pointer.</summary>
+    static Label Status(out Label label) =>
+        label = Kit.Paragraph("", Theme.Small).Colored(Theme.Main).Verbatim().Named("Status").Tall(StatusLines * Theme.Small * 1.25f + 1);
+
+    const int StatusLines = 2;
 }

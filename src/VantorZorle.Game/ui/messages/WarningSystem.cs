@@ -5,9 +5,8 @@ public sealed class WarningSystem : Component
 {
     const int TestAdSeconds = 15;
 
-    /// <summary>How much of each toast behind the newest shows past its edge, for at most <see cref="MostPeeking"/> of them.</summary>
-    const float Peek = 18;
-    const int MostPeeking = 2;
+    /// <summary>The room between two toasts that show at once.</summary>
+    const float ToastGap = 12;
 
     public Widget LockPage = null!, Toasts = null!;
 
@@ -33,7 +32,7 @@ public sealed class WarningSystem : Component
 
     /// <summary>
     /// A toast that says what one on screen says already, if only as it fades, renews that one instead of piling a copy over the page.
-    /// The newest stands in front of the others. None is shown over the one-button warning, which tells of what the game cannot
+    /// The newest stands nearest the spot for toasts. None is shown over the one-button warning, which tells of what the game cannot
     /// go on from: what failed on the way there follows from it, and would only say something else.
     /// </summary>
     public static void On_Message_NoneKey(string text, float seconds = 3)
@@ -68,8 +67,8 @@ public sealed class WarningSystem : Component
     protected override void OnCreate() => Sfx.Load("Miss");
 
     /// <summary>
-    /// Toasts share one spot, the newest in front and the older ones just peeking out behind it, so that together they
-    /// take little more room than one, and the spot follows what the screen shows.
+    /// The newest toast stands at the spot that the screen leaves for them and pushes the older ones away from it, each whole
+    /// and readable, and the spot follows what the screen shows.
     /// </summary>
     protected override void LateUpdate()
     {
@@ -78,8 +77,12 @@ public sealed class WarningSystem : Component
         var spot = Placement?.Invoke() ?? MessageViews.UnderForms;
         var (edge, inward) = spot.FromTop ? (Anchor.Top, -1) : (Anchor.Bottom, 1);
         (Toasts.Anchor, Toasts.Offset) = (edge, new(0, inward * spot.Inset));
-        foreach (var (i, toast) in toasts.Index())
-            (toast.Anchor, toast.Offset) = (edge, new(0, inward * Math.Min(toasts.Length - 1 - i, MostPeeking) * Peek));
+        var along = 0f;
+        foreach (var toast in toasts.Reverse())
+        {
+            (toast.Anchor, toast.Offset) = (edge, new(0, inward * along));
+            along += toast.Size.Y + ToastGap;
+        }
     }
 
     IEnumerator TestAd()

@@ -26,6 +26,7 @@ static class CardInfoView
             Kit.Inset(Kit.Paragraph().Out(out info.SkillInfo), info.TagButtons = Kit.Row(8)).Padded(24),
             Kit.Paragraph().Colored(Theme.Main).Out(out info.LockRankText),
             Kit.Paragraph("", Theme.Small).Colored(Theme.Main).Out(out info.UseLockText),
+            Kit.Paragraph("", Theme.Small).Colored(Theme.QuietText).Named("LevelUpHint").Out(out info.LevelUpHint),
             Kit.Row(24,
                 Kit.Button("LevelUp", Tone.Confirm, info.UpGradeButtonApply, Kit.Column(-4,
                         Kit.Heading(Loc.Text("LevelUp"), Theme.Body),

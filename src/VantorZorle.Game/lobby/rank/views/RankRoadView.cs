@@ -6,6 +6,9 @@ static class RankRoadView
     const float ViewHeight = 1160, RowHeight = 1400, ScaleWidth = 168;
     const int MarkStep = 200;
 
+    /// <summary>Low enough that rewards half a step of marks apart stand clear of each other.</summary>
+    const float RewardHeight = 80, RewardPicture = 76;
+
     public static Widget Build(Action close)
     {
         var tiers = ExcelDataManager.getData("VantorInfo").list;
@@ -38,6 +41,7 @@ static class RankRoadView
     static Widget Tier(RankRewardUI row, int tier, Excel_format.Attribute info)
     {
         var first = (tier - 1) * SharedRules.TierTrophies;
+        var rewards = Json.ParseObject(info.Text("Rewards")).Select(reward => (Trophies: int.Parse(reward.Key), Text: reward.Value.Text())).ToArray();
         var sky = ColorPalette.MapGradient[info.Key];
         Widget AtTrophies(Widget widget, int trophies, Vector2 corner, float x) =>
             widget.At(corner, x, RankRewardUI.HeightOf(trophies - first) * RowHeight - widget.Height / 2);
@@ -49,21 +53,19 @@ static class RankRoadView
                 row.RecoredLevelBar = Bar(Theme.Grades[(int)Grade.Epic]),
                 row.SeasonRecordBar = Bar(Theme.Other),
                 row.NowScoreBar = Bar(Theme.Main)).Sized(ScaleWidth, Widget.Fill).At(Anchor.Left),
-            .. Enumerable.Range(0, 5).Select(mark => first + MarkStep * mark)
+            // Every reward stands beside a mark of its own trophies, between the marks of the even steps where it falls between them.
+            .. Enumerable.Range(0, 5).Select(mark => first + MarkStep * mark).Union(rewards.Select(reward => reward.Trophies)).Order()
                 .Select(trophies => AtTrophies(Mark(trophies), trophies, Anchor.BottomLeft, 28)),
             Unlocks(tier, info).Sized(608, 464).At(Anchor.BottomRight, -16, 16),
-            .. Json.ParseObject(info.Text("Rewards")).Select(reward =>
-                AtTrophies(
-                    Reward(row, int.Parse(reward.Key), reward.Value.Text()),
-                    int.Parse(reward.Key) / MarkStep * MarkStep, Anchor.BottomRight, -16)),
+            .. rewards.Select(reward => AtTrophies(Reward(row, reward.Trophies, reward.Text), reward.Trophies, Anchor.BottomRight, -16)),
             row.Cloud = Cloud(),
         ]).Sized(Widget.Fill, RowHeight).With(row);
     }
 
     static Gauge Bar(Color color) => new Gauge(new FlatSkin(color), Axis.Vertical).Sized(24, Widget.Fill);
 
-    static Widget Mark(int trophies) =>
-        Kit.Overlay(Kit.Heading($"{trophies}", Theme.Small)).Skinned(new Rounded(Theme.Inset, 22, Theme.Outline)).Sized(112, 44);
+    static Widget Mark(int trophies) => Kit.Overlay(Kit.Heading($"{trophies}", Theme.Small))
+        .Named($"Mark.{trophies}").Skinned(new Rounded(Theme.Inset, 22, Theme.Outline)).Sized(112, 44);
 
     static Widget Unlocks(int tier, Excel_format.Attribute info)
     {
@@ -100,16 +102,16 @@ static class RankRoadView
         var (picture, name) =
             kind == "GD" ? (Item(ReadonlyTableData.GetValueName("Gold_", count)), $"{Loc.Text("Gold")} {count}")
             : kind.StartsWith("luckybox") ? (Item(kind), Loc.Text(kind))
-            : (Card(kind).Zoomed(0.45f), $"{new BattlerBasicData(kind).Name} x{count}");
+            : (Card(kind).Zoomed(0.34f), $"{new BattlerBasicData(kind).Name} x{count}");
         return Kit.ListRow(
-            tile.TresureIcons = Kit.Overlay(picture).Sized(104, Widget.Fill),
+            tile.TresureIcons = Kit.Overlay(picture).Sized(RewardPicture, Widget.Fill),
             Kit.Column(0,
                 Kit.Heading(name, Theme.Body).Leading(),
                 Kit.Row(4, Kit.Icon("Trophy", 28), Kit.Note($"{trophies}").Leading())).Wide(),
-            Kit.Button("GetReward", Tone.Main, tile.GetRankReward).Sized(176, 80).Out(out tile.GetReward),
-            tile.CollectIcon = Kit.Icon("Check")).Named($"Reward.{trophies}").Padded(12, 0, 16, 6).Sized(608, 128).With(tile);
+            Kit.Button("GetReward", Tone.Main, tile.GetRankReward).Sized(176, 72).Out(out tile.GetReward),
+            tile.CollectIcon = Kit.Icon("Check")).Named($"Reward.{trophies}").Padded(12, 0, 16, 4).Sized(608, RewardHeight).With(tile);
 
-        static Widget Item(string key) => Kit.Picture(PicturePath.Item(key), 104);
+        static Widget Item(string key) => Kit.Picture(PicturePath.Item(key), RewardPicture);
     }
 
     static Widget Legend(LegendRankTile legend) => Kit.Overlay(

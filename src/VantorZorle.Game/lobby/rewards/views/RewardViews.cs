@@ -64,14 +64,16 @@ static class RewardViews
         return cards.Count <= 3 * columns ? grid : Kit.Scroll(Kit.Column(0, grid)).Tall(CardListHeight);
     }
 
-    // Larger than the canvas, so that it still covers it while the hub scales in.
-    static Widget Curtain() => Kit.Shape(new FlatSkin(Theme.PageBottom.WithAlpha(0.85f)), Ui.Width * 1.5f, Ui.Height * 1.5f).Floating();
+    // Larger than the canvas, so that it still covers it while the hub scales in, and dark enough that no text of the
+    // panel beneath reads through it.
+    static Widget Curtain() => Kit.Shape(new FlatSkin(Theme.PageBottom.WithAlpha(0.96f)), Ui.Width * 1.5f, Ui.Height * 1.5f).Floating();
 
     static Widget Stage(string name, Widget title, out Widget rays, params Widget[] content) => Kit.Overlay([
         Curtain(),
         rays = Kit.Rays(Color.White, 1000),
         .. content,
         title.Zoomed(1.25f).At(Anchor.Centre, 0, 420),
-        new Moving(Motion.Pulse()).Holding(Kit.Heading(Loc.Text("TapToContinue"), Theme.Body)).At(Anchor.Centre, 0, -500),
+        new Moving(Motion.Pulse()).Holding(Kit.Overlay(Kit.Heading(Loc.Text("TapToContinue"), Theme.Body))
+            .Skinned(new Rounded(Theme.Outline.WithAlpha(0.9f), 32)).Padded(32, 8)).At(Anchor.Centre, 0, -500),
     ]).Named(name).Filling();
 }

@@ -24,8 +24,9 @@ static class StartupPopupViews
             Kit.Inset(
                 Kit.Heading(Loc.Text("NewEvent_Cards"), 36).Colored(Theme.Main),
                 Kit.Grid(3, new(188, 212), 20, cards).Zoomed(0.85f).Also(grid => grid.IgnoresPointer = true)),
-            Feature("NewEvent_Skin", CardViews.Vantor(out news.VantorCardUI).Zoomed(0.85f).Also(card => card.IgnoresPointer = true)),
-            Feature("NewEvent_Friends", Kit.Picture("Texture/Icon/Item/Giftbox", 160)),
+            Feature("NewEvent_Skin", CardViews.Vantor(out news.VantorCardUI).Zoomed(0.85f).Also(card => card.IgnoresPointer = true),
+                out news.SkinInfo),
+            Feature("NewEvent_Friends", Kit.Picture("Texture/Icon/Item/Giftbox", 160), out _),
             Kit.Button("UpdateNotes", Tone.Other, NewEventPopupUI.OpenWebSite, "Link").Wide(440)).Named("NewEvent").With(news);
     }
 
@@ -39,9 +40,9 @@ static class StartupPopupViews
             Kit.Button("OK", Tone.Main, close)).Named("NewsBoardAnimation").With(board);
     }
 
-    static Widget Feature(string key, Widget picture) => Kit.Inset(Kit.Row(24,
+    static Widget Feature(string key, Widget picture, out Label info) => Kit.Inset(Kit.Row(24,
         picture,
         Kit.Column(8, Kit.Heading(Loc.Text(key), 36).Colored(Theme.Main).Leading(),
-            Kit.Text(Loc.Text($"{key}_Info"), 28).Wrapping().Leading()).Wide())
+            info = Kit.Text(Loc.Text($"{key}_Info"), 28).Wrapping().Leading().Named($"{key}_Info")).Wide())
         .Wide());
 }

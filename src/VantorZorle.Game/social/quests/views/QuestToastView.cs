@@ -2,8 +2,8 @@ namespace MainScean;
 
 static class QuestToastView
 {
-    // Over the lobby's tab bar, where the message toasts stand too, since no page scrolls under it.
-    const float Width = 560, Above = 20;
+    // Just above the lobby's tab bar, where the message toasts stand too.
+    const float Width = 560, Above = LobbyScene.ToastsOverTabs;
 
     public static void Build()
     {

@@ -30,12 +30,15 @@ static class VideoViews
             SettingUI.OnlyFallback();
             choice.Caption.Text = ChoiceText();
         });
+        // A video that the allowance holds back is not ready, however loaded it is, and the panel says why.
+        var refusal = AdCountManager.Refusal();
         sheet.Holding(Kit.Modal(out var popup, Kit.Popup("Videos", close: null,
             Kit.Paragraph(Loc.Text("Videos_Info"), Theme.Small).Colored(Theme.QuietText),
+            refusal is null ? null : Kit.Paragraph(refusal, Theme.Small).Colored(Theme.Danger).Named("VideosHeldBack"),
             Kit.Inset(Placements.All.Select(key => Kit.ListRow(
                 Kit.Text(Loc.Text($"Placement_{key}"), Theme.Small).Leading(),
-                State("Video_Primary", FacebookAudienceManager.Inst.rewardedAds[key].Loaded),
-                State("Video_Fallback", FallbackAdsManager.Inst.Units[key].Loaded)))),
+                State("Video_Primary", refusal is null && FacebookAudienceManager.Inst.rewardedAds[key].Loaded),
+                State("Video_Fallback", refusal is null && FallbackAdsManager.Inst.Units[key].Loaded)))),
             choice,
             close.Floating(Anchor.TopRight, 16, 24).With(new EscButtonApply()))));
         popup.OpenPopup();
