@@ -12,20 +12,45 @@ public class WholeMatchTests
         Assert.Equal(Play(seed), Play(seed));
     }
 
-    static List<string> Play(int seed)
+    /// <summary>A slow machine and a fast one draw the same match at different rates, and play the same match.</summary>
+    [Fact]
+    public void TheFrameRateChangesNothingInAMatch()
+    {
+        var seed = Random.Shared.Next();
+        var (usual, slow, fast) = (Play(seed, framesPerSecond: 60), Play(seed, framesPerSecond: 20), Play(seed, framesPerSecond: 144));
+        Assert.Equal(usual, slow);
+        Assert.Equal(usual, fast);
+    }
+
+    /// <summary>The board at the frame in which each turn began, and the hearts at the end.</summary>
+    static List<string> Play(int seed, int framesPerSecond = 30)
     {
         using var game = TestGame.Bare(seed: seed);
         var decks = new Random(seed);
         var match = PracticeMatch.Start(game, Lineup.Drawn(decks), Lineup.Drawn(decks));
         Scene.Require<AutoPlaySystem>().StartAutoplay();
         List<string> story = [$"seed {seed}"];
-        while (!match.IsOver)
+        new Node("Chronicler").Add(new Chronicler(match, () => story.Add($"{Time.Frame} {Duel.BoardOf(game)}")));
+        for (var played = 0f; !match.IsOver; played += 1f / framesPerSecond)
         {
-            var turn = match.Turn;
-            game.Until(() => match.Turn != turn || match.IsOver, timeout: 400);
-            story.Add($"{Time.Frame} {Duel.BoardOf(game)}");
+            Assert.True(played < 3600, $"Seed {seed}: no end after an hour");
+            game.App.Step(1f / framesPerSecond);
+            Assert.Equal("", game.TakeErrors());
         }
         Assert.True(match.HeartsOf(1 - match.WinTeam) <= 0 && match.HeartsOf(match.WinTeam) > 0);
+        story.Add($"{match.WinTeam} won {match.MyHeart}:{match.EnemyHeart}");
         return story;
+    }
+
+    sealed class Chronicler(BattleManager match, Action note) : Component
+    {
+        int turn;
+
+        protected override void Update()
+        {
+            if (match.Turn == turn) return;
+            turn = match.Turn;
+            note();
+        }
     }
 }
