@@ -12,6 +12,16 @@ public class WholeMatchTests
         Assert.Equal(Play(seed), Play(seed));
     }
 
+    /// <summary>Whatever else the game has drawn before, the match's own seed and the moves of both sides fix the match.</summary>
+    [Fact]
+    public void TheMatchsSeedAloneGivesTheSameMatch()
+    {
+        var (seed, matchSeed) = (Random.Shared.Next(), Random.Shared.Next(1, int.MaxValue));
+        var played = Play(seed, matchSeed: matchSeed);
+        Assert.Equal(played.Skip(1), Play(seed + 1, matchSeed: matchSeed).Skip(1));
+        Assert.NotEqual(played.Skip(1), Play(seed, matchSeed: matchSeed + 1).Skip(1));
+    }
+
     /// <summary>A slow machine and a fast one draw the same match at different rates, and play the same match.</summary>
     [Fact]
     public void TheFrameRateChangesNothingInAMatch()
@@ -23,11 +33,11 @@ public class WholeMatchTests
     }
 
     /// <summary>The board at the frame in which each turn began, and the hearts at the end.</summary>
-    static List<string> Play(int seed, int framesPerSecond = 30)
+    static List<string> Play(int seed, int framesPerSecond = 30, int matchSeed = 0)
     {
         using var game = TestGame.Bare(seed: seed);
-        var decks = new Random(seed);
-        var match = PracticeMatch.Start(game, Lineup.Drawn(decks), Lineup.Drawn(decks));
+        var decks = new Random(matchSeed == 0 ? seed : matchSeed);
+        var match = PracticeMatch.Start(game, Lineup.Drawn(decks), Lineup.Drawn(decks), seed: matchSeed);
         Scene.Require<AutoPlaySystem>().StartAutoplay();
         List<string> story = [$"seed {seed}"];
         new Node("Chronicler").Add(new Chronicler(match, () => story.Add($"{Time.Frame} {Duel.BoardOf(game)}")));

@@ -44,7 +44,7 @@ public partial class BattleManager
     /// <summary>Opens the arrange phase and lasts until its countdown is over.</summary>
     protected IEnumerator Arrange()
     {
-        (Game_State, isReadyUI, stillArranging, Outcome) = (GameState.FieldSetting, true, true, null);
+        (Game_State, isReadyUI, stillArranging, Outcome, DrawsForFight) = (GameState.FieldSetting, true, true, null, false);
         ResetTimeCount();
         SetCastlePrice(1);
         Turn++;

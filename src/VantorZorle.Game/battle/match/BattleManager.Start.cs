@@ -35,6 +35,7 @@ public partial class BattleManager
     protected void SetUpMatch(string theme, Contender seat0, Contender seat1, string layout = "Basic")
     {
         Game_State = GameState.GameStart;
+        Chance = new(Seed != 0 ? Seed : Rng.Range(1, int.MaxValue));
         fieldManager.SetThema(theme, layout);
         foreach (var (seat, who) in new[] { seat0, seat1 }.Index())
             (VantorName[seat], Nicknames[seat], Trophys[seat], RankingNum[seat]) = (who.Vantor, who.Nickname, who.Trophies, who.Ranking);
@@ -53,6 +54,7 @@ public partial class BattleManager
 
     protected void StartBetweenPlayers(string layout)
     {
+        Seed = Realtime.Client.Room?.Seed ?? 0;
         LoadPlayerDeck();
         AdvanceLoading(0.2f);
         var other = PlayerManager.MeInst!.Get_EnemyPlayer()!;

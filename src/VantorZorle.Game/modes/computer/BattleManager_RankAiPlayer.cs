@@ -35,7 +35,9 @@ public partial class BattleManager_RankAiPlayer : BattleManager
             GameManager.Instance?.Abandon("OpponentUnavailable");
             yield break;
         }
-        LoadPlayerDeck();
+        Seed = RankAIDeckList.Seed;
+        if (RankAIDeckList.PlayerDeck is var (kinds, levels)) (Deck, Deck_Level) = (kinds, levels);
+        else LoadPlayerDeck();
         LoadComputerDeck(RankAIDeckList.EnemyDeck.Select(key => key.Text()), RankAIDeckList.EnemyBattlerLevel);
         StartGame();
     }

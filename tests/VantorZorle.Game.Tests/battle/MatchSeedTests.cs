@@ -1,0 +1,39 @@
+using Battle;
+using Data;
+using VantorZorle.Testing;
+
+namespace VantorZorle.Game.Tests;
+
+/// <summary>The server deals each match a seed, and the player's deck and card levels as it has them then.</summary>
+public class MatchSeedTests
+{
+    [Fact]
+    public void AComputerMatchIsPlayedFromItsDealWhateverTheLobbyStillShows()
+    {
+        using var game = TestGame.InLobby();
+        // The record moves on after the lobby read it, as when a level-up on another device lands.
+        var raised = PlayfabUserData.Inst.DeckBattlers.First();
+        game.Server.Edit(game.PlayerId, state => state.Cards[raised].Level += 2);
+        game.Press("Home/Battle");
+        game.Until(() => BattleManager.isReadyUI);
+
+        var (match, deal) = (Scene.Require<BattleManager>(), game.Stored.Match!);
+        Assert.NotEqual(0, deal.Seed);
+        Assert.Equal(deal.Seed, match.Chance.Seed);
+        Assert.Equal(deal.Deck.Skip(1), match.Deck);
+        Assert.Equal(deal.Levels, match.Deck_Level);
+        Assert.Equal(game.Stored.Cards[raised].Level, match.Deck_Level[Array.IndexOf(match.Deck, raised)]);
+        Assert.NotEqual(PlayfabUserData.Inst.BattlerCardDatas[raised].Level, game.Stored.Cards[raised].Level);
+    }
+
+    [Fact]
+    public void BothPlayersOfARankedMatchPlayFromTheSeedThatTheServerKeptForBoth()
+    {
+        using var table = new LobbyDuel();
+        table.StartRankedMatch();
+        var seed = table.Ann.Stored.Match!.Seed;
+        Assert.NotEqual(0, seed);
+        Assert.Equal(seed, table.Bob.Stored.Match!.Seed);
+        Assert.All(table.Duel.Games, game => Assert.Equal(seed, Duel.MatchOf(game)!.Chance.Seed));
+    }
+}
