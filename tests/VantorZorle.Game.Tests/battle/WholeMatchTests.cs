@@ -32,7 +32,76 @@ public class WholeMatchTests
         Assert.Equal(usual, fast);
     }
 
+    /// <summary>
+    /// A match that a player played by hand is played again, in a game that presses nothing, from the seed and the player's
+    /// record alone: the computer makes the same moves, the fights go the same way and the record comes out the same.
+    /// </summary>
+    [Fact]
+    public void AComputerMatchPlaysAgainFromItsSeedAndThePlayersRecord()
+    {
+        var (seed, matchSeed) = (Random.Shared.Next(), Random.Shared.Next(1, int.MaxValue));
+        var (played, record) = PlayAndRecord(seed, matchSeed, PlayTurnByHand);
+        Assert.Contains(record, move => move.Kind == MatchMove.Play);
+        Assert.Contains(record, move => move.Kind == MatchMove.Ready);
+
+        var (replayed, again) = PlayAndRecord(seed + 1, matchSeed, replaying: record);
+        Assert.Equal(played, replayed);
+        Assert.Equal(record.Select(move => $"{move}"), again.Select(move => $"{move}"));
+    }
+
     /// <summary>The board at the frame in which each turn began, and the hearts at the end.</summary>
+    /// <summary>Plays each turn by hand, or takes the moves of a record at the frames at which they were taken.</summary>
+    static (List<string> Story, List<MatchMove> Record) PlayAndRecord(
+        int seed, int matchSeed, Action<TestGame, BattleManager>? eachTurn = null, IReadOnlyList<MatchMove>? replaying = null)
+    {
+        using var game = TestGame.Bare(seed: seed);
+        var decks = new Random(matchSeed);
+        var match = PracticeMatch.Start(game, Lineup.Drawn(decks), Lineup.Drawn(decks), seed: matchSeed);
+        List<string> story = [];
+        new Node("Chronicler").Add(new Chronicler(match, () => story.Add($"{Time.Frame} {Duel.BoardOf(game)}")));
+        var moves = new Queue<MatchMove>(replaying ?? []);
+        while (!match.IsOver)
+        {
+            Assert.True(match.Turn < 60, $"Seed {seed}, match seed {matchSeed}: no end after 60 turns");
+            if (eachTurn is not null && BattleManager.isReadyUI)
+            {
+                var turn = match.Turn;
+                eachTurn(game, match);
+                game.Until(() => match.Turn != turn || match.IsOver, timeout: 400);
+                continue;
+            }
+            while (moves.TryPeek(out var move) && (move.Turn, move.Frame) == (match.Turn, match.FramesIntoTurn + 1))
+            {
+                moves.Dequeue();
+                game.App.Post(() => match.Replay(move));
+            }
+            Assert.False(moves.TryPeek(out var missed)
+                && (missed.Turn < match.Turn || (missed.Turn == match.Turn && missed.Frame <= match.FramesIntoTurn)),
+                $"The move {missed} was not taken in time");
+            game.App.Step(Clock.StepSeconds);
+            Assert.Equal("", game.TakeErrors());
+        }
+        story.Add($"{match.WinTeam} won {match.MyHeart}:{match.EnemyHeart}");
+        return (story, [.. match.Record.Moves]);
+    }
+
+    /// <summary>Buys and plays cards while there is gold and room, merges twins, raises the castle, and is ready.</summary>
+    static void PlayTurnByHand(TestGame game, BattleManager match)
+    {
+        game.Wait(1);
+        if (match.HaveMoney(match.CastleLevelUpPrice) && match.CastleLevel < 4) game.Press("LevelUpCastle");
+        while (match.HaveMoney(BattleManager.CardPrice) && match.TimeCount > 5)
+        {
+            if (match.Team.Find(unit => match.Team.Exists(unit.EqualForm)) is { } twin)
+                game.Drag(game.PointOn(twin), game.PointOn(match.Team.Find(twin.EqualForm)!.Tile));
+            else if (match.fieldManager.isEmptyTile(TeamTile.Team)) game.Press("CardButton", "Hand/Card");
+            else break;
+            game.Wait(0.2f);
+        }
+        if (match.Team.Count > 1) game.Drag(game.PointOn(match.Team[0]), game.PointOn(match.Team[^1].Tile));
+        game.Press("Ready");
+    }
+
     static List<string> Play(int seed, int framesPerSecond = 30, int matchSeed = 0)
     {
         using var game = TestGame.Bare(seed: seed);

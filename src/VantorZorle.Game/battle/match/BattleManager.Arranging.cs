@@ -22,7 +22,9 @@ public partial class BattleManager
 
     public void SkipCount()
     {
-        if (isReadyUI) TimeCount = -1;
+        if (!isReadyUI || TimeCount < 0) return;
+        TimeCount = -1;
+        Note(MatchMove.Ready);
     }
 
     protected virtual IEnumerator ReadyTurn()
@@ -48,6 +50,7 @@ public partial class BattleManager
         ResetTimeCount();
         SetCastlePrice(1);
         Turn++;
+        BeginTurnRecord();
         ShowArrangePhase();
         ShowCountdown();
         ResetBattler();

@@ -68,6 +68,7 @@ public partial class BattleManager
         if (!IsSetUp || IsOver) return;
         if (!CardManager.BeMaxHand() && UseMoney(CardPrice))
         {
+            Note(MatchMove.Buy);
             GetRandomCard();
             return;
         }
@@ -96,6 +97,7 @@ public partial class BattleManager
             Sfx.Play("Item_Lock");
             return;
         }
+        Note(MatchMove.Upgrade);
         castle.Rise(beTeam: TeamNumber == 0);
         ShowCastle();
         Sfx.Play("Special & Powerup (1)");

@@ -48,13 +48,13 @@ public partial class BattleManager_RankAiPlayer
 
     public void SellBattler_Enmey(BattlerController target) => SellBattler(target);
 
-    public bool AutoMergeBattlers_Enemy() => MergeFirstPair(Enemy);
+    public bool AutoMergeBattlers_Enemy() => MergeFirstPair(Enemy, MergeBattlers);
 
-    public bool AutoSellBattler_Enemy() => SellLowestStar(Enemy);
+    public bool AutoSellBattler_Enemy() => SellLowestStar(Enemy, SellBattler);
 
     public void AutoPostionResetReady_Enemy() => AutoPostionNum_enemy = 0;
 
-    public bool AutoPostionResetNext_Enemy() => StepFormation(Enemy, ref AutoPostionNum_enemy);
+    public bool AutoPostionResetNext_Enemy() => StepFormation(Enemy, ref AutoPostionNum_enemy, Swap);
 
     public override void PayOwnerOf(BattlerController unit, int gold)
     {
