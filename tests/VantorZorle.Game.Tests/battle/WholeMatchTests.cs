@@ -36,11 +36,13 @@ public class WholeMatchTests
     /// A match that a player played by hand is played again, in a game that presses nothing, from the seed and the player's
     /// record alone: the computer makes the same moves, the fights go the same way and the record comes out the same.
     /// </summary>
-    [Fact]
-    public void AComputerMatchPlaysAgainFromItsSeedAndThePlayersRecord()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AComputerMatchPlaysAgainFromItsSeedAndThePlayersRecord(bool autoPlay)
     {
         var (seed, matchSeed) = (Random.Shared.Next(), Random.Shared.Next(1, int.MaxValue));
-        var (played, record) = PlayAndRecord(seed, matchSeed, PlayTurnByHand);
+        var (played, record) = PlayAndRecord(seed, matchSeed, autoPlay ? null : PlayTurnByHand, autoPlay: autoPlay);
         Assert.Contains(record, move => move.Kind == MatchMove.Play);
         Assert.Contains(record, move => move.Kind == MatchMove.Ready);
 
@@ -49,14 +51,15 @@ public class WholeMatchTests
         Assert.Equal(record.Select(move => $"{move}"), again.Select(move => $"{move}"));
     }
 
-    /// <summary>The board at the frame in which each turn began, and the hearts at the end.</summary>
-    /// <summary>Plays each turn by hand, or takes the moves of a record at the frames at which they were taken.</summary>
+    /// <summary>Plays each turn by hand or by auto-play, or takes the moves of a record at the frames at which they were taken.</summary>
     static (List<string> Story, List<MatchMove> Record) PlayAndRecord(
-        int seed, int matchSeed, Action<TestGame, BattleManager>? eachTurn = null, IReadOnlyList<MatchMove>? replaying = null)
+        int seed, int matchSeed, Action<TestGame, BattleManager>? eachTurn = null, IReadOnlyList<MatchMove>? replaying = null,
+        bool autoPlay = false)
     {
         using var game = TestGame.Bare(seed: seed);
         var decks = new Random(matchSeed);
         var match = PracticeMatch.Start(game, Lineup.Drawn(decks), Lineup.Drawn(decks), seed: matchSeed);
+        if (autoPlay) Scene.Require<AutoPlaySystem>().StartAutoplay();
         List<string> story = [];
         new Node("Chronicler").Add(new Chronicler(match, () => story.Add($"{Time.Frame} {Duel.BoardOf(game)}")));
         var moves = new Queue<MatchMove>(replaying ?? []);
@@ -102,6 +105,7 @@ public class WholeMatchTests
         game.Press("Ready");
     }
 
+    /// <summary>The board at the frame in which each turn began, and the hearts at the end.</summary>
     static List<string> Play(int seed, int framesPerSecond = 30, int matchSeed = 0)
     {
         using var game = TestGame.Bare(seed: seed);
