@@ -64,6 +64,9 @@ static class MatchFunctions
         call.Other?.State.Match = MatchDeal.Begin(kind, call, call.Other.State, seed);
     }
 
+    /// <summary>Adds to an answer that starts a match its seed, and the player's deck and card levels as dealt.</summary>
+    public static Answer WithDeal(Answer answer, MatchDeal deal) => answer.ThenWritten(deal.Seed).ThenWritten(deal.Deck).ThenWritten(deal.Levels);
+
     /// <summary>A gap is the winner's remaining hearts, at least 1, and negative when told to the loser.</summary>
     public static void CheckGap(int gap)
     {
@@ -99,8 +102,7 @@ static class MatchFunctions
         state.Pairing?.MovedOn = true;
         var decks = call.Rules.ComputerDecks[Math.Min(state.Trophies / 1000, call.Rules.ComputerDecks.Length - 1)];
         (deal.ComputerDeck, deal.ComputerLevel) = ([.. call.AnyOf(decks)], ComputerLevel(state));
-        return Answer.Written(deal.ComputerDeck).ThenWritten(deal.ComputerLevel)
-            .ThenWritten(deal.Seed).ThenWritten(deal.Deck).ThenWritten(deal.Levels);
+        return WithDeal(Answer.Written(deal.ComputerDeck).ThenWritten(deal.ComputerLevel), deal);
     }
 
     static int ComputerLevel(PlayerState state)

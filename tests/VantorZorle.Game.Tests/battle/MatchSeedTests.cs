@@ -1,5 +1,6 @@
 using Battle;
 using Data;
+using VantorZorle.Server;
 using VantorZorle.Testing;
 
 namespace VantorZorle.Game.Tests;
@@ -24,6 +25,17 @@ public class MatchSeedTests
         Assert.Equal(deal.Levels, match.Deck_Level);
         Assert.Equal(game.Stored.Cards[raised].Level, match.Deck_Level[Array.IndexOf(match.Deck, raised)]);
         Assert.NotEqual(PlayfabUserData.Inst.BattlerCardDatas[raised].Level, game.Stored.Cards[raised].Level);
+    }
+
+    [Fact]
+    public void AGoldCaveRunIsPlayedFromItsDeal()
+    {
+        using var game = TestGame.InLobby(state => state.SetTrophies(4000));
+        game.Press("Tab.Adventure", "GoldCave", "Play");
+        game.Until(() => BattleManager.isReadyUI);
+        var (match, deal) = (Scene.Require<BattleManager>(), game.Stored.Match!);
+        Assert.Equal((MatchKind.GoldCave, deal.Seed), (deal.Kind, match.Chance.Seed));
+        Assert.Equal(deal.Deck.Skip(1), match.Deck);
     }
 
     [Fact]

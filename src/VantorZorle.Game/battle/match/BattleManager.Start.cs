@@ -31,6 +31,14 @@ public partial class BattleManager
         Deck_Level = [.. Deck.Select(key => PlayfabUserData.Inst.BattlerCardDatas[key].Level)];
     }
 
+    /// <summary>Plays from the deal's seed with the deck and levels that the server had; without them, from the player's own.</summary>
+    protected void LoadDealtDeck(DealtMatch? dealt)
+    {
+        Seed = dealt?.Seed ?? 0;
+        if (dealt is { Kinds.Length: > 0 }) (Deck, Deck_Level) = ([.. dealt.Kinds], [.. dealt.Levels]);
+        else LoadPlayerDeck();
+    }
+
     /// <summary>What every mode sets up: the field, both seats and the local player's castle.</summary>
     protected void SetUpMatch(string theme, Contender seat0, Contender seat1, string layout = "Basic")
     {

@@ -35,9 +35,7 @@ public partial class BattleManager_RankAiPlayer : BattleManager
             GameManager.Instance?.Abandon("OpponentUnavailable");
             yield break;
         }
-        Seed = RankAIDeckList.Seed;
-        if (RankAIDeckList.PlayerDeck is var (kinds, levels)) (Deck, Deck_Level) = (kinds, levels);
-        else LoadPlayerDeck();
+        LoadDealtDeck(RankAIDeckList.Dealt);
         LoadComputerDeck(RankAIDeckList.EnemyDeck.Select(key => key.Text()), RankAIDeckList.EnemyBattlerLevel);
         StartGame();
     }
