@@ -78,7 +78,7 @@ public partial class BattleManager
 
     public CardUI? GetRandomCard()
     {
-        var chance = ChanceFor(TeamNumber == 0);
+        var chance = Chance.Seat(TeamNumber);
         var drawn = chance.Next(Deck.Length);
         return CardManager.newCard(Deck[drawn], GetBattlerStar(CastleLevel, chance), Deck_Level[drawn]);
     }
@@ -123,7 +123,7 @@ public partial class BattleManager
     /// <summary>Gives the player of a unit a card of that unit's level. Without a star, one is drawn by that player's castle.</summary>
     public virtual void GiveCard(BattlerController unit, string key, int? star = null)
     {
-        if (unit.Seat == TeamNumber) CardManager.newCard(key, star ?? GetBattlerStar(CastleLevel, ChanceFor(unit.BeTeam)), unit.Data.Level);
+        if (unit.Seat == TeamNumber) CardManager.newCard(key, star ?? GetBattlerStar(CastleLevel, Chance.Seat(unit.Seat)), unit.Data.Level);
         else unit.View.Call("AddCard", CallTarget.Others, key);
     }
 

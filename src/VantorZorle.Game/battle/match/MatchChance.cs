@@ -22,7 +22,9 @@ public sealed class MatchChance
     /// <summary>Draws for a fight, by the client that runs it, from its start skills to its end.</summary>
     public Random Fight { get; }
 
-    /// <summary>What a seat draws outside fights: its cards and their stars, its free tiles, its units' ids and skills.</summary>
+    /// <summary>
+    /// What a seat draws: its cards and their stars, in a fight too, and outside fights its free tiles and its units' ids and skills.
+    /// </summary>
     public Random Seat(int seat) => seats[seat];
 
     /// <summary>The choices and pauses of the computer, or of a player's auto-play, on a seat. What they choose are moves.</summary>

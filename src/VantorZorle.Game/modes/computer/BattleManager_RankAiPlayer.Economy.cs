@@ -42,9 +42,9 @@ public partial class BattleManager_RankAiPlayer
         if (PayForCard()) GetRandomCard_Enemy_Easy();
     }
 
-    public CardE? GetRandomCard_Enemy() => DrawCard(GetBattlerStar(CastleLevel_Enmey, ChanceFor(false)));
+    public CardE? GetRandomCard_Enemy() => DrawCard(GetBattlerStar(CastleLevel_Enmey, Chance.Seat(1)));
 
-    public CardE? GetRandomCard_Enemy_Easy() => DrawCard(Math.Max(1, GetBattlerStar(CastleLevel_Enmey, ChanceFor(false)) - 1));
+    public CardE? GetRandomCard_Enemy_Easy() => DrawCard(Math.Max(1, GetBattlerStar(CastleLevel_Enmey, Chance.Seat(1)) - 1));
 
     public void SellBattler_Enmey(BattlerController target) => SellBattler(target);
 
@@ -66,7 +66,7 @@ public partial class BattleManager_RankAiPlayer
     public override void GiveCard(BattlerController unit, string key, int? star = null)
     {
         if (unit.BeTeam) base.GiveCard(unit, key, star);
-        else EnemyCardManager.newCard(key, star ?? GetBattlerStar(CastleLevel_Enmey, ChanceFor(false)), unit.Data.Level);
+        else EnemyCardManager.newCard(key, star ?? GetBattlerStar(CastleLevel_Enmey, Chance.Seat(1)), unit.Data.Level);
     }
 
     public override string[] DeckOf(BattlerController unit) => unit.BeTeam ? Deck : EnemeyDeck;
@@ -82,7 +82,7 @@ public partial class BattleManager_RankAiPlayer
 
     CardE? DrawCard(int star)
     {
-        var drawn = ChanceFor(false).Next(EnemeyDeck.Length);
+        var drawn = Chance.Seat(1).Next(EnemeyDeck.Length);
         return EnemyCardManager.newCard(EnemeyDeck[drawn], star, EnemyDeck_Level[drawn]);
     }
 }
