@@ -51,6 +51,9 @@ public class MatchDealTests
         // Both players of a room play from the seed that the room was given; without one, the server gives both one of its own.
         await world.Server.RecordPairing(ann.Id, bob.Id, seed: 12345);
         Assert.Equal((12345, 12345), ((await ann.State()).Match!.Seed, (await bob.State()).Match!.Seed));
+        var pairing = await bob.Call("Get_MatchDeal");
+        Assert.Equal((MatchKind.Ranked, 12345), (pairing[0].Msg.Text(), pairing[1].Msg.Int()));
+        Assert.Equal(Json.Write((await bob.State()).Decks[0]), Json.Write(pairing[2].Msg.Array()));
         await world.Server.RecordPrivateMatch(ann.Id, bob.Id);
         var (annDeal, bobDeal) = ((await ann.State()).Match!, (await bob.State()).Match!);
         Assert.Equal((MatchKind.Private, annDeal.Seed), (bobDeal.Kind, bobDeal.Seed));

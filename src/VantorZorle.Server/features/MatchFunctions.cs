@@ -31,6 +31,7 @@ static class MatchFunctions
             return ComputerDeck(call, call.State.Match);
         });
         functions.Changes<Report>("BattleResult", BattleResult, otherOf: Opponent);
+        functions.Reads("Get_MatchDeal", call => call.State.Match is { } deal ? WithDeal(Answer.Of(deal.Kind), deal) : Answer.Of("None"));
     }
 
     /// <summary>

@@ -42,10 +42,30 @@ public class MatchSeedTests
     public void BothPlayersOfARankedMatchPlayFromTheSeedThatTheServerKeptForBoth()
     {
         using var table = new LobbyDuel();
+        // A level that the lobby does not know of yet: the match is played at the server's.
+        var stored = table.Bob.Enter().Stored;
+        var raised = stored.Decks[stored.DeckNumber][1];
+        table.Server.Edit(table.Bob.PlayerId, state => state.Cards[raised].Level += 2);
         table.StartRankedMatch();
+
         var seed = table.Ann.Stored.Match!.Seed;
         Assert.NotEqual(0, seed);
         Assert.Equal(seed, table.Bob.Stored.Match!.Seed);
-        Assert.All(table.Duel.Games, game => Assert.Equal(seed, Duel.MatchOf(game)!.Chance.Seed));
+        foreach (var game in table.Duel.Games)
+        {
+            var (match, deal) = (Duel.MatchOf(game)!, game.Stored.Match!);
+            Assert.Equal(seed, match.Chance.Seed);
+            Assert.Equal((deal.Deck.Skip(1), deal.Levels), (match.Deck.AsEnumerable(), match.Deck_Level.AsEnumerable()), new SameItems());
+        }
+        var bobs = Duel.MatchOf(table.Bob)!;
+        Assert.Equal(table.Bob.Stored.Cards[raised].Level, bobs.Deck_Level[Array.IndexOf(bobs.Deck, raised)]);
+    }
+
+    sealed class SameItems : IEqualityComparer<(IEnumerable<string>, IEnumerable<int>)>
+    {
+        public bool Equals((IEnumerable<string>, IEnumerable<int>) x, (IEnumerable<string>, IEnumerable<int>) y) =>
+            x.Item1.SequenceEqual(y.Item1) && x.Item2.SequenceEqual(y.Item2);
+
+        public int GetHashCode((IEnumerable<string>, IEnumerable<int>) obj) => 0;
     }
 }
