@@ -32,9 +32,9 @@ sealed class MatchBenchmark : Benchmark
         var (bytes, frames) = (0L, 0);
         while (!match.IsOver)
         {
-            var (fighting, before) = (match.IsFightInView && !match.GameStop, GC.GetAllocatedBytesForCurrentThread());
+            var (fighting, before, frame) = (match.IsFightInView && !match.GameStop, GC.GetAllocatedBytesForCurrentThread(), Time.Frame);
             game.Step();
-            if (fighting) (bytes, frames) = (bytes + GC.GetAllocatedBytesForCurrentThread() - before, frames + 1);
+            if (fighting) (bytes, frames) = (bytes + GC.GetAllocatedBytesForCurrentThread() - before, frames + (int)(Time.Frame - frame));
         }
         return (Time.RealNow, bytes, frames);
     }

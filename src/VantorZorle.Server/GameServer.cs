@@ -127,7 +127,7 @@ public sealed class GameServer : IAsyncDisposable
     /// Notes that two players have met for a ranked match, which lets its winner report the other's loss. An open match of either
     /// is settled first, so its other player is locked too: looked up before the lock, and again should it have changed meanwhile.
     /// </summary>
-    public async Task RecordPairing(string firstId, string secondId)
+    public async Task RecordPairing(string firstId, string secondId, int seed = 0)
     {
         const int MostLooks = 3;
         try
@@ -136,7 +136,7 @@ public sealed class GameServer : IAsyncDisposable
             {
                 var earlier = await database.Look(sql => new[] { firstId, secondId }
                     .Select(id => RankedResults.OpenOpponent(Player.Load(sql, id)?.State)).OfType<string>().ToArray());
-                if (await Functions.WithPlayers(firstId, secondId, MatchFunctions.Pair, also: earlier) is not null) return;
+                if (await Functions.WithPlayers(firstId, secondId, call => MatchFunctions.Pair(call, seed), also: earlier) is not null) return;
             }
             OnFault(new InvalidOperationException($"The open matches of a pairing kept changing; {firstId} and {secondId} were not paired."));
         }
@@ -169,13 +169,13 @@ public sealed class GameServer : IAsyncDisposable
         await database.Look(sql => sql.First<int?>("SELECT trophies FROM standings WHERE id = @playerId", new { playerId })) ?? 0);
 
     /// <summary>Notes that two players have begun a private match, whose summons and merges their quests may then count.</summary>
-    public async Task RecordPrivateMatch(string firstId, string secondId)
+    public async Task RecordPrivateMatch(string firstId, string secondId, int seed = 0)
     {
         try
         {
             await Functions.WithPlayers(firstId, secondId, call =>
             {
-                MatchFunctions.Meet(call, MatchKind.Private);
+                MatchFunctions.Meet(call, MatchKind.Private, seed);
                 return true;
             });
         }

@@ -10,7 +10,7 @@ using VantorZorle.Testing;
 
 namespace VantorZorle.Desktop.Tests;
 
-public sealed class WindowTests
+public sealed partial class WindowTests
 {
     /// <summary>Notes what reaches the app, and quits on Enter.</summary>
     sealed class Listener : Component

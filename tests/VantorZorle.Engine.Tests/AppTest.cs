@@ -3,7 +3,7 @@ namespace VantorZorle.Engine.Tests;
 /// <summary>A fresh app for each test, stepped by hand.</summary>
 public abstract class AppTest : IDisposable
 {
-    protected const float Frame = 0.1f;
+    protected const float Frame = Clock.StepSeconds;
 
     protected AppTest()
     {

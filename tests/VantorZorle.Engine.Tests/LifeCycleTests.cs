@@ -41,8 +41,8 @@ public sealed class LifeCycleTests : AppTest
         var runner = new Node().Add(new Witness([]));
         var frames = new List<long>();
         runner.Run(Steps());
-        Step(20);
-        Assert.Equal([0, 1, 4, 6, 8, 11, 13], frames);
+        Step(60);
+        Assert.Equal([0, 1, 19, 21, 33, 34, 46], frames);
 
         IEnumerator Steps()
         {

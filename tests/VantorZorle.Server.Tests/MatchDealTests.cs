@@ -28,6 +28,39 @@ public class MatchDealTests
         Assert.Equal((1, 0), ((await ann.State()).Wins, (await ann.State()).Streak + 1));
     }
 
+    /// <summary>A match is played from its seed and from the decks and levels that the server had when it dealt or paired it.</summary>
+    [Theory, ClassData<Stores>]
+    public async Task EachDealKeepsItsSeedAndTheDecksItWasDealtWith(Store store)
+    {
+        await using var world = await World.Start(store);
+        var (ann, bob) = (await world.Join(), await world.Join("Bob"));
+        var state = await ann.State();
+        var answer = await ann.Call("Get_AI_DeckList");
+        var deal = (await ann.State()).Match!;
+        string[] ownDeck = [.. state.Decks[state.DeckNumber]];
+        Assert.NotEqual(0, deal.Seed);
+        int[] ownLevels = [.. ownDeck.Skip(1).Select(battler => state.Cards[battler].Level)];
+        Assert.Equal(deal.Seed, answer[2].Msg.Int());
+        Assert.Equal(ownDeck, deal.Deck);
+        Assert.Equal(ownLevels, deal.Levels);
+        Assert.Equal(Json.Write(ownDeck), Json.Write(answer[3].Msg.Array()));
+        Assert.Equal(Json.Write(deal.Levels), Json.Write(answer[4].Msg.Array()));
+        Assert.Equal((Json.Write(deal.ComputerDeck), deal.ComputerLevel), (Json.Write(answer[0].Msg.Array()), answer[1].Msg.Int()));
+        Assert.NotEqual(deal.Seed, (await ann.Call("Get_AI_DeckList"))[2].Msg.Int());
+
+        // Both players of a room play from the seed that the room was given; without one, the server gives both one of its own.
+        await world.Server.RecordPairing(ann.Id, bob.Id, seed: 12345);
+        Assert.Equal((12345, 12345), ((await ann.State()).Match!.Seed, (await bob.State()).Match!.Seed));
+        var pairing = await bob.Call("Get_MatchDeal");
+        Assert.Equal((MatchKind.Ranked, 12345), (pairing[0].Msg.Text(), pairing[1].Msg.Int()));
+        Assert.Equal(Json.Write((await bob.State()).Decks[0]), Json.Write(pairing[2].Msg.Array()));
+        await world.Server.RecordPrivateMatch(ann.Id, bob.Id);
+        var (annDeal, bobDeal) = ((await ann.State()).Match!, (await bob.State()).Match!);
+        Assert.Equal((MatchKind.Private, annDeal.Seed), (bobDeal.Kind, bobDeal.Seed));
+        Assert.NotEqual(0, annDeal.Seed);
+        Assert.Equal((await bob.State()).Decks[0], bobDeal.Deck);
+    }
+
     [Theory, ClassData<Stores>]
     public async Task AGoldCaveRunPaysTheHeartsThatItsTimeCouldHaveTaken(Store store)
     {

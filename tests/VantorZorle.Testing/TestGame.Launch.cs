@@ -165,7 +165,8 @@ public sealed partial class TestGame
             else if (child == "BattlerResult") Press("BattlerResult/OK");
             else
             {
-                Wait(0.3f);
+                // A tap as quick as a double click after the press that paid would fall on nothing.
+                Wait(Ui.DoubleClickSeconds);
                 Tap(new(0, -700));
                 Wait(0.4f);
             }

@@ -8,10 +8,14 @@ namespace VantorZorle.Desktop;
 /// <summary>Runs an app in a window until it quits.</summary>
 public static class MainLoop
 {
-    /// <summary>A longer frame is cut to this, so that a hitch does not skip part of a fight.</summary>
+    /// <summary>
+    /// A longer pause between drawings counts as this much, so that a hitch neither skips part of a fight nor makes the next
+    /// drawing wait for many frames to catch up.
+    /// </summary>
     const float LongestStep = 0.1f;
 
-    static readonly TimeSpan ShortestFrame = TimeSpan.FromSeconds(1 / 62.0);
+    /// <summary>Drawings are not made faster than the display shows them, a little more than this when it does not say.</summary>
+    const float UsualRefreshRate = 60;
 
     /// <summary>No frame takes this long unless the process was stopped or the machine slept.</summary>
     static readonly TimeSpan Suspension = TimeSpan.FromSeconds(5);
@@ -25,9 +29,11 @@ public static class MainLoop
         window.Renderer.StillsPerFrame = TimeSpan.FromMilliseconds(12);
         var input = new WindowInput(window, app);
         var frame = Stopwatch.StartNew();
+        var shortestFrame = TimeSpan.FromSeconds(1 / (RefreshRate(window) + 2.0));
 
         // The stopwatch may stand still while the machine sleeps; the calendar does not.
         var lastSeen = DateTime.UtcNow;
+        var greeted = false;
         while (!app.HasQuit)
         {
             float seconds = Math.Min((float)frame.Elapsed.TotalSeconds, LongestStep);
@@ -39,15 +45,23 @@ public static class MainLoop
             }
             lastSeen = DateTime.UtcNow;
 
+            // The app runs its frames in fixed steps of game time, as many as the time since the last drawing makes up.
             input.Pump();
             app.Step(seconds);
             if ((SDL_GetWindowFlags(window.Handle) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) == 0)
             {
                 window.Draw(app);
                 window.Show();
-                if (app.Clock.Frame == 1) Console.WriteLine(Greeting + window.Renderer.Driver);
+                if (!greeted && app.Clock.Frame > 0) Console.WriteLine(Greeting + window.Renderer.Driver);
+                greeted |= app.Clock.Frame > 0;
             }
-            if (ShortestFrame - frame.Elapsed is { Ticks: > 0 } spare) SDL_DelayNS((ulong)spare.TotalNanoseconds);
+            if (shortestFrame - frame.Elapsed is { Ticks: > 0 } spare) SDL_DelayNS((ulong)spare.TotalNanoseconds);
         }
+    }
+
+    static unsafe float RefreshRate(GameWindow window)
+    {
+        var mode = SDL_GetCurrentDisplayMode(SDL_GetDisplayForWindow(window.Handle));
+        return mode is not null && mode->refresh_rate > 0 ? mode->refresh_rate : UsualRefreshRate;
     }
 }

@@ -46,11 +46,19 @@ public sealed partial class App : IDisposable
     /// <summary>Queues work for the start of the next frame. Safe to call from any thread.</summary>
     public void Post(Action delivery) => deliveries.Enqueue(delivery);
 
-    /// <summary>Runs one frame, without drawing.</summary>
+    /// <summary>
+    /// Lets that much real time pass, without drawing: runs as many frames of <see cref="Clock.StepSeconds"/> as it completes,
+    /// and keeps the rest for the next call. Each frame takes its own deliveries and input.
+    /// </summary>
     public void Step(float realSeconds)
     {
         using var scope = Enter();
-        Clock.Advance(realSeconds);
+        for (var frames = Clock.Add(realSeconds); frames > 0; frames--) RunFrame();
+    }
+
+    void RunFrame()
+    {
+        Clock.Advance();
         for (var waiting = deliveries.Count; waiting > 0 && deliveries.TryDequeue(out var delivery); waiting--) Log.Guard(delivery);
         Input.NextFrame();
         Log.Guard(Input, static input => State<UiState>().Dispatch(input));

@@ -11,6 +11,7 @@ public partial class Node
         Name = name;
         App = App.Current;
         App.World.Roots.Add(this);
+        Snap();
         if (parent is not null) SetParent(parent);
     }
 
@@ -64,6 +65,7 @@ public partial class Node
             parent.OnChildrenChanged();
         }
         InvalidateTransform();
+        Snap();
         if (keepWorldPose) (Position, Rotation) = (position, rotation);
         RefreshActivity();
         if (parent is { IsDestroyed: true }) Destroy();

@@ -14,4 +14,7 @@ public static class Rng
     public static float Range(float min, float max) => float.Lerp(min, max, Value);
 
     public static T Pick<T>(IReadOnlyList<T> items) => items[Range(0, items.Count)];
+
+    /// <summary>One of the items, drawn from a chance of one's own.</summary>
+    public static T Pick<T>(this Random chance, IReadOnlyList<T> items) => items[chance.Next(items.Count)];
 }

@@ -34,9 +34,10 @@ sealed class FigurePlayer(FigureModel model)
 
     public void Pose(double now, Span<Matrix4x4> joints)
     {
-        float blend = (float)Math.Min(1, (OwnTime(now) - current.StartedAt) / BlendSeconds);
+        // A drawing may show a moment just before the clip began.
+        float blend = (float)Math.Clamp((OwnTime(now) - current.StartedAt) / BlendSeconds, 0, 1);
         (FigureClip?, float, float) idle = (model.Clips.GetValueOrDefault(Idle), (float)(OwnTime(now) % 3600) + IdleOffset, 1);
-        model.Pose([idle, (previous.Clip, previous.Seconds, 1 - blend), (current.Clip, Elapsed(now), 1)], joints);
+        model.Pose([idle, (previous.Clip, previous.Seconds, 1 - blend), (current.Clip, Math.Max(0, Elapsed(now)), 1)], joints);
     }
 
     double OwnTime(double now) => (PausedAt ?? now) - pausedSeconds;

@@ -36,7 +36,7 @@ public class MeshView : Visual
 
     protected MeshLook LookNow()
     {
-        float flash = (float)Math.Max(0, 1 - (Node.App.Clock.Now - flashedAt) / FlashSeconds);
+        float flash = (float)Math.Clamp(1 - (Node.App.Clock.Now - flashedAt) / FlashSeconds, 0, 1);
         return new(Tint.WithAlpha(Tint.A * Alpha), flash * flashStrength, Frost, Stone);
     }
 }

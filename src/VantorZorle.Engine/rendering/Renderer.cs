@@ -60,6 +60,19 @@ public sealed class Renderer : IDisposable
     public void Draw(App app, int width, int height)
     {
         using var scope = app.Provide(this).Enter();
+        app.Clock.BeginDrawing();
+        try
+        {
+            DrawFrame(width, height);
+        }
+        finally
+        {
+            app.Clock.EndDrawing();
+        }
+    }
+
+    void DrawFrame(int width, int height)
+    {
         painter.NextFrame();
         targets.NextFrame();
         timeOnStills.Reset();

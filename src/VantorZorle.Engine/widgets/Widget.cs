@@ -9,8 +9,14 @@ public partial class Widget(string name = "") : Node(name)
     /// <summary>The background.</summary>
     public Skin? Skin { get; set; }
 
+    // How the widget stood before the frame in which it last moved, faded or turned, for the drawings between frames.
+    (Vector2 Shift, Vector2 Scale, float Angle, float Alpha) former = (default, Vector2.One, 0, 1);
+    long changedInFrame = -1;
+    Vector2 shift, scale = Vector2.One;
+    float angle, alpha = 1;
+
     /// <summary>Opacity, of the children too.</summary>
-    public float Alpha { get; set; } = 1;
+    public float Alpha { get => Shown(alpha, former.Alpha); set => Pose(ref alpha, value); }
 
     /// <summary>Multiplies every colour, of the children too.</summary>
     public Color Tint { get; set; } = Color.White;
@@ -20,11 +26,11 @@ public partial class Widget(string name = "") : Node(name)
     /// <summary>
     /// Moves the widget from where the layout put it. Like <see cref="Scale"/> and <see cref="Angle"/> it is free to animate.
     /// </summary>
-    public Vector2 Shift { get; set; }
-    public Vector2 Scale { get; set; } = Vector2.One;
+    public Vector2 Shift { get => Shown(shift, former.Shift); set => Pose(ref shift, value); }
+    public Vector2 Scale { get => Shown(scale, former.Scale); set => Pose(ref scale, value); }
 
     /// <summary>Degrees, anticlockwise.</summary>
-    public float Angle { get; set; }
+    public float Angle { get => Shown(angle, former.Angle); set => Pose(ref angle, value); }
 
     /// <summary>The centre in canvas units. Setting it changes <see cref="Shift"/>.</summary>
     public Vector2 CanvasPosition
@@ -71,6 +77,24 @@ public partial class Widget(string name = "") : Node(name)
     /// <summary>A canvas point in this widget's own units, from its centre.</summary>
     public Vector2 ToLocal(Vector2 canvasPoint) =>
         Matrix3x2.Invert(ToCanvas, out var inverse) ? Vector2.Transform(canvasPoint, inverse) : Vector2.Zero;
+
+    /// <summary>The value, or while drawing between two frames the value part of the way to it from before the last frame.</summary>
+    float Shown(float value, float before) => IsBlendingNow ? float.Lerp(before, value, App.Clock.Blend) : value;
+
+    Vector2 Shown(Vector2 value, Vector2 before) => IsBlendingNow ? Vector2.Lerp(before, value, App.Clock.Blend) : value;
+
+    bool IsBlendingNow => App.Clock.IsBlending && MovedInLastFrame(changedInFrame);
+
+    void Pose<T>(ref T part, T value) where T : IEquatable<T>
+    {
+        if (part.Equals(value)) return;
+        if (changedInFrame != App.Clock.Frame)
+        {
+            former = (shift, scale, angle, alpha);
+            changedInFrame = App.Clock.Frame;
+        }
+        part = value;
+    }
 
     /// <summary>Draws the widget itself, over its skin and under its children. Only runs with a window.</summary>
     protected virtual void Draw(Painter painter, Area area) { }

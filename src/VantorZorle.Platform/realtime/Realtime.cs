@@ -149,7 +149,7 @@ public sealed partial class Realtime : Component
             case RelayOp.Joined:
                 (joining, moves, wentBack) = (false, 0, false);
                 Room = new Room(message.Room ?? "", message.Properties ?? [], message.Actor, message.PlayerCount);
-                Room.OtherPlayerId = message.PlayerId;
+                (Room.OtherPlayerId, Room.Seed) = (message.PlayerId, message.Seed);
                 Tell(listener => listener.OnJoinedRoom());
                 break;
             case RelayOp.JoinFailed:
@@ -162,7 +162,7 @@ public sealed partial class Realtime : Component
                 break;
             case RelayOp.PlayerEntered when Room is not null:
                 Room.PlayerCount++;
-                Room.OtherPlayerId = message.PlayerId;
+                (Room.OtherPlayerId, Room.Seed) = (message.PlayerId, message.Seed);
                 Tell(listener => listener.OnPlayerEnteredRoom());
                 break;
             case RelayOp.PlayerLeft when Room is not null:

@@ -11,6 +11,9 @@ public sealed class Room(string name, IReadOnlyDictionary<string, int> propertie
     /// <summary>Who the other player is, by the word of the relay and not their own.</summary>
     public string? OtherPlayerId { get; internal set; }
 
+    /// <summary>The seed that the server gave the match of the filled room; 0 until then, and from a server that gives none.</summary>
+    public int Seed { get; internal set; }
+
     /// <summary>True while others can find and enter the room.</summary>
     public bool IsOpen { get; internal set; } = true;
 

@@ -45,7 +45,7 @@ static class AdventureFunctions
 
         call.State.Challenge = vantor;
         call.State.Match = MatchDeal.Begin(MatchKind.Challenge, call);
-        return Answer.Of("BattleManager_VantorChallenge", challenge.Deck);
+        return MatchFunctions.WithDeal(Answer.Of("BattleManager_VantorChallenge", challenge.Deck), call.State.Match);
     }
 
     /// <summary>Refuses with an error, because the client takes any word that it does not know for a win.</summary>

@@ -22,7 +22,7 @@ static class GoldCaveFunctions
         state.Adventure.GoldMimic_Key--;
         state.InGoldCave = true;
         state.Match = MatchDeal.Begin(MatchKind.GoldCave, call);
-        return Answer.Of("BattleManager_GoldCave");
+        return MatchFunctions.WithDeal(Answer.Of("BattleManager_GoldCave"), state.Match);
     }
 
     /// <summary>

@@ -28,16 +28,17 @@ static class MatchFunctions
         functions.Changes("Get_AI_DeckList", call =>
         {
             call.State.Match = MatchDeal.Begin(MatchKind.Computer, call);
-            return ComputerDeck(call);
+            return ComputerDeck(call, call.State.Match);
         });
         functions.Changes<Report>("BattleResult", BattleResult, otherOf: Opponent);
+        functions.Reads("Get_MatchDeal", call => call.State.Match is { } deal ? WithDeal(Answer.Of(deal.Kind), deal) : Answer.Of("None"));
     }
 
     /// <summary>
     /// Begins a ranked match between the two. An open match of either is settled first; null when that match's other player was
     /// not locked with them, as when a pairing changed since it was looked up.
     /// </summary>
-    public static Guid? Pair(Call call)
+    public static Guid? Pair(Call call, int seed)
     {
         if (!RankedResults.SettleOpen(call, call.State) || call.Other is { } other && !RankedResults.SettleOpen(call, other.State))
             return null;
@@ -46,19 +47,26 @@ static class MatchFunctions
         var match = Guid.NewGuid();
         call.State.Pairing = NewPairing(call, match, call.Other?.Id);
         call.Other?.State.Pairing = NewPairing(call, match, call.Player.Id);
-        Meet(call, MatchKind.Ranked);
+        Meet(call, MatchKind.Ranked, seed);
         return match;
     }
 
     static RankedPairing NewPairing(Call call, Guid match, string? opponent) =>
         new() { Match = match, Opponent = opponent, PairedAt = call.Now, PairedAtMilliseconds = call.NowMilliseconds };
 
-    /// <summary>Notes the start of a match between two players, whose summons and merges the quests may then count.</summary>
-    public static void Meet(Call call, string kind)
+    /// <summary>
+    /// Notes the start of a match between two players, whose summons and merges the quests may then count, and which both play
+    /// from the seed that their room was given (0 from a relay that gave none: then the server draws one).
+    /// </summary>
+    public static void Meet(Call call, string kind, int seed)
     {
-        call.State.Match = MatchDeal.Begin(kind, call);
-        call.Other?.State.Match = MatchDeal.Begin(kind, call);
+        if (seed == 0) seed = MatchDeal.NewSeed(call);
+        call.State.Match = MatchDeal.Begin(kind, call, call.State, seed);
+        call.Other?.State.Match = MatchDeal.Begin(kind, call, call.Other.State, seed);
     }
+
+    /// <summary>Adds to an answer that starts a match its seed, and the player's deck and card levels as dealt.</summary>
+    public static Answer WithDeal(Answer answer, MatchDeal deal) => answer.ThenWritten(deal.Seed).ThenWritten(deal.Deck).ThenWritten(deal.Levels);
 
     /// <summary>A gap is the winner's remaining hearts, at least 1, and negative when told to the loser.</summary>
     public static void CheckGap(int gap)
@@ -85,14 +93,17 @@ static class MatchFunctions
 
     /// <summary>
     /// The computer's cards keep pace with the trophies, but are never far ahead of the player's, and ease off after losses.
-    /// A newcomer meets cards a level below their own, so that the first matches are won more often than lost.
+    /// A newcomer meets cards a level below their own, so that the first matches are won more often than lost. After the
+    /// computer's deck and level come the match's seed and the player's own deck and levels as the server has them, which the
+    /// match is played with.
     /// </summary>
-    static Answer ComputerDeck(Call call)
+    static Answer ComputerDeck(Call call, MatchDeal deal)
     {
         var state = call.State;
         state.Pairing?.MovedOn = true;
         var decks = call.Rules.ComputerDecks[Math.Min(state.Trophies / 1000, call.Rules.ComputerDecks.Length - 1)];
-        return Answer.Written(call.AnyOf(decks)).ThenWritten(ComputerLevel(state));
+        (deal.ComputerDeck, deal.ComputerLevel) = ([.. call.AnyOf(decks)], ComputerLevel(state));
+        return WithDeal(Answer.Written(deal.ComputerDeck).ThenWritten(deal.ComputerLevel), deal);
     }
 
     static int ComputerLevel(PlayerState state)

@@ -12,6 +12,24 @@ public sealed class MatchDeal
     /// <summary>The same moment in milliseconds; 0 in a deal stored before it was kept.</summary>
     public long DealtAtMilliseconds;
 
+    /// <summary>
+    /// The seed that every chance of the match is drawn from, the same for both players of a pairing; 0 in a deal stored before
+    /// it was kept, which the match then draws for itself.
+    /// </summary>
+    public int Seed;
+
+    /// <summary>The player's deck at the deal: the Vantor's key, then the battlers; empty in a deal stored before it was kept.</summary>
+    public string[] Deck = [];
+
+    /// <summary>The card level of each battler of <see cref="Deck"/>, in its order.</summary>
+    public int[] Levels = [];
+
+    /// <summary>In a match against the computer, the computer's deck as dealt: the Vantor's key, then the battlers.</summary>
+    public string[] ComputerDeck = [];
+
+    /// <summary>The card level of all the computer's battlers.</summary>
+    public int ComputerLevel;
+
     /// <summary>The result has been reported and paid; there is never a second.</summary>
     public bool Settled;
 
@@ -23,8 +41,25 @@ public sealed class MatchDeal
 
     public static MatchDeal Begin(string kind, int now) => new() { Kind = kind, DealtAt = now };
 
-    internal static MatchDeal Begin(string kind, Call call) =>
-        new() { Kind = kind, DealtAt = call.Now, DealtAtMilliseconds = call.NowMilliseconds };
+    /// <summary>Deals a match to a player, as their record stands, with the seed that it is played from.</summary>
+    internal static MatchDeal Begin(string kind, Call call, PlayerState player, int seed)
+    {
+        var deck = player.Decks.ElementAtOrDefault(player.DeckNumber) ?? [];
+        return new()
+        {
+            Kind = kind,
+            DealtAt = call.Now,
+            DealtAtMilliseconds = call.NowMilliseconds,
+            Seed = seed,
+            Deck = [.. deck],
+            Levels = [.. deck.Skip(1).Select(battler => player.Cards.GetValueOrDefault(battler)?.Level ?? 1)],
+        };
+    }
+
+    internal static MatchDeal Begin(string kind, Call call) => Begin(kind, call, call.State, NewSeed(call));
+
+    /// <summary>A seed for a new match; never 0, which stands for none.</summary>
+    internal static int NewSeed(Call call) => call.Random.Next(1, int.MaxValue);
 
     public int Elapsed(int now) => Math.Max(0, now - DealtAt);
 

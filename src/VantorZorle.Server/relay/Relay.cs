@@ -265,7 +265,8 @@ public sealed class Relay
             if (host is null) return;
             try
             {
-                await (IsRanked(request) ? events.RankedPairing : events.PrivatePairing)(host.PlayerId, peer.PlayerId).ConfigureAwait(false);
+                await (IsRanked(request) ? events.RankedPairing : events.PrivatePairing)(host.PlayerId, peer.PlayerId, peer.Seed)
+                    .ConfigureAwait(false);
             }
             finally
             {
@@ -300,6 +301,7 @@ public sealed class Relay
         using var __ = peer.Turn.EnterScope();
         var properties = peer.Search!.Request.Properties;
         host.InRankedRoom = peer.InRankedRoom = IsRanked(peer.Search.Request);
+        host.Seed = peer.Seed = Random.Shared.Next(1, int.MaxValue);
         (host.Hosting, host.Partner, peer.Search, peer.Partner, peer.Actor) = (null, peer, null, host, 2);
         Deliver(peer, new(RelayOp.Joined)
         {
@@ -308,8 +310,9 @@ public sealed class Relay
             Actor = 2,
             PlayerCount = 2,
             PlayerId = host.PlayerId,
+            Seed = peer.Seed,
         });
-        Deliver(host, new(RelayOp.PlayerEntered) { Actor = 2, PlayerId = peer.PlayerId });
+        Deliver(host, new(RelayOp.PlayerEntered) { Actor = 2, PlayerId = peer.PlayerId, Seed = host.Seed });
     }
 
     /// <summary>

@@ -51,6 +51,9 @@ public sealed record RelayMessage(RelayOp Op)
     public Dictionary<string, int>? Properties { get; init; }
     public byte[]? Payload { get; init; }
 
+    /// <summary>With the news that a room has filled, the seed of the match that its two players play; 0 when none was given.</summary>
+    public int Seed { get; init; }
+
     /// <summary>Where a client reaches the server to move to.</summary>
     public string? Address { get; init; }
 }

@@ -79,7 +79,9 @@ public sealed class DraggingTests : IDisposable
         game.Until(() => match.IsFightInView);
         game.Wait(1);
         game.Tap(game.PointOn(giant));
-        var shown = game.Find<Widget>("UnitPanel").Tree().OfType<Label>().Single(label => label.Text == $"{giant.Data.Hp}");
+        // The hit points go on falling while the panel comes up, and it shows them anew a few times a second.
+        var shown = Scene.Require<BattlerInfoUIController>().statTiles[0].Value;
+        game.Until(() => shown.Text == $"{giant.Data.Hp}", timeout: 1);
         var first = shown.Text;
         game.Until(() => shown.Text != first, timeout: 3);
 

@@ -142,7 +142,7 @@ public class OnlineMatchTests
         var (player, victim, own) = (PlayerManager.MeInst!.View, cheat.Team[0].View, cheat.Enemy[0].View);
         var other = PlayerManager.MeInst.OtherPlayerManager!.View;
         var shell = Realtime.Client.Instantiate("Battler", default).Get<NetworkView>()!;
-        var (ownUnit, free) = (cheat.Enemy[0], cheat.fieldManager.GetRandomTile(FieldManager.HalfOf(false))!.Name);
+        var (ownUnit, free) = (cheat.Enemy[0], cheat.fieldManager.GetRandomTile(FieldManager.HalfOf(false), new Random(1))!.Name);
         var strong = new BattlerBuffData { Add_AtkSpeed = 3 }.ToJson();
         (NetworkView View, string Name, object[] Arguments)[] forgeries =
         [

@@ -12,20 +12,128 @@ public class WholeMatchTests
         Assert.Equal(Play(seed), Play(seed));
     }
 
-    static List<string> Play(int seed)
+    /// <summary>Whatever else the game has drawn before, the match's own seed and the moves of both sides fix the match.</summary>
+    [Fact]
+    public void TheMatchsSeedAloneGivesTheSameMatch()
+    {
+        var (seed, matchSeed) = (Random.Shared.Next(), Random.Shared.Next(1, int.MaxValue));
+        var played = Play(seed, matchSeed: matchSeed);
+        Assert.Equal(played.Skip(1), Play(seed + 1, matchSeed: matchSeed).Skip(1));
+        Assert.NotEqual(played.Skip(1), Play(seed, matchSeed: matchSeed + 1).Skip(1));
+    }
+
+    /// <summary>A slow machine and a fast one draw the same match at different rates, and play the same match.</summary>
+    [Fact]
+    public void TheFrameRateChangesNothingInAMatch()
+    {
+        var seed = Random.Shared.Next();
+        var (usual, slow, fast) = (Play(seed, framesPerSecond: 60), Play(seed, framesPerSecond: 20), Play(seed, framesPerSecond: 144));
+        Assert.Equal(usual, slow);
+        Assert.Equal(usual, fast);
+    }
+
+    /// <summary>
+    /// A match that a player played by hand is played again, in a game that presses nothing, from the seed and the player's
+    /// record alone: the computer makes the same moves, the fights go the same way and the record comes out the same.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AComputerMatchPlaysAgainFromItsSeedAndThePlayersRecord(bool autoPlay)
+    {
+        var (seed, matchSeed) = (Random.Shared.Next(), Random.Shared.Next(1, int.MaxValue));
+        var (played, record) = PlayAndRecord(seed, matchSeed, autoPlay ? null : PlayTurnByHand, autoPlay: autoPlay);
+        Assert.Contains(record, move => move.Kind == MatchMove.Play);
+        Assert.Contains(record, move => move.Kind == MatchMove.Ready);
+
+        var (replayed, again) = PlayAndRecord(seed + 1, matchSeed, replaying: record);
+        Assert.Equal(played, replayed);
+        Assert.Equal(record.Select(move => $"{move}"), again.Select(move => $"{move}"));
+    }
+
+    /// <summary>Plays each turn by hand or by auto-play, or takes the moves of a record at the frames at which they were taken.</summary>
+    static (List<string> Story, List<MatchMove> Record) PlayAndRecord(
+        int seed, int matchSeed, Action<TestGame, BattleManager>? eachTurn = null, IReadOnlyList<MatchMove>? replaying = null,
+        bool autoPlay = false)
     {
         using var game = TestGame.Bare(seed: seed);
-        var decks = new Random(seed);
-        var match = PracticeMatch.Start(game, Lineup.Drawn(decks), Lineup.Drawn(decks));
-        Scene.Require<AutoPlaySystem>().StartAutoplay();
-        List<string> story = [$"seed {seed}"];
+        var decks = new Random(matchSeed);
+        var match = PracticeMatch.Start(game, Lineup.Drawn(decks), Lineup.Drawn(decks), seed: matchSeed);
+        if (autoPlay) Scene.Require<AutoPlaySystem>().StartAutoplay();
+        List<string> story = [];
+        new Node("Chronicler").Add(new Chronicler(match, () => story.Add($"{Time.Frame} {Duel.BoardOf(game)}")));
+        var moves = new Queue<MatchMove>(replaying ?? []);
         while (!match.IsOver)
         {
-            var turn = match.Turn;
-            game.Until(() => match.Turn != turn || match.IsOver, timeout: 400);
-            story.Add($"{Time.Frame} {Duel.BoardOf(game)}");
+            Assert.True(match.Turn < 60, $"Seed {seed}, match seed {matchSeed}: no end after 60 turns");
+            if (eachTurn is not null && BattleManager.isReadyUI)
+            {
+                var turn = match.Turn;
+                eachTurn(game, match);
+                game.Until(() => match.Turn != turn || match.IsOver, timeout: 400);
+                continue;
+            }
+            while (moves.TryPeek(out var move) && (move.Turn, move.Frame) == (match.Turn, match.FramesIntoTurn + 1))
+            {
+                moves.Dequeue();
+                game.App.Post(() => match.Replay(move));
+            }
+            Assert.False(moves.TryPeek(out var missed)
+                && (missed.Turn < match.Turn || (missed.Turn == match.Turn && missed.Frame <= match.FramesIntoTurn)),
+                $"The move {missed} was not taken in time");
+            game.App.Step(Clock.StepSeconds);
+            Assert.Equal("", game.TakeErrors());
+        }
+        story.Add($"{match.WinTeam} won {match.MyHeart}:{match.EnemyHeart}");
+        return (story, [.. match.Record.Moves]);
+    }
+
+    /// <summary>Buys and plays cards while there is gold and room, merges twins, raises the castle, and is ready.</summary>
+    static void PlayTurnByHand(TestGame game, BattleManager match)
+    {
+        game.Wait(1);
+        if (match.HaveMoney(match.CastleLevelUpPrice) && match.CastleLevel < 4) game.Press("LevelUpCastle");
+        while (match.HaveMoney(BattleManager.CardPrice) && match.TimeCount > 5)
+        {
+            if (match.Team.Find(unit => match.Team.Exists(unit.EqualForm)) is { } twin)
+                game.Drag(game.PointOn(twin), game.PointOn(match.Team.Find(twin.EqualForm)!.Tile));
+            else if (match.fieldManager.isEmptyTile(TeamTile.Team)) game.Press("CardButton", "Hand/Card");
+            else break;
+            game.Wait(0.2f);
+        }
+        if (match.Team.Count > 1) game.Drag(game.PointOn(match.Team[0]), game.PointOn(match.Team[^1].Tile));
+        game.Press("Ready");
+    }
+
+    /// <summary>The board at the frame in which each turn began, and the hearts at the end.</summary>
+    static List<string> Play(int seed, int framesPerSecond = 30, int matchSeed = 0)
+    {
+        using var game = TestGame.Bare(seed: seed);
+        var decks = new Random(matchSeed == 0 ? seed : matchSeed);
+        var match = PracticeMatch.Start(game, Lineup.Drawn(decks), Lineup.Drawn(decks), seed: matchSeed);
+        Scene.Require<AutoPlaySystem>().StartAutoplay();
+        List<string> story = [$"seed {seed}"];
+        new Node("Chronicler").Add(new Chronicler(match, () => story.Add($"{Time.Frame} {Duel.BoardOf(game)}")));
+        for (var played = 0f; !match.IsOver; played += 1f / framesPerSecond)
+        {
+            Assert.True(played < 3600, $"Seed {seed}: no end after an hour");
+            game.App.Step(1f / framesPerSecond);
+            Assert.Equal("", game.TakeErrors());
         }
         Assert.True(match.HeartsOf(1 - match.WinTeam) <= 0 && match.HeartsOf(match.WinTeam) > 0);
+        story.Add($"{match.WinTeam} won {match.MyHeart}:{match.EnemyHeart}");
         return story;
+    }
+
+    sealed class Chronicler(BattleManager match, Action note) : Component
+    {
+        int turn;
+
+        protected override void Update()
+        {
+            if (match.Turn == turn) return;
+            turn = match.Turn;
+            note();
+        }
     }
 }

@@ -11,23 +11,27 @@ namespace VantorZorle.Testing;
 public sealed class PracticeMatch(Lineup computer) : BattleManager_RankAiPlayer
 {
     bool computerRests;
+    int seed;
 
     /// <summary>Loads the battle scene and steps to the first arrange phase. The result is shown but not reported.</summary>
-    public static PracticeMatch Start(TestGame game, Lineup? player = null, Lineup? computer = null, bool computerPlays = true)
+    /// <param name="seed">The match's seed, as a server would deal it; by default the game draws one.</param>
+    public static PracticeMatch Start(
+        TestGame game, Lineup? player = null, Lineup? computer = null, bool computerPlays = true, int seed = 0)
     {
-        var match = Load(game, player, computer, computerPlays);
+        var match = Load(game, player, computer, computerPlays, seed);
         game.Until(() => isReadyUI);
         return match;
     }
 
     /// <summary>Like <see cref="Start"/>, but stops as soon as the match is set up, before the versus page.</summary>
-    public static PracticeMatch Load(TestGame game, Lineup? player = null, Lineup? computer = null, bool computerPlays = true)
+    public static PracticeMatch Load(
+        TestGame game, Lineup? player = null, Lineup? computer = null, bool computerPlays = true, int seed = 0)
     {
         game.Enter();
         (player ?? Lineup.Starter).Select();
         if (LocalData.Inst.UserNickName == "") LocalData.Inst.UserNickName = "Tester";
         PlayFabStatistics.beSecreatBattle = new Dictionary<string, int>();
-        var match = new PracticeMatch(computer ?? Lineup.Starter with { Vantor = "Thunderstorm" }) { computerRests = !computerPlays };
+        var match = new PracticeMatch(computer ?? Lineup.Starter with { Vantor = "Thunderstorm" }) { computerRests = !computerPlays, seed = seed };
         MatchModes.Add(nameof(PracticeMatch), () => match);
         BattleOfflineModeData.Inst.PushData(null, nameof(PracticeMatch));
         Realtime.Client.JoinOfflineRoom();
@@ -60,6 +64,7 @@ public sealed class PracticeMatch(Lineup computer) : BattleManager_RankAiPlayer
     protected override IEnumerator WaitGame()
     {
         yield return null;
+        Seed = seed;
         LoadPlayerDeck();
         LoadComputerDeck(computer.Kinds.Prepend(computer.Vantor), computer.Level);
         StartGame();

@@ -60,7 +60,8 @@ public sealed class FieldManager : Component
     public HexFieldTile[] GetEmptyTile(TeamTile teamTile) => [.. GetMyTiles((int)teamTile - 1).Where(tile => tile.Battler is null)];
 
     /// <summary>A free tile of a half, if there is one.</summary>
-    public HexFieldTile? GetRandomTile(TeamTile teamTile) => GetEmptyTile(teamTile) is { Length: > 0 } free ? Rng.Pick(free) : null;
+    public HexFieldTile? GetRandomTile(TeamTile teamTile, Random chance) =>
+        GetEmptyTile(teamTile) is { Length: > 0 } free ? chance.Pick(free) : null;
 
     public bool isEmptyTile(TeamTile teamTile) => virtualEmptyTileCount < GetEmptyTile(teamTile).Length;
 

@@ -25,9 +25,11 @@ public sealed class CardUI : HandCard
     public override void SommonBattler()
     {
         var match = Scene.Require<BattleManager>();
-        if (!match.CardManager.cardsUI.Contains(this)) return;
+        var place = match.CardManager.cardsUI.ToList().IndexOf(this);
+        if (place < 0) return;
         if (BattleManager.isReadyUI && match.Summon(Data.BasicData.KeyCode, match.TeamNumber == 0, Stars, Level))
         {
+            match.Note(MatchMove.Play, $"{place}");
             QuestManager.QuestScore_Summon++;
             RemoveCard();
         }

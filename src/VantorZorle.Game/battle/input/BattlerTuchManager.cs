@@ -128,19 +128,12 @@ public sealed class BattlerTuchManager : Component
     /// <summary>Moves, swaps or merges. True for a merge, after which the held unit is gone.</summary>
     bool Drop(BattlerController held, HexFieldTile tile)
     {
-        if (tile.Battler is not { } occupant)
-        {
-            Sfx.Play("Footstep_Stone");
-            held.SetTile_RPC(tile.Name, held.TileName);
-            return false;
-        }
-        if (occupant.EqualForm(held))
+        if (tile.Battler is { } occupant && occupant.EqualForm(held))
         {
             BattlerInfoUIController.OffUI();
-            return BattleManager.MergeBattlers(occupant, held);
+            return BattleManager.MergeUnits(occupant, held);
         }
-        Sfx.Play("Swap");
-        occupant.SwapTilesWith(held);
+        BattleManager.MoveUnit(held, tile);
         return false;
     }
 
@@ -148,7 +141,7 @@ public sealed class BattlerTuchManager : Component
     {
         Sfx.Play("Sell");
         BattlerInfoUIController.OffUI();
-        BattleManager.SellBattler(held);
+        BattleManager.SellUnit(held);
     }
 
     void LetGo()

@@ -22,7 +22,9 @@ public partial class BattleManager
 
     public void SkipCount()
     {
-        if (isReadyUI) TimeCount = -1;
+        if (!isReadyUI || TimeCount < 0) return;
+        TimeCount = -1;
+        Note(MatchMove.Ready);
     }
 
     protected virtual IEnumerator ReadyTurn()
@@ -44,10 +46,11 @@ public partial class BattleManager
     /// <summary>Opens the arrange phase and lasts until its countdown is over.</summary>
     protected IEnumerator Arrange()
     {
-        (Game_State, isReadyUI, stillArranging, Outcome) = (GameState.FieldSetting, true, true, null);
+        (Game_State, isReadyUI, stillArranging, Outcome, DrawsForFight) = (GameState.FieldSetting, true, true, null, false);
         ResetTimeCount();
         SetCastlePrice(1);
         Turn++;
+        BeginTurnRecord();
         ShowArrangePhase();
         ShowCountdown();
         ResetBattler();

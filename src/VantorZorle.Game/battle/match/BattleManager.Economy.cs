@@ -35,7 +35,7 @@ public partial class BattleManager
         return 1;
     }
 
-    public static int GetBattlerStar(int castleLevel) => StarFor(castleLevel, Rng.Range(0, 100));
+    public static int GetBattlerStar(int castleLevel, Random chance) => StarFor(castleLevel, chance.Next(100));
 
     public static string GetMyMoneyString(int Value, int _nextValue) =>
         $"<size=60>{Value}</size>\n <size=20>{Loc.Text("NextTurn")}</size><size=25>+{_nextValue}</size>";
@@ -68,6 +68,7 @@ public partial class BattleManager
         if (!IsSetUp || IsOver) return;
         if (!CardManager.BeMaxHand() && UseMoney(CardPrice))
         {
+            Note(MatchMove.Buy);
             GetRandomCard();
             return;
         }
@@ -77,8 +78,9 @@ public partial class BattleManager
 
     public CardUI? GetRandomCard()
     {
-        var drawn = Rng.Range(0, Deck.Length);
-        return CardManager.newCard(Deck[drawn], GetBattlerStar(CastleLevel), Deck_Level[drawn]);
+        var chance = Chance.Seat(TeamNumber);
+        var drawn = chance.Next(Deck.Length);
+        return CardManager.newCard(Deck[drawn], GetBattlerStar(CastleLevel, chance), Deck_Level[drawn]);
     }
 
     /// <summary>Prices the next castle level, then lets the discount grow by <paramref name="disc"/>.</summary>
@@ -95,6 +97,7 @@ public partial class BattleManager
             Sfx.Play("Item_Lock");
             return;
         }
+        Note(MatchMove.Upgrade);
         castle.Rise(beTeam: TeamNumber == 0);
         ShowCastle();
         Sfx.Play("Special & Powerup (1)");
@@ -120,7 +123,7 @@ public partial class BattleManager
     /// <summary>Gives the player of a unit a card of that unit's level. Without a star, one is drawn by that player's castle.</summary>
     public virtual void GiveCard(BattlerController unit, string key, int? star = null)
     {
-        if (unit.Seat == TeamNumber) CardManager.newCard(key, star ?? GetBattlerStar(CastleLevel), unit.Data.Level);
+        if (unit.Seat == TeamNumber) CardManager.newCard(key, star ?? GetBattlerStar(CastleLevel, Chance.Seat(unit.Seat)), unit.Data.Level);
         else unit.View.Call("AddCard", CallTarget.Others, key);
     }
 

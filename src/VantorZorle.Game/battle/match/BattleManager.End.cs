@@ -17,7 +17,9 @@ public partial class BattleManager
     /// <summary>The local player gives up.</summary>
     public void Surrender()
     {
-        if (!IsOver) PlayerManager.Send("Surrender", 1 - TeamNumber);
+        if (IsOver) return;
+        Note(MatchMove.Surrender);
+        PlayerManager.Send("Surrender", 1 - TeamNumber);
     }
 
     public void RecieveSurrenderMessage(int WinTeam)

@@ -60,7 +60,7 @@ public partial class BattleManager
 
     protected void BeginFight()
     {
-        (Game_State, IsFighting) = (GameState.Battle, Outcome is null);
+        (Game_State, IsFighting, DrawsForFight) = (GameState.Battle, Outcome is null, RunsFights);
         SaveDeckList();
     }
 
@@ -106,6 +106,7 @@ public partial class BattleManager
             yield return null;
         }
 
+        DrawsForFight = false;
         if (RunsFights && JudgeFight() is var (winner, damage)) PlayerManager.Send("FightDecided", winner, damage);
         ApplySkills("StopBattle");
         if (CallSurrender) yield return ConcludeSurrender();

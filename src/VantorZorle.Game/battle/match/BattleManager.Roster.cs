@@ -12,7 +12,7 @@ public partial class BattleManager
 
     public List<BattlerController> LocalSide => SideOf(TeamNumber == 0);
 
-    public static BattlerController? AnyOf(List<BattlerController> units) => units.Count > 0 ? Rng.Pick(units) : null;
+    public static BattlerController? AnyOf(List<BattlerController> units, Random chance) => units.Count > 0 ? chance.Pick(units) : null;
 
     /// <summary>The list itself; <see cref="GetBattlers"/> gives a copy that can be walked while units come and go.</summary>
     public List<BattlerController> SideOf(bool beTeam) => beTeam ? Team : Enemy;
@@ -30,11 +30,11 @@ public partial class BattleManager
         return null;
     }
 
-    public BattlerController? RandomBattler(bool beTeam) => AnyOf(SideOf(beTeam));
+    public BattlerController? RandomBattler(bool beTeam) => AnyOf(SideOf(beTeam), ChanceFor(beTeam));
 
     /// <summary>Any other unit of the same side.</summary>
     public BattlerController? RandomBattler(BattlerController ExceptBattler) =>
-        AnyOf(SideOf(ExceptBattler.BeTeam).FindAll(unit => unit != ExceptBattler));
+        AnyOf(SideOf(ExceptBattler.BeTeam).FindAll(unit => unit != ExceptBattler), ChanceFor(ExceptBattler.BeTeam));
 
     /// <param name="ListArea">0 for the side given, 1 for the other side, more for both.</param>
     /// <param name="SortKey">"HP" sorts by maximum hit points; any other key leaves the order.</param>
@@ -63,7 +63,7 @@ public partial class BattleManager
     {
         var tile = SetTile is { Battler: null or { state: BattlerController.State.die } }
             ? SetTile
-            : fieldManager.GetRandomTile(FieldManager.HalfOf(beTeam));
+            : fieldManager.GetRandomTile(FieldManager.HalfOf(beTeam), ChanceFor(beTeam));
         if (tile is null) return null;
         var unit = _NewBattler = Place(KeyCode, star, level, buffData ?? new BattlerBuffData(), beTeam, UniqName, tile);
         unit.LoadData(KeyCode, star, level, unit.Data.BuffData);

@@ -6,6 +6,11 @@ public partial class BattleManager
 
     const string NoVantor = "None";
     const float VersusPageSeconds = 2.5f;
+    const int MostPairingAsks = 3;
+    const float PairingAskPause = 0.5f, PairingPatience = 5;
+
+    /// <summary>The server's record of an online match, once it has been read.</summary>
+    DealtMatch? pairing;
 
     /// <summary>Set by the loading page when its bar is full.</summary>
     public bool WaitLoadingBar { get; set; }
@@ -31,10 +36,19 @@ public partial class BattleManager
         Deck_Level = [.. Deck.Select(key => PlayfabUserData.Inst.BattlerCardDatas[key].Level)];
     }
 
+    /// <summary>Plays from the deal's seed with the deck and levels that the server had; without them, from the player's own.</summary>
+    protected void LoadDealtDeck(DealtMatch? dealt)
+    {
+        Seed = dealt?.Seed ?? 0;
+        if (dealt is { Kinds.Length: > 0 }) (Deck, Deck_Level) = ([.. dealt.Kinds], [.. dealt.Levels]);
+        else LoadPlayerDeck();
+    }
+
     /// <summary>What every mode sets up: the field, both seats and the local player's castle.</summary>
     protected void SetUpMatch(string theme, Contender seat0, Contender seat1, string layout = "Basic")
     {
         Game_State = GameState.GameStart;
+        Chance = new(Seed != 0 ? Seed : Rng.Range(1, int.MaxValue));
         fieldManager.SetThema(theme, layout);
         foreach (var (seat, who) in new[] { seat0, seat1 }.Index())
             (VantorName[seat], Nicknames[seat], Trophys[seat], RankingNum[seat]) = (who.Vantor, who.Nickname, who.Trophies, who.Ranking);
@@ -53,7 +67,13 @@ public partial class BattleManager
 
     protected void StartBetweenPlayers(string layout)
     {
-        LoadPlayerDeck();
+        var seed = Realtime.Client.Room?.Seed ?? 0;
+        if (seed != 0 && pairing?.Seed == seed) LoadDealtDeck(pairing);
+        else
+        {
+            Seed = seed;
+            LoadPlayerDeck();
+        }
         AdvanceLoading(0.2f);
         var other = PlayerManager.MeInst!.Get_EnemyPlayer()!;
 
@@ -99,6 +119,24 @@ public partial class BattleManager
 
         yield return Wait.Until(() => !VantorName.Contains(NoVantor));
         yield return Wait.Seconds(0.25f);
+        yield return AskPairing(Realtime.Client.Room?.Seed ?? 0);
         StartGame();
+    }
+
+    /// <summary>
+    /// Reads the server's record of this room's pairing, with the deck and levels that the match is played with. The record carries
+    /// the room's seed once the server has noted the pairing, which it does as the room fills; a server that answers nothing else
+    /// leaves the player's own deck.
+    /// </summary>
+    IEnumerator AskPairing(int seed)
+    {
+        for (var asked = 0; seed != 0 && asked < MostPairingAsks && pairing?.Seed != seed; asked++)
+        {
+            if (asked > 0) yield return Wait.Seconds(PairingAskPause);
+            var (answered, failed) = (false, false);
+            Cloud.Send("Get_MatchDeal", null, answer => (pairing, answered) = (DealtMatch.Read(answer, 1), true), _ => failed = true);
+            yield return Wait.Until(() => answered || failed, timeout: PairingPatience);
+            if (!answered) yield break;
+        }
     }
 }

@@ -50,7 +50,19 @@ public partial class BattleManager : Component
 
     static PlayerManager? Opponent => PlayerManager.MeInst?.OtherPlayerManager;
 
+    /// <summary>The match's chances. A mode that is given a seed sets <see cref="Seed"/> before the match is set up.</summary>
+    public MatchChance Chance { get; private set; } = new(0);
+
+    /// <summary>The seed of the match as the server gave it; 0 for none, and then the match draws one.</summary>
+    protected int Seed { get; set; }
+
+    /// <summary>True while this client runs a fight, from its start skills to the end of its wind-down.</summary>
+    bool DrawsForFight { get; set; }
+
     public string[] getDeck() => Deck;
+
+    /// <summary>The stream that a draw for a side comes from: the fight's while this client runs one, else that seat's own.</summary>
+    public Random ChanceFor(bool beTeam) => DrawsForFight ? Chance.Fight : Chance.Seat(beTeam ? 0 : 1);
 
     public void SetinitData(Color[] colors) => TeamColor = colors;
 

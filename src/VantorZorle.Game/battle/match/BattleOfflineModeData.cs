@@ -11,5 +11,9 @@ public sealed class BattleOfflineModeData
     /// <summary>The controller's class name, as <see cref="MatchModes"/> lists it.</summary>
     public string BattleMangerName { get; private set; } = "";
 
-    public void PushData(JsonArray? deck, string battleMangerName) => (Deck, BattleMangerName) = (deck, battleMangerName);
+    /// <summary>The seed and the player's deck that the server dealt the match, for a mode that is dealt one.</summary>
+    public DealtMatch? Dealt { get; private set; }
+
+    public void PushData(JsonArray? deck, string battleMangerName, DealtMatch? dealt = null) =>
+        (Deck, BattleMangerName, Dealt) = (deck, battleMangerName, dealt);
 }

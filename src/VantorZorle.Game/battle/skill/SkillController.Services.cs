@@ -25,7 +25,10 @@ public partial class SkillController
         ME.RedrawBar();
     }
 
-    protected static BattlerController? AnyOf(IEnumerable<BattlerController> units) => BattleManager.AnyOf([.. units]);
+    /// <summary>What the unit's chances are drawn from: its seat's, or the fight's while one is run here.</summary>
+    protected Random Chance => battleManager.ChanceFor(ME.BeTeam);
+
+    protected BattlerController? AnyOf(IEnumerable<BattlerController> units) => BattleManager.AnyOf([.. units], Chance);
 
     protected static void Glow(BattlerController unit) => unit.SendEffect(ParticleAni.Skill_Positive);
 
@@ -75,7 +78,7 @@ public partial class SkillController
     {
         var kinds = Array.FindAll(
             battleManager.DeckOf(ME), key => Filter != "Skill_Merge" || new BattlerBasicData(key).SkillType == "Merge");
-        if (kinds.Length > 0) GiveCard(Rng.Pick(kinds), star);
+        if (kinds.Length > 0) GiveCard(battleManager.Chance.Seat(ME.Seat).Pick(kinds), star);
     }
 
     /// <param name="ListArea">0 for the unit's own side, 1 for the other, more for both.</param>

@@ -49,8 +49,10 @@ public sealed class BattlerInfoUIController : Component
 }
 
 /// <summary>One number of the unit panel, coloured by whether it is above or below the unit's base.</summary>
-public sealed class BattlerStatusTile(Label Value)
+public sealed class BattlerStatusTile(Label value)
 {
+    public Label Value { get; } = value;
+
     public void SetData(int origin, int buff) =>
         (Value.Text, Value.Color) = ($"{buff}", buff > origin ? new(0, 1, 1) : buff < origin ? new(1, 0, 0) : Color.White);
 }

@@ -37,7 +37,7 @@ public sealed partial class BattlerController
         if (Data.BasicData.AttackType == AttackTargetingTypes.Random)
         {
             var choice = taunted ? enemies.FindAll(static enemy => enemy.Data.BuffData.Taunt) : enemies;
-            if (choice.Count > 0) Aim(Rng.Pick(choice), ring: 1);
+            if (choice.Count > 0) Aim(battleManager.ChanceFor(BeTeam).Pick(choice), ring: 1);
             return;
         }
 
@@ -135,7 +135,7 @@ public sealed partial class BattlerController
         if (!Tile.NearTileListTable.TryGetValue(ring, out var tiles)) return null;
         ringScratch.Clear();
         ringScratch.AddRange(tiles);
-        Shuffle.Range(ringScratch);
+        Shuffle.Range(ringScratch, battleManager.ChanceFor(BeTeam));
         foreach (var tile in ringScratch)
             if (tile.Battler is { } unit && unit.BeTeam != BeTeam && (!mustTaunt || unit.Data.BuffData.Taunt)) return unit;
         return null;

@@ -119,7 +119,7 @@ public sealed partial class BattlerController : NetworkBehaviour
     {
         UniqueNumber = id;
         while (id == "" && (UniqueNumber == "" || battleManager.FindBattler(UniqueNumber) is not null))
-            UniqueNumber = $"{KeyCode}{BeTeam}{Rng.Range(0, 10_000_000)}";
+            UniqueNumber = $"{KeyCode}{BeTeam}{battleManager.ChanceFor(BeTeam).Next(0, 10_000_000)}";
     }
 
     void LeaveTile()

@@ -47,7 +47,7 @@ public sealed class AdventureManger : Component
         if (answer.Status is nameof(BattleManager_GoldCave) or nameof(BattleManager_VantorChallenge))
         {
             BattleOfflineModeData.Inst.PushData(
-                answer.Status == nameof(BattleManager_GoldCave) ? null : answer[0].Data.Array(), answer.Status);
+                answer.Status == nameof(BattleManager_GoldCave) ? null : answer[0].Data.Array(), answer.Status, DealtMatch.Read(answer, 1));
             WarningSystem.setLockLodingPage(true);
             ServerLobbyLauncher.Inst.JoinOfflineRoom();
             return;

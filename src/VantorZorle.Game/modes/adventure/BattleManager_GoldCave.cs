@@ -11,7 +11,7 @@ public sealed class BattleManager_GoldCave : BattleManager_RankAiPlayer
     {
         yield return Wait.Seconds(0.5f);
         enemyBattlerLevel = 5 * (PlayfabUserData.Inst.AdventureData?.Get_SelectGoldMimic_Difficulty() ?? 1) - 4;
-        LoadPlayerDeck();
+        LoadDealtDeck(BattleOfflineModeData.Inst.Dealt);
         LoadComputerDeck([Mimic, "GoldSlime", "CoinMimic", "CoinMimic"], enemyBattlerLevel);
         StartGame();
     }

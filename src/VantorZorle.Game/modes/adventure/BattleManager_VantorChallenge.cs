@@ -8,7 +8,7 @@ public sealed class BattleManager_VantorChallenge : BattleManager_RankAiPlayer
     protected override IEnumerator WaitGame()
     {
         yield return Wait.Seconds(0.5f);
-        LoadPlayerDeck();
+        LoadDealtDeck(BattleOfflineModeData.Inst.Dealt);
         Array.Fill(Deck_Level, enemyBattlerLevel);
         LoadComputerDeck(BattleOfflineModeData.Inst.Deck!.Select(key => key.Text()), enemyBattlerLevel);
         StartGame();

@@ -28,7 +28,7 @@ public class AutoPlay_Enemy : TurnPlanner
 
     protected override IEnumerator Think()
     {
-        yield return Wait.Seconds(Rng.Range(1, 10) * 0.015f + 0.08f);
+        yield return Wait.Seconds(Chance.Next(1, 10) * 0.015f + 0.08f);
     }
 }
 

@@ -42,19 +42,19 @@ public partial class BattleManager_RankAiPlayer
         if (PayForCard()) GetRandomCard_Enemy_Easy();
     }
 
-    public CardE? GetRandomCard_Enemy() => DrawCard(GetBattlerStar(CastleLevel_Enmey));
+    public CardE? GetRandomCard_Enemy() => DrawCard(GetBattlerStar(CastleLevel_Enmey, Chance.Seat(1)));
 
-    public CardE? GetRandomCard_Enemy_Easy() => DrawCard(Math.Max(1, GetBattlerStar(CastleLevel_Enmey) - 1));
+    public CardE? GetRandomCard_Enemy_Easy() => DrawCard(Math.Max(1, GetBattlerStar(CastleLevel_Enmey, Chance.Seat(1)) - 1));
 
     public void SellBattler_Enmey(BattlerController target) => SellBattler(target);
 
-    public bool AutoMergeBattlers_Enemy() => MergeFirstPair(Enemy);
+    public bool AutoMergeBattlers_Enemy() => MergeFirstPair(Enemy, MergeBattlers);
 
-    public bool AutoSellBattler_Enemy() => SellLowestStar(Enemy);
+    public bool AutoSellBattler_Enemy() => SellLowestStar(Enemy, SellBattler);
 
     public void AutoPostionResetReady_Enemy() => AutoPostionNum_enemy = 0;
 
-    public bool AutoPostionResetNext_Enemy() => StepFormation(Enemy, ref AutoPostionNum_enemy);
+    public bool AutoPostionResetNext_Enemy() => StepFormation(Enemy, ref AutoPostionNum_enemy, Swap);
 
     public override void PayOwnerOf(BattlerController unit, int gold)
     {
@@ -66,7 +66,7 @@ public partial class BattleManager_RankAiPlayer
     public override void GiveCard(BattlerController unit, string key, int? star = null)
     {
         if (unit.BeTeam) base.GiveCard(unit, key, star);
-        else EnemyCardManager.newCard(key, star ?? GetBattlerStar(CastleLevel_Enmey), unit.Data.Level);
+        else EnemyCardManager.newCard(key, star ?? GetBattlerStar(CastleLevel_Enmey, Chance.Seat(1)), unit.Data.Level);
     }
 
     public override string[] DeckOf(BattlerController unit) => unit.BeTeam ? Deck : EnemeyDeck;
@@ -82,7 +82,7 @@ public partial class BattleManager_RankAiPlayer
 
     CardE? DrawCard(int star)
     {
-        var drawn = Rng.Range(0, EnemeyDeck.Length);
+        var drawn = Chance.Seat(1).Next(EnemeyDeck.Length);
         return EnemyCardManager.newCard(EnemeyDeck[drawn], star, EnemyDeck_Level[drawn]);
     }
 }

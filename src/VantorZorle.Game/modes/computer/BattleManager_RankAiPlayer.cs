@@ -35,7 +35,7 @@ public partial class BattleManager_RankAiPlayer : BattleManager
             GameManager.Instance?.Abandon("OpponentUnavailable");
             yield break;
         }
-        LoadPlayerDeck();
+        LoadDealtDeck(RankAIDeckList.Dealt);
         LoadComputerDeck(RankAIDeckList.EnemyDeck.Select(key => key.Text()), RankAIDeckList.EnemyBattlerLevel);
         StartGame();
     }

@@ -35,6 +35,9 @@ public abstract class TurnPlanner : Component
 
     bool CanBuy => Gold >= BattleManager.CardPrice;
 
+    /// <summary>What the planner's choices and pauses are drawn from.</summary>
+    protected Random Chance => BattleManager.Chance.Thinking(BeTeam ? 0 : 1);
+
     public virtual void StartAutoplay()
     {
         StopRoutines();
@@ -95,7 +98,7 @@ public abstract class TurnPlanner : Component
 
     Step Summon()
     {
-        if (Cards.Count > 0) Rng.Pick(Cards).SommonBattler();
+        if (Cards.Count > 0) Chance.Pick(Cards).SommonBattler();
         return Step.EmptyTile;
     }
 

@@ -47,12 +47,13 @@ public sealed class PopupEventManager : Component
             var today = Player.EventDateData!.TomorrowDate;
             // The day's new dates come with the lobby's reading at midnight. A reward that was due at midnight can be
             // had from the second after, and waits for whatever the player has open.
-            yield return Wait.Until(() => Player.EventDateData!.TomorrowDate > today && !Player.Changes.IsRereading);
+            // The player's data is gone for a moment when the player signs out and the lobby has not yet ended.
+            yield return Wait.Until(() => Player.EventDateData is { } dates && dates.TomorrowDate > today && !Player.Changes.IsRereading);
             yield return Wait.Seconds(1);
             // A board that is open already offers the new day's reward on its own.
             var boardWasOpen = Scene.Find<AttendanceCheckListSystem>() is not null;
             yield return Wait.Until(ScreenIsFree);
-            if (Player.EventDateData!.SeasonResult) yield return Set_SeasonResultEvent();
+            if (Player.EventDateData is { SeasonResult: true }) yield return Set_SeasonResultEvent();
             if (!boardWasOpen) attendanceRewardCheckingManager.CheckAttendance();
         }
     }

@@ -15,7 +15,7 @@ public sealed class DeathFreeze : SkillController
     public override void Apply_Death()
     {
         var enemies = Enemies;
-        Shuffle.Range(enemies);
+        Shuffle.Range(enemies, Chance);
         foreach (var enemy in enemies.Take(Victims)) ShootAttack(enemy, FreezeBall(Seconds));
     }
 }

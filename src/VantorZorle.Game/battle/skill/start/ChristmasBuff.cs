@@ -5,10 +5,10 @@ public sealed class ChristmasBuff : StartBattleSkill
 {
     protected override void Act()
     {
-        var lucky = Rng.Pick(Allies);
+        var lucky = Chance.Pick(Allies);
         Glow(ME);
         Glow(lucky);
-        if (Rng.Range(0, 100) > 50) Buff(lucky, BuffStat.Add_Atk, 5);
+        if (Chance.Next(100) > 50) Buff(lucky, BuffStat.Add_Atk, 5);
         else lucky.Skill.AddShield(100);
     }
 }

@@ -5,7 +5,7 @@ public sealed class WinnerDragonSong : SkillController
 {
     public override void Apply_Win()
     {
-        var lucky = Rng.Pick(Allies);
+        var lucky = Chance.Pick(Allies);
         lucky.RaiseStar(lucky.Data.Shield);
         lucky.SendEffect(ParticleAni.Merge);
     }

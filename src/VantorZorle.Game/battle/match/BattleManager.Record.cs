@@ -1,0 +1,87 @@
+namespace Battle;
+
+// The local player's moves go through these, and are noted in the match's record, so that the same moves can be played again.
+public partial class BattleManager
+{
+    long turnBeganAt;
+
+    /// <summary>The local seat's moves so far.</summary>
+    public MatchRecord Record { get; } = new();
+
+    /// <summary>Moves a unit of the local player to a tile, trading places with a unit that stands there.</summary>
+    public void MoveUnit(BattlerController unit, HexFieldTile tile)
+    {
+        var from = unit.TileName;
+        if (tile.Battler == unit) return;
+        if (tile.Battler is { } occupant)
+        {
+            Sfx.Play("Swap");
+            occupant.SwapTilesWith(unit);
+        }
+        else
+        {
+            Sfx.Play("Footstep_Stone");
+            unit.SetTile_RPC(tile.Name, from);
+        }
+        Note(MatchMove.Move, from, tile.Name);
+    }
+
+    /// <summary>Merges the local player's unit into its twin. False when they are no twins.</summary>
+    public bool MergeUnits(BattlerController twin, BattlerController unit)
+    {
+        var (from, to) = (unit.TileName, twin.TileName);
+        if (!MergeBattlers(twin, unit)) return false;
+        Note(MatchMove.Merge, from, to);
+        return true;
+    }
+
+    public void SellUnit(BattlerController unit)
+    {
+        if (unit.IsRemoved) return;
+        Note(MatchMove.Sell, unit.TileName);
+        SellBattler(unit);
+    }
+
+    /// <summary>Takes a recorded move of the local seat again, as the player took it.</summary>
+    public void Replay(MatchMove move)
+    {
+        var at = (string tile) => fieldManager.GetFindTile(tile);
+        switch (move.Kind, move.Details)
+        {
+            case (MatchMove.Buy, []):
+                BuyCard();
+                break;
+            case (MatchMove.Play, [var place]) when int.TryParse(place, out var index) && index < CardManager.cardsUI.Count:
+                CardManager.cardsUI[index].SommonBattler();
+                break;
+            case (MatchMove.Move, [var from, var to]) when at(from)?.Battler is { } unit && at(to) is { } tile:
+                MoveUnit(unit, tile);
+                break;
+            case (MatchMove.Merge, [var from, var to]) when at(from)?.Battler is { } unit && at(to)?.Battler is { } twin:
+                MergeUnits(twin, unit);
+                break;
+            case (MatchMove.Sell, [var tile]) when at(tile)?.Battler is { } unit:
+                SellUnit(unit);
+                break;
+            case (MatchMove.Upgrade, []):
+                LevelUpCastle();
+                break;
+            case (MatchMove.Ready, []):
+                SkipCount();
+                break;
+            case (MatchMove.Surrender, []):
+                Surrender();
+                break;
+            default:
+                Log.Warning($"A recorded move that this match cannot take: {move}");
+                break;
+        }
+    }
+
+    /// <summary>Frames since the arrange phase of this turn began.</summary>
+    public long FramesIntoTurn => Time.Frame - turnBeganAt;
+
+    internal void Note(string kind, params string[] details) => Record.Add(new(TeamNumber, Turn, FramesIntoTurn, kind, details));
+
+    void BeginTurnRecord() => turnBeganAt = Time.Frame;
+}

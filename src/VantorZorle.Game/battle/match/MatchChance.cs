@@ -1,0 +1,43 @@
+namespace Battle;
+
+/// <summary>
+/// Every chance of a match, drawn from its seed in separate streams, so that the seed and the moves of both sides fix the match.
+/// Each stream is drawn by one client only: a seat's own by the client of that seat, the fight's by the client that runs the
+/// fight; and an online match's two clients have the same seed from the server.
+/// </summary>
+public sealed class MatchChance
+{
+    readonly Random[] seats, thinking;
+
+    public MatchChance(int seed)
+    {
+        Seed = seed;
+        seats = [Stream(1), Stream(2)];
+        thinking = [Stream(3), Stream(4)];
+        Fight = Stream(5);
+    }
+
+    public int Seed { get; }
+
+    /// <summary>Draws for a fight, by the client that runs it, from its start skills to its end.</summary>
+    public Random Fight { get; }
+
+    /// <summary>
+    /// What a seat draws: its cards and their stars, in a fight too, and outside fights its free tiles and its units' ids and skills.
+    /// </summary>
+    public Random Seat(int seat) => seats[seat];
+
+    /// <summary>The choices and pauses of the computer, or of a player's auto-play, on a seat. What they choose are moves.</summary>
+    public Random Thinking(int seat) => thinking[seat];
+
+    Random Stream(int number) => new(Mix(Seed, number));
+
+    /// <summary>A different seed for each stream, however close the match's seeds are.</summary>
+    static int Mix(int seed, int stream)
+    {
+        var mixed = unchecked((ulong)(uint)seed * 0x9E3779B97F4A7C15UL + (ulong)stream * 0xBF58476D1CE4E5B9UL);
+        mixed = unchecked((mixed ^ (mixed >> 30)) * 0xBF58476D1CE4E5B9UL);
+        mixed = unchecked((mixed ^ (mixed >> 27)) * 0x94D049BB133111EBUL);
+        return (int)((mixed ^ (mixed >> 31)) & int.MaxValue);
+    }
+}

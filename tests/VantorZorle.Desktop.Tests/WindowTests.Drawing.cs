@@ -1,0 +1,69 @@
+using System.Numerics;
+using SDL;
+using VantorZorle.Engine;
+
+namespace VantorZorle.Desktop.Tests;
+
+/// <summary>The app runs in frames of fixed length; drawings fall anywhere between them and show the moment that they fall on.</summary>
+public sealed partial class WindowTests
+{
+    /// <summary>Moves one unit along x and one degree of a widget's turn a frame, and notes where it is drawn.</summary>
+    sealed class Mover : Visual
+    {
+        public List<(float X, float Angle, double Now)> Seen { get; } = [];
+        public Widget Dial { get; init; } = null!;
+
+        protected override void Update()
+        {
+            Node.LocalPosition += Vector3.UnitX;
+            Dial.Angle += 1;
+        }
+
+        protected override void Draw(Shot shot) => Seen.Add((Node.Position.X, Dial.Angle, Time.Now));
+    }
+
+    [Theory]
+    [InlineData(20)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void AtAnyRateTheFramesAreTheSameAndDrawingsShowTheMomentBetweenThem(int drawingsPerSecond)
+    {
+        using var screen = new VirtualScreen(108, 192);
+        SDL3.SDL_setenv_unsafe("DISPLAY", screen.Display, 1);
+        using var window = GameWindow.Open(new(108, 192));
+        using var app = new App();
+        Mover mover;
+        using (app.Enter())
+        {
+            new Node("Eye") { Position = new(0, 0, -50) }.Add(new Camera());
+            var dial = new Widget("Dial");
+            dial.SetParent(new Layer("Dials"));
+            mover = new Node("Mover").Add(new Mover { Dial = dial });
+        }
+
+        for (var drawing = 1; drawing <= drawingsPerSecond; drawing++)
+        {
+            app.Step(1f / drawingsPerSecond);
+            window.Draw(app);
+        }
+
+        Assert.Equal(60, app.Clock.Frame);
+        Assert.Equal(drawingsPerSecond, mover.Seen.Count);
+        foreach (var (x, angle, now) in mover.Seen)
+        {
+            // Frame n has moved it to n; a drawing between frames n and n + 1 shows it part of the way there, as at that moment,
+            // which is a frame behind the real time.
+            var shownFrame = (float)(now / Clock.StepSeconds);
+            Assert.InRange(x - shownFrame, -1e-3f, 1e-3f);
+            Assert.InRange(angle - shownFrame, -1e-3f, 1e-3f);
+        }
+        Assert.Equal(Enumerable.Range(1, drawingsPerSecond).Select(drawing => Math.Max(0, (double)drawing / drawingsPerSecond - Clock.StepSeconds)),
+            mover.Seen.Select(seen => seen.Now), new Within(1e-4));
+    }
+
+    sealed class Within(double within) : IEqualityComparer<double>
+    {
+        public bool Equals(double x, double y) => Math.Abs(x - y) <= within;
+        public int GetHashCode(double value) => 0;
+    }
+}

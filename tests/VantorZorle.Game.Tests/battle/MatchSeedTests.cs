@@ -1,0 +1,71 @@
+using Battle;
+using Data;
+using VantorZorle.Server;
+using VantorZorle.Testing;
+
+namespace VantorZorle.Game.Tests;
+
+/// <summary>The server deals each match a seed, and the player's deck and card levels as it has them then.</summary>
+public class MatchSeedTests
+{
+    [Fact]
+    public void AComputerMatchIsPlayedFromItsDealWhateverTheLobbyStillShows()
+    {
+        using var game = TestGame.InLobby();
+        // The record moves on after the lobby read it, as when a level-up on another device lands.
+        var raised = PlayfabUserData.Inst.DeckBattlers.First();
+        game.Server.Edit(game.PlayerId, state => state.Cards[raised].Level += 2);
+        game.Press("Home/Battle");
+        game.Until(() => BattleManager.isReadyUI);
+
+        var (match, deal) = (Scene.Require<BattleManager>(), game.Stored.Match!);
+        Assert.NotEqual(0, deal.Seed);
+        Assert.Equal(deal.Seed, match.Chance.Seed);
+        Assert.Equal(deal.Deck.Skip(1), match.Deck);
+        Assert.Equal(deal.Levels, match.Deck_Level);
+        Assert.Equal(game.Stored.Cards[raised].Level, match.Deck_Level[Array.IndexOf(match.Deck, raised)]);
+        Assert.NotEqual(PlayfabUserData.Inst.BattlerCardDatas[raised].Level, game.Stored.Cards[raised].Level);
+    }
+
+    [Fact]
+    public void AGoldCaveRunIsPlayedFromItsDeal()
+    {
+        using var game = TestGame.InLobby(state => state.SetTrophies(4000));
+        game.Press("Tab.Adventure", "GoldCave", "Play");
+        game.Until(() => BattleManager.isReadyUI);
+        var (match, deal) = (Scene.Require<BattleManager>(), game.Stored.Match!);
+        Assert.Equal((MatchKind.GoldCave, deal.Seed), (deal.Kind, match.Chance.Seed));
+        Assert.Equal(deal.Deck.Skip(1), match.Deck);
+    }
+
+    [Fact]
+    public void BothPlayersOfARankedMatchPlayFromTheSeedThatTheServerKeptForBoth()
+    {
+        using var table = new LobbyDuel();
+        // A level that the lobby does not know of yet: the match is played at the server's.
+        var stored = table.Bob.Enter().Stored;
+        var raised = stored.Decks[stored.DeckNumber][1];
+        table.Server.Edit(table.Bob.PlayerId, state => state.Cards[raised].Level += 2);
+        table.StartRankedMatch();
+
+        var seed = table.Ann.Stored.Match!.Seed;
+        Assert.NotEqual(0, seed);
+        Assert.Equal(seed, table.Bob.Stored.Match!.Seed);
+        foreach (var game in table.Duel.Games)
+        {
+            var (match, deal) = (Duel.MatchOf(game)!, game.Stored.Match!);
+            Assert.Equal(seed, match.Chance.Seed);
+            Assert.Equal((deal.Deck.Skip(1), deal.Levels), (match.Deck.AsEnumerable(), match.Deck_Level.AsEnumerable()), new SameItems());
+        }
+        var bobs = Duel.MatchOf(table.Bob)!;
+        Assert.Equal(table.Bob.Stored.Cards[raised].Level, bobs.Deck_Level[Array.IndexOf(bobs.Deck, raised)]);
+    }
+
+    sealed class SameItems : IEqualityComparer<(IEnumerable<string>, IEnumerable<int>)>
+    {
+        public bool Equals((IEnumerable<string>, IEnumerable<int>) x, (IEnumerable<string>, IEnumerable<int>) y) =>
+            x.Item1.SequenceEqual(y.Item1) && x.Item2.SequenceEqual(y.Item2);
+
+        public int GetHashCode((IEnumerable<string>, IEnumerable<int>) obj) => 0;
+    }
+}
