@@ -59,7 +59,7 @@ public sealed class WidgetTests : AppTest
         QuickClick(new(200, 0));
         Assert.Empty(clicks);
 
-        Step(4);
+        Step((int)MathF.Ceiling(Ui.DoubleClickSeconds / Frame));
         QuickClick(new(-200, 0));
         Assert.Equal(["PopupA"], clicks);
     }
