@@ -28,8 +28,14 @@ public sealed class PlayerState
 
     public RankedPairing? Pairing;
 
-    /// <summary>Wins of earlier pairings that were decided sooner than their matches could end, each still to be paid when due.</summary>
-    public List<RankedPairing> DueWins = [];
+    /// <summary>When the last ranked win that paid was decided, in milliseconds by the database's clock; 0 before the first.</summary>
+    public long LastPaidWinAtMilliseconds;
+
+    /// <summary>The day, by the database's clock, whose ranked results <see cref="MetToday"/> counts.</summary>
+    public long MetOnDay;
+
+    /// <summary>Ranked results that moved trophies that day, by the other player's id.</summary>
+    public Dictionary<string, int> MetToday = [];
 
     public SortedSet<int> ClaimedRankRewards = [];
 
@@ -90,14 +96,6 @@ public sealed class PlayerState
     public MatchDeal? Match;
 
     /// <summary>Sets the trophies, never below 0, and raises the records that they pass.</summary>
-    /// <summary>A copy to work out what a change would do, without doing it.</summary>
-    public PlayerState Copy()
-    {
-        var copy = Json.Read<PlayerState>(Json.Write(this));
-        (copy.Trophies, copy.PlayedSeason) = (Trophies, PlayedSeason);
-        return copy;
-    }
-
     public void SetTrophies(int trophies)
     {
         Trophies = Math.Max(0, trophies);

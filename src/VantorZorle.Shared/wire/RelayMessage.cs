@@ -22,6 +22,9 @@ public enum RelayOp
 
     /// <summary>The wished room's host waits on another server, at <see cref="RelayMessage.Address"/>: ask there again.</summary>
     Move,
+
+    /// <summary>The server could not record the ranked match that the search found, so it is called off for both players.</summary>
+    NotRecorded,
 }
 
 /// <summary>The one kind of message that travels between a client and the relay, in either direction.</summary>

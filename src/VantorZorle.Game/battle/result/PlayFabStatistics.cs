@@ -188,6 +188,9 @@ public sealed class PlayFabStatistics : Component
         }
         player.WinStraight = answer[1].Data.Int();
         if (!IsDestroyed) ResultScreen.SetResult(trophies, change, items);
+        // A ranked result that paid nothing says why.
+        if (!IsDestroyed && answer[0].Data?.Text() is "MetOften" or "QuickWin")
+            WarningSystem.On_Message($"NoTrophies_{answer[0].Data!.Text()}", 6);
     }
 
     void SetBattleResult_GoldCave(int remainingHp)

@@ -75,7 +75,7 @@ public sealed partial class ServerLobbyLauncher
                 error => Retry(() => GiveUp(error.Code == Problem.Unavailable ? "Error_Busy" : "ConnectionLost")));
             return;
         }
-        if (lost && isConnecting) GiveUp("ConnectionLost");
+        if (lost && isConnecting) GiveUp(Realtime.EndedBecause ?? "ConnectionLost");
         isConnecting = false;
 
         void Retry(Action next)
