@@ -223,17 +223,17 @@ public sealed class GameServer : IAsyncDisposable
 
     async Task SettleLapsedLeaves()
     {
-        long shift = Functions.DatabaseClockShift, local = time.GetUtcNow().ToUnixTimeMilliseconds();
+        var (stand, local) = (Functions.DatabaseClock, time.GetUtcNow().ToUnixTimeMilliseconds());
         var lapsed = await database.Read(sql => sql.All<(string Match, string Leaver, string Stayer)>(
             "SELECT match_id, leaver_id, stayer_id FROM ranked_leaves WHERE settles_at <= @now ORDER BY settles_at LIMIT 100",
-            new { now = sql.DatabaseMilliseconds(local, shift) }));
+            new { now = sql.DatabaseMilliseconds(local, stand) }));
         foreach (var (match, leaver, stayer) in lapsed)
         {
             if (stopping.IsCancellationRequested) return;
             // A leave whose match has been settled otherwise meanwhile is only forgotten.
             if (!await Functions.Settle(new LapsedLeave(leaver, stayer, Guid.Parse(match))))
                 await database.Write(sql => sql.Execute("DELETE FROM ranked_leaves WHERE match_id = @match AND settles_at <= @now",
-                    new { match, now = sql.DatabaseMilliseconds(local, shift) - (long)RankedResults.ReportGrace.TotalMilliseconds }));
+                    new { match, now = sql.DatabaseMilliseconds(local, stand) - (long)RankedResults.ReportGrace.TotalMilliseconds }));
         }
     }
 

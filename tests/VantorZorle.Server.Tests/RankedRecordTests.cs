@@ -370,6 +370,32 @@ public class RankedRecordTests
         Assert.Equal((0, 0), ((await ann.State()).Streak, (await bob.State()).Streak));
     }
 
+    /// <summary>A match that the server cannot record is called off for both before it begins, and nobody plays it unrecorded.</summary>
+    [Theory, ClassData<Stores>]
+    public async Task AMatchThatCannotBeRecordedIsCalledOffForBoth(Store store)
+    {
+        await using var world = await World.Start(store);
+        var (ann, bob) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked));
+        var hosting = await Search(world.Server, ann, RelayOp.Create);
+        Assert.Equal(RelayOp.Joined, (await Next(hosting)).Op);
+        await Execute(world, $"UPDATE players SET state = 'unreadable' WHERE id = '{ann.Id}'");
+
+        var entering = await Search(world.Server, bob, RelayOp.JoinRandom);
+        Assert.Equal((RelayOp.NotRecorded, RelayOp.NotRecorded), ((await Next(hosting)).Op, (await Next(entering)).Op));
+        Assert.Null((await bob.State()).Pairing);
+    }
+
+    static async Task Execute(World world, string statement)
+    {
+        string database = world.Server.Settings.Database;
+        await using System.Data.Common.DbConnection connection = database.Contains("Host=")
+            ? new Npgsql.NpgsqlConnection(database) : new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={database}");
+        await connection.OpenAsync(TestContext.Current.CancellationToken);
+        await using var command = connection.CreateCommand();
+        command.CommandText = statement;
+        await command.ExecuteNonQueryAsync(TestContext.Current.CancellationToken);
+    }
+
     static void Ranked(PlayerState state) => state.Trophies = Trophies;
 
     static RelayMessage Request(RelayOp op, int tier = 0) =>

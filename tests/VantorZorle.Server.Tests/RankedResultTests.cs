@@ -75,7 +75,7 @@ public class RankedResultTests
         var (ann, bob, cid) = (await world.Join(arrange: Ranked), await world.Join("Bob", Ranked), await world.Join("Cid", Ranked));
 
         // (the opponent, seconds since the pairing before, whether Ann's win pays)
-        foreach (var (opponent, wait, pays) in new[] { (bob, 0, true), (cid, 1, false), (bob, ShortestMatch.Decided - 1, true) })
+        foreach (var (opponent, wait, pays) in new[] { (bob, 0, true), (cid, 1, false), (bob, ShortestMatch.Decided, true) })
         {
             world.Pass(seconds: wait);
             await world.Server.RecordPairing(ann.Id, opponent.Id);
@@ -92,6 +92,37 @@ public class RankedResultTests
                 (winner.Trophies, winner.Streak, win[1].Msg.Int(), win[0].Data?.Text()));
         }
         Assert.Equal(2, (await ann.State()).Wins);
+    }
+
+    /// <summary>One server's clock is 30 s behind the other's. The moments of the ranked record are the database's, so both agree.</summary>
+    [Fact]
+    public async Task ServersWhoseClocksDisagreeAgreeOnTheMomentsOfARankedMatch()
+    {
+        var world = await World.Start(Store.Postgres);
+        await using var _ = world;
+        var behind = await world.AddServer(new BehindBy(world.Clock, TimeSpan.FromSeconds(30)));
+        var (ann, bob, cid) = (await world.Join(arrange: Ranked), await world.Join("Bob", Ranked), await world.Join("Cid", Ranked));
+
+        await world.Server.RecordPairing(ann.Id, bob.Id);
+        await bob.Call("BattleResult", GaveUp);
+        Assert.True((await ann.Call("BattleResult", Won))[1].Msg.Int() > 0);
+
+        // A win a whole match after the last pays, though the server that takes it thinks it came first.
+        world.Pass(seconds: ShortestMatch.Decided + 1);
+        await behind.RecordPairing(ann.Id, cid.Id);
+        await cid.Via(behind).Call("BattleResult", GaveUp);
+        Assert.True((await ann.Via(behind).Call("BattleResult", Won))[1].Msg.Int() > 0);
+
+        // A loss after a whole match pays its gold, though that server thinks the room filled later than the loss.
+        await world.Server.RecordPairing(bob.Id, cid.Id);
+        world.Pass(seconds: ShortestMatch.Decided + 1);
+        Assert.True((await cid.Via(behind).Call("BattleResult", GaveUp))[2].Msg.Int() > 0);
+    }
+
+    /// <summary>A server's own clock, running behind the world's by a fixed span.</summary>
+    sealed class BehindBy(TimeProvider world, TimeSpan span) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => world.GetUtcNow() - span;
     }
 
     /// <summary>Only a few ranked results a day between the same two move trophies; later ones pay nothing and say why.</summary>

@@ -112,11 +112,15 @@ static class RankedResults
     public static bool SettleLeave(Call call, Guid match)
     {
         var (one, other) = (call.State, call.Other?.State);
-        var leaver = Open(one, match) is { LeftAtMilliseconds: > 0 } ? one : Open(other, match) is { LeftAtMilliseconds: > 0 } ? other : null;
-        if (leaver is null) return false;
+        var (first, second) = (Open(one, match), Open(other, match));
+        // Either side tells of the leave, should the other be settled already.
+        long left = new[] { first?.LeftAtMilliseconds, first?.PartnerLeftAtMilliseconds, second?.LeftAtMilliseconds,
+            second?.PartnerLeftAtMilliseconds }.Max() ?? 0;
+        if (left == 0) return false;
         long now = call.DatabaseMilliseconds();
-        if (now < leaver.Pairing!.LeftAtMilliseconds + GraceMilliseconds) return false;
-        Decide(call, match, winner: leaver == one ? other : one, loser: leaver, ShortestMatch.SurrenderGap, now);
+        if (now < left + GraceMilliseconds) return false;
+        bool firstLeft = first is { LeftAtMilliseconds: > 0 } || second is { PartnerLeftAtMilliseconds: > 0 };
+        Decide(call, match, winner: firstLeft ? other : one, loser: firstLeft ? one : other, ShortestMatch.SurrenderGap, now);
         return true;
     }
 

@@ -19,14 +19,14 @@ sealed class Call
     /// <summary>The same moment in milliseconds, for the rules that a whole second would blur.</summary>
     public required long NowMilliseconds { get; init; }
 
-    /// <summary>How far the database's clock is set from the system's, where a test keeps a clock of its own; 0 otherwise.</summary>
-    public long DatabaseClockShift { get; init; }
+    /// <summary>For tests, a clock that stands for the database's; null otherwise.</summary>
+    public TimeProvider? DatabaseClock { get; init; }
 
     /// <summary>
     /// The time in milliseconds by the database's clock, where several servers share it, so that a moment that one server stores
     /// and another compares does not depend on their own clocks; elsewhere <see cref="NowMilliseconds"/>. On PostgreSQL it asks.
     /// </summary>
-    public long DatabaseMilliseconds() => Sql.DatabaseMilliseconds(NowMilliseconds, DatabaseClockShift);
+    public long DatabaseMilliseconds() => Sql.DatabaseMilliseconds(NowMilliseconds, DatabaseClock);
 
     public int Language { get; init; }
 
@@ -49,10 +49,7 @@ sealed class Call
     public T AnyOf<T>(IReadOnlyList<T> choices) => choices[Random.Next(choices.Count)];
 
     /// <summary>Loads the caller without a lock, for work that is not saved. False when the account has no state yet.</summary>
-    public bool TryLoad(string id)
-    {
-        return (player = Current(Player.Load(Sql, id))) is not null;
-    }
+    public bool TryLoad(string id) => (player = Current(Player.Load(Sql, id))) is not null;
 
     /// <summary>
     /// Locks and loads the players, the caller perhaps from what was read ahead. An account gets its starting state the first time

@@ -53,9 +53,8 @@ sealed class FunctionHost(Database database, ServerSettings settings, TimeProvid
     public Task<bool> Settle(LapsedLeave leave) =>
         WithPlayers(leave.PlayerId, leave.OtherId, call => RankedResults.SettleLeave(call, leave.Match));
 
-    /// <summary>How far the database's clock is set from the system's: 0 unless a test keeps a clock for the database.</summary>
-    public long DatabaseClockShift => databaseClock is null
-        ? 0 : databaseClock.GetUtcNow().ToUnixTimeMilliseconds() - DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+    /// <summary>For tests, a clock that stands for the database's; null otherwise.</summary>
+    public TimeProvider? DatabaseClock => databaseClock;
 
     public async Task<T> WithPlayer<T>(string id, Func<PlayerState, T> work) =>
         await Change(await Prepare(language: 0), id, otherId: null, ahead: null, call => work(call.State));
@@ -91,7 +90,7 @@ sealed class FunctionHost(Database database, ServerSettings settings, TimeProvid
             Random = new Random(seed),
             Now = now,
             NowMilliseconds = moment.ToUnixTimeMilliseconds(),
-            DatabaseClockShift = DatabaseClockShift,
+            DatabaseClock = databaseClock,
             Language = language,
         };
     }

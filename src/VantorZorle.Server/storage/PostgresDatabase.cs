@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Npgsql;
 
 namespace VantorZorle.Server;
@@ -12,8 +13,10 @@ sealed class PostgresDatabase : Database
     // whose other end is gone without a word would otherwise never fail, and notices would be missed unseen.
     static readonly TimeSpan QuietFor = TimeSpan.FromSeconds(5), AnswerWithin = TimeSpan.FromSeconds(5);
 
-    readonly object gate = new();
-    readonly Queue<Action> first = [], jobs = [];
+    // One permit for each job queued, and one for each worker once the database closes. A worker that waits spins a moment
+    // before it sleeps, which under load costs far less than a lock that every job and every worker passes.
+    readonly SemaphoreSlim ready = new(0);
+    readonly ConcurrentQueue<Action> first = new(), jobs = new();
     readonly NpgsqlDataSource source, noticeSource;
     readonly Thread[] workers;
     readonly CancellationTokenSource stopping = new();
@@ -130,17 +133,14 @@ sealed class PostgresDatabase : Database
     {
         await stopping.CancelAsync().ConfigureAwait(false);
         await listening.ConfigureAwait(false);
-        lock (gate)
-        {
-            closed = true;
-            Monitor.PulseAll(gate);
-        }
+        Volatile.Write(ref closed, true);
+        ready.Release(workers.Length);
         foreach (var worker in workers) await Task.Run(worker.Join).ConfigureAwait(false);
         await source.DisposeAsync().ConfigureAwait(false);
         await noticeSource.DisposeAsync().ConfigureAwait(false);
     }
 
-    Task<T> Run<T>(Func<NpgsqlConnection, T> work, Queue<Action> queue)
+    Task<T> Run<T>(Func<NpgsqlConnection, T> work, ConcurrentQueue<Action> queue)
     {
         var outcome = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
         void Job()
@@ -158,12 +158,9 @@ sealed class PostgresDatabase : Database
                 outcome.SetException(exception);
             }
         }
-        lock (gate)
-        {
-            if (closed) throw new ObjectDisposedException(nameof(PostgresDatabase));
-            queue.Enqueue(Job);
-            Monitor.Pulse(gate);
-        }
+        if (Volatile.Read(ref closed)) throw new ObjectDisposedException(nameof(PostgresDatabase));
+        queue.Enqueue(Job);
+        ready.Release();
         return outcome.Task;
     }
 
@@ -172,16 +169,9 @@ sealed class PostgresDatabase : Database
     {
         while (true)
         {
-            Action? job;
-            lock (gate)
-            {
-                while (!first.TryDequeue(out job) && !jobs.TryDequeue(out job))
-                {
-                    if (closed) return;
-                    Monitor.Wait(gate);
-                }
-            }
-            job();
+            ready.Wait();
+            if (first.TryDequeue(out var job) || jobs.TryDequeue(out job)) job();
+            else if (Volatile.Read(ref closed)) return;
         }
     }
 }

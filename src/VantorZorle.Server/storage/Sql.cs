@@ -38,9 +38,9 @@ sealed class Sql(DbConnection connection) : IDisposable
     /// <summary>
     /// The time of <see cref="Clock"/> as a value, the same throughout a transaction on PostgreSQL; elsewhere <paramref name="local"/>.
     /// </summary>
-    /// <param name="shift">Milliseconds added to the database's clock, for tests whose world keeps a clock of its own.</param>
-    public long DatabaseMilliseconds(long local, long shift = 0) =>
-        HasLocks ? First<long>($"SELECT {Clock} + @shift", new { shift }) : local;
+    /// <param name="stand">For tests, a clock that stands for the database's, whose time is taken instead.</param>
+    public long DatabaseMilliseconds(long local, TimeProvider? stand = null) =>
+        stand is not null ? stand.GetUtcNow().ToUnixTimeMilliseconds() : HasLocks ? First<long>($"SELECT {Clock}") : local;
 
     /// <summary>
     /// True while the server whose <see cref="Database.Presence"/> the column names still holds its session with the database.
