@@ -23,7 +23,7 @@ static class RankedResults
     /// How long a stored leave waits for a report that decides the match otherwise. A winner reports by a call and leaves through
     /// the relay, which are two roads to the server, so its leave may arrive first.
     /// </summary>
-    public static readonly TimeSpan ReportGrace = TimeSpan.FromSeconds(5);
+    public static readonly TimeSpan ReportGrace = TimeSpan.FromSeconds(SharedRules.RankedLeaveGraceSeconds);
 
     /// <summary>How many ranked results between the same two players move trophies in a day (UTC).</summary>
     public const int MostResultsADay = 3;
