@@ -192,7 +192,11 @@ static class RankedResults
             if (player.MetOnDay != day) (player.MetOnDay, player.MetToday) = (day, []);
             player.MetToday[side.Opponent ?? ""] = player.MetToday.GetValueOrDefault(side.Opponent ?? "") + 1;
         }
-        if (!counts) return;
+        if (!counts)
+        {
+            victory?.OtherOutcome = defeat?.Outcome;
+            return;
+        }
         if (defeat is not null)
             defeat.Outcome = MatchFunctions.Settle(call, loser!, -gap, played: now >= PairedAt(defeat) + ShortestMatchMilliseconds);
         if (victory is not null)
