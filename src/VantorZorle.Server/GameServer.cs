@@ -211,8 +211,9 @@ public sealed class GameServer : IAsyncDisposable
         {
             await SettleLapsedLeaves();
         }
-        catch (Exception fault) when (Database.IsFault(fault) || fault is OperationCanceledException)
+        catch (Exception fault)
         {
+            // Nothing waits for the sweep, so whatever it meets is only told; the next sweep tries again.
             if (!stopping.IsCancellationRequested && !Database.IsOutage(fault)) OnFault(fault);
         }
         finally
@@ -230,10 +231,20 @@ public sealed class GameServer : IAsyncDisposable
         foreach (var (match, leaver, stayer) in lapsed)
         {
             if (stopping.IsCancellationRequested) return;
+            bool settled;
+            try
+            {
+                settled = await Functions.Settle(new LapsedLeave(leaver, stayer, Guid.Parse(match)));
+            }
+            catch (Exception fault) when (!Database.IsOutage(fault))
+            {
+                // Told once: the match is left to the next pairing of either player, which settles it by the leave all the same.
+                OnFault(fault);
+                settled = false;
+            }
             // A leave whose match has been settled otherwise meanwhile is only forgotten.
-            if (!await Functions.Settle(new LapsedLeave(leaver, stayer, Guid.Parse(match))))
-                await database.Write(sql => sql.Execute("DELETE FROM ranked_leaves WHERE match_id = @match AND settles_at <= @now",
-                    new { match, now = sql.DatabaseMilliseconds(local, stand) - (long)RankedResults.ReportGrace.TotalMilliseconds }));
+            if (!settled)
+                await database.Write(sql => sql.Execute("DELETE FROM ranked_leaves WHERE match_id = @match", new { match }));
         }
     }
 
