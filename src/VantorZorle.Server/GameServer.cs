@@ -18,19 +18,22 @@ public sealed class GameServer : IAsyncDisposable
 
     readonly Database database;
     readonly ServerLeases leases;
-    readonly ITimer relayWatch, leaseRenewal;
+    readonly ITimer relayWatch, leaseRenewal, leaveSweep;
     readonly TimeProvider time;
-    int renewals, renewing;
+    // Ends the waits of the ranked leaves when the server stops; the sweep of another server, or of this one's next run, settles them.
+    readonly CancellationTokenSource stopping = new();
+    int renewals, renewing, sweeping;
 
-    GameServer(ServerSettings settings, Database database, ServerLeases leases, TimeProvider time, Random random)
+    GameServer(ServerSettings settings, Database database, ServerLeases leases, TimeProvider time, Random random, TimeProvider? databaseClock)
     {
         (this.database, this.leases, this.time) = (database, leases, time);
         Settings = settings;
         Accounts = new Accounts(database, settings, time, RelayConnections.EndAll);
         Sessions = new Sessions(database, time, RelayConnections.EndAll);
-        Functions = new FunctionHost(database, settings, time, random);
+        Functions = new FunctionHost(database, settings, time, random, databaseClock);
         Relay = new Relay(time, new WaitingHosts(database, leases, time), new RelayConnections(database, time),
-            new RelayEvents(RecordPairing, RecordPrivateMatch, RecordLeave, RankedTier), fault => OnFault(fault), settings.RankedVersions());
+            new RelayEvents(RecordPairing, RecordPrivateMatch, RecordLeave, RecordUnplayed, RankedTier), fault => OnFault(fault),
+            settings.RankedVersions());
         database.Faulted = fault => OnFault(fault);
         database.OutageChanged = fault => Log(fault is null
             ? "The database answers again."
@@ -39,6 +42,7 @@ public sealed class GameServer : IAsyncDisposable
             () => Relay.Recheck().ContinueWith(check => OnFault(check.Exception!), TaskContinuationOptions.OnlyOnFaulted));
         relayWatch = time.CreateTimer(_ => Relay.DropSilentPeers(), null, RelayWatchInterval, RelayWatchInterval);
         leaseRenewal = time.CreateTimer(_ => RenewLease(), null, ServerLeases.LeaseRenewal, ServerLeases.LeaseRenewal);
+        leaveSweep = time.CreateTimer(_ => SweepLeaves(), null, RankedResults.ReportGrace, RankedResults.ReportGrace);
     }
 
     /// <summary>Hears of every request that failed through a fault of the server or its database.</summary>
@@ -63,9 +67,10 @@ public sealed class GameServer : IAsyncDisposable
 
     /// <summary>Opens the database and brings its tables up to date.</summary>
     /// <param name="log">Hears what the server has to say to its operator from the start on; see <see cref="Log"/>.</param>
+    /// <param name="databaseClock">For tests: the clock that the database's own stands for, whatever the server's says.</param>
     /// <exception cref="StartException">The database cannot be used.</exception>
-    public static async Task<GameServer> Open(
-        ServerSettings settings, TimeProvider? time = null, Random? random = null, Action<string>? log = null)
+    public static async Task<GameServer> Open(ServerSettings settings, TimeProvider? time = null, Random? random = null,
+        Action<string>? log = null, TimeProvider? databaseClock = null)
     {
         // A setting that cannot be read stops the start before the database is touched.
         settings.RankedVersions();
@@ -77,7 +82,7 @@ public sealed class GameServer : IAsyncDisposable
             time ??= TimeProvider.System;
             GameServer? server = null;
             var leases = new ServerLeases(database, time, settings.ClientAddress ?? "", message => server!.Log(message));
-            server = new GameServer(settings, database, leases, time, random ?? new Random());
+            server = new GameServer(settings, database, leases, time, random ?? new Random(), databaseClock);
             if (log is not null) server.Log = log;
             try
             {
@@ -124,10 +129,11 @@ public sealed class GameServer : IAsyncDisposable
     });
 
     /// <summary>
-    /// Notes that two players have met for a ranked match, which lets its winner report the other's loss. An open match of either
-    /// is settled first, so its other player is locked too: looked up before the lock, and again should it have changed meanwhile.
+    /// Records that two players meet for a ranked match in a room of this server, before either hears of the other, and returns the
+    /// match; null when it could not be recorded. An open match of either is settled first, so its other player is locked too:
+    /// looked up before the lock, and again should it have changed meanwhile.
     /// </summary>
-    public async Task RecordPairing(string firstId, string secondId, int seed = 0)
+    public async Task<Guid?> RecordPairing(string firstId, string secondId, int seed = 0)
     {
         const int MostLooks = 3;
         try
@@ -136,7 +142,8 @@ public sealed class GameServer : IAsyncDisposable
             {
                 var earlier = await database.Look(sql => new[] { firstId, secondId }
                     .Select(id => RankedResults.OpenOpponent(Player.Load(sql, id)?.State)).OfType<string>().ToArray());
-                if (await Functions.WithPlayers(firstId, secondId, call => MatchFunctions.Pair(call, seed), also: earlier) is not null) return;
+                if (await Functions.WithPlayers(firstId, secondId, call => RankedResults.Pair(call, leases.ServerId, seed), also: earlier) is { } match)
+                    return match;
             }
             OnFault(new InvalidOperationException($"The open matches of a pairing kept changing; {firstId} and {secondId} were not paired."));
         }
@@ -144,23 +151,106 @@ public sealed class GameServer : IAsyncDisposable
         {
             OnFault(fault);
         }
+        return null;
     }
 
     /// <summary>
     /// Notes that a player left the filled room of a ranked match before its result, which loses it unless a report decides it
-    /// within the grace that the winner's report may need to arrive.
+    /// within the grace that the winner's report may need to arrive. While the database cannot be reached, the leave is kept
+    /// and stored once it can, and the grace counts from then: the winner's reports wait for the same database.
     /// </summary>
-    public async Task RecordLeave(string leaverId, string stayerId)
+    public async Task RecordLeave(string leaverId, string stayerId, Guid match)
     {
         try
         {
-            if (!await Functions.WithPlayers(leaverId, stayerId, RankedResults.Left)) return;
-            await Task.Delay(RankedResults.ReportGrace, time);
-            await Functions.WithPlayers(leaverId, stayerId, RankedResults.SettleLeave);
+            if (!await UntilStored(() => Functions.WithPlayers(leaverId, stayerId, call => RankedResults.Left(call, match)))) return;
+            await Task.Delay(RankedResults.ReportGrace, time, stopping.Token);
+            await UntilStored(() => Functions.Settle(new LapsedLeave(leaverId, stayerId, match)));
         }
         catch (Exception fault)
         {
-            OnFault(fault);
+            // A server that stops leaves what it could not store to the sweep.
+            if (!stopping.IsCancellationRequested) OnFault(fault);
+        }
+    }
+
+    /// <summary>Ends a match that was recorded for two players whom the relay could not put together after all.</summary>
+    public async Task RecordUnplayed(string firstId, string secondId, Guid match)
+    {
+        try
+        {
+            await UntilStored(() => Functions.WithPlayers(firstId, secondId, call => RankedResults.EndUnplayed(call, match)));
+        }
+        catch (Exception fault)
+        {
+            // A server that stops leaves what it could not store to the sweep.
+            if (!stopping.IsCancellationRequested) OnFault(fault);
+        }
+    }
+
+    /// <summary>Runs the work again, with a growing wait, for as long as the database cannot be reached and the server runs.</summary>
+    async Task<T> UntilStored<T>(Func<Task<T>> work)
+    {
+        for (var wait = TimeSpan.FromMilliseconds(250); ; wait = TimeSpan.FromTicks(Math.Min(wait.Ticks * 2, OutageRetryCeiling.Ticks)))
+        {
+            try
+            {
+                return await work();
+            }
+            catch (Exception fault) when (Database.IsOutage(fault) && !stopping.IsCancellationRequested)
+            {
+                await Task.Delay(wait, time, stopping.Token);
+            }
+        }
+    }
+
+    static readonly TimeSpan OutageRetryCeiling = TimeSpan.FromSeconds(2);
+
+    /// <summary>
+    /// Settles the ranked leaves whose grace has passed, whichever server heard them, since their own waits end with that server.
+    /// A sweep that is still under way makes the next one needless.
+    /// </summary>
+    async void SweepLeaves()
+    {
+        if (Interlocked.Exchange(ref sweeping, 1) == 1) return;
+        try
+        {
+            await SettleLapsedLeaves();
+        }
+        catch (Exception fault)
+        {
+            // Nothing waits for the sweep, so whatever it meets is only told; the next sweep tries again.
+            if (!stopping.IsCancellationRequested && !Database.IsOutage(fault)) OnFault(fault);
+        }
+        finally
+        {
+            Volatile.Write(ref sweeping, 0);
+        }
+    }
+
+    async Task SettleLapsedLeaves()
+    {
+        var (stand, local) = (Functions.DatabaseClock, time.GetUtcNow().ToUnixTimeMilliseconds());
+        var lapsed = await database.Read(sql => sql.All<(string Match, string Leaver, string Stayer)>(
+            "SELECT match_id, leaver_id, stayer_id FROM ranked_leaves WHERE settles_at <= @now ORDER BY settles_at LIMIT 100",
+            new { now = sql.DatabaseMilliseconds(local, stand) }));
+        foreach (var (match, leaver, stayer) in lapsed)
+        {
+            if (stopping.IsCancellationRequested) return;
+            bool settled;
+            try
+            {
+                settled = await Functions.Settle(new LapsedLeave(leaver, stayer, Guid.Parse(match)));
+            }
+            catch (Exception fault) when (!Database.IsOutage(fault))
+            {
+                // Told once: the match is left to the next pairing of either player, which settles it by the leave all the same.
+                OnFault(fault);
+                settled = false;
+            }
+            // A leave whose match has been settled otherwise meanwhile is only forgotten.
+            if (!settled)
+                await database.Write(sql => sql.Execute("DELETE FROM ranked_leaves WHERE match_id = @match", new { match }));
         }
     }
 
@@ -196,6 +286,8 @@ public sealed class GameServer : IAsyncDisposable
     /// <summary>Stops as a server stops that loses its power: its lease lapses, and all it leaves in the database stays.</summary>
     public async ValueTask Die()
     {
+        await stopping.CancelAsync();
+        await leaveSweep.DisposeAsync();
         await leaseRenewal.DisposeAsync();
         await relayWatch.DisposeAsync();
         await database.DisposeAsync();
@@ -214,6 +306,8 @@ public sealed class GameServer : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        await stopping.CancelAsync();
+        await leaveSweep.DisposeAsync();
         await leaseRenewal.DisposeAsync();
         await relayWatch.DisposeAsync();
         try

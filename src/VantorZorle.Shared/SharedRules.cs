@@ -6,6 +6,9 @@ namespace VantorZorle.Shared;
 public static class SharedRules
 {
     public const int SecondsPerDay = 86400;
+
+    /// <summary>How long the server waits after a ranked leave for a report that decides the match otherwise.</summary>
+    public const int RankedLeaveGraceSeconds = 5;
     public const int DeckCount = 3, BattlersPerDeck = 7;
     public const int TierTrophies = 1000, LegendTrophies = 7000;
 

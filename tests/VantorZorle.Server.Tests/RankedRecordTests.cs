@@ -30,24 +30,21 @@ public class RankedRecordTests
         }
         Assert.Equal(RelayOp.PlayerLeft, (await Next(host)).Op);
 
-        // What either reads meanwhile shows the match as the server will settle it, so that no screen shows a purse about to
-        // change; the one who left, reading, is past its own reports, and its read settles the match at once.
+        // While the leave's grace runs, what either reads is what is stored: the match is open, whoever reads.
         await Eventually(async () => (await ann.State()).Pairing!.PartnerLeftAtMilliseconds > 0);
         var (shown, shownLoss) = ((await ann.Call("Get_Trophy"))[2].Data.Int(), (await bob.Call("Get_Trophy"))[2].Data.Int());
+        Assert.Equal((Trophies, Trophies, null), (shown, shownLoss, (await bob.State()).Pairing!.Won));
         await SettledByTheServer(world, bob);
 
-        // The loss is paid at once, without gold for so short a match; the win once a whole match could have been played.
-        var lost = await bob.State();
-        Assert.Equal((-1, Trophies - 9, Trophies - 9, false), (lost.Streak, lost.Trophies, shownLoss, lost.Pairing!.Outcome!.Gold > 0));
-        Assert.Equal(0, (await ann.State()).Wins);
-        world.Pass(seconds: ShortestMatch.Decided);
-        Assert.Equal((1, 1, shown), ((await ann.State()).Wins, (await ann.State()).Streak, (await ann.State()).Trophies));
+        // Then both are settled in full at once, the loss without gold for so short a match.
+        var (lost, won) = (await bob.State(), await ann.State());
+        Assert.Equal((-1, Trophies - 9, false), (lost.Streak, lost.Trophies, lost.Pairing!.Outcome!.Gold > 0));
+        Assert.Equal((1, 1, won.Pairing!.Outcome!.Trophies), (won.Wins, won.Streak, won.Trophies));
 
         // The stayer's own report, late as it may be and whatever it claims, is answered with that settlement, and pays nothing more.
-        Assert.True((await ann.Call("BattleResult", GaveUp))[1].Msg.Int() > 0);
-        var win = await ann.Call("BattleResult", Won);
-        Assert.Equal((await ann.State()).Pairing!.Outcome!.Change, win[1].Msg.Int());
-        Assert.Equal((1, lost.Trophies), ((await ann.State()).Wins, (await bob.State()).Trophies));
+        Assert.Equal(won.Pairing.Outcome.Change, (await ann.Call("BattleResult", GaveUp))[1].Msg.Int());
+        Assert.Equal(won.Pairing.Outcome.Change, (await ann.Call("BattleResult", Won))[1].Msg.Int());
+        Assert.Equal((1, won.Trophies, lost.Trophies), ((await ann.State()).Wins, (await ann.State()).Trophies, (await bob.State()).Trophies));
     }
 
     [Theory, ClassData<Stores>]
@@ -129,7 +126,9 @@ public class RankedRecordTests
         var (ann, bob) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked));
         for (int round = 0; round < 5; round++)
         {
-            // The room is on the first server; the winner's calls go to the second.
+            // A day apart, since only a few results a day between the same two move trophies. The room is on the first server;
+            // the winner's calls go to the second.
+            world.Pass(days: 1);
             var (host, guest) = await Meet(first, ann, first, bob);
             world.Pass(seconds: World.MatchSeconds);
             var via = ann.Via(second);
@@ -143,36 +142,193 @@ public class RankedRecordTests
         }
     }
 
+    /// <summary>
+    /// Each settlement names its match: a leave settles the match that was left, and nothing of a later one, and a new pairing
+    /// settles only the open match that it ends.
+    /// </summary>
     [Theory, ClassData<Stores>]
-    public async Task AWinThatComesTooSoonIsTakenAndPaidWhenDueAndEarlyWinsPayNoFasterThanMatches(Store store)
+    public async Task ALeaveSettlesItsOwnMatchAloneWhateverBothPlayersDidSince(Store store)
     {
         await using var world = await World.Start(store);
-        var (ann, bob) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked));
-        var changes = new List<int>();
+        var (a, b, c, d) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked), await world.Join("Cid", Ranked),
+            await world.Join("Dan", Ranked));
 
-        // Three pairings a second apart, each given up at once: every win is taken at once, and none is paid yet; while two
-        // wait, the third pays nothing, and says so.
-        for (int round = 0; round < 3; round++)
+        // A leaves its match with B, meets C at once and leaves that room too; then B meets D. Only then do the graces pass.
+        var (_, ab) = await Meet(world.Server, b, world.Server, a);
+        world.Server.Relay.Disconnect(ab);
+        await Eventually(async () => (await b.State()).Pairing!.PartnerLeftAtMilliseconds > 0);
+        var (_, ac) = await Meet(world.Server, c, world.Server, a);
+        world.Server.Relay.Disconnect(ac);
+        await Eventually(async () => (await c.State()).Pairing!.PartnerLeftAtMilliseconds > 0);
+        await Meet(world.Server, d, world.Server, b);
+        await SettledByTheServer(world, c);
+        world.Pass(seconds: 6);
+
+        // Two losses for A, a win each for B and C, and B's match with D still to be played.
+        var (stateA, stateB, stateC, stateD) = (await a.State(), await b.State(), await c.State(), await d.State());
+        Assert.Equal((-2, 0), (stateA.Streak, stateA.Wins));
+        Assert.Equal((1, 1, 1), (stateB.Wins, stateC.Wins, stateC.Streak));
+        Assert.Equal((null, null, stateD.Pairing!.Match), (stateB.Pairing!.Won, stateD.Pairing.Won, stateB.Pairing.Match));
+        Assert.Equal(Trophies - 9 - 9, stateA.Trophies);
+    }
+
+    public static TheoryData<Store, string> EndsOfARoomsServer => new MatrixTheoryData<Store, string>(
+        [Store.Sqlite, Store.Postgres], ["nobody reports", "the winner reports"]);
+
+    /// <summary>
+    /// Both players lose their connection when the server that holds their room dies. Nobody left by choice, so unless a report
+    /// comes, the match ends without a result, whoever is paired again first; a report that does come decides it.
+    /// </summary>
+    [Theory, MemberData(nameof(EndsOfARoomsServer))]
+    public async Task AMatchWhoseRoomsServerDiedEndsWithoutAResultUnlessAReportDecidesIt(Store store, string end)
+    {
+        await using var world = await World.Start(store);
+        var roomServer = store == Store.Postgres ? await world.AddServer() : world.Server;
+        var (ann, bob, cid) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked), await world.Join("Cid", Ranked));
+        await Meet(roomServer, ann, roomServer, bob);
+        await world.Kill(roomServer);
+        if (store == Store.Sqlite) (ann, bob, cid) = (ann.Via(await world.AddServer()), bob.Via(world.Server), cid.Via(world.Server));
+        var before = (await ann.State(), await bob.State());
+
+        if (end == "the winner reports")
         {
-            await world.Server.RecordPairing(ann.Id, bob.Id);
-            Assert.True((await bob.Call("BattleResult", GaveUp))[1].Msg.Int() < 0);
-            var answer = await ann.Call("BattleResult", Won);
-            changes.Add(answer[1].Msg.Int());
-            if (round == 0) Assert.Equal(Trophies + changes[0], answer[0].Msg.Int());
-            world.Clock.Advance(TimeSpan.FromSeconds(1));
+            await ann.Call("BattleResult", new { GabScore = 20 });
+            await ann.Call("BattleResult", new { GabScore = -20, currentPlayerId = bob.Id });
         }
-        Assert.Equal((0, 0, true), ((await ann.State()).Wins, changes[2], changes[..2].All(change => change > 0)));
-        int shown = (await ann.Call("Get_Trophy"))[2].Data.Int();
+        // Bob presses Battle again at once and meets somebody else.
+        await Meet(world.Server, cid, world.Server, bob);
 
-        // Each is paid a whole match after the one before; the first pays what its answer said.
-        world.Clock.Advance(TimeSpan.FromSeconds(ShortestMatch.Decided - 3));
-        Assert.Equal((1, Trophies + changes[0]), ((await ann.State()).Wins, (await ann.State()).Trophies));
-        world.Clock.Advance(TimeSpan.FromSeconds(ShortestMatch.Decided - 1));
-        Assert.Equal(1, (await ann.State()).Wins);
-        world.Clock.Advance(TimeSpan.FromSeconds(1));
-        Assert.Equal(2, (await ann.State()).Wins);
-        world.Pass(seconds: ShortestMatch.Decided);
-        Assert.Equal((2, 0, shown), ((await ann.State()).Wins, (await ann.State()).DueWins.Count, (await ann.State()).Trophies));
+        var (annAfter, bobAfter) = (await ann.State(), await bob.State());
+        if (end == "nobody reports")
+        {
+            Assert.Equal((before.Item1.Trophies, 0, before.Item2.Trophies, 0), (annAfter.Trophies, annAfter.Streak, bobAfter.Trophies, bobAfter.Streak));
+            Assert.True(annAfter.Pairing!.NoResult);
+        }
+        else Assert.Equal((1, -1), (annAfter.Streak, bobAfter.Streak));
+    }
+
+    public static TheoryData<string> ReportsAfterAnOutage => ["the winner reports once the database is back", "nobody reports"];
+
+    /// <summary>
+    /// The database is away while the winner reports and leaves. The leave is stored once the database is back, and its grace
+    /// counts from then: the winner's reports, sent again, decide the match; without them the leave does.
+    /// </summary>
+    [Theory, MemberData(nameof(ReportsAfterAnOutage))]
+    public async Task ALeaveHeardWhileTheDatabaseIsAwayCountsFromWhenItIsStored(string reports)
+    {
+        using var line = VantorZorle.Testing.DatabaseLine.ToNewSchema();
+        Assert.SkipWhen(line is null, "VANTORZORLE_TEST_POSTGRES is not set.");
+        await using var world = await World.Start(Store.Postgres, database: line.ConnectionString);
+        var (ann, bob) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked));
+        var (host, _) = await Meet(world.Server, ann, world.Server, bob);
+
+        line.Cut();
+        Assert.Equal("503", await ann.Outcome("BattleResult", new { GabScore = 20 }));
+        world.Server.Relay.Disconnect(host);
+        for (int second = 0; second < 20; second++)
+        {
+            world.Pass(seconds: 1);
+            await Task.Delay(20, TestContext.Current.CancellationToken);
+        }
+        long back = world.Clock.GetUtcNow().ToUnixTimeMilliseconds();
+        line.Mend();
+        await Eventually(async () =>
+        {
+            world.Clock.Advance(TimeSpan.FromMilliseconds(100));
+            return (await ann.State()).Pairing!.LeftAtMilliseconds > 0;
+        });
+        Assert.InRange((await ann.State()).Pairing!.LeftAtMilliseconds, back, back + 5000);
+
+        if (reports != "nobody reports")
+        {
+            await ann.Call("BattleResult", new { GabScore = 20 });
+            await ann.Call("BattleResult", new { GabScore = -20, currentPlayerId = bob.Id });
+            world.Pass(seconds: 10);
+            Assert.Equal((1, -1), ((await ann.State()).Streak, (await bob.State()).Streak));
+        }
+        else
+        {
+            await SettledByTheServer(world, ann);
+            Assert.Equal((-1, 1), ((await ann.State()).Streak, (await bob.State()).Streak));
+        }
+    }
+
+    public static TheoryData<Store, string> LapsedLeaveSettlers => new MatrixTheoryData<Store, string>(
+        [Store.Sqlite, Store.Postgres], ["the stayer reads", "the stayer changes something", "the sweep"]);
+
+    /// <summary>The server that heard the leave is gone before its grace has passed, and with it the wait for it.</summary>
+    [Theory, MemberData(nameof(LapsedLeaveSettlers))]
+    public async Task ALeaveWhoseServerWentDuringItsGraceIsStillSettled(Store store, string settler)
+    {
+        await using var world = await World.Start(store);
+        var roomServer = store == Store.Postgres ? await world.AddServer() : world.Server;
+        var (ann, bob) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked));
+        var (_, guest) = await Meet(roomServer, ann, roomServer, bob);
+        roomServer.Relay.Disconnect(guest);
+        await Eventually(async () => (await ann.State()).Pairing!.PartnerLeftAtMilliseconds > 0);
+        await world.Kill(roomServer);
+        if (store == Store.Sqlite) (ann, bob) = (ann.Via(await world.AddServer()), bob.Via(world.Server));
+        var stayer = ann;
+
+        world.Pass(seconds: 6);
+        switch (settler)
+        {
+            case "the stayer reads":
+                Assert.True((await stayer.Call("Get_Trophy"))[2].Data.Int() > Trophies);
+                break;
+            case "the stayer changes something":
+                await stayer.Call("Get_AI_DeckList");
+                break;
+            default:
+                await Eventually(async () =>
+                {
+                    world.Pass(seconds: 1);
+                    return (await ann.State()).Pairing!.Won is not null;
+                });
+                break;
+        }
+        Assert.Equal((1, -1), ((await ann.State()).Streak, (await bob.State()).Streak));
+    }
+
+    [Theory, ClassData<Stores>]
+    public async Task AServerThatStopsDuringALeavesGraceEndsItsWaitQuietly(Store store)
+    {
+        await using var world = await World.Start(store);
+        var roomServer = await world.AddServer();
+        var faults = new List<Exception>();
+        roomServer.OnFault = fault =>
+        {
+            lock (faults) faults.Add(fault);
+        };
+        var (ann, bob) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked));
+        var (_, guest) = await Meet(roomServer, ann, roomServer, bob);
+        roomServer.Relay.Disconnect(guest);
+        await Eventually(async () => (await ann.State()).Pairing!.PartnerLeftAtMilliseconds > 0);
+        await world.Stop(roomServer);
+        world.Pass(seconds: 10);
+        await Task.Delay(200, TestContext.Current.CancellationToken);
+        lock (faults) Assert.Empty(faults);
+    }
+
+    /// <summary>A report sent the moment the room fills is about the match that it fills, never the one before.</summary>
+    [Theory, ClassData<Stores>]
+    public async Task AReportRightAfterJoiningIsAboutTheNewMatch(Store store)
+    {
+        await using var world = await World.Start(store);
+        var bob = await world.Join("Bob", Ranked);
+        for (int round = 0; round < 5; round++)
+        {
+            var host = await world.Join($"Host{round}", Ranked);
+            var hosting = await Search(world.Server, host, RelayOp.Create);
+            Assert.Equal(RelayOp.Joined, (await Next(hosting)).Op);
+            var entering = await Search(world.Server, bob, RelayOp.JoinRandom);
+            Assert.Equal((RelayOp.Joined, 2), (await Next(entering)) is var joined ? (joined.Op, joined.PlayerCount) : default);
+            var answer = await bob.Call("BattleResult", GaveUp);
+            var stored = await bob.State();
+            Assert.Equal((host.Id, stored.Trophies, -(round + 1)), (stored.Pairing!.Opponent, answer[0].Msg.Int(), answer[1].Data.Int()));
+            world.Server.Relay.Disconnect(entering);
+            world.Server.Relay.Disconnect(hosting);
+        }
     }
 
     public static TheoryData<Store, int> ForgedTiers => new MatrixTheoryData<Store, int>([Store.Sqlite, Store.Postgres], [0, -7, int.MaxValue, 4]);
@@ -212,6 +368,32 @@ public class RankedRecordTests
         world.Server.Relay.Disconnect(guest);
         world.Pass(seconds: 10);
         Assert.Equal((0, 0), ((await ann.State()).Streak, (await bob.State()).Streak));
+    }
+
+    /// <summary>A match that the server cannot record is called off for both before it begins, and nobody plays it unrecorded.</summary>
+    [Theory, ClassData<Stores>]
+    public async Task AMatchThatCannotBeRecordedIsCalledOffForBoth(Store store)
+    {
+        await using var world = await World.Start(store);
+        var (ann, bob) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked));
+        var hosting = await Search(world.Server, ann, RelayOp.Create);
+        Assert.Equal(RelayOp.Joined, (await Next(hosting)).Op);
+        await Execute(world, $"UPDATE players SET state = 'unreadable' WHERE id = '{ann.Id}'");
+
+        var entering = await Search(world.Server, bob, RelayOp.JoinRandom);
+        Assert.Equal((RelayOp.NotRecorded, RelayOp.NotRecorded), ((await Next(hosting)).Op, (await Next(entering)).Op));
+        Assert.Null((await bob.State()).Pairing);
+    }
+
+    static async Task Execute(World world, string statement)
+    {
+        string database = world.Server.Settings.Database;
+        await using System.Data.Common.DbConnection connection = database.Contains("Host=")
+            ? new Npgsql.NpgsqlConnection(database) : new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={database}");
+        await connection.OpenAsync(TestContext.Current.CancellationToken);
+        await using var command = connection.CreateCommand();
+        command.CommandText = statement;
+        await command.ExecuteNonQueryAsync(TestContext.Current.CancellationToken);
     }
 
     static void Ranked(PlayerState state) => state.Trophies = Trophies;

@@ -15,6 +15,7 @@ public class RelayTests : IAsyncLifetime
 
     World world = null!;
     Relay relay = null!;
+    int accounts;
 
     public async ValueTask InitializeAsync() => relay = (world = await World.Start(Store.Sqlite)).Server.Relay;
 
@@ -59,7 +60,7 @@ public class RelayTests : IAsyncLifetime
     {
         await using var world = await World.Start(Store.Sqlite, ServerSettings.Throwaway with { GameVersions = admitted });
         var relay = world.Server.Relay;
-        var (ann, bob) = (await relay.Connect("Ann"), await relay.Connect("Bob"));
+        var (ann, bob) = (await relay.Connect((await world.Join("Ann")).Id), await relay.Connect((await world.Join("Bob")).Id));
         await relay.Receive(ann, Request(RelayOp.Create) with { Version = version });
         await relay.Receive(bob, Request(RelayOp.Create) with { Version = version });
         var heard = Heard(bob)[^1];
@@ -138,7 +139,7 @@ public class RelayTests : IAsyncLifetime
             if (stuck is not null) return new ValueTask(stuck.Task);
             return written.Count % 7 == 0 ? new ValueTask(Task.Delay(1, TestContext.Current.CancellationToken)) : ValueTask.CompletedTask;
         }
-        var bob = await relay.Connect("Bob", Write);
+        var bob = await relay.Connect((await world.Join("Bob")).Id, Write);
         await relay.Receive(bob, Request(RelayOp.Create));
         var ann = await Enter("Ann", Request(RelayOp.JoinRandom));
 
@@ -187,9 +188,10 @@ public class RelayTests : IAsyncLifetime
         return messages;
     }
 
+    /// <summary>Connects a player, by id or as a new account of that name, and asks for a room.</summary>
     async Task<RelayPeer> Enter(string player, RelayMessage request)
     {
-        var peer = await relay.Connect(player);
+        var peer = await relay.Connect(PlayerId.IsWellFormed(player) ? player : (await world.Join($"{player}{++accounts}")).Id);
         await relay.Receive(peer, request);
         return peer;
     }

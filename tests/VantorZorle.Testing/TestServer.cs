@@ -18,7 +18,7 @@ public sealed partial class TestServer : IDisposable
     public TestServer(ServerSettings? settings = null, DateTimeOffset? start = null, int seed = 1)
     {
         Clock = new(start ?? DefaultStart);
-        Backend = Finish(() => GameServer.Open(settings ?? ServerSettings.Throwaway, Clock, new Random(seed)));
+        Backend = Finish(() => GameServer.Open(settings ?? ServerSettings.Throwaway, Clock, new Random(seed), databaseClock: Clock));
     }
 
     /// <summary>

@@ -2,7 +2,7 @@ namespace Data;
 
 /// <summary>
 /// Carries the results of matches to the server until it has answered them. A report that fails without a refusal (a lost
-/// connection, a timeout, a server that cannot reach its database) is sent again after a pause that doubles from 1 s up to 15 s,
+/// connection, a timeout, a server that cannot reach its database) is sent again after a pause that doubles from 1 s up to 3 s,
 /// and one that the server cannot take yet after the wait that it names. A ranked result is answered alike however often it
 /// comes; any other is sent again only after a failure that left it undone for certain, and otherwise given up, with the
 /// player's data in doubt. The courier lives across scenes: leaving the result screen abandons no report, and the lobby reads
@@ -10,7 +10,11 @@ namespace Data;
 /// </summary>
 public sealed class ResultCourier : Component
 {
-    const float FirstPause = 1, LongestPause = 15;
+    /// <summary>
+    /// The longest pause stays well inside the grace of a ranked leave: a winner who left its room while the database was away has
+    /// its leave stored once the database is back, and its report has to come before that leave settles the match.
+    /// </summary>
+    const float FirstPause = 1, LongestPause = SharedRules.RankedLeaveGraceSeconds * 0.6f;
 
     readonly List<Delivery> due = [];
 

@@ -27,6 +27,12 @@ public sealed class ServerChanges
 
     public void Doubt() => InDoubt = true;
 
+    /// <summary>
+    /// Set when the server may settle what was just left a little later, as a ranked match that ended here unheard, whose leave
+    /// settles it once its grace has passed: the watcher then reads once more after that grace.
+    /// </summary>
+    public bool ReadAgainAfterGrace { get; set; }
+
     public void ClearDoubt() => InDoubt = false;
 
     /// <summary>True while a watcher reads the data again after each doubt, as the lobby does.</summary>

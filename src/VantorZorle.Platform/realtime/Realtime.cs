@@ -38,6 +38,9 @@ public sealed partial class Realtime : Component
     /// <summary>Seconds to the relay and back, which is also about how old the other client's news is.</summary>
     public float RoundTrip { get; private set; }
 
+    /// <summary>The text key of why the relay ended the last connection that it ended on purpose; null for any other end.</summary>
+    public string? EndedBecause { get; private set; }
+
     /// <summary>"region;ping in milliseconds" of the last connection, or empty before the first.</summary>
     public string RegionSummary { get; private set; } = "";
 
@@ -146,6 +149,9 @@ public sealed partial class Realtime : Component
             case RelayOp.Move:
                 EndConnection(lost: true);
                 break;
+            case RelayOp.NotRecorded:
+                EndConnection(lost: true, because: "MatchNotRecorded");
+                break;
             case RelayOp.Joined:
                 (joining, moves, wentBack) = (false, 0, false);
                 Room = new Room(message.Room ?? "", message.Properties ?? [], message.Actor, message.PlayerCount);
@@ -205,9 +211,10 @@ public sealed partial class Realtime : Component
         (link, moving, pingSentAt) = (App.Service<IRelayTransport>().Open(address), true, null);
     }
 
-    void EndConnection(bool lost)
+    void EndConnection(bool lost, string? because = null)
     {
         if (link is null) return;
+        EndedBecause = because;
         ForgetRoom();
         link.Dispose();
         (link, IsConnected, joining, pingSentAt, asked, moving, wentBack, moves) = (null, false, false, null, null, false, false, 0);

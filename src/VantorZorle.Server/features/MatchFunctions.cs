@@ -35,26 +35,6 @@ static class MatchFunctions
     }
 
     /// <summary>
-    /// Begins a ranked match between the two. An open match of either is settled first; null when that match's other player was
-    /// not locked with them, as when a pairing changed since it was looked up.
-    /// </summary>
-    public static Guid? Pair(Call call, int seed)
-    {
-        if (!RankedResults.SettleOpen(call, call.State) || call.Other is { } other && !RankedResults.SettleOpen(call, other.State))
-            return null;
-        RankedResults.KeepDueWin(call.State);
-        if (call.Other is { } partner) RankedResults.KeepDueWin(partner.State);
-        var match = Guid.NewGuid();
-        call.State.Pairing = NewPairing(call, match, call.Other?.Id);
-        call.Other?.State.Pairing = NewPairing(call, match, call.Player.Id);
-        Meet(call, MatchKind.Ranked, seed);
-        return match;
-    }
-
-    static RankedPairing NewPairing(Call call, Guid match, string? opponent) =>
-        new() { Match = match, Opponent = opponent, PairedAt = call.Now, PairedAtMilliseconds = call.NowMilliseconds };
-
-    /// <summary>
     /// Notes the start of a match between two players, whose summons and merges the quests may then count, and which both play
     /// from the seed that their room was given (0 from a relay that gave none: then the server draws one).
     /// </summary>
@@ -85,11 +65,11 @@ static class MatchFunctions
     public static Refusal TooSoon(Call call, int began, long beganMilliseconds)
     {
         long wait = Moment.WaitLeft(call, began, beganMilliseconds, ShortestMatch.Decided);
-        return Refusal.NotAllowed("No match ends that soon.", TooSoonCode, retryAfter: (int)Math.Max(1, (wait + 999) / 1000));
+        return Refusal.NotAllowed("No match ends that soon.", NotYetCode, retryAfter: (int)Math.Max(1, (wait + 999) / 1000));
     }
 
-    /// <summary>The code of a report that came before the match could have ended.</summary>
-    public const string TooSoonCode = "TooSoon";
+    /// <summary>The code of a report that came before the server can take it; the client sends it again after the wait named.</summary>
+    public const string NotYetCode = "NotYet";
 
     /// <summary>
     /// The computer's cards keep pace with the trophies, but are never far ahead of the player's, and ease off after losses.
@@ -132,7 +112,8 @@ static class MatchFunctions
     static string? Opponent(PlayerState state) =>
         state.Match is { Kind: MatchKind.Computer, Settled: false } ? null : state.Pairing is { MovedOn: false } pairing ? pairing.Opponent : null;
 
-    public static Answer Answered(RankedOutcome outcome) => Answer.Written(outcome.Trophies)
+    /// <summary>The first entry's data is the note of a result that paid nothing, which the result screen explains.</summary>
+    public static Answer Answered(RankedOutcome outcome) => Answer.Of(Json.Write(outcome.Trophies), outcome.Note)
         .ThenWritten(outcome.Change, outcome.Streak)
         .ThenWritten(outcome.Gold, outcome.GiftBoxes)
         .Then(outcome.Box is null ? "FullBox" : "Box", outcome.Box);

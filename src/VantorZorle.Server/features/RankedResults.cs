@@ -1,21 +1,68 @@
 namespace VantorZorle.Server;
 
 /// <summary>
-/// A ranked match is one record, the same on both players' sides, and it has one result. The first report that decides it, from
-/// either side, settles both sides, and every later report is answered with what was settled. A player who leaves the filled room
-/// before then loses it, unless a report decides it within <see cref="ReportGrace"/> of the leave; and a player who is paired
-/// again while the match is open has left it. A loss is paid at once. A win is paid once its match has lasted the shortest match
-/// after the room filled, by whichever call loads the winner from then on; until then it is due, and the answer tells what it pays.
-/// Early wins of several pairings are due a shortest match apart, so that they never pay faster than matches could be played, and
-/// only a few wait at once.
+/// The rules of a ranked match between two players, all in one place.
+/// <list type="bullet">
+/// <item>The relay's pairing is the match's record, the same on both players' sides, and every settlement names its match and
+/// changes only the sides of that match that are still open, with both players locked.</item>
+/// <item>The first report that decides the match settles both sides in full, in that call, and every later report is answered
+/// with what was settled.</item>
+/// <item>A player who leaves the filled room before a result loses, once <see cref="ReportGrace"/> has passed since the server
+/// stored the leave and no report has decided the match first. A player who is paired again has left the open match.</item>
+/// <item>A match whose room's server went away, with no report and no leave on record, ends without a result.</item>
+/// <item>A win pays unless the player's last paid win was decided less than a shortest match before; then it pays nothing and
+/// says so, as real matches cannot be won faster. A loss is charged at once.</item>
+/// <item>Between the same two players, only <see cref="MostResultsADay"/> results a day move trophies; later ones pay nothing
+/// and say so.</item>
+/// </list>
+/// Its moments are taken by the database's clock, so that servers whose clocks differ agree on them.
 /// </summary>
 static class RankedResults
 {
     /// <summary>
-    /// How long a leave waits for a report that decides the match otherwise. A winner reports by a call and leaves through the
-    /// relay, which are two roads to the server, so its leave may arrive first.
+    /// How long a stored leave waits for a report that decides the match otherwise. A winner reports by a call and leaves through
+    /// the relay, which are two roads to the server, so its leave may arrive first.
     /// </summary>
-    public static readonly TimeSpan ReportGrace = TimeSpan.FromSeconds(5);
+    public static readonly TimeSpan ReportGrace = TimeSpan.FromSeconds(SharedRules.RankedLeaveGraceSeconds);
+
+    /// <summary>How many ranked results between the same two players move trophies in a day (UTC).</summary>
+    public const int MostResultsADay = 3;
+
+    /// <summary>The notes of a result that paid nothing: the two had met too often that day, or the win came too soon.</summary>
+    public const string MetOften = "MetOften", QuickWin = "QuickWin";
+
+    static long GraceMilliseconds => (long)ReportGrace.TotalMilliseconds;
+
+    static long ShortestMatchMilliseconds => ShortestMatch.Decided * 1000L;
+
+    /// <summary>
+    /// Begins a ranked match between the caller and the other player, in the room that <paramref name="room"/> holds. An open match
+    /// of either is settled first; null when that match's other player was not locked with them, as when a pairing changed since
+    /// it was looked up. Both play from <paramref name="seed"/>, the one that their room was given.
+    /// </summary>
+    public static Guid? Pair(Call call, string room, int seed)
+    {
+        long now = call.DatabaseMilliseconds();
+        if (!SettleOpen(call, call.State, now) || call.Other is { } other && !SettleOpen(call, other.State, now)) return null;
+        var match = Guid.NewGuid();
+        call.State.Pairing = NewPairing(match, call.Other?.Id, room, now);
+        call.Other?.State.Pairing = NewPairing(match, call.Player.Id, room, now);
+        MatchFunctions.Meet(call, MatchKind.Ranked, seed);
+        return match;
+    }
+
+    static RankedPairing NewPairing(Guid match, string? opponent, string room, long now) => new()
+    {
+        Match = match,
+        Opponent = opponent,
+        Room = room,
+        PairedAt = (int)(now / 1000),
+        PairedAtMilliseconds = now,
+    };
+
+    /// <summary>The other player of a player's open match, whom a new pairing has to settle first.</summary>
+    public static string? OpenOpponent(PlayerState? state) => state?.Pairing is { Won: null, NoResult: false, Opponent: { } opponent }
+        ? opponent : null;
 
     /// <param name="gap">The reported gap: the caller's own, or, with <paramref name="named"/>, the loser's.</param>
     /// <param name="named">The loser, when the winner reports for the other side.</param>
@@ -31,151 +78,160 @@ static class RankedResults
         // The side that the answer is about, and the other.
         var (subject, rival) = named is null ? (call.State, opponent) : (opponent!, call.State);
         var side = subject.Pairing!;
-        SettleLeave(call, subject, rival, lapsedOnly: true);
+        if (side.NoResult) throw Refusal.NotAllowed("That match ended without a result.", "NoResult");
         if (named is not null && side.Won == true) throw Refusal.NotAllowed("That player won this match.");
 
-        // The other side's result alone stands only in pairings stored before both sides were settled together.
-        if (side.Won is null && rival?.Pairing?.Won is { } rivalWon) Decide(call, subject, rival, won: !rivalWon, rival.Pairing.Gap);
-        else if (side.Won is null) Decide(call, subject, rival, won: gap > 0, Math.Abs(gap));
-        return MatchFunctions.Answered(OutcomeOf(call, subject) ?? throw Refusal.NotAllowed("That match already has its result."));
+        // A report decides an open match whatever leave is on record, as long as the leave has not settled it yet. The other
+        // side's result alone stands only in pairings stored before both sides were settled together.
+        if (side.Won is null)
+        {
+            bool won = rival?.Pairing is { Won: { } rivalWon } ? !rivalWon : gap > 0;
+            int decidedGap = rival?.Pairing is { Won: not null } decided ? decided.Gap : Math.Abs(gap);
+            Decide(call, side.Match, winner: won ? subject : rival, loser: won ? rival : subject, decidedGap, call.DatabaseMilliseconds());
+        }
+        // A win of an older record that was left to be paid later is paid now.
+        else if (side is { Won: true, Outcome: null }) PayWin(call, subject, side, call.DatabaseMilliseconds());
+        return MatchFunctions.Answered(side.Outcome ?? throw Refusal.NotAllowed("That match already has its result."));
     }
 
-    /// <summary>Notes that the caller left the filled room of its open match, which the other player stayed in.</summary>
-    public static bool Left(Call call)
+    /// <summary>Stores that the caller left the filled room of the match, which the other player stayed in.</summary>
+    /// <returns>False when the match has a result already, or a leave on record.</returns>
+    public static bool Left(Call call, Guid match)
     {
-        var (leaver, stayer) = (call.State.Pairing, call.Other?.State.Pairing);
-        if (leaver is not { Won: null, LeftAtMilliseconds: 0 } || stayer is not { LeftAtMilliseconds: 0 } || stayer.Match != leaver.Match)
-            return false;
-        leaver.LeftAtMilliseconds = stayer.PartnerLeftAtMilliseconds = call.NowMilliseconds;
+        var (leaver, stayer) = (Open(call.State, match), Open(call.Other?.State, match));
+        if (leaver is not { LeftAtMilliseconds: 0 } || stayer is not { LeftAtMilliseconds: 0 }) return false;
+        long now = call.DatabaseMilliseconds();
+        leaver.LeftAtMilliseconds = stayer.PartnerLeftAtMilliseconds = now;
+        call.Sql.Execute(
+            "INSERT INTO ranked_leaves (match_id, leaver_id, stayer_id, settles_at) VALUES (@match, @leaver, @stayer, @settles)",
+            new { match = match.ToString("N"), leaver = call.Player.Id, stayer = call.Other!.Id, settles = now + GraceMilliseconds });
         return true;
     }
 
-    /// <summary>The other player of an open match that this player left first.</summary>
-    public static string? LeftOpenMatch(PlayerState player) =>
-        player.Pairing is { Won: null, LeftAtMilliseconds: > 0, Opponent: { } opponent } ? opponent : null;
-
-    /// <summary>Decides the caller's open match by the caller's leave, grace or not.</summary>
-    public static bool SettleOwnLeave(Call call) => SettleLeave(call, call.State, call.Other?.State, lapsedOnly: false);
-
-    /// <summary>
-    /// Shows a match that a leave is about to settle as settled, for a state that is only shown and never stored: unless a
-    /// report comes first, that is what the grace will bring, and no screen then shows a purse that changes a moment later.
-    /// </summary>
-    public static void ShowLeaveSettled(Call call, PlayerState player)
+    /// <summary>Settles the match between the two locked players by its leave, once the leave's grace has passed.</summary>
+    public static bool SettleLeave(Call call, Guid match)
     {
-        if (player.Pairing is { Won: null } pairing && (pairing.LeftAtMilliseconds > 0 || pairing.PartnerLeftAtMilliseconds > 0))
-            Decide(call, player, rival: null, won: pairing.PartnerLeftAtMilliseconds > 0, ShortestMatch.SurrenderGap);
+        var (one, other) = (call.State, call.Other?.State);
+        var (first, second) = (Open(one, match), Open(other, match));
+        // Either side tells of the leave, should the other be settled already.
+        long left = new[] { first?.LeftAtMilliseconds, first?.PartnerLeftAtMilliseconds, second?.LeftAtMilliseconds,
+            second?.PartnerLeftAtMilliseconds }.Max() ?? 0;
+        if (left == 0) return false;
+        long now = call.DatabaseMilliseconds();
+        if (now < left + GraceMilliseconds) return false;
+        bool firstLeft = first is { LeftAtMilliseconds: > 0 } || second is { PartnerLeftAtMilliseconds: > 0 };
+        Decide(call, match, winner: firstLeft ? other : one, loser: firstLeft ? one : other, ShortestMatch.SurrenderGap, now);
+        return true;
     }
 
-    static long GraceMilliseconds => (long)ReportGrace.TotalMilliseconds;
+    /// <summary>
+    /// The match of a player just loaded whose leave has had its grace, by this server's clock, and still waits to be settled; the
+    /// settlement checks again by the database's clock. Nothing is allocated unless there is one.
+    /// </summary>
+    public static LapsedLeave? Lapsed(Call call, Player loaded) =>
+        loaded.State.Pairing is { Won: null, NoResult: false, Opponent: { } opponent } pairing
+        && Math.Max(pairing.LeftAtMilliseconds, pairing.PartnerLeftAtMilliseconds) is > 0 and var left
+        && call.NowMilliseconds >= left + GraceMilliseconds
+            ? new LapsedLeave(loaded.Id, opponent, pairing.Match) : null;
 
-    /// <summary>Decides the match between the caller and the other player by a leave whose grace has passed.</summary>
-    public static bool SettleLeave(Call call) => SettleLeave(call, call.State, call.Other?.State, lapsedOnly: true);
+    /// <summary>Ends a match that never began, as when one of the two was gone before the relay could put them together.</summary>
+    public static bool EndUnplayed(Call call, Guid match)
+    {
+        foreach (var side in new[] { Open(call.State, match), Open(call.Other?.State, match) }) side?.NoResult = true;
+        return true;
+    }
 
     /// <summary>
-    /// Settles the open match of a player who is about to be paired again: by the leave, if one was heard of, or else as left by
-    /// this player. False when its other player is not among those locked, so that the pairing has to look again.
+    /// Settles the open match of a player who is about to be paired again: by a leave on record, grace or not; without result if
+    /// its room's server is gone; or else as left by this player. False when its other player is not among those locked.
     /// </summary>
-    public static bool SettleOpen(Call call, PlayerState player)
+    static bool SettleOpen(Call call, PlayerState player, long now)
     {
-        if (player.Pairing is not { Won: null, Opponent: { } opponentId } pairing) return true;
+        if (player.Pairing is not { Won: null, NoResult: false, Opponent: { } opponentId } pairing) return true;
         var opponent = call.Locked(opponentId);
         if (opponent is null) return false;
-        var other = opponent.Pairing?.Match == pairing.Match ? opponent : null;
-        if (!SettleLeave(call, player, other, lapsedOnly: false)) Decide(call, player, other, won: false, ShortestMatch.SurrenderGap);
+        var other = Open(opponent, pairing.Match) is not null ? opponent : null;
+        var leaver = pairing.LeftAtMilliseconds > 0 ? player : other?.Pairing!.LeftAtMilliseconds > 0 ? other : null;
+        if (leaver is null && RoomIsGone(call, pairing.Room))
+        {
+            pairing.NoResult = true;
+            other?.Pairing!.NoResult = true;
+            return true;
+        }
+        leaver ??= player;
+        Decide(call, pairing.Match, winner: leaver == player ? other : player, loser: leaver, ShortestMatch.SurrenderGap, now);
         return true;
     }
 
-    /// <summary>The other player of a player's open match, whom a new pairing has to settle first.</summary>
-    public static string? OpenOpponent(PlayerState? state) => state?.Pairing is { Won: null, Opponent: { } opponent } ? opponent : null;
+    /// <summary>The server that held the room no longer runs: its lease lapsed, or its process ended.</summary>
+    static bool RoomIsGone(Call call, string? room) => room is not null && call.Sql.First<int>(
+        $"""
+        SELECT COUNT(*) FROM relay_servers
+        WHERE id = @room AND lease_until >= {call.Sql.Clock} AND {call.Sql.Present("relay_servers.presence")}
+        """, new { room, now = call.NowMilliseconds }) == 0;
 
-    /// <summary>
-    /// Pays the decided wins that are due by now, those of earlier pairings first. Each draws from its match's own chance, so it
-    /// pays alike whenever it is worked out.
-    /// </summary>
-    /// <param name="early">Pays those that are not due yet too, for a state that is only shown and never stored.</param>
-    public static void PayDueWin(Call call, PlayerState player, bool early = false)
+    /// <summary>Settles both open sides of the match in full: the loser at once, and the winner's pay by the rules above.</summary>
+    static void Decide(Call call, Guid match, PlayerState? winner, PlayerState? loser, int gap, long now)
     {
-        // Every call of every player comes through here, so nothing is allocated unless a win waits.
-        for (int next = 0; next < player.DueWins.Count;)
+        var (victory, defeat) = (Open(winner, match), Open(loser, match));
+        if (victory is null && defeat is null) return;
+        if (new[] { victory, defeat }.Any(side => side is { LeftAtMilliseconds: > 0 } or { PartnerLeftAtMilliseconds: > 0 }))
+            call.Sql.Execute("DELETE FROM ranked_leaves WHERE match_id = @match", new { match = match.ToString("N") });
+
+        long day = now / (Calendar.Day * 1000L);
+        bool counts = Math.Max(Met(winner, victory, day), Met(loser, defeat, day)) < MostResultsADay;
+        foreach (var (player, side) in new[] { (winner, victory), (loser, defeat) })
         {
-            if (!early && !IsDue(call, player.DueWins[next]))
+            if (player is null || side is null) continue;
+            (side.Won, side.Gap) = (player == winner, gap);
+            if (!counts)
             {
-                next++;
+                side.Outcome = Unpaid(player, MetOften);
                 continue;
             }
-            Pay(call, player, player.DueWins[next]);
-            player.DueWins.RemoveAt(next);
+            if (player.MetOnDay != day) (player.MetOnDay, player.MetToday) = (day, []);
+            player.MetToday[side.Opponent ?? ""] = player.MetToday.GetValueOrDefault(side.Opponent ?? "") + 1;
         }
-        if (player.Pairing is { Won: true, Outcome: null } pairing && (early || IsDue(call, pairing))) Pay(call, player, pairing);
-    }
-
-    /// <summary>A new pairing keeps a win of the one before that is still due.</summary>
-    public static void KeepDueWin(PlayerState player)
-    {
-        if (player.Pairing is { Won: true, Outcome: null } due) player.DueWins.Add(due);
-    }
-
-    /// <summary>
-    /// How many early wins of earlier pairings may wait at once. A win decided while they do pays nothing, and says so: no real
-    /// player wins that often, and a surrender farm would otherwise pile up wins to be paid for a long time after.
-    /// </summary>
-    const int MostDueWins = 2;
-
-    static void Pay(Call call, PlayerState player, RankedPairing win) =>
-        win.Outcome = MatchFunctions.Settle(call, player, win.Gap, chance: ChanceOf(win));
-
-    static bool IsDue(Call call, RankedPairing win) => win.DueAtMilliseconds > 0 ? call.NowMilliseconds >= win.DueAtMilliseconds : HasLasted(call, win);
-
-    /// <summary>The shortest match after the room filled, and after the moment at which the player's win before is due.</summary>
-    static long DueAt(PlayerState winner, RankedPairing win)
-    {
-        long match = ShortestMatch.Decided * 1000L, filled = Moment.Milliseconds(win.PairedAt, win.PairedAtMilliseconds);
-        return Math.Max(filled, winner.DueWins.Select(earlier => earlier.DueAtMilliseconds).DefaultIfEmpty(0).Max()) + match;
-    }
-
-    static bool SettleLeave(Call call, PlayerState one, PlayerState? other, bool lapsedOnly)
-    {
-        if (one.Pairing is not { Won: null } pairing) return false;
-        var (leaver, stayer) = pairing.LeftAtMilliseconds > 0 ? (one, other)
-            : other?.Pairing is { LeftAtMilliseconds: > 0 } otherSide && otherSide.Match == pairing.Match ? (other, one) : (null, null);
-        if (leaver is null) return false;
-        if (lapsedOnly && call.NowMilliseconds < leaver.Pairing!.LeftAtMilliseconds + GraceMilliseconds) return false;
-        Decide(call, leaver, stayer, won: false, ShortestMatch.SurrenderGap);
-        return true;
-    }
-
-    /// <summary>Settles the loser at once, and the winner too once the match could have ended; until then the win is due.</summary>
-    static void Decide(Call call, PlayerState subject, PlayerState? rival, bool won, int gap)
-    {
-        bool lasted = HasLasted(call, subject.Pairing!);
-        var (winner, loser) = won ? (subject, rival) : (rival, subject);
-        if (loser?.Pairing is { } lost)
+        if (!counts)
         {
-            (lost.Won, lost.Gap) = (false, gap);
-            lost.Outcome = MatchFunctions.Settle(call, loser, -gap, played: lasted);
+            victory?.OtherOutcome = defeat?.Outcome;
+            return;
         }
-        if (winner?.Pairing is { } victory)
+        if (defeat is not null)
+            defeat.Outcome = MatchFunctions.Settle(call, loser!, -gap, played: now >= PairedAt(defeat) + ShortestMatchMilliseconds);
+        if (victory is not null)
         {
-            (victory.Won, victory.Gap, victory.DueAtMilliseconds) = (true, gap, DueAt(winner, victory));
-            victory.OtherOutcome = loser?.Pairing?.Outcome;
-            if (winner.DueWins.Count >= MostDueWins) victory.Outcome = new() { Trophies = winner.Trophies, Streak = winner.Streak };
-            PayDueWin(call, winner);
+            PayWin(call, winner!, victory, now);
+            victory.OtherOutcome = defeat?.Outcome;
         }
     }
 
-    /// <summary>What the side was paid, or, for a win that is still due, what it will pay if nothing else changes first.</summary>
-    static RankedOutcome? OutcomeOf(Call call, PlayerState player) => player.Pairing switch
+    /// <summary>A win pays unless the player's last paid win is less than a shortest match ago.</summary>
+    static void PayWin(Call call, PlayerState winner, RankedPairing victory, long now)
     {
-        { Outcome: { } paid } => paid,
-        { Won: true } pairing => MatchFunctions.Settle(call, player.Copy(), pairing.Gap, chance: ChanceOf(pairing)),
-        _ => null,
-    };
+        if (now - winner.LastPaidWinAtMilliseconds < ShortestMatchMilliseconds)
+        {
+            victory.Outcome = Unpaid(winner, QuickWin);
+            return;
+        }
+        victory.Outcome = MatchFunctions.Settle(call, winner, victory.Gap, chance: new Random(BitConverter.ToInt32(victory.Match.ToByteArray())));
+        winner.LastPaidWinAtMilliseconds = now;
+    }
 
-    static Random ChanceOf(RankedPairing pairing) => new(BitConverter.ToInt32(pairing.Match.ToByteArray()));
+    static RankedOutcome Unpaid(PlayerState player, string note) => new() { Trophies = player.Trophies, Streak = player.Streak, Note = note };
 
-    static bool HasLasted(Call call, RankedPairing pairing) =>
-        Moment.HasLasted(call, pairing.PairedAt, pairing.PairedAtMilliseconds, ShortestMatch.Decided);
+    /// <summary>How many results with the other player of this side have moved trophies on that day.</summary>
+    static int Met(PlayerState? player, RankedPairing? side, long day) =>
+        player is not null && side?.Opponent is { } other && player.MetOnDay == day ? player.MetToday.GetValueOrDefault(other) : 0;
+
+    static long PairedAt(RankedPairing pairing) => Moment.Milliseconds(pairing.PairedAt, pairing.PairedAtMilliseconds);
+
+    /// <summary>The player's side of the match, while it is open.</summary>
+    static RankedPairing? Open(PlayerState? player, Guid match) =>
+        player?.Pairing is { Won: null, NoResult: false } pairing && pairing.Match == match ? pairing : null;
 
     static Refusal NotOpponents() => Refusal.NotAllowed("That player is not your opponent in a ranked match.");
 }
+
+/// <summary>A ranked match whose leave is due to be settled, and the two players to lock for it.</summary>
+readonly record struct LapsedLeave(string PlayerId, string OtherId, Guid Match);

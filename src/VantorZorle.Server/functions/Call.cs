@@ -6,7 +6,6 @@ sealed class Call
     Player? player, other;
     // Players locked with the two though the call is not about them, such as an earlier opponent; made only when there are any.
     Dictionary<string, Player>? bystanders;
-    bool onlyReads;
 
     public required Sql Sql { get; init; }
     public required ServerSettings Settings { get; init; }
@@ -20,6 +19,15 @@ sealed class Call
     /// <summary>The same moment in milliseconds, for the rules that a whole second would blur.</summary>
     public required long NowMilliseconds { get; init; }
 
+    /// <summary>For tests, a clock that stands for the database's; null otherwise.</summary>
+    public TimeProvider? DatabaseClock { get; init; }
+
+    /// <summary>
+    /// The time in milliseconds by the database's clock, where several servers share it, so that a moment that one server stores
+    /// and another compares does not depend on their own clocks; elsewhere <see cref="NowMilliseconds"/>. On PostgreSQL it asks.
+    /// </summary>
+    public long DatabaseMilliseconds() => Sql.DatabaseMilliseconds(NowMilliseconds, DatabaseClock);
+
     public int Language { get; init; }
 
     public Player Player => player ?? throw new InvalidOperationException("No player has been loaded.");
@@ -29,11 +37,8 @@ sealed class Call
     /// <summary>The player whom the arguments name (see <see cref="INamesPlayer"/>), if that is somebody else who exists.</summary>
     public Player? Other => other;
 
-    /// <summary>
-    /// For a call that only reads: the other player of a ranked match that the caller left before its result, which is still
-    /// open. A player who reads is past its own reports, so the leave can settle that match at once.
-    /// </summary>
-    public string? LeftOpenMatchAgainst { get; private set; }
+    /// <summary>A ranked match of a loaded player that a leave is due to settle, which the caller then settles apart.</summary>
+    public LapsedLeave? Unsettled { get; private set; }
 
     /// <summary>Whichever of the locked players has this id; null for nobody locked.</summary>
     public PlayerState? Locked(string id) =>
@@ -44,11 +49,7 @@ sealed class Call
     public T AnyOf<T>(IReadOnlyList<T> choices) => choices[Random.Next(choices.Count)];
 
     /// <summary>Loads the caller without a lock, for work that is not saved. False when the account has no state yet.</summary>
-    public bool TryLoad(string id)
-    {
-        onlyReads = true;
-        return (player = Current(Player.Load(Sql, id))) is not null;
-    }
+    public bool TryLoad(string id) => (player = Current(Player.Load(Sql, id))) is not null;
 
     /// <summary>
     /// Locks and loads the players, the caller perhaps from what was read ahead. An account gets its starting state the first time
@@ -81,20 +82,12 @@ sealed class Call
         foreach (var bystander in bystanders.Values) bystander.Save(Sql);
     }
 
-    /// <summary>
-    /// Brings a loaded player up to the present: the day's turnover, and a ranked win that is due by now. What is only read shows
-    /// a ranked match as the server will settle it, its win paid, so that no screen shows a purse that changes a moment later.
-    /// </summary>
+    /// <summary>Brings a loaded player up to the present: the day's turnover. It notes a ranked leave that is due to settle.</summary>
     Player? Current(Player? loaded)
     {
         if (loaded is null) return null;
         Turnover.Apply(this, loaded);
-        if (onlyReads)
-        {
-            LeftOpenMatchAgainst ??= RankedResults.LeftOpenMatch(loaded.State);
-            RankedResults.ShowLeaveSettled(this, loaded.State);
-        }
-        RankedResults.PayDueWin(this, loaded.State, early: onlyReads);
+        Unsettled ??= RankedResults.Lapsed(this, loaded);
         return loaded;
     }
 }

@@ -1,7 +1,8 @@
 namespace VantorZorle.Server;
 
 /// <summary>Runs a cloud function for the holder of a ticket. A function that changes anything is one transaction.</summary>
-sealed class FunctionHost(Database database, ServerSettings settings, TimeProvider time, Random random)
+/// <param name="databaseClock">The database's clock, where a test keeps one of its own; otherwise the database's own.</param>
+sealed class FunctionHost(Database database, ServerSettings settings, TimeProvider time, Random random, TimeProvider? databaseClock = null)
 {
     readonly Seasons seasons = new(database);
 
@@ -25,28 +26,35 @@ sealed class FunctionHost(Database database, ServerSettings settings, TimeProvid
             var stored = ahead?.State ?? await database.Look(sql => Player.Load(sql, session.PlayerId)?.State);
             otherId = stored is null ? null : otherOf(stored);
         }
-        answer ??= await Change(begin, session.PlayerId, otherId, ahead, call =>
+        if (answer is not null) return answer.ToMessage();
+        var (changed, unsettled) = await Change(begin, session.PlayerId, otherId, ahead, call =>
         {
             // A change is written anyway, so the ticket's use goes with it.
             if (session.UseIsStale(now)) Sessions.Use(call.Sql, request.Ticket, now);
-            return function.Run(call);
+            return (function.Run(call), call.Unsettled);
         });
-        return answer.ToMessage();
+        // The other player was not locked for this call, so the settlement follows it.
+        if (unsettled is { } due) await Settle(due);
+        return changed.ToMessage();
     }
 
-    /// <summary>
-    /// Runs a function that only reads. A player who left a ranked match that is still open, and now reads, is past its own
-    /// reports: the leave settles the match first, so that what the player sees is what stays.
-    /// </summary>
+    /// <summary>Runs a function that only reads. A ranked leave that is due to settle is settled first, so that the read shows it.</summary>
     async Task<Answer?> Read(BoundFunction function, Func<Sql, Call> begin, int language, string playerId)
     {
-        var (answer, opponent) = await database.Read(sql => begin(sql) is var call && call.TryLoad(playerId)
-            ? (function.Run(call), call.LeftOpenMatchAgainst) : (null, null));
-        if (opponent is null) return answer;
-        await WithPlayers(playerId, opponent, RankedResults.SettleOwnLeave);
+        var (answer, unsettled) = await database.Read(sql => begin(sql) is var call && call.TryLoad(playerId)
+            ? (function.Run(call), call.Unsettled) : (null, null));
+        if (unsettled is not { } due) return answer;
+        await Settle(due);
         var again = await Prepare(language);
         return await database.Read(sql => again(sql) is var call && call.TryLoad(playerId) ? function.Run(call) : null);
     }
+
+    /// <summary>Settles a ranked match by its leave, with both of its players locked.</summary>
+    public Task<bool> Settle(LapsedLeave leave) =>
+        WithPlayers(leave.PlayerId, leave.OtherId, call => RankedResults.SettleLeave(call, leave.Match));
+
+    /// <summary>For tests, a clock that stands for the database's; null otherwise.</summary>
+    public TimeProvider? DatabaseClock => databaseClock;
 
     public async Task<T> WithPlayer<T>(string id, Func<PlayerState, T> work) =>
         await Change(await Prepare(language: 0), id, otherId: null, ahead: null, call => work(call.State));
@@ -82,6 +90,7 @@ sealed class FunctionHost(Database database, ServerSettings settings, TimeProvid
             Random = new Random(seed),
             Now = now,
             NowMilliseconds = moment.ToUnixTimeMilliseconds(),
+            DatabaseClock = databaseClock,
             Language = language,
         };
     }

@@ -28,8 +28,14 @@ public sealed class PlayerState
 
     public RankedPairing? Pairing;
 
-    /// <summary>Wins of earlier pairings that were decided sooner than their matches could end, each still to be paid when due.</summary>
-    public List<RankedPairing> DueWins = [];
+    /// <summary>When the last ranked win that paid was decided, in milliseconds by the database's clock; 0 before the first.</summary>
+    public long LastPaidWinAtMilliseconds;
+
+    /// <summary>The day, by the database's clock, whose ranked results <see cref="MetToday"/> counts.</summary>
+    public long MetOnDay;
+
+    /// <summary>Ranked results that moved trophies that day, by the other player's id.</summary>
+    public Dictionary<string, int> MetToday = [];
 
     public SortedSet<int> ClaimedRankRewards = [];
 
@@ -88,14 +94,6 @@ public sealed class PlayerState
 
     /// <summary>The latest match that the server dealt or saw begin; null before the first.</summary>
     public MatchDeal? Match;
-
-    /// <summary>A copy to work out what a change would do, without doing it.</summary>
-    public PlayerState Copy()
-    {
-        var copy = Json.Read<PlayerState>(Json.Write(this));
-        (copy.Trophies, copy.PlayedSeason) = (Trophies, PlayedSeason);
-        return copy;
-    }
 
     /// <summary>Sets the trophies, never below 0, and raises the records that they pass.</summary>
     public void SetTrophies(int trophies)

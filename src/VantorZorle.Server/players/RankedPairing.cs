@@ -15,23 +15,26 @@ public sealed class RankedPairing
     /// <summary>The winner's remaining hearts, once the match has been decided.</summary>
     public int Gap;
 
-    /// <summary>What this player was paid for the match; null until then. A win decided early waits unpaid until its match has lasted.</summary>
+    /// <summary>What this player was paid for the match; null until then.</summary>
     public RankedOutcome? Outcome;
 
     /// <summary>
-    /// The moment, in milliseconds, at which this player left the filled room before the match had a result; 0 while they stayed.
-    /// Unless a report decides the match first, the leave loses it.
+    /// The match ended without a result: its room's server went away with no report and no leave on record, so neither side is
+    /// charged for it.
+    /// </summary>
+    public bool NoResult;
+
+    /// <summary>The server that held the room; null in a pairing stored before it was kept.</summary>
+    public string? Room;
+
+    /// <summary>
+    /// The moment, in milliseconds, at which the server stored that this player left the filled room before the match had a result;
+    /// 0 while they stayed. Unless a report decides the match first, the leave loses it once its grace has passed.
     /// </summary>
     public long LeftAtMilliseconds;
 
     /// <summary>On the other side, the same moment: the other player left, and this one stayed.</summary>
     public long PartnerLeftAtMilliseconds;
-
-    /// <summary>
-    /// For a win, the moment in milliseconds from which it is paid: the shortest match after the room filled, and no sooner than
-    /// that after the player's win before, so that early wins never pay faster than whole matches could.
-    /// </summary>
-    public long DueAtMilliseconds;
 
     /// <summary>
     /// For the winner, what the other player was paid, kept for the winner's report of the loser, who may be in a match of their
@@ -42,7 +45,7 @@ public sealed class RankedPairing
     /// <summary>The player has since begun a match against the computer, which is what their own reports are now about.</summary>
     public bool MovedOn;
 
-    /// <summary>The server second at which the room filled; 0 for a pairing older than this record.</summary>
+    /// <summary>The second at which the room filled, by the database's clock; 0 for a pairing older than this record.</summary>
     public int PairedAt;
 
     /// <summary>The same moment in milliseconds; 0 in a pairing stored before it was kept.</summary>
@@ -53,6 +56,9 @@ public sealed class RankedPairing
 public sealed class RankedOutcome
 {
     public int Trophies, Change, Streak, Gold, GiftBoxes;
+
+    /// <summary>Why a result paid nothing (see <see cref="RankedResults"/>); null for one that paid as usual.</summary>
+    public string? Note;
 
     /// <summary>The box as it went into its slot; null when every slot was taken or for a loss.</summary>
     public MyBox? Box;

@@ -225,7 +225,8 @@ public sealed class Relay
                 return;
             }
             RelayPeer? host = null;
-            TaskCompletionSource? recorded = null;
+            // The match's chances, which both players and the server's record share.
+            var seed = Random.Shared.Next(1, int.MaxValue);
             lock (gate)
             {
                 if (peer.Search != search)
@@ -245,10 +246,9 @@ public sealed class Relay
                         break;
                     case Sighting.Host found when peers.GetValueOrDefault(found.PlayerId) is { Partner: null } waiting
                                                   && (waiting.Hosting ?? waiting.Search)?.Wish == search.Wish && waiting != peer:
-                        Meet(waiting, peer);
                         host = waiting;
-                        recorded = new(TaskCreationOptions.RunContinuationsAsynchronously);
-                        host.PairingRecorded = peer.PairingRecorded = recorded.Task;
+                        // A ranked match is on record before either player hears of the other.
+                        if (!IsRanked(request)) Meet(waiting, peer, match: null, seed);
                         break;
                     case Sighting.Host when look < MostLooks:
                         continue;
@@ -263,15 +263,8 @@ public sealed class Relay
                 }
             }
             if (host is null) return;
-            try
-            {
-                await (IsRanked(request) ? events.RankedPairing : events.PrivatePairing)(host.PlayerId, peer.PlayerId, peer.Seed)
-                    .ConfigureAwait(false);
-            }
-            finally
-            {
-                recorded!.SetResult();
-            }
+            if (IsRanked(request)) await MeetOnRecord(host, peer, search, seed).ConfigureAwait(false);
+            else await events.PrivatePairing(host.PlayerId, peer.PlayerId, seed).ConfigureAwait(false);
             return;
         }
     }
@@ -279,6 +272,55 @@ public sealed class Relay
     bool IsSearching(RelayPeer peer, Search search)
     {
         lock (gate) return peer.Search == search;
+    }
+
+    /// <summary>
+    /// Records the ranked match of a host and a searcher, and then puts them together. A match that cannot be recorded is called
+    /// off for both, and one whose players are not both there any more ends unplayed.
+    /// </summary>
+    async Task MeetOnRecord(RelayPeer host, RelayPeer peer, Search search, int seed)
+    {
+        Guid? match;
+        try
+        {
+            match = await events.RankedPairing(host.PlayerId, peer.PlayerId, seed).ConfigureAwait(false);
+        }
+        catch (Exception fault)
+        {
+            onFault(fault);
+            match = null;
+        }
+        lock (gate)
+        {
+            bool searching = peer.Search == search && !peer.IsClosed;
+            bool hosting = host is { IsClosed: false, Partner: null } && (host.Hosting ?? host.Search)?.Wish == search.Wish
+                           && peers.GetValueOrDefault(host.PlayerId) == host;
+            if (match is not null && searching && hosting)
+            {
+                Meet(host, peer, match, seed);
+                return;
+            }
+            if (match is null)
+            {
+                if (searching) CallOff(peer);
+                if (hosting) CallOff(host);
+            }
+            else if (searching)
+            {
+                peer.Search = null;
+                Deliver(peer, new(RelayOp.JoinFailed));
+            }
+            else if (hosting && host.Hosting is { } waiting) Release(waiting);
+        }
+        if (match is { } unplayed) Report(events.RankedUnplayed(host.PlayerId, peer.PlayerId, unplayed));
+    }
+
+    /// <summary>Ends the peer's search or wait, and tells it that its match could not be recorded.</summary>
+    void CallOff(RelayPeer peer)
+    {
+        StopWaiting(peer);
+        peer.Actor = 0;
+        Deliver(peer, new(RelayOp.NotRecorded));
     }
 
     /// <summary>The peer waits as its room's host.</summary>
@@ -293,15 +335,15 @@ public sealed class Relay
     /// Puts a searcher with a host of this server. A host whose own search has not come back yet has become the host all the same,
     /// or it could not have been found; it hears of its room first.
     /// </summary>
-    void Meet(RelayPeer host, RelayPeer peer)
+    void Meet(RelayPeer host, RelayPeer peer, Guid? match, int seed)
     {
         if (host.Search is not null) Open(host);
         // Both hear of each other before either can hear a payload from the other.
         using var _ = host.Turn.EnterScope();
         using var __ = peer.Turn.EnterScope();
         var properties = peer.Search!.Request.Properties;
-        host.InRankedRoom = peer.InRankedRoom = IsRanked(peer.Search.Request);
-        host.Seed = peer.Seed = Random.Shared.Next(1, int.MaxValue);
+        host.RankedMatch = peer.RankedMatch = match;
+        host.Seed = peer.Seed = seed;
         (host.Hosting, host.Partner, peer.Search, peer.Partner, peer.Actor) = (null, peer, null, host, 2);
         Deliver(peer, new(RelayOp.Joined)
         {
@@ -323,19 +365,14 @@ public sealed class Relay
     {
         StopWaiting(peer);
         using var _ = peer.Turn.EnterScope();
-        var (partner, actor, ranked, recorded) = (peer.Partner, peer.Actor, peer.InRankedRoom, peer.PairingRecorded);
-        (peer.Partner, peer.Actor, peer.InRankedRoom) = (null, 0, false);
+        var (partner, actor, match) = (peer.Partner, peer.Actor, peer.RankedMatch);
+        (peer.Partner, peer.Actor, peer.RankedMatch) = (null, 0, null);
         if (partner is null) return;
         using var __ = partner.Turn.EnterScope();
-        (partner.Partner, partner.InRankedRoom) = (null, false);
+        (partner.Partner, partner.RankedMatch) = (null, null);
         Deliver(partner, new(RelayOp.PlayerLeft) { Actor = actor });
-        // Not under the relay's locks, which the server's work would otherwise hold, and only once the pairing is on record.
-        if (ranked)
-            Report(Task.Run(async () =>
-            {
-                await recorded.ConfigureAwait(false);
-                await events.RankedLeave(peer.PlayerId, partner.PlayerId).ConfigureAwait(false);
-            }));
+        // Not under the relay's locks, which the server's work would otherwise hold.
+        if (match is { } left) Report(Task.Run(() => events.RankedLeave(peer.PlayerId, partner.PlayerId, left)));
     }
 
     void StopWaiting(RelayPeer peer)

@@ -53,14 +53,11 @@ public sealed class RelayPeer
     internal RelayPeer? Partner { get; set; }
     internal string? RoomName { get; set; }
 
-    /// <summary>The peer is in a filled ranked room, which it has not left yet.</summary>
-    internal bool InRankedRoom { get; set; }
+    /// <summary>The ranked match of the peer's filled room, which it has not left yet.</summary>
+    internal Guid? RankedMatch { get; set; }
 
     /// <summary>The seed of the match in the peer's filled room, which both its players and the server's record share.</summary>
     internal int Seed { get; set; }
-
-    /// <summary>Done once the server has recorded the pairing of the peer's room, which a leave of it must follow.</summary>
-    internal Task PairingRecorded { get; set; } = Task.CompletedTask;
 
     /// <summary>The search that has not been answered yet.</summary>
     internal Search? Search { get; set; }

@@ -50,6 +50,11 @@ static class Migrations
         ALTER TABLE waiting_hosts ADD COLUMN reserved_by TEXT NOT NULL DEFAULT '';
         ALTER TABLE waiting_hosts ADD COLUMN reserved_until BIGINT NOT NULL DEFAULT 0;
         """,
+        """
+        CREATE TABLE ranked_leaves (
+            match_id TEXT PRIMARY KEY, leaver_id TEXT NOT NULL, stayer_id TEXT NOT NULL, settles_at BIGINT NOT NULL);
+        CREATE INDEX ranked_leaves_by_time ON ranked_leaves (settles_at);
+        """,
     ];
 
     /// <summary>Applies the steps that are missing, and returns how many those were.</summary>

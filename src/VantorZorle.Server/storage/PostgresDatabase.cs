@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Npgsql;
 
 namespace VantorZorle.Server;
@@ -17,8 +18,10 @@ sealed class PostgresDatabase : Database
     // How often a new connection for notices asks for the presence while a session of this server's that is gone still holds it.
     const int MostPresenceTries = 5;
 
-    readonly object gate = new();
-    readonly Queue<Action> first = [], jobs = [];
+    // One permit for each job queued, and one for each worker once the database closes. A worker that waits spins a moment
+    // before it sleeps, which under load costs far less than a lock that every job and every worker passes.
+    readonly SemaphoreSlim ready = new(0);
+    readonly ConcurrentQueue<Action> first = new(), jobs = new();
     readonly NpgsqlDataSource source, noticeSource;
     readonly Thread[] workers;
     readonly CancellationTokenSource stopping = new();
@@ -176,17 +179,14 @@ sealed class PostgresDatabase : Database
     {
         await stopping.CancelAsync().ConfigureAwait(false);
         await listening.ConfigureAwait(false);
-        lock (gate)
-        {
-            closed = true;
-            Monitor.PulseAll(gate);
-        }
+        Volatile.Write(ref closed, true);
+        ready.Release(workers.Length);
         foreach (var worker in workers) await Task.Run(worker.Join).ConfigureAwait(false);
         await source.DisposeAsync().ConfigureAwait(false);
         await noticeSource.DisposeAsync().ConfigureAwait(false);
     }
 
-    Task<T> Run<T>(Func<NpgsqlConnection, T> work, Queue<Action> queue)
+    Task<T> Run<T>(Func<NpgsqlConnection, T> work, ConcurrentQueue<Action> queue)
     {
         var outcome = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
         void Job()
@@ -204,12 +204,9 @@ sealed class PostgresDatabase : Database
                 outcome.SetException(exception);
             }
         }
-        lock (gate)
-        {
-            if (closed) throw new ObjectDisposedException(nameof(PostgresDatabase));
-            queue.Enqueue(Job);
-            Monitor.Pulse(gate);
-        }
+        if (Volatile.Read(ref closed)) throw new ObjectDisposedException(nameof(PostgresDatabase));
+        queue.Enqueue(Job);
+        ready.Release();
         return outcome.Task;
     }
 
@@ -218,16 +215,9 @@ sealed class PostgresDatabase : Database
     {
         while (true)
         {
-            Action? job;
-            lock (gate)
-            {
-                while (!first.TryDequeue(out job) && !jobs.TryDequeue(out job))
-                {
-                    if (closed) return;
-                    Monitor.Wait(gate);
-                }
-            }
-            job();
+            ready.Wait();
+            if (first.TryDequeue(out var job) || jobs.TryDequeue(out job)) job();
+            else if (Volatile.Read(ref closed)) return;
         }
     }
 }

@@ -36,6 +36,13 @@ sealed class Sql(DbConnection connection) : IDisposable
     public string Clock => HasLocks ? "(extract(epoch FROM now()) * 1000)::bigint" : "@now";
 
     /// <summary>
+    /// The time of <see cref="Clock"/> as a value, the same throughout a transaction on PostgreSQL; elsewhere <paramref name="local"/>.
+    /// </summary>
+    /// <param name="stand">For tests, a clock that stands for the database's, whose time is taken instead.</param>
+    public long DatabaseMilliseconds(long local, TimeProvider? stand = null) =>
+        stand is not null ? stand.GetUtcNow().ToUnixTimeMilliseconds() : HasLocks ? First<long>($"SELECT {Clock}") : local;
+
+    /// <summary>
     /// True while the server whose <see cref="Database.Presence"/> the column names still holds its session with the database.
     /// A server whose process ends loses its connections at once, and this with them. One database serves one server only.
     /// </summary>

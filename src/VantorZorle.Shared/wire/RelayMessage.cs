@@ -25,6 +25,9 @@ public enum RelayOp
 
     /// <summary>The relay pairs no ranked search of the version that this one named: the game needs to be updated.</summary>
     Outdated,
+
+    /// <summary>The server could not record the ranked match that the search found, so it is called off for both players.</summary>
+    NotRecorded,
 }
 
 /// <summary>The one kind of message that travels between a client and the relay, in either direction.</summary>

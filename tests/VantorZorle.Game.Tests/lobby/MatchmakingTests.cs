@@ -190,7 +190,7 @@ public class MatchmakingTests
         game.Until(() => BattleManager.isReadyUI);
         Scene.Require<BattleManager>().WinByForfeit();
         game.Until(() => game.Has("BackHome") && game.Shows(Loc.Text("ResultOnItsWay")), 30);
-        Assert.Single(game.Network.Refused, refused => refused.Contains("\"TooSoon\""));
+        Assert.Single(game.Network.Refused, refused => refused.Contains("\"NotYet\""));
 
         game.Until(() => game.Shows($"{game.Stored.Trophies}") && game.Stored.Trophies > 377, 20);
         Assert.Equal((1, 1), (game.Stored.Streak, Player.WinStraight));
@@ -361,18 +361,37 @@ public class MatchmakingTests
         Duel.MatchOf(bob)!.Surrender();
         table.Press(ann, "SkipFinale");
 
-        // The win is reported at once and shown as the server will pay it, well before it has been paid.
+        // The win is reported at once and paid by the report that decides it.
         table.Duel.Until(() => ann.Has("BackHome") && ann.Shows("+"), 5);
-        Assert.Equal((2, 0), (ann.Network.Count("BattleResult"), ann.Stored.Wins));
+        Assert.Equal((2, 1), (ann.Network.Count("BattleResult"), ann.Stored.Wins));
         table.Duel.Until(() => bob.Has("BackHome") && bob.Shows($"{bob.Stored.Trophies}"), 30);
 
-        // One press each takes them home, whose lobby shows the win as it will be paid once the match could have ended.
+        // One press each takes them home, whose lobby shows what is stored.
         foreach (var game in table.Duel.Games) table.Duel.Drive(game, _ => GoHome(game));
         var shown = ann.App.StateOf<PlayfabUserData>().MyTrophy;
         table.Duel.Wait(30);
         Assert.Equal((1, shown, -1), (ann.Stored.Wins, ann.Stored.Trophies, bob.Stored.Streak));
         Assert.All(table.Duel.Games, game => Assert.Empty(game.Network.Refused));
         Assert.Empty(ann.Toasts);
+    }
+
+    /// <summary>Two who have met too often today play on, but their result moves no trophies, and both result screens say why.</summary>
+    [Fact]
+    public void AResultBetweenTwoWhoMetTooOftenTodaySaysSoOnBothResultScreens()
+    {
+        using var table = new LobbyDuel();
+        var (ann, bob) = (table.Ann, table.Bob);
+        long today = table.Server.Clock.GetUtcNow().ToUnixTimeMilliseconds() / (SharedRules.SecondsPerDay * 1000L);
+        foreach (var (game, other) in new[] { (ann, bob), (bob, ann) })
+            table.Server.Edit(game.PlayerId, state => (state.MetOnDay, state.MetToday) = (today, new() { [other.PlayerId] = 3 }));
+        var trophies = (ann.Stored.Trophies, bob.Stored.Trophies);
+        table.StartRankedMatch();
+        Duel.MatchOf(bob)!.Surrender();
+        table.Press(ann, "SkipFinale");
+
+        const string Note = "No trophies: you have met this player often today.";
+        table.Duel.Until(() => ann.Toasts.Contains(Note) && bob.Toasts.Contains(Note), 30);
+        Assert.Equal(trophies, (ann.Stored.Trophies, bob.Stored.Trophies));
     }
 
     /// <summary>

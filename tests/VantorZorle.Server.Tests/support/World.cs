@@ -14,9 +14,10 @@ sealed class World : IAsyncDisposable
     public int Now => (int)Clock.GetUtcNow().ToUnixTimeSeconds();
     public GameServer Server => servers[0];
 
-    public static async Task<World> Start(Store store, ServerSettings? settings = null)
+    /// <param name="database">A PostgreSQL database of the test's own, such as one behind a <see cref="VantorZorle.Testing.DatabaseLine"/>.</param>
+    public static async Task<World> Start(Store store, ServerSettings? settings = null, string? database = null)
     {
-        string? schema = store == Store.Postgres ? await NewSchema() : null;
+        string? schema = database ?? (store == Store.Postgres ? await NewSchema() : null);
         var world = new World();
         world.settings = (settings ?? world.settings) with { Database = schema ?? world.folder["game.db"] };
         await world.AddServer();
@@ -25,14 +26,17 @@ sealed class World : IAsyncDisposable
 
     public IReadOnlyList<GameServer> Servers => servers;
 
-    /// <summary>Another server on the same database, which clients reach at an address of its own.</summary>
+    /// <summary>
+    /// Another server on the same database, which clients reach at an address of its own. The world's clock stands for the
+    /// database's too.
+    /// </summary>
     /// <param name="clock">The server's own clock, when it is not the world's.</param>
     /// <param name="address">Where clients reach it, when not at an address of its own.</param>
     /// <param name="log">Hears what it tells its operator.</param>
     public async Task<GameServer> AddServer(TimeProvider? clock = null, string? address = null, Action<string>? log = null)
     {
         var own = settings with { ClientAddress = address ?? settings.ClientAddress ?? $"http://server{servers.Count + 1}.test/" };
-        servers.Add(await GameServer.Open(own, clock ?? Clock, new Random(servers.Count), log));
+        servers.Add(await GameServer.Open(own, clock ?? Clock, new Random(servers.Count), log, databaseClock: Clock));
         return servers[^1];
     }
 

@@ -185,6 +185,9 @@ public sealed class PlayFabStatistics : Component
         }
         player.WinStraight = answer[1].Data.Int();
         if (!IsDestroyed) ResultScreen.SetResult(trophies, change, items);
+        // A ranked result that paid nothing says why.
+        if (!IsDestroyed && answer[0].Data?.Text() is "MetOften" or "QuickWin")
+            WarningSystem.On_Message($"NoTrophies_{answer[0].Data!.Text()}", 6);
     }
 
     void SetBattleResult_GoldCave(int remainingHp)
@@ -255,12 +258,16 @@ public sealed class PlayFabStatistics : Component
 
     /// <summary>
     /// A ranked match against a player that ends here without the server's answer, cut off, left or unheard, is still settled by
-    /// the server, so the lobby reads the player's data again.
+    /// the server, so the lobby reads the player's data again, and once more when a leave would have settled it.
     /// </summary>
     protected override void OnDestroy()
     {
         if (openReports > 0 && Scene.Find<WarningSystem>() is not null) WarningSystem.setLockLodingPage(false);
-        if (againstAPlayer && !settled) PlayfabUserData.Inst.Changes.Doubt();
+        if (againstAPlayer && !settled)
+        {
+            PlayfabUserData.Inst.Changes.Doubt();
+            PlayfabUserData.Inst.Changes.ReadAgainAfterGrace = true;
+        }
     }
 
     /// <summary>A win or a loss without rewards, as after a private match. Opens the result screen if no cinematic will.</summary>

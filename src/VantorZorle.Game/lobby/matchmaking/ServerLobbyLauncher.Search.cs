@@ -100,7 +100,7 @@ public sealed partial class ServerLobbyLauncher
                 error => Retry(() => GiveUp(error.Code == Problem.Unavailable ? "Error_Busy" : "ConnectionLost")));
             return;
         }
-        if (lost && isConnecting) GiveUp("ConnectionLost");
+        if (lost && isConnecting) GiveUp(Realtime.EndedBecause ?? "ConnectionLost");
         else if (lost && !handingOver) TellWhetherTheServerIsThere();
         isConnecting = false;
 

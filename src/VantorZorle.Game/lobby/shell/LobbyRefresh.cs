@@ -36,7 +36,18 @@ public sealed class LobbyRefresh : Component
             PlayfabTimeManager.Inst.GetEventTime();
             RedrawPages();
             RedrawPopups();
+            if (changes.ReadAgainAfterGrace)
+            {
+                changes.ReadAgainAfterGrace = false;
+                Run(DoubtAfterGrace());
+            }
         }
+    }
+
+    IEnumerator DoubtAfterGrace()
+    {
+        yield return Wait.Seconds(SharedRules.RankedLeaveGraceSeconds + 1);
+        changes.Doubt();
     }
 
     static IEnumerable<IEnumerator> Reads() =>
