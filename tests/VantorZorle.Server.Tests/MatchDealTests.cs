@@ -18,14 +18,43 @@ public class MatchDealTests
         await ann.Refused("400", "BattleResult", new { GabScore = 0 });
         world.Pass(seconds: 1);
         Assert.True((await ann.Call("BattleResult", new { GabScore = 45 }))[1].Msg.Int() > 0);
-        await ann.Refused("409", "BattleResult", new { GabScore = 45 });
 
         // A surrender reports at once, and only for the match that was dealt.
         await ann.Call("Get_AI_DeckList");
         await ann.Refused("409", "BattleResult", new { GabScore = 25 });
         Assert.True((await ann.Call("BattleResult", new { GabScore = -25 }))[1].Msg.Int() < 0);
-        await ann.Refused("409", "BattleResult", new { GabScore = -25 });
         Assert.Equal((1, 0), ((await ann.State()).Wins, (await ann.State()).Streak + 1));
+    }
+
+    /// <summary>
+    /// A report with the player's moves is settled by the server's replay of them: a win reported with no moves is answered "not
+    /// yet" until the replayed match could have ended, and then counts as a loss that pays nothing. Every repeat of a report,
+    /// as after a lost answer, gets the same settlement.
+    /// </summary>
+    [Theory, ClassData<Stores>]
+    public async Task AComputerMatchIsSettledByItsReplayAndAnsweredAlikeWhenReportedAgain(Store store)
+    {
+        await using var world = await World.Start(store);
+        var ann = await world.Join();
+        var gold = (await ann.State()).Gold;
+        await ann.Call("Get_AI_DeckList");
+        world.Pass(seconds: 16);
+        var cheat = new { GabScore = 45, Record = "" };
+        await ann.Refused("409", "BattleResult", cheat);
+        await ann.Refused("400", "BattleResult", new { GabScore = 45, Record = "1 5 Jump" });
+        world.Pass(seconds: World.MatchSeconds * 10);
+        var answer = await ann.Call("BattleResult", cheat);
+        Assert.True(answer[1].Msg.Int() <= 0);
+        Assert.Equal((0, "Overruled"), (answer[2].Msg.Int(), answer[4].Message));
+        Assert.Equal(((await ann.State()).Streak, (await ann.State()).Gold), (-1, gold));
+        Assert.Equal(Json.Write(answer), Json.Write(await ann.Call("BattleResult", cheat)));
+
+        // A report without a record, from a game that keeps none, is settled by its word, as before, and answered alike again.
+        await ann.Call("Get_AI_DeckList");
+        world.Pass(seconds: ShortestMatch.Decided);
+        var won = await ann.Call("BattleResult", new { GabScore = 45 });
+        Assert.Equal(Json.Write(won), Json.Write(await ann.Call("BattleResult", new { GabScore = 45 })));
+        Assert.Equal(1, (await ann.State()).Wins);
     }
 
     /// <summary>A match is played from its seed and from the decks and levels that the server had when it dealt or paired it.</summary>

@@ -25,10 +25,15 @@ sealed class FunctionHost(Database database, ServerSettings settings, TimeProvid
             var stored = ahead?.State ?? await database.Look(sql => Player.Load(sql, session.PlayerId)?.State);
             otherId = stored is null ? null : otherOf(stored);
         }
+        object? before = null;
+        if (answer is null && function.Before is { } work
+            && (ahead?.State ?? await database.Look(sql => Player.Load(sql, session.PlayerId)?.State)) is { } unlocked)
+            before = await work(unlocked);
         answer ??= await Change(begin, session.PlayerId, otherId, ahead, call =>
         {
             // A change is written anyway, so the ticket's use goes with it.
             if (session.UseIsStale(now)) Sessions.Use(call.Sql, request.Ticket, now);
+            call.Before = before;
             return function.Run(call);
         });
         return answer.ToMessage();

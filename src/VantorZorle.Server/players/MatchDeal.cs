@@ -30,8 +30,17 @@ public sealed class MatchDeal
     /// <summary>The card level of all the computer's battlers.</summary>
     public int ComputerLevel;
 
+    /// <summary>In a match against the computer, the player met the easier computer.</summary>
+    public bool ComputerEasy;
+
     /// <summary>The result has been reported and paid; there is never a second.</summary>
     public bool Settled;
+
+    /// <summary>What a match against the computer was settled with, which a repeated report is answered with again.</summary>
+    public RankedOutcome? Outcome;
+
+    /// <summary>The settlement went by the server's own replay, against what the player's screen showed.</summary>
+    public bool Overruled;
 
     /// <summary>The summons and merges of this match have been counted for the daily and special quests.</summary>
     public bool QuestsCounted;
