@@ -179,7 +179,7 @@ static class MatchFunctions
         if (report.Record is null || ReplayedDeal(deal) is null)
         {
             CheckLength(call, deal, report.GabScore);
-            return Keep(deal, Settle(call, call.State, report.GabScore, played: deal.HasLasted(call, ShortestMatch.Decided)), overruled: false);
+            return Keep(deal, report.GabScore, Settle(call, call.State, report.GabScore, played: deal.HasLasted(call, ShortestMatch.Decided)), overruled: false);
         }
         if (MatchReferee.Read(report.Record) is null) throw Refusal.BadInput("The record of moves is not of the expected form.");
         if (call.Before is not Replayed replayed || (replayed.Seed, replayed.DealtAtMilliseconds) != (deal.Seed, deal.DealtAtMilliseconds))
@@ -193,12 +193,12 @@ static class MatchFunctions
             Console.Error.WriteLine($"A match against the computer was settled as the replay went, not as reported: player {call.Player.Id}, " +
                 $"seed {deal.Seed}, reported {report.GabScore}, replayed {verdict.Gap}{(verdict.Valid ? "" : $" ({verdict.Fault})")}");
         // A report that the replay belies pays nothing, as a record that the match could not allow.
-        return Keep(deal, Settle(call, call.State, verdict.Gap, played: verdict.Valid && !overruled), overruled);
+        return Keep(deal, verdict.Gap, Settle(call, call.State, verdict.Gap, played: verdict.Valid && !overruled), overruled);
     }
 
-    static Answer Keep(MatchDeal deal, RankedOutcome outcome, bool overruled)
+    static Answer Keep(MatchDeal deal, int gap, RankedOutcome outcome, bool overruled)
     {
-        (deal.Settled, deal.Outcome, deal.Overruled) = (true, outcome, overruled);
+        (deal.Settled, deal.Outcome, deal.Overruled, deal.SettledGap) = (true, outcome, overruled, gap);
         return Answered(outcome, overruled);
     }
 

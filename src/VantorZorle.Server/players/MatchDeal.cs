@@ -42,6 +42,9 @@ public sealed class MatchDeal
     /// <summary>The settlement went by the server's own replay, against what the player's screen showed.</summary>
     public bool Overruled;
 
+    /// <summary>The gap that a match against the computer was settled by, positive for the player's win.</summary>
+    public int SettledGap;
+
     /// <summary>The summons and merges of this match have been counted for the daily and special quests.</summary>
     public bool QuestsCounted;
 
