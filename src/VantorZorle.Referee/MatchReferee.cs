@@ -38,7 +38,15 @@ public static class MatchReferee
     /// <summary>Reads a report's record; null when it is malformed or too long.</summary>
     public static IReadOnlyList<MatchMove>? Read(string record) => MatchRecord.ParseCompact(record, seat: 0, MostMoves);
 
-    public static Verdict Play(ComputerDeal deal, IReadOnlyList<MatchMove> record)
+    /// <param name="trace">Hears each change of phase, with the frames since the deal, to compare a replay with a match.</param>
+    public static Verdict Play(ComputerDeal deal, IReadOnlyList<MatchMove> record, Action<string>? trace = null) =>
+        Play(deal, record, trace, autoPlay: false).Verdict;
+
+    /// <summary>Plays a dealt match as a player who lets the game's auto-play play, and gives the record that it made.</summary>
+    public static (Verdict Verdict, IReadOnlyList<MatchMove> Record) PlayByItself(ComputerDeal deal) => Play(deal, [], null, autoPlay: true);
+
+    static (Verdict Verdict, IReadOnlyList<MatchMove> Record) Play(
+        ComputerDeal deal, IReadOnlyList<MatchMove> record, Action<string>? trace, bool autoPlay)
     {
         var app = GameApp.Create(new GameServices(new MemoryPreferences(), Task.FromException<Uri>(new IOException("No server.")))
         {
@@ -55,8 +63,13 @@ public static class MatchReferee
         Step(app, () => Realtime.Client.InRoom, 600);
         Realtime.Client.LoadLevel(GameApp.BattleScene);
         Step(app, () => match.Began >= 0, 600);
+        if (autoPlay)
+        {
+            Step(app, () => BattleManager.isReadyUI, 600);
+            Scene.Require<AutoPlaySystem>().StartAutoplay();
+        }
 
-        var taken = 0;
+        var (taken, lastPhase) = (0, "");
         while (match.Gap is null)
         {
             if (Time.Frame - match.Began > MostFrames) return Invalid(match, "The match did not end.");
@@ -67,19 +80,23 @@ public static class MatchReferee
                 app.Post(() => match.Replay(move));
             }
             app.Step(Clock.StepSeconds);
+            if (trace is not null && $"{match.Turn} {match.Game_State} {match.IsFighting}" is var phase && phase != lastPhase)
+                trace($"{Time.Frame - match.Began}: {lastPhase = phase}");
             for (; taken < due; taken++)
                 if (match.Record.Moves.ElementAtOrDefault(taken) is not { } noted || $"{noted}" != $"{record[taken]}")
                     return Invalid(match, $"The match could not take {record[taken]}.");
+            if (autoPlay) taken = match.Record.Moves.Count;
             if (match.Record.Moves.Count != taken) return Invalid(match, "The match took a move that the record does not have.");
             if (taken < record.Count && !match.IsOver
                 && (record[taken].Turn < match.Turn || record[taken].Turn == match.Turn && record[taken].Frame <= match.FramesIntoTurn))
                 return Invalid(match, $"The turn of {record[taken]} was over.");
         }
-        if (taken < record.Count) return Invalid(match, $"{record[taken]} came after the end.");
-        return new(true, match.Gap.Value, match.Ended - match.Began);
+        if (!autoPlay && taken < record.Count) return Invalid(match, $"{record[taken]} came after the end.");
+        return (new(true, match.Gap.Value, match.Ended - match.Began), [.. match.Record.Moves]);
     }
 
-    static Verdict Invalid(RefereedMatch match, string fault) => new(false, -1, Math.Max(0, Time.Frame - match.Began), fault);
+    static (Verdict, IReadOnlyList<MatchMove>) Invalid(RefereedMatch match, string fault) =>
+        (new(false, -1, Math.Max(0, Time.Frame - match.Began), fault), [.. match.Record.Moves]);
 
     static void Step(App app, Func<bool> until, int most)
     {

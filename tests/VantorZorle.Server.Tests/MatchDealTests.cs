@@ -3,6 +3,7 @@ namespace VantorZorle.Server.Tests;
 /// <summary>What a forged result gets: the server pays a match only when it dealt one, once, and after the time a match takes.</summary>
 public class MatchDealTests
 {
+    /// <summary>A deal stored before the server played matches again is settled by the report, as it always was.</summary>
     [Theory, ClassData<Stores>]
     public async Task AComputerMatchPaysOnceAndNoSoonerThanTheShortestMatch(Store store)
     {
@@ -11,6 +12,7 @@ public class MatchDealTests
         await ann.Refused("409", "BattleResult", new { GabScore = 45 });
 
         await ann.Call("Get_AI_DeckList");
+        await World.DealtBeforeReplays(ann);
         await ann.Refused("409", "BattleResult", new { GabScore = 45 });
         await ann.Refused("409", "BattleResult", new { GabScore = -3 });
         world.Pass(seconds: ShortestMatch.Decided - 1);
@@ -21,6 +23,7 @@ public class MatchDealTests
 
         // A surrender reports at once, and only for the match that was dealt.
         await ann.Call("Get_AI_DeckList");
+        await World.DealtBeforeReplays(ann);
         await ann.Refused("409", "BattleResult", new { GabScore = 25 });
         Assert.True((await ann.Call("BattleResult", new { GabScore = -25 }))[1].Msg.Int() < 0);
         Assert.Equal((1, 0), ((await ann.State()).Wins, (await ann.State()).Streak + 1));
@@ -42,15 +45,21 @@ public class MatchDealTests
         var cheat = new { GabScore = 45, Record = "" };
         await ann.Refused("409", "BattleResult", cheat);
         await ann.Refused("400", "BattleResult", new { GabScore = 45, Record = "1 5 Jump" });
-        world.Pass(seconds: World.MatchSeconds * 10);
+        world.Pass(seconds: World.MatchSeconds);
         var answer = await ann.Call("BattleResult", cheat);
         Assert.True(answer[1].Msg.Int() <= 0);
         Assert.Equal((0, "Overruled"), (answer[2].Msg.Int(), answer[4].Message));
         Assert.Equal(((await ann.State()).Streak, (await ann.State()).Gold), (-1, gold));
         Assert.Equal(Json.Write(answer), Json.Write(await ann.Call("BattleResult", cheat)));
 
-        // A report without a record, from a game that keeps none, is settled by its word, as before, and answered alike again.
+        // A report without a record has made no moves.
         await ann.Call("Get_AI_DeckList");
+        world.Pass(seconds: World.MatchSeconds);
+        Assert.Equal("Overruled", (await ann.Call("BattleResult", new { GabScore = 45 }))[4].Message);
+
+        // A deal stored before the server replayed is settled by the report, as before, and answered alike again.
+        await ann.Call("Get_AI_DeckList");
+        await World.DealtBeforeReplays(ann);
         world.Pass(seconds: ShortestMatch.Decided);
         var won = await ann.Call("BattleResult", new { GabScore = 45 });
         Assert.Equal(Json.Write(won), Json.Write(await ann.Call("BattleResult", new { GabScore = 45 })));

@@ -107,7 +107,7 @@ static class MatchFunctions
         state.Pairing?.MovedOn = true;
         var decks = call.Rules.ComputerDecks[Math.Min(state.Trophies / 1000, call.Rules.ComputerDecks.Length - 1)];
         (deal.ComputerDeck, deal.ComputerLevel) = ([.. call.AnyOf(decks)], ComputerLevel(state));
-        deal.ComputerEasy = state.Trophies < BattleManager_RankAiPlayer.EasyBelowTrophies;
+        (deal.ComputerEasy, deal.Replays) = (state.Trophies < BattleManager_RankAiPlayer.EasyBelowTrophies, true);
         return WithDeal(Answer.Written(deal.ComputerDeck).ThenWritten(deal.ComputerLevel), deal);
     }
 
@@ -134,8 +134,8 @@ static class MatchFunctions
     /// <summary>A match against the computer is played again before the player is locked, as it takes a few milliseconds.</summary>
     static async Task<object?> Replay(PlayerState stored, Report report)
     {
-        if (report.CurrentPlayerId is not null || report.Record is null || stored.Match is not { Kind: MatchKind.Computer, Settled: false } deal
-            || ReplayedDeal(deal) is not { } dealt || MatchReferee.Read(report.Record) is not { } moves)
+        if (report.CurrentPlayerId is not null || stored.Match is not { Kind: MatchKind.Computer, Settled: false, Replays: true } deal
+            || ReplayedDeal(deal) is not { } dealt || MatchReferee.Read(report.Record ?? "") is not { } moves)
             return null;
         await Referees.WaitAsync();
         try
@@ -148,7 +148,7 @@ static class MatchFunctions
         }
     }
 
-    /// <summary>What a replay needs of a deal; null for a deal stored before deals kept their seed and decks.</summary>
+    /// <summary>What a replay needs of a deal.</summary>
     static ComputerDeal? ReplayedDeal(MatchDeal deal) =>
         deal is { Seed: not 0, Deck.Length: > 1, ComputerDeck.Length: > 1 } && deal.Levels.Length == deal.Deck.Length - 1
             ? new(deal.Seed, deal.Deck, deal.Levels, deal.ComputerDeck, deal.ComputerLevel, deal.ComputerEasy) : null;
@@ -171,17 +171,17 @@ static class MatchFunctions
         state.Match is { Kind: MatchKind.Computer, Settled: false } ? null : state.Pairing is { MovedOn: false } pairing ? pairing.Opponent : null;
 
     /// <summary>
-    /// A report that carries the player's record is settled by the server's replay of it, once the match could have been played
-    /// in real time; without a record, or for a deal stored before deals kept their seed, by the report, as it always was.
+    /// A match is settled by the server's replay of the player's record, once it could have been played in real time; a report
+    /// without one has made no moves. A deal stored before the server replayed is settled by the report, as it always was.
     /// </summary>
     static Answer SettleComputerMatch(Call call, MatchDeal deal, Report report)
     {
-        if (report.Record is null || ReplayedDeal(deal) is null)
+        if (!deal.Replays || ReplayedDeal(deal) is null)
         {
             CheckLength(call, deal, report.GabScore);
             return Keep(deal, report.GabScore, Settle(call, call.State, report.GabScore, played: deal.HasLasted(call, ShortestMatch.Decided)), overruled: false);
         }
-        if (MatchReferee.Read(report.Record) is null) throw Refusal.BadInput("The record of moves is not of the expected form.");
+        if (MatchReferee.Read(report.Record ?? "") is null) throw Refusal.BadInput("The record of moves is not of the expected form.");
         if (call.Before is not Replayed replayed || (replayed.Seed, replayed.DealtAtMilliseconds) != (deal.Seed, deal.DealtAtMilliseconds))
             throw NotYet(1);
         var verdict = replayed.Verdict;

@@ -30,6 +30,12 @@ public sealed class MatchDeal
     /// <summary>The card level of all the computer's battlers.</summary>
     public int ComputerLevel;
 
+    /// <summary>
+    /// A match against the computer that the server settles by playing it again from the player's record; false in a deal stored
+    /// before the server did, which is settled by the report.
+    /// </summary>
+    public bool Replays;
+
     /// <summary>In a match against the computer, the player met the easier computer.</summary>
     public bool ComputerEasy;
 
