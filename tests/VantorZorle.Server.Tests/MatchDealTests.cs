@@ -1,3 +1,6 @@
+using Battle;
+using VantorZorle.Referee;
+
 namespace VantorZorle.Server.Tests;
 
 /// <summary>What a forged result gets: the server pays a match only when it dealt one, once, and after the time a match takes.</summary>
@@ -51,6 +54,17 @@ public class MatchDealTests
         Assert.Equal((0, "Overruled"), (answer[2].Msg.Int(), answer[4].Message));
         Assert.Equal(((await ann.State()).Streak, (await ann.State()).Gold), (-1, gold));
         Assert.Equal(Json.Write(answer), Json.Write(await ann.Call("BattleResult", cheat)));
+
+        // The moves of a lost match, reported as a win, are the loss that they are, and pay nothing.
+        await ann.Call("Get_AI_DeckList");
+        await ann.Edit(state => (state.Match!.ComputerLevel, state.Match.Levels) = (CardFunctions.MaxLevel, [.. state.Match.Levels.Select(_ => 0)]));
+        var deal = (await ann.State()).Match!;
+        var (lost, moves) = MatchReferee.PlayByItself(new(deal.Seed, deal.Deck, deal.Levels, deal.ComputerDeck, deal.ComputerLevel, deal.ComputerEasy));
+        Assert.True(lost is { Valid: true, Won: false } && moves.Count > 0);
+        world.Pass(seconds: World.MatchSeconds);
+        var belied = await ann.Call("BattleResult", new { GabScore = 30, Record = MatchRecord.Compact(moves) });
+        Assert.Equal((0, "Overruled", -2), (belied[2].Msg.Int(), belied[4].Message, (await ann.State()).Streak));
+        Assert.Equal(lost.Gap, (await ann.State()).Match!.SettledGap);
 
         // A report without a record has made no moves.
         await ann.Call("Get_AI_DeckList");
