@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Security.Cryptography;
+using System.Text;
 using Battle;
 using VantorZorle.Referee;
 
@@ -137,16 +140,29 @@ static class MatchFunctions
         if (report.CurrentPlayerId is not null || stored.Match is not { Kind: MatchKind.Computer, Settled: false, Replays: true } deal
             || ReplayedDeal(deal) is not { } dealt || MatchReferee.Read(report.Record ?? "") is not { } moves)
             return null;
-        await Referees.WaitAsync();
-        try
+        // A report that came too soon comes again, and is not played again for it.
+        var key = $"{deal.Seed} {deal.DealtAtMilliseconds} {Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(report.Record ?? "")))}";
+        if (!RecentReplays.TryGetValue(key, out var verdict))
         {
-            return new Replayed(deal.Seed, deal.DealtAtMilliseconds, await Task.Run(() => MatchReferee.Play(dealt, moves)));
+            await Referees.WaitAsync();
+            try
+            {
+                verdict = await Task.Run(() => MatchReferee.Play(dealt, moves));
+            }
+            finally
+            {
+                Referees.Release();
+            }
+            if (RecentReplays.Count >= MostRecentReplays) RecentReplays.Clear();
+            RecentReplays[key] = verdict;
         }
-        finally
-        {
-            Referees.Release();
-        }
+        return new Replayed(deal.Seed, deal.DealtAtMilliseconds, verdict);
     }
+
+    /// <summary>The verdicts of the latest replays, by deal and record; forgotten all at once when there are too many.</summary>
+    static readonly ConcurrentDictionary<string, Verdict> RecentReplays = new();
+
+    const int MostRecentReplays = 10_000;
 
     /// <summary>What a replay needs of a deal.</summary>
     static ComputerDeal? ReplayedDeal(MatchDeal deal) =>
