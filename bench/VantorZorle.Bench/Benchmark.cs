@@ -7,7 +7,8 @@ abstract class Benchmark
 
     public abstract Task Run(string[] arguments);
 
-    protected void Report(string figure, double value) => Console.WriteLine($"{Name}.{figure} {value:0.###}");
+    protected void Report(string figure, double value) =>
+        Console.WriteLine(value is > 0 and < 0.01 ? $"{Name}.{figure} {value:0.#####}" : $"{Name}.{figure} {value:0.###}");
 
     protected static double Percentile(IEnumerable<double> samples, double share)
     {

@@ -73,5 +73,5 @@ static class Runs
         return process.ExitCode;
     }
 
-    static string Number(double value) => value.ToString("0.###", CultureInfo.InvariantCulture);
+    static string Number(double value) => value.ToString(value is > 0 and < 0.01 ? "0.#####" : "0.###", CultureInfo.InvariantCulture);
 }

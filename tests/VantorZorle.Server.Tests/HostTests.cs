@@ -120,8 +120,9 @@ public class HostTests
         Assert.Single(await Race("Get_Mail_Reward", new { Keycode = "Welcome" }), "Get Rewards");
         await ann.Call("Get_AI_DeckList");
         world.Pass(seconds: World.MatchSeconds);
-        Assert.Single(await Race("BattleResult", new { GabScore = 1 }), word => word != "409");
-        Assert.Equal(1, (await ann.State()).Streak);
+        // Each is answered with the one settlement: a match without moves is lost.
+        Assert.Single((await Race("BattleResult", new { GabScore = -1 })).Distinct());
+        Assert.Equal(-1, (await ann.State()).Streak);
 
         world.Pass(days: 31);
         Assert.Single(await Race("Get_AttendanceReward"), "Get Reward");

@@ -1,8 +1,12 @@
+using Battle;
+using VantorZorle.Referee;
+
 namespace VantorZorle.Server.Tests;
 
 /// <summary>What a forged result gets: the server pays a match only when it dealt one, once, and after the time a match takes.</summary>
 public class MatchDealTests
 {
+    /// <summary>A deal stored before the server played matches again is settled by the report, as it always was.</summary>
     [Theory, ClassData<Stores>]
     public async Task AComputerMatchPaysOnceAndNoSoonerThanTheShortestMatch(Store store)
     {
@@ -11,6 +15,7 @@ public class MatchDealTests
         await ann.Refused("409", "BattleResult", new { GabScore = 45 });
 
         await ann.Call("Get_AI_DeckList");
+        await World.DealtBeforeReplays(ann);
         await ann.Refused("409", "BattleResult", new { GabScore = 45 });
         await ann.Refused("409", "BattleResult", new { GabScore = -3 });
         world.Pass(seconds: ShortestMatch.Decided - 1);
@@ -18,14 +23,61 @@ public class MatchDealTests
         await ann.Refused("400", "BattleResult", new { GabScore = 0 });
         world.Pass(seconds: 1);
         Assert.True((await ann.Call("BattleResult", new { GabScore = 45 }))[1].Msg.Int() > 0);
-        await ann.Refused("409", "BattleResult", new { GabScore = 45 });
 
         // A surrender reports at once, and only for the match that was dealt.
         await ann.Call("Get_AI_DeckList");
+        await World.DealtBeforeReplays(ann);
         await ann.Refused("409", "BattleResult", new { GabScore = 25 });
         Assert.True((await ann.Call("BattleResult", new { GabScore = -25 }))[1].Msg.Int() < 0);
-        await ann.Refused("409", "BattleResult", new { GabScore = -25 });
         Assert.Equal((1, 0), ((await ann.State()).Wins, (await ann.State()).Streak + 1));
+    }
+
+    /// <summary>
+    /// A report with the player's moves is settled by the server's replay of them: a win reported with no moves is answered "not
+    /// yet" until the replayed match could have ended, and then counts as a loss that pays nothing. Every repeat of a report,
+    /// as after a lost answer, gets the same settlement.
+    /// </summary>
+    [Theory, ClassData<Stores>]
+    public async Task AComputerMatchIsSettledByItsReplayAndAnsweredAlikeWhenReportedAgain(Store store)
+    {
+        await using var world = await World.Start(store);
+        var ann = await world.Join();
+        var gold = (await ann.State()).Gold;
+        await ann.Call("Get_AI_DeckList");
+        world.Pass(seconds: 16);
+        var cheat = new { GabScore = 45, Record = "" };
+        await ann.Refused("409", "BattleResult", cheat);
+        await ann.Refused("400", "BattleResult", new { GabScore = 45, Record = "1 5 Jump" });
+        world.Pass(seconds: World.MatchSeconds);
+        var answer = await ann.Call("BattleResult", cheat);
+        Assert.True(answer[1].Msg.Int() <= 0);
+        Assert.Equal((0, "Overruled"), (answer[2].Msg.Int(), answer[4].Message));
+        Assert.Equal(((await ann.State()).Streak, (await ann.State()).Gold), (-1, gold));
+        Assert.Equal(Json.Write(answer), Json.Write(await ann.Call("BattleResult", cheat)));
+
+        // The moves of a lost match, reported as a win, are the loss that they are, and pay nothing.
+        await ann.Call("Get_AI_DeckList");
+        await ann.Edit(state => (state.Match!.ComputerLevel, state.Match.Levels) = (CardFunctions.MaxLevel, [.. state.Match.Levels.Select(_ => 0)]));
+        var deal = (await ann.State()).Match!;
+        var (lost, moves) = MatchReferee.PlayByItself(new(deal.Seed, deal.Deck, deal.Levels, deal.ComputerDeck, deal.ComputerLevel, deal.ComputerEasy));
+        Assert.True(lost is { Valid: true, Won: false } && moves.Count > 0);
+        world.Pass(seconds: World.MatchSeconds);
+        var belied = await ann.Call("BattleResult", new { GabScore = 30, Record = MatchRecord.Compact(moves) });
+        Assert.Equal((0, "Overruled", -2), (belied[2].Msg.Int(), belied[4].Message, (await ann.State()).Streak));
+        Assert.Equal(lost.Gap, (await ann.State()).Match!.SettledGap);
+
+        // A report without a record has made no moves.
+        await ann.Call("Get_AI_DeckList");
+        world.Pass(seconds: World.MatchSeconds);
+        Assert.Equal("Overruled", (await ann.Call("BattleResult", new { GabScore = 45 }))[4].Message);
+
+        // A deal stored before the server replayed is settled by the report, as before, and answered alike again.
+        await ann.Call("Get_AI_DeckList");
+        await World.DealtBeforeReplays(ann);
+        world.Pass(seconds: ShortestMatch.Decided);
+        var won = await ann.Call("BattleResult", new { GabScore = 45 });
+        Assert.Equal(Json.Write(won), Json.Write(await ann.Call("BattleResult", new { GabScore = 45 })));
+        Assert.Equal(1, (await ann.State()).Wins);
     }
 
     /// <summary>A match is played from its seed and from the decks and levels that the server had when it dealt or paired it.</summary>

@@ -198,6 +198,7 @@ public class RankedResultTests
         var ann = await world.Join();
         world.Clock.Advance(TimeSpan.FromMilliseconds(900));
         await ann.Call("Get_AI_DeckList");
+        await World.DealtBeforeReplays(ann);
         world.Clock.Advance(TimeSpan.FromMilliseconds(ShortestMatch.Decided * 1000 - 800));
         await ann.Refused("409", "BattleResult", new { GabScore = 45 });
         world.Clock.Advance(TimeSpan.FromMilliseconds(799));
@@ -207,7 +208,7 @@ public class RankedResultTests
 
         // A deal stored with its second alone counts from that second's end.
         await ann.Call("Get_AI_DeckList");
-        await ann.Edit(state => state.Match!.DealtAtMilliseconds = 0);
+        await ann.Edit(state => (state.Match!.DealtAtMilliseconds, state.Match.Replays) = (0, false));
         world.Pass(seconds: ShortestMatch.Decided);
         await ann.Refused("409", "BattleResult", new { GabScore = 45 });
         world.Pass(seconds: 1);
@@ -222,9 +223,11 @@ public class RankedResultTests
         int Gold(FunctionAnswer answer) => answer[2].Msg.Int();
 
         await ann.Call("Get_AI_DeckList");
+        await World.DealtBeforeReplays(ann);
         var quick = await ann.Call("BattleResult", GaveUp);
         Assert.Equal((0, true), (Gold(quick), quick[1].Msg.Int() < 0));
         await ann.Call("Get_AI_DeckList");
+        await World.DealtBeforeReplays(ann);
         world.Pass(seconds: ShortestMatch.Decided);
         Assert.True(Gold(await ann.Call("BattleResult", GaveUp)) > 0);
 

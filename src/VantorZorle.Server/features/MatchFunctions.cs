@@ -1,3 +1,9 @@
+using System.Collections.Concurrent;
+using System.Security.Cryptography;
+using System.Text;
+using Battle;
+using VantorZorle.Referee;
+
 namespace VantorZorle.Server;
 
 /// <summary>Ranked matches: the computer's deck, and what a result is worth.</summary>
@@ -18,7 +24,8 @@ static class MatchFunctions
 
     /// <param name="GabScore">The winner's remaining hit points: above 0 for a win.</param>
     /// <param name="CurrentPlayerId">The loser, when the winner of an online match reports for both.</param>
-    sealed record Report(int GabScore, string? CurrentPlayerId = null) : INamesPlayer
+    /// <param name="Record">A match against the computer: the player's moves (see <see cref="MatchReferee.Read"/>).</param>
+    sealed record Report(int GabScore, string? CurrentPlayerId = null, string? Record = null) : INamesPlayer
     {
         public string? OtherPlayerId => CurrentPlayerId;
     }
@@ -30,7 +37,7 @@ static class MatchFunctions
             call.State.Match = MatchDeal.Begin(MatchKind.Computer, call);
             return ComputerDeck(call, call.State.Match);
         });
-        functions.Changes<Report>("BattleResult", BattleResult, otherOf: Opponent);
+        functions.Changes<Report>("BattleResult", BattleResult, otherOf: Opponent, before: Replay);
         functions.Reads("Get_MatchDeal", call => call.State.Match is { } deal ? WithDeal(Answer.Of(deal.Kind), deal) : Answer.Of("None"));
     }
 
@@ -83,6 +90,7 @@ static class MatchFunctions
         state.Pairing?.MovedOn = true;
         var decks = call.Rules.ComputerDecks[Math.Min(state.Trophies / 1000, call.Rules.ComputerDecks.Length - 1)];
         (deal.ComputerDeck, deal.ComputerLevel) = ([.. call.AnyOf(decks)], ComputerLevel(state));
+        (deal.ComputerEasy, deal.Replays) = (state.Trophies < BattleManager_RankAiPlayer.EasyBelowTrophies, true);
         return WithDeal(Answer.Written(deal.ComputerDeck).ThenWritten(deal.ComputerLevel), deal);
     }
 
@@ -94,14 +102,60 @@ static class MatchFunctions
         return Math.Clamp(level, 0, CardFunctions.MaxLevel);
     }
 
+    /// <summary>Replays run off the database's threads, at most one a core.</summary>
+    static readonly SemaphoreSlim Referees = new(Environment.ProcessorCount);
+
+    /// <summary>How the match of a deal went when the server played it again.</summary>
+    sealed record Replayed(int Seed, long DealtAtMilliseconds, Verdict Verdict);
+
+    /// <summary>
+    /// A replay's real time runs from the deal's answer; a client's frames can run a little ahead of the server's clock, so the
+    /// rule leaves it this much.
+    /// </summary>
+    const int ReplayLeewayMilliseconds = 1000;
+
+    /// <summary>A match against the computer is played again before the player is locked, as it takes a few milliseconds.</summary>
+    static async Task<object?> Replay(PlayerState stored, Report report)
+    {
+        if (report.CurrentPlayerId is not null || stored.Match is not { Kind: MatchKind.Computer, Settled: false, Replays: true } deal
+            || ReplayedDeal(deal) is not { } dealt || MatchReferee.Read(report.Record ?? "") is not { } moves)
+            return null;
+        // A report that came too soon comes again, and is not played again for it.
+        var key = $"{deal.Seed} {deal.DealtAtMilliseconds} {Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(report.Record ?? "")))}";
+        if (!RecentReplays.TryGetValue(key, out var verdict))
+        {
+            await Referees.WaitAsync();
+            try
+            {
+                verdict = await Task.Run(() => MatchReferee.Play(dealt, moves));
+            }
+            finally
+            {
+                Referees.Release();
+            }
+            if (RecentReplays.Count >= MostRecentReplays) RecentReplays.Clear();
+            RecentReplays[key] = verdict;
+        }
+        return new Replayed(deal.Seed, deal.DealtAtMilliseconds, verdict);
+    }
+
+    /// <summary>The verdicts of the latest replays, by deal and record; forgotten all at once when there are too many.</summary>
+    static readonly ConcurrentDictionary<string, Verdict> RecentReplays = new();
+
+    const int MostRecentReplays = 10_000;
+
+    /// <summary>What a replay needs of a deal.</summary>
+    static ComputerDeal? ReplayedDeal(MatchDeal deal) =>
+        deal is { Seed: not 0, Deck.Length: > 1, ComputerDeck.Length: > 1 } && deal.Levels.Length == deal.Deck.Length - 1
+            ? new(deal.Seed, deal.Deck, deal.Levels, deal.ComputerDeck, deal.ComputerLevel, deal.ComputerEasy) : null;
+
     static Answer BattleResult(Call call, Report report)
     {
         CheckGap(report.GabScore);
-        if (report.CurrentPlayerId is null && call.State.Match is { Kind: MatchKind.Computer, Settled: false } deal)
+        if (report.CurrentPlayerId is null && call.State.Match is { Kind: MatchKind.Computer } deal)
         {
-            CheckLength(call, deal, report.GabScore);
-            deal.Settled = true;
-            return Answered(Settle(call, call.State, report.GabScore, played: deal.HasLasted(call, ShortestMatch.Decided)));
+            if (deal is { Settled: true, Outcome: { } settled }) return Answered(settled, deal.Overruled);
+            if (!deal.Settled) return SettleComputerMatch(call, deal, report);
         }
         if (call.State.Pairing is not { MovedOn: false } && report.CurrentPlayerId is null)
             throw Refusal.NotAllowed("There is no match to report.");
@@ -112,11 +166,53 @@ static class MatchFunctions
     static string? Opponent(PlayerState state) =>
         state.Match is { Kind: MatchKind.Computer, Settled: false } ? null : state.Pairing is { MovedOn: false } pairing ? pairing.Opponent : null;
 
+    /// <summary>
+    /// A match is settled by the server's replay of the player's record, once it could have been played in real time; a report
+    /// without one has made no moves. A deal stored before the server replayed is settled by the report, as it always was.
+    /// </summary>
+    static Answer SettleComputerMatch(Call call, MatchDeal deal, Report report)
+    {
+        if (!deal.Replays || ReplayedDeal(deal) is null)
+        {
+            CheckLength(call, deal, report.GabScore);
+            return Keep(deal, report.GabScore, Settle(call, call.State, report.GabScore, played: deal.HasLasted(call, ShortestMatch.Decided)), overruled: false);
+        }
+        if (MatchReferee.Read(report.Record ?? "") is null) throw Refusal.BadInput("The record of moves is not of the expected form.");
+        if (call.Before is not Replayed replayed || (replayed.Seed, replayed.DealtAtMilliseconds) != (deal.Seed, deal.DealtAtMilliseconds))
+            throw NotYet(1);
+        var verdict = replayed.Verdict;
+        long wait = Moment.Milliseconds(deal.DealtAt, deal.DealtAtMilliseconds) + verdict.Milliseconds - ReplayLeewayMilliseconds
+            - call.NowMilliseconds;
+        if (wait > 0) throw NotYet((int)((wait + 999) / 1000));
+        bool overruled = verdict.Won != report.GabScore > 0;
+        if (overruled)
+            Console.Error.WriteLine($"A match against the computer was settled as the replay went, not as reported: player {call.Player.Id}, " +
+                $"seed {deal.Seed}, reported {report.GabScore}, replayed {verdict.Gap}{(verdict.Valid ? "" : $" ({verdict.Fault})")}");
+        // A report that the replay belies pays nothing, as a record that the match could not allow.
+        return Keep(deal, verdict.Gap, Settle(call, call.State, verdict.Gap, played: verdict.Valid && !overruled), overruled);
+    }
+
+    static Answer Keep(MatchDeal deal, int gap, RankedOutcome outcome, bool overruled)
+    {
+        (deal.Settled, deal.Outcome, deal.Overruled, deal.SettledGap) = (true, outcome, overruled, gap);
+        return Answered(outcome, overruled);
+    }
+
+    static Refusal NotYet(int seconds) => Refusal.NotAllowed("The match could not have ended yet.", NotYetCode, retryAfter: Math.Max(1, seconds));
+
     /// <summary>The first entry's data is the note of a result that paid nothing, which the result screen explains.</summary>
-    public static Answer Answered(RankedOutcome outcome) => Answer.Of(Json.Write(outcome.Trophies), outcome.Note)
-        .ThenWritten(outcome.Change, outcome.Streak)
-        .ThenWritten(outcome.Gold, outcome.GiftBoxes)
-        .Then(outcome.Box is null ? "FullBox" : "Box", outcome.Box);
+    /// <param name="overruled">The server's replay settled otherwise than the player's screen showed, which the answer adds.</param>
+    public static Answer Answered(RankedOutcome outcome, bool overruled = false)
+    {
+        var answer = Answer.Of(Json.Write(outcome.Trophies), outcome.Note)
+            .ThenWritten(outcome.Change, outcome.Streak)
+            .ThenWritten(outcome.Gold, outcome.GiftBoxes)
+            .Then(outcome.Box is null ? "FullBox" : "Box", outcome.Box);
+        return overruled ? answer.Then(Overruled) : answer;
+    }
+
+    /// <summary>The entry that says that the server's result stands against the screen's.</summary>
+    public const string Overruled = "Overruled";
 
     /// <param name="played">
     /// The match has lasted as long as a decided one must. A surrender before then is a loss all the same, but pays no gold: a

@@ -30,6 +30,9 @@ sealed class Call
 
     public int Language { get; init; }
 
+    /// <summary>What the function's work before the lock found; see <see cref="BoundFunction.Before"/>.</summary>
+    public object? Before { get; set; }
+
     public Player Player => player ?? throw new InvalidOperationException("No player has been loaded.");
     public PlayerState State => Player.State;
     public Wallet Wallet => new(State, this);

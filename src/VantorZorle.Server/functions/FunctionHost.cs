@@ -20,17 +20,21 @@ sealed class FunctionHost(Database database, ServerSettings settings, TimeProvid
         if (answer is not null && session.UseIsStale(now)) await database.Write(sql => Sessions.Use(sql, request.Ticket, now));
         var ahead = answer is null && database.ReadingAheadPays ? await ReadAhead.Of(database, session.PlayerId) : null;
         string? otherId = function.OtherPlayerId;
+        PlayerState? stored = ahead?.State;
+        async Task<PlayerState?> Stored() => stored ??= await database.Look(sql => Player.Load(sql, session.PlayerId)?.State);
         if (answer is null && otherId is null && function.OtherOf is { } otherOf)
         {
             // Found before the lock, so that both players are locked in the fixed order; the function checks what it finds then.
-            var stored = ahead?.State ?? await database.Look(sql => Player.Load(sql, session.PlayerId)?.State);
-            otherId = stored is null ? null : otherOf(stored);
+            otherId = await Stored() is { } state ? otherOf(state) : null;
         }
         if (answer is not null) return answer.ToMessage();
+        object? before = null;
+        if (function.Before is { } work && await Stored() is { } unlocked) before = await work(unlocked);
         var (changed, unsettled) = await Change(begin, session.PlayerId, otherId, ahead, call =>
         {
             // A change is written anyway, so the ticket's use goes with it.
             if (session.UseIsStale(now)) Sessions.Use(call.Sql, request.Ticket, now);
+            call.Before = before;
             return (function.Run(call), call.Unsettled);
         });
         // The other player was not locked for this call, so the settlement follows it.

@@ -30,8 +30,26 @@ public sealed class MatchDeal
     /// <summary>The card level of all the computer's battlers.</summary>
     public int ComputerLevel;
 
+    /// <summary>
+    /// A match against the computer that the server settles by playing it again from the player's record; false in a deal stored
+    /// before the server did, which is settled by the report.
+    /// </summary>
+    public bool Replays;
+
+    /// <summary>In a match against the computer, the player met the easier computer.</summary>
+    public bool ComputerEasy;
+
     /// <summary>The result has been reported and paid; there is never a second.</summary>
     public bool Settled;
+
+    /// <summary>What a match against the computer was settled with, which a repeated report is answered with again.</summary>
+    public RankedOutcome? Outcome;
+
+    /// <summary>The settlement went by the server's own replay, against what the player's screen showed.</summary>
+    public bool Overruled;
+
+    /// <summary>The gap that a match against the computer was settled by, positive for the player's win.</summary>
+    public int SettledGap;
 
     /// <summary>The summons and merges of this match have been counted for the daily and special quests.</summary>
     public bool QuestsCounted;

@@ -1,4 +1,5 @@
 using Battle;
+using VantorZorle.Referee;
 using VantorZorle.Testing;
 
 namespace VantorZorle.Game.Tests;
@@ -49,6 +50,46 @@ public class WholeMatchTests
         var (replayed, again) = PlayAndRecord(seed + 1, matchSeed, replaying: record);
         Assert.Equal(played, replayed);
         Assert.Equal(record.Select(move => $"{move}"), again.Select(move => $"{move}"));
+
+        // The referee plays it again from the deal and the record as the report carries it, and comes to the same end.
+        var verdict = MatchReferee.Play(DealOf(matchSeed), MatchReferee.Read(MatchRecord.Compact(record))!);
+        Assert.True(verdict.Valid, verdict.Fault);
+        var end = played[^1].Split(' ', ':');
+        var winner = int.Parse(end[0]);
+        Assert.Equal((winner == 0 ? 1 : -1) * Math.Max(1, int.Parse(end[2 + winner])), verdict.Gap);
+    }
+
+    /// <summary>A move that the match could not have allowed, when it was taken, makes the whole record invalid.</summary>
+    [Fact]
+    public void TheRefereeTakesNoMoveThatTheMatchCouldNotAllow()
+    {
+        var matchSeed = Random.Shared.Next(1, int.MaxValue);
+        var deal = DealOf(matchSeed);
+        Assert.True(MatchReferee.Play(deal, []) is { Valid: true, Won: false });
+        foreach (var record in new[]
+        {
+            string.Join(';', Enumerable.Repeat("1 5 Buy", 12)),    // gold that it did not have
+            "1 5 Play 0",                                          // a card that it did not draw
+            "1 5 Buy;1 6 Play 0;1 7 Buy;1 8 Play 0;1 9 Move Team0 Team9", // a tile that is not there
+            "1 5 Sell Team3",                                      // a unit that is not there
+            "9 5 Ready;1 6 Ready",                                 // out of order
+            "1 999999 Ready",                                      // a moment that the turn never had
+        })
+        {
+            var moves = MatchReferee.Read(record);
+            Assert.True(moves is null || MatchReferee.Play(deal, moves) is { Valid: false, Won: false }, record);
+        }
+        foreach (var malformed in new[] { "1 5", "1 5 Jump", "x 5 Buy", "1 5 Buy 3", "1 5 Move Team1", string.Join(';', Enumerable.Repeat("1 5 Buy", MatchReferee.MostMoves + 1)) })
+            Assert.Null(MatchReferee.Read(malformed));
+    }
+
+    /// <summary>What a server would have dealt the matches of <see cref="PlayAndRecord"/>.</summary>
+    static ComputerDeal DealOf(int matchSeed)
+    {
+        var decks = new Random(matchSeed);
+        var (player, computer) = (Lineup.Drawn(decks), Lineup.Drawn(decks));
+        return new(matchSeed, [player.Vantor, .. player.Kinds], [.. player.Kinds.Select(_ => player.Level)],
+            [computer.Vantor, .. computer.Kinds], computer.Level, Easy: false);
     }
 
     /// <summary>Plays each turn by hand or by auto-play, or takes the moves of a record at the frames at which they were taken.</summary>

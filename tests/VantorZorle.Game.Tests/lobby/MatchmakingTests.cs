@@ -181,9 +181,13 @@ public class MatchmakingTests
         game.Until(() => BattleManager.isReadyUI);
     }
 
-    /// <summary>A win that the server cannot take yet, since no match ends that soon, is sent again after the wait that it names.</summary>
+    /// <summary>
+    /// A win that the server cannot take yet, since the match that its moves make could not have ended so soon, is sent again
+    /// after the wait that the server names; the server then settles it as its replay went, and the screen says that its result
+    /// stands.
+    /// </summary>
     [Fact]
-    public void AResultThatComesTooSoonIsSentAgainWhenTheServerSays()
+    public void AResultThatComesTooSoonIsSentAgainWhenTheServerSaysAndSettledByTheReplay()
     {
         using var game = TestGame.InLobby(state => state.SetTrophies(377));
         game.Press("Home/Battle");
@@ -192,9 +196,9 @@ public class MatchmakingTests
         game.Until(() => game.Has("BackHome") && game.Shows(Loc.Text("ResultOnItsWay")), 30);
         Assert.Single(game.Network.Refused, refused => refused.Contains("\"NotYet\""));
 
-        game.Until(() => game.Shows($"{game.Stored.Trophies}") && game.Stored.Trophies > 377, 20);
-        Assert.Equal((1, 1), (game.Stored.Streak, Player.WinStraight));
-        Assert.Empty(game.Toasts);
+        game.Until(() => game.Shows($"{game.Stored.Trophies}") && game.Stored.Trophies < 377, 1200);
+        Assert.Equal((-1, -1), (game.Stored.Streak, Player.WinStraight));
+        Assert.Contains(Loc.Text("ResultOverruled"), game.Toasts);
     }
 
     /// <summary>

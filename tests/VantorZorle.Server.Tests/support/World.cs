@@ -1,3 +1,5 @@
+using Battle;
+using VantorZorle.Referee;
 using Microsoft.Extensions.Time.Testing;
 using Npgsql;
 
@@ -65,15 +67,36 @@ sealed class World : IAsyncDisposable
         return client;
     }
 
-    /// <summary>About as long as a quick match against the computer takes.</summary>
-    public const int MatchSeconds = 120;
+    /// <summary>Longer than the matches against the computer that these tests play last, so that each is settled.</summary>
+    public const int MatchSeconds = 900;
 
-    /// <summary>Asks for the computer's deck, lets a match's time pass and reports its result.</summary>
+    /// <summary>Makes the player's deal one stored before the server played matches again, which the report settles.</summary>
+    public static Task DealtBeforeReplays(Client player) => player.Edit(state => state.Match!.Replays = false);
+
+    /// <summary>
+    /// Asks for the computer's deck, plays the match, lets its time pass and reports it with the player's record. A loss is a
+    /// surrender at once; a win is played by the game's auto-play against a computer whose cards the deal then weakens, so the
+    /// server's replay settles it by its own gap, whatever <paramref name="gap"/> says.
+    /// </summary>
     public async Task<FunctionAnswer> PlayComputer(Client player, int gap)
     {
-        await player.Call("Get_AI_DeckList");
-        Pass(seconds: MatchSeconds);
-        return await player.Call("BattleResult", new { GabScore = gap });
+        for (var tries = 0; ; tries++)
+        {
+            await player.Call("Get_AI_DeckList");
+            var record = "1 1 Surrender";
+            if (gap > 0)
+            {
+                await player.Edit(state => (state.Match!.ComputerLevel, state.Match.Levels) =
+                    (0, [.. state.Match.Levels.Select(_ => CardFunctions.MaxLevel)]));
+                var deal = (await player.State()).Match!;
+                var (verdict, moves) = MatchReferee.PlayByItself(
+                    new(deal.Seed, deal.Deck, deal.Levels, deal.ComputerDeck, deal.ComputerLevel, deal.ComputerEasy));
+                if ((!verdict.Won || verdict.Milliseconds > MatchSeconds * 1000) && tries < 5) continue;
+                record = MatchRecord.Compact(moves);
+            }
+            Pass(seconds: MatchSeconds);
+            return await player.Call("BattleResult", new { GabScore = gap, Record = record });
+        }
     }
 
     public void Pass(double days = 0, int seconds = 0) => Clock.Advance(TimeSpan.FromDays(days) + TimeSpan.FromSeconds(seconds));

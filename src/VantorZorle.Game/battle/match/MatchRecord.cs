@@ -34,4 +34,42 @@ public sealed class MatchRecord
 
     /// <summary>The record as it travels: a JSON array of the moves.</summary>
     public string ToJson() => Json.Write(moves);
+
+    /// <summary>
+    /// The record as a result report carries it: one seat's moves, each "turn frame kind details…", parted by ";". About twenty
+    /// bytes a move, where the JSON form takes seventy.
+    /// </summary>
+    public string ToCompact() => Compact(moves);
+
+    public static string Compact(IEnumerable<MatchMove> moves) =>
+        string.Join(';', moves.Select(move => string.Join(' ', [$"{move.Turn}", $"{move.Frame}", move.Kind, .. move.Details])));
+
+    /// <summary>Reads <see cref="ToCompact"/> as moves of a seat; null when it is not of that form, out of order, or too long.</summary>
+    public static List<MatchMove>? ParseCompact(string text, int seat, int mostMoves)
+    {
+        if (text.Length == 0) return [];
+        var parts = text.Split(';');
+        if (parts.Length > mostMoves) return null;
+        List<MatchMove> read = [];
+        foreach (var part in parts)
+        {
+            var fields = part.Split(' ');
+            if (fields.Length < 3 || !int.TryParse(fields[0], out var turn) || !long.TryParse(fields[1], out var frame)
+                || turn < 0 || frame < 0 || DetailsOf(fields[2]) is not { } count || fields.Length - 3 != count
+                || fields.Skip(3).Any(detail => detail.Length is 0 or > 12))
+                return null;
+            var move = new MatchMove(seat, turn, frame, fields[2], fields[3..]);
+            if (read.Count > 0 && (read[^1].Turn, read[^1].Frame).CompareTo((turn, frame)) > 0) return null;
+            read.Add(move);
+        }
+        return read;
+    }
+
+    static int? DetailsOf(string kind) => kind switch
+    {
+        MatchMove.Buy or MatchMove.Upgrade or MatchMove.Ready or MatchMove.Surrender => 0,
+        MatchMove.Play or MatchMove.Sell => 1,
+        MatchMove.Move or MatchMove.Merge => 2,
+        _ => null,
+    };
 }

@@ -9,7 +9,7 @@ namespace Data;
 /// </summary>
 public sealed class PlayFabStatistics : Component
 {
-    const string NoBox = "FullBox";
+    const string NoBox = "FullBox", Overruled = "Overruled";
 
     FunctionAnswer? relayedAnswer;
     int openReports;
@@ -102,7 +102,9 @@ public sealed class PlayFabStatistics : Component
         }
         else if (Realtime.Client.OfflineMode)
         {
-            Report("BattleResult", new { GabScore = gap }, OnSetBattleResult, won: gap > 0);
+            // The server plays the match again from the player's moves, and settles it by that.
+            var record = Scene.Find<BattleManager>()?.Record.ToCompact() ?? "";
+            Report("BattleResult", new { GabScore = gap, Record = record }, OnSetBattleResult, won: gap > 0);
         }
         else if (gap > 0)
         {
@@ -188,6 +190,7 @@ public sealed class PlayFabStatistics : Component
         // A ranked result that paid nothing says why.
         if (!IsDestroyed && answer[0].Data?.Text() is "MetOften" or "QuickWin")
             WarningSystem.On_Message($"NoTrophies_{answer[0].Data!.Text()}", 6);
+        if (answer.Logs.Count > 4 && answer[4].Message == Overruled) WarningSystem.On_Message("ResultOverruled", 6);
     }
 
     void SetBattleResult_GoldCave(int remainingHp)
@@ -219,8 +222,9 @@ public sealed class PlayFabStatistics : Component
     {
         OpenReport();
         var holds = true;
-        // A ranked result is answered alike however often it comes; the others are settled by the first report alone.
-        ResultCourier.Inst.Deliver(function, arguments, repeatable: againstAPlayer, answer =>
+        // A ranked result, and one against the computer, is answered alike however often it comes; the adventures' are settled
+        // by the first report alone.
+        ResultCourier.Inst.Deliver(function, arguments, repeatable: againstAPlayer || function == "BattleResult", answer =>
         {
             apply(answer);
             Release();

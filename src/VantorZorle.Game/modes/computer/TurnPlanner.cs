@@ -11,7 +11,7 @@ public abstract class TurnPlanner : Component
     // Skills can pay for a sale or a merge in cards and gold, so spending alone does not always end a turn.
     const int MostStepsPerTurn = 200;
 
-    int stepsTaken, plannedTurn;
+    int stepsTaken, plannedTurn, planning;
 
     protected enum Step
     {
@@ -41,11 +41,16 @@ public abstract class TurnPlanner : Component
     public virtual void StartAutoplay()
     {
         StopRoutines();
+        planning++;
         plannedTurn = -1;
         Run(Autoplay_Routine());
     }
 
-    public virtual void StopAutoPlay() => StopRoutines();
+    public virtual void StopAutoPlay()
+    {
+        planning++;
+        StopRoutines();
+    }
 
     protected abstract void BuyCard();
 
@@ -76,7 +81,7 @@ public abstract class TurnPlanner : Component
             if (CoroutineKey == Step.PostionReset) yield return Wait.Seconds(0.5f);
             if (!MayAct) continue;
             if (CoroutineKey == Step.TunEnd) yield return TunEnd();
-            else CoroutineKey = ++stepsTaken == MostStepsPerTurn ? Finish() : Take(CoroutineKey);
+            else yield return AtFrameStart(() => CoroutineKey = ++stepsTaken == MostStepsPerTurn ? Finish() : Take(CoroutineKey));
             yield return Think();
         }
     }
@@ -120,9 +125,25 @@ public abstract class TurnPlanner : Component
         return Step.PostionReset;
     }
 
+    /// <summary>
+    /// Takes a step at the start of the next frame, where a player's own presses are taken, rather than among the routines: a
+    /// move that is played again from the record is taken there too, and a unit put down in the middle of a frame would begin
+    /// a frame later than its replay.
+    /// </summary>
+    IEnumerator AtFrameStart(Action step)
+    {
+        var (run, taken) = (planning, false);
+        App.Current.Post(() =>
+        {
+            taken = true;
+            if (run == planning && !IsDestroyed && MayAct) step();
+        });
+        yield return Wait.Until(() => taken);
+    }
+
     IEnumerator TunEnd()
     {
-        EndTurn();
+        yield return AtFrameStart(EndTurn);
         yield return Wait.Until(() => BattleManager.Turn != plannedTurn);
         yield return Wait.Seconds(FirstPause);
     }

@@ -1,0 +1,107 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using Battle;
+using Data;
+using VantorZorle.Engine;
+using VantorZorle.Game;
+using VantorZorle.Referee;
+using VantorZorle.Testing;
+
+namespace VantorZorle.Bench;
+
+/// <summary>
+/// Players press Battle again and again, through the lobby and the real server, while auto-play plays for them; the server
+/// settles each match by playing it again from the player's record. Half the players are new and meet the easier computer;
+/// the other half start with enough trophies for the usual one, which steps in when nobody else searches. The agreement is the
+/// share of matches whose settled winner and gap are what the screen showed; then every match is played again here, one after
+/// another, and the processor time that took is set against the matches' real length. A match that disagrees goes to the error
+/// stream with its seed.
+/// </summary>
+sealed class ReplayBenchmark : Benchmark
+{
+    const int UsualComputerTrophies = 1600;
+
+    public override string Name => "replay";
+
+    /// <param name="arguments">The number of players, the matches each plays, and the first seed.</param>
+    public override Task Run(string[] arguments)
+    {
+        var players = arguments is [var count, ..] ? int.Parse(count) : 25;
+        var matches = arguments is [_, var each, ..] ? int.Parse(each) : 8;
+        var firstSeed = arguments is [_, _, var first, ..] ? int.Parse(first) : 0;
+        var played = new ConcurrentBag<(ComputerDeal Deal, IReadOnlyList<MatchMove> Record, bool Agrees)>();
+        var errors = 0;
+        Parallel.For(firstSeed, firstSeed + players, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount / 2 }, seed =>
+        {
+            try
+            {
+                PlayDay(seed, matches, played);
+            }
+            catch (Exception fault) when (fault is TimeoutException or InvalidOperationException)
+            {
+                Interlocked.Increment(ref errors);
+                Console.Error.WriteLine($"seed {seed}: {fault.Message}");
+            }
+        });
+
+        var process = Process.GetCurrentProcess();
+        var cpu = process.TotalProcessorTime;
+        long realMilliseconds = 0;
+        foreach (var match in played) realMilliseconds += MatchReferee.Play(match.Deal, match.Record).Milliseconds;
+        process.Refresh();
+        var replayCpu = (process.TotalProcessorTime - cpu).TotalMilliseconds;
+
+        Report("matches", played.Count);
+        Report("errors", errors);
+        Report("agreement", played.Average(match => match.Agrees ? 1.0 : 0));
+        Report("cpu_share", replayCpu / realMilliseconds);
+        Report("cpu_ms_per_match", replayCpu / played.Count);
+        Report("matches_per_core_hour", 3_600_000 / (replayCpu / played.Count));
+        return Task.CompletedTask;
+    }
+
+    static void PlayDay(int seed, int matches, ConcurrentBag<(ComputerDeal, IReadOnlyList<MatchMove>, bool)> played)
+    {
+        var usual = seed % 2 == 1;
+        using var game = TestGame.InLobby(state => state.SetTrophies(usual ? UsualComputerTrophies : 0), new() { Seed = seed });
+        // Past 500 trophies a search looks for a player first, and the computer steps in when nobody comes.
+        var network = new SlowNetwork(seed, longestDelay: 0.05f);
+        network.Plug(game, game.PlayerId);
+        game.Stepped += () => network.Advance(TestGame.FrameSeconds);
+        for (var match = 0; match < matches; match++)
+        {
+            game.Press("Home/Battle");
+            game.Until(() => Scene.Name == GameApp.BattleScene && BattleManager.isReadyUI, 60);
+            var readyAt = Time.Frame;
+            List<string> clientTrace = [];
+            var watched = Scene.Require<BattleManager>();
+            var last = "";
+            Action note = () =>
+            {
+                if ($"{watched.Turn} {watched.Game_State} {watched.IsFighting}" is var phase && phase != last)
+                    clientTrace.Add($"{Time.Frame - readyAt}: {last = phase}");
+            };
+            game.Stepped += note;
+            var shown = game.PlayOut();
+            game.Stepped -= note;
+            var gap = (shown.WinTeam == 0 ? 1 : -1) * Math.Max(1, shown.HeartsOf(shown.WinTeam));
+            var deal = game.Stored.Match!;
+            var dealt = new ComputerDeal(deal.Seed, deal.Deck, deal.Levels, deal.ComputerDeck, deal.ComputerLevel, deal.ComputerEasy);
+            var agrees = deal is { Settled: true, Overruled: false } && deal.SettledGap == gap;
+            if (!agrees)
+            {
+                Console.Error.WriteLine($"seed {seed} match {match + 1}: shown {gap}, settled {deal.SettledGap} (settled {deal.Settled}," +
+                    $" overruled {deal.Overruled}), match seed {deal.Seed}");
+                // Where the two part: each change of phase, with its frame.
+                Console.Error.WriteLine("CLIENT " + string.Join(" | ", clientTrace));
+                List<string> serverTrace = [];
+                MatchReferee.Play(dealt, [.. shown.Record.Moves], serverTrace.Add);
+                Console.Error.WriteLine("REPLAY " + string.Join(" | ", serverTrace));
+            }
+            played.Add((dealt, [.. shown.Record.Moves], agrees));
+            game.LeaveResult();
+            // Keeps the usual players at the usual computer, whatever they won or lost.
+            if (usual) game.Server.Edit(game.PlayerId, state => state.SetTrophies(UsualComputerTrophies));
+        }
+    }
+}

@@ -1,0 +1,132 @@
+using Battle;
+using Data;
+using VantorZorle.Game;
+using VantorZorle.Platform;
+
+namespace VantorZorle.Referee;
+
+/// <summary>What the server dealt a match against the computer: its seed, and both decks as they stood.</summary>
+/// <param name="Deck">The player's Vantor, then the battlers.</param>
+/// <param name="Levels">The card level of each battler of <paramref name="Deck"/>.</param>
+/// <param name="ComputerDeck">The computer's Vantor, then its battlers.</param>
+/// <param name="Easy">The player met the easier computer.</param>
+public sealed record ComputerDeal(int Seed, string[] Deck, int[] Levels, string[] ComputerDeck, int ComputerLevel, bool Easy);
+
+/// <summary>How a match went when it was played again.</summary>
+/// <param name="Valid">Every move of the record was one that the match allowed, when it was taken.</param>
+/// <param name="Gap">The player's gap: the winner's remaining hearts, negative when the player lost; -1 for an invalid record.</param>
+/// <param name="Frames">Frames from the deal to the end: the shortest real time in which the match could have been played.</param>
+/// <param name="Fault">What made the record invalid.</param>
+public sealed record Verdict(bool Valid, int Gap, long Frames, string Fault = "")
+{
+    public bool Won => Valid && Gap > 0;
+    public long Milliseconds => Frames * 1000 / 60;
+}
+
+/// <summary>
+/// Plays a match again, in a game without a window, screen or server, from what was dealt and the player's record, with the
+/// same code that the player's game ran. Each call has a game of its own, on the calling thread, so that many run at once.
+/// </summary>
+public static class MatchReferee
+{
+    /// <summary>More moves than this in one report are no match's: a turn rarely has thirty.</summary>
+    public const int MostMoves = 800;
+
+    /// <summary>A match that has not ended in two hours of play never will.</summary>
+    const long MostFrames = 2 * 60 * 60 * 60;
+
+    /// <summary>Reads a report's record; null when it is malformed or too long.</summary>
+    public static IReadOnlyList<MatchMove>? Read(string record) => MatchRecord.ParseCompact(record, seat: 0, MostMoves);
+
+    /// <param name="trace">Hears each change of phase, with the frames since the deal, to compare a replay with a match.</param>
+    public static Verdict Play(ComputerDeal deal, IReadOnlyList<MatchMove> record, Action<string>? trace = null) =>
+        Play(deal, record, trace, autoPlay: false).Verdict;
+
+    /// <summary>Plays a dealt match as a player who lets the game's auto-play play, and gives the record that it made.</summary>
+    public static (Verdict Verdict, IReadOnlyList<MatchMove> Record) PlayByItself(ComputerDeal deal) => Play(deal, [], null, autoPlay: true);
+
+    static (Verdict Verdict, IReadOnlyList<MatchMove> Record) Play(
+        ComputerDeal deal, IReadOnlyList<MatchMove> record, Action<string>? trace, bool autoPlay)
+    {
+        var app = GameApp.Create(new GameServices(new MemoryPreferences(), Task.FromException<Uri>(new IOException("No server.")))
+        {
+            Device = new HeadlessDevice(),
+            Seed = deal.Seed,
+            Log = (_, _) => { },
+        });
+        using var scope = app.Enter();
+        var match = new RefereedMatch(deal);
+        MatchModes.Add(nameof(RefereedMatch), () => match);
+        BattleOfflineModeData.Inst.PushData(null, nameof(RefereedMatch));
+        PlayFabStatistics.beSecreatBattle = new Dictionary<string, int>();
+        Realtime.Client.JoinOfflineRoom();
+        Step(app, () => Realtime.Client.InRoom, 600);
+        Realtime.Client.LoadLevel(GameApp.BattleScene);
+        Step(app, () => match.Began >= 0, 600);
+        if (autoPlay)
+        {
+            Step(app, () => BattleManager.isReadyUI, 600);
+            Scene.Require<AutoPlaySystem>().StartAutoplay();
+        }
+
+        var (taken, lastPhase) = (0, "");
+        while (match.Gap is null)
+        {
+            if (Time.Frame - match.Began > MostFrames) return Invalid(match, "The match did not end.");
+            var due = taken;
+            while (!match.IsOver && due < record.Count && (record[due].Turn, record[due].Frame) == (match.Turn, match.FramesIntoTurn + 1))
+            {
+                var move = record[due++];
+                app.Post(() => match.Replay(move));
+            }
+            app.Step(Clock.StepSeconds);
+            if (trace is not null && $"{match.Turn} {match.Game_State} {match.IsFighting}" is var phase && phase != lastPhase)
+                trace($"{Time.Frame - match.Began}: {lastPhase = phase}");
+            for (; taken < due; taken++)
+                if (match.Record.Moves.ElementAtOrDefault(taken) is not { } noted || $"{noted}" != $"{record[taken]}")
+                    return Invalid(match, $"The match could not take {record[taken]}.");
+            if (autoPlay) taken = match.Record.Moves.Count;
+            if (match.Record.Moves.Count != taken) return Invalid(match, "The match took a move that the record does not have.");
+            if (taken < record.Count && !match.IsOver
+                && (record[taken].Turn < match.Turn || record[taken].Turn == match.Turn && record[taken].Frame <= match.FramesIntoTurn))
+                return Invalid(match, $"The turn of {record[taken]} was over.");
+        }
+        if (!autoPlay && taken < record.Count) return Invalid(match, $"{record[taken]} came after the end.");
+        return (new(true, match.Gap.Value, match.Ended - match.Began), [.. match.Record.Moves]);
+    }
+
+    static (Verdict, IReadOnlyList<MatchMove>) Invalid(RefereedMatch match, string fault) =>
+        (new(false, -1, Math.Max(0, Time.Frame - match.Began), fault), [.. match.Record.Moves]);
+
+    static void Step(App app, Func<bool> until, int most)
+    {
+        for (var frame = 0; frame < most && !until(); frame++) app.Step(Clock.StepSeconds);
+        if (!until()) throw new InvalidOperationException("The match would not begin.");
+    }
+
+    /// <summary>A match against the computer that takes its decks from the deal and keeps its result rather than reporting it.</summary>
+    sealed class RefereedMatch(ComputerDeal deal) : BattleManager_RankAiPlayer
+    {
+        public long Began { get; private set; } = -1;
+        public long Ended { get; private set; }
+        public int? Gap { get; private set; }
+
+        protected override IEnumerator WaitGame()
+        {
+            yield return null;
+            LoadDealtDeck(new DealtMatch(deal.Seed, deal.Deck[1..], deal.Levels));
+            LoadComputerDeck(deal.ComputerDeck, deal.ComputerLevel);
+            StartGame();
+        }
+
+        protected override void StartGame()
+        {
+            Began = Time.Frame;
+            var vantor = deal.Deck[0];
+            SetUpAgainstComputer(vantor, new Contender(vantor, "", 0, 0), new Contender(VantorName[1], "", 0, 0), easy: deal.Easy);
+            BeginMatch();
+        }
+
+        protected override void ReportResult(int gap) => (Gap, Ended) = (gap, Time.Frame);
+    }
+}
