@@ -131,6 +131,21 @@ public class MatchmakingTests
         Assert.True(game.Shows("Quit the game?"));
     }
 
+    /// <summary>A search that ends in a match leaves no back key of its own behind, in the match or in the lobby after it.</summary>
+    [Fact]
+    public void ASearchThatEndsInAMatchLeavesTheBackKeyAsItWas()
+    {
+        using var game = TestGame.InLobby();
+        game.Press("Home/Battle");
+        game.Until(() => BattleManager.isReadyUI);
+        Scene.Require<BattleManager>().Surrender();
+        GoHome(game);
+        game.Until(() => game.Has("Home/Battle"), 5);
+        Assert.Equal(0, EscButtonEvent.Inst.Count);
+        game.Back();
+        Assert.True(game.Shows("Quit the game?"));
+    }
+
     [Theory]
     [InlineData(Fault.Unreachable)]
     [InlineData(Fault.Nonsense)]
@@ -143,6 +158,8 @@ public class MatchmakingTests
 
         game.Network.Mend();
         game.Until(() => Scene.Find<ServerLobbyLauncher>() is { LoadedTrophy: true });
+        // The search screen that led to the failed match has gone, and its back key with it.
+        Assert.Equal(0, EscButtonEvent.Inst.Count);
         game.Press("Home/Battle");
         game.Until(() => BattleManager.isReadyUI);
     }

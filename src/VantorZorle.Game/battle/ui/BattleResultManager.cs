@@ -104,7 +104,7 @@ public sealed class BattleResultManager(ResultView view) : Component
 
     protected override void OnDestroy()
     {
-        if (Scene.Find<EscButtonEvent>() is { } back) back.Release(GoHomeByKey);
+        if (Scene.Find<EscButtonEvent>(includeInactive: true) is { } back) back.Release(GoHomeByKey);
     }
 
     static string Ordinal(int streak) => Loc.Language != "en" ? $"{streak}" : streak == 3 ? "3rd" : $"{streak}th";

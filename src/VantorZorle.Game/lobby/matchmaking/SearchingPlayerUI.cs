@@ -52,6 +52,12 @@ public sealed class SearchingPlayerUI : Component
         if (CancelButton is Button { IsActive: true } cancel) cancel.Click();
     }
 
+    /// <summary>A search that led to a match goes with the lobby, and its back key must not outlive it.</summary>
+    protected override void OnDestroy()
+    {
+        if (Scene.Find<EscButtonEvent>(includeInactive: true) is { } back) back.Release(BackKey);
+    }
+
     void Cover(bool covered)
     {
         TochLock.Active = covered;
