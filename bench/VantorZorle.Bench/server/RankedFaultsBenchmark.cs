@@ -37,8 +37,10 @@ sealed class RankedFaultsBenchmark : Benchmark
         var only = arguments.FirstOrDefault(argument => !int.TryParse(argument, out _));
         var figures = new List<(string Figure, double Value)>();
         var scenarios = new List<Task>();
-        if (only is null or "outage") scenarios.Add(OnThread(() => Outage(rounds), right => figures.AddRange([("outage.right", right), ("outage.rounds", rounds)])));
-        if (only is null or "kill") scenarios.Add(OnThread(() => Kill(rounds), unchanged => figures.AddRange([("kill.unchanged", unchanged), ("kill.rounds", rounds)])));
+        if (only is null or "outage")
+            scenarios.Add(OnThread(() => Outage(rounds), right => figures.AddRange([("outage.right", right), ("outage.rounds", rounds)])));
+        if (only is null or "kill")
+            scenarios.Add(OnThread(() => Kill(rounds), same => figures.AddRange([("kill.unchanged", same), ("kill.rounds", rounds)])));
         if (only is null or "sequence") scenarios.Add(Task.Run(async () =>
         {
             var right = await Sequence();
@@ -68,7 +70,7 @@ sealed class RankedFaultsBenchmark : Benchmark
         }
     }
 
-    /// <summary>A cluster, a line to it that can be cut, two servers on the line, and an editor that reaches the cluster directly.</summary>
+    /// <summary>A cluster, a line to it that can be cut, two servers on the line, and an editor that reaches the cluster itself.</summary>
     sealed class Field : IDisposable
     {
         public readonly PostgresCluster Cluster = PostgresCluster.Start();
@@ -79,7 +81,8 @@ sealed class RankedFaultsBenchmark : Benchmark
         public Field()
         {
             Line = DatabaseLine.To(Cluster.ConnectionString);
-            Editor = Finish(() => GameServer.Open(ServerSettings.Throwaway with { Database = Cluster.ConnectionString, DatabaseConnections = 4 }));
+            var editing = ServerSettings.Throwaway with { Database = Cluster.ConnectionString, DatabaseConnections = 4 };
+            Editor = Finish(() => GameServer.Open(editing));
             Servers = Finish(() => Task.WhenAll(Enumerable.Range(0, 2).Select(_ => ServerProcess.Start(Line.ConnectionString))));
         }
 
@@ -205,11 +208,14 @@ sealed class RankedFaultsBenchmark : Benchmark
                 // Long enough to pair again and for any leave's grace to pass.
                 Pass(games, LeaveGraceSeconds + 10);
                 var after = games.Select(game => field.Read(game.PlayerId)).ToArray();
-                bool same = before.Zip(after).All(pair => (pair.First.Trophies, pair.First.Streak) == (pair.Second.Trophies, pair.Second.Streak));
+                var pairedAgain = after.All(state => state.Pairing?.Match != before[0].Pairing?.Match);
+                bool same = before.Zip(after)
+                    .All(pair => (pair.First.Trophies, pair.First.Streak) == (pair.Second.Trophies, pair.Second.Streak));
                 if (same) unchanged++;
                 Console.Error.WriteLine($"kill {round}: {(same ? "unchanged" : "CHANGED")}; Ann (room's server) pressed Battle "
                     + $"{pressedAt[0]:0.0} s after the kill: {Change(before[0], after[0])}; Bob {pressedAt[1]:0.0} s: "
-                    + $"{Change(before[1], after[1])}; toasts {Toasts(ann)} / {Toasts(bob)}");
+                    + $"{Change(before[1], after[1])}; {(pairedAgain ? "both paired again" : "not both paired again")}; "
+                    + $"toasts {Toasts(ann)} / {Toasts(bob)}");
             }
             catch (Exception fault) when (fault is InvalidOperationException or TimeoutException or IOException)
             {
@@ -269,7 +275,8 @@ sealed class RankedFaultsBenchmark : Benchmark
             open.AddRange([hosting, entering]);
             var waiting = hosting.Enter(server, Random.Shared.Next(), room, version: ServerSettings.OwnVersion);
             await Task.Delay(500);
-            await entering.Enter(server, Random.Shared.Next(), room, RelayOp.JoinRandom, ServerSettings.OwnVersion).WaitAsync(TimeSpan.FromSeconds(10));
+            await entering.Enter(server, Random.Shared.Next(), room, RelayOp.JoinRandom, ServerSettings.OwnVersion)
+                .WaitAsync(TimeSpan.FromSeconds(10));
             await waiting.WaitAsync(TimeSpan.FromSeconds(10));
             return (hosting, entering);
         }
@@ -294,7 +301,7 @@ sealed class RankedFaultsBenchmark : Benchmark
 
     static void Pass(TestGame[] games, double seconds) => Eventually(games, () => false, seconds);
 
-    /// <summary>Runs frames on every game as real ones do, one every thirtieth of a second, until the condition holds or the time is up.</summary>
+    /// <summary>Runs frames on every game as real ones do, one every thirtieth of a second, until the condition holds or time is up.</summary>
     static bool Eventually(TestGame[] games, Func<bool> condition, double seconds)
     {
         var clock = Stopwatch.StartNew();
