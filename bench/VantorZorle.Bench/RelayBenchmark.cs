@@ -115,7 +115,10 @@ sealed class RelayBenchmark : Benchmark
         public long Received => Interlocked.Read(ref received);
 
         /// <param name="properties">What the room is for; by default a room of its own by its number.</param>
-        public async Task Enter(Uri server, int room, Dictionary<string, int>? properties = null)
+        /// <param name="op">How the room is entered: made, or taken among the open ones that are for the same.</param>
+        /// <param name="version">The game's version, which a ranked search must name.</param>
+        public async Task Enter(
+            Uri server, int room, Dictionary<string, int>? properties = null, RelayOp op = RelayOp.Create, string version = "")
         {
             socket.Options.SetRequestHeader("Authorization", "Bearer " + ticket);
             await socket.ConnectAsync(new Uri(new Uri(server.ToString().Replace("http", "ws")), RelayMessage.Route.TrimStart('/')), default);
@@ -123,7 +126,7 @@ sealed class RelayBenchmark : Benchmark
             var full = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             _ = Listen(full);
             Send(new StreamInvocationMessage(Exchange, "Exchange", []));
-            Send(Relayed(new RelayMessage(RelayOp.Create) { Room = $"{room}", Version = "", Properties = properties ?? new() { ["BACK"] = room } }));
+            Send(Relayed(new RelayMessage(op) { Room = $"{room}", Version = version, Properties = properties ?? new() { ["BACK"] = room } }));
             await full.Task;
         }
 

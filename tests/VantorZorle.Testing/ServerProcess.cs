@@ -31,10 +31,11 @@ public sealed class ServerProcess(Process process, Uri address) : IDisposable
     };
 
     /// <param name="settings">Settings of the caller's own, by name, over the usual ones.</param>
-    public static async Task<ServerProcess> Start(string database, IReadOnlyDictionary<string, string>? settings = null)
+    /// <param name="port">The loopback port to listen on, as a server started again in the place of one that died; 0 for a free one.</param>
+    public static async Task<ServerProcess> Start(string database, IReadOnlyDictionary<string, string>? settings = null, int port = 0)
     {
         string program = Path.Combine(AppContext.BaseDirectory, "VantorZorle.Server.dll");
-        var start = new ProcessStartInfo("dotnet", [program, "--urls", "http://127.0.0.1:0", "--database", database])
+        var start = new ProcessStartInfo("dotnet", [program, "--urls", $"http://127.0.0.1:{port}", "--database", database])
         {
             RedirectStandardOutput = true,
         };
