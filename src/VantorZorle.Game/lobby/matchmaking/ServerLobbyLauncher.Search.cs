@@ -9,7 +9,12 @@ public sealed partial class ServerLobbyLauncher
 
     /// <summary>The code of the current search, if it is a private one.</summary>
     int? SecreteCode;
-    bool isConnecting, reachedRelay, triedRelayAgain, askedToCreate;
+    bool isConnecting, reachedRelay, triedRelayAgain;
+
+    /// <summary>How often this search asked for a room of its own. A private one asks a few times, a second apart, before it ends.</summary>
+    int createsAsked;
+
+    const int MostPrivateCreates = 3;
 
     /// <summary>Set while a cancel settles and once an opponent is found: no search starts then, and no room is made.</summary>
     bool tryCancel;
@@ -80,11 +85,21 @@ public sealed partial class ServerLobbyLauncher
     {
         if (tryCancel) return;
         // A room that could not be made either is not asked for again and again: a ranked search plays the computer, as when
-        // nobody came, and a private one ends.
-        if (askedToCreate && SecreteCode is null) OfflineModeConnect();
-        else if (askedToCreate) GiveUp("ConnectionLost");
-        else if (SecreteCode is { } code) MakeSecreteRoom(code);
-        else MakeRoom();
+        // nobody came, and a private one asks a few times more, since a host whose server has just died is still on record for
+        // a moment, and then ends.
+        if (createsAsked == 0 && SecreteCode is { } code) MakeSecreteRoom(code);
+        else if (createsAsked == 0) MakeRoom();
+        else if (SecreteCode is null) OfflineModeConnect();
+        else if (createsAsked < MostPrivateCreates) Run(AskForThePrivateRoomAgain());
+        else GiveUp("ConnectionLost");
+    }
+
+    IEnumerator AskForThePrivateRoomAgain()
+    {
+        yield return Wait.Seconds(1);
+        if (tryCancel || !isConnecting || SecreteCode is not { } code) yield break;
+        createsAsked++;
+        Realtime.CreateRoom(NewRoomName(), PrivateRoom(code));
     }
 
     protected override void OnOutdated() => GiveUp("Error_UpdateGame");
@@ -125,7 +140,7 @@ public sealed partial class ServerLobbyLauncher
         PlayfabSessionCheck.Inst.CheckingSession();
         WarningSystem.setLockLodingPage(true);
         Realtime.OfflineMode = false;
-        (SecreteCode, isConnecting, reachedRelay, triedRelayAgain, askedToCreate) = (code, true, false, false, false);
+        (SecreteCode, isConnecting, reachedRelay, triedRelayAgain, createsAsked) = (code, true, false, false, 0);
         return true;
     }
 
@@ -150,11 +165,13 @@ public sealed partial class ServerLobbyLauncher
 
     void MakeSecreteRoom(int Code) => OpenRoom(PrivateRoom(Code), float.PositiveInfinity);
 
+    static string NewRoomName() => $"{Rng.Range(0, 9999)}{Rng.Range(0, 9999)}";
+
     void OpenRoom(Dictionary<string, int> properties, float patience)
     {
         searchingPlayerUI.OnSearching();
-        askedToCreate = true;
-        Realtime.CreateRoom($"{Rng.Range(0, 9999)}{Rng.Range(0, 9999)}", properties);
+        createsAsked++;
+        Realtime.CreateRoom(NewRoomName(), properties);
         Run(WaitPlayer(patience));
     }
 
