@@ -35,6 +35,7 @@ public static class MatchReferee
     /// <summary>A match that has not ended in two hours of play never will.</summary>
     const long MostFrames = 2 * 60 * 60 * 60;
 
+
     /// <summary>Reads a report's record; null when it is malformed or too long.</summary>
     public static IReadOnlyList<MatchMove>? Read(string record) => MatchRecord.ParseCompact(record, seat: 0, MostMoves);
 

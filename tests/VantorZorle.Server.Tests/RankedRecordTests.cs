@@ -1,8 +1,11 @@
+using Battle;
+using VantorZorle.Referee;
+
 namespace VantorZorle.Server.Tests;
 
 /// <summary>
-/// The relay's pairing is the ranked match's record, and the server settles it: by the first decided report, or by a leave. Each
-/// test meets as the game does, through the relays of real servers.
+/// The relay's pairing is the ranked match's record, and the server settles it: by its replay of both players' records, or by a
+/// leave. Each test meets as the game does, through the relays of real servers.
 /// </summary>
 public class RankedRecordTests
 {
@@ -47,6 +50,78 @@ public class RankedRecordTests
         Assert.Equal((1, won.Trophies, lost.Trophies), ((await ann.State()).Wins, (await ann.State()).Trophies, (await bob.State()).Trophies));
     }
 
+    public static TheoryData<Store, string> CheatsOnEachStore => new MatrixTheoryData<Store, string>([Store.Sqlite, Store.Postgres],
+        ["reports a win at once", "leaves and reports a win in the grace", "reports a win with the moves of a loss", "names the other seat"]);
+
+    /// <summary>
+    /// A report only says that the match is over on that player's screen and brings its moves; the server's replay of both
+    /// records decides. Each cheat gets the loss that its moves earned, and the honest player the win, whoever reports first.
+    /// </summary>
+    [Theory, MemberData(nameof(CheatsOnEachStore))]
+    public async Task ACheatersReportGetsTheLossThatItsMovesEarned(Store store, string cheat)
+    {
+        await using var world = await World.Start(store);
+        var (ann, bob) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked));
+        var (_, guest) = await Meet(world.Server, ann, world.Server, bob);
+        var (honest, cheater) = ((await ann.State()).Pairing!, (await bob.State()).Pairing!);
+
+        // The cheater claims a win with no moves in the first turn; the honest screen ended when the cheater's game gave up.
+        var (claim, report) = (Told(cheater, ShortestMatch.SurrenderGap, ""), Told(honest, ShortestMatch.SurrenderGap, "", turn: 3));
+        switch (cheat)
+        {
+            case "leaves and reports a win in the grace":
+                world.Server.Relay.Disconnect(guest);
+                await Eventually(async () => (await bob.State()).Pairing!.LeftAtMilliseconds > 0);
+                report = Told(honest, ShortestMatch.SurrenderGap, "", turn: 1);
+                break;
+            case "reports a win with the moves of a loss":
+                claim = Told(cheater, ShortestMatch.SurrenderGap, "1 1 Surrender");
+                report = Told(honest, ShortestMatch.SurrenderGap, "", turn: 1);
+                break;
+            case "names the other seat":
+                claim = Told(cheater, ShortestMatch.SurrenderGap, "", seat: 1 - RankedReplays.SeatOf(cheater));
+                break;
+        }
+        Assert.Equal("409", await bob.Outcome("BattleResult", claim));
+        world.Pass(seconds: World.MatchSeconds);
+        Assert.Equal("409", await bob.Outcome("BattleResult", claim));
+
+        var won = await ann.Call("BattleResult", report);
+        var lost = await bob.Call("BattleResult", claim);
+        Assert.Equal((true, true), (won[1].Msg.Int() > 0, lost[1].Msg.Int() < 0));
+        Assert.Equal(("", "Overruled"), (won.Logs.Count > 4 ? won[4].Message : "", lost.Logs.Count > 4 ? lost[4].Message : ""));
+        Assert.Equal((1, -1), ((await ann.State()).Streak, (await bob.State()).Streak));
+    }
+
+    /// <summary>
+    /// Two honest games report the records of a match that the game's auto-play played on both seats: it is settled by the
+    /// replay's own winner and gap, and not before the match could have been played.
+    /// </summary>
+    [Theory, ClassData<Stores>]
+    public async Task TwoRecordsOfAPlayedMatchAreSettledByTheirReplay(Store store)
+    {
+        await using var world = await World.Start(store);
+        var (ann, bob) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked));
+        await Meet(world.Server, ann, world.Server, bob);
+        var (first, second) = ((await ann.State()).Pairing!, (await bob.State()).Pairing!);
+        var (seat0, seat1) = RankedReplays.SeatOf(first) == 0 ? (first, second) : (second, first);
+        var (verdict, moves0, moves1) = MatchReferee.PlayDuelByItself(new(first.Seed, seat0.Deck, seat0.Levels, seat1.Deck, seat1.Levels));
+        Assert.True(verdict.Winner >= 0, verdict.ToString());
+        int Gap(RankedPairing side) => RankedReplays.SeatOf(side) == verdict.Winner ? verdict.Gap : -verdict.Gap;
+        string Moves(RankedPairing side) => MatchRecord.Compact(RankedReplays.SeatOf(side) == 0 ? moves0 : moves1);
+
+        // Both screens showed the other result: the replay's stands.
+        Assert.Equal("409", await ann.Outcome("BattleResult", Told(first, -Gap(first), Moves(first), verdict.Turn)));
+        Assert.Equal("409", await bob.Outcome("BattleResult", Told(second, -Gap(second), Moves(second), verdict.Turn)));
+        Assert.InRange(int.Parse(bob.RetryAfter!), verdict.Milliseconds / 1000 - 2, verdict.Milliseconds / 1000 + 1);
+        world.Pass(seconds: (int)(verdict.Milliseconds / 1000) + 1);
+        var answers = new[] { await ann.Call("BattleResult", new { GabScore = 1 }), await bob.Call("BattleResult", new { GabScore = 1 }) };
+        var (annState, bobState) = (await ann.State(), await bob.State());
+        Assert.Equal((Gap(first) > 0, Gap(second) > 0), (annState.Pairing!.Won == true, bobState.Pairing!.Won == true));
+        Assert.Equal((Math.Abs(verdict.Gap), Math.Abs(verdict.Gap)), (annState.Pairing.Gap, bobState.Pairing.Gap));
+        Assert.All(answers, answer => Assert.Equal("Overruled", answer[4].Message));
+    }
+
     [Theory, ClassData<Stores>]
     public async Task ALoserWhoLeavesAndIsPairedAgainAtOnceStillLoses(Store store)
     {
@@ -62,11 +137,10 @@ public class RankedRecordTests
         Assert.Equal((RelayOp.PlayerEntered, bob.Id), (await Next(waiting)) switch { var entered => (entered.Op, entered.PlayerId) });
         Assert.Equal(-1, (await bob.State()).Streak);
 
-        // The winner's reports 16 seconds after the room filled: its own win, and the loss of the one who left.
+        // The winner's report, whenever it comes, is answered with that win.
         world.Pass(seconds: ShortestMatch.Decided + 1);
-        Assert.True((await ann.Call("BattleResult", Won))[1].Msg.Int() > 0);
-        var loss = await ann.Call("BattleResult", new { GabScore = -ShortestMatch.SurrenderGap, currentPlayerId = bob.Id });
-        Assert.Equal(((await bob.State()).Trophies, -1), (loss[0].Msg.Int(), loss[1].Data.Int()));
+        var (win, _) = await GaveUpAtOnce(ann, bob);
+        Assert.True((await ann.Call("BattleResult", win))[1].Msg.Int() > 0);
         Assert.Equal((1, 0), ((await ann.State()).Wins, (await bob.State()).Wins));
     }
 
@@ -107,10 +181,9 @@ public class RankedRecordTests
             await Eventually(async () => (await ann.State()).Pairing!.LeftAtMilliseconds > 0);
             world.Clock.Advance(RankedResults.ReportGrace - TimeSpan.FromMilliseconds(1));
         }
-        var reports = Task.WhenAll(ann.Call("BattleResult", new { GabScore = 12 }),
-            ann.Call("BattleResult", new { GabScore = -12, currentPlayerId = bob.Id }));
+        var reports = ReportBoth(ann, bob);
         if (!leaveFirst) world.Server.Relay.Disconnect(host);
-        var (win, loss) = await reports switch { var both => (both[0], both[1]) };
+        var (win, loss) = await reports;
         world.Pass(seconds: 10);
 
         Assert.Equal((true, true), (win[1].Msg.Int() > 0, loss[1].Msg.Int() < 0));
@@ -132,10 +205,7 @@ public class RankedRecordTests
             var (host, guest) = await Meet(first, ann, first, bob);
             world.Pass(seconds: World.MatchSeconds);
             var via = ann.Via(second);
-            await Task.WhenAll(
-                Task.Run(() => first.Relay.Disconnect(host), TestContext.Current.CancellationToken),
-                via.Call("BattleResult", new { GabScore = 5 }),
-                via.Call("BattleResult", new { GabScore = -5, currentPlayerId = bob.Id }));
+            await Task.WhenAll(Task.Run(() => first.Relay.Disconnect(host), TestContext.Current.CancellationToken), ReportBoth(via, bob));
             first.Relay.Disconnect(guest);
             world.Pass(seconds: 10);
             Assert.Equal((round + 1, -(round + 1)), ((await ann.State()).Streak, (await bob.State()).Streak));
@@ -173,11 +243,11 @@ public class RankedRecordTests
     }
 
     public static TheoryData<Store, string> EndsOfARoomsServer => new MatrixTheoryData<Store, string>(
-        [Store.Sqlite, Store.Postgres], ["nobody reports", "the winner reports"]);
+        [Store.Sqlite, Store.Postgres], ["nobody reports", "the winner reports", "both report"]);
 
     /// <summary>
-    /// Both players lose their connection when the server that holds their room dies. Nobody left by choice, so unless a report
-    /// comes, the match ends without a result, whoever is paired again first; a report that does come decides it.
+    /// Both players lose their connection when the server that holds their room dies. Nobody left by choice, so unless both
+    /// records come, the match ends without a result, whoever is paired again first; two records decide it by their replay.
     /// </summary>
     [Theory, MemberData(nameof(EndsOfARoomsServer))]
     public async Task AMatchWhoseRoomsServerDiedEndsWithoutAResultUnlessAReportDecidesIt(Store store, string end)
@@ -190,16 +260,15 @@ public class RankedRecordTests
         if (store == Store.Sqlite) (ann, bob, cid) = (ann.Via(await world.AddServer()), bob.Via(world.Server), cid.Via(world.Server));
         var before = (await ann.State(), await bob.State());
 
-        if (end == "the winner reports")
-        {
-            await ann.Call("BattleResult", new { GabScore = 20 });
-            await ann.Call("BattleResult", new { GabScore = -20, currentPlayerId = bob.Id });
-        }
+        var (win, loss) = await GaveUpAtOnce(ann, bob);
+        world.Pass(seconds: World.MatchSeconds);
+        if (end != "nobody reports") Assert.Equal("409", await ann.Outcome("BattleResult", win));
+        if (end == "both report") await bob.Call("BattleResult", loss);
         // Bob presses Battle again at once and meets somebody else.
         await Meet(world.Server, cid, world.Server, bob);
 
         var (annAfter, bobAfter) = (await ann.State(), await bob.State());
-        if (end == "nobody reports")
+        if (end != "both report")
         {
             Assert.Equal((before.Item1.Trophies, 0, before.Item2.Trophies, 0), (annAfter.Trophies, annAfter.Streak, bobAfter.Trophies, bobAfter.Streak));
             Assert.True(annAfter.Pairing!.NoResult);
@@ -207,11 +276,11 @@ public class RankedRecordTests
         else Assert.Equal((1, -1), (annAfter.Streak, bobAfter.Streak));
     }
 
-    public static TheoryData<string> ReportsAfterAnOutage => ["the winner reports once the database is back", "nobody reports"];
+    public static TheoryData<string> ReportsAfterAnOutage => ["both report once the database is back", "nobody reports"];
 
     /// <summary>
     /// The database is away while the winner reports and leaves. The leave is stored once the database is back, and its grace
-    /// counts from then: the winner's reports, sent again, decide the match; without them the leave does.
+    /// counts from then: the reports, sent again, decide the match; without them the leave does.
     /// </summary>
     [Theory, MemberData(nameof(ReportsAfterAnOutage))]
     public async Task ALeaveHeardWhileTheDatabaseIsAwayCountsFromWhenItIsStored(string reports)
@@ -223,7 +292,8 @@ public class RankedRecordTests
         var (host, _) = await Meet(world.Server, ann, world.Server, bob);
 
         line.Cut();
-        Assert.Equal("503", await ann.Outcome("BattleResult", new { GabScore = 20 }));
+        var (win, loss) = await GaveUpAtOnce(ann, bob);
+        Assert.Equal("503", await ann.Outcome("BattleResult", win));
         world.Server.Relay.Disconnect(host);
         for (int second = 0; second < 20; second++)
         {
@@ -241,8 +311,8 @@ public class RankedRecordTests
 
         if (reports != "nobody reports")
         {
-            await ann.Call("BattleResult", new { GabScore = 20 });
-            await ann.Call("BattleResult", new { GabScore = -20, currentPlayerId = bob.Id });
+            Assert.Equal("409", await ann.Outcome("BattleResult", win));
+            await bob.Call("BattleResult", loss);
             world.Pass(seconds: 10);
             Assert.Equal((1, -1), ((await ann.State()).Streak, (await bob.State()).Streak));
         }
@@ -323,9 +393,9 @@ public class RankedRecordTests
             Assert.Equal(RelayOp.Joined, (await Next(hosting)).Op);
             var entering = await Search(world.Server, bob, RelayOp.JoinRandom);
             Assert.Equal((RelayOp.Joined, 2), (await Next(entering)) is var joined ? (joined.Op, joined.PlayerCount) : default);
-            var answer = await bob.Call("BattleResult", GaveUp);
+            Assert.Equal("409", await bob.Outcome("BattleResult", (await GaveUpAtOnce(host, bob)).Loss));
             var stored = await bob.State();
-            Assert.Equal((host.Id, stored.Trophies, -(round + 1)), (stored.Pairing!.Opponent, answer[0].Msg.Int(), answer[1].Data.Int()));
+            Assert.Equal((host.Id, "1 1 Surrender"), (stored.Pairing!.Opponent, stored.Pairing.Record));
             world.Server.Relay.Disconnect(entering);
             world.Server.Relay.Disconnect(hosting);
         }
@@ -397,6 +467,28 @@ public class RankedRecordTests
     }
 
     static void Ranked(PlayerState state) => state.Trophies = Trophies;
+
+    /// <summary>
+    /// What the two players of a match report once it is over: the loser gave up at once, as its record says, and the winner made
+    /// no moves; both screens ended in the first turn.
+    /// </summary>
+    static async Task<(object Win, object Loss)> GaveUpAtOnce(Client winner, Client loser) =>
+        (Told((await winner.State()).Pairing!, ShortestMatch.SurrenderGap, ""),
+            Told((await loser.State()).Pairing!, -ShortestMatch.SurrenderGap, "1 1 Surrender"));
+
+    /// <summary>A report of a ranked match as the game sends it, from the seat that the pairing gave the player.</summary>
+    static object Told(RankedPairing side, int gap, string record, int turn = 1, int? seat = null) =>
+        new { GabScore = gap, Record = record, Seat = seat ?? RankedReplays.SeatOf(side), Turn = turn };
+
+    /// <summary>Both report, the winner first, whose report waits for the other record; that one settles the match by the replay.</summary>
+    static async Task<(FunctionAnswer Win, FunctionAnswer Loss)> ReportBoth(Client winner, Client loser)
+    {
+        var (win, loss) = await GaveUpAtOnce(winner, loser);
+        Assert.Equal("409", await winner.Outcome("BattleResult", win));
+        Assert.Equal("1", winner.RetryAfter);
+        var lost = await loser.Call("BattleResult", loss);
+        return (await winner.Call("BattleResult", win), lost);
+    }
 
     static RelayMessage Request(RelayOp op, int tier = 0) =>
         new(op) { Room = "room", Version = ServerSettings.OwnVersion, Properties = new() { [RelayMessage.TierProperty] = tier } };

@@ -24,8 +24,11 @@ static class MatchFunctions
 
     /// <param name="GabScore">The winner's remaining hit points: above 0 for a win.</param>
     /// <param name="CurrentPlayerId">The loser, when the winner of an online match reports for both.</param>
-    /// <param name="Record">A match against the computer: the player's moves (see <see cref="MatchReferee.Read"/>).</param>
-    sealed record Report(int GabScore, string? CurrentPlayerId = null, string? Record = null) : INamesPlayer
+    /// <param name="Record">The player's moves (see <see cref="MatchReferee.Read"/>).</param>
+    /// <param name="Seat">In a ranked match, the seat that the player's game played.</param>
+    /// <param name="Turn">In a ranked match, the turn in which it ended on the player's screen.</param>
+    public sealed record Report(int GabScore, string? CurrentPlayerId = null, string? Record = null, int? Seat = null, int? Turn = null)
+        : INamesPlayer
     {
         public string? OtherPlayerId => CurrentPlayerId;
     }
@@ -102,9 +105,6 @@ static class MatchFunctions
         return Math.Clamp(level, 0, CardFunctions.MaxLevel);
     }
 
-    /// <summary>Replays run off the database's threads, at most one a core.</summary>
-    static readonly SemaphoreSlim Referees = new(Environment.ProcessorCount);
-
     /// <summary>How the match of a deal went when the server played it again.</summary>
     sealed record Replayed(int Seed, long DealtAtMilliseconds, Verdict Verdict);
 
@@ -112,11 +112,15 @@ static class MatchFunctions
     /// A replay's real time runs from the deal's answer; a client's frames can run a little ahead of the server's clock, so the
     /// rule leaves it this much.
     /// </summary>
-    const int ReplayLeewayMilliseconds = 1000;
+    public const int ReplayLeewayMilliseconds = 1000;
 
     /// <summary>A match against the computer is played again before the player is locked, as it takes a few milliseconds.</summary>
-    static async Task<object?> Replay(PlayerState stored, Report report)
+    static async Task<object?> Replay(PlayerState stored, Func<string, Task<PlayerState?>> load, Report report)
     {
+        if (report.CurrentPlayerId is null && stored.Pairing is { Replays: true, MovedOn: false, Opponent: { } opponent } pairing
+            && stored.Match is not { Kind: MatchKind.Computer, Settled: false })
+            return pairing.Record is null && report.Record is null ? null
+                : await RankedReplays.Play(stored, await load(opponent), report.Record, report.Turn ?? 0);
         if (report.CurrentPlayerId is not null || stored.Match is not { Kind: MatchKind.Computer, Settled: false, Replays: true } deal
             || ReplayedDeal(deal) is not { } dealt || MatchReferee.Read(report.Record ?? "") is not { } moves)
             return null;
@@ -124,14 +128,14 @@ static class MatchFunctions
         var key = $"{deal.Seed} {deal.DealtAtMilliseconds} {Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(report.Record ?? "")))}";
         if (!RecentReplays.TryGetValue(key, out var verdict))
         {
-            await Referees.WaitAsync();
+            await RankedReplays.Referees.WaitAsync();
             try
             {
                 verdict = await Task.Run(() => MatchReferee.Play(dealt, moves));
             }
             finally
             {
-                Referees.Release();
+                RankedReplays.Referees.Release();
             }
             if (RecentReplays.Count >= MostRecentReplays) RecentReplays.Clear();
             RecentReplays[key] = verdict;
@@ -159,7 +163,9 @@ static class MatchFunctions
         }
         if (call.State.Pairing is not { MovedOn: false } && report.CurrentPlayerId is null)
             throw Refusal.NotAllowed("There is no match to report.");
-        return RankedResults.Report(call, report.GabScore, report.CurrentPlayerId);
+        if (call.State.Pairing is not { Replays: true }) return RankedResults.Report(call, report.GabScore, report.CurrentPlayerId);
+        return report.CurrentPlayerId is null ? RankedResults.ReportReplayed(call, report)
+            : throw Refusal.NotAllowed("In this match each player reports their own result.");
     }
 
     /// <summary>The opponent of the ranked match that the player's own report would be about, who is locked with the player.</summary>
@@ -198,7 +204,7 @@ static class MatchFunctions
         return Answered(outcome, overruled);
     }
 
-    static Refusal NotYet(int seconds) => Refusal.NotAllowed("The match could not have ended yet.", NotYetCode, retryAfter: Math.Max(1, seconds));
+    public static Refusal NotYet(int seconds) => Refusal.NotAllowed("The match could not have ended yet.", NotYetCode, retryAfter: Math.Max(1, seconds));
 
     /// <summary>The first entry's data is the note of a result that paid nothing, which the result screen explains.</summary>
     /// <param name="overruled">The server's replay settled otherwise than the player's screen showed, which the answer adds.</param>

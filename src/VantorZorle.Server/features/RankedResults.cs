@@ -1,3 +1,5 @@
+using VantorZorle.Referee;
+
 namespace VantorZorle.Server;
 
 /// <summary>
@@ -5,13 +7,16 @@ namespace VantorZorle.Server;
 /// <list type="bullet">
 /// <item>The relay's pairing is the match's record, the same on both players' sides, and every settlement names its match and
 /// changes only the sides of that match that are still open, with both players locked.</item>
-/// <item>The first report that decides the match settles both sides in full, in that call, and every later report is answered
-/// with what was settled.</item>
+/// <item>A match paired with a seed and both decks is settled by the server's replay of both players' records, which their
+/// reports bring (see <see cref="SettleReplayed"/>); a report only says that the match is over on that player's screen.</item>
+/// <item>In a pairing stored before that, the first report that decides the match settles both sides in full, in that call.
+/// Every later report is answered with what was settled.</item>
 /// <item>A player who leaves the filled room before a result loses, once <see cref="ReportGrace"/> has passed since the server
 /// stored the leave and no report has decided the match first. A player who is paired again has left the open match.</item>
 /// <item>A match whose room's server went away, with no report and no leave on record, ends without a result.</item>
-/// <item>A win pays unless the player's last paid win was decided less than a shortest match before; then it pays nothing and
-/// says so, as real matches cannot be won faster. A loss is charged at once.</item>
+/// <item>In a pairing that is not replayed, a win pays unless the player's last paid win was decided less than a shortest match
+/// before; then it pays nothing and says so, as real matches cannot be won faster. A replayed match cannot be settled before
+/// its replay could have been played. A loss is charged at once.</item>
 /// <item>Between the same two players, only <see cref="MostResultsADay"/> results a day move trophies; later ones pay nothing
 /// and say so.</item>
 /// </list>
@@ -48,6 +53,14 @@ static class RankedResults
         call.State.Pairing = NewPairing(match, call.Other?.Id, room, now);
         call.Other?.State.Pairing = NewPairing(match, call.Player.Id, room, now);
         MatchFunctions.Meet(call, MatchKind.Ranked, seed);
+        // Both decks as dealt stay with the pairing, since a player's next deal may come before the other's report.
+        var sides = new[] { (call.State, Hosted: true), (call.Other?.State, Hosted: false) };
+        bool replays = seed != 0 && sides.All(side => side.Item1?.Match is { Deck.Length: > 1 } deal && deal.Levels.Length == deal.Deck.Length - 1);
+        foreach (var (state, hosted) in sides)
+        {
+            if (state is not { Pairing: { } pairing, Match: { } deal }) continue;
+            (pairing.Replays, pairing.Seed, pairing.Hosted, pairing.Deck, pairing.Levels) = (replays, deal.Seed, hosted, deal.Deck, deal.Levels);
+        }
         return match;
     }
 
@@ -94,6 +107,109 @@ static class RankedResults
         return MatchFunctions.Answered(side.Outcome ?? throw Refusal.NotAllowed("That match already has its result."));
     }
 
+    /// <summary>
+    /// A report of a match that the server replays. It says that the match is over on the player's screen and brings the player's
+    /// moves; the first record of a side stands. The match is settled once both records are in, by their replay; until then the
+    /// report is answered "not yet", unless a leave's grace has passed, which settles against a side whose record is missing.
+    /// </summary>
+    public static Answer ReportReplayed(Call call, MatchFunctions.Report report)
+    {
+        var own = call.State.Pairing!;
+        if (own.NoResult) throw Refusal.NotAllowed("That match ended without a result.", "NoResult");
+        if (own.Outcome is { } outcome) return MatchFunctions.Answered(outcome, own.Overruled);
+        if (call.Other?.Id != own.Opponent || Open(call.Other?.State, own.Match) is null) throw NotOpponents();
+        if (own.Record is null)
+        {
+            if (MatchReferee.Read(report.Record ?? "") is null || report.Seat is not (0 or 1) || report.Turn is not > 0)
+                throw Refusal.BadInput("A ranked report brings the player's moves, seat and last turn.");
+            (own.Record, own.ReportedSeat, own.ReportedGap, own.EndedTurn) = (report.Record, report.Seat.Value, report.GabScore, report.Turn.Value);
+        }
+        if (SettleReplayed(call, own.Match, call.Before as DuelReplayed, call.DatabaseMilliseconds()) is { } wait)
+            return Answer.Saved(MatchFunctions.NotYet(wait));
+        return own.Outcome is { } settled ? MatchFunctions.Answered(settled, own.Overruled)
+            : Answer.Saved(Refusal.NotAllowed("That match ended without a result.", "NoResult"));
+    }
+
+    /// <summary>
+    /// Settles a match that the server replays as far as what is on record allows, and gives the seconds to wait when it cannot
+    /// yet; null once the match is no longer open.
+    /// <list type="bullet">
+    /// <item>Both records in: by their replay. A record that the match could not take, or of a seat that the seed did not give
+    /// that player, loses. A match that the replay ends, out of hearts or by a surrender, goes as it went, once it could have been
+    /// played in real time. One that it does not end by the turn after the earlier of the two screens' last turns ended by a
+    /// departure: the one who left the room first loses, or, with no leave on record, the one whose screen ended first, as it
+    /// reported a match that was not over; two that ended in the same turn, or a room whose server is gone with nobody having
+    /// left, end it without a result.</item>
+    /// <item>A record missing: the match waits for it, until the grace of a leave has passed; then a side without a record loses,
+    /// and with none from either, the one who left. With no leave on record and the room's server gone, there is no result.</item>
+    /// </list>
+    /// </summary>
+    static int? SettleReplayed(Call call, Guid match, DuelReplayed? replayed, long now)
+    {
+        var (one, other) = (call.State, call.Other?.State);
+        var (mine, theirs) = (Open(one, match), Open(other, match));
+        if (mine is null || theirs is null) return null;
+        var leaver = mine.LeftAtMilliseconds > 0 || theirs.PartnerLeftAtMilliseconds > 0 ? one
+            : theirs.LeftAtMilliseconds > 0 || mine.PartnerLeftAtMilliseconds > 0 ? other : null;
+        if (mine.Record is null || theirs.Record is null)
+        {
+            long left = new[] { mine.LeftAtMilliseconds, mine.PartnerLeftAtMilliseconds, theirs.LeftAtMilliseconds, theirs.PartnerLeftAtMilliseconds }.Max();
+            // Nobody left, but the room is gone with its server: the other game may never have seen the match end.
+            if (left == 0 && RoomIsGone(call, mine.Room))
+            {
+                EndWithoutResult(call, match, mine, theirs);
+                return null;
+            }
+            if (left == 0) return 1;
+            if (now < left + GraceMilliseconds) return (int)((left + GraceMilliseconds - now + 999) / 1000);
+            var missing = mine.Record is null && theirs.Record is null ? leaver! : mine.Record is null ? one : other!;
+            Decide(call, match, winner: missing == one ? other : one, loser: missing, ShortestMatch.SurrenderGap, now);
+            return null;
+        }
+
+        // A record of the other seat than the one that the seed gave is not a record of this match.
+        bool mineFits = mine.ReportedSeat == RankedReplays.SeatOf(mine), theirsFit = theirs.ReportedSeat == RankedReplays.SeatOf(theirs);
+        PlayerState? loser = (mineFits, theirsFit) switch { (false, true) => one, (true, false) => other, _ => null };
+        int gap = ShortestMatch.SurrenderGap;
+        if (mineFits && theirsFit)
+        {
+            var (seat0, seat1) = RankedReplays.SeatOf(mine) == 0 ? (mine, theirs) : (theirs, mine);
+            if (replayed is null || !replayed.IsOf(seat0, seat1)) return 1;
+            var verdict = replayed.Verdict;
+            PlayerState Player(int seat) => (seat == 0 ? seat0 : seat1) == mine ? one : other!;
+            if (verdict.InvalidSeat >= 0) loser = Player(verdict.InvalidSeat);
+            else if (verdict.Winner >= 0)
+            {
+                long wait = PairedAt(mine) + verdict.Milliseconds - MatchFunctions.ReplayLeewayMilliseconds - now;
+                if (wait > 0) return (int)((wait + 999) / 1000);
+                (loser, gap) = (Player(1 - verdict.Winner), verdict.Gap);
+            }
+            else if (leaver is null && RoomIsGone(call, mine.Room)) loser = null;
+            else loser = leaver ?? (mine.EndedTurn < theirs.EndedTurn ? one : theirs.EndedTurn < mine.EndedTurn ? other : null);
+            if (verdict.InvalidSeat >= 0 || verdict.Winner < 0 || loser is null)
+                Console.Error.WriteLine($"A ranked match was settled by its records without a result of play: match {match:N}, seed {mine.Seed}, " +
+                    $"{(verdict.InvalidSeat >= 0 ? $"seat {verdict.InvalidSeat}: {verdict.Fault}" : $"no end by turn {replayed.LastTurn}")}");
+        }
+        if (loser is null)
+        {
+            EndWithoutResult(call, match, mine, theirs);
+            return null;
+        }
+        Decide(call, match, winner: loser == one ? other : one, loser: loser, gap, now);
+        foreach (var side in new[] { mine, theirs })
+            side.Overruled = side.ReportedGap != (side.Won == true ? gap : -gap);
+        if (mine.Overruled || theirs.Overruled)
+            Console.Error.WriteLine($"A ranked match was settled as the replay went, not as reported: match {match:N}, seed {mine.Seed}, " +
+                $"reported {mine.ReportedGap} and {theirs.ReportedGap}, settled {(mine.Won == true ? gap : -gap)} for the first");
+        return null;
+    }
+
+    static void EndWithoutResult(Call call, Guid match, RankedPairing mine, RankedPairing theirs)
+    {
+        (mine.NoResult, theirs.NoResult) = (true, true);
+        call.Sql.Execute("DELETE FROM ranked_leaves WHERE match_id = @match", new { match = match.ToString("N") });
+    }
+
     /// <summary>Stores that the caller left the filled room of the match, which the other player stayed in.</summary>
     /// <returns>False when the match has a result already, or a leave on record.</returns>
     public static bool Left(Call call, Guid match)
@@ -109,10 +225,12 @@ static class RankedResults
     }
 
     /// <summary>Settles the match between the two locked players by its leave, once the leave's grace has passed.</summary>
-    public static bool SettleLeave(Call call, Guid match)
+    /// <param name="replayed">The replay of both records, where both are in.</param>
+    public static bool SettleLeave(Call call, Guid match, DuelReplayed? replayed = null)
     {
         var (one, other) = (call.State, call.Other?.State);
         var (first, second) = (Open(one, match), Open(other, match));
+        if (first is { Replays: true } && second is not null) return SettleReplayed(call, match, replayed, call.DatabaseMilliseconds()) is null;
         // Either side tells of the leave, should the other be settled already.
         long left = new[] { first?.LeftAtMilliseconds, first?.PartnerLeftAtMilliseconds, second?.LeftAtMilliseconds,
             second?.PartnerLeftAtMilliseconds }.Max() ?? 0;
@@ -151,6 +269,16 @@ static class RankedResults
         var opponent = call.Locked(opponentId);
         if (opponent is null) return false;
         var other = Open(opponent, pairing.Match) is not null ? opponent : null;
+        // In a match that the server replays, a side that reported is not the one who left it: the other is, or neither can
+        // be told without a replay.
+        if (pairing.Replays && other?.Pairing is { } theirs && (pairing.Record, theirs.Record) is var (mine, their) && (mine ?? their) is not null)
+        {
+            bool anyLeft = pairing.LeftAtMilliseconds > 0 || pairing.PartnerLeftAtMilliseconds > 0;
+            if ((mine is not null && their is not null) || (!anyLeft && RoomIsGone(call, pairing.Room)))
+                EndWithoutResult(call, pairing.Match, pairing, theirs);
+            else Decide(call, pairing.Match, winner: mine is null ? other : player, loser: mine is null ? player : other, ShortestMatch.SurrenderGap, now);
+            return true;
+        }
         var leaver = pairing.LeftAtMilliseconds > 0 ? player : other?.Pairing!.LeftAtMilliseconds > 0 ? other : null;
         if (leaver is null && RoomIsGone(call, pairing.Room))
         {
@@ -209,7 +337,7 @@ static class RankedResults
     /// <summary>A win pays unless the player's last paid win is less than a shortest match ago.</summary>
     static void PayWin(Call call, PlayerState winner, RankedPairing victory, long now)
     {
-        if (now - winner.LastPaidWinAtMilliseconds < ShortestMatchMilliseconds)
+        if (!victory.Replays && now - winner.LastPaidWinAtMilliseconds < ShortestMatchMilliseconds)
         {
             victory.Outcome = Unpaid(winner, QuickWin);
             return;

@@ -7,6 +7,12 @@ sealed class Answer
 
     public static Answer Of(string message, object? data = null) => new Answer().Then(message, data);
 
+    /// <summary>The refusal that the caller gets once what the call changed has been saved, as a thrown one would not be.</summary>
+    public Refusal? Refusal { get; private init; }
+
+    /// <summary>Keeps what the call changed and answers with the refusal all the same.</summary>
+    public static Answer Saved(Refusal refusal) => new() { Refusal = refusal };
+
     /// <summary>An entry whose message is the value, as a number or as JSON text.</summary>
     public static Answer Written(object value) => new Answer().ThenWritten(value);
 

@@ -29,7 +29,8 @@ sealed class FunctionHost(Database database, ServerSettings settings, TimeProvid
         }
         if (answer is not null) return answer.ToMessage();
         object? before = null;
-        if (function.Before is { } work && await Stored() is { } unlocked) before = await work(unlocked);
+        if (function.Before is { } work && await Stored() is { } unlocked)
+            before = await work(unlocked, id => database.Look(sql => Player.Load(sql, id)?.State));
         var (changed, unsettled) = await Change(begin, session.PlayerId, otherId, ahead, call =>
         {
             // A change is written anyway, so the ticket's use goes with it.
@@ -39,6 +40,7 @@ sealed class FunctionHost(Database database, ServerSettings settings, TimeProvid
         });
         // The other player was not locked for this call, so the settlement follows it.
         if (unsettled is { } due) await Settle(due);
+        if (changed.Refusal is { } refusal) throw refusal;
         return changed.ToMessage();
     }
 
@@ -53,9 +55,16 @@ sealed class FunctionHost(Database database, ServerSettings settings, TimeProvid
         return await database.Read(sql => again(sql) is var call && call.TryLoad(playerId) ? function.Run(call) : null);
     }
 
-    /// <summary>Settles a ranked match by its leave, with both of its players locked.</summary>
-    public Task<bool> Settle(LapsedLeave leave) =>
-        WithPlayers(leave.PlayerId, leave.OtherId, call => RankedResults.SettleLeave(call, leave.Match));
+    /// <summary>
+    /// Settles a ranked match by its leave, with both of its players locked. A match that the server replays, with both records in,
+    /// is played again first, without a lock.
+    /// </summary>
+    public async Task<bool> Settle(LapsedLeave leave)
+    {
+        var (one, other) = await database.Look(sql => (Player.Load(sql, leave.PlayerId)?.State, Player.Load(sql, leave.OtherId)?.State));
+        var replayed = one is not null ? await RankedReplays.Play(one, other) : null;
+        return await WithPlayers(leave.PlayerId, leave.OtherId, call => RankedResults.SettleLeave(call, leave.Match, replayed));
+    }
 
     /// <summary>For tests, a clock that stands for the database's; null otherwise.</summary>
     public TimeProvider? DatabaseClock => databaseClock;

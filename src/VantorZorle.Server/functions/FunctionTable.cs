@@ -4,10 +4,11 @@ namespace VantorZorle.Server;
 /// <param name="Changes">False for a function that only looks; it runs without a lock and nothing of it is saved.</param>
 /// <param name="OtherOf">Where the arguments name nobody, finds in the caller's stored state the player to lock with the caller.</param>
 /// <param name="Before">Work that needs no lock, done with the stored state before the player is locked, whose result the call
-/// then finds in <see cref="Call.Before"/>: it must check that the state it finds locked is still the state that the work was for.</param>
+/// then finds in <see cref="Call.Before"/>: it must check that the state it finds locked is still the state that the work was for.
+/// It is given a way to read another player's stored state, also without a lock.</param>
 sealed record BoundFunction(
     bool Changes, string? OtherPlayerId, Func<Call, Answer> Run, Func<PlayerState, string?>? OtherOf = null,
-    Func<PlayerState, Task<object?>>? Before = null);
+    Func<PlayerState, Func<string, Task<PlayerState?>>, Task<object?>>? Before = null);
 
 /// <summary>Every cloud function by name. Each feature adds its own.</summary>
 sealed class FunctionTable
@@ -50,12 +51,13 @@ sealed class FunctionTable
         Add(name, changes: true, run, otherOf);
 
     /// <summary>A function that changes, with work before the lock; see <see cref="BoundFunction.Before"/>.</summary>
-    public void Changes<T>(string name, Func<Call, T, Answer> run, Func<PlayerState, string?> otherOf, Func<PlayerState, T, Task<object?>> before) =>
+    public void Changes<T>(string name, Func<Call, T, Answer> run, Func<PlayerState, string?> otherOf,
+        Func<PlayerState, Func<string, Task<PlayerState?>>, T, Task<object?>> before) =>
         functions.Add(name, request =>
         {
             var arguments = request.BodyAs<T>();
             return new BoundFunction(true, (arguments as INamesPlayer)?.OtherPlayerId, call => run(call, arguments), otherOf,
-                stored => before(stored, arguments));
+                (stored, load) => before(stored, load, arguments));
         });
 
     public BoundFunction Bind(string name, ApiRequest request) =>

@@ -50,6 +50,36 @@ public sealed class RankedPairing
 
     /// <summary>The same moment in milliseconds; 0 in a pairing stored before it was kept.</summary>
     public long PairedAtMilliseconds;
+
+    /// <summary>
+    /// The match is settled by the server's replay of both players' records, from <see cref="Seed"/> and each side's deck and
+    /// levels as they were at the pairing; false in a pairing stored before the server did, which the first report settles.
+    /// </summary>
+    public bool Replays;
+
+    /// <summary>The seed of the room, the same on both sides.</summary>
+    public int Seed;
+
+    /// <summary>This player made the room, and so is its first actor, whose seat the seed gives.</summary>
+    public bool Hosted;
+
+    /// <summary>This player's deck at the pairing: the Vantor's key, then the battlers.</summary>
+    public string[] Deck = [];
+
+    /// <summary>The card level of each battler of <see cref="Deck"/>.</summary>
+    public int[] Levels = [];
+
+    /// <summary>This player's moves, as their report brought them; null until they reported that the match was over.</summary>
+    public string? Record;
+
+    /// <summary>The seat that the player's report named, and the gap that their screen showed.</summary>
+    public int ReportedSeat, ReportedGap;
+
+    /// <summary>The turn in which the match ended on this player's screen, as reported.</summary>
+    public int EndedTurn;
+
+    /// <summary>The settlement went by the server's replay, against what this player's screen showed.</summary>
+    public bool Overruled;
 }
 
 /// <summary>What one player got for a match, kept so that every later report of it is answered with the same.</summary>
