@@ -27,7 +27,7 @@ public sealed record Verdict(bool Valid, int Gap, long Frames, string Fault = ""
 /// Plays a match again, in a game without a window, screen or server, from what was dealt and the player's record, with the
 /// same code that the player's game ran. Each call has a game of its own, on the calling thread, so that many run at once.
 /// </summary>
-public static class MatchReferee
+public static partial class MatchReferee
 {
     /// <summary>More moves than this in one report are no match's: a turn rarely has thirty.</summary>
     public const int MostMoves = 800;
@@ -35,9 +35,8 @@ public static class MatchReferee
     /// <summary>A match that has not ended in two hours of play never will.</summary>
     const long MostFrames = 2 * 60 * 60 * 60;
 
-
-    /// <summary>Reads a report's record; null when it is malformed or too long.</summary>
-    public static IReadOnlyList<MatchMove>? Read(string record) => MatchRecord.ParseCompact(record, seat: 0, MostMoves);
+    /// <summary>Reads a report's record, as the moves of a seat; null when it is malformed or too long.</summary>
+    public static IReadOnlyList<MatchMove>? Read(string record, int seat = 0) => MatchRecord.ParseCompact(record, seat, MostMoves);
 
     /// <param name="trace">Hears each change of phase, with the frames since the deal, to compare a replay with a match.</param>
     public static Verdict Play(ComputerDeal deal, IReadOnlyList<MatchMove> record, Action<string>? trace = null) =>

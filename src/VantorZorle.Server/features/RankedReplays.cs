@@ -31,8 +31,8 @@ static class RankedReplays
         if (record is null || theirs.Record is null) return null;
         var (seat0, seat1) = SeatOf(mine) == 0 ? ((record, turn, mine), (theirs.Record, theirs.EndedTurn, theirs))
             : ((theirs.Record, theirs.EndedTurn, theirs), (record, turn, mine));
-        var moves0 = MatchReferee.Read(seat0.Item1);
-        var moves1 = MatchReferee.Read(seat1.Item1);
+        var moves0 = MatchReferee.Read(seat0.Item1, seat: 0);
+        var moves1 = MatchReferee.Read(seat1.Item1, seat: 1);
         if (moves0 is null || moves1 is null) return null;
         int lastTurn = Math.Min(seat0.Item2, seat1.Item2) + 1;
         var key = $"{mine.Match:N} {lastTurn} {Hash(seat0.Item1)} {Hash(seat1.Item1)}";

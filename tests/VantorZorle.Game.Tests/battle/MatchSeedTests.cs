@@ -1,5 +1,6 @@
 using Battle;
 using Data;
+using VantorZorle.Platform;
 using VantorZorle.Server;
 using VantorZorle.Testing;
 
@@ -42,10 +43,15 @@ public class MatchSeedTests
     public void BothPlayersOfARankedMatchPlayFromTheSeedThatTheServerKeptForBoth()
     {
         using var table = new LobbyDuel();
-        // A level that the lobby does not know of yet: the match is played at the server's.
+        // A level and a Vantor that the lobby does not know of yet: the match is played with the server's.
         var stored = table.Bob.Enter().Stored;
-        var raised = stored.Decks[stored.DeckNumber][1];
-        table.Server.Edit(table.Bob.PlayerId, state => state.Cards[raised].Level += 2);
+        var (raised, vantor) = (stored.Decks[stored.DeckNumber][1], stored.Decks[stored.DeckNumber][0]);
+        var otherVantor = ReadonlyTableData.VantorKeyList.First(key => key != vantor);
+        table.Server.Edit(table.Bob.PlayerId, state =>
+        {
+            state.Cards[raised].Level += 2;
+            state.Decks[state.DeckNumber][0] = otherVantor;
+        });
         table.StartRankedMatch();
 
         var seed = table.Ann.Stored.Match!.Seed;
@@ -59,6 +65,23 @@ public class MatchSeedTests
         }
         var bobs = Duel.MatchOf(table.Bob)!;
         Assert.Equal(table.Bob.Stored.Cards[raised].Level, bobs.Deck_Level[Array.IndexOf(bobs.Deck, raised)]);
+        Assert.Equal(otherVantor, bobs.VantorName[bobs.TeamNumber]);
+        Assert.Equal(otherVantor, Duel.MatchOf(table.Ann)!.VantorName[bobs.TeamNumber]);
+    }
+
+    /// <summary>The server knows who sits where: the host of a room with a seed takes the seat that the seed gives it.</summary>
+    [Fact]
+    public void TheRoomsSeedGivesTheSeats()
+    {
+        for (var duels = 0; duels < 6; duels++)
+        {
+            using var duel = Duel.Private(Random.Shared.Next());
+            duel.Until(() => duel.Both(match => match.IsSetUp));
+            var host = duel.Games.Single(game => game.Enter() is var _ && Realtime.Client.Room!.LocalActor == 1);
+            var seed = host.Enter() is var _ ? Realtime.Client.Room!.Seed : 0;
+            Assert.NotEqual(0, seed);
+            Assert.Equal(MatchChance.HostSeat(seed), Duel.MatchOf(host)!.TeamNumber);
+        }
     }
 
     sealed class SameItems : IEqualityComparer<(IEnumerable<string>, IEnumerable<int>)>

@@ -10,7 +10,7 @@ public partial class BattleManager
     const float PairingAskPause = 0.5f, PairingPatience = 5;
 
     /// <summary>The server's record of an online match, once it has been read.</summary>
-    DealtMatch? pairing;
+    protected DealtMatch? Pairing { get; set; }
 
     /// <summary>Set by the loading page when its bar is full.</summary>
     public bool WaitLoadingBar { get; set; }
@@ -20,6 +20,9 @@ public partial class BattleManager
     public void SetPlayerDeckData(int seat, string vantor) => VantorName[seat] = vantor;
 
     protected virtual void StartGame() => StartBetweenPlayers(layout: "Basic");
+
+    /// <summary>Who plays on this client, as the other client and the versus page see them.</summary>
+    protected virtual Contender LocalPlayer => Contender.Local;
 
     protected virtual IEnumerator StartPageUI()
     {
@@ -68,7 +71,7 @@ public partial class BattleManager
     protected void StartBetweenPlayers(string layout)
     {
         var seed = Realtime.Client.Room?.Seed ?? 0;
-        if (seed != 0 && pairing?.Seed == seed) LoadDealtDeck(pairing);
+        if (seed != 0 && Pairing?.Seed == seed) LoadDealtDeck(Pairing);
         else
         {
             Seed = seed;
@@ -80,7 +83,8 @@ public partial class BattleManager
         // A player who gave a false code could never be reported as the loser.
         PlayFabStatistics.EnemyUserCode = Realtime.Client.Room?.OtherPlayerId ?? other.UserCode;
         var opponent = new Contender(VantorName[1 - TeamNumber], other.NickName, other.Trophy, other.Rank);
-        var (first, second) = TeamNumber == 0 ? (Contender.Local, opponent) : (opponent, Contender.Local);
+        var local = LocalPlayer with { Vantor = VantorName[TeamNumber] };
+        var (first, second) = TeamNumber == 0 ? (local, opponent) : (opponent, local);
         SetUpMatch(first.Vantor, first, second, layout);
         AddMoney(StartingGold);
         BeginMatch();
@@ -106,35 +110,56 @@ public partial class BattleManager
     IEnumerator FindUser()
     {
         yield return Wait.Seconds(0.2f);
-        var (me, local) = (PlayerManager.MeInst!, Contender.Local);
+        var (me, local) = (PlayerManager.MeInst!, LocalPlayer);
         yield return Wait.Until(() => Realtime.Client.Room is { PlayerCount: >= RelayMessage.RoomSize });
-        var draw = Rng.Range(0, int.MaxValue);
-        me.RPCMessage("GetTeamNumber", draw, local.Nickname, local.Trophies, local.Ranking, PlayfabUserData.Inst.UserCode);
+        var seed = Realtime.Client.Room?.Seed ?? 0;
+        yield return AskPairing(seed);
+        me.RPCMessage("GetTeamNumber", DrawForSeat(), local.Nickname, local.Trophies, local.Ranking, PlayfabUserData.Inst.UserCode);
         AdvanceLoading(0.2f);
 
         yield return Wait.Until(() => me.GetTeamNum() >= 0);
         TeamNumber = me.GetTeamNum();
         AdvanceLoading(0.2f);
-        me.RPCMessage("SetPlayerData", TeamNumber, local.Vantor);
+        me.RPCMessage("SetPlayerData", TeamNumber, DealtVantor(seed, local.Vantor) ?? local.Vantor);
 
         yield return Wait.Until(() => !VantorName.Contains(NoVantor));
         yield return Wait.Seconds(0.25f);
-        yield return AskPairing(Realtime.Client.Room?.Seed ?? 0);
         StartGame();
     }
 
     /// <summary>
-    /// Reads the server's record of this room's pairing, with the deck and levels that the match is played with. The record carries
-    /// the room's seed once the server has noted the pairing, which it does as the room fills; a server that answers nothing else
-    /// leaves the player's own deck.
+    /// This client's draw for the seats. A room with a seed draws from it by the actor number, so that the server knows who sits
+    /// where (<see cref="MatchChance.HostSeat"/>); a room without draws from the app's own chance.
     /// </summary>
-    IEnumerator AskPairing(int seed)
+    protected virtual int DrawForSeat() => Realtime.Client.Room is { Seed: not 0 and var seed, LocalActor: var actor }
+        ? MatchChance.SeatDraw(seed, actor)
+        : Rng.Range(0, int.MaxValue);
+
+    /// <summary>
+    /// The Vantor that the server dealt this room's match, which the match is played with, in the player's skin when it is the one
+    /// that the player chose (a skin is only a look); null when the server dealt none.
+    /// </summary>
+    string? DealtVantor(int seed, string chosen)
     {
-        for (var asked = 0; seed != 0 && asked < MostPairingAsks && pairing?.Seed != seed; asked++)
+        if (seed == 0 || Pairing is not { Vantor: var vantor } pairing || pairing.Seed != seed || !PlayerManager.IsVantor(vantor))
+            return null;
+        return PlainVantor(vantor) == PlainVantor(chosen) ? chosen : vantor;
+
+        static string PlainVantor(string key) => key.Split('_')[0];
+    }
+
+    /// <summary>
+    /// Reads the server's record of this room's pairing, with the Vantor, deck and levels that the match is played with. The record
+    /// carries the room's seed once the server has noted the pairing, which it does as the room fills; a server that answers nothing
+    /// else leaves the player's own deck.
+    /// </summary>
+    protected virtual IEnumerator AskPairing(int seed)
+    {
+        for (var asked = 0; seed != 0 && asked < MostPairingAsks && Pairing?.Seed != seed; asked++)
         {
             if (asked > 0) yield return Wait.Seconds(PairingAskPause);
             var (answered, failed) = (false, false);
-            Cloud.Send("Get_MatchDeal", null, answer => (pairing, answered) = (DealtMatch.Read(answer, 1), true), _ => failed = true);
+            Cloud.Send("Get_MatchDeal", null, answer => (Pairing, answered) = (DealtMatch.Read(answer, 1), true), _ => failed = true);
             yield return Wait.Until(() => answered || failed, timeout: PairingPatience);
             if (!answered) yield break;
         }

@@ -30,6 +30,18 @@ public sealed class MatchChance
     /// <summary>The choices and pauses of the computer, or of a player's auto-play, on a seat. What they choose are moves.</summary>
     public Random Thinking(int seat) => thinking[seat];
 
+    /// <summary>
+    /// The draw for the seats of the client with this actor number in a room with this seed. The lower draw takes seat 0, and of
+    /// two equal draws the host's (actor 1).
+    /// </summary>
+    public static int SeatDraw(int seed, int actor) => Mix(seed, SeatDrawStreams + actor);
+
+    /// <summary>The seat that the room's host (actor 1) takes in a room with this seed; the other player takes the other.</summary>
+    public static int HostSeat(int seed) => SeatDraw(seed, 1) <= SeatDraw(seed, 2) ? 0 : 1;
+
+    // The seat draws come after every stream of the match, so that they never draw what the match draws.
+    const int SeatDrawStreams = 100;
+
     Random Stream(int number) => new(Mix(Seed, number));
 
     /// <summary>A different seed for each stream, however close the match's seeds are.</summary>

@@ -25,7 +25,8 @@ public sealed partial class PlayerManager
         match.SetPlayerDeckData(seat, vantor);
     }
 
-    static bool IsVantor(string key) => key.Split('_') switch
+    /// <summary>A Vantor's key, plain or with one of its skins.</summary>
+    public static bool IsVantor(string key) => key.Split('_') switch
     {
         [var plain] => ReadonlyTableData.VantorKeyList.Contains(plain),
         [var plain, { Length: > 0 } skin] => ReadonlyTableData.VantorSkinKey.GetValueOrDefault(plain, "").Split('/').Contains(skin),

@@ -47,7 +47,7 @@ public sealed partial class PlayerManager : NetworkBehaviour
         App.State<Local>().Player = this;
         Node.KeepAcrossScenes();
         if (Realtime.Client.OfflineMode) Run(WaitBattleManager_SinglePlayModeinti());
-        else if (BattleManager is null) StartMatch(new BattleManager());
+        else if (BattleManager is null) StartMatch(MatchModes.Create(MatchModes.Online));
     }
 
     public PlayerManager? Get_EnemyPlayer() => OtherPlayerManager ??= Scene.FindAll<PlayerManager>().Find(player => !player.View.IsMine);

@@ -1,0 +1,254 @@
+using Battle;
+using Data;
+using VantorZorle.Game;
+using VantorZorle.Platform;
+using VantorZorle.Shared;
+
+namespace VantorZorle.Referee;
+
+/// <summary>What the server paired: the room's seed, each seat's deck (the Vantor, then the battlers) and card levels.</summary>
+public sealed record DuelDeal(int Seed, string[] Deck0, int[] Levels0, string[] Deck1, int[] Levels1);
+
+/// <summary>How a match between two players went when it was played again.</summary>
+/// <param name="Winner">The seat that won, when the match ended in the replay no later than the last turn asked; -1 otherwise.</param>
+/// <param name="Gap">The winner's remaining hearts (as the screens' gap), or 0 when <paramref name="Winner"/> is -1.</param>
+/// <param name="Frames">Frames from the start to the end of the replay (its shortest real time at 60 a second).</param>
+/// <param name="Turn">The turn in which the replay ended.</param>
+/// <param name="InvalidSeat">The seat whose record had a move that the match could not take as recorded (the replay stops
+/// there); -1 when both were valid.</param>
+/// <param name="Fault">What made a record invalid, or where the two games of the replay parted.</param>
+public sealed record DuelVerdict(int Winner, int Gap, long Frames, int Turn, int InvalidSeat = -1, string Fault = "")
+{
+    public long Milliseconds => Frames * 1000 / 60;
+}
+
+public static partial class MatchReferee
+{
+    /// <summary>Frames that the later game may take to end after the first, while the last calls of the match reach it.</summary>
+    const int LongestEnding = 10 * 60;
+
+    /// <summary>
+    /// Plays a match between two players again from the pairing and both seats' records, in two games without a window that meet
+    /// in a relay of their own, with the same code that the players' games ran. The replay goes on until the match ends or
+    /// <paramref name="lastTurn"/> is over; a seat whose record is used up makes no more moves.
+    /// </summary>
+    public static DuelVerdict PlayDuel(DuelDeal deal, IReadOnlyList<MatchMove> seat0, IReadOnlyList<MatchMove> seat1, int lastTurn) =>
+        PlayDuel(deal, [seat0, seat1], lastTurn, autoPlay: false, surrender: null).Verdict;
+
+    /// <summary>
+    /// Plays a paired match in which both seats let the game's auto-play play, and gives the records that it made.
+    /// </summary>
+    /// <param name="surrender">True for a seat and a turn makes that seat surrender as that turn's arranging begins.</param>
+    public static (DuelVerdict Verdict, IReadOnlyList<MatchMove> Seat0, IReadOnlyList<MatchMove> Seat1) PlayDuelByItself(
+        DuelDeal deal, Func<int, int, bool>? surrender = null)
+    {
+        var (verdict, sides) = PlayDuel(deal, [[], []], int.MaxValue, autoPlay: true, surrender);
+        return (verdict, sides[0].Moves, sides[1].Moves);
+    }
+
+    static (DuelVerdict Verdict, Side[] Sides) PlayDuel(
+        DuelDeal deal, IReadOnlyList<MatchMove>[] records, int lastTurn, bool autoPlay, Func<int, int, bool>? surrender)
+    {
+        var relay = new DuelRelay(deal.Seed);
+        var host = MatchChance.HostSeat(deal.Seed);
+        Side[] sides = [new(deal, 0, records[0], relay), new(deal, 1, records[1], relay)];
+        try
+        {
+            // The host opens the room, so it is actor 1 and takes the seat that the seed gives actor 1.
+            var (first, second) = (sides[host], sides[1 - host]);
+            first.Join(sides);
+            second.Join(sides);
+            first.Run(() => Realtime.Client.LoadLevel(GameApp.BattleScene));
+            StepBoth(sides, () => sides.All(side => side.Match.Began >= 0), 20 * 60);
+            if (autoPlay)
+            {
+                StepBoth(sides, () => sides.All(side => side.Run(() => BattleManager.isReadyUI)), 20 * 60);
+                foreach (var side in sides) side.Run(() => Scene.Require<AutoPlaySystem>().StartAutoplay());
+            }
+            return (Referee(sides, lastTurn, autoPlay, surrender), sides);
+        }
+        finally
+        {
+            foreach (var side in sides) side.App.Dispose();
+        }
+    }
+
+    static DuelVerdict Referee(Side[] sides, int lastTurn, bool autoPlay, Func<int, int, bool>? surrender)
+    {
+        var began = sides.Min(side => side.Match.Began);
+        long endedAt = -1;
+        while (true)
+        {
+            var now = sides[0].Frame;
+            if (now - began > MostFrames) return Unended(sides, began, now, "The match did not end.");
+            foreach (var side in sides)
+            {
+                if (surrender is not null) side.SurrenderWhenAsked(surrender);
+                side.PostDueMoves();
+                side.App.Step(Clock.StepSeconds);
+                if (side.Check(autoPlay) is { } fault)
+                    return new(-1, 0, sides[0].Frame - began, side.Match.Turn, side.Seat, fault);
+            }
+            if (sides.All(side => side.Match.Gap is not null)) break;
+            if (sides.Any(side => side.Match.Gap is not null)) endedAt = endedAt < 0 ? now : endedAt;
+            else if (sides.Max(side => side.Match.Turn) > lastTurn) return new(-1, 0, sides[0].Frame - began, lastTurn);
+            if (endedAt >= 0 && now - endedAt > LongestEnding)
+                return Unended(sides, began, now, $"Seat {sides.First(side => side.Match.Gap is null).Seat} did not end the match.");
+        }
+
+        foreach (var side in sides)
+            if (!autoPlay && side.Taken < side.Record.Count)
+                return new(-1, 0, side.Match.Ended - began, side.Match.Turn, side.Seat, $"{side.Record[side.Taken]} came after the end.");
+        var (ends, frames) = (sides.Select(side => side.Result).ToArray(), sides.Max(side => side.Match.Ended) - began);
+        var (winner, gap) = ends[0];
+        var turn = sides[0].Match.Turn;
+        if (turn > lastTurn) return new(-1, 0, frames, lastTurn);
+        return ends[1] == ends[0]
+            ? new(winner, gap, frames, turn)
+            : new(winner, gap, frames, turn, Fault: $"Seat 0 saw seat {ends[0].Winner} win by {ends[0].Gap}, seat 1 seat {ends[1].Winner} by "
+                + $"{ends[1].Gap}. {string.Join(" ", sides.SelectMany(side => side.Warnings.Select(line => $"Seat {side.Seat}: {line}")))}");
+    }
+
+    static DuelVerdict Unended(Side[] sides, long began, long now, string fault) =>
+        new(-1, 0, now - began, sides[0].Match.Turn, Fault: fault);
+
+    static void StepBoth(Side[] sides, Func<bool> until, int most)
+    {
+        for (var frame = 0; frame < most && !until(); frame++)
+            foreach (var side in sides) side.App.Step(Clock.StepSeconds);
+        if (!until())
+            throw new InvalidOperationException($"The match would not begin. {string.Join(" ", sides.SelectMany(side => side.Warnings))}");
+    }
+
+    /// <summary>One seat of a replay: its game, its match controller and the record that it takes its moves from.</summary>
+    sealed class Side
+    {
+        const int MostWarnings = 8;
+
+        readonly HashSet<int> askedToSurrender = [];
+        int posted;
+
+        public Side(DuelDeal deal, int seat, IReadOnlyList<MatchMove> record, DuelRelay relay)
+        {
+            (Seat, Record) = (seat, record);
+            App = GameApp.Create(new GameServices(new MemoryPreferences(), Task.FromException<Uri>(new IOException("No server.")))
+            {
+                Device = new HeadlessDevice(),
+                Seed = deal.Seed + seat,
+                Log = (level, line) =>
+                {
+                    if (level >= LogLevel.Warning && Warnings.Count < MostWarnings) Warnings.Add(line);
+                },
+            });
+            App.Provide(relay.Door($"seat{seat}"));
+            Match = Run(() => new RefereedDuel(seat == 0 ? (deal.Deck0, deal.Levels0) : (deal.Deck1, deal.Levels1), deal.Seed));
+            Run(() => MatchModes.Add(MatchModes.Online, () => Match));
+        }
+
+        public int Seat { get; }
+        public App App { get; }
+        public RefereedDuel Match { get; }
+        public IReadOnlyList<MatchMove> Record { get; }
+
+        /// <summary>The first warnings and errors of the game, which say where two games that part went their own ways.</summary>
+        public List<string> Warnings { get; } = [];
+
+        /// <summary>Moves of the record that the match has taken.</summary>
+        public int Taken { get; private set; }
+        public List<MatchMove> Moves => [.. Match.Record.Moves];
+        public long Frame => App.Clock.Frame;
+
+        public (int Winner, int Gap) Result => Match.Gap is { } gap ? (gap > 0 ? Seat : 1 - Seat, Math.Abs(gap)) : (-1, 0);
+
+        public T Run<T>(Func<T> work)
+        {
+            using var scope = App.Enter();
+            return work();
+        }
+
+        public void Run(Action work)
+        {
+            using var scope = App.Enter();
+            work();
+        }
+
+        /// <summary>Connects and enters the room, as the matchmaker does for a ranked search.</summary>
+        public void Join(Side[] sides)
+        {
+            Run(() =>
+            {
+                PlayFabStatistics.beSecreatBattle = new Dictionary<string, int> { [RelayMessage.TierProperty] = 0 };
+                Realtime.Client.SharedScene = GameApp.BattleScene;
+                Realtime.Client.Connect();
+            });
+            StepBoth(sides, () => Run(() => Realtime.Client.IsConnected), 60);
+            Run(() => Realtime.Client.JoinRandomRoom(PlayFabStatistics.beSecreatBattle));
+            StepBoth(sides, () => Run(() => Realtime.Client.InRoom), 60);
+        }
+
+        public void SurrenderWhenAsked(Func<int, int, bool> surrender) => Run(() =>
+        {
+            if (Match is { IsSetUp: true, IsDecided: false } && BattleManager.isReadyUI && askedToSurrender.Add(Match.Turn)
+                && surrender(Seat, Match.Turn))
+                App.Post(Match.Surrender);
+        });
+
+        /// <summary>Posts the moves of the record that are due at the start of the next frame.</summary>
+        public void PostDueMoves() => Run(() =>
+        {
+            for (; !Match.IsOver && posted < Record.Count
+                && (Record[posted].Turn, Record[posted].Frame) == (Match.Turn, Match.FramesIntoTurn + 1); posted++)
+            {
+                var move = Record[posted];
+                App.Post(() => Match.Replay(move));
+            }
+        });
+
+        /// <summary>What went wrong with the record in the frame just run, if anything.</summary>
+        public string? Check(bool autoPlay) => Run(() =>
+        {
+            var moves = Match.Record.Moves;
+            if (autoPlay)
+            {
+                Taken = moves.Count;
+                return null;
+            }
+            for (; Taken < posted; Taken++)
+                if (moves.ElementAtOrDefault(Taken) is not { } noted || $"{noted}" != $"{Record[Taken]}")
+                    return $"The match could not take {Record[Taken]}.";
+            if (moves.Count > Taken) return "The match took a move that the record does not have.";
+            var next = Taken < Record.Count ? Record[Taken] : null;
+            if (next is not null && !Match.IsOver
+                && (next.Turn < Match.Turn || next.Turn == Match.Turn && next.Frame <= Match.FramesIntoTurn))
+                return $"The turn of {next} was over.";
+            return null;
+        });
+    }
+
+    /// <summary>
+    /// The controller of a match between two players that takes its deck from the pairing rather than asking the server, and keeps
+    /// its result rather than reporting it. Its seat follows from the seed and its actor number, as every player's does.
+    /// </summary>
+    sealed class RefereedDuel((string[] Deck, int[] Levels) dealt, int seed) : BattleManager
+    {
+        public long Began { get; private set; } = -1;
+        public long Ended { get; private set; }
+        public int? Gap { get; private set; }
+
+        protected override IEnumerator AskPairing(int roomSeed)
+        {
+            Pairing = new DealtMatch(seed, dealt.Deck[1..], dealt.Levels, dealt.Deck[0]);
+            yield break;
+        }
+
+        protected override Contender LocalPlayer => new(dealt.Deck[0], "", 0, 0);
+
+        protected override void StartGame()
+        {
+            Began = Time.Frame;
+            base.StartGame();
+        }
+
+        protected override void ReportResult(int gap) => (Gap, Ended) = (gap, Time.Frame);
+    }
+}

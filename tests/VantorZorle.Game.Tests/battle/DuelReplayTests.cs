@@ -1,0 +1,74 @@
+using Battle;
+using VantorZorle.Referee;
+using VantorZorle.Testing;
+
+namespace VantorZorle.Game.Tests;
+
+public class DuelReplayTests
+{
+    /// <summary>
+    /// Two games that auto-play a paired match make two records; the referee plays the match again from the pairing and those
+    /// records alone, read as the reports carry them, and comes to the same end.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADuelPlaysAgainFromThePairingAndBothRecords(bool withSurrender)
+    {
+        var deal = DealOf(Random.Shared.Next(1, int.MaxValue));
+        var loser = deal.Seed % 2;
+        var (verdict, seat0, seat1) = MatchReferee.PlayDuelByItself(deal, withSurrender ? (seat, turn) => seat == loser && turn == 2 : null);
+        Assert.True(verdict is { Winner: 0 or 1, InvalidSeat: -1, Fault: "" }, $"{deal.Seed}: {verdict}");
+        Assert.Contains(seat0, move => move.Kind == MatchMove.Play);
+        Assert.Contains(seat1, move => move.Kind == MatchMove.Play);
+        if (withSurrender) Assert.Equal((1 - loser, BattleManager.SurrenderGap, 2), (verdict.Winner, verdict.Gap, verdict.Turn));
+
+        var (read0, read1) = (MatchReferee.Read(MatchRecord.Compact(seat0), 0)!, MatchReferee.Read(MatchRecord.Compact(seat1), 1)!);
+        Assert.Equal(verdict, MatchReferee.PlayDuel(deal, read0, read1, int.MaxValue));
+    }
+
+    /// <summary>
+    /// A record that the match could not have taken as it stands makes its seat invalid, wherever it goes wrong; a record that stops
+    /// early, as a leaver's does, is no fault, and a replay that is asked to stop at a turn names no winner.
+    /// </summary>
+    [Fact]
+    public void ARecordThatTheMatchCouldNotTakeIsItsSeatsFault()
+    {
+        var deal = DealOf(20_261_230);
+        var (verdict, seat0, seat1) = MatchReferee.PlayDuelByItself(deal);
+        Assert.True(verdict.Turn > 3, $"{verdict}");
+        IReadOnlyList<MatchMove>[] records = [seat0, seat1];
+        foreach (var seat in new[] { 0, 1 })
+        {
+            var record = records[seat];
+            var firstTurn = record.TakeWhile(move => move.Turn == 1).ToList();
+            var made = (int turn, long frame, string kind, string[] details) => new MatchMove(seat, turn, frame, kind, details);
+            foreach (var (tampered, why) in new (IEnumerable<MatchMove>, string)[]
+            {
+                ([.. Enumerable.Range(1, 12).Select(frame => made(1, frame, MatchMove.Buy, []))], "gold that it did not have"),
+                ([made(1, 5, MatchMove.Play, ["6"])], "a card that it did not draw"),
+                ([made(1, 5, MatchMove.Sell, ["Team3"])], "a unit that is not there"),
+                ([.. firstTurn, made(1, 999_999, MatchMove.Ready, [])], "a moment that the turn never had"),
+                ([.. record, made(verdict.Turn + 1, 5, MatchMove.Buy, [])], "a move after the end"),
+            })
+            {
+                var replayed = MatchReferee.PlayDuel(deal, seat == 0 ? [.. tampered] : seat0, seat == 1 ? [.. tampered] : seat1, int.MaxValue);
+                Assert.True(replayed is { InvalidSeat: var invalid, Winner: -1 } && invalid == seat, $"seat {seat}, {why}: {replayed}");
+            }
+
+            // The leaver's record ends in turn 2; the match goes on without its moves until the turn that the replay is asked for.
+            var left = record.Where(move => move.Turn <= 2).ToList();
+            var cut = MatchReferee.PlayDuel(deal, seat == 0 ? left : seat0, seat == 1 ? left : seat1, lastTurn: 3);
+            Assert.Equal((-1, 0, 3, -1), (cut.Winner, cut.Gap, cut.Turn, cut.InvalidSeat));
+        }
+    }
+
+    /// <summary>What a server would have paired: two drawn decks.</summary>
+    static DuelDeal DealOf(int seed)
+    {
+        var decks = new Random(seed);
+        var (first, second) = (Lineup.Drawn(decks), Lineup.Drawn(decks));
+        return new(seed, [first.Vantor, .. first.Kinds], [.. first.Kinds.Select(_ => first.Level)],
+            [second.Vantor, .. second.Kinds], [.. second.Kinds.Select(_ => second.Level)]);
+    }
+}
