@@ -10,12 +10,12 @@ namespace VantorZorle.Referee;
 public sealed record DuelDeal(int Seed, string[] Deck0, int[] Levels0, string[] Deck1, int[] Levels1);
 
 /// <summary>How a match between two players went when it was played again.</summary>
-/// <param name="Winner">The seat that won, when the match ended in the replay no later than the last turn asked; -1 otherwise.</param>
+/// <param name="Winner">The seat that won, when the match ended in the replay within the frames asked; -1 otherwise.</param>
 /// <param name="Gap">The winner's remaining hearts (as the screens' gap), or 0 when <paramref name="Winner"/> is -1.</param>
 /// <param name="Frames">Frames from the start to the end of the replay (its shortest real time at 60 a second).</param>
 /// <param name="Turn">The turn in which the replay ended.</param>
-/// <param name="InvalidSeat">The seat whose record had a move that the match could not take as recorded (the replay stops
-/// there); -1 when both were valid.</param>
+/// <param name="InvalidSeat">The first seat whose record had a move that the match could not take as recorded, from which on
+/// that seat made no more moves while the replay went on; -1 when both were taken whole.</param>
 /// <param name="Fault">What made a record invalid, or where the two games of the replay parted.</param>
 public sealed record DuelVerdict(int Winner, int Gap, long Frames, int Turn, int InvalidSeat = -1, string Fault = "")
 {
@@ -30,10 +30,13 @@ public static partial class MatchReferee
     /// <summary>
     /// Plays a match between two players again from the pairing and both seats' records, in two games without a window that meet
     /// in a relay of their own, with the same code that the players' games ran. The replay goes on until the match ends or
-    /// <paramref name="lastTurn"/> is over; a seat whose record is used up makes no more moves.
+    /// <paramref name="mostFrames"/> have passed since it began; a seat whose record is used up makes no more moves, and so does
+    /// one from a move that the match could not take: each side's moves can change what the other's could do (a skill that
+    /// answers the other side's units), so such a move shows that the two records do not tell one match, not which of them is
+    /// false. Moves after the end are not taken.
     /// </summary>
-    public static DuelVerdict PlayDuel(DuelDeal deal, IReadOnlyList<MatchMove> seat0, IReadOnlyList<MatchMove> seat1, int lastTurn) =>
-        PlayDuel(deal, [seat0, seat1], lastTurn, autoPlay: false, surrender: null).Verdict;
+    public static DuelVerdict PlayDuel(DuelDeal deal, IReadOnlyList<MatchMove> seat0, IReadOnlyList<MatchMove> seat1, long mostFrames) =>
+        PlayDuel(deal, [seat0, seat1], mostFrames, autoPlay: false, surrender: null).Verdict;
 
     /// <summary>
     /// Plays a paired match in which both seats let the game's auto-play play, and gives the records that it made.
@@ -42,12 +45,12 @@ public static partial class MatchReferee
     public static (DuelVerdict Verdict, IReadOnlyList<MatchMove> Seat0, IReadOnlyList<MatchMove> Seat1) PlayDuelByItself(
         DuelDeal deal, Func<int, int, bool>? surrender = null)
     {
-        var (verdict, sides) = PlayDuel(deal, [[], []], int.MaxValue, autoPlay: true, surrender);
+        var (verdict, sides) = PlayDuel(deal, [[], []], long.MaxValue, autoPlay: true, surrender);
         return (verdict, sides[0].Moves, sides[1].Moves);
     }
 
     static (DuelVerdict Verdict, Side[] Sides) PlayDuel(
-        DuelDeal deal, IReadOnlyList<MatchMove>[] records, int lastTurn, bool autoPlay, Func<int, int, bool>? surrender)
+        DuelDeal deal, IReadOnlyList<MatchMove>[] records, long mostFrames, bool autoPlay, Func<int, int, bool>? surrender)
     {
         var relay = new DuelRelay(deal.Seed);
         var host = MatchChance.HostSeat(deal.Seed);
@@ -65,7 +68,7 @@ public static partial class MatchReferee
                 StepBoth(sides, () => sides.All(side => side.Run(() => BattleManager.isReadyUI)), 20 * 60);
                 foreach (var side in sides) side.Run(() => Scene.Require<AutoPlaySystem>().StartAutoplay());
             }
-            return (Referee(sides, lastTurn, autoPlay, surrender), sides);
+            return (Referee(sides, mostFrames, autoPlay, surrender), sides);
         }
         finally
         {
@@ -73,40 +76,41 @@ public static partial class MatchReferee
         }
     }
 
-    static DuelVerdict Referee(Side[] sides, int lastTurn, bool autoPlay, Func<int, int, bool>? surrender)
+    static DuelVerdict Referee(Side[] sides, long mostFrames, bool autoPlay, Func<int, int, bool>? surrender)
     {
         var began = sides.Min(side => side.Match.Began);
         long endedAt = -1;
+        var (invalid, fault) = (-1, "");
         while (true)
         {
             var now = sides[0].Frame;
             if (now - began > MostFrames) return Unended(sides, began, now, "The match did not end.");
+            if (endedAt < 0 && now - began > mostFrames) return new(-1, 0, now - began, sides[0].Match.Turn, invalid, fault);
             foreach (var side in sides)
             {
                 if (surrender is not null) side.SurrenderWhenAsked(surrender);
                 side.PostDueMoves();
                 side.App.Step(Clock.StepSeconds);
-                if (side.Check(autoPlay) is { } fault)
-                    return new(-1, 0, sides[0].Frame - began, side.Match.Turn, side.Seat, fault);
+                if (side.Check(autoPlay) is { } failed)
+                {
+                    side.Stop();
+                    if (invalid < 0) (invalid, fault) = (side.Seat, failed);
+                }
             }
             if (sides.All(side => side.Match.Gap is not null)) break;
             if (sides.Any(side => side.Match.Gap is not null)) endedAt = endedAt < 0 ? now : endedAt;
-            else if (sides.Max(side => side.Match.Turn) > lastTurn) return new(-1, 0, sides[0].Frame - began, lastTurn);
             if (endedAt >= 0 && now - endedAt > LongestEnding)
                 return Unended(sides, began, now, $"Seat {sides.First(side => side.Match.Gap is null).Seat} did not end the match.");
         }
 
-        foreach (var side in sides)
-            if (!autoPlay && side.Taken < side.Record.Count)
-                return new(-1, 0, side.Match.Ended - began, side.Match.Turn, side.Seat, $"{side.Record[side.Taken]} came after the end.");
         var (ends, frames) = (sides.Select(side => side.Result).ToArray(), sides.Max(side => side.Match.Ended) - began);
         var (winner, gap) = ends[0];
         var turn = sides[0].Match.Turn;
-        if (turn > lastTurn) return new(-1, 0, frames, lastTurn);
         return ends[1] == ends[0]
-            ? new(winner, gap, frames, turn)
-            : new(winner, gap, frames, turn, Fault: $"Seat 0 saw seat {ends[0].Winner} win by {ends[0].Gap}, seat 1 seat {ends[1].Winner} by "
-                + $"{ends[1].Gap}. {string.Join(" ", sides.SelectMany(side => side.Warnings.Select(line => $"Seat {side.Seat}: {line}")))}");
+            ? new(winner, gap, frames, turn, invalid, fault)
+            : new(winner, gap, frames, turn, invalid, $"{fault} Seat 0 saw seat {ends[0].Winner} win by {ends[0].Gap}, seat 1 seat "
+                + $"{ends[1].Winner} by {ends[1].Gap}. "
+                + string.Join(" ", sides.SelectMany(side => side.Warnings.Select(line => $"Seat {side.Seat}: {line}"))));
     }
 
     static DuelVerdict Unended(Side[] sides, long began, long now, string fault) =>
@@ -127,6 +131,7 @@ public static partial class MatchReferee
 
         readonly HashSet<int> askedToSurrender = [];
         int posted;
+        bool stopped;
 
         public Side(DuelDeal deal, int seat, IReadOnlyList<MatchMove> record, DuelRelay relay)
         {
@@ -193,10 +198,13 @@ public static partial class MatchReferee
                 App.Post(Match.Surrender);
         });
 
+        /// <summary>The seat makes no more moves, as its record no longer fits the match.</summary>
+        public void Stop() => stopped = true;
+
         /// <summary>Posts the moves of the record that are due at the start of the next frame.</summary>
         public void PostDueMoves() => Run(() =>
         {
-            for (; !Match.IsOver && posted < Record.Count
+            for (; !stopped && !Match.IsOver && posted < Record.Count
                 && (Record[posted].Turn, Record[posted].Frame) == (Match.Turn, Match.FramesIntoTurn + 1); posted++)
             {
                 var move = Record[posted];
@@ -208,6 +216,7 @@ public static partial class MatchReferee
         public string? Check(bool autoPlay) => Run(() =>
         {
             var moves = Match.Record.Moves;
+            if (stopped) return null;
             if (autoPlay)
             {
                 Taken = moves.Count;

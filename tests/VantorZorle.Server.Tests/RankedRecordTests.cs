@@ -62,29 +62,35 @@ public class RankedRecordTests
     {
         await using var world = await World.Start(store);
         var (ann, bob) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked));
-        var (_, guest) = await Meet(world.Server, ann, world.Server, bob);
+        var (host, guest) = await Meet(world.Server, ann, world.Server, bob);
         var (honest, cheater) = ((await ann.State()).Pairing!, (await bob.State()).Pairing!);
 
-        // The cheater claims a win with no moves in the first turn; the honest screen ended when the cheater's game gave up.
-        var (claim, report) = (Told(cheater, ShortestMatch.SurrenderGap, ""), Told(honest, ShortestMatch.SurrenderGap, "", turn: 3));
+        // The cheater claims a win with no moves; the honest screen ended when the cheater's game gave up.
+        var (claim, report) = (Told(cheater, ShortestMatch.SurrenderGap, ""), Told(honest, ShortestMatch.SurrenderGap, ""));
         switch (cheat)
         {
             case "leaves and reports a win in the grace":
                 world.Server.Relay.Disconnect(guest);
                 await Eventually(async () => (await bob.State()).Pairing!.LeftAtMilliseconds > 0);
-                report = Told(honest, ShortestMatch.SurrenderGap, "", turn: 1);
+                world.Clock.Advance(TimeSpan.FromMilliseconds(300));
                 break;
             case "reports a win with the moves of a loss":
+                // After the match that its surrender lost, which the honest game saw too.
                 claim = Told(cheater, ShortestMatch.SurrenderGap, "1 1 Surrender");
-                report = Told(honest, ShortestMatch.SurrenderGap, "", turn: 1);
+                await KeepAlive(world, seconds: 120, host, guest);
                 break;
             case "names the other seat":
                 claim = Told(cheater, ShortestMatch.SurrenderGap, "", seat: 1 - RankedReplays.SeatOf(cheater));
                 break;
         }
+        // The cheater's report waits for the other record, however long the honest game plays on; the one that left gets the
+        // honest report within the grace of its leave, as the game sends it as soon as it hears of the leave.
         Assert.Equal("409", await bob.Outcome("BattleResult", claim));
-        world.Pass(seconds: World.MatchSeconds);
-        Assert.Equal("409", await bob.Outcome("BattleResult", claim));
+        if (cheat != "leaves and reports a win in the grace")
+        {
+            await KeepAlive(world, seconds: 120, host, guest);
+            Assert.Equal("409", await bob.Outcome("BattleResult", claim));
+        }
 
         var won = await ann.Call("BattleResult", report);
         var lost = await bob.Call("BattleResult", claim);
@@ -95,14 +101,14 @@ public class RankedRecordTests
 
     /// <summary>
     /// Two honest games report the records of a match that the game's auto-play played on both seats: it is settled by the
-    /// replay's own winner and gap, and not before the match could have been played.
+    /// replay's own winner and gap, whatever the screens say.
     /// </summary>
     [Theory, ClassData<Stores>]
     public async Task TwoRecordsOfAPlayedMatchAreSettledByTheirReplay(Store store)
     {
         await using var world = await World.Start(store);
         var (ann, bob) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked));
-        await Meet(world.Server, ann, world.Server, bob);
+        var (host, guest) = await Meet(world.Server, ann, world.Server, bob);
         var (first, second) = ((await ann.State()).Pairing!, (await bob.State()).Pairing!);
         var (seat0, seat1) = RankedReplays.SeatOf(first) == 0 ? (first, second) : (second, first);
         var (verdict, moves0, moves1) = MatchReferee.PlayDuelByItself(new(first.Seed, seat0.Deck, seat0.Levels, seat1.Deck, seat1.Levels));
@@ -110,12 +116,11 @@ public class RankedRecordTests
         int Gap(RankedPairing side) => RankedReplays.SeatOf(side) == verdict.Winner ? verdict.Gap : -verdict.Gap;
         string Moves(RankedPairing side) => MatchRecord.Compact(RankedReplays.SeatOf(side) == 0 ? moves0 : moves1);
 
-        // Both screens showed the other result: the replay's stands.
-        Assert.Equal("409", await ann.Outcome("BattleResult", Told(first, -Gap(first), Moves(first), verdict.Turn)));
-        Assert.Equal("409", await bob.Outcome("BattleResult", Told(second, -Gap(second), Moves(second), verdict.Turn)));
-        Assert.InRange(int.Parse(bob.RetryAfter!), verdict.Milliseconds / 1000 - 2, verdict.Milliseconds / 1000 + 1);
-        world.Pass(seconds: (int)(verdict.Milliseconds / 1000) + 1);
-        var answers = new[] { await ann.Call("BattleResult", new { GabScore = 1 }), await bob.Call("BattleResult", new { GabScore = 1 }) };
+        // Both games report once the match is over, both screens with the other result: the replay's stands.
+        await KeepAlive(world, seconds: (int)(verdict.Milliseconds / 1000) + 2, host, guest);
+        Assert.Equal("409", await ann.Outcome("BattleResult", Told(first, -Gap(first), Moves(first))));
+        Assert.Equal("1", ann.RetryAfter);
+        var answers = new[] { await bob.Call("BattleResult", Told(second, -Gap(second), Moves(second))), await ann.Call("BattleResult", new { GabScore = 1 }) };
         var (annState, bobState) = (await ann.State(), await bob.State());
         Assert.Equal((Gap(first) > 0, Gap(second) > 0), (annState.Pairing!.Won == true, bobState.Pairing!.Won == true));
         Assert.Equal((Math.Abs(verdict.Gap), Math.Abs(verdict.Gap)), (annState.Pairing.Gap, bobState.Pairing.Gap));
@@ -246,11 +251,11 @@ public class RankedRecordTests
         [Store.Sqlite, Store.Postgres], ["nobody reports", "the winner reports", "both report"]);
 
     /// <summary>
-    /// Both players lose their connection when the server that holds their room dies. Nobody left by choice, so unless both
-    /// records come, the match ends without a result, whoever is paired again first; two records decide it by their replay.
+    /// Both players lose their connection when the server that holds their room dies. Nobody left by choice, and the other game
+    /// may never have seen the match end, so the match ends without a result, whoever is paired again first or reports.
     /// </summary>
     [Theory, MemberData(nameof(EndsOfARoomsServer))]
-    public async Task AMatchWhoseRoomsServerDiedEndsWithoutAResultUnlessAReportDecidesIt(Store store, string end)
+    public async Task AMatchWhoseRoomsServerDiedEndsWithoutAResult(Store store, string end)
     {
         await using var world = await World.Start(store);
         var roomServer = store == Store.Postgres ? await world.AddServer() : world.Server;
@@ -263,17 +268,13 @@ public class RankedRecordTests
         var (win, loss) = await GaveUpAtOnce(ann, bob);
         world.Pass(seconds: World.MatchSeconds);
         if (end != "nobody reports") Assert.Equal("409", await ann.Outcome("BattleResult", win));
-        if (end == "both report") await bob.Call("BattleResult", loss);
+        if (end == "both report") Assert.Equal("409", await bob.Outcome("BattleResult", loss));
         // Bob presses Battle again at once and meets somebody else.
         await Meet(world.Server, cid, world.Server, bob);
 
         var (annAfter, bobAfter) = (await ann.State(), await bob.State());
-        if (end != "both report")
-        {
-            Assert.Equal((before.Item1.Trophies, 0, before.Item2.Trophies, 0), (annAfter.Trophies, annAfter.Streak, bobAfter.Trophies, bobAfter.Streak));
-            Assert.True(annAfter.Pairing!.NoResult);
-        }
-        else Assert.Equal((1, -1), (annAfter.Streak, bobAfter.Streak));
+        Assert.Equal((before.Item1.Trophies, 0, before.Item2.Trophies, 0), (annAfter.Trophies, annAfter.Streak, bobAfter.Trophies, bobAfter.Streak));
+        Assert.True(annAfter.Pairing!.NoResult);
     }
 
     public static TheoryData<string> ReportsAfterAnOutage => ["both report once the database is back", "nobody reports"];
@@ -289,10 +290,11 @@ public class RankedRecordTests
         Assert.SkipWhen(line is null, "VANTORZORLE_TEST_POSTGRES is not set.");
         await using var world = await World.Start(Store.Postgres, database: line.ConnectionString);
         var (ann, bob) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked));
-        var (host, _) = await Meet(world.Server, ann, world.Server, bob);
+        var (host, guest) = await Meet(world.Server, ann, world.Server, bob);
+        await KeepAlive(world, seconds: 60, host, guest);
 
-        line.Cut();
         var (win, loss) = await GaveUpAtOnce(ann, bob);
+        line.Cut();
         Assert.Equal("503", await ann.Outcome("BattleResult", win));
         world.Server.Relay.Disconnect(host);
         for (int second = 0; second < 20; second++)
@@ -470,24 +472,36 @@ public class RankedRecordTests
 
     /// <summary>
     /// What the two players of a match report once it is over: the loser gave up at once, as its record says, and the winner made
-    /// no moves; both screens ended in the first turn.
+    /// no moves. The surrender ends the match once its first turn's arranging is over.
     /// </summary>
     static async Task<(object Win, object Loss)> GaveUpAtOnce(Client winner, Client loser) =>
         (Told((await winner.State()).Pairing!, ShortestMatch.SurrenderGap, ""),
             Told((await loser.State()).Pairing!, -ShortestMatch.SurrenderGap, "1 1 Surrender"));
 
     /// <summary>A report of a ranked match as the game sends it, from the seat that the pairing gave the player.</summary>
-    static object Told(RankedPairing side, int gap, string record, int turn = 1, int? seat = null) =>
-        new { GabScore = gap, Record = record, Seat = seat ?? RankedReplays.SeatOf(side), Turn = turn };
+    static object Told(RankedPairing side, int gap, string record, int? seat = null) =>
+        new { GabScore = gap, Record = record, Seat = seat ?? RankedReplays.SeatOf(side) };
 
     /// <summary>Both report, the winner first, whose report waits for the other record; that one settles the match by the replay.</summary>
     static async Task<(FunctionAnswer Win, FunctionAnswer Loss)> ReportBoth(Client winner, Client loser)
     {
         var (win, loss) = await GaveUpAtOnce(winner, loser);
         Assert.Equal("409", await winner.Outcome("BattleResult", win));
-        Assert.Equal("1", winner.RetryAfter);
         var lost = await loser.Call("BattleResult", loss);
         return (await winner.Call("BattleResult", win), lost);
+    }
+
+    /// <summary>Lets time pass while the games keep their connections alive, as running games do.</summary>
+    static async Task KeepAlive(World world, int seconds, params RelayPeer[] peers)
+    {
+        for (int passed = 0; passed < seconds; passed++)
+        {
+            if (passed % 10 == 0)
+                foreach (var peer in peers) await world.Server.Relay.Receive(peer, new(RelayOp.Ping));
+            // A second at a time, with a moment for the server's own timers, such as its lease's renewal.
+            world.Pass(seconds: 1);
+            await Task.Delay(5, TestContext.Current.CancellationToken);
+        }
     }
 
     static RelayMessage Request(RelayOp op, int tier = 0) =>

@@ -26,9 +26,7 @@ static class MatchFunctions
     /// <param name="CurrentPlayerId">The loser, when the winner of an online match reports for both.</param>
     /// <param name="Record">The player's moves (see <see cref="MatchReferee.Read"/>).</param>
     /// <param name="Seat">In a ranked match, the seat that the player's game played.</param>
-    /// <param name="Turn">In a ranked match, the turn in which it ended on the player's screen.</param>
-    public sealed record Report(int GabScore, string? CurrentPlayerId = null, string? Record = null, int? Seat = null, int? Turn = null)
-        : INamesPlayer
+    public sealed record Report(int GabScore, string? CurrentPlayerId = null, string? Record = null, int? Seat = null) : INamesPlayer
     {
         public string? OtherPlayerId => CurrentPlayerId;
     }
@@ -120,7 +118,7 @@ static class MatchFunctions
         if (report.CurrentPlayerId is null && stored.Pairing is { Replays: true, MovedOn: false, Opponent: { } opponent } pairing
             && stored.Match is not { Kind: MatchKind.Computer, Settled: false })
             return pairing.Record is null && report.Record is null ? null
-                : await RankedReplays.Play(stored, await load(opponent), report.Record, report.Turn ?? 0);
+                : await RankedReplays.Play(stored, await load(opponent), report.Record);
         if (report.CurrentPlayerId is not null || stored.Match is not { Kind: MatchKind.Computer, Settled: false, Replays: true } deal
             || ReplayedDeal(deal) is not { } dealt || MatchReferee.Read(report.Record ?? "") is not { } moves)
             return null;

@@ -118,14 +118,14 @@ static class RankedResults
         if (own.NoResult) throw Refusal.NotAllowed("That match ended without a result.", "NoResult");
         if (own.Outcome is { } outcome) return MatchFunctions.Answered(outcome, own.Overruled);
         if (call.Other?.Id != own.Opponent || Open(call.Other?.State, own.Match) is null) throw NotOpponents();
+        long now = call.DatabaseMilliseconds();
         if (own.Record is null)
         {
-            if (MatchReferee.Read(report.Record ?? "") is null || report.Seat is not (0 or 1) || report.Turn is not > 0)
-                throw Refusal.BadInput("A ranked report brings the player's moves, seat and last turn.");
-            (own.Record, own.ReportedSeat, own.ReportedGap, own.EndedTurn) = (report.Record, report.Seat.Value, report.GabScore, report.Turn.Value);
+            if (MatchReferee.Read(report.Record ?? "") is null || report.Seat is not (0 or 1))
+                throw Refusal.BadInput("A ranked report brings the player's moves and seat.");
+            (own.Record, own.ReportedSeat, own.ReportedGap, own.ReportedAtMilliseconds) = (report.Record, report.Seat.Value, report.GabScore, now);
         }
-        if (SettleReplayed(call, own.Match, call.Before as DuelReplayed, call.DatabaseMilliseconds()) is { } wait)
-            return Answer.Saved(MatchFunctions.NotYet(wait));
+        if (SettleReplayed(call, own.Match, call.Before as DuelReplayed, now) is { } wait) return Answer.Saved(MatchFunctions.NotYet(wait));
         return own.Outcome is { } settled ? MatchFunctions.Answered(settled, own.Overruled)
             : Answer.Saved(Refusal.NotAllowed("That match ended without a result.", "NoResult"));
     }
@@ -134,12 +134,11 @@ static class RankedResults
     /// Settles a match that the server replays as far as what is on record allows, and gives the seconds to wait when it cannot
     /// yet; null once the match is no longer open.
     /// <list type="bullet">
-    /// <item>Both records in: by their replay. A record that the match could not take, or of a seat that the seed did not give
-    /// that player, loses. A match that the replay ends, out of hearts or by a surrender, goes as it went, once it could have been
-    /// played in real time. One that it does not end by the turn after the earlier of the two screens' last turns ended by a
-    /// departure: the one who left the room first loses, or, with no leave on record, the one whose screen ended first, as it
-    /// reported a match that was not over; two that ended in the same turn, or a room whose server is gone with nobody having
-    /// left, end it without a result.</item>
+    /// <item>Both records in: by their replay, which goes as far as the time that had passed since the pairing when the first of
+    /// the two ended the match, by leaving the room or by reporting; no match can have ended later. A match that the replay ends
+    /// (out of hearts, or by a surrender) goes as it went. One that it does not end was ended by the first to leave or to report,
+    /// who loses; the match has no result when both did so at the same moment, or when nobody left and the room's server is
+    /// gone. A record of the other seat than the one that the seed gave its player loses.</item>
     /// <item>A record missing: the match waits for it, until the grace of a leave has passed; then a side without a record loses,
     /// and with none from either, the one who left. With no leave on record and the room's server gone, there is no result.</item>
     /// </list>
@@ -149,25 +148,24 @@ static class RankedResults
         var (one, other) = (call.State, call.Other?.State);
         var (mine, theirs) = (Open(one, match), Open(other, match));
         if (mine is null || theirs is null) return null;
-        var leaver = mine.LeftAtMilliseconds > 0 || theirs.PartnerLeftAtMilliseconds > 0 ? one
-            : theirs.LeftAtMilliseconds > 0 || mine.PartnerLeftAtMilliseconds > 0 ? other : null;
+        bool anyLeft = mine.LeftAtMilliseconds > 0 || theirs.LeftAtMilliseconds > 0;
         if (mine.Record is null || theirs.Record is null)
         {
-            long left = new[] { mine.LeftAtMilliseconds, mine.PartnerLeftAtMilliseconds, theirs.LeftAtMilliseconds, theirs.PartnerLeftAtMilliseconds }.Max();
+            long left = Math.Max(mine.LeftAtMilliseconds, theirs.LeftAtMilliseconds);
             // Nobody left, but the room is gone with its server: the other game may never have seen the match end.
-            if (left == 0 && RoomIsGone(call, mine.Room))
+            if (!anyLeft && RoomIsGone(call, mine.Room))
             {
                 EndWithoutResult(call, match, mine, theirs);
                 return null;
             }
-            if (left == 0) return 1;
+            if (!anyLeft) return 1;
             if (now < left + GraceMilliseconds) return (int)((left + GraceMilliseconds - now + 999) / 1000);
-            var missing = mine.Record is null && theirs.Record is null ? leaver! : mine.Record is null ? one : other!;
+            var missing = mine.Record is null && theirs.Record is null ? (mine.LeftAtMilliseconds > 0 ? one : other!)
+                : mine.Record is null ? one : other!;
             Decide(call, match, winner: missing == one ? other : one, loser: missing, ShortestMatch.SurrenderGap, now);
             return null;
         }
 
-        // A record of the other seat than the one that the seed gave is not a record of this match.
         bool mineFits = mine.ReportedSeat == RankedReplays.SeatOf(mine), theirsFit = theirs.ReportedSeat == RankedReplays.SeatOf(theirs);
         PlayerState? loser = (mineFits, theirsFit) switch { (false, true) => one, (true, false) => other, _ => null };
         int gap = ShortestMatch.SurrenderGap;
@@ -176,19 +174,13 @@ static class RankedResults
             var (seat0, seat1) = RankedReplays.SeatOf(mine) == 0 ? (mine, theirs) : (theirs, mine);
             if (replayed is null || !replayed.IsOf(seat0, seat1)) return 1;
             var verdict = replayed.Verdict;
-            PlayerState Player(int seat) => (seat == 0 ? seat0 : seat1) == mine ? one : other!;
-            if (verdict.InvalidSeat >= 0) loser = Player(verdict.InvalidSeat);
-            else if (verdict.Winner >= 0)
-            {
-                long wait = PairedAt(mine) + verdict.Milliseconds - MatchFunctions.ReplayLeewayMilliseconds - now;
-                if (wait > 0) return (int)((wait + 999) / 1000);
-                (loser, gap) = (Player(1 - verdict.Winner), verdict.Gap);
-            }
-            else if (leaver is null && RoomIsGone(call, mine.Room)) loser = null;
-            else loser = leaver ?? (mine.EndedTurn < theirs.EndedTurn ? one : theirs.EndedTurn < mine.EndedTurn ? other : null);
-            if (verdict.InvalidSeat >= 0 || verdict.Winner < 0 || loser is null)
-                Console.Error.WriteLine($"A ranked match was settled by its records without a result of play: match {match:N}, seed {mine.Seed}, " +
-                    $"{(verdict.InvalidSeat >= 0 ? $"seat {verdict.InvalidSeat}: {verdict.Fault}" : $"no end by turn {replayed.LastTurn}")}");
+            var first = RankedReplays.FirstEnd(mine, theirs, mine.ReportedAtMilliseconds);
+            if (verdict.Winner >= 0) (loser, gap) = ((verdict.Winner == RankedReplays.SeatOf(mine)) ? other : one, verdict.Gap);
+            else if (first.Both || !anyLeft && RoomIsGone(call, mine.Room)) loser = null;
+            else loser = first.Mine ? one : other;
+            if (verdict.InvalidSeat >= 0 || verdict.Winner < 0)
+                Console.Error.WriteLine($"A ranked match was settled by a replay that {(verdict.Winner < 0 ? "did not end" : "ended")} within " +
+                    $"{replayed.Frames} frames: match {match:N}, seed {mine.Seed}{(verdict.InvalidSeat >= 0 ? $", seat {verdict.InvalidSeat}: {verdict.Fault}" : "")}");
         }
         if (loser is null)
         {

@@ -75,8 +75,8 @@ public sealed class RankedPairing
     /// <summary>The seat that the player's report named, and the gap that their screen showed.</summary>
     public int ReportedSeat, ReportedGap;
 
-    /// <summary>The turn in which the match ended on this player's screen, as reported.</summary>
-    public int EndedTurn;
+    /// <summary>When the server stored this player's record, by the database's clock; 0 until then.</summary>
+    public long ReportedAtMilliseconds;
 
     /// <summary>The settlement went by the server's replay, against what this player's screen showed.</summary>
     public bool Overruled;

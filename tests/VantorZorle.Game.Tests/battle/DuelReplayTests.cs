@@ -49,17 +49,16 @@ public class DuelReplayTests
                 ([made(1, 5, MatchMove.Play, ["6"])], "a card that it did not draw"),
                 ([made(1, 5, MatchMove.Sell, ["Team3"])], "a unit that is not there"),
                 ([.. firstTurn, made(1, 999_999, MatchMove.Ready, [])], "a moment that the turn never had"),
-                ([.. record, made(verdict.Turn + 1, 5, MatchMove.Buy, [])], "a move after the end"),
             })
             {
-                var replayed = MatchReferee.PlayDuel(deal, seat == 0 ? [.. tampered] : seat0, seat == 1 ? [.. tampered] : seat1, int.MaxValue);
-                Assert.True(replayed is { InvalidSeat: var invalid, Winner: -1 } && invalid == seat, $"seat {seat}, {why}: {replayed}");
+                var replayed = MatchReferee.PlayDuel(deal, seat == 0 ? [.. tampered] : seat0, seat == 1 ? [.. tampered] : seat1, long.MaxValue);
+                Assert.True(replayed.InvalidSeat == seat, $"seat {seat}, {why}: {replayed}");
             }
 
-            // The leaver's record ends in turn 2; the match goes on without its moves until the turn that the replay is asked for.
+            // The leaver's record ends in turn 2; the match goes on without its moves for as long as the replay is asked to.
             var left = record.Where(move => move.Turn <= 2).ToList();
-            var cut = MatchReferee.PlayDuel(deal, seat == 0 ? left : seat0, seat == 1 ? left : seat1, lastTurn: 3);
-            Assert.Equal((-1, 0, 3, -1), (cut.Winner, cut.Gap, cut.Turn, cut.InvalidSeat));
+            var cut = MatchReferee.PlayDuel(deal, seat == 0 ? left : seat0, seat == 1 ? left : seat1, mostFrames: 60 * 60);
+            Assert.Equal((-1, 0, -1), (cut.Winner, cut.Gap, cut.InvalidSeat));
         }
     }
 
