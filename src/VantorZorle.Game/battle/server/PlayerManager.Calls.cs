@@ -1,6 +1,6 @@
 namespace Battle.Server;
 
-// The calls of a match. Each arrives on its sender's player object, except the relayed result, which arrives on the receiver's.
+// The calls of a match. Each arrives on its sender's player object.
 public sealed partial class PlayerManager
 {
     const int LongestName = 64;
@@ -10,7 +10,6 @@ public sealed partial class PlayerManager
         var sender = call.FromPeer ? MeInst?.Get_EnemyPlayer() : MeInst;
         if (call.Name == "GetTeamNumber") GetTeamNumber(call);
         else if (BattleManager is not { } match) throw call.Refusal("there is no match");
-        else if (call.Name == "ReceiveBattleResult") ReceiveBattleResult(call);
         else if (sender != this) throw call.Refusal("it is on the wrong player's object");
         else if (call.Name == "SetPlayerData") SetPlayerData(call, match);
         else if (call.Name == "Surrender") Surrender(call, match);
@@ -78,17 +77,6 @@ public sealed partial class PlayerManager
         call.Require(call.Text(1).Length <= LongestName && call.Text(4).Length <= LongestName, "a name is too long");
         (RandomNumber, NickName, Trophy, Rank, UserCode) =
             (call.Int(0, min: 0), call.Text(1), call.Int(2, min: 0), call.Int(3), call.Text(4));
-    }
-
-    /// <summary>
-    /// Taken whenever it comes: the winner may have ended the match before this client saw it end, as when this one was away.
-    /// Only a loss of this client's own match ever applies it.
-    /// </summary>
-    void ReceiveBattleResult(RemoteCall call)
-    {
-        call.Require(View.IsMine, "the result is for the other player");
-        LogEntry[] entries = [.. Enumerable.Range(0, 4).Select(i => new LogEntry(call.Text(2 * i), call.Text(2 * i + 1)))];
-        PlayFabStatistics.OnRelayedAnswer(new FunctionAnswer(entries));
     }
 
     void OnMatchCall(RemoteCall call, BattleManager match)
