@@ -97,6 +97,12 @@ public sealed partial class PlayerManager
                 match.RequireFightRunner(call);
                 UpdateBattlerData(call, match);
                 break;
+            case "BuffAsPicked":
+                var (picked, stat, amount) = (call.Text(0), (BuffStat)call.Int(1, 0, (int)BuffStat.Taunt), call.Real(2, -100, 100));
+                // The one change that a skill makes from its own client to a unit of the other seat: a summon's curse.
+                call.Require((stat, amount) is (BuffStat.Mult_MaxHp, SkeletonHowl.Curse), "no skill of one seat gives that to the other");
+                match.LandBuffAsPicked(picked, stat, amount);
+                break;
             case "SetCastleLevel":
                 SetCastleLevel(call, match);
                 break;
