@@ -30,6 +30,7 @@ public sealed class TestNetwork(HttpMessageHandler server) : DelegatingHandler(s
 {
     readonly ConcurrentQueue<Exchange> arrived = [];
     readonly List<(double Due, Action Deliver)> returning = [];
+    readonly ConcurrentQueue<(string Name, string Body)> bodies = [];
 
     /// <summary>Decides what becomes of each request.</summary>
     public Func<string, Fault> Faults { get; set; } = _ => Fault.None;
@@ -53,6 +54,9 @@ public sealed class TestNetwork(HttpMessageHandler server) : DelegatingHandler(s
     public void Mend() => (Faults, Delays) = (_ => Fault.None, _ => 0);
 
     public int Count(string request) => Sent.Count(name => name == request);
+
+    /// <summary>What the requests of that name that were sent carried, oldest first.</summary>
+    public IEnumerable<string> BodiesOf(string request) => bodies.Where(sent => sent.Name == request).Select(sent => sent.Body);
 
     /// <summary>Serves the client's new requests, and hands it the answers that are due.</summary>
     internal void Carry(BackendClient client, double now)
@@ -84,6 +88,7 @@ public sealed class TestNetwork(HttpMessageHandler server) : DelegatingHandler(s
     {
         var (fault, answer) = (Faults(exchange.Name), exchange.Answer);
         Sent.Enqueue(exchange.Name);
+        bodies.Enqueue((exchange.Name, exchange.Body));
         SentTo.Enqueue(exchange.Request.RequestUri!.GetLeftPart(UriPartial.Authority));
         if (fault == Fault.Unreachable) return () => answer.SetException(new HttpRequestException());
         if (fault == Fault.Busy)

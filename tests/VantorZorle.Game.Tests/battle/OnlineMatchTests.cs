@@ -152,6 +152,7 @@ public class OnlineMatchTests
             (player, "DeathBattler", [id]), (player, "UpdateBattler", [id, "Bat", 1, 0, buffs]),
             (player, "CallDestroy", [victim.Id]), (player, "CallDestroy", [other.Id]),
             (player, "BattlePlay", [1]), (player, "FightDecided", [1, 45]), (player, "NoSuchCall", []),
+            (player, "BuffAsPicked", [id, (int)BuffStat.Add_Atk, 40f]),
             (player, "ReceiveBattleResult", ["0", "", "-9", "-1", "5", "0", "FullBox", ""]),
             (victim, "FixTile", ["Team1", ""]), (own, "FixTile", ["Team1", ""]), (own, "FixTile", ["Enemy7", ""]),
             (victim, "ApplyDamage", [999]), (victim, "LoadBuffData", [buffs]), (own, "LoadBuffData", ["{"]), (own, "AddMoney", [50]),

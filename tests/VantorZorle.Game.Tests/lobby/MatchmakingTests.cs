@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Battle;
 using Battle.Server;
 using Data;
@@ -328,16 +329,27 @@ public class MatchmakingTests
     [Theory]
     [InlineData(0f)]
     [InlineData(4f)]
-    public void TheWinnerOfARankedMatchReportsForBoth(float loserLagsBy)
+    public void EachSideOfARankedMatchReportsItsOwnResultWithItsOwnMoves(float loserLagsBy)
     {
         using var table = new LobbyDuel();
         table.StartRankedMatch();
         table.Press(table.Bob, "Corner/MatchSettings", "Surrender");
         table.Duel.Stall(table.Bob, loserLagsBy);
+        table.Duel.Until(() => table.Duel.Both(match => match.IsOver));
+        var ends = table.Duel.Games.Select(game => Duel.MatchOf(game)!)
+            .Select(match => (match.Record.ToCompact(), match.TeamNumber, match.Turn, match.WinTeam == match.TeamNumber)).ToList();
         BothGoHome(table);
 
         Assert.All(table.Duel.Games, game => Assert.Empty(game.Network.Refused));
-        Assert.Equal((2, 0), (table.Ann.Network.Count("BattleResult"), table.Bob.Network.Count("BattleResult")));
+        foreach (var (game, (record, seat, turn, won)) in table.Duel.Games.Zip(ends))
+        {
+            // Nobody reports for the other side any more.
+            var sent = JsonNode.Parse(Assert.Single(game.Network.BodiesOf("BattleResult")))!.AsObject();
+            Assert.False(sent.ContainsKey("currentPlayerId"));
+            Assert.Equal((won, record, seat, turn), (sent["GabScore"]!.GetValue<int>() > 0, sent["Record"]!.GetValue<string>(),
+                sent["Seat"]!.GetValue<int>(), sent["Turn"]!.GetValue<int>()));
+        }
+        Assert.Contains(MatchMove.Surrender, ends[1].Item1);
         Assert.Equal((1, -1), (table.Ann.Stored.Streak, table.Bob.Stored.Streak));
         Assert.Equal(-1, table.Bob.App.StateOf<PlayfabUserData>().WinStraight);
         table.StartRankedMatch();
@@ -349,7 +361,7 @@ public class MatchmakingTests
     [InlineData("surrender", 0f, 25f)]
     [InlineData("away", 20f, 0f)]
     [InlineData("away", 20f, 6f)]
-    public void TheLoserGetsTheAnswerThatTheWinnerRelays(string how, float loserAway, float reportSeconds)
+    public void EachScreenShowsTheAnswerToItsOwnReport(string how, float loserAway, float reportSeconds)
     {
         using var table = new LobbyDuel();
         table.StartRankedMatch();
@@ -358,10 +370,10 @@ public class MatchmakingTests
         table.Duel.Stall(table.Bob, loserAway);
         var (ann, bob) = (table.Ann, table.Bob);
         table.Duel.Until(() => ann.Has("BackHome"), 90);
-        table.Duel.Until(() => ann.Network.Count("BattleResult") == 2 && !ann.App.StateOf<PlayfabUserData>().Changes.AreUnderWay, 60);
+        table.Duel.Until(() => ann.Network.Count("BattleResult") == 1 && !ann.App.StateOf<PlayfabUserData>().Changes.AreUnderWay, 60);
         table.Duel.Wait(reportSeconds + 2);
 
-        // Each screen shows what the server settled: the winner its own answer, the loser the one passed on, however late.
+        // Each screen shows what the server settled, from its own answer, whichever report came first.
         Assert.All(table.Duel.Games, game => Assert.Empty(game.Network.Refused));
         Assert.Equal((1, -1), (ann.Stored.Streak, bob.Stored.Streak));
         Assert.True(ann.Shows($"{ann.Stored.Trophies}") && ann.Shows("+"));
@@ -384,7 +396,7 @@ public class MatchmakingTests
 
         // The win is reported at once and paid by the report that decides it.
         table.Duel.Until(() => ann.Has("BackHome") && ann.Shows("+"), 5);
-        Assert.Equal((2, 1), (ann.Network.Count("BattleResult"), ann.Stored.Wins));
+        Assert.Equal((1, 1), (ann.Network.Count("BattleResult"), ann.Stored.Wins));
         table.Duel.Until(() => bob.Has("BackHome") && bob.Shows($"{bob.Stored.Trophies}"), 30);
 
         // One press each takes them home, whose lobby shows what is stored.
@@ -416,8 +428,8 @@ public class MatchmakingTests
     }
 
     /// <summary>
-    /// The loser leaves as soon as the screen lets it, which is once the winner's slow answer has come, and searches again at once;
-    /// so does the winner. The match they played has its one result, and the next begins clean.
+    /// The loser leaves as soon as the screen lets it, once its own answer has come, and searches again at once; so does the
+    /// winner, whose answer is slow. The match they played has its one result, and the next begins clean.
     /// </summary>
     [Fact]
     public void ALoserWhoLeavesAndPressesBattleAtOnceKeepsItsLossAndMeetsAgain()
@@ -445,7 +457,7 @@ public class MatchmakingTests
         Assert.All(table.Duel.Games, game => Assert.Empty(game.Network.Refused));
     }
 
-    /// <summary>The winner cannot reach the server and says so; the loser's own report then settles the match the right way round.</summary>
+    /// <summary>The winner cannot reach the server and says so; the loser's own report settles the match the right way round.</summary>
     [Fact]
     public void ALoserWhoseAnswerNeverComesReportsItsOwnLossAndGetsHome()
     {
@@ -461,8 +473,8 @@ public class MatchmakingTests
     }
 
     /// <summary>
-    /// A loser whose winner dropped out of the relay before it could pass an answer on asks the server itself, whose answer is the
-    /// settlement that the winner's late report then finds, so the winner is not taken for the one who left.
+    /// A loser whose winner dropped out of the relay reports its own loss, and the server's answer is the settlement that the
+    /// winner's late report then finds, so the winner is not taken for the one who left.
     /// </summary>
     [Fact]
     public void ALoserWhoseWinnerDropsOutReportsItsOwnLossAndShowsWhatTheServerSettled()
@@ -919,7 +931,7 @@ public class MatchmakingTests
     }
 
     static void UntilTheWinnerHasReported(LobbyDuel table) => table.Duel.Until(
-        () => table.Ann.Network.Count("BattleResult") == 2 && !table.Ann.App.StateOf<PlayfabUserData>().Changes.AreUnderWay, 90);
+        () => table.Ann.Network.Count("BattleResult") == 1 && !table.Ann.App.StateOf<PlayfabUserData>().Changes.AreUnderWay, 90);
 
     static void BothGoHome(LobbyDuel table)
     {

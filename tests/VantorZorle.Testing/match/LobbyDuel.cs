@@ -14,13 +14,14 @@ public sealed class LobbyDuel : IDisposable
 
     /// <param name="realHubs">Puts each server on the network, which tells the others its address, and lets each game reach its
     /// server's relay over a real socket.</param>
+    /// <param name="delay">Seconds from one client to the other through the relay, at most.</param>
     public LobbyDuel(int trophies = 800, string language = "en", Action<PlayerState>? arrange = null, string? sharedDatabase = null,
-        bool realHubs = false)
+        bool realHubs = false, float delay = 0.2f)
     {
         Server = sharedDatabase is null ? new() : new(Shared("http://one.test/"));
         BobServer = sharedDatabase is null ? Server : new(Shared("http://two.test/"));
         (Ann, Bob) = (Join("Ann", Server), Join("Bob", BobServer));
-        Duel = new Duel(Ann, Bob, delay: 0.2f, Server.Backend);
+        Duel = new Duel(Ann, Bob, delay, Server.Backend);
         if (BobServer != Server)
         {
             Duel.Network.Add(BobServer.Backend);

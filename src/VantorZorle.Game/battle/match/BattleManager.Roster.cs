@@ -126,6 +126,7 @@ public partial class BattleManager
         if (A.IsRemoved || B.IsRemoved || !A.EqualForm(B)) return false;
         var shield = A.Data.Shield + B.Data.Shield;
         A.Data.BuffData.MergeBuff(B.Data.BuffData);
+        mergedInto[B.UniqueNumber] = A.UniqueNumber;
         Discard(B);
         A.PlayEffect(ParticleAni.Merge);
         A.Skill.Apply_Merge();

@@ -57,7 +57,7 @@ public partial class BattleManager : Component
     protected int Seed { get; set; }
 
     /// <summary>True while this client runs a fight, from its start skills to the end of its wind-down.</summary>
-    bool DrawsForFight { get; set; }
+    public bool DrawsForFight { get; private set; }
 
     public string[] getDeck() => Deck;
 

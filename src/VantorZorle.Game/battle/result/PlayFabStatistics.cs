@@ -4,16 +4,15 @@ namespace Data;
 
 /// <summary>
 /// Reports a match's result to the server and fills the result screen with the answer. In a ranked match between two players
-/// the winner reports for both, and passes the loser's answer on. A report that fails without a refusal goes on until it is
-/// answered; whatever happens, the screen is filled and the lock released.
+/// each side reports its own result, with its own moves, and fills its screen from its own answer. A report that fails without a
+/// refusal goes on until it is answered; whatever happens, the screen is filled and the lock released.
 /// </summary>
 public sealed class PlayFabStatistics : Component
 {
     const string NoBox = "FullBox", Overruled = "Overruled";
 
-    FunctionAnswer? relayedAnswer;
     int openReports;
-    bool awaitsRelay, relays, playerObjectIsDue, leaving, againstAPlayer, settled;
+    bool leaving, againstAPlayer, settled;
 
     /// <summary>The properties of the last room that the matchmaker made or joined. They tell a ranked match from a private one.</summary>
     public static IReadOnlyDictionary<string, int>? beSecreatBattle { get => State.Room; set => State.Room = value; }
@@ -22,14 +21,8 @@ public sealed class PlayFabStatistics : Component
     static LastMatch State => App.State<LastMatch>();
     static BattleResultManager ResultScreen => Scene.Require<BattleResultManager>();
 
-    /// <summary>The winner is still in the room, and so may still pass its answer on.</summary>
-    static bool PartnerIsHere => Realtime.Client.Room is { PlayerCount: > 1 };
-
-    /// <summary>
-    /// A result of this match is on its first try, or expected from the winner who is still here. A report that has failed once
-    /// holds nothing up: it goes on by itself.
-    /// </summary>
-    bool ReportsDue => openReports > 0 || relays || (awaitsRelay && relayedAnswer is null && PartnerIsHere);
+    /// <summary>A report of this match is on its first try. A report that has failed once holds nothing up: it goes on by itself.</summary>
+    bool ReportsDue => openReports > 0;
 
     /// <summary>The one entry for every mode. A key that it does not know does nothing.</summary>
     public void SetBattleResult(string methodKey, params object[] arguments) => Run(WaitLogin(methodKey, arguments));
@@ -38,8 +31,8 @@ public sealed class PlayFabStatistics : Component
         againstAPlayer = beSecreatBattle?.ContainsKey(RelayMessage.TierProperty) == true && !Realtime.Client.OfflineMode;
 
     /// <summary>
-    /// The way out of the result screen. It waits, under the loading lock, until the match's result has been reported and passed
-    /// on, or is on its way, so that leaving early loses neither side's result.
+    /// The way out of the result screen. It waits, under the loading lock, until the match's result has been reported, or is on its
+    /// way, so that leaving early does not lose it.
     /// </summary>
     public void Leave(Action leave)
     {
@@ -56,28 +49,9 @@ public sealed class PlayFabStatistics : Component
         leave();
     }
 
-    /// <summary>Keeps the answer that the winner passes on. It can come before this client has seen the match end.</summary>
-    public static void OnRelayedAnswer(FunctionAnswer answer)
-    {
-        var reporter = Scene.Require<PlayFabStatistics>();
-        if (reporter.relayedAnswer is not null) return;
-        reporter.relayedAnswer = answer;
-        reporter.DestroyPlayerObjectWhenFree();
-    }
-
-    /// <summary>
-    /// Destroys the local player's object on both clients, as the result screen asks, but only once no relayed answer can still
-    /// need it: the winner relays through its own object, to the loser's copy of the loser's object.
-    /// </summary>
+    /// <summary>Destroys the local player's object on both clients, as the result screen asks.</summary>
     public void DestroyPlayerObject()
     {
-        playerObjectIsDue = true;
-        DestroyPlayerObjectWhenFree();
-    }
-
-    void DestroyPlayerObjectWhenFree()
-    {
-        if (!playerObjectIsDue || relays || (awaitsRelay && relayedAnswer is null)) return;
         if (PlayerManager.MeInst is { } me) Realtime.Client.Destroy(me.View);
     }
 
@@ -100,77 +74,16 @@ public sealed class PlayFabStatistics : Component
             ShowPlainResult(won: gap > 0);
             OfferSkip();
         }
-        else if (Realtime.Client.OfflineMode)
-        {
-            // The server plays the match again from the player's moves, and settles it by that.
-            var record = Scene.Find<BattleManager>()?.Record.ToCompact() ?? "";
-            Report("BattleResult", new { GabScore = gap, Record = record }, OnSetBattleResult, won: gap > 0);
-        }
-        else if (gap > 0)
-        {
-            ReportForBoth(gap);
-        }
         else
         {
-            Run(AwaitRelayedAnswer(gap));
-        }
-    }
-
-    /// <summary>
-    /// The winner reports its own win and the loser's loss, and passes the loser's answer on. The server settles the match by the
-    /// first of them, whenever it comes, and pays the win once the match has lasted as long as any can.
-    /// </summary>
-    void ReportForBoth(int gap)
-    {
-        relays = true;
-        Report("BattleResult", new { GabScore = gap }, OnSetBattleResult, won: true);
-        OpenReport();
-        Cloud.Send("BattleResult", new { GabScore = -gap, currentPlayerId = EnemyUserCode },
-            answer => Relay([.. Enumerable.Range(0, 4).SelectMany(i => new[] { answer[i].Message ?? "", answer[i].Data?.Text() ?? "" })]),
-            // An answer of empty texts tells the loser that there is none to wait for.
-            _ => Relay([.. Enumerable.Repeat("", 8)]));
-
-        void Relay(object[] texts)
-        {
-            PlayerManager.MeInst?.OtherPlayerManager?.View.Call("ReceiveBattleResult", CallTarget.Others, texts);
-            relays = false;
-            CloseReport();
-            DestroyPlayerObjectWhenFree();
-        }
-    }
-
-    /// <summary>
-    /// The loser sends nothing: the winner reports for both and passes the loser's answer on. Should the winner go, or pass on
-    /// that it has none, the loser reports its own loss, which the server answers with the match's settlement; otherwise the
-    /// first to leave the room would lose it.
-    /// </summary>
-    IEnumerator AwaitRelayedAnswer(int gap)
-    {
-        awaitsRelay = true;
-        OpenReport();
-        yield return Wait.Until(() => relayedAnswer is not null || !PartnerIsHere);
-        if (ApplyRelayedAnswer())
-        {
-            CloseReport();
-            yield break;
-        }
-        Report("BattleResult", new { GabScore = gap }, OnSetBattleResult, won: false);
-        CloseReport();
-    }
-
-    /// <summary>Fills the result screen with the relayed answer, if there is a believable one.</summary>
-    bool ApplyRelayedAnswer()
-    {
-        try
-        {
-            // The answer comes through the other client, which could have written anything. A loss brings no box.
-            if (relayedAnswer?[3].Message != NoBox || relayedAnswer[1].Msg.Int() > 0) return false;
-            OnSetBattleResult(relayedAnswer);
-            return true;
-        }
-        catch (JsonException)
-        {
-            return false;
+            // The server plays the match again from the moves, and settles it by that: against the computer from this record alone,
+            // against a player from both sides' records, with the seat and the turn in which this side's match ended.
+            var match = Scene.Find<BattleManager>();
+            var record = match?.Record.ToCompact() ?? "";
+            object report = Realtime.Client.OfflineMode
+                ? new { GabScore = gap, Record = record }
+                : new { GabScore = gap, Record = record, Seat = match?.TeamNumber ?? 0, Turn = match?.Turn ?? 0 };
+            Report("BattleResult", report, OnSetBattleResult, won: gap > 0);
         }
     }
 

@@ -1,6 +1,6 @@
 namespace Battle.Server;
 
-// The calls of a match. Each arrives on its sender's player object, except the relayed result, which arrives on the receiver's.
+// The calls of a match. Each arrives on its sender's player object.
 public sealed partial class PlayerManager
 {
     const int LongestName = 64;
@@ -10,7 +10,6 @@ public sealed partial class PlayerManager
         var sender = call.FromPeer ? MeInst?.Get_EnemyPlayer() : MeInst;
         if (call.Name == "GetTeamNumber") GetTeamNumber(call);
         else if (BattleManager is not { } match) throw call.Refusal("there is no match");
-        else if (call.Name == "ReceiveBattleResult") ReceiveBattleResult(call);
         else if (sender != this) throw call.Refusal("it is on the wrong player's object");
         else if (call.Name == "SetPlayerData") SetPlayerData(call, match);
         else if (call.Name == "Surrender") Surrender(call, match);
@@ -80,17 +79,6 @@ public sealed partial class PlayerManager
             (call.Int(0, min: 0), call.Text(1), call.Int(2, min: 0), call.Int(3), call.Text(4));
     }
 
-    /// <summary>
-    /// Taken whenever it comes: the winner may have ended the match before this client saw it end, as when this one was away.
-    /// Only a loss of this client's own match ever applies it.
-    /// </summary>
-    void ReceiveBattleResult(RemoteCall call)
-    {
-        call.Require(View.IsMine, "the result is for the other player");
-        LogEntry[] entries = [.. Enumerable.Range(0, 4).Select(i => new LogEntry(call.Text(2 * i), call.Text(2 * i + 1)))];
-        PlayFabStatistics.OnRelayedAnswer(new FunctionAnswer(entries));
-    }
-
     void OnMatchCall(RemoteCall call, BattleManager match)
     {
         call.Require(match.IsSetUp, "the match has not begun");
@@ -108,6 +96,12 @@ public sealed partial class PlayerManager
             case "UpdateBattlerData":
                 match.RequireFightRunner(call);
                 UpdateBattlerData(call, match);
+                break;
+            case "BuffAsPicked":
+                var (picked, stat, amount) = (call.Text(0), (BuffStat)call.Int(1, 0, (int)BuffStat.Taunt), call.Real(2, -100, 100));
+                // The one change that a skill makes from its own client to a unit of the other seat: a summon's curse.
+                call.Require((stat, amount) is (BuffStat.Mult_MaxHp, SkeletonHowl.Curse), "no skill of one seat gives that to the other");
+                match.LandBuffAsPicked(picked, stat, amount);
                 break;
             case "SetCastleLevel":
                 SetCastleLevel(call, match);

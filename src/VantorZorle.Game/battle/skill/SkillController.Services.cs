@@ -30,10 +30,21 @@ public partial class SkillController
 
     protected BattlerController? AnyOf(IEnumerable<BattlerController> units) => BattleManager.AnyOf([.. units], Chance);
 
+    /// <summary>
+    /// A random enemy. In a fight, of those that stand; outside fights, of those that stood when the arrange phase began, which
+    /// both clients agree on while the other player's moves of this phase are still on their way.
+    /// </summary>
+    protected BattlerDeckData? AnyEnemyAsPicked()
+    {
+        if (battleManager.DrawsForFight) return AnyOf(Enemies) is { } enemy ? new(enemy.Data, enemy.BeTeam, enemy.UniqueNumber, enemy.TileName) : null;
+        var side = battleManager.SideAtTurnStart(!ME.BeTeam);
+        return side.Count > 0 ? Chance.Pick(side) : null;
+    }
+
     protected static void Glow(BattlerController unit) => unit.SendEffect(ParticleAni.Skill_Positive);
 
     /// <summary>Changes a buff for the rest of the match, with its pop-up.</summary>
-    protected static void Buff(BattlerController? unit, BuffStat stat, float amount = 1)
+    protected internal static void Buff(BattlerController? unit, BuffStat stat, float amount = 1)
     {
         if (!SkillGrants.IsGrant(stat, amount)) Log.Error($"{stat} {amount} is not among the skill grants, so the other client refuses it.");
         if (unit is not { IsRemoved: false }) return;

@@ -73,8 +73,7 @@ public sealed partial class BattlerController
             case "ChangeBuff":
                 var (stat, amount) = ((BuffStat)call.Int(0, 0, (int)BuffStat.Taunt), call.Real(1, -100, 100));
                 call.Require(SkillGrants.IsGrantOrUndo(stat, amount), "no skill gives that");
-                // This curse is the only thing that a skill of seat 1 does to a unit of seat 0 from its own client.
-                if ((stat, amount) is not (BuffStat.Mult_MaxHp, SkeletonHowl.Curse)) battleManager.RequireSayOver(call, BeTeam);
+                battleManager.RequireSayOver(call, BeTeam);
                 WriteBuff(stat, amount);
                 break;
             case "FixTile":
