@@ -44,7 +44,10 @@ public sealed class TestNetwork(HttpMessageHandler server) : DelegatingHandler(s
     /// <summary>The servers, by scheme, host and port, that the requests were sent to.</summary>
     public ConcurrentQueue<string> SentTo { get; } = [];
 
-    /// <summary>The cloud functions that the server refused as against the rules or as badly formed, with its reason.</summary>
+    /// <summary>
+    /// The cloud functions that the server refused as against the rules or as badly formed, with its reason. "Not yet", which a
+    /// report meets while the server waits for the other side's record or for the match's time, is no refusal: it is sent again.
+    /// </summary>
     public ConcurrentQueue<string> Refused { get; } = [];
 
     public void Break(string request, Fault fault = Fault.Unreachable) => Faults = name => name == request ? fault : Fault.None;
@@ -103,8 +106,9 @@ public sealed class TestNetwork(HttpMessageHandler server) : DelegatingHandler(s
             ? new(HttpStatusCode.OK) { Content = new StringContent("""{"logs":[]}""") }
             : Task.Run(() => base.SendAsync(exchange.Request, CancellationToken.None)).GetAwaiter().GetResult();
         bool isFunction = exchange.Request.RequestUri!.AbsolutePath.Contains("/functions/", StringComparison.Ordinal);
-        if (isFunction && response.StatusCode is HttpStatusCode.BadRequest or HttpStatusCode.Conflict)
-            Refused.Enqueue($"{exchange.Name} {exchange.Body}: {response.Content.ReadAsStringAsync().GetAwaiter().GetResult()}");
+        if (isFunction && response.StatusCode is HttpStatusCode.BadRequest or HttpStatusCode.Conflict
+            && response.Content.ReadAsStringAsync().GetAwaiter().GetResult() is var refusal && !refusal.Contains("\"NotYet\"", StringComparison.Ordinal))
+            Refused.Enqueue($"{exchange.Name} {exchange.Body}: {refusal}");
         return fault == Fault.AnswerLost ? answer.SetCanceled : () => answer.SetResult(response);
     }
 

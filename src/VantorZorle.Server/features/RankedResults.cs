@@ -136,11 +136,14 @@ static class RankedResults
     /// <list type="bullet">
     /// <item>Both records in: by their replay, which goes as far as the time that had passed since the pairing when the first of
     /// the two ended the match, by leaving the room or by reporting; no match can have ended later. A match that the replay ends
-    /// (out of hearts, or by a surrender) goes as it went. One that it does not end was ended by the first to leave or to report,
-    /// who loses; the match has no result when both did so at the same moment, or when nobody left and the room's server is
-    /// gone. A record of the other seat than the one that the seed gave its player loses.</item>
-    /// <item>A record missing: the match waits for it, until the grace of a leave has passed; then a side without a record loses,
-    /// and with none from either, the one who left. With no leave on record and the room's server gone, there is no result.</item>
+    /// (out of hearts, or by a surrender) goes as it went. One that it does not end ended with a departure, which no record shows:
+    /// a side whose screen showed its own loss loses, as nobody claims a loss that they did not have; of two that both claimed
+    /// the win, the first to leave or to report loses, as an honest game reports only a match that is over. The match has no
+    /// result when both ended it at the same moment or both claimed a loss, or when nobody left and the room's server is gone.
+    /// A record of the other seat than the one that the seed gave its player loses.</item>
+    /// <item>A record missing: the match waits for it, until the grace of a leave has passed; then see
+    /// <see cref="SettleOnOneRecord"/>, and with no record from either, the one who left loses. With no leave on record and the
+    /// room's server gone, there is no result.</item>
     /// </list>
     /// </summary>
     static int? SettleReplayed(Call call, Guid match, DuelReplayed? replayed, long now)
@@ -160,9 +163,10 @@ static class RankedResults
             }
             if (!anyLeft) return 1;
             if (now < left + GraceMilliseconds) return (int)((left + GraceMilliseconds - now + 999) / 1000);
-            var missing = mine.Record is null && theirs.Record is null ? (mine.LeftAtMilliseconds > 0 ? one : other!)
-                : mine.Record is null ? one : other!;
-            Decide(call, match, winner: missing == one ? other : one, loser: missing, ShortestMatch.SurrenderGap, now);
+            if (mine.Record is null && theirs.Record is null)
+                Decide(call, match, winner: mine.LeftAtMilliseconds > 0 ? other : one, loser: mine.LeftAtMilliseconds > 0 ? one : other,
+                    ShortestMatch.SurrenderGap, now);
+            else SettleOnOneRecord(call, match, one, other!, now);
             return null;
         }
 
@@ -176,7 +180,9 @@ static class RankedResults
             var verdict = replayed.Verdict;
             var first = RankedReplays.FirstEnd(mine, theirs, mine.ReportedAtMilliseconds);
             if (verdict.Winner >= 0) (loser, gap) = ((verdict.Winner == RankedReplays.SeatOf(mine)) ? other : one, verdict.Gap);
-            else if (first.Both || !anyLeft && RoomIsGone(call, mine.Room)) loser = null;
+            // A screen that showed its own loss is believed; of two that both showed a win, the first to end the match loses.
+            else if ((mine.ReportedGap < 0, theirs.ReportedGap < 0) is (true, false) or (false, true)) loser = mine.ReportedGap < 0 ? one : other;
+            else if (mine.ReportedGap < 0 || first.Both || !anyLeft && RoomIsGone(call, mine.Room)) loser = null;
             else loser = first.Mine ? one : other;
             if (verdict.InvalidSeat >= 0 || verdict.Winner < 0)
                 Console.Error.WriteLine($"A ranked match was settled by a replay that {(verdict.Winner < 0 ? "did not end" : "ended")} within " +
@@ -187,13 +193,36 @@ static class RankedResults
             EndWithoutResult(call, match, mine, theirs);
             return null;
         }
-        Decide(call, match, winner: loser == one ? other : one, loser: loser, gap, now);
+        Decide(call, match, winner: loser == one ? other : one, loser: loser, gap, now,
+            ended: RankedReplays.FirstEnd(mine, theirs, mine.ReportedAtMilliseconds).At);
         foreach (var side in new[] { mine, theirs })
             side.Overruled = side.ReportedGap != (side.Won == true ? gap : -gap);
         if (mine.Overruled || theirs.Overruled)
             Console.Error.WriteLine($"A ranked match was settled as the replay went, not as reported: match {match:N}, seed {mine.Seed}, " +
                 $"reported {mine.ReportedGap} and {theirs.ReportedGap}, settled {(mine.Won == true ? gap : -gap)} for the first");
         return null;
+    }
+
+    /// <summary>
+    /// Settles an open match of which only one side's record came, which no replay can tell: by that side's own word when it
+    /// says that it lost; against the other side when that one left the room first (its game closed, or its connection ended);
+    /// else without a result, since the other side's report may only be held up.
+    /// </summary>
+    static void SettleOnOneRecord(Call call, Guid match, PlayerState one, PlayerState other, long now)
+    {
+        var (mine, theirs) = (Open(one, match)!, Open(other, match)!);
+        var (present, side, absent, absentSide) = mine.Record is not null ? (one, mine, other, theirs) : (other, theirs, one, mine);
+        // Only the first leave is stored, so a leave on the other side's record is the first.
+        long absentLeft = absentSide.LeftAtMilliseconds > 0 ? absentSide.LeftAtMilliseconds : side.PartnerLeftAtMilliseconds;
+        long ended = absentLeft > 0 ? Math.Min(absentLeft, side.ReportedAtMilliseconds) : side.ReportedAtMilliseconds;
+        if (side.ReportedGap < 0) Decide(call, match, winner: absent, loser: present, ShortestMatch.SurrenderGap, now, ended);
+        else if (absentLeft > 0) Decide(call, match, winner: present, loser: absent, ShortestMatch.SurrenderGap, now, ended);
+        else
+        {
+            EndWithoutResult(call, match, mine, theirs);
+            return;
+        }
+        side.Overruled = side.ReportedGap > 0 != (side.Won == true);
     }
 
     static void EndWithoutResult(Call call, Guid match, RankedPairing mine, RankedPairing theirs)
@@ -261,14 +290,12 @@ static class RankedResults
         var opponent = call.Locked(opponentId);
         if (opponent is null) return false;
         var other = Open(opponent, pairing.Match) is not null ? opponent : null;
-        // In a match that the server replays, a side that reported is not the one who left it: the other is, or neither can
-        // be told without a replay.
-        if (pairing.Replays && other?.Pairing is { } theirs && (pairing.Record, theirs.Record) is var (mine, their) && (mine ?? their) is not null)
+        // In a match that the server replays, a record tells more than a leave; two of them need a replay, which a pairing,
+        // with its players locked, cannot wait for.
+        if (pairing.Replays && other?.Pairing is { } theirs && (pairing.Record ?? theirs.Record) is not null)
         {
-            bool anyLeft = pairing.LeftAtMilliseconds > 0 || pairing.PartnerLeftAtMilliseconds > 0;
-            if ((mine is not null && their is not null) || (!anyLeft && RoomIsGone(call, pairing.Room)))
-                EndWithoutResult(call, pairing.Match, pairing, theirs);
-            else Decide(call, pairing.Match, winner: mine is null ? other : player, loser: mine is null ? player : other, ShortestMatch.SurrenderGap, now);
+            if (pairing.Record is not null && theirs.Record is not null) EndWithoutResult(call, pairing.Match, pairing, theirs);
+            else SettleOnOneRecord(call, pairing.Match, player, other, now);
             return true;
         }
         var leaver = pairing.LeftAtMilliseconds > 0 ? player : other?.Pairing!.LeftAtMilliseconds > 0 ? other : null;
@@ -283,15 +310,20 @@ static class RankedResults
         return true;
     }
 
-    /// <summary>The server that held the room no longer runs: its lease lapsed, or its process ended.</summary>
-    static bool RoomIsGone(Call call, string? room) => room is not null && call.Sql.First<int>(
+    /// <summary>
+    /// The server that held the room no longer runs: its lease lapsed, or its process ended. Right after an outage of the database
+    /// a lease may have lapsed while its server runs on, so nothing is taken for gone until the database has answered steadily.
+    /// </summary>
+    static bool RoomIsGone(Call call, string? room) => room is not null && call.DatabaseIsSteady && call.Sql.First<int>(
         $"""
         SELECT COUNT(*) FROM relay_servers
         WHERE id = @room AND lease_until >= {call.Sql.Clock} AND {call.Sql.Present("relay_servers.presence")}
         """, new { room, now = call.NowMilliseconds }) == 0;
 
     /// <summary>Settles both open sides of the match in full: the loser at once, and the winner's pay by the rules above.</summary>
-    static void Decide(Call call, Guid match, PlayerState? winner, PlayerState? loser, int gap, long now)
+    /// <param name="ended">When the match ended, as far as the server saw, where that was before <paramref name="now"/>: a loss pays
+    /// its gold only for a match that lasted as long as one must.</param>
+    static void Decide(Call call, Guid match, PlayerState? winner, PlayerState? loser, int gap, long now, long? ended = null)
     {
         var (victory, defeat) = (Open(winner, match), Open(loser, match));
         if (victory is null && defeat is null) return;
@@ -318,7 +350,7 @@ static class RankedResults
             return;
         }
         if (defeat is not null)
-            defeat.Outcome = MatchFunctions.Settle(call, loser!, -gap, played: now >= PairedAt(defeat) + ShortestMatchMilliseconds);
+            defeat.Outcome = MatchFunctions.Settle(call, loser!, -gap, played: (ended ?? now) >= PairedAt(defeat) + ShortestMatchMilliseconds);
         if (victory is not null)
         {
             PayWin(call, winner!, victory, now);

@@ -14,7 +14,9 @@ static class RankingFunctions
             .Then("Trophy", call.State.Trophies)
             .Then("Rank", Standings.CountAbove(call.Sql, call.Player) + 1)
             // Only a player with a settled match this season gets its reward at the season's end.
-            .Then("PlayedSeason", call.State.PlayedSeason == call.Season.Number));
+            .Then("PlayedSeason", call.State.PlayedSeason == call.Season.Number)
+            // A ranked match still to be settled, as one whose leave's grace is running: the lobby reads again after it.
+            .Then("OpenMatch", call.State.Pairing is { Won: null, NoResult: false, MovedOn: false }));
         functions.Changes<RewardArguments>("GetRankReward", ClaimRankReward);
         functions.Reads("GetLeaderboard", call => Leaderboard(call, Standings.Top(call.Sql, TopRows), firstPosition: 0));
         functions.Reads("GetLeaderboard_Near", Near);

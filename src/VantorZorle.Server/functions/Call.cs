@@ -22,6 +22,9 @@ sealed class Call
     /// <summary>For tests, a clock that stands for the database's; null otherwise.</summary>
     public TimeProvider? DatabaseClock { get; init; }
 
+    /// <summary>The database has answered this server steadily for a lease's length: see <see cref="Database.SteadyFor"/>.</summary>
+    public bool DatabaseIsSteady { get; init; } = true;
+
     /// <summary>
     /// The time in milliseconds by the database's clock, where several servers share it, so that a moment that one server stores
     /// and another compares does not depend on their own clocks; elsewhere <see cref="NowMilliseconds"/>. On PostgreSQL it asks.

@@ -104,6 +104,7 @@ sealed class FunctionHost(Database database, ServerSettings settings, TimeProvid
             Now = now,
             NowMilliseconds = moment.ToUnixTimeMilliseconds(),
             DatabaseClock = databaseClock,
+            DatabaseIsSteady = database.SteadyFor(ServerLeases.LeaseLength),
             Language = language,
         };
     }

@@ -58,6 +58,12 @@ abstract class Database : IAsyncDisposable
     public virtual Task<T> WriteFirst<T>(Func<Sql, T> work) => Write(work);
 
     /// <summary>
+    /// The database has answered without an outage for at least this long, so that every server that runs has had the time to
+    /// renew its lease since; a lapsed lease then means that its server has ended.
+    /// </summary>
+    public virtual bool SteadyFor(TimeSpan span) => true;
+
+    /// <summary>
     /// True for a fault of the way to the database, or of a database that is closing, full or too busy, which passes: a call that it
     /// failed is answered 503 "Unavailable" and may be asked again. Anything else, as a broken constraint or a statement that does
     /// not run, is a fault of the server: 500, and its own line in the log.

@@ -28,6 +28,7 @@ sealed class PostgresDatabase : Database
     Task listening = Task.CompletedTask;
     bool closed;
     int outage;
+    long reachedAt = long.MinValue / 2;
 
     /// <param name="connections">
     /// The most connections open at once. One listens for the other servers' notices; units of work block their thread, so they run
@@ -172,8 +173,13 @@ sealed class PostgresDatabase : Database
 
     void Reached()
     {
-        if (Interlocked.Exchange(ref outage, 0) == 1) OutageChanged(null);
+        if (Interlocked.Exchange(ref outage, 0) == 0) return;
+        Volatile.Write(ref reachedAt, Environment.TickCount64);
+        OutageChanged(null);
     }
+
+    public override bool SteadyFor(TimeSpan span) =>
+        Volatile.Read(ref outage) == 0 && Environment.TickCount64 - Volatile.Read(ref reachedAt) >= (long)span.TotalMilliseconds;
 
     public override async ValueTask DisposeAsync()
     {

@@ -106,19 +106,25 @@ public class DuelReplayTests
         var shown = table.Duel.Games.Where(game => game.Network.Count("BattleResult") > 0).Select(game =>
         {
             var report = JsonNode.Parse(game.Network.BodiesOf("BattleResult").Single())!;
-            var (gap, seat, turn) = (report["GabScore"]!.GetValue<int>(), report["Seat"]!.GetValue<int>(), report["Turn"]!.GetValue<int>());
-            return (Winner: gap > 0 ? seat : 1 - seat, Gap: Math.Abs(gap), Turn: turn);
+            var (gap, seat) = (report["GabScore"]!.GetValue<int>(), report["Seat"]!.GetValue<int>());
+            return (Winner: gap > 0 ? seat : 1 - seat, Gap: Math.Abs(gap), game.Enter() is var _ ? Duel.MatchOf(game)!.Turn : 0);
         }).Distinct().ToList();
         var screens = Assert.Single(shown);
-        var verdict = MatchReferee.PlayDuel(deal, records.Item1, records.Item2, lastTurn: screens.Turn);
-        Assert.True(verdict is { InvalidSeat: -1, Fault: "" }, $"{seed}: {verdict}");
         if (how == "leave")
         {
-            Assert.Equal((-1, screens.Turn), (verdict.Winner, verdict.Turn));
-            Assert.True(bobMatch.Record.Moves[^1].Turn <= screens.Turn);
+            // The one who left is the one whose record stops first, and who loses, as the server settles it.
+            Assert.True(bobMatch.Record.Moves[^1].Turn <= screens.Item3);
+            table.Duel.Until(() => ann.Stored.Pairing!.Won is not null, 600);
+            Assert.Equal((true, false), (ann.Stored.Pairing!.Won, bob.Stored.Pairing!.Won));
+            return;
         }
-        else Assert.Equal(screens, (verdict.Winner, verdict.Gap, verdict.Turn));
+        var verdict = MatchReferee.PlayDuel(deal, records.Item1, records.Item2, long.MaxValue);
+        Assert.True(verdict is { InvalidSeat: -1, Fault: "" }, $"{seed}: {verdict}");
+        Assert.Equal(screens, (verdict.Winner, verdict.Gap, verdict.Turn));
         if (how == "surrender") Assert.Equal((BattleManager.SurrenderGap, 3), (verdict.Gap, verdict.Turn));
+        // The server settled it as it went, for both.
+        table.Duel.Until(() => ann.Stored.Pairing!.Won is not null && bob.Stored.Pairing!.Won is not null, 600);
+        Assert.Equal((annMatch.TeamNumber == verdict.Winner, bobMatch.TeamNumber == verdict.Winner), (ann.Stored.Pairing!.Won, bob.Stored.Pairing!.Won));
     }
 
     /// <summary>What a server would have paired: two drawn decks.</summary>

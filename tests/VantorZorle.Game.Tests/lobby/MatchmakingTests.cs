@@ -212,7 +212,7 @@ public class MatchmakingTests
         game.Until(() => BattleManager.isReadyUI);
         Scene.Require<BattleManager>().WinByForfeit();
         game.Until(() => game.Has("BackHome") && game.Shows(Loc.Text("ResultOnItsWay")), 30);
-        Assert.Single(game.Network.Refused, refused => refused.Contains("\"NotYet\""));
+        Assert.Empty(game.Network.Refused);
 
         game.Until(() => game.Shows($"{game.Stored.Trophies}") && game.Stored.Trophies < 377, 1200);
         Assert.Equal((-1, -1), (game.Stored.Streak, Player.WinStraight));
@@ -337,17 +337,17 @@ public class MatchmakingTests
         table.Duel.Stall(table.Bob, loserLagsBy);
         table.Duel.Until(() => table.Duel.Both(match => match.IsOver));
         var ends = table.Duel.Games.Select(game => Duel.MatchOf(game)!)
-            .Select(match => (match.Record.ToCompact(), match.TeamNumber, match.Turn, match.WinTeam == match.TeamNumber)).ToList();
+            .Select(match => (match.Record.ToCompact(), match.TeamNumber, match.WinTeam == match.TeamNumber)).ToList();
         BothGoHome(table);
 
         Assert.All(table.Duel.Games, game => Assert.Empty(game.Network.Refused));
-        foreach (var (game, (record, seat, turn, won)) in table.Duel.Games.Zip(ends))
+        foreach (var (game, (record, seat, won)) in table.Duel.Games.Zip(ends))
         {
-            // Nobody reports for the other side any more.
-            var sent = JsonNode.Parse(Assert.Single(game.Network.BodiesOf("BattleResult")))!.AsObject();
+            // Nobody reports for the other side any more; the first to report sends its report again once the other's is in.
+            var sent = JsonNode.Parse(Assert.Single(game.Network.BodiesOf("BattleResult").Distinct()))!.AsObject();
             Assert.False(sent.ContainsKey("currentPlayerId"));
-            Assert.Equal((won, record, seat, turn), (sent["GabScore"]!.GetValue<int>() > 0, sent["Record"]!.GetValue<string>(),
-                sent["Seat"]!.GetValue<int>(), sent["Turn"]!.GetValue<int>()));
+            Assert.Equal((won, record, seat), (sent["GabScore"]!.GetValue<int>() > 0, sent["Record"]!.GetValue<string>(),
+                sent["Seat"]!.GetValue<int>()));
         }
         Assert.Contains(MatchMove.Surrender, ends[1].Item1);
         Assert.Equal((1, -1), (table.Ann.Stored.Streak, table.Bob.Stored.Streak));
@@ -370,7 +370,7 @@ public class MatchmakingTests
         table.Duel.Stall(table.Bob, loserAway);
         var (ann, bob) = (table.Ann, table.Bob);
         table.Duel.Until(() => ann.Has("BackHome"), 90);
-        table.Duel.Until(() => ann.Network.Count("BattleResult") == 1 && !ann.App.StateOf<PlayfabUserData>().Changes.AreUnderWay, 60);
+        table.Duel.Until(() => ann.App.StateOf<PlayfabUserData>() is { Changes.AreUnderWay: false, WinStraight: > 0 }, 60);
         table.Duel.Wait(reportSeconds + 2);
 
         // Each screen shows what the server settled, from its own answer, whichever report came first.
@@ -396,7 +396,7 @@ public class MatchmakingTests
 
         // The win is reported at once and paid by the report that decides it.
         table.Duel.Until(() => ann.Has("BackHome") && ann.Shows("+"), 5);
-        Assert.Equal((1, 1), (ann.Network.Count("BattleResult"), ann.Stored.Wins));
+        Assert.Equal((1, 1), (ann.Network.BodiesOf("BattleResult").Distinct().Count(), ann.Stored.Wins));
         table.Duel.Until(() => bob.Has("BackHome") && bob.Shows($"{bob.Stored.Trophies}"), 30);
 
         // One press each takes them home, whose lobby shows what is stored.
@@ -466,10 +466,10 @@ public class MatchmakingTests
         table.Ann.Network.Break("BattleResult");
         Duel.MatchOf(table.Bob)!.Surrender();
         BothGoHome(table);
+        table.Duel.Until(() => table.Bob.App.StateOf<PlayfabUserData>().WinStraight == -1, 30);
 
         Assert.Equal((-1, 1), (table.Bob.Stored.Streak, table.Ann.Stored.Streak));
-        Assert.Equal(-1, table.Bob.App.StateOf<PlayfabUserData>().WinStraight);
-        Assert.Equal((1, 0), (table.Bob.Network.Count("BattleResult"), table.Bob.Toasts.Count()));
+        Assert.Equal((1, 0), (table.Bob.Network.BodiesOf("BattleResult").Distinct().Count(), table.Bob.Toasts.Count()));
     }
 
     /// <summary>
@@ -519,7 +519,7 @@ public class MatchmakingTests
         table.Duel.Wait(25);
 
         var (stored, shown) = (bob.Stored, bob.App.StateOf<PlayfabUserData>());
-        Assert.Equal((-1, 1), (stored.Streak, ann.Stored.Streak));
+        Assert.True((-1, 1) == (stored.Streak, ann.Stored.Streak), $"{Json.Write(stored.Pairing)} {Json.Write(ann.Stored.Pairing)}");
         Assert.Equal((stored.Gold, stored.Trophies), (shown.GoldMoney, shown.MyTrophy));
     }
 
@@ -680,7 +680,7 @@ public class MatchmakingTests
 
         line.Mend();
         table.Duel.Wait(20);
-        Assert.Equal((1, -1), (ann.Stored.Streak, bob.Stored.Streak));
+        Assert.True((1, -1) == (ann.Stored.Streak, bob.Stored.Streak), $"{Json.Write(ann.Stored.Pairing)} {Json.Write(bob.Stored.Pairing)} {string.Join("|", ann.Network.BodiesOf("BattleResult").Distinct())} {string.Join("|", bob.Network.BodiesOf("BattleResult").Distinct())}");
         Assert.All(table.Duel.Games, game => Assert.Equal(
             (game.Stored.Streak, game.Stored.Trophies), (game.App.StateOf<PlayfabUserData>().WinStraight, game.App.StateOf<PlayfabUserData>().MyTrophy)));
         table.StartRankedMatch();
@@ -930,8 +930,9 @@ public class MatchmakingTests
         game.Wait(0.5f);
     }
 
-    static void UntilTheWinnerHasReported(LobbyDuel table) => table.Duel.Until(
-        () => table.Ann.Network.Count("BattleResult") == 1 && !table.Ann.App.StateOf<PlayfabUserData>().Changes.AreUnderWay, 90);
+    /// <summary>Until the winner's lobby shows the win that its report brought.</summary>
+    static void UntilTheWinnerHasReported(LobbyDuel table) => table.Duel.Until(() => table.Ann.Network.Count("BattleResult") >= 1
+        && table.Ann.App.StateOf<PlayfabUserData>() is { Changes.AreUnderWay: false, WinStraight: > 0 }, 90);
 
     static void BothGoHome(LobbyDuel table)
     {

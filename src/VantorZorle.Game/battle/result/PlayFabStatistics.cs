@@ -77,12 +77,12 @@ public sealed class PlayFabStatistics : Component
         else
         {
             // The server plays the match again from the moves, and settles it by that: against the computer from this record alone,
-            // against a player from both sides' records, with the seat and the turn in which this side's match ended.
+            // against a player from both sides' records, with the seat that this side played.
             var match = Scene.Find<BattleManager>();
             var record = match?.Record.ToCompact() ?? "";
             object report = Realtime.Client.OfflineMode
                 ? new { GabScore = gap, Record = record }
-                : new { GabScore = gap, Record = record, Seat = match?.TeamNumber ?? 0, Turn = match?.Turn ?? 0 };
+                : new { GabScore = gap, Record = record, Seat = match?.TeamNumber ?? 0 };
             Report("BattleResult", report, OnSetBattleResult, won: gap > 0);
         }
     }

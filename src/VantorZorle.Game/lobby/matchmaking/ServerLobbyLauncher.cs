@@ -16,7 +16,7 @@ public sealed partial class ServerLobbyLauncher : RoomListener
 
     // The first reading of the trophies, or one that a press asked for, is under way; after a failure they are read again in the
     // background, with pauses that grow.
-    bool readingTrophies;
+    bool readingTrophies, readAfterOpenMatch;
     Routine? retryingTrophies;
 
     /// <summary>The matchmaking tier, which is coarser than the rank tier. The server puts a search in its own all the same.</summary>
@@ -86,6 +86,14 @@ public sealed partial class ServerLobbyLauncher : RoomListener
     {
         (Player.MyTrophy, Player.RankingNumber, Player.PlayedThisSeason) = (answer[2].Data.Int(), answer[3].Data.Int(), answer[4].Data.Flag());
         Player.SetRecoredTrophyScore(answer[0].Msg.Int(), answer[1].Msg.Int());
+        // A ranked match that the server settles a moment later, as a game started again after a match that it left finds it:
+        // the lobby reads once more after that moment, once a visit.
+        if (answer.Logs.Count > 5 && answer[5].Data.Flag() && !readAfterOpenMatch)
+        {
+            readAfterOpenMatch = true;
+            Player.Changes.ReadAgainAfterGrace = true;
+            Player.Changes.Doubt();
+        }
         if (IsDestroyed) return;
         UserInfoUI.SetTrophy(Player.MyTrophy, Player.RankingNumber);
         LoadedTrophy = true;
