@@ -42,6 +42,9 @@ public class DuelReplayTests
         {
             var record = records[seat];
             var firstTurn = record.TakeWhile(move => move.Turn == 1).ToList();
+            // Where a unit of the other seat stands as turn 2 begins: the last tile that its player moved one to in turn 1.
+            var others = records[1 - seat].Where(move => move.Turn == 1).ToList();
+            var theirs = others.FindLast(move => move.Kind is MatchMove.Move or MatchMove.Merge)!.Details[1];
             var made = (int turn, long frame, string kind, string[] details) => new MatchMove(seat, turn, frame, kind, details);
             foreach (var (tampered, why) in new (IEnumerable<MatchMove>, string)[]
             {
@@ -50,6 +53,7 @@ public class DuelReplayTests
                 ([made(1, 5, MatchMove.Sell, ["Team3"])], "a unit that is not there"),
                 ([.. firstTurn, made(1, 999_999, MatchMove.Ready, [])], "a moment that the turn never had"),
                 ([.. record, made(verdict.Turn + 1, 5, MatchMove.Buy, [])], "a move after the end"),
+                ([.. firstTurn, made(2, 1, MatchMove.Sell, [theirs])], "a unit of the other seat"),
             })
             {
                 var replayed = MatchReferee.PlayDuel(deal, seat == 0 ? [.. tampered] : seat0, seat == 1 ? [.. tampered] : seat1, int.MaxValue);
