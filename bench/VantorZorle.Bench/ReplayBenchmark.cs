@@ -14,8 +14,10 @@ namespace VantorZorle.Bench;
 /// settles each match by playing it again from the player's record. Half the players are new and meet the easier computer;
 /// the other half start with enough trophies for the usual one, which steps in when nobody else searches. The agreement is the
 /// share of matches whose settled winner and gap are what the screen showed; then every match is played again here, one after
-/// another, and the processor time that took is set against the matches' real length. A match that disagrees goes to the error
-/// stream with its seed.
+/// another, and the processor time that took is set against the matches' real length. Then pairs of players meet in ranked
+/// matches through the lobby, the server and its relay, some on a bad network, some with a surrender or a player who drops out,
+/// and each match is played again from the room's seed, what the server dealt and both records; it agrees when the replay gives
+/// what both screens showed. A match that disagrees goes to the error stream with its seed.
 /// </summary>
 sealed class ReplayBenchmark : Benchmark
 {
@@ -23,12 +25,13 @@ sealed class ReplayBenchmark : Benchmark
 
     public override string Name => "replay";
 
-    /// <param name="arguments">The number of players, the matches each plays, and the first seed.</param>
+    /// <param name="arguments">The number of players, the matches each plays, the first seed, and the matches between two players.</param>
     public override Task Run(string[] arguments)
     {
         var players = arguments is [var count, ..] ? int.Parse(count) : 25;
         var matches = arguments is [_, var each, ..] ? int.Parse(each) : 8;
         var firstSeed = arguments is [_, _, var first, ..] ? int.Parse(first) : 0;
+        var duels = arguments is [_, _, _, var pairs, ..] ? int.Parse(pairs) : 200;
         var played = new ConcurrentBag<(ComputerDeal Deal, IReadOnlyList<MatchMove> Record, bool Agrees)>();
         var errors = 0;
         Parallel.For(firstSeed, firstSeed + players, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount / 2 }, seed =>
@@ -44,20 +47,68 @@ sealed class ReplayBenchmark : Benchmark
             }
         });
 
+        var duelled = new ConcurrentBag<RankedReplay>();
+        var badNetworks = 0;
+        Parallel.For(firstSeed, firstSeed + duels, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount / 2 }, seed =>
+        {
+            try
+            {
+                var played = PlayDuel(seed, ref badNetworks);
+                if (!played.Agrees) Console.Error.WriteLine($"duel {seed}: {played.Fault}");
+                duelled.Add(played);
+            }
+            catch (Exception fault) when (fault is TimeoutException or InvalidOperationException)
+            {
+                Interlocked.Increment(ref errors);
+                Console.Error.WriteLine($"duel {seed}: {fault.Message}");
+            }
+        });
+
+        var (computerCpu, computerMilliseconds) = Measure(played.Select(match => (Func<long>)(() => MatchReferee.Play(match.Deal, match.Record).Milliseconds)));
+        var (duelCpu, duelMilliseconds) = Measure(duelled.Select(match =>
+            (Func<long>)(() => MatchReferee.PlayDuel(match.Deal, match.Seat0, match.Seat1, long.MaxValue).Milliseconds)));
+        var all = played.Count + duelled.Count;
+
+        Report("matches", played.Count);
+        Report("duels", duelled.Count);
+        Report("duels_with_surrenders", duelled.Count(match => match.Befell == Mishap.Surrender));
+        Report("duels_with_drops", duelled.Count(match => match.Befell == Mishap.Leave));
+        Report("duels_on_a_bad_network", badNetworks);
+        Report("errors", errors);
+        Report("agreement", (played.Count(match => match.Agrees) + duelled.Count(match => match.Agrees)) / (double)all);
+        Report("duel_agreement", duelled.Average(match => match.Agrees ? 1.0 : 0));
+        Report("cpu_share", (computerCpu + duelCpu) / (computerMilliseconds + duelMilliseconds));
+        Report("duel_cpu_share", duelCpu / duelMilliseconds);
+        Report("cpu_ms_per_match", computerCpu / played.Count);
+        Report("cpu_ms_per_duel", duelCpu / duelled.Count);
+        Report("matches_per_core_hour", 3_600_000 / ((computerCpu + duelCpu) / all));
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Plays the matches again one after another: the processor time that took, and their real length.</summary>
+    static (double Cpu, long RealMilliseconds) Measure(IEnumerable<Func<long>> replays)
+    {
+        var work = replays.ToList();
         var process = Process.GetCurrentProcess();
         var cpu = process.TotalProcessorTime;
         long realMilliseconds = 0;
-        foreach (var match in played) realMilliseconds += MatchReferee.Play(match.Deal, match.Record).Milliseconds;
+        foreach (var replay in work) realMilliseconds += replay();
         process.Refresh();
-        var replayCpu = (process.TotalProcessorTime - cpu).TotalMilliseconds;
+        return ((process.TotalProcessorTime - cpu).TotalMilliseconds, realMilliseconds);
+    }
 
-        Report("matches", played.Count);
-        Report("errors", errors);
-        Report("agreement", played.Average(match => match.Agrees ? 1.0 : 0));
-        Report("cpu_share", replayCpu / realMilliseconds);
-        Report("cpu_ms_per_match", replayCpu / played.Count);
-        Report("matches_per_core_hour", 3_600_000 / (replayCpu / played.Count));
-        return Task.CompletedTask;
+    /// <summary>One in five matches between two players has a bad network, one a surrender and one a player who drops out.</summary>
+    static RankedReplay PlayDuel(int seed, ref int badNetworks)
+    {
+        var random = new Random(seed);
+        var delay = seed % 5 == 3 ? 0.8f + random.NextSingle() : random.NextSingle() * 0.3f;
+        if (seed % 5 == 3) Interlocked.Increment(ref badNetworks);
+        return (seed % 5) switch
+        {
+            1 => RankedReplay.Play(delay, Mishap.Surrender, mishapTurn: random.Next(2, 6)),
+            2 => RankedReplay.Play(delay, Mishap.Leave, mishapTurn: random.Next(1, 4)),
+            _ => RankedReplay.Play(delay),
+        };
     }
 
     static void PlayDay(int seed, int matches, ConcurrentBag<(ComputerDeal, IReadOnlyList<MatchMove>, bool)> played)

@@ -1,6 +1,4 @@
-using System.Text.Json.Nodes;
 using Battle;
-using VantorZorle.Platform;
 using VantorZorle.Referee;
 using VantorZorle.Testing;
 
@@ -44,6 +42,9 @@ public class DuelReplayTests
         {
             var record = records[seat];
             var firstTurn = record.TakeWhile(move => move.Turn == 1).ToList();
+            // Where a unit of the other seat stands as turn 2 begins: the last tile that its player moved one to in turn 1.
+            var others = records[1 - seat].Where(move => move.Turn == 1).ToList();
+            var theirs = others.FindLast(move => move.Kind is MatchMove.Move or MatchMove.Merge)!.Details[1];
             var made = (int turn, long frame, string kind, string[] details) => new MatchMove(seat, turn, frame, kind, details);
             foreach (var (tampered, why) in new (IEnumerable<MatchMove>, string)[]
             {
@@ -51,6 +52,7 @@ public class DuelReplayTests
                 ([made(1, 5, MatchMove.Play, ["6"])], "a card that it did not draw"),
                 ([made(1, 5, MatchMove.Sell, ["Team3"])], "a unit that is not there"),
                 ([.. firstTurn, made(1, 999_999, MatchMove.Ready, [])], "a moment that the turn never had"),
+                ([.. firstTurn, made(2, 1, MatchMove.Sell, [theirs])], "a unit of the other seat"),
             })
             {
                 var replayed = MatchReferee.PlayDuel(deal, seat == 0 ? [.. tampered] : seat0, seat == 1 ? [.. tampered] : seat1, long.MaxValue);
@@ -66,65 +68,19 @@ public class DuelReplayTests
 
     /// <summary>
     /// Two players meet through the lobby, the real server and its relay, and let auto-play play; the server's pairing and the two
-    /// games' records play the match again to the winner and the gap that both screens showed. A leaver's match has no winner in
-    /// the replay of the turns that were played, and its record ends first.
+    /// games' records play the match again to the winner and the gap that both screens showed, however slow the network. A
+    /// leaver's match has no winner in the replay of the turns that were played, and the leaver's record ends first.
     /// </summary>
     [Theory]
-    [InlineData("to the end", 0.2f)]
-    [InlineData("to the end", 1.2f)]
-    [InlineData("surrender", 0.2f)]
-    [InlineData("leave", 0.6f)]
-    public void ARankedMatchPlaysAgainAsBothScreensShowedIt(string how, float delay)
+    [InlineData(Mishap.None, 0.2f)]
+    [InlineData(Mishap.None, 1.2f)]
+    [InlineData(Mishap.Surrender, 0.2f)]
+    [InlineData(Mishap.Leave, 0.6f)]
+    public void ARankedMatchPlaysAgainAsBothScreensShowedIt(Mishap mishap, float delay)
     {
-        using var table = new LobbyDuel(delay: delay);
-        table.StartRankedMatch();
-        table.Duel.StartAutoplay();
-        var (ann, bob) = (table.Ann, table.Bob);
-        var (annMatch, bobMatch) = (Duel.MatchOf(ann)!, Duel.MatchOf(bob)!);
-        var host = table.Duel.Games.Single(game => game.Enter() is var _ && Realtime.Client.Room!.LocalActor == 1);
-        if (how == "surrender")
-        {
-            table.Duel.Until(() => bobMatch.Turn == 3 && BattleManager.isReadyUI, 300);
-            table.Press(bob, "Corner/MatchSettings", "Surrender");
-        }
-        if (how == "leave")
-        {
-            table.Duel.Until(() => bobMatch.Turn == 2 && bobMatch.IsFighting, 300);
-            table.Duel.Cut(bob);
-            table.Duel.Until(() => annMatch.IsOver && ann.Network.Count("BattleResult") == 1, 60);
-        }
-        else table.Duel.Until(() => table.Duel.Games.All(game => game.Network.Count("BattleResult") == 1), 2000);
-
-        // The server knows who sat where from the seed, and what each seat was dealt.
-        var seed = ann.Stored.Match!.Seed;
-        var hostSeat = MatchChance.HostSeat(seed);
-        Assert.Equal(hostSeat, (host == ann ? annMatch : bobMatch).TeamNumber);
-        var (first, second) = annMatch.TeamNumber == 0 ? (ann, bob) : (bob, ann);
-        var deal = new DuelDeal(seed, first.Stored.Match!.Deck, first.Stored.Match!.Levels, second.Stored.Match!.Deck, second.Stored.Match!.Levels);
-        var records = annMatch.TeamNumber == 0 ? (annMatch.Record.Moves, bobMatch.Record.Moves) : (bobMatch.Record.Moves, annMatch.Record.Moves);
-
-        var shown = table.Duel.Games.Where(game => game.Network.Count("BattleResult") > 0).Select(game =>
-        {
-            var report = JsonNode.Parse(game.Network.BodiesOf("BattleResult").Single())!;
-            var (gap, seat) = (report["GabScore"]!.GetValue<int>(), report["Seat"]!.GetValue<int>());
-            return (Winner: gap > 0 ? seat : 1 - seat, Gap: Math.Abs(gap), game.Enter() is var _ ? Duel.MatchOf(game)!.Turn : 0);
-        }).Distinct().ToList();
-        var screens = Assert.Single(shown);
-        if (how == "leave")
-        {
-            // The one who left is the one whose record stops first, and who loses, as the server settles it.
-            Assert.True(bobMatch.Record.Moves[^1].Turn <= screens.Item3);
-            table.Duel.Until(() => ann.Stored.Pairing!.Won is not null, 600);
-            Assert.Equal((true, false), (ann.Stored.Pairing!.Won, bob.Stored.Pairing!.Won));
-            return;
-        }
-        var verdict = MatchReferee.PlayDuel(deal, records.Item1, records.Item2, long.MaxValue);
-        Assert.True(verdict is { InvalidSeat: -1, Fault: "" }, $"{seed}: {verdict}");
-        Assert.Equal(screens, (verdict.Winner, verdict.Gap, verdict.Turn));
-        if (how == "surrender") Assert.Equal((BattleManager.SurrenderGap, 3), (verdict.Gap, verdict.Turn));
-        // The server settled it as it went, for both.
-        table.Duel.Until(() => ann.Stored.Pairing!.Won is not null && bob.Stored.Pairing!.Won is not null, 600);
-        Assert.Equal((annMatch.TeamNumber == verdict.Winner, bobMatch.TeamNumber == verdict.Winner), (ann.Stored.Pairing!.Won, bob.Stored.Pairing!.Won));
+        var played = RankedReplay.Play(delay, mishap, mishapTurn: mishap == Mishap.Leave ? 2 : 3);
+        Assert.True(played.Agrees, played.Fault);
+        if (mishap == Mishap.Surrender) Assert.Equal((BattleManager.SurrenderGap, 3), (played.Settled.Gap, played.Screens[0].Turn));
     }
 
     /// <summary>What a server would have paired: two drawn decks.</summary>

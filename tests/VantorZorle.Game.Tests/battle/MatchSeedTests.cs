@@ -84,6 +84,37 @@ public class MatchSeedTests
         }
     }
 
+    /// <summary>
+    /// A client that draws for the seats as it likes takes no seat that the seed does not give it: the server, which has only the
+    /// seed, would play the match again with the other seating and find the honest player's moves impossible.
+    /// </summary>
+    [Fact]
+    public void ADrawForTheSeatsThatTheSeedDoesNotGiveTakesNoSeat()
+    {
+        using var duel = Duel.Private(Random.Shared.Next(), inBattleScene: () =>
+        {
+            if (LocalData.Inst.PlayfabId == "Bob") MatchModes.Add(MatchModes.Online, () => new Grabber());
+        });
+        duel.Until(() => duel.Both(match => match.IsSetUp));
+        foreach (var game in duel.Games)
+        {
+            var room = game.Enter() is var _ ? Realtime.Client.Room! : null!;
+            var seat = room.LocalActor == 1 ? MatchChance.HostSeat(room.Seed) : 1 - MatchChance.HostSeat(room.Seed);
+            Assert.Equal(seat, Duel.MatchOf(game)!.TeamNumber);
+        }
+    }
+
+    /// <summary>Draws whatever would take the seat that the seed gives the other player.</summary>
+    sealed class Grabber : BattleManager
+    {
+        protected override int DrawForSeat()
+        {
+            var room = Realtime.Client.Room!;
+            var given = room.LocalActor == 1 ? MatchChance.HostSeat(room.Seed) : 1 - MatchChance.HostSeat(room.Seed);
+            return given == 1 ? 0 : int.MaxValue;
+        }
+    }
+
     sealed class SameItems : IEqualityComparer<(IEnumerable<string>, IEnumerable<int>)>
     {
         public bool Equals((IEnumerable<string>, IEnumerable<int>) x, (IEnumerable<string>, IEnumerable<int>) y) =>

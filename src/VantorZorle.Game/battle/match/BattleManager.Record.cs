@@ -42,10 +42,14 @@ public partial class BattleManager
         SellBattler(unit);
     }
 
-    /// <summary>Takes a recorded move of the local seat again, as the player took it.</summary>
+    /// <summary>
+    /// Takes a recorded move of the local seat again, as the player took it: only with the player's own units, on the player's own
+    /// tiles, as the field lets a hand do.
+    /// </summary>
     public void Replay(MatchMove move)
     {
-        var at = (string tile) => fieldManager.GetFindTile(tile);
+        var at = (string name) => fieldManager.GetFindTile(name) is { } tile && tile.MyTile() ? tile : null;
+        var own = (string name) => at(name)?.Battler is { } unit && unit.BeTeam == (TeamNumber == 0) ? unit : null;
         switch (move.Kind, move.Details)
         {
             case (MatchMove.Buy, []):
@@ -54,13 +58,13 @@ public partial class BattleManager
             case (MatchMove.Play, [var place]) when int.TryParse(place, out var index) && index < CardManager.cardsUI.Count:
                 CardManager.cardsUI[index].SommonBattler();
                 break;
-            case (MatchMove.Move, [var from, var to]) when at(from)?.Battler is { } unit && at(to) is { } tile:
+            case (MatchMove.Move, [var from, var to]) when own(from) is { } unit && at(to) is { } tile:
                 MoveUnit(unit, tile);
                 break;
-            case (MatchMove.Merge, [var from, var to]) when at(from)?.Battler is { } unit && at(to)?.Battler is { } twin:
+            case (MatchMove.Merge, [var from, var to]) when own(from) is { } unit && own(to) is { } twin:
                 MergeUnits(twin, unit);
                 break;
-            case (MatchMove.Sell, [var tile]) when at(tile)?.Battler is { } unit:
+            case (MatchMove.Sell, [var tile]) when own(tile) is { } unit:
                 SellUnit(unit);
                 break;
             case (MatchMove.Upgrade, []):

@@ -52,10 +52,16 @@ public sealed partial class PlayerManager : NetworkBehaviour
 
     public PlayerManager? Get_EnemyPlayer() => OtherPlayerManager ??= Scene.FindAll<PlayerManager>().Find(player => !player.View.IsMine);
 
-    /// <summary>The local seat: the lower draw takes seat 0, and of two equal draws the master's.</summary>
+    /// <summary>
+    /// The local seat, once both players have drawn: the lower draw takes seat 0, and of two equal draws the master's. In a room
+    /// with a seed the draws are the seed's, and the seat is the one that the seed gives, whatever the other client claims it
+    /// drew, as the server, which has only the seed, reckons it.
+    /// </summary>
     public int GetTeamNum()
     {
         if ((RandomNumber, Get_EnemyPlayer()?.RandomNumber) is not ({ } mine, { } theirs)) return SeatUnknown;
+        if (Realtime.Client.Room is { Seed: not 0 and var seed, LocalActor: var actor })
+            return actor == 1 ? MatchChance.HostSeat(seed) : 1 - MatchChance.HostSeat(seed);
         return mine < theirs || (mine == theirs && Realtime.Client.IsMasterClient) ? 0 : 1;
     }
 
