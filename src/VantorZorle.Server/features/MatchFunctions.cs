@@ -103,7 +103,7 @@ static class MatchFunctions
     }
 
     /// <summary>Replays run off the database's threads, at most one a core.</summary>
-    static readonly SemaphoreSlim Referees = new(Environment.ProcessorCount);
+    internal static readonly SemaphoreSlim Referees = new(Environment.ProcessorCount);
 
     /// <summary>How the match of a deal went when the server played it again.</summary>
     sealed record Replayed(int Seed, long DealtAtMilliseconds, Verdict Verdict);
@@ -112,7 +112,7 @@ static class MatchFunctions
     /// A replay's real time runs from the deal's answer; a client's frames can run a little ahead of the server's clock, so the
     /// rule leaves it this much.
     /// </summary>
-    const int ReplayLeewayMilliseconds = 1000;
+    internal const int ReplayLeewayMilliseconds = 1000;
 
     /// <summary>A match against the computer is played again before the player is locked, as it takes a few milliseconds.</summary>
     static async Task<object?> Replay(PlayerState stored, Report report)
@@ -198,7 +198,7 @@ static class MatchFunctions
         return Answered(outcome, overruled);
     }
 
-    static Refusal NotYet(int seconds) => Refusal.NotAllowed("The match could not have ended yet.", NotYetCode, retryAfter: Math.Max(1, seconds));
+    internal static Refusal NotYet(int seconds) => Refusal.NotAllowed("The match could not have ended yet.", NotYetCode, retryAfter: Math.Max(1, seconds));
 
     /// <summary>The first entry's data is the note of a result that paid nothing, which the result screen explains.</summary>
     /// <param name="overruled">The server's replay settled otherwise than the player's screen showed, which the answer adds.</param>

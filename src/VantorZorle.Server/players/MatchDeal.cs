@@ -24,15 +24,20 @@ public sealed class MatchDeal
     /// <summary>The card level of each battler of <see cref="Deck"/>, in its order.</summary>
     public int[] Levels = [];
 
-    /// <summary>In a match against the computer, the computer's deck as dealt: the Vantor's key, then the battlers.</summary>
+    /// <summary>
+    /// In a match against the computer or a Vantor challenge, the other side's deck as dealt: the Vantor's key, then the battlers.
+    /// </summary>
     public string[] ComputerDeck = [];
 
     /// <summary>The card level of all the computer's battlers.</summary>
     public int ComputerLevel;
 
+    /// <summary>In a gold-cave run, its difficulty, 1 to 5, which sets the level of the mimic's side.</summary>
+    public int Difficulty;
+
     /// <summary>
-    /// A match against the computer that the server settles by playing it again from the player's record; false in a deal stored
-    /// before the server did, which is settled by the report.
+    /// A match against the computer or an adventure that the server settles by playing it again from the player's record; false
+    /// in a deal stored before the server did, which is settled by the report.
     /// </summary>
     public bool Replays;
 
@@ -48,8 +53,17 @@ public sealed class MatchDeal
     /// <summary>The settlement went by the server's own replay, against what the player's screen showed.</summary>
     public bool Overruled;
 
-    /// <summary>The gap that a match against the computer was settled by, positive for the player's win.</summary>
+    /// <summary>
+    /// The gap that a match against the computer or a challenge was settled by, positive for the player's win; for a gold-cave
+    /// run, the mimic's hearts that were left.
+    /// </summary>
     public int SettledGap;
+
+    /// <summary>The gold that a gold-cave run paid, which a repeated report is answered with again.</summary>
+    public int Paid;
+
+    /// <summary>The challenge won its Vantor for the player.</summary>
+    public bool Gained;
 
     /// <summary>The summons and merges of this match have been counted for the daily and special quests.</summary>
     public bool QuestsCounted;
