@@ -24,6 +24,20 @@ public sealed class AdventureTests
         Assert.DoesNotContain(Loc.Text("ResultOverruled"), game.Toasts);
     }
 
+    /// <summary>A run whose report was answered into the void is sent again, paid once, and its gold shown.</summary>
+    [Fact]
+    public void AGoldCaveRunWhoseAnswerWasLostIsReportedAgainAndPaidOnce()
+    {
+        using var game = TestGame.InLobby(Strong, new() { Seed = 1 });
+        var reports = 0;
+        game.Network.Faults = name => name == "BattleResult_Adventure_GoldCave" && reports++ == 0 ? Fault.AnswerLost : Fault.None;
+        game.Press("Tab.Adventure", "GoldCave", "Play");
+        game.PlayOut();
+        game.Until(() => game.Shows("+80"), 30);
+        game.LeaveResult();
+        Assert.Equal((2, 80, 80), (game.Network.Count("BattleResult_Adventure_GoldCave"), game.Stored.Gold, Player.GoldMoney));
+    }
+
     /// <summary>
     /// A game that raises its own cards in the middle of an adventure sees a win that its moves did not earn: the server plays
     /// them again as dealt, and its result stands, on the result screen too.
