@@ -36,33 +36,39 @@ public sealed record RunVerdict(bool Valid, int MimicHearts, long Frames, string
 /// </summary>
 public static class AdventureReferee
 {
-    public static RunVerdict Play(GoldCaveDeal deal, IReadOnlyList<MatchMove> record) => Play(deal, record, autoPlay: false).Verdict;
+    /// <param name="trace">Hears each change of phase, with the frames since the run began, to compare a replay with a run.</param>
+    public static RunVerdict Play(GoldCaveDeal deal, IReadOnlyList<MatchMove> record, Action<string>? trace = null) =>
+        Play(deal, record, autoPlay: false, trace).Verdict;
 
     /// <summary>Plays a dealt run as a player who lets the game's auto-play play, and gives the record that it made.</summary>
     public static (RunVerdict Verdict, IReadOnlyList<MatchMove> Record) PlayByItself(GoldCaveDeal deal) => Play(deal, [], autoPlay: true);
 
-    public static Verdict Play(ChallengeDeal deal, IReadOnlyList<MatchMove> record) => Play(deal, record, autoPlay: false).Verdict;
+    /// <param name="trace">Hears each change of phase, with the frames since the challenge began.</param>
+    public static Verdict Play(ChallengeDeal deal, IReadOnlyList<MatchMove> record, Action<string>? trace = null) =>
+        Play(deal, record, autoPlay: false, trace).Verdict;
 
     /// <summary>Plays a dealt challenge as a player who lets the game's auto-play play, and gives the record that it made.</summary>
     public static (Verdict Verdict, IReadOnlyList<MatchMove> Record) PlayByItself(ChallengeDeal deal) => Play(deal, [], autoPlay: true);
 
-    static (RunVerdict Verdict, IReadOnlyList<MatchMove> Record) Play(GoldCaveDeal deal, IReadOnlyList<MatchMove> record, bool autoPlay)
+    static (RunVerdict Verdict, IReadOnlyList<MatchMove> Record) Play(
+        GoldCaveDeal deal, IReadOnlyList<MatchMove> record, bool autoPlay, Action<string>? trace = null)
     {
         using var game = new RefereeGame(deal.Seed);
         var run = new RefereedRun(deal.Deck[0]);
         var (played, moves) = game.Play(run, nameof(BattleManager_GoldCave), null, Dealt(deal.Seed, deal.Deck, deal.Levels), deal.Difficulty,
-            record, autoPlay);
+            record, autoPlay, trace);
         return (played.Fault is { } fault ? new(false, AdventureData.MimicHearts, played.Frames, fault)
             : new(true, run.MimicHearts, played.Frames), moves);
     }
 
-    static (Verdict Verdict, IReadOnlyList<MatchMove> Record) Play(ChallengeDeal deal, IReadOnlyList<MatchMove> record, bool autoPlay)
+    static (Verdict Verdict, IReadOnlyList<MatchMove> Record) Play(
+        ChallengeDeal deal, IReadOnlyList<MatchMove> record, bool autoPlay, Action<string>? trace = null)
     {
         using var game = new RefereeGame(deal.Seed);
         var challenge = new RefereedChallenge(deal.Deck[0]);
         var opponent = new JsonArray([.. deal.ChallengeDeck.Select(key => (JsonNode)key)]);
         var (played, moves) = game.Play(challenge, nameof(BattleManager_VantorChallenge), opponent, Dealt(deal.Seed, deal.Deck, deal.Levels),
-            difficulty: 0, record, autoPlay);
+            difficulty: 0, record, autoPlay, trace);
         return (played.Fault is { } fault ? new(false, -1, played.Frames, fault) : new(true, challenge.Gap, played.Frames), moves);
     }
 

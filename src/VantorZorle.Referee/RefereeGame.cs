@@ -43,8 +43,10 @@ sealed class RefereeGame : IDisposable
     /// the record at its frame; or, with <paramref name="autoPlay"/>, lets the game's auto-play play the player's side.
     /// </summary>
     /// <returns>The frames from the match's start to its end, what made the record invalid if anything did, and the moves taken.</returns>
+    /// <param name="trace">Hears each change of phase, with the frames since the match began, to compare a replay with a match.</param>
     public ((long Frames, string? Fault) Played, IReadOnlyList<MatchMove> Record) Play<T>(
-        T match, string mode, JsonArray? deck, DealtMatch dealt, int difficulty, IReadOnlyList<MatchMove> record, bool autoPlay)
+        T match, string mode, JsonArray? deck, DealtMatch dealt, int difficulty, IReadOnlyList<MatchMove> record, bool autoPlay,
+        Action<string>? trace = null)
         where T : BattleManager, IRefereed
     {
         MatchModes.Add(mode, () => match);
@@ -60,7 +62,7 @@ sealed class RefereeGame : IDisposable
             Scene.Require<AutoPlaySystem>().StartAutoplay();
         }
 
-        var taken = 0;
+        var (taken, lastPhase) = (0, "");
         ((long, string?), IReadOnlyList<MatchMove>) Invalid(string fault) => ((Math.Max(0, Time.Frame - match.Began), fault), [.. match.Record.Moves]);
         while (!match.HasEnded)
         {
@@ -72,6 +74,8 @@ sealed class RefereeGame : IDisposable
                 app.Post(() => match.Replay(move));
             }
             app.Step(Clock.StepSeconds);
+            if (trace is not null && $"{match.Turn} {match.Game_State} {match.IsFighting}" is var phase && phase != lastPhase)
+                trace($"{Time.Frame - match.Began}: {lastPhase = phase}");
             for (; taken < due; taken++)
                 if (match.Record.Moves.ElementAtOrDefault(taken) is not { } noted || $"{noted}" != $"{record[taken]}")
                     return Invalid($"The match could not take {record[taken]}.");

@@ -76,6 +76,48 @@ public class AdventureReplayTests
         Assert.True((await ann.State()).InGoldCave);
     }
 
+    /// <summary>
+    /// Two players dealt the same seed at the same moment, as servers of a test world are, who report the same moves with other
+    /// cards: each is settled by a replay of their own deal.
+    /// </summary>
+    [Theory, ClassData<Stores>]
+    public async Task DealsThatShareASeedAndAMomentAreEachPlayedFromTheirOwnCards(Store store)
+    {
+        await using var world = await World.Start(store);
+        var (ann, bob) = (await world.Join(), await world.Join("Bob"));
+        await ann.Call("Get_AI_DeckList");
+        await bob.Call("Get_AI_DeckList");
+        await ann.Call("Play_Adventure", new { KeyCode = "GoldCave", AdditionalData = "" });
+        await bob.Call("Play_Adventure", new { KeyCode = "GoldCave", AdditionalData = "" });
+        var dealt = (await ann.State()).Match!;
+        await ann.Edit(state => state.Match!.Levels = [.. dealt.Levels.Select(_ => CardFunctions.MaxLevel)]);
+        await bob.Edit(state => (state.Match!.Seed, state.Match.DealtAt, state.Match.DealtAtMilliseconds, state.Match.Levels) =
+            (dealt.Seed, dealt.DealtAt, dealt.DealtAtMilliseconds, [.. dealt.Levels.Select(_ => 0)]));
+        var (cleared, moves) = AdventureReferee.PlayByItself(Run((await ann.State()).Match!));
+        var weaker = AdventureReferee.Play(Run((await bob.State()).Match!), moves);
+        Assert.NotEqual(cleared.HeartsTaken, weaker.HeartsTaken);
+        world.Pass(seconds: World.MatchSeconds);
+        var report = new { RemainHP = cleared.MimicHearts, AdLevel = 1, Record = MatchRecord.Compact(moves) };
+        Assert.Equal(80, (await ann.Call(CaveReport, report))[0].Data.Int());
+        Assert.Equal(weaker.HeartsTaken, (await bob.Call(CaveReport, report))[0].Data.Int());
+
+        // The same for a match against the computer.
+        await ann.Call("Get_AI_DeckList");
+        await bob.Call("Get_AI_DeckList");
+        var match = (await ann.State()).Match!;
+        await ann.Edit(state => (state.Match!.ComputerLevel, state.Match.Levels) = (0, [.. match.Levels.Select(_ => CardFunctions.MaxLevel)]));
+        await bob.Edit(state => (state.Match!.Seed, state.Match.DealtAt, state.Match.DealtAtMilliseconds, state.Match.Deck, state.Match.Levels,
+            state.Match.ComputerDeck, state.Match.ComputerLevel, state.Match.ComputerEasy) = (match.Seed, match.DealtAt, match.DealtAtMilliseconds,
+            match.Deck, [.. match.Levels.Select(_ => 0)], match.ComputerDeck, CardFunctions.MaxLevel, match.ComputerEasy));
+        var computer = (await ann.State()).Match!;
+        var (won, winning) = MatchReferee.PlayByItself(new(computer.Seed, computer.Deck, computer.Levels, computer.ComputerDeck, 0, computer.ComputerEasy));
+        Assert.True(won.Won, $"{won}");
+        world.Pass(seconds: World.MatchSeconds);
+        var win = new { GabScore = won.Gap, Record = MatchRecord.Compact(winning) };
+        Assert.True((await ann.Call("BattleResult", win))[1].Msg.Int() > 0);
+        Assert.Equal("Overruled", (await bob.Call("BattleResult", win))[4].Message);
+    }
+
     [Theory, ClassData<Stores>]
     public async Task AChallengeIsWonOnlyByMovesThatWinItsReplay(Store store)
     {

@@ -1,6 +1,4 @@
 using System.Collections.Concurrent;
-using System.Security.Cryptography;
-using System.Text;
 using Battle;
 using VantorZorle.Referee;
 
@@ -26,7 +24,7 @@ static class AdventureReplays
     {
         if (MatchReferee.Read(record ?? "") is not { } moves) return null;
         // A report that came too soon comes again, and is not played again for it.
-        var key = $"{deal.Kind} {deal.Seed} {deal.DealtAtMilliseconds} {Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(record ?? "")))}";
+        var key = deal.ReplayKey(record);
         if (!Recent.TryGetValue(key, out var verdict))
         {
             await MatchFunctions.Referees.WaitAsync();

@@ -1,6 +1,4 @@
 using System.Collections.Concurrent;
-using System.Security.Cryptography;
-using System.Text;
 using Battle;
 using VantorZorle.Referee;
 
@@ -121,7 +119,7 @@ static class MatchFunctions
             || ReplayedDeal(deal) is not { } dealt || MatchReferee.Read(report.Record ?? "") is not { } moves)
             return null;
         // A report that came too soon comes again, and is not played again for it.
-        var key = $"{deal.Seed} {deal.DealtAtMilliseconds} {Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(report.Record ?? "")))}";
+        var key = deal.ReplayKey(report.Record);
         if (!RecentReplays.TryGetValue(key, out var verdict))
         {
             await Referees.WaitAsync();

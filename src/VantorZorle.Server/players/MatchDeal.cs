@@ -1,3 +1,6 @@
+using System.Security.Cryptography;
+using System.Text;
+
 namespace VantorZorle.Server;
 
 /// <summary>What the server knows of a player's latest match: what kind it is, when it was dealt, and what has been reported.</summary>
@@ -94,6 +97,13 @@ public sealed class MatchDeal
     internal static int NewSeed(Call call) => call.Random.Next(1, int.MaxValue);
 
     public int Elapsed(int now) => Math.Max(0, now - DealtAt);
+
+    /// <summary>
+    /// Names the replay of this deal with a record by all that the replay reads, since two deals may share a seed and a moment.
+    /// </summary>
+    internal string ReplayKey(string? record) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(string.Join('|',
+        Kind, Seed, DealtAtMilliseconds, string.Join(',', Deck), string.Join(',', Levels), string.Join(',', ComputerDeck), ComputerLevel,
+        ComputerEasy, Difficulty, record ?? ""))));
 
     /// <summary>Whether at least so many whole seconds have passed since the deal.</summary>
     internal bool HasLasted(Call call, int seconds) => Moment.HasLasted(call, DealtAt, DealtAtMilliseconds, seconds);
