@@ -14,6 +14,7 @@ public class AdventureTests
         await ann.Refused("Not Enough Token", "LevelUp_AdventureLevel", play);
 
         Assert.Equal("BattleManager_GoldCave", await ann.Outcome("Play_Adventure", play));
+        await World.DealtBeforeReplays(ann);
         await ann.Refused("409", Report, new { RemainHP = 0, AdLevel = 2 });
         await ann.Refused("400", Report, new { RemainHP = 81, AdLevel = 1 });
         var cleared = await ann.Call(Report, new { RemainHP = int.MinValue, AdLevel = 1 });
@@ -47,11 +48,13 @@ public class AdventureTests
         await ann.Refused("HasKey", "Buy_Adventure", ticket);
 
         Assert.Equal("Anubis", (await ann.Call("Play_Adventure", play))[0].Data.Array()[0].Text());
+        await World.DealtBeforeReplays(ann);
         await ann.Refused("409", Report, win with { VantorKey = "Ymir" });
         Assert.Equal("Nothing", await ann.Outcome(Report, win with { GabScore = -25 }));
         await ann.Refused("409", Report, win);
 
         await ann.Call("Play_Adventure", play);
+        await World.DealtBeforeReplays(ann);
         world.Pass(seconds: World.MatchSeconds);
         Assert.Equal(1200, (await ann.Call(Report, win))[0].Data!["Anubis"].Int());
     }

@@ -113,6 +113,7 @@ public class MatchDealTests
         Assert.Equal((await bob.State()).Decks[0], bobDeal.Deck);
     }
 
+    /// <summary>A run dealt before the server played runs again is paid for the hearts reported, once it could have taken them.</summary>
     [Theory, ClassData<Stores>]
     public async Task AGoldCaveRunPaysTheHeartsThatItsTimeCouldHaveTaken(Store store)
     {
@@ -130,6 +131,7 @@ public class MatchDealTests
         })
         {
             await ann.Call("Play_Adventure", play);
+            await World.DealtBeforeReplays(ann);
             world.Pass(seconds: seconds);
             if (!paid)
             {
@@ -143,11 +145,13 @@ public class MatchDealTests
 
         // A run that another match has followed is over.
         await ann.Call("Play_Adventure", play);
+        await World.DealtBeforeReplays(ann);
         await ann.Call("Get_AI_DeckList");
         world.Pass(seconds: World.MatchSeconds);
         await ann.Refused("409", "BattleResult_Adventure_GoldCave", Report(10));
     }
 
+    /// <summary>A challenge dealt before the server played challenges again is settled by the report, once it could have ended.</summary>
     [Theory, ClassData<Stores>]
     public async Task AChallengeIsWonOnlyAfterAMatchsTime(Store store)
     {
@@ -157,14 +161,17 @@ public class MatchDealTests
         await ann.Refused("409", "BattleResult_VantorChallenge", new { GabScore = 45, VantorKey = "Mountine" });
 
         await ann.Call("Play_Adventure", play);
+        await World.DealtBeforeReplays(ann);
         await ann.Refused("409", "BattleResult_VantorChallenge", new { GabScore = 45, VantorKey = "Mountine" });
         Assert.Equal("Nothing", await ann.Outcome("BattleResult_VantorChallenge", new { GabScore = -25, VantorKey = "Mountine" }));
         await ann.Call("Play_Adventure", play);
+        await World.DealtBeforeReplays(ann);
         world.Pass(seconds: ShortestMatch.Decided);
         Assert.Equal("Win", await ann.Outcome("BattleResult_VantorChallenge", new { GabScore = 45, VantorKey = "Mountine" }));
         await ann.Refused("409", "BattleResult_VantorChallenge", new { GabScore = 45, VantorKey = "Mountine" });
 
         await ann.Call("Play_Adventure", play);
+        await World.DealtBeforeReplays(ann);
         await ann.Call("Get_AI_DeckList");
         world.Pass(seconds: World.MatchSeconds);
         await ann.Refused("409", "BattleResult_VantorChallenge", new { GabScore = 45, VantorKey = "Mountine" });

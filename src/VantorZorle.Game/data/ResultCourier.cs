@@ -3,9 +3,9 @@ namespace Data;
 /// <summary>
 /// Carries the results of matches to the server until it has answered them. A report that fails without a refusal (a lost
 /// connection, a timeout, a server that cannot reach its database) is sent again after a pause that doubles from 1 s up to 3 s,
-/// and one that the server cannot take yet after the wait that it names. A ranked result is answered alike however often it
-/// comes; any other is sent again only after a failure that left it undone for certain, and otherwise given up, with the
-/// player's data in doubt. The courier lives across scenes: leaving the result screen abandons no report, and the lobby reads
+/// and one that the server cannot take yet after the wait that it names. A match's result is answered alike however often it
+/// comes; a report that is not is sent again only after a failure that left it undone for certain, and otherwise given up, with
+/// the player's data in doubt. The courier lives across scenes: leaving the result screen abandons no report, and the lobby reads
 /// the player's data again once a report that outlived its screen is answered. A sign-out drops what is due.
 /// </summary>
 public sealed class ResultCourier : Component

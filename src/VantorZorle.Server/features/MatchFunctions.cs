@@ -1,6 +1,4 @@
 using System.Collections.Concurrent;
-using System.Security.Cryptography;
-using System.Text;
 using Battle;
 using VantorZorle.Referee;
 
@@ -103,6 +101,9 @@ static class MatchFunctions
         return Math.Clamp(level, 0, CardFunctions.MaxLevel);
     }
 
+    /// <summary>Replays run off the database's threads, at most one a core, of every kind of match together.</summary>
+    internal static readonly SemaphoreSlim Referees = new(Environment.ProcessorCount);
+
     /// <summary>How the match of a deal went when the server played it again.</summary>
     sealed record Replayed(int Seed, long DealtAtMilliseconds, Verdict Verdict);
 
@@ -110,7 +111,7 @@ static class MatchFunctions
     /// A replay's real time runs from the deal's answer; a client's frames can run a little ahead of the server's clock, so the
     /// rule leaves it this much.
     /// </summary>
-    public const int ReplayLeewayMilliseconds = 1000;
+    internal const int ReplayLeewayMilliseconds = 1000;
 
     /// <summary>A match against the computer is played again before the player is locked, as it takes a few milliseconds.</summary>
     static async Task<object?> Replay(PlayerState stored, Func<string, Task<PlayerState?>> load, Report report)
@@ -123,17 +124,17 @@ static class MatchFunctions
             || ReplayedDeal(deal) is not { } dealt || MatchReferee.Read(report.Record ?? "") is not { } moves)
             return null;
         // A report that came too soon comes again, and is not played again for it.
-        var key = $"{deal.Seed} {deal.DealtAtMilliseconds} {Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(report.Record ?? "")))}";
+        var key = deal.ReplayKey(report.Record);
         if (!RecentReplays.TryGetValue(key, out var verdict))
         {
-            await RankedReplays.Referees.WaitAsync();
+            await Referees.WaitAsync();
             try
             {
                 verdict = await Task.Run(() => MatchReferee.Play(dealt, moves));
             }
             finally
             {
-                RankedReplays.Referees.Release();
+                Referees.Release();
             }
             if (RecentReplays.Count >= MostRecentReplays) RecentReplays.Clear();
             RecentReplays[key] = verdict;
@@ -202,7 +203,7 @@ static class MatchFunctions
         return Answered(outcome, overruled);
     }
 
-    public static Refusal NotYet(int seconds) => Refusal.NotAllowed("The match could not have ended yet.", NotYetCode, retryAfter: Math.Max(1, seconds));
+    internal static Refusal NotYet(int seconds) => Refusal.NotAllowed("The match could not have ended yet.", NotYetCode, retryAfter: Math.Max(1, seconds));
 
     /// <summary>The first entry's data is the note of a result that paid nothing, which the result screen explains.</summary>
     /// <param name="overruled">The server's replay settled otherwise than the player's screen showed, which the answer adds.</param>

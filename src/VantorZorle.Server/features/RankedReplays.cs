@@ -12,8 +12,7 @@ namespace VantorZorle.Server;
 /// </summary>
 static class RankedReplays
 {
-    /// <summary>Replays run at most one a core, the computer's matches and these together.</summary>
-    public static readonly SemaphoreSlim Referees = new(Environment.ProcessorCount);
+    static SemaphoreSlim Referees => MatchFunctions.Referees;
 
     /// <summary>
     /// A game's frames can run a little ahead of the server's clock, from the pairing on, so a replay goes on this much longer

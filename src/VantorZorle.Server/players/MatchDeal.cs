@@ -1,3 +1,6 @@
+using System.Security.Cryptography;
+using System.Text;
+
 namespace VantorZorle.Server;
 
 /// <summary>What the server knows of a player's latest match: what kind it is, when it was dealt, and what has been reported.</summary>
@@ -24,15 +27,20 @@ public sealed class MatchDeal
     /// <summary>The card level of each battler of <see cref="Deck"/>, in its order.</summary>
     public int[] Levels = [];
 
-    /// <summary>In a match against the computer, the computer's deck as dealt: the Vantor's key, then the battlers.</summary>
+    /// <summary>
+    /// In a match against the computer or a Vantor challenge, the other side's deck as dealt: the Vantor's key, then the battlers.
+    /// </summary>
     public string[] ComputerDeck = [];
 
     /// <summary>The card level of all the computer's battlers.</summary>
     public int ComputerLevel;
 
+    /// <summary>In a gold-cave run, its difficulty, 1 to 5, which sets the level of the mimic's side.</summary>
+    public int Difficulty;
+
     /// <summary>
-    /// A match against the computer that the server settles by playing it again from the player's record; false in a deal stored
-    /// before the server did, which is settled by the report.
+    /// A match against the computer or an adventure that the server settles by playing it again from the player's record; false
+    /// in a deal stored before the server did, which is settled by the report.
     /// </summary>
     public bool Replays;
 
@@ -48,8 +56,17 @@ public sealed class MatchDeal
     /// <summary>The settlement went by the server's own replay, against what the player's screen showed.</summary>
     public bool Overruled;
 
-    /// <summary>The gap that a match against the computer was settled by, positive for the player's win.</summary>
+    /// <summary>
+    /// The gap that a match against the computer or a challenge was settled by, positive for the player's win; for a gold-cave
+    /// run, the mimic's hearts that were left.
+    /// </summary>
     public int SettledGap;
+
+    /// <summary>The gold that a gold-cave run paid, which a repeated report is answered with again.</summary>
+    public int Paid;
+
+    /// <summary>The challenge won its Vantor for the player.</summary>
+    public bool Gained;
 
     /// <summary>The summons and merges of this match have been counted for the daily and special quests.</summary>
     public bool QuestsCounted;
@@ -80,6 +97,13 @@ public sealed class MatchDeal
     internal static int NewSeed(Call call) => call.Random.Next(1, int.MaxValue);
 
     public int Elapsed(int now) => Math.Max(0, now - DealtAt);
+
+    /// <summary>
+    /// Names the replay of this deal with a record by all that the replay reads, since two deals may share a seed and a moment.
+    /// </summary>
+    internal string ReplayKey(string? record) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(string.Join('|',
+        Kind, Seed, DealtAtMilliseconds, string.Join(',', Deck), string.Join(',', Levels), string.Join(',', ComputerDeck), ComputerLevel,
+        ComputerEasy, Difficulty, record ?? ""))));
 
     /// <summary>Whether at least so many whole seconds have passed since the deal.</summary>
     internal bool HasLasted(Call call, int seconds) => Moment.HasLasted(call, DealtAt, DealtAtMilliseconds, seconds);

@@ -6,6 +6,7 @@ public sealed class AdventureTests
 {
     static PlayfabUserData Player => PlayfabUserData.Inst;
 
+    /// <summary>The server plays the run again from the player's moves, and pays the hearts that the screen showed taken.</summary>
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -19,6 +20,56 @@ public sealed class AdventureTests
         var adventure = game.Stored.Adventure;
         Assert.Equal((1, wins ? 2 : 1, wins ? 80 : 0), (adventure.GoldMimic_Key, adventure.GoldMimic_Difficulty, game.Stored.Gold));
         Assert.Equal((adventure.GoldMimic_Key, game.Stored.Gold), (Player.AdventureData!.GoldMimic_Key, Player.GoldMoney));
+        Assert.Equal((true, false, Math.Max(0, match.EnemyHeart)), (game.Stored.Match!.Settled, game.Stored.Match.Overruled, game.Stored.Match.SettledGap));
+        Assert.DoesNotContain(Loc.Text("ResultOverruled"), game.Toasts);
+    }
+
+    /// <summary>A run whose report was answered into the void is sent again, paid once, and its gold shown.</summary>
+    [Fact]
+    public void AGoldCaveRunWhoseAnswerWasLostIsReportedAgainAndPaidOnce()
+    {
+        using var game = TestGame.InLobby(Strong, new() { Seed = 1 });
+        var reports = 0;
+        game.Network.Faults = name => name == "BattleResult_Adventure_GoldCave" && reports++ == 0 ? Fault.AnswerLost : Fault.None;
+        game.Press("Tab.Adventure", "GoldCave", "Play");
+        game.PlayOut();
+        game.Until(() => game.Shows("+80"), 30);
+        game.LeaveResult();
+        Assert.Equal((2, 80, 80), (game.Network.Count("BattleResult_Adventure_GoldCave"), game.Stored.Gold, Player.GoldMoney));
+    }
+
+    /// <summary>
+    /// A game that raises its own cards in the middle of an adventure sees a win that its moves did not earn: the server plays
+    /// them again as dealt, and its result stands, on the result screen too.
+    /// </summary>
+    [Theory]
+    [InlineData("GoldCave")]
+    [InlineData("VantorChallenge")]
+    public void AnAdventureWonWithCardsRaisedOnTheClientIsSettledAsTheServerPlaysIt(string adventure)
+    {
+        using var game = TestGame.InLobby(state =>
+        {
+            Strong(state);
+            foreach (var card in state.Cards.Values) card.Level = 1;
+        }, new() { Seed = 1 });
+        game.Press("Tab.Adventure", adventure);
+        if (adventure == "VantorChallenge") game.Press($"Challenge.{Ticketed.Vantor}", "BuyTicket", "YES");
+        game.Press("Play");
+        game.Until(() => Scene.Find<Battle.BattleManager>() is { IsSetUp: true });
+        var match = Scene.Require<Battle.BattleManager>();
+        Array.Fill(match.Deck_Level, 30);
+        game.PlayOut();
+        Assert.True(match.WinTeam == 0 && match.EnemyHeart <= 0);
+        // The replay may run longer than the screen did, and the report then waits for it.
+        game.Until(() => game.Toasts.Contains(Loc.Text("ResultOverruled")), 1200);
+        var deal = game.Stored.Match!;
+        Assert.True(deal is { Settled: true, Overruled: true });
+        if (adventure == "GoldCave")
+        {
+            Assert.Equal((80 - deal.SettledGap, 1), (game.Stored.Gold, game.Stored.Adventure.GoldMimic_Difficulty));
+            Assert.True(deal.SettledGap > 0 && game.Shows(Loc.Text("AdventureFailure")));
+        }
+        else Assert.False(Player.HaveVantor(Ticketed.Vantor) || game.Stored.Vantors.ContainsKey(Ticketed.Vantor));
     }
 
     [Fact]
@@ -51,13 +102,22 @@ public sealed class AdventureTests
         Assert.Equal((320, 320, 1), (Player.GoldMoney, game.Stored.Gold, game.Stored.Adventure.GoldMimic_Key));
     }
 
+    /// <summary>
+    /// The server plays the challenge again from the player's moves, at level 1 as the screen did, and settles it as the screen
+    /// showed: a deck of the highest tier wins it, the starting deck loses it.
+    /// </summary>
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void AChallengeNeedsItsTicketIsFoughtAtLevelOneAndAWinGivesTheVantor(bool wins)
     {
-        using var game = TestGame.InLobby(Strong, new() { Seed = 1 });
-        var choice = ChallengeChoice.All.First(challenge => challenge.TicketPrice > 0);
+        using var game = TestGame.InLobby(state =>
+        {
+            Strong(state);
+            if (wins) state.Decks[state.DeckNumber] = [state.Decks[state.DeckNumber][0], .. HighestTier];
+            foreach (var battler in HighestTier) state.Cards.TryAdd(battler, new() { KeyCode = battler, Level = 13 });
+        }, new() { Seed = 1 });
+        var choice = Ticketed;
         game.Preferences.SetInt("AdventureVantorChallengeSelectNumber", 99);
         game.Press("Tab.Adventure", "VantorChallenge");
         Assert.True(ChallengeChoice.Selected.IsReached);
@@ -67,11 +127,18 @@ public sealed class AdventureTests
         game.Until(() => Scene.Find<Battle.BattleManager_VantorChallenge>() is { IsSetUp: true });
         var match = Scene.Require<Battle.BattleManager_VantorChallenge>();
         Assert.All(match.Deck_Level, level => Assert.Equal(1, level));
-        if (wins) Array.Fill(match.Deck_Level, 30);
-        game.PlayOut(idle: !wins);
+        game.PlayOut();
+        Assert.Equal(wins, match.WinTeam == 0);
         game.LeaveResult();
         Assert.Equal((wins, wins), (Player.HaveVantor(choice.Vantor), game.Stored.Vantors.GetValueOrDefault(choice.Vantor) >= 1000));
+        Assert.Equal((true, false), (game.Stored.Match!.Settled, game.Stored.Match.Overruled));
+        Assert.DoesNotContain(Loc.Text("ResultOverruled"), game.Toasts);
     }
+
+    static ChallengeChoice Ticketed => ChallengeChoice.All.First(challenge => challenge.TicketPrice > 0);
+
+    /// <summary>The battlers of a deck that the computer plays at the highest tier.</summary>
+    static readonly string[] HighestTier = ["IceGolem", "Drakkar", "LakeDragon", "VikingWarrior", "OldWarrior", "Frostwolf", "ShieldMaiden"];
 
     /// <summary>A run whose start was answered into the void took the last key, which our copy still shows.</summary>
     [Fact]

@@ -14,6 +14,9 @@ public sealed class BattleOfflineModeData
     /// <summary>The seed and the player's deck that the server dealt the match, for a mode that is dealt one.</summary>
     public DealtMatch? Dealt { get; private set; }
 
-    public void PushData(JsonArray? deck, string battleMangerName, DealtMatch? dealt = null) =>
-        (Deck, BattleMangerName, Dealt) = (deck, battleMangerName, dealt);
+    /// <summary>The gold cave's difficulty, 1 to 5, as the server dealt the run; 0 for any other match.</summary>
+    public int Difficulty { get; private set; }
+
+    public void PushData(JsonArray? deck, string battleMangerName, DealtMatch? dealt = null, int difficulty = 0) =>
+        (Deck, BattleMangerName, Dealt, Difficulty) = (deck, battleMangerName, dealt, difficulty);
 }

@@ -62,7 +62,7 @@ public sealed class PlayFabStatistics : Component
         login.StartLoginCheck();
         yield return Wait.Until(() => login.WaitLogin || login.Failed);
         if (methodKey == "SetBattleResult") SetBattleResult(Convert.ToInt32(arguments[0]));
-        if (methodKey == "SetBattleResult_GoldCave") SetBattleResult_GoldCave(Convert.ToInt32(arguments[0]));
+        if (methodKey == "SetBattleResult_GoldCave") SetBattleResult_GoldCave(Convert.ToInt32(arguments[0]), Convert.ToInt32(arguments[1]));
         if (methodKey == "SetBattleResult_VantorChallenge")
             SetBattleResult_VantorChallenge(Convert.ToInt32(arguments[0]), $"{arguments[1]}");
     }
@@ -106,26 +106,36 @@ public sealed class PlayFabStatistics : Component
         if (answer.Logs.Count > 4 && answer[4].Message == Overruled) WarningSystem.On_Message("ResultOverruled", 6);
     }
 
-    void SetBattleResult_GoldCave(int remainingHp)
+    /// <summary>The server plays the run again from the player's moves, and pays the hearts that its replay took.</summary>
+    void SetBattleResult_GoldCave(int remainingHp, int difficulty)
     {
         var player = PlayfabUserData.Inst;
-        var level = player.AdventureData?.Get_SelectGoldMimic_Difficulty() ?? 1;
-        Report("BattleResult_Adventure_GoldCave", new { RemainHP = remainingHp, AdLevel = level }, answer =>
+        Report("BattleResult_Adventure_GoldCave", new { RemainHP = remainingHp, AdLevel = difficulty, Record = RecordOfThisMatch() }, answer =>
         {
             var gold = answer[0].Data.Int();
             player.SetAdventureData(answer[1].Data.Text());
             player.GoldMoney += gold;
-            if (!IsDestroyed) ResultScreen.SetResult_GoldCave(remainingHp, gold);
+            // Where the replay went otherwise, the server's count of the mimic's hearts stands.
+            var overruled = IsOverruled(answer, at: 2);
+            if (!IsDestroyed) ResultScreen.SetResult_GoldCave(overruled ? answer[2].Data.Int() : remainingHp, gold);
+            if (overruled) WarningSystem.On_Message("ResultOverruled", 6);
         }, won: remainingHp <= 0);
     }
 
+    /// <summary>The server plays the challenge again from the player's moves, and settles it by its replay.</summary>
     void SetBattleResult_VantorChallenge(int gap, string vantor) =>
-        Report("BattleResult_VantorChallenge", new { GabScore = gap, VantorKey = vantor }, answer =>
+        Report("BattleResult_VantorChallenge", new { GabScore = gap, VantorKey = vantor, Record = RecordOfThisMatch() }, answer =>
         {
             var (won, gained) = (answer.Status != "Nothing", answer.Status == "GetVantor");
             if (gained) PlayfabUserData.Inst.VantorList = answer[0].Data.Object();
             if (!IsDestroyed) ResultScreen.SetResult_VantorChallenge(won, gained ? vantor : "Nothing");
+            if (IsOverruled(answer, at: 1)) WarningSystem.On_Message("ResultOverruled", 6);
         }, won: gap > 0);
+
+    /// <summary>The local player's moves, as a report carries them.</summary>
+    static string RecordOfThisMatch() => Scene.Find<BattleManager>()?.Record.ToCompact() ?? "";
+
+    static bool IsOverruled(FunctionAnswer answer, int at) => answer.Logs.Count > at && answer[at].Message == Overruled;
 
     /// <summary>
     /// Sends a report until the server answers it. The screen waits for the first try only: should that fail, the screen says that
@@ -135,9 +145,8 @@ public sealed class PlayFabStatistics : Component
     {
         OpenReport();
         var holds = true;
-        // A ranked result, and one against the computer, is answered alike however often it comes; the adventures' are settled
-        // by the first report alone.
-        ResultCourier.Inst.Deliver(function, arguments, repeatable: againstAPlayer || function == "BattleResult", answer =>
+        // Every result is answered alike however often it comes.
+        ResultCourier.Inst.Deliver(function, arguments, repeatable: true, answer =>
         {
             apply(answer);
             Release();

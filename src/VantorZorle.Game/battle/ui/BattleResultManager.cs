@@ -85,7 +85,8 @@ public sealed class BattleResultManager(ResultView view) : Component
         view.MoneyOb.Show($"+{AddGold}");
         view.GoldCave.Active = true;
         view.TagUI.SetLock(false);
-        view.TagUI.SetName(AdventurePopup_GoldCave.tagsKey[(Player.AdventureData?.Get_SelectGoldMimic_Difficulty() ?? 1) - 1]);
+        var difficulty = Scene.Find<BattleManager_GoldCave>()?.Difficulty ?? Player.AdventureData?.Get_SelectGoldMimic_Difficulty() ?? 1;
+        view.TagUI.SetName(AdventurePopup_GoldCave.tagsKey[difficulty - 1]);
     }
 
     /// <param name="GetVantor">The Vantor that this win unlocked, or "Nothing".</param>

@@ -30,8 +30,9 @@ public sealed class AdventureManger : Component
             return;
         }
         var AdditionalData = KeyCode == VantorChallenge ? ChallengeChoice.Selected.Vantor : "";
+        var Difficulty = KeyCode == GoldCave ? Record!.Get_SelectGoldMimic_Difficulty() : 0;
         // A new deal would take the place of a match whose result is still on its way.
-        ResultCourier.Inst.ThenRun(() => Cloud.AskLocked("Play_Adventure", new { KeyCode, AdditionalData }, SucceceAdventureData));
+        ResultCourier.Inst.ThenRun(() => Cloud.AskLocked("Play_Adventure", new { KeyCode, AdditionalData, Difficulty }, SucceceAdventureData));
     }
 
     public void Redraw()
@@ -46,8 +47,10 @@ public sealed class AdventureManger : Component
     {
         if (answer.Status is nameof(BattleManager_GoldCave) or nameof(BattleManager_VantorChallenge))
         {
+            // The cave's answer names the difficulty that the run was dealt, the challenge's the deck to face.
+            var cave = answer.Status == nameof(BattleManager_GoldCave);
             BattleOfflineModeData.Inst.PushData(
-                answer.Status == nameof(BattleManager_GoldCave) ? null : answer[0].Data.Array(), answer.Status, DealtMatch.Read(answer, 1));
+                cave ? null : answer[0].Data.Array(), answer.Status, DealtMatch.Read(answer, 1), cave ? answer[0].Data?.Int() ?? 0 : 0);
             WarningSystem.setLockLodingPage(true);
             ServerLobbyLauncher.Inst.JoinOfflineRoom();
             return;

@@ -40,9 +40,12 @@ public partial class BattleManager_RankAiPlayer : BattleManager
         StartGame();
     }
 
+    /// <summary>The player of this device, as the versus page shows them.</summary>
+    protected virtual Contender LocalPlayer => Contender.Local;
+
     protected override void StartGame()
     {
-        var me = Contender.Local;
+        var me = LocalPlayer;
         var trophies = me.Trophies / 1000 * 1000 + Rng.Range(0, 999);
         var computer = new Contender(VantorName[1], RandomUsernameGenerator.GetUsername(), trophies, me.Ranking + Rng.Range(1, 500));
         SetUpAgainstComputer(me.Vantor, me, computer, easy: me.Trophies < EasyBelowTrophies);
