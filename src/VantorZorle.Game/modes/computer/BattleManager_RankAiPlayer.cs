@@ -40,9 +40,6 @@ public partial class BattleManager_RankAiPlayer : BattleManager
         StartGame();
     }
 
-    /// <summary>The player of this device, as the versus page shows them.</summary>
-    protected virtual Contender LocalPlayer => Contender.Local;
-
     protected override void StartGame()
     {
         var me = LocalPlayer;
