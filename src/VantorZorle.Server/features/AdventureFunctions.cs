@@ -25,7 +25,7 @@ static class AdventureFunctions
             _ => Answer.Of("Not Key"),
         });
         functions.Changes<TicketArguments>("Buy_Adventure", (call, ticket) => BuyTicket(call, ticket.KeyCode));
-        functions.Changes<Report>("BattleResult_VantorChallenge", Settle, otherOf: _ => null, before: Replay);
+        functions.Changes<Report>("BattleResult_VantorChallenge", Settle, otherOf: _ => null, before: (stored, _, report) => Replay(stored, report));
     }
 
     static Answer BuyTicket(Call call, string vantor)

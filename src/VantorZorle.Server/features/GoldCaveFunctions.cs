@@ -15,7 +15,7 @@ static class GoldCaveFunctions
 
     public static void AddTo(FunctionTable functions)
     {
-        functions.Changes<Report>("BattleResult_Adventure_GoldCave", Settle, otherOf: _ => null, before: Replay);
+        functions.Changes<Report>("BattleResult_Adventure_GoldCave", Settle, otherOf: _ => null, before: (stored, _, report) => Replay(stored, report));
         functions.Changes<LevelUpArguments>("LevelUp_AdventureLevel", LevelUp);
     }
 
