@@ -45,7 +45,7 @@ static class RankedReplays
             await Referees.WaitAsync();
             try
             {
-                verdict = await Task.Run(() => MatchReferee.PlayDuel(deal, moves0, moves1, frames));
+                verdict = await Task.Run(() => Referee(deal, moves0, moves1, frames));
             }
             finally
             {
@@ -55,6 +55,19 @@ static class RankedReplays
             Recent[key] = verdict;
         }
         return new(mine.Match, Hash(seat0.Item1), Hash(seat1.Item1), frames, verdict);
+    }
+
+    /// <summary>A replay whose match would not begin, as from a deal that no game can play, ends it with no winner.</summary>
+    static DuelVerdict Referee(DuelDeal deal, IReadOnlyList<MatchMove> seat0, IReadOnlyList<MatchMove> seat1, long frames)
+    {
+        try
+        {
+            return MatchReferee.PlayDuel(deal, seat0, seat1, frames);
+        }
+        catch (InvalidOperationException fault)
+        {
+            return new(-1, 0, 0, 0, Fault: fault.Message);
+        }
     }
 
     /// <summary>
