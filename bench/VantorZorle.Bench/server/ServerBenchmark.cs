@@ -24,12 +24,12 @@ sealed class ServerBenchmark : Benchmark
 {
     const int Callers = 64;
 
-    /// <summary>More than the server settles in the warm-up and the span, which it would run out of otherwise.</summary>
-    const int ReadyMatches = 2000;
+    /// <summary>More than the server settles in the warm-up and the span of the matches, which it would run out of otherwise.</summary>
+    const int ReadyMatches = 1500;
 
     const double WarmUpShare = 0.5;
 
-    static readonly TimeSpan Span = TimeSpan.FromSeconds(8);
+    static readonly TimeSpan Span = TimeSpan.FromSeconds(8), MatchSpan = TimeSpan.FromSeconds(4);
     static readonly string[] Reads = ["Get_Currency", "Get_BattlerData", "Get_DeckList", "Get_MyboxData", "GetServerTime"];
 
     public override string Name => "server";
@@ -57,19 +57,6 @@ sealed class ServerBenchmark : Benchmark
                 : await BarePostgresCommitsPerSecond(cluster.ConnectionString);
             var leaderboards = await Measure(1, () => Call("GetLeaderboard_Near"));
 
-            var ready = new ConcurrentQueue<ReadyMatch>(made);
-            await server.Move(TimeSpan.FromMilliseconds(ready.Max(match => match.Milliseconds)));
-            var (matchTime, overruled) = (server.ProcessorTime, 0);
-            var settled = await Measure(Callers, async () =>
-            {
-                if (!ready.TryDequeue(out var match)) return false;
-                if (!await match.Settle(server.Http)) Interlocked.Increment(ref overruled);
-                return true;
-            });
-            if (ready.Count == 0) Console.Error.WriteLine($"All {made.Length} matches were settled before the span was over.");
-            if (overruled > 0) Console.Error.WriteLine($"{overruled} matches were settled otherwise than they went.");
-            // The server's processor time for a whole match: its report, the replay, and the next deal.
-            var matchCpu = (server.ProcessorTime - matchTime).TotalMilliseconds / (made.Length - ready.Count);
             var writeCpu = writeTime.TotalMilliseconds / (writes.Length * (1 + WarmUpShare));
 
             Report("accounts", accounts);
@@ -81,15 +68,38 @@ sealed class ServerBenchmark : Benchmark
             // The server's CPU time over all cores for one write, warm-up included, which a busy machine changes little.
             Report("write_cpu_ms", writeCpu);
             Report("leaderboard_ms", Percentile(leaderboards, 0.5));
-            Report("settled_per_second", settled.Times.Length / settled.Seconds);
-            // Of a whole match, the report's call and the deal each cost about a write; the rest is the replay.
-            Report("replay_ms", matchCpu - 2 * writeCpu);
-            Report("matches_per_hour_per_core", TimeSpan.FromHours(1).TotalMilliseconds / matchCpu);
+            await Settle(server, made, writeCpu);
         }
         finally
         {
             folder.Delete(recursive: true);
         }
+    }
+
+    /// <summary>
+    /// Settles the matches, each with the next deal of its players, for a span of its own: shorter than the others, as every
+    /// match is played here first, and long enough for hundreds.
+    /// </summary>
+    async Task Settle(ServerProcess server, ReadyMatch[] made, double writeCpu)
+    {
+        var ready = new ConcurrentQueue<ReadyMatch>(made);
+        await server.Move(TimeSpan.FromMilliseconds(made.Max(match => match.Milliseconds)));
+        var (before, overruled) = (server.ProcessorTime, 0);
+        var settled = await Measure(Callers, MatchSpan, async () =>
+        {
+            if (!ready.TryDequeue(out var match)) return false;
+            if (!await match.Settle(server.Http)) Interlocked.Increment(ref overruled);
+            return true;
+        });
+        if (ready.IsEmpty) Console.Error.WriteLine($"All {made.Length} matches were settled before the span was over.");
+        if (overruled > 0) Console.Error.WriteLine($"{overruled} matches were settled otherwise than they went.");
+        // The server's processor time for a whole match: its report, the replay, and the next deal.
+        var matchCpu = (server.ProcessorTime - before).TotalMilliseconds / (made.Length - ready.Count);
+
+        Report("settled_per_second", settled.Times.Length / settled.Seconds);
+        // Of a whole match, the report's call and the deal each cost about a write; the rest is the replay.
+        Report("replay_ms", matchCpu - 2 * writeCpu);
+        Report("matches_per_hour_per_core", TimeSpan.FromHours(1).TotalMilliseconds / matchCpu);
     }
 
     /// <summary>
@@ -116,7 +126,7 @@ sealed class ServerBenchmark : Benchmark
     }
 
     /// <summary>The milliseconds that each call took, after a warm-up.</summary>
-    static async Task<double[]> Measure(int callers, Func<Task> call) => (await Measure(callers, async () =>
+    static async Task<double[]> Measure(int callers, Func<Task> call) => (await Measure(callers, Span, async () =>
     {
         await call();
         return true;
@@ -126,22 +136,22 @@ sealed class ServerBenchmark : Benchmark
     /// The milliseconds that each call took after a warm-up, and the seconds that the span lasted: less than its length when a
     /// call found nothing left to do (and answered false), which ends the span.
     /// </summary>
-    static async Task<(double[] Times, double Seconds)> Measure(int callers, Func<Task<bool>> call)
+    static async Task<(double[] Times, double Seconds)> Measure(int callers, TimeSpan span, Func<Task<bool>> call)
     {
         var times = new ConcurrentBag<double>();
         var clock = Stopwatch.StartNew();
-        var warmUp = Span * WarmUpShare;
+        var warmUp = span * WarmUpShare;
         var done = false;
         await Task.WhenAll(Enumerable.Range(0, callers).Select(_ => Task.Run(async () =>
         {
-            for (TimeSpan start; !Volatile.Read(ref done) && (start = clock.Elapsed) < warmUp + Span;)
+            for (TimeSpan start; !Volatile.Read(ref done) && (start = clock.Elapsed) < warmUp + span;)
             {
                 if (!await call()) Volatile.Write(ref done, true);
                 else if (start >= warmUp) times.Add((clock.Elapsed - start).TotalMilliseconds);
             }
         })));
-        var seconds = (Min(clock.Elapsed, warmUp + Span) - warmUp).TotalSeconds;
-        if (times.IsEmpty) throw new InvalidOperationException("Nothing was left to call after the warm-up.");
+        var seconds = (Min(clock.Elapsed, warmUp + span) - warmUp).TotalSeconds;
+        if (times.IsEmpty) throw new InvalidOperationException("Nothing was left to do after the warm-up: give more accounts.");
         return ([.. times], seconds);
     }
 
