@@ -1,5 +1,11 @@
 using VantorZorle.Bench;
 
+if (args is [MovedClockServer.Command, ..])
+{
+    await MovedClockServer.Serve(args[1..]);
+    return 0;
+}
+
 var benchmarks = typeof(Benchmark).Assembly.GetTypes()
     .Where(type => type.IsSubclassOf(typeof(Benchmark)) && !type.IsAbstract)
     .Select(type => (Benchmark)Activator.CreateInstance(type)!)

@@ -32,18 +32,40 @@ public sealed class ServerProcess(Process process, Uri address) : IDisposable
 
     /// <param name="settings">Settings of the caller's own, by name, over the usual ones.</param>
     /// <param name="port">The loopback port to listen on, as a server started again in the place of one that died; 0 for a free one.</param>
-    public static async Task<ServerProcess> Start(string database, IReadOnlyDictionary<string, string>? settings = null, int port = 0)
+    public static Task<ServerProcess> Start(string database, IReadOnlyDictionary<string, string>? settings = null, int port = 0) =>
+        Start([Path.Combine(AppContext.BaseDirectory, "VantorZorle.Server.dll")], database, settings, port);
+
+    /// <summary>
+    /// Starts, in the server's place, a program that serves as the server's does, with the server's runtime settings (its
+    /// collector and compiler), and keeps its standard input open for <see cref="Tell"/>.
+    /// </summary>
+    /// <param name="program">The program's assembly and its first arguments, which the server's own follow.</param>
+    public static Task<ServerProcess> StartInstead(string[] program, string database)
     {
-        string program = Path.Combine(AppContext.BaseDirectory, "VantorZorle.Server.dll");
-        var start = new ProcessStartInfo("dotnet", [program, "--urls", $"http://127.0.0.1:{port}", "--database", database])
+        string runtime = Path.Combine(AppContext.BaseDirectory, "VantorZorle.Server.runtimeconfig.json");
+        return Start(["exec", "--runtimeconfig", runtime, .. program], database, settings: null, port: 0, input: true);
+    }
+
+    static async Task<ServerProcess> Start(string[] program, string database, IReadOnlyDictionary<string, string>? settings, int port,
+        bool input = false)
+    {
+        var start = new ProcessStartInfo("dotnet", [.. program, "--urls", $"http://127.0.0.1:{port}", "--database", database])
         {
             RedirectStandardOutput = true,
+            RedirectStandardInput = input,
         };
         foreach (var (name, value) in Usual.Concat(settings ?? new Dictionary<string, string>()))
             start.Environment[SettingsFile.EnvironmentPrefix + name] = value;
         var process = Process.Start(start)!;
         string line = await process.StandardOutput.ReadLineAsync() ?? throw new InvalidOperationException("The server did not start.");
         return new ServerProcess(process, new Uri(line.Split(' ')[^1]));
+    }
+
+    /// <summary>Writes a line to the standard input of a program started with <see cref="StartInstead"/>.</summary>
+    public async Task Tell(string line)
+    {
+        await process.StandardInput.WriteLineAsync(line);
+        await process.StandardInput.FlushAsync();
     }
 
     public void Kill()

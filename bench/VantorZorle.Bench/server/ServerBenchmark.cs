@@ -12,13 +12,24 @@ namespace VantorZorle.Bench;
 /// Many callers over HTTP against a large database: SQLite, or with the argument <c>postgres</c> a cluster of its own. The other
 /// optional argument is the number of accounts. Every commit is flushed to the disk.
 /// </summary>
+/// <remarks>
+/// Last come whole matches against the computer. The server deals them to players of their own, and they are played here by
+/// auto-play before the load, so that the load is the server's work alone: a report with the player's record, which the server
+/// settles by playing the match again, and the deal of the player's next match. The server takes no report before the match
+/// could have been played in real time since its deal, which for these matches is minutes: rather than wait that long, the
+/// benchmark moves the server's clock ahead by the longest of them before the load, as the tests do. Moving it changes nothing
+/// that the server does for a report; a real wait would only make the run long.
+/// </remarks>
 sealed class ServerBenchmark : Benchmark
 {
     const int Callers = 64;
 
+    /// <summary>More than the server settles in the warm-up and the span of the matches, which it would run out of otherwise.</summary>
+    const int ReadyMatches = 1500;
+
     const double WarmUpShare = 0.5;
 
-    static readonly TimeSpan Span = TimeSpan.FromSeconds(8);
+    static readonly TimeSpan Span = TimeSpan.FromSeconds(8), MatchSpan = TimeSpan.FromSeconds(4);
     static readonly string[] Reads = ["Get_Currency", "Get_BattlerData", "Get_DeckList", "Get_MyboxData", "GetServerTime"];
 
     public override string Name => "server";
@@ -32,8 +43,8 @@ sealed class ServerBenchmark : Benchmark
         try
         {
             string database = cluster?.ConnectionString ?? Path.Combine(folder.FullName, "game.db");
-            var players = await Populate(database, accounts);
-            using var server = await ServerProcess.Start(database);
+            var (players, made) = await Populate(database, accounts, Math.Min(ReadyMatches, accounts / 2));
+            using var server = await MovedClockServer.Start(database);
             Task Call(string function, object? with = null) =>
                 players[Random.Shared.Next(players.Length)].Call(server.Http, function, with);
 
@@ -46,15 +57,18 @@ sealed class ServerBenchmark : Benchmark
                 : await BarePostgresCommitsPerSecond(cluster.ConnectionString);
             var leaderboards = await Measure(1, () => Call("GetLeaderboard_Near"));
 
-            Report("accounts", players.Length);
+            var writeCpu = writeTime.TotalMilliseconds / (writes.Length * (1 + WarmUpShare));
+
+            Report("accounts", accounts);
             Report("read_per_s", reads.Length / Span.TotalSeconds);
             Report("write_per_s", writes.Length / Span.TotalSeconds);
             Report("bare_commit_per_s", bareCommits);
             Report("write_vs_bare_commit", writes.Length / Span.TotalSeconds / bareCommits);
             Report("write_p99_ms", Percentile(writes, 0.99));
             // The server's CPU time over all cores for one write, warm-up included, which a busy machine changes little.
-            Report("write_cpu_ms", writeTime.TotalMilliseconds / (writes.Length * (1 + WarmUpShare)));
+            Report("write_cpu_ms", writeCpu);
             Report("leaderboard_ms", Percentile(leaderboards, 0.5));
+            await Settle(server, made, writeCpu);
         }
         finally
         {
@@ -62,37 +76,86 @@ sealed class ServerBenchmark : Benchmark
         }
     }
 
-    /// <summary>Players who have been through the loading page, so that their documents are of a real size.</summary>
-    static async Task<Caller[]> Populate(string database, int count)
+    /// <summary>
+    /// Settles the matches, each with the next deal of its players, for a span of its own: shorter than the others, as every
+    /// match is played here first, and long enough for hundreds.
+    /// </summary>
+    async Task Settle(ServerProcess server, ReadyMatch[] made, double writeCpu)
+    {
+        var ready = new ConcurrentQueue<ReadyMatch>(made);
+        await server.Move(TimeSpan.FromMilliseconds(made.Max(match => match.Milliseconds)));
+        var (before, overruled) = (server.ProcessorTime, 0);
+        var settled = await Measure(Callers, MatchSpan, async () =>
+        {
+            if (!ready.TryDequeue(out var match)) return false;
+            if (!await match.Settle(server.Http)) Interlocked.Increment(ref overruled);
+            return true;
+        });
+        if (ready.IsEmpty) Console.Error.WriteLine($"All {made.Length} matches were settled before the span was over.");
+        if (overruled > 0) Console.Error.WriteLine($"{overruled} matches were settled otherwise than they went.");
+        // The server's processor time for a whole match: its report, the replay, and the next deal.
+        var matchCpu = (server.ProcessorTime - before).TotalMilliseconds / (made.Length - ready.Count);
+
+        Report("settled_per_second", settled.Times.Length / settled.Seconds);
+        // Of a whole match, the report's call and the deal each cost about a write; the rest is the replay.
+        Report("replay_ms", matchCpu - 2 * writeCpu);
+        Report("matches_per_hour_per_core", TimeSpan.FromHours(1).TotalMilliseconds / matchCpu);
+    }
+
+    /// <summary>
+    /// Players who have been through the loading page, so that their documents are of a real size; the first of them are dealt
+    /// matches, which are played while the others join. Those who play take no other call, which would change their deals.
+    /// </summary>
+    static async Task<(Caller[] Others, ReadyMatch[] Matches)> Populate(string database, int count, int playing)
     {
         await using var server = await GameServer.Open(ServerSettings.Throwaway with { Database = database });
         using var http = new HttpClient(server.CreateHandler()) { BaseAddress = new Uri("http://server/") };
-        var players = new Caller[count];
-        await Parallel.ForAsync(0, count, new ParallelOptions { MaxDegreeOfParallelism = 4 * Callers }, async (number, _) =>
+        var players = new ReadyMatch.Player[count];
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = 4 * Callers };
+        Task Join(int from, int to) => Parallel.ForAsync(from, to, parallel, async (number, _) =>
         {
-            var player = players[number] = await Caller.Register(http, number);
-            await server.EditPlayer(player.Id, state => state.SetTrophies(Random.Shared.Next(8000)));
+            var player = await Caller.Register(http, number);
+            players[number] = new(player, Random.Shared.Next(8000));
+            await server.EditPlayer(player.Id, state => state.SetTrophies(players[number].Trophies));
             foreach (string function in new[] { "Get_QuestList", "Get_Shop_Datas", "GetEventDate" }) await player.Call(http, function);
         });
-        return players;
+        await Join(0, playing);
+        var matches = ReadyMatch.Make(http, players[..playing]);
+        await Join(playing, count);
+        return ([.. players[playing..].Select(player => player.Caller)], await matches);
     }
 
     /// <summary>The milliseconds that each call took, after a warm-up.</summary>
-    static async Task<double[]> Measure(int callers, Func<Task> call)
+    static async Task<double[]> Measure(int callers, Func<Task> call) => (await Measure(callers, Span, async () =>
+    {
+        await call();
+        return true;
+    })).Times;
+
+    /// <summary>
+    /// The milliseconds that each call took after a warm-up, and the seconds that the span lasted: less than its length when a
+    /// call found nothing left to do (and answered false), which ends the span.
+    /// </summary>
+    static async Task<(double[] Times, double Seconds)> Measure(int callers, TimeSpan span, Func<Task<bool>> call)
     {
         var times = new ConcurrentBag<double>();
         var clock = Stopwatch.StartNew();
-        var warmUp = Span * WarmUpShare;
+        var warmUp = span * WarmUpShare;
+        var done = false;
         await Task.WhenAll(Enumerable.Range(0, callers).Select(_ => Task.Run(async () =>
         {
-            for (TimeSpan start; (start = clock.Elapsed) < warmUp + Span;)
+            for (TimeSpan start; !Volatile.Read(ref done) && (start = clock.Elapsed) < warmUp + span;)
             {
-                await call();
-                if (start >= warmUp) times.Add((clock.Elapsed - start).TotalMilliseconds);
+                if (!await call()) Volatile.Write(ref done, true);
+                else if (start >= warmUp) times.Add((clock.Elapsed - start).TotalMilliseconds);
             }
         })));
-        return [.. times];
+        var seconds = (Min(clock.Elapsed, warmUp + span) - warmUp).TotalSeconds;
+        if (times.IsEmpty) throw new InvalidOperationException("Nothing was left to do after the warm-up: give more accounts.");
+        return ([.. times], seconds);
     }
+
+    static TimeSpan Min(TimeSpan one, TimeSpan other) => one < other ? one : other;
 
     static async Task<double> BareSqliteCommitsPerSecond(string file)
     {
