@@ -65,6 +65,8 @@ public class MatchDealTests
         var belied = await ann.Call("BattleResult", new { GabScore = 30, Record = MatchRecord.Compact(moves) });
         Assert.Equal((0, "Overruled", -2), (belied[2].Msg.Int(), belied[4].Message, (await ann.State()).Streak));
         Assert.Equal(lost.Gap, (await ann.State()).Match!.SettledGap);
+        // The overruled settlement keeps its record, so that an operator can play the match again as the server did.
+        Assert.Contains($"replayed {lost}", await StoredMatches.Replay(world.Server, ann.Id));
 
         // A report without a record has made no moves.
         await ann.Call("Get_AI_DeckList");

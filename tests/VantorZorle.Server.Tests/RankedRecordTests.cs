@@ -125,6 +125,11 @@ public class RankedRecordTests
         Assert.Equal((Gap(first) > 0, Gap(second) > 0), (annState.Pairing!.Won == true, bobState.Pairing!.Won == true));
         Assert.Equal((Math.Abs(verdict.Gap), Math.Abs(verdict.Gap)), (annState.Pairing.Gap, bobState.Pairing.Gap));
         Assert.All(answers, answer => Assert.Equal("Overruled", answer[4].Message));
+
+        // An operator plays the stored match again from both records, as far as the server did.
+        var again = await StoredMatches.Replay(world.Server, bob.Id);
+        Assert.Contains($"Winner = {verdict.Winner}, Gap = {verdict.Gap}", again);
+        Assert.Contains($"settled as a {(Gap(second) > 0 ? "win" : "loss")} by {verdict.Gap}", again);
     }
 
     [Theory, ClassData<Stores>]

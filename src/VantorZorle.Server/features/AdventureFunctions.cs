@@ -99,6 +99,7 @@ static class AdventureFunctions
     {
         var verdict = AdventureReplays.Verdict<Verdict>(call, deal, report.Record, verdict => verdict.Milliseconds);
         deal.Overruled = verdict.Won != report.GabScore > 0;
+        if (deal.Overruled) deal.Record = report.Record;
         if (deal.Overruled)
             AdventureReplays.LogOverruled(call, $"The challenge of {report.VantorKey}", deal, $"{report.GabScore}",
                 $"{verdict.Gap}{(verdict.Valid ? "" : $" ({verdict.Fault})")}");

@@ -83,6 +83,7 @@ static class GoldCaveFunctions
         var verdict = AdventureReplays.Verdict<RunVerdict>(call, deal, report.Record, verdict => verdict.Milliseconds);
         int left = AdventureData.MimicHearts - verdict.HeartsTaken;
         deal.Overruled = left != Math.Max(0, report.RemainHP);
+        if (deal.Overruled) deal.Record = report.Record;
         if (deal.Overruled)
             AdventureReplays.LogOverruled(call, $"A gold-cave run at difficulty {deal.Difficulty}", deal, $"{report.RemainHP} hearts left",
                 $"{left}{(verdict.Valid ? "" : $" ({verdict.Fault})")}");

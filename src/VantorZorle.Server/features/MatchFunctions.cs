@@ -148,7 +148,7 @@ static class MatchFunctions
     const int MostRecentReplays = 10_000;
 
     /// <summary>What a replay needs of a deal.</summary>
-    static ComputerDeal? ReplayedDeal(MatchDeal deal) =>
+    internal static ComputerDeal? ReplayedDeal(MatchDeal deal) =>
         deal is { Seed: not 0, Deck.Length: > 1, ComputerDeck.Length: > 1 } && deal.Levels.Length == deal.Deck.Length - 1
             ? new(deal.Seed, deal.Deck, deal.Levels, deal.ComputerDeck, deal.ComputerLevel, deal.ComputerEasy) : null;
 
@@ -194,6 +194,7 @@ static class MatchFunctions
             Console.Error.WriteLine($"A match against the computer was settled as the replay went, not as reported: player {call.Player.Id}, " +
                 $"seed {deal.Seed}, reported {report.GabScore}, replayed {verdict.Gap}{(verdict.Valid ? "" : $" ({verdict.Fault})")}");
         // A report that the replay belies pays nothing, as a record that the match could not allow.
+        if (overruled) deal.Record = report.Record;
         return Keep(deal, verdict.Gap, Settle(call, call.State, verdict.Gap, played: verdict.Valid && !overruled), overruled);
     }
 

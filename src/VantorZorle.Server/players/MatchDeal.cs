@@ -56,6 +56,9 @@ public sealed class MatchDeal
     /// <summary>The settlement went by the server's own replay, against what the player's screen showed.</summary>
     public bool Overruled;
 
+    /// <summary>The record of a settlement that was overruled, kept so that an operator can play the match again.</summary>
+    public string? Record;
+
     /// <summary>
     /// The gap that a match against the computer or a challenge was settled by, positive for the player's win; for a gold-cave
     /// run, the mimic's hearts that were left.
