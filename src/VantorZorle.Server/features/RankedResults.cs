@@ -11,9 +11,10 @@ namespace VantorZorle.Server;
 /// reports bring (see <see cref="SettleReplayed"/>); a report only says that the match is over on that player's screen.</item>
 /// <item>In a pairing stored before that, the first report that decides the match settles both sides in full, in that call.
 /// Every later report is answered with what was settled.</item>
-/// <item>A player who leaves the filled room before a result loses, once <see cref="ReportGrace"/> has passed since the server
-/// stored the leave and no report has decided the match first. A player who is paired again has left the open match.</item>
-/// <item>A match whose room's server went away, with no report and no leave on record, ends without a result.</item>
+/// <item>A leave starts a grace (<see cref="ReportGrace"/>) for the reports to come. After it, a player who left without a
+/// report loses; in a replayed match a lone record settles only by its own loss or against a side that left first (see
+/// <see cref="SettleOnOneRecord"/>). A player who is paired again has left the open match.</item>
+/// <item>A match whose room's server went away, with nobody having left and not both records in, ends without a result.</item>
 /// <item>In a pairing that is not replayed, a win pays unless the player's last paid win was decided less than a shortest match
 /// before; then it pays nothing and says so, as real matches cannot be won faster. A replayed match cannot be settled before
 /// its replay could have been played. A loss is charged at once.</item>
