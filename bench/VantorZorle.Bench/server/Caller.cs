@@ -24,5 +24,15 @@ sealed record Caller(string Id, string Ticket)
         return await BodyOf(response);
     }
 
+    /// <summary>A call whose refusal is an answer too: its status and its body.</summary>
+    public async Task<(int Status, string Body)> Send(HttpClient http, string function, object? arguments = null)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, $"api/functions/{function}");
+        request.Headers.Authorization = new("Bearer", Ticket);
+        if (arguments is not null) request.Content = new StringContent(Json.Write(arguments));
+        using var response = await http.SendAsync(request);
+        return ((int)response.StatusCode, await response.Content.ReadAsStringAsync());
+    }
+
     static Task<string> BodyOf(HttpResponseMessage response) => response.EnsureSuccessStatusCode().Content.ReadAsStringAsync();
 }

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Battle;
 using Data;
 using VantorZorle.Referee;
+using VantorZorle.Server;
 using VantorZorle.Shared;
 
 namespace VantorZorle.Bench;
@@ -20,7 +21,11 @@ abstract class ReadyMatch
     /// The kinds of match that the load settles, each in an equal share of the players. A kind has the server deal matches to
     /// its share, one for each player or each pair that it needs, and plays them; a kind of two seats sends both their reports.
     /// </summary>
-    static readonly Func<HttpClient, IReadOnlyList<Player>, Task<ReadyMatch[]>>[] Kinds = [ComputerMatch.Deal];
+    static readonly Func<GameServer, HttpClient, IReadOnlyList<Player>, Task<ReadyMatch[]>>[] Kinds =
+        [(_, http, players) => ComputerMatch.Deal(http, players), RankedMatch.Deal];
+
+    /// <summary>The name of the kind, which its figures carry; empty for the matches against the computer.</summary>
+    public virtual string Kind => "";
 
     /// <summary>The real time in which the match can be played, which must pass after the deal before the server settles it.</summary>
     public abstract long Milliseconds { get; }
@@ -28,10 +33,10 @@ abstract class ReadyMatch
     /// <summary>Reports the match and deals its players their next; false when the server settled it otherwise than it went.</summary>
     public abstract Task<bool> Settle(HttpClient http);
 
-    public static async Task<ReadyMatch[]> Make(HttpClient http, IReadOnlyList<Player> players)
+    public static async Task<ReadyMatch[]> Make(GameServer server, HttpClient http, IReadOnlyList<Player> players)
     {
         var share = players.Count / Kinds.Length;
-        var made = await Task.WhenAll(Kinds.Select((kind, number) => kind(http, [.. players.Skip(number * share).Take(share)])));
+        var made = await Task.WhenAll(Kinds.Select((kind, number) => kind(server, http, [.. players.Skip(number * share).Take(share)])));
         return [.. made.SelectMany(matches => matches)];
     }
 
@@ -70,6 +75,58 @@ abstract class ReadyMatch
             var answer = Read(await player.Call(http, "BattleResult", new { GabScore = played.Gap, Record = record }));
             await player.Call(http, "Get_AI_DeckList");
             return !answer.Says(Overruled);
+        }
+    }
+
+    /// <summary>
+    /// A ranked match between two players, which the server settles by playing it again from both records. The server that
+    /// populates pairs them as its relay would, with a seed, and they are played here by auto-play on both seats. Each reports as
+    /// its game does: the first to report waits for the other's record ("not yet"), the second's report settles the match, the
+    /// first's again gets its answer.
+    /// </summary>
+    sealed class RankedMatch(Caller host, Caller guest, int hostSeat, DuelVerdict played, string[] records) : ReadyMatch
+    {
+        public override string Kind => "ranked_";
+
+        public override long Milliseconds => played.Milliseconds;
+
+        public static async Task<ReadyMatch[]> Deal(GameServer server, HttpClient http, IReadOnlyList<Player> players)
+        {
+            var pairs = new ConcurrentBag<(Caller Host, Caller Guest, int HostSeat, DuelDeal Deal)>();
+            await Parallel.ForAsync(0, players.Count / 2, new ParallelOptions { MaxDegreeOfParallelism = 32 }, async (pair, _) =>
+            {
+                var (host, guest) = (players[2 * pair].Caller, players[2 * pair + 1].Caller);
+                int seed = Random.Shared.Next(1, int.MaxValue);
+                if (await server.RecordPairing(host.Id, guest.Id, seed) is null) return;
+                // The room's server is the one that populates, which is gone by the time of the reports; these rooms are not.
+                foreach (var id in new[] { host.Id, guest.Id }) await server.EditPlayer(id, state => state.Pairing!.Room = null);
+                var (hosted, guested) = ((await server.ReadPlayer(host.Id)).Pairing!, (await server.ReadPlayer(guest.Id)).Pairing!);
+                int hostSeat = MatchChance.HostSeat(seed);
+                var (seat0, seat1) = hostSeat == 0 ? (hosted, guested) : (guested, hosted);
+                pairs.Add((host, guest, hostSeat, new DuelDeal(seed, seat0.Deck, seat0.Levels, seat1.Deck, seat1.Levels)));
+            });
+            var matches = new ConcurrentBag<ReadyMatch>();
+            await OnThreadsOfTheirOwn(pairs, pair =>
+            {
+                var (verdict, seat0, seat1) = MatchReferee.PlayDuelByItself(pair.Deal);
+                if (verdict.Winner >= 0)
+                    matches.Add(new RankedMatch(pair.Host, pair.Guest, pair.HostSeat, verdict, [MatchRecord.Compact(seat0), MatchRecord.Compact(seat1)]));
+                else Console.Error.WriteLine($"Auto-play did not end the ranked match of seed {pair.Deal.Seed}: {verdict.Fault}");
+            });
+            return [.. matches];
+        }
+
+        object ReportOf(int seat) =>
+            new { GabScore = seat == played.Winner ? played.Gap : -played.Gap, Record = records[seat], Seat = seat };
+
+        public override async Task<bool> Settle(HttpClient http)
+        {
+            var (first, second) = ((host, ReportOf(hostSeat)), (guest, ReportOf(1 - hostSeat)));
+            var (waited, _) = await first.Item1.Send(http, "BattleResult", first.Item2);
+            var answers = new[] { Read(await second.Item1.Call(http, "BattleResult", second.Item2)), Read(await first.Item1.Call(http, "BattleResult", first.Item2)) };
+            await host.Call(http, "Get_AI_DeckList");
+            await guest.Call(http, "Get_AI_DeckList");
+            return waited == 409 && !answers.Any(answer => answer.Says(Overruled));
         }
     }
 

@@ -68,7 +68,9 @@ sealed class ServerBenchmark : Benchmark
             // The server's CPU time over all cores for one write, warm-up included, which a busy machine changes little.
             Report("write_cpu_ms", writeCpu);
             Report("leaderboard_ms", Percentile(leaderboards, 0.5));
-            await Settle(server, made, writeCpu);
+            // All the matches could have been played by then; each kind is settled in a span of its own.
+            await server.Move(TimeSpan.FromMilliseconds(made.Max(match => match.Milliseconds)));
+            foreach (var kind in made.GroupBy(match => match.Kind)) await Settle(server, kind.Key, [.. kind], writeCpu);
         }
         finally
         {
@@ -80,10 +82,10 @@ sealed class ServerBenchmark : Benchmark
     /// Settles the matches, each with the next deal of its players, for a span of its own: shorter than the others, as every
     /// match is played here first, and long enough for hundreds.
     /// </summary>
-    async Task Settle(ServerProcess server, ReadyMatch[] made, double writeCpu)
+    /// <param name="kind">The start of the figures' names: empty for matches against the computer.</param>
+    async Task Settle(ServerProcess server, string kind, ReadyMatch[] made, double writeCpu)
     {
         var ready = new ConcurrentQueue<ReadyMatch>(made);
-        await server.Move(TimeSpan.FromMilliseconds(made.Max(match => match.Milliseconds)));
         var (before, overruled) = (server.ProcessorTime, 0);
         var settled = await Measure(Callers, MatchSpan, async () =>
         {
@@ -91,15 +93,15 @@ sealed class ServerBenchmark : Benchmark
             if (!await match.Settle(server.Http)) Interlocked.Increment(ref overruled);
             return true;
         });
-        if (ready.IsEmpty) Console.Error.WriteLine($"All {made.Length} matches were settled before the span was over.");
+        if (ready.IsEmpty) Console.Error.WriteLine($"All {made.Length} {kind}matches were settled before the span was over.");
         if (overruled > 0) Console.Error.WriteLine($"{overruled} matches were settled otherwise than they went.");
         // The server's processor time for a whole match: its report, the replay, and the next deal.
         var matchCpu = (server.ProcessorTime - before).TotalMilliseconds / (made.Length - ready.Count);
 
-        Report("settled_per_second", settled.Times.Length / settled.Seconds);
-        // Of a whole match, the report's call and the deal each cost about a write; the rest is the replay.
-        Report("replay_ms", matchCpu - 2 * writeCpu);
-        Report("matches_per_hour_per_core", TimeSpan.FromHours(1).TotalMilliseconds / matchCpu);
+        Report($"{kind}settled_per_second", settled.Times.Length / settled.Seconds);
+        // Of a whole match, each call (a report, a deal) costs about a write; the rest is the replay.
+        Report($"{kind}replay_ms", matchCpu - (kind == "" ? 2 : 5) * writeCpu);
+        Report($"{kind}matches_per_hour_per_core", TimeSpan.FromHours(1).TotalMilliseconds / matchCpu);
     }
 
     /// <summary>
@@ -120,7 +122,7 @@ sealed class ServerBenchmark : Benchmark
             foreach (string function in new[] { "Get_QuestList", "Get_Shop_Datas", "GetEventDate" }) await player.Call(http, function);
         });
         await Join(0, playing);
-        var matches = ReadyMatch.Make(http, players[..playing]);
+        var matches = ReadyMatch.Make(server, http, players[..playing]);
         await Join(playing, count);
         return ([.. players[playing..].Select(player => player.Caller)], await matches);
     }
