@@ -27,6 +27,15 @@ public class DuelReplayTests
         Assert.Equal(verdict, MatchReferee.PlayDuel(deal, read0, read1, int.MaxValue));
     }
 
+    /// <summary>A surrender before the first turn, on the versus page, is a move of the record like any other.</summary>
+    [Fact]
+    public void ASurrenderBeforeTheFirstTurnPlaysAgain()
+    {
+        var deal = DealOf(20_261_231);
+        var verdict = MatchReferee.PlayDuel(deal, [], [new(1, 0, 30, MatchMove.Surrender, [])], long.MaxValue);
+        Assert.True(verdict is { Winner: 0, Gap: BattleManager.SurrenderGap, InvalidSeat: -1 }, $"{verdict}");
+    }
+
     /// <summary>
     /// A record that the match could not have taken as it stands makes its seat invalid, wherever it goes wrong; a record that stops
     /// early, as a leaver's does, is no fault, and a replay that is asked to stop at a turn names no winner.

@@ -51,6 +51,8 @@ public partial class BattleManager
     protected void SetUpMatch(string theme, Contender seat0, Contender seat1, string layout = "Basic")
     {
         Game_State = GameState.GameStart;
+        // A move before the first turn, as a surrender on the versus page, counts its frames from here.
+        BeginTurnRecord();
         Chance = new(Seed != 0 ? Seed : Rng.Range(1, int.MaxValue));
         fieldManager.SetThema(theme, layout);
         foreach (var (seat, who) in new[] { seat0, seat1 }.Index())
