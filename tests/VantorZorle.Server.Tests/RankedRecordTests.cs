@@ -132,6 +132,33 @@ public class RankedRecordTests
         Assert.Contains($"settled as a {(Gap(second) > 0 ? "win" : "loss")} by {verdict.Gap}", again);
     }
 
+    public static TheoryData<Store, bool> LoneRecordsOnEachStore => new MatrixTheoryData<Store, bool>([Store.Sqlite, Store.Postgres], [true, false]);
+
+    /// <summary>
+    /// One player reports and leaves; the other stays and never reports, as a game whose report is held up would. No replay can
+    /// tell the match, so the lone record settles it only by its own loss: a claimed win is no result, for nobody who may only
+    /// be held up pays for it.
+    /// </summary>
+    [Theory, MemberData(nameof(LoneRecordsOnEachStore))]
+    public async Task ALoneRecordAfterItsOwnLeaveSettlesOnlyByItsOwnLoss(Store store, bool claimsTheWin)
+    {
+        await using var world = await World.Start(store);
+        var (ann, bob) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked));
+        var (host, guest) = await Meet(world.Server, ann, world.Server, bob);
+        await KeepAlive(world, seconds: 60, host, guest);
+        var (win, loss) = await GaveUpAtOnce(claimsTheWin ? ann : bob, claimsTheWin ? bob : ann);
+        Assert.Equal("409", await ann.Outcome("BattleResult", claimsTheWin ? win : loss));
+        world.Server.Relay.Disconnect(host);
+        await Eventually(async () => (await ann.State()).Pairing!.LeftAtMilliseconds > 0);
+        await KeepAlive(world, seconds: 6, guest);
+
+        var answer = await ann.Outcome("BattleResult", claimsTheWin ? win : loss);
+        var (annState, bobState) = (await ann.State(), await bob.State());
+        if (claimsTheWin)
+            Assert.Equal(("409", true, 0, 0), (answer, annState.Pairing!.NoResult, annState.Streak, bobState.Streak));
+        else Assert.Equal((-1, 1), (annState.Streak, bobState.Streak));
+    }
+
     [Theory, ClassData<Stores>]
     public async Task ALoserWhoLeavesAndIsPairedAgainAtOnceStillLoses(Store store)
     {
