@@ -62,7 +62,8 @@ public static partial class MatchReferee
             first.Join(sides);
             second.Join(sides);
             first.Run(() => Realtime.Client.LoadLevel(GameApp.BattleScene));
-            StepBoth(sides, () => sides.All(side => side.Match.Began >= 0), 20 * 60);
+            // Each seat takes its moves from its own set-up on, which the other's may follow a little later, as it may online.
+            StepBoth(sides, () => sides.Any(side => side.Match.Began >= 0), 20 * 60);
             if (autoPlay)
             {
                 StepBoth(sides, () => sides.All(side => side.Run(() => BattleManager.isReadyUI)), 20 * 60);
@@ -78,7 +79,7 @@ public static partial class MatchReferee
 
     static DuelVerdict Referee(Side[] sides, long mostFrames, bool autoPlay, Func<int, int, bool>? surrender)
     {
-        var began = sides.Min(side => side.Match.Began);
+        var began = sides.Where(side => side.Match.Began >= 0).Min(side => side.Match.Began);
         long endedAt = -1;
         var (invalid, fault) = (-1, "");
         while (true)
@@ -204,6 +205,7 @@ public static partial class MatchReferee
         /// <summary>Posts the moves of the record that are due at the start of the next frame.</summary>
         public void PostDueMoves() => Run(() =>
         {
+            if (Match.Began < 0) return;
             for (; !stopped && !Match.IsOver && posted < Record.Count
                 && (Record[posted].Turn, Record[posted].Frame) == (Match.Turn, Match.FramesIntoTurn + 1); posted++)
             {
@@ -216,7 +218,7 @@ public static partial class MatchReferee
         public string? Check(bool autoPlay) => Run(() =>
         {
             var moves = Match.Record.Moves;
-            if (stopped) return null;
+            if (stopped || Match.Began < 0) return null;
             if (autoPlay)
             {
                 Taken = moves.Count;

@@ -27,13 +27,16 @@ public class DuelReplayTests
         Assert.Equal(verdict, MatchReferee.PlayDuel(deal, read0, read1, int.MaxValue));
     }
 
-    /// <summary>A surrender before the first turn, on the versus page, is a move of the record like any other.</summary>
-    [Fact]
-    public void ASurrenderBeforeTheFirstTurnPlaysAgain()
+    /// <summary>A surrender before the first turn, on the versus page, is a move of the record like any other, on either seat.</summary>
+    [Theory]
+    [InlineData(0, 30)]
+    [InlineData(1, 30)]
+    public void ASurrenderBeforeTheFirstTurnPlaysAgain(int seat, long frame)
     {
         var deal = DealOf(20_261_231);
-        var verdict = MatchReferee.PlayDuel(deal, [], [new(1, 0, 30, MatchMove.Surrender, [])], long.MaxValue);
-        Assert.True(verdict is { Winner: 0, Gap: BattleManager.SurrenderGap, InvalidSeat: -1 }, $"{verdict}");
+        IReadOnlyList<MatchMove> surrender = [new(seat, 0, frame, MatchMove.Surrender, [])];
+        var verdict = MatchReferee.PlayDuel(deal, seat == 0 ? surrender : [], seat == 1 ? surrender : [], long.MaxValue);
+        Assert.True(verdict is { Gap: BattleManager.SurrenderGap, InvalidSeat: -1 } && verdict.Winner == 1 - seat, $"{verdict}");
     }
 
     /// <summary>
