@@ -206,13 +206,25 @@ public static partial class MatchReferee
         public void PostDueMoves() => Run(() =>
         {
             if (Match.Began < 0) return;
-            for (; !stopped && !Match.IsOver && posted < Record.Count
-                && (Record[posted].Turn, Record[posted].Frame) == (Match.Turn, Match.FramesIntoTurn + 1); posted++)
+            for (; !stopped && !Match.IsOver && posted < Record.Count && IsDue(Record[posted]); posted++)
             {
                 var move = Record[posted];
                 App.Post(() => Match.Replay(move));
             }
         });
+
+        /// <summary>
+        /// A move is due at its turn and frame. One before the first turn (a surrender on the versus page) is due as the first turn
+        /// begins: how long the time before it lasts is the loading page's, which a game without a window does not show.
+        /// </summary>
+        bool IsDue(MatchMove move) => move.Turn == 0
+            ? (Match.Turn, Match.FramesIntoTurn + 1) == (1, 1)
+            : (move.Turn, move.Frame) == (Match.Turn, Match.FramesIntoTurn + 1);
+
+        /// <summary>The move that the match noted is the one of the record, at its moment, or at the first turn for one before it.</summary>
+        static bool IsTaken(MatchMove noted, MatchMove recorded) => recorded.Turn == 0
+            ? (noted.Seat, noted.Kind, string.Join(' ', noted.Details)) == (recorded.Seat, recorded.Kind, string.Join(' ', recorded.Details))
+            : $"{noted}" == $"{recorded}";
 
         /// <summary>What went wrong with the record in the frame just run, if anything.</summary>
         public string? Check(bool autoPlay) => Run(() =>
@@ -225,11 +237,11 @@ public static partial class MatchReferee
                 return null;
             }
             for (; Taken < posted; Taken++)
-                if (moves.ElementAtOrDefault(Taken) is not { } noted || $"{noted}" != $"{Record[Taken]}")
+                if (moves.ElementAtOrDefault(Taken) is not { } noted || !IsTaken(noted, Record[Taken]))
                     return $"The match could not take {Record[Taken]}.";
             if (moves.Count > Taken) return "The match took a move that the record does not have.";
             var next = Taken < Record.Count ? Record[Taken] : null;
-            if (next is not null && !Match.IsOver
+            if (next is not null && !Match.IsOver && (next.Turn, Match.Turn) is not (0, 0 or 1)
                 && (next.Turn < Match.Turn || next.Turn == Match.Turn && next.Frame <= Match.FramesIntoTurn))
                 return $"The turn of {next} was over.";
             return null;

@@ -27,10 +27,15 @@ public class DuelReplayTests
         Assert.Equal(verdict, MatchReferee.PlayDuel(deal, read0, read1, int.MaxValue));
     }
 
-    /// <summary>A surrender before the first turn, on the versus page, is a move of the record like any other, on either seat.</summary>
+    /// <summary>
+    /// A surrender before the first turn, on the versus page, plays again on either seat, however long the loading page held the
+    /// player's game before the match began: 400 frames is longer than a game without a window spends there.
+    /// </summary>
     [Theory]
     [InlineData(0, 30)]
     [InlineData(1, 30)]
+    [InlineData(0, 400)]
+    [InlineData(1, 400)]
     public void ASurrenderBeforeTheFirstTurnPlaysAgain(int seat, long frame)
     {
         var deal = DealOf(20_261_231);
