@@ -215,14 +215,18 @@ public static partial class MatchReferee
 
         /// <summary>
         /// A move is due at its turn and frame. One before the first turn (a surrender on the versus page) is due as the first turn
-        /// begins: how long the time before it lasts is the loading page's, which a game without a window does not show.
+        /// begins: how long the time before it lasts is the loading page's, which a game without a window does not show. A
+        /// surrender may come in a fight or while the other game is awaited, which a replay can pass sooner than a network did:
+        /// one whose moment its turn no longer has is due at once.
         /// </summary>
-        bool IsDue(MatchMove move) => move.Turn == 0
-            ? (Match.Turn, Match.FramesIntoTurn + 1) == (1, 1)
-            : (move.Turn, move.Frame) == (Match.Turn, Match.FramesIntoTurn + 1);
+        bool IsDue(MatchMove move) => move.Turn == 0 ? (Match.Turn, Match.FramesIntoTurn + 1) == (1, 1)
+            : move.Kind == MatchMove.Surrender && move.Turn < Match.Turn || (move.Turn, move.Frame) == (Match.Turn, Match.FramesIntoTurn + 1);
 
-        /// <summary>The move that the match noted is the one of the record, at its moment, or at the first turn for one before it.</summary>
-        static bool IsTaken(MatchMove noted, MatchMove recorded) => recorded.Turn == 0
+        /// <summary>A move before the first turn, or a surrender, is taken later than its moment; the others just at it.</summary>
+        static bool MayComeLate(MatchMove move) => move.Turn == 0 || move.Kind == MatchMove.Surrender;
+
+        /// <summary>The move that the match noted is the one of the record, at its moment unless it may come later.</summary>
+        static bool IsTaken(MatchMove noted, MatchMove recorded) => MayComeLate(recorded)
             ? (noted.Seat, noted.Kind, string.Join(' ', noted.Details)) == (recorded.Seat, recorded.Kind, string.Join(' ', recorded.Details))
             : $"{noted}" == $"{recorded}";
 
@@ -241,7 +245,7 @@ public static partial class MatchReferee
                     return $"The match could not take {Record[Taken]}.";
             if (moves.Count > Taken) return "The match took a move that the record does not have.";
             var next = Taken < Record.Count ? Record[Taken] : null;
-            if (next is not null && !Match.IsOver && (next.Turn, Match.Turn) is not (0, 0 or 1)
+            if (next is not null && !Match.IsOver && !MayComeLate(next)
                 && (next.Turn < Match.Turn || next.Turn == Match.Turn && next.Frame <= Match.FramesIntoTurn))
                 return $"The turn of {next} was over.";
             return null;

@@ -28,18 +28,21 @@ public class DuelReplayTests
     }
 
     /// <summary>
-    /// A surrender before the first turn, on the versus page, plays again on either seat, however long the loading page held the
-    /// player's game before the match began: 400 frames is longer than a game without a window spends there.
+    /// A surrender plays again on either seat wherever it came: on the versus page before the first turn, however long the loading
+    /// page held the player's game (400 frames is longer than a game without a window spends there), or in a fight, or while the
+    /// other game was awaited, later in its turn than a replay, which waits for no network, lets that turn last.
     /// </summary>
     [Theory]
-    [InlineData(0, 30)]
-    [InlineData(1, 30)]
-    [InlineData(0, 400)]
-    [InlineData(1, 400)]
-    public void ASurrenderBeforeTheFirstTurnPlaysAgain(int seat, long frame)
+    [InlineData(0, 0, 30)]
+    [InlineData(1, 0, 30)]
+    [InlineData(0, 0, 400)]
+    [InlineData(1, 0, 400)]
+    [InlineData(0, 1, 5000)]
+    [InlineData(1, 2, 5000)]
+    public void ASurrenderPlaysAgainWhereverItCame(int seat, int turn, long frame)
     {
         var deal = DealOf(20_261_231);
-        IReadOnlyList<MatchMove> surrender = [new(seat, 0, frame, MatchMove.Surrender, [])];
+        IReadOnlyList<MatchMove> surrender = [new(seat, turn, frame, MatchMove.Surrender, [])];
         var verdict = MatchReferee.PlayDuel(deal, seat == 0 ? surrender : [], seat == 1 ? surrender : [], long.MaxValue);
         Assert.True(verdict is { Gap: BattleManager.SurrenderGap, InvalidSeat: -1 } && verdict.Winner == 1 - seat, $"{verdict}");
     }
