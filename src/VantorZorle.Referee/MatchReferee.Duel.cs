@@ -147,7 +147,8 @@ public static partial class MatchReferee
                 },
             });
             App.Provide(relay.Door($"seat{seat}"));
-            Match = Run(() => new RefereedDuel(seat == 0 ? (deal.Deck0, deal.Levels0) : (deal.Deck1, deal.Levels1), deal.Seed));
+            var beforeTheFirstTurn = record.Where(move => move.Turn == 0).Select(move => move.Frame).DefaultIfEmpty(0).Max();
+            Match = Run(() => new RefereedDuel(seat == 0 ? (deal.Deck0, deal.Levels0) : (deal.Deck1, deal.Levels1), deal.Seed, beforeTheFirstTurn));
             Run(() => MatchModes.Add(MatchModes.Online, () => Match));
         }
 
@@ -214,16 +215,15 @@ public static partial class MatchReferee
         });
 
         /// <summary>
-        /// A move is due at its turn and frame. One before the first turn (a surrender on the versus page) is due as the first turn
-        /// begins: how long the time before it lasts is the loading page's, which a game without a window does not show. A
+        /// A move is due at its turn and frame (the first turn waits for the moves before it: see <see cref="RefereedDuel"/>). A
         /// surrender may come in a fight or while the other game is awaited, which a replay can pass sooner than a network did:
         /// one whose moment its turn no longer has is due at once.
         /// </summary>
-        bool IsDue(MatchMove move) => move.Turn == 0 ? (Match.Turn, Match.FramesIntoTurn + 1) == (1, 1)
-            : move.Kind == MatchMove.Surrender && move.Turn < Match.Turn || (move.Turn, move.Frame) == (Match.Turn, Match.FramesIntoTurn + 1);
+        bool IsDue(MatchMove move) =>
+            move.Kind == MatchMove.Surrender && move.Turn < Match.Turn || (move.Turn, move.Frame) == (Match.Turn, Match.FramesIntoTurn + 1);
 
-        /// <summary>A move before the first turn, or a surrender, is taken later than its moment; the others just at it.</summary>
-        static bool MayComeLate(MatchMove move) => move.Turn == 0 || move.Kind == MatchMove.Surrender;
+        /// <summary>A surrender may be taken later than its moment; every other move just at it.</summary>
+        static bool MayComeLate(MatchMove move) => move.Kind == MatchMove.Surrender;
 
         /// <summary>The move that the match noted is the one of the record, at its moment unless it may come later.</summary>
         static bool IsTaken(MatchMove noted, MatchMove recorded) => MayComeLate(recorded)
@@ -256,7 +256,10 @@ public static partial class MatchReferee
     /// The controller of a match between two players that takes its deck from the pairing rather than asking the server, and keeps
     /// its result rather than reporting it. Its seat follows from the seed and its actor number, as every player's does.
     /// </summary>
-    sealed class RefereedDuel((string[] Deck, int[] Levels) dealt, int seed) : BattleManager
+    /// <param name="beforeTheFirstTurn">The last frame of a move of the record before the first turn, until which the first turn
+    /// waits: the time before it is the loading page's, which lasts as long as the player's device takes, and a game without a
+    /// window spends none there.</param>
+    sealed class RefereedDuel((string[] Deck, int[] Levels) dealt, int seed, long beforeTheFirstTurn) : BattleManager
     {
         public long Began { get; private set; } = -1;
         public long Ended { get; private set; }
@@ -277,5 +280,11 @@ public static partial class MatchReferee
         }
 
         protected override void ReportResult(int gap) => (Gap, Ended) = (gap, Time.Frame);
+
+        protected override IEnumerator StartPageUI()
+        {
+            yield return Wait.Until(() => FramesIntoTurn >= beforeTheFirstTurn);
+            yield return base.StartPageUI();
+        }
     }
 }
