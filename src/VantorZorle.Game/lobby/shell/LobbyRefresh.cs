@@ -25,13 +25,17 @@ public sealed class LobbyRefresh : Component
     {
         while (true)
         {
-            yield return Wait.Until(() => changes.InDoubt && !PlayfabLodingDataPage.IsWorking && PlayfabTimeManager.Inst.IsFresh);
+            // A reading that crosses a change may take the data from before it and land after its answer, so neither goes first.
+            yield return Wait.Until(() => changes.InDoubt && !changes.AreUnderWay && !PlayfabLodingDataPage.IsWorking
+                && PlayfabTimeManager.Inst.IsFresh);
             changes.ClearDoubt();
+            var begun = changes.Begun;
             var waiting = changes.TakeWaitingForReread();
             changes.IsRereading = true;
             Routine[] reads = [.. Reads().Select(Run)];
             yield return Wait.Until(() => reads.All(read => read.IsDone));
             changes.IsRereading = false;
+            if (changes.Begun != begun) changes.Doubt();
             foreach (var action in waiting) action();
             PlayfabTimeManager.Inst.GetEventTime();
             RedrawPages();
