@@ -88,6 +88,9 @@ abstract class ReadyMatch
     {
         public override string Kind => "ranked_";
 
+        /// <summary>Longer than any match, in seconds.</summary>
+        const int PlayedLongAgo = 2 * 60 * 60;
+
         public override long Milliseconds => played.Milliseconds;
 
         public static async Task<ReadyMatch[]> Deal(GameServer server, HttpClient http, IReadOnlyList<Player> players)
@@ -98,8 +101,12 @@ abstract class ReadyMatch
                 var (host, guest) = (players[2 * pair].Caller, players[2 * pair + 1].Caller);
                 int seed = Random.Shared.Next(1, int.MaxValue);
                 if (await server.RecordPairing(host.Id, guest.Id, seed) is null) return;
-                // The room's server is the one that populates, which is gone by the time of the reports; these rooms are not.
-                foreach (var id in new[] { host.Id, guest.Id }) await server.EditPlayer(id, state => state.Pairing!.Room = null);
+                // The room's server is the one that populates, which is gone by the time of the reports; these rooms are not. And the
+                // room filled long enough ago for any match to have been played: on PostgreSQL the database's clock, which the
+                // ranked record goes by, does not move with the server's.
+                foreach (var id in new[] { host.Id, guest.Id })
+                    await server.EditPlayer(id, state => (state.Pairing!.Room, state.Pairing.PairedAt, state.Pairing.PairedAtMilliseconds) =
+                        (null, state.Pairing.PairedAt - PlayedLongAgo, state.Pairing.PairedAtMilliseconds - PlayedLongAgo * 1000L));
                 var (hosted, guested) = ((await server.ReadPlayer(host.Id)).Pairing!, (await server.ReadPlayer(guest.Id)).Pairing!);
                 int hostSeat = MatchChance.HostSeat(seed);
                 var (seat0, seat1) = hostSeat == 0 ? (hosted, guested) : (guested, hosted);
