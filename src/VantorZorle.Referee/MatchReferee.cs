@@ -33,7 +33,7 @@ public static partial class MatchReferee
     public const int MostMoves = 800;
 
     /// <summary>A match that has not ended in two hours of play never will.</summary>
-    const long MostFrames = 2 * 60 * 60 * 60;
+    internal const long MostFrames = 2 * 60 * 60 * 60;
 
     /// <summary>Reads a report's record, as the moves of a seat; null when it is malformed or too long.</summary>
     public static IReadOnlyList<MatchMove>? Read(string record, int seat = 0) => MatchRecord.ParseCompact(record, seat, MostMoves);
@@ -48,68 +48,20 @@ public static partial class MatchReferee
     static (Verdict Verdict, IReadOnlyList<MatchMove> Record) Play(
         ComputerDeal deal, IReadOnlyList<MatchMove> record, Action<string>? trace, bool autoPlay)
     {
-        var app = GameApp.Create(new GameServices(new MemoryPreferences(), Task.FromException<Uri>(new IOException("No server.")))
-        {
-            Device = new HeadlessDevice(),
-            Seed = deal.Seed,
-            Log = (_, _) => { },
-        });
-        using var scope = app.Enter();
+        using var game = new RefereeGame(deal.Seed);
         var match = new RefereedMatch(deal);
-        MatchModes.Add(nameof(RefereedMatch), () => match);
-        BattleOfflineModeData.Inst.PushData(null, nameof(RefereedMatch));
-        PlayFabStatistics.beSecreatBattle = new Dictionary<string, int>();
-        Realtime.Client.JoinOfflineRoom();
-        Step(app, () => Realtime.Client.InRoom, 600);
-        Realtime.Client.LoadLevel(GameApp.BattleScene);
-        Step(app, () => match.Began >= 0, 600);
-        if (autoPlay)
-        {
-            Step(app, () => BattleManager.isReadyUI, 600);
-            Scene.Require<AutoPlaySystem>().StartAutoplay();
-        }
-
-        var (taken, lastPhase) = (0, "");
-        while (match.Gap is null)
-        {
-            if (Time.Frame - match.Began > MostFrames) return Invalid(match, "The match did not end.");
-            var due = taken;
-            while (!match.IsOver && due < record.Count && (record[due].Turn, record[due].Frame) == (match.Turn, match.FramesIntoTurn + 1))
-            {
-                var move = record[due++];
-                app.Post(() => match.Replay(move));
-            }
-            app.Step(Clock.StepSeconds);
-            if (trace is not null && $"{match.Turn} {match.Game_State} {match.IsFighting}" is var phase && phase != lastPhase)
-                trace($"{Time.Frame - match.Began}: {lastPhase = phase}");
-            for (; taken < due; taken++)
-                if (match.Record.Moves.ElementAtOrDefault(taken) is not { } noted || $"{noted}" != $"{record[taken]}")
-                    return Invalid(match, $"The match could not take {record[taken]}.");
-            if (autoPlay) taken = match.Record.Moves.Count;
-            if (match.Record.Moves.Count != taken) return Invalid(match, "The match took a move that the record does not have.");
-            if (taken < record.Count && !match.IsOver
-                && (record[taken].Turn < match.Turn || record[taken].Turn == match.Turn && record[taken].Frame <= match.FramesIntoTurn))
-                return Invalid(match, $"The turn of {record[taken]} was over.");
-        }
-        if (!autoPlay && taken < record.Count) return Invalid(match, $"{record[taken]} came after the end.");
-        return (new(true, match.Gap.Value, match.Ended - match.Began), [.. match.Record.Moves]);
-    }
-
-    static (Verdict, IReadOnlyList<MatchMove>) Invalid(RefereedMatch match, string fault) =>
-        (new(false, -1, Math.Max(0, Time.Frame - match.Began), fault), [.. match.Record.Moves]);
-
-    static void Step(App app, Func<bool> until, int most)
-    {
-        for (var frame = 0; frame < most && !until(); frame++) app.Step(Clock.StepSeconds);
-        if (!until()) throw new InvalidOperationException("The match would not begin.");
+        var ((frames, fault), moves) = game.Play(match, nameof(RefereedMatch), null, new DealtMatch(deal.Seed, deal.Deck[1..], deal.Levels),
+            difficulty: 0, record, autoPlay, trace);
+        return (fault is null ? new(true, match.Gap!.Value, frames) : new(false, -1, frames, fault), moves);
     }
 
     /// <summary>A match against the computer that takes its decks from the deal and keeps its result rather than reporting it.</summary>
-    sealed class RefereedMatch(ComputerDeal deal) : BattleManager_RankAiPlayer
+    sealed class RefereedMatch(ComputerDeal deal) : BattleManager_RankAiPlayer, IRefereed
     {
         public long Began { get; private set; } = -1;
         public long Ended { get; private set; }
         public int? Gap { get; private set; }
+        public bool HasEnded => Gap is not null;
 
         protected override IEnumerator WaitGame()
         {

@@ -17,9 +17,6 @@ interface IRefereed
 /// <summary>A game of its own, without a window, screen or server, in which one offline match is played from a record.</summary>
 sealed class RefereeGame : IDisposable
 {
-    /// <summary>A match that has not ended in two hours of play never will.</summary>
-    const long MostFrames = 2 * 60 * 60 * 60;
-
     readonly App app;
     readonly IDisposable scope;
     string firstError = "";
@@ -66,7 +63,7 @@ sealed class RefereeGame : IDisposable
         ((long, string?), IReadOnlyList<MatchMove>) Invalid(string fault) => ((Math.Max(0, Time.Frame - match.Began), fault), [.. match.Record.Moves]);
         while (!match.HasEnded)
         {
-            if (Time.Frame - match.Began > MostFrames) return Invalid("The match did not end.");
+            if (Time.Frame - match.Began > MatchReferee.MostFrames) return Invalid("The match did not end.");
             var due = taken;
             while (!match.IsOver && due < record.Count && (record[due].Turn, record[due].Frame) == (match.Turn, match.FramesIntoTurn + 1))
             {
