@@ -66,7 +66,7 @@ sealed class ReplayBenchmark : Benchmark
 
         var (computerCpu, computerMilliseconds) = Measure(played.Select(match => (Func<long>)(() => MatchReferee.Play(match.Deal, match.Record).Milliseconds)));
         var (duelCpu, duelMilliseconds) = Measure(duelled.Select(match =>
-            (Func<long>)(() => MatchReferee.PlayDuel(match.Deal, match.Seat0, match.Seat1, long.MaxValue).Milliseconds)));
+            (Func<long>)(() => MatchReferee.PlayDuel(match.Deal, match.Seat0, match.Seat1).Milliseconds)));
         var all = played.Count + duelled.Count;
 
         Report("matches", played.Count);

@@ -27,16 +27,19 @@ public static partial class MatchReferee
     /// <summary>Frames that the later game may take to end after the first, while the last calls of the match reach it.</summary>
     const int LongestEnding = 10 * 60;
 
+    /// <summary>Frames for which a replay whose records can take it no further goes on before it stops.</summary>
+    const int StandingStill = 2 * 60;
+
     /// <summary>
     /// Plays a match between two players again from the pairing and both seats' records, in two games without a window that meet
-    /// in a relay of their own, with the same code that the players' games ran. The replay goes on until the match ends or
-    /// <paramref name="mostFrames"/> have passed since it began; a seat whose record is used up makes no more moves, and so does
-    /// one from a move that the match could not take: each side's moves can change what the other's could do (a skill that
-    /// answers the other side's units), so such a move shows that the two records do not tell one match, not which of them is
-    /// false. Moves after the end are not taken.
+    /// in a relay of their own, with the same code that the players' games ran. A turn ends only by its Ready on the record (or a
+    /// surrender), so a record that stops never fights again: a fight that both Readys began is played to its end, as nothing can
+    /// change it. The replay goes on until the match ends, or until a seat waits for a Ready that its record does not have and
+    /// neither record has a move left that this turn could take. A seat whose record has a move that the match could not take
+    /// makes no more moves. Moves after the end are not taken.
     /// </summary>
-    public static DuelVerdict PlayDuel(DuelDeal deal, IReadOnlyList<MatchMove> seat0, IReadOnlyList<MatchMove> seat1, long mostFrames) =>
-        PlayDuel(deal, [seat0, seat1], mostFrames, autoPlay: false, surrender: null).Verdict;
+    public static DuelVerdict PlayDuel(DuelDeal deal, IReadOnlyList<MatchMove> seat0, IReadOnlyList<MatchMove> seat1) =>
+        PlayDuel(deal, [seat0, seat1], autoPlay: false, surrender: null).Verdict;
 
     /// <summary>
     /// Plays a paired match in which both seats let the game's auto-play play, and gives the records that it made.
@@ -45,16 +48,16 @@ public static partial class MatchReferee
     public static (DuelVerdict Verdict, IReadOnlyList<MatchMove> Seat0, IReadOnlyList<MatchMove> Seat1) PlayDuelByItself(
         DuelDeal deal, Func<int, int, bool>? surrender = null)
     {
-        var (verdict, sides) = PlayDuel(deal, [[], []], long.MaxValue, autoPlay: true, surrender);
+        var (verdict, sides) = PlayDuel(deal, [[], []], autoPlay: true, surrender);
         return (verdict, sides[0].Moves, sides[1].Moves);
     }
 
     static (DuelVerdict Verdict, Side[] Sides) PlayDuel(
-        DuelDeal deal, IReadOnlyList<MatchMove>[] records, long mostFrames, bool autoPlay, Func<int, int, bool>? surrender)
+        DuelDeal deal, IReadOnlyList<MatchMove>[] records, bool autoPlay, Func<int, int, bool>? surrender)
     {
         var relay = new DuelRelay(deal.Seed);
         var host = MatchChance.HostSeat(deal.Seed);
-        Side[] sides = [new(deal, 0, records[0], relay), new(deal, 1, records[1], relay)];
+        Side[] sides = [new(deal, 0, records[0], relay, autoPlay), new(deal, 1, records[1], relay, autoPlay)];
         try
         {
             // The host opens the room, so it is actor 1 and takes the seat that the seed gives actor 1.
@@ -69,7 +72,7 @@ public static partial class MatchReferee
                 StepBoth(sides, () => sides.All(side => side.Run(() => BattleManager.isReadyUI)), 20 * 60);
                 foreach (var side in sides) side.Run(() => Scene.Require<AutoPlaySystem>().StartAutoplay());
             }
-            return (Referee(sides, mostFrames, autoPlay, surrender), sides);
+            return (Referee(sides, autoPlay, surrender), sides);
         }
         finally
         {
@@ -77,16 +80,19 @@ public static partial class MatchReferee
         }
     }
 
-    static DuelVerdict Referee(Side[] sides, long mostFrames, bool autoPlay, Func<int, int, bool>? surrender)
+    static DuelVerdict Referee(Side[] sides, bool autoPlay, Func<int, int, bool>? surrender)
     {
         var began = sides.Where(side => side.Match.Began >= 0).Min(side => side.Match.Began);
-        long endedAt = -1;
+        long endedAt = -1, stillSince = -1;
         var (invalid, fault) = (-1, "");
         while (true)
         {
             var now = sides[0].Frame;
             if (now - began > MostFrames) return Unended(sides, began, now, "The match did not end.");
-            if (endedAt < 0 && now - began > mostFrames) return new(-1, 0, now - began, sides[0].Match.Turn, invalid, fault);
+            // Standing still for a moment, so that what is still on its way between the two games lands first.
+            bool still = endedAt < 0 && !autoPlay && sides.Any(side => side.IsUsedUp && side.AwaitsAReady) && sides.All(side => side.HasNoMoveThisTurn);
+            stillSince = still ? stillSince < 0 ? now : stillSince : -1;
+            if (still && now - stillSince > StandingStill) return new(-1, 0, now - began, sides[0].Match.Turn, invalid, fault);
             foreach (var side in sides)
             {
                 if (surrender is not null) side.SurrenderWhenAsked(surrender);
@@ -134,7 +140,7 @@ public static partial class MatchReferee
         int posted;
         bool stopped;
 
-        public Side(DuelDeal deal, int seat, IReadOnlyList<MatchMove> record, DuelRelay relay)
+        public Side(DuelDeal deal, int seat, IReadOnlyList<MatchMove> record, DuelRelay relay, bool autoPlay)
         {
             (Seat, Record) = (seat, record);
             App = GameApp.Create(new GameServices(new MemoryPreferences(), Task.FromException<Uri>(new IOException("No server.")))
@@ -148,7 +154,8 @@ public static partial class MatchReferee
             });
             App.Provide(relay.Door($"seat{seat}"));
             var beforeTheFirstTurn = record.Where(move => move.Turn == 0).Select(move => move.Frame).DefaultIfEmpty(0).Max();
-            Match = Run(() => new RefereedDuel(seat == 0 ? (deal.Deck0, deal.Levels0) : (deal.Deck1, deal.Levels1), deal.Seed, beforeTheFirstTurn));
+            Match = Run(() => new RefereedDuel(seat == 0 ? (deal.Deck0, deal.Levels0) : (deal.Deck1, deal.Levels1), deal.Seed, beforeTheFirstTurn,
+                countdownEndsTheTurn: autoPlay));
             Run(() => MatchModes.Add(MatchModes.Online, () => Match));
         }
 
@@ -162,6 +169,15 @@ public static partial class MatchReferee
 
         /// <summary>Moves of the record that the match has taken.</summary>
         public int Taken { get; private set; }
+
+        /// <summary>The seat makes no more moves: its record has been taken whole, or stopped fitting.</summary>
+        public bool IsUsedUp => stopped || posted >= Record.Count;
+
+        /// <summary>The seat's countdown has run out, and the turn waits for a Ready that only the record can give.</summary>
+        public bool AwaitsAReady => Run(() => Match is { IsOver: false, IsDecided: false, TimeCount: 0 } && BattleManager.isReadyUI);
+
+        /// <summary>The record has no move left that the turn under way could take.</summary>
+        public bool HasNoMoveThisTurn => IsUsedUp || Record[posted].Turn > Match.Turn;
         public List<MatchMove> Moves => [.. Match.Record.Moves];
         public long Frame => App.Clock.Frame;
 
@@ -259,8 +275,11 @@ public static partial class MatchReferee
     /// <param name="beforeTheFirstTurn">The last frame of a move of the record before the first turn, until which the first turn
     /// waits: the time before it is the loading page's, which lasts as long as the player's device takes, and a game without a
     /// window spends none there.</param>
-    sealed class RefereedDuel((string[] Deck, int[] Levels) dealt, int seed, long beforeTheFirstTurn) : BattleManager
+    /// <param name="countdownEndsTheTurn">False when the record's Readys end the turns, as in every replay of players' records.</param>
+    sealed class RefereedDuel((string[] Deck, int[] Levels) dealt, int seed, long beforeTheFirstTurn, bool countdownEndsTheTurn) : BattleManager
     {
+        protected override bool CountdownEndsTheTurn => countdownEndsTheTurn;
+
         public long Began { get; private set; } = -1;
         public long Ended { get; private set; }
         public int? Gap { get; private set; }

@@ -18,10 +18,13 @@ public sealed class GameServer : IAsyncDisposable
 
     readonly Database database;
     readonly ServerLeases leases;
-    readonly ITimer relayWatch, leaseRenewal, leaveSweep;
+    readonly ITimer relayWatch, leaseRenewal, rankedSweep;
     readonly TimeProvider time;
-    // Ends the waits of the ranked leaves when the server stops; the sweep of another server, or of this one's next run, settles them.
+    // Ends the retries of ranked records when the server stops; the sweep of another server, or of this one's next run, settles them.
     readonly CancellationTokenSource stopping = new();
+
+    /// <summary>How often a server settles the ranked matches whose rooms ended, or whose rooms' servers went, unsettled.</summary>
+    static readonly TimeSpan RankedSweepInterval = TimeSpan.FromSeconds(5);
     int renewals, renewing, sweeping;
 
     GameServer(ServerSettings settings, Database database, ServerLeases leases, TimeProvider time, Random random, TimeProvider? databaseClock)
@@ -32,8 +35,8 @@ public sealed class GameServer : IAsyncDisposable
         Sessions = new Sessions(database, time, RelayConnections.EndAll);
         Functions = new FunctionHost(database, settings, time, random, databaseClock);
         Relay = new Relay(time, new WaitingHosts(database, leases, time), new RelayConnections(database, time),
-            new RelayEvents(RecordPairing, RecordPrivateMatch, RecordLeave, RecordUnplayed, RankedTier), fault => OnFault(fault),
-            settings.RankedVersions());
+            new RelayEvents(RecordPairing, RecordPrivateMatch, StoreRecord, RecordEnd, RecordUnplayed, RankedTier), fault => OnFault(fault),
+            settings.RankedVersions(), leases.ServerId);
         database.Faulted = fault => OnFault(fault);
         database.OutageChanged = fault => Log(fault is null
             ? "The database answers again."
@@ -42,7 +45,7 @@ public sealed class GameServer : IAsyncDisposable
             () => Relay.Recheck().ContinueWith(check => OnFault(check.Exception!), TaskContinuationOptions.OnlyOnFaulted));
         relayWatch = time.CreateTimer(_ => Relay.DropSilentPeers(), null, RelayWatchInterval, RelayWatchInterval);
         leaseRenewal = time.CreateTimer(_ => RenewLease(), null, ServerLeases.LeaseRenewal, ServerLeases.LeaseRenewal);
-        leaveSweep = time.CreateTimer(_ => SweepLeaves(), null, RankedResults.ReportGrace, RankedResults.ReportGrace);
+        rankedSweep = time.CreateTimer(_ => SweepRanked(), null, RankedSweepInterval, RankedSweepInterval);
     }
 
     /// <summary>Hears of every request that failed through a fault of the server or its database.</summary>
@@ -130,8 +133,8 @@ public sealed class GameServer : IAsyncDisposable
 
     /// <summary>
     /// Records that two players meet for a ranked match in a room of this server, before either hears of the other, and returns the
-    /// match; null when it could not be recorded. An open match of either is settled first, so its other player is locked too:
-    /// looked up before the lock, and again should it have changed meanwhile.
+    /// match; null when it could not be recorded. An open match of either is settled first: a player who is paired again has left
+    /// its room, unless that room ended otherwise or with its server.
     /// </summary>
     public async Task<Guid?> RecordPairing(string firstId, string secondId, int seed = 0)
     {
@@ -140,9 +143,12 @@ public sealed class GameServer : IAsyncDisposable
         {
             for (int look = 1; look <= MostLooks; look++)
             {
-                var earlier = await database.Look(sql => new[] { firstId, secondId }
-                    .Select(id => RankedResults.OpenOpponent(Player.Load(sql, id)?.State)).OfType<string>().ToArray());
-                if (await Functions.WithPlayers(firstId, secondId, call => RankedResults.Pair(call, leases.ServerId, seed), also: earlier) is { } match)
+                var open = await database.Look(sql => new[] { firstId, secondId }
+                    .Select(id => (Id: id, Player.Load(sql, id)?.State.Pairing))
+                    .Where(side => RankedResults.OpenOpponent(side.Pairing is { } pairing ? new PlayerState { Pairing = pairing } : null) is not null)
+                    .ToArray());
+                foreach (var (id, pairing) in open) await SettleAsLeft(id, pairing!);
+                if (await Functions.WithPlayers(firstId, secondId, call => RankedResults.Pair(call, leases.ServerId, seed)) is { } match)
                     return match;
             }
             OnFault(new InvalidOperationException($"The open matches of a pairing kept changing; {firstId} and {secondId} were not paired."));
@@ -154,22 +160,45 @@ public sealed class GameServer : IAsyncDisposable
         return null;
     }
 
+    /// <summary>Ends the room of a player's open match as left by them, where it is still open with its server, and settles it.</summary>
+    async Task SettleAsLeft(string playerId, RankedPairing pairing)
+    {
+        var opponent = pairing.Opponent!;
+        int seat = RankedReplays.SeatOf(pairing);
+        string[] players = seat == 0 ? [playerId, opponent] : [opponent, playerId];
+        await database.Write(sql =>
+        {
+            if (ServerLeases.IsLive(sql, pairing.Room ?? "", time.GetUtcNow().ToUnixTimeMilliseconds()))
+                RankedRecords.EndAsLeft(sql, pairing.Match, players, pairing.Room ?? "", seat);
+            return true;
+        });
+        await Functions.SettleRanked(pairing.Match, playerId, opponent);
+    }
+
+    /// <summary>The record of a ranked match as its relay stored it, if it stored any.</summary>
+    internal Task<WitnessedRecord?> ReadRankedRecord(Guid match) => database.Look(sql => RankedRecords.Load(sql, match));
+
+    /// <summary>Stores the record of a ranked match under way, as its relay hands it over.</summary>
+    internal Task<bool> StoreRecord(WitnessedRecord record) => database.Write(sql =>
+    {
+        RankedRecords.Store(sql, record);
+        return true;
+    });
+
     /// <summary>
-    /// Notes that a player left the filled room of a ranked match before its result, which loses it unless a report decides it
-    /// within the grace that the winner's report may need to arrive. While the database cannot be reached, the leave is kept
-    /// and stored once it can, and the grace counts from then: the winner's reports wait for the same database.
+    /// Stores the record of a ranked room that has ended, and settles its match by it. While the database cannot be reached, the
+    /// record is kept and stored once it can; should this server stop first, the sweep of another settles the match by what it
+    /// finds: its room gone with its server.
     /// </summary>
-    public async Task RecordLeave(string leaverId, string stayerId, Guid match)
+    internal async Task RecordEnd(WitnessedRecord record)
     {
         try
         {
-            if (!await UntilStored(() => Functions.WithPlayers(leaverId, stayerId, call => RankedResults.Left(call, match)))) return;
-            await Task.Delay(RankedResults.ReportGrace, time, stopping.Token);
-            await UntilStored(() => Functions.Settle(new LapsedLeave(leaverId, stayerId, match)));
+            await UntilStored(() => StoreRecord(record));
+            await UntilStored(() => Functions.SettleRanked(record.Match, record.Players[0], record.Players[1]));
         }
         catch (Exception fault)
         {
-            // A server that stops leaves what it could not store to the sweep.
             if (!stopping.IsCancellationRequested) OnFault(fault);
         }
     }
@@ -207,15 +236,23 @@ public sealed class GameServer : IAsyncDisposable
     static readonly TimeSpan OutageRetryCeiling = TimeSpan.FromSeconds(2);
 
     /// <summary>
-    /// Settles the ranked leaves whose grace has passed, whichever server heard them, since their own waits end with that server.
-    /// A sweep that is still under way makes the next one needless.
+    /// Settles the ranked matches whose rooms ended, or whose rooms' servers went, and that nothing settled since: their own
+    /// settlement ends with the server that began it. A sweep that is still under way makes the next one needless.
     /// </summary>
-    async void SweepLeaves()
+    async void SweepRanked()
     {
         if (Interlocked.Exchange(ref sweeping, 1) == 1) return;
         try
         {
-            await SettleLapsedLeaves();
+            var (stand, local) = (Functions.DatabaseClock, time.GetUtcNow().ToUnixTimeMilliseconds());
+            var due = await database.Read(sql => RankedRecords.Unsettled(sql, sql.DatabaseMilliseconds(local, stand), most: 100));
+            foreach (var (match, player0, player1) in due)
+            {
+                if (stopping.IsCancellationRequested) return;
+                // A match that its players' states no longer hold as open is settled, or theirs no more: it is only marked so.
+                if (!await Functions.SettleRanked(Guid.Parse(match), player0, player1))
+                    await database.Write(sql => RankedRecords.SettleIfClosed(sql, Guid.Parse(match), player0));
+            }
         }
         catch (Exception fault)
         {
@@ -225,32 +262,6 @@ public sealed class GameServer : IAsyncDisposable
         finally
         {
             Volatile.Write(ref sweeping, 0);
-        }
-    }
-
-    async Task SettleLapsedLeaves()
-    {
-        var (stand, local) = (Functions.DatabaseClock, time.GetUtcNow().ToUnixTimeMilliseconds());
-        var lapsed = await database.Read(sql => sql.All<(string Match, string Leaver, string Stayer)>(
-            "SELECT match_id, leaver_id, stayer_id FROM ranked_leaves WHERE settles_at <= @now ORDER BY settles_at LIMIT 100",
-            new { now = sql.DatabaseMilliseconds(local, stand) }));
-        foreach (var (match, leaver, stayer) in lapsed)
-        {
-            if (stopping.IsCancellationRequested) return;
-            bool settled;
-            try
-            {
-                settled = await Functions.Settle(new LapsedLeave(leaver, stayer, Guid.Parse(match)));
-            }
-            catch (Exception fault) when (!Database.IsOutage(fault))
-            {
-                // Told once: the match is left to the next pairing of either player, which settles it by the leave all the same.
-                OnFault(fault);
-                settled = false;
-            }
-            // A leave whose match has been settled otherwise meanwhile is only forgotten.
-            if (!settled)
-                await database.Write(sql => sql.Execute("DELETE FROM ranked_leaves WHERE match_id = @match", new { match }));
         }
     }
 
@@ -287,7 +298,7 @@ public sealed class GameServer : IAsyncDisposable
     public async ValueTask Die()
     {
         await stopping.CancelAsync();
-        await leaveSweep.DisposeAsync();
+        await rankedSweep.DisposeAsync();
         await leaseRenewal.DisposeAsync();
         await relayWatch.DisposeAsync();
         await database.DisposeAsync();
@@ -306,8 +317,10 @@ public sealed class GameServer : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        // A stop is no player's leave: the ranked rooms here end with their server before their connections do.
+        await Relay.Stop();
         await stopping.CancelAsync();
-        await leaveSweep.DisposeAsync();
+        await rankedSweep.DisposeAsync();
         await leaseRenewal.DisposeAsync();
         await relayWatch.DisposeAsync();
         try

@@ -7,8 +7,10 @@ public static class SharedRules
 {
     public const int SecondsPerDay = 86400;
 
-    /// <summary>How long the server waits after a ranked leave for a report that decides the match otherwise.</summary>
-    public const int RankedLeaveGraceSeconds = 5;
+    /// <summary>The seconds that a turn's arrange phase counts down, from turn 1 on.</summary>
+    public static int ArrangeSeconds(int turn) => Math.Min((turn - 1) * 5 + 30, LongestArrangeSeconds);
+
+    public const int LongestArrangeSeconds = 65;
     public const int DeckCount = 3, BattlersPerDeck = 7;
     public const int TierTrophies = 1000, LegendTrophies = 7000;
 

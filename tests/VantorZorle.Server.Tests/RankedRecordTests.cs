@@ -4,8 +4,9 @@ using VantorZorle.Referee;
 namespace VantorZorle.Server.Tests;
 
 /// <summary>
-/// The relay's pairing is the ranked match's record, and the server settles it: by its replay of both players' records, or by a
-/// leave. Each test meets as the game does, through the relays of real servers.
+/// The relay is the witness of a ranked match: each seat's moves reach it as they are made, and the server settles the match
+/// from that record and from what the relay saw, never from what a game says of its own result. Each test meets as the game
+/// does, through the relays of real servers, and sends its moves as a game does.
 /// </summary>
 public class RankedRecordTests
 {
@@ -14,173 +15,257 @@ public class RankedRecordTests
     /// <summary>Enough trophies that a loss costs some, and a ranked search is not sent to the computer.</summary>
     const int Trophies = 900;
 
-    public static TheoryData<Store, string> LeavesOnEachStore => new MatrixTheoryData<Store, string>(
-        [Store.Sqlite, Store.Postgres], ["closes the room", "drops", "is signed out"]);
-
-    [Theory, MemberData(nameof(LeavesOnEachStore))]
-    public async Task APlayerWhoLeavesAFilledRoomBeforeAResultLosesAndTheOneWhoStayedWins(Store store, string leave)
+    /// <summary>What the game's auto-play made of a match on both seats, sent move by move; the replay's verdict stands.</summary>
+    [Theory, ClassData<Stores>]
+    public async Task AMatchIsSettledByTheRelaysRecordWhateverItsReportsSay(Store store)
     {
         await using var world = await World.Start(store);
         var (ann, bob) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked));
-        var (host, guest) = await Meet(world.Server, ann, world.Server, bob);
+        var room = await Room.Meet(world, ann, bob);
+        var (verdict, moves0, moves1) = MatchReferee.PlayDuelByItself(await room.Deal());
+        Assert.True(verdict.Winner >= 0, verdict.ToString());
+        await room.Play(moves0, moves1);
 
-        world.Clock.Advance(TimeSpan.FromSeconds(3));
+        // The loser's game asks first, claiming the win: it is answered at once, without waiting for the other game.
+        var (winner, loser) = room.BySeat(verdict.Winner);
+        var lost = await loser.Call("BattleResult", Won);
+        Assert.Equal((true, "Overruled"), (lost[1].Msg.Int() < 0, lost[4].Message));
+        var won = await winner.Call("BattleResult", new { GabScore = verdict.Gap });
+        Assert.True(won[1].Msg.Int() > 0);
+        Assert.Equal(4, won.Logs.Count);
+        var (winnerState, loserState) = (await winner.State(), await loser.State());
+        Assert.Equal((1, -1, verdict.Gap, verdict.Gap), (winnerState.Streak, loserState.Streak, winnerState.Pairing!.Gap, loserState.Pairing!.Gap));
+
+        // An operator plays the stored match again from what the database keeps, as the server did.
+        var again = await StoredMatches.Replay(world.Server, loser.Id);
+        Assert.Contains($"Winner = {verdict.Winner}, Gap = {verdict.Gap}", again);
+        Assert.Contains("settled as a loss", again);
+    }
+
+    public static TheoryData<Store, string> LeavesOnEachStore => new MatrixTheoryData<Store, string>(
+        [Store.Sqlite, Store.Postgres], ["closes the room", "drops", "is signed out", "only pings"]);
+
+    /// <summary>
+    /// A match that its record leaves open goes against the side that the relay saw leave, or fall silent, first; it is settled
+    /// as the room ends, whether anybody asks or not, and every later report is answered with it.
+    /// </summary>
+    [Theory, MemberData(nameof(LeavesOnEachStore))]
+    public async Task ALeaveLosesTheMatchThatTheRecordLeftOpen(Store store, string leave)
+    {
+        await using var world = await World.Start(store);
+        var (ann, bob) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked));
+        var room = await Room.Meet(world, ann, bob);
+        // The first turn is fought with nothing on the field; the second is under way.
+        await room.Play(["1 10 Ready", "2 30 Buy"], ["1 12 Ready"]);
+
         switch (leave)
         {
-            case "closes the room": await world.Server.Relay.Receive(guest, new(RelayOp.Leave)); break;
-            case "drops": world.Server.Relay.Disconnect(guest); break;
-            default: await bob.SignInAgain(); break;
-        }
-        Assert.Equal(RelayOp.PlayerLeft, (await Next(host)).Op);
-
-        // While the leave's grace runs, what either reads is what is stored: the match is open, whoever reads.
-        await Eventually(async () => (await ann.State()).Pairing!.PartnerLeftAtMilliseconds > 0);
-        var (shown, shownLoss) = ((await ann.Call("Get_Trophy"))[2].Data.Int(), (await bob.Call("Get_Trophy"))[2].Data.Int());
-        Assert.Equal((Trophies, Trophies, null), (shown, shownLoss, (await bob.State()).Pairing!.Won));
-        await SettledByTheServer(world, bob);
-
-        // Then both are settled in full at once, the loss without gold for so short a match.
-        var (lost, won) = (await bob.State(), await ann.State());
-        Assert.Equal((-1, Trophies - 9, false), (lost.Streak, lost.Trophies, lost.Pairing!.Outcome!.Gold > 0));
-        Assert.Equal((1, 1, won.Pairing!.Outcome!.Trophies), (won.Wins, won.Streak, won.Trophies));
-
-        // The stayer's own report, late as it may be and whatever it claims, is answered with that settlement, and pays nothing more.
-        Assert.Equal(won.Pairing.Outcome.Change, (await ann.Call("BattleResult", GaveUp))[1].Msg.Int());
-        Assert.Equal(won.Pairing.Outcome.Change, (await ann.Call("BattleResult", Won))[1].Msg.Int());
-        Assert.Equal((1, won.Trophies, lost.Trophies), ((await ann.State()).Wins, (await ann.State()).Trophies, (await bob.State()).Trophies));
-    }
-
-    public static TheoryData<Store, string> CheatsOnEachStore => new MatrixTheoryData<Store, string>([Store.Sqlite, Store.Postgres],
-        ["reports a win at once", "leaves and reports a win in the grace", "reports a win with the moves of a loss", "names the other seat"]);
-
-    /// <summary>
-    /// A report only says that the match is over on that player's screen and brings its moves; the server's replay of both
-    /// records decides. Each cheat gets the loss that its moves earned, and the honest player the win, whoever reports first.
-    /// </summary>
-    [Theory, MemberData(nameof(CheatsOnEachStore))]
-    public async Task ACheatersReportGetsTheLossThatItsMovesEarned(Store store, string cheat)
-    {
-        await using var world = await World.Start(store);
-        var (ann, bob) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked));
-        var (host, guest) = await Meet(world.Server, ann, world.Server, bob);
-        var (honest, cheater) = ((await ann.State()).Pairing!, (await bob.State()).Pairing!);
-
-        // The cheater claims a win with no moves; the honest screen ended when the cheater's game gave up.
-        var (claim, report) = (Told(cheater, ShortestMatch.SurrenderGap, ""), Told(honest, ShortestMatch.SurrenderGap, ""));
-        switch (cheat)
-        {
-            case "leaves and reports a win in the grace":
-                world.Server.Relay.Disconnect(guest);
-                await Eventually(async () => (await bob.State()).Pairing!.LeftAtMilliseconds > 0);
-                world.Clock.Advance(TimeSpan.FromMilliseconds(300));
-                break;
-            case "reports a win with the moves of a loss":
-                // After the match that its surrender lost, which the honest game saw too.
-                claim = Told(cheater, ShortestMatch.SurrenderGap, "1 1 Surrender");
-                await KeepAlive(world, seconds: 120, host, guest);
-                break;
-            case "names the other seat":
-                claim = Told(cheater, ShortestMatch.SurrenderGap, "", seat: 1 - RankedReplays.SeatOf(cheater));
+            case "closes the room": await world.Server.Relay.Receive(room.Guest, new(RelayOp.Leave)); break;
+            case "drops": world.Server.Relay.Disconnect(room.Guest); break;
+            case "is signed out": await bob.SignInAgain(); break;
+            default:
+                // Bob's game has stopped, and only its connection answers; Ann's game plays on.
+                for (int second = 0; second < 30 && !room.Guest.IsClosed; second++)
+                {
+                    await world.Server.Relay.Receive(room.Guest, new(RelayOp.Ping));
+                    await room.Alive(room.Host);
+                    world.Pass(seconds: 1);
+                    await Task.Delay(5, TestContext.Current.CancellationToken);
+                }
                 break;
         }
-        // The cheater's report waits for the other record, however long the honest game plays on; the one that left gets the
-        // honest report within the grace of its leave, as the game sends it as soon as it hears of the leave.
-        Assert.Equal("409", await bob.Outcome("BattleResult", claim));
-        if (cheat != "leaves and reports a win in the grace")
-        {
-            await KeepAlive(world, seconds: 120, host, guest);
-            Assert.Equal("409", await bob.Outcome("BattleResult", claim));
-        }
+        Assert.Equal(RelayOp.PlayerLeft, (await room.NextOf(room.Host, RelayOp.PlayerLeft)).Op);
 
-        var won = await ann.Call("BattleResult", report);
-        var lost = await bob.Call("BattleResult", claim);
-        Assert.Equal((true, true), (won[1].Msg.Int() > 0, lost[1].Msg.Int() < 0));
-        Assert.Equal(("", "Overruled"), (won.Logs.Count > 4 ? won[4].Message : "", lost.Logs.Count > 4 ? lost[4].Message : ""));
-        Assert.Equal((1, -1), ((await ann.State()).Streak, (await bob.State()).Streak));
+        await Eventually(async () => (await ann.State()).Pairing!.Won is not null);
+        var (won, lost) = (await ann.State(), await bob.State());
+        Assert.Equal((1, Trophies - 9, true), (won.Streak, lost.Trophies, lost.Pairing!.Outcome!.Gold > 0));
+        Assert.True(won.Trophies > Trophies);
+        Assert.Equal(won.Pairing!.Outcome!.Change, (await ann.Call("BattleResult", GaveUp))[1].Msg.Int());
+        Assert.Equal(lost.Pairing.Outcome.Change, (await bob.Call("BattleResult", Won))[1].Msg.Int());
+        Assert.Equal((won.Trophies, lost.Trophies), ((await ann.State()).Trophies, (await bob.State()).Trophies));
     }
 
     /// <summary>
-    /// Two honest games report the records of a match that the game's auto-play played on both seats: it is settled by the
-    /// replay's own winner and gap, whatever the screens say.
+    /// A win by a leave before the first fight pays nothing, and says why; the leaver is charged all the same. Three accounts of
+    /// one player that take turns to host, enter and leave at once gain nothing for a minute of it.
     /// </summary>
     [Theory, ClassData<Stores>]
-    public async Task TwoRecordsOfAPlayedMatchAreSettledByTheirReplay(Store store)
+    public async Task AWinByALeaveBeforeTheFirstFightPaysNothing(Store store)
+    {
+        await using var world = await World.Start(store);
+        var farm = await Task.WhenAll(Enumerable.Range(0, 3).Select(number => world.Join($"Farm{number}", Ranked)));
+        int before = (await Task.WhenAll(farm.Select(account => account.State()))).Sum(state => state.Trophies);
+        for (int round = 0; round < 12; round++)
+        {
+            var (host, guest) = (farm[round % 3], farm[(round + 1) % 3]);
+            var room = await Room.Meet(world, host, guest);
+            world.Server.Relay.Disconnect(room.Guest);
+            await Eventually(async () => (await host.State()).Pairing!.Won is not null);
+            var answer = await host.Call("BattleResult", Won);
+            // The fourth of a pair's results in a day pays nothing for that reason alone.
+            Assert.Equal((0, round < 9 ? RankedResults.LeftEarly : RankedResults.MetOften), (answer[1].Msg.Int(), answer[0].Data?.Text()));
+            Assert.Equal(round < 9, (await guest.State()).Pairing!.Outcome!.Change < 0);
+            world.Server.Relay.Disconnect(room.Host);
+            world.Pass(seconds: 5);
+        }
+        int after = (await Task.WhenAll(farm.Select(account => account.State()))).Sum(state => state.Trophies);
+        Assert.True(after < before, $"{before} -> {after}");
+        Assert.All(await Task.WhenAll(farm.Select(account => account.State())), state => Assert.Equal(0, state.Wins));
+    }
+
+    /// <summary>A surrender on record ends the match for both at once, whoever asks first and whatever either screen claims.</summary>
+    [Theory, ClassData<Stores>]
+    public async Task ASurrenderOnRecordDecidesTheMatchWhoeverAsksFirst(Store store)
     {
         await using var world = await World.Start(store);
         var (ann, bob) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked));
-        var (host, guest) = await Meet(world.Server, ann, world.Server, bob);
-        var (first, second) = ((await ann.State()).Pairing!, (await bob.State()).Pairing!);
-        var (seat0, seat1) = RankedReplays.SeatOf(first) == 0 ? (first, second) : (second, first);
-        var (verdict, moves0, moves1) = MatchReferee.PlayDuelByItself(new(first.Seed, seat0.Deck, seat0.Levels, seat1.Deck, seat1.Levels));
-        Assert.True(verdict.Winner >= 0, verdict.ToString());
-        int Gap(RankedPairing side) => RankedReplays.SeatOf(side) == verdict.Winner ? verdict.Gap : -verdict.Gap;
-        string Moves(RankedPairing side) => MatchRecord.Compact(RankedReplays.SeatOf(side) == 0 ? moves0 : moves1);
+        var room = await Room.Meet(world, ann, bob);
+        await room.Play(["1 10 Ready"], ["1 12 Ready", "2 20 Surrender"]);
+        var (winner, loser) = room.BySeat(0);
 
-        // Both games report once the match is over, both screens with the other result: the replay's stands.
-        await KeepAlive(world, seconds: (int)(verdict.Milliseconds / 1000) + 2, host, guest);
-        Assert.Equal("409", await ann.Outcome("BattleResult", Told(first, -Gap(first), Moves(first))));
-        Assert.Equal("1", ann.RetryAfter);
-        var answers = new[] { await bob.Call("BattleResult", Told(second, -Gap(second), Moves(second))), await ann.Call("BattleResult", new { GabScore = 1 }) };
-        var (annState, bobState) = (await ann.State(), await bob.State());
-        Assert.Equal((Gap(first) > 0, Gap(second) > 0), (annState.Pairing!.Won == true, bobState.Pairing!.Won == true));
-        Assert.Equal((Math.Abs(verdict.Gap), Math.Abs(verdict.Gap)), (annState.Pairing.Gap, bobState.Pairing.Gap));
-        Assert.All(answers, answer => Assert.Equal("Overruled", answer[4].Message));
-
-        // An operator plays the stored match again from both records, as far as the server did.
-        var again = await StoredMatches.Replay(world.Server, bob.Id);
-        Assert.Contains($"Winner = {verdict.Winner}, Gap = {verdict.Gap}", again);
-        Assert.Contains($"settled as a {(Gap(second) > 0 ? "win" : "loss")} by {verdict.Gap}", again);
+        var claim = await loser.Call("BattleResult", Won);
+        Assert.Equal((true, "Overruled"), (claim[1].Msg.Int() < 0, claim[4].Message));
+        var answer = await winner.Call("BattleResult", Won);
+        Assert.Equal((true, 4), (answer[1].Msg.Int() > 0, answer.Logs.Count));
+        Assert.Equal((1, -1), ((await winner.State()).Streak, (await loser.State()).Streak));
     }
 
-    public static TheoryData<Store, bool> LoneRecordsOnEachStore => new MatrixTheoryData<Store, bool>([Store.Sqlite, Store.Postgres], [true, false]);
+    public static TheoryData<Store, string> RefusedMovesOnEachStore => new MatrixTheoryData<Store, string>([Store.Sqlite, Store.Postgres],
+        ["claims a moment after it arrived", "comes after its turn's Ready", "comes out of order", "is of another form", "is far ahead in its turn"]);
 
     /// <summary>
-    /// One player reports and leaves; the other stays and never reports, as a game whose report is held up would. No replay can
-    /// tell the match, so the lone record settles it only by its own loss: a claimed win is no result, for nobody who may only
-    /// be held up pays for it.
+    /// The relay refuses a move that cannot be the seat's own as it arrives, and that seat's record ends there: its later Ready
+    /// counts for nothing, the other side waits in vain for it, and once the turn's clock and the silence limit are over the
+    /// relay ends the match as that seat's leave. A report that claims a win changes nothing of it.
     /// </summary>
-    [Theory, MemberData(nameof(LoneRecordsOnEachStore))]
-    public async Task ALoneRecordAfterItsOwnLeaveSettlesOnlyByItsOwnLoss(Store store, bool claimsTheWin)
+    [Theory, MemberData(nameof(RefusedMovesOnEachStore))]
+    public async Task AMoveThatTheRelayRefusesEndsItsSeatsRecord(Store store, string move)
     {
         await using var world = await World.Start(store);
         var (ann, bob) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked));
-        var (host, guest) = await Meet(world.Server, ann, world.Server, bob);
-        await KeepAlive(world, seconds: 60, host, guest);
-        var (win, loss) = await GaveUpAtOnce(claimsTheWin ? ann : bob, claimsTheWin ? bob : ann);
-        Assert.Equal("409", await ann.Outcome("BattleResult", claimsTheWin ? win : loss));
-        world.Server.Relay.Disconnect(host);
-        await Eventually(async () => (await ann.State()).Pairing!.LeftAtMilliseconds > 0);
-        await KeepAlive(world, seconds: 6, guest);
+        var room = await Room.Meet(world, ann, bob);
+        var (honest, cheater) = room.BySeat(0);
+        await room.Play(["1 10 Ready"], ["1 12 Ready"]);
+        var (cheat, atFrame) = move switch
+        {
+            "claims a moment after it arrived" => ("2 40 Buy", 99_999_999L),
+            "comes after its turn's Ready" => ("1 20 Buy", (long?)null),
+            "comes out of order" => ("2 2 Buy", null),
+            "is of another form" => ("2 x Buy", null),
+            _ => ("2 99999999 Ready", null),
+        };
+        if (move == "comes out of order") await room.Play([], ["2 5 Buy"]);
+        await room.Note(1, cheat, atFrame ?? room.Frames);
+        await room.Play(["2 10 Ready"], ["2 30 Ready"]);
+        Assert.Equal("409", await cheater.Outcome("BattleResult", Won));
 
-        var answer = await ann.Outcome("BattleResult", claimsTheWin ? win : loss);
-        var (annState, bobState) = (await ann.State(), await bob.State());
-        if (claimsTheWin)
-            Assert.Equal(("409", true, 0, 0), (answer, annState.Pairing!.NoResult, annState.Streak, bobState.Streak));
-        else Assert.Equal((-1, 1), (annState.Streak, bobState.Streak));
+        // Both games go on sending, so neither falls silent: the stall alone ends it.
+        for (int second = 0; second < SharedRules.ArrangeSeconds(2) + (int)Relay.SilenceLimit.TotalSeconds + 5 && !room.Guest.IsClosed
+             && !room.Host.IsClosed; second++)
+        {
+            await room.Alive(room.Host);
+            await room.Alive(room.Guest);
+            world.Pass(seconds: 1);
+            await Task.Delay(5, TestContext.Current.CancellationToken);
+        }
+        await Eventually(async () => (await honest.State()).Pairing!.Won is not null);
+        Assert.Equal((1, -1), ((await honest.State()).Streak, (await cheater.State()).Streak));
+        Assert.True((await cheater.Call("BattleResult", Won))[1].Msg.Int() < 0);
     }
 
+    public static TheoryData<Store, bool> StopsOnEachStore => new MatrixTheoryData<Store, bool>([Store.Sqlite, Store.Postgres], [false, true]);
+
+    /// <summary>
+    /// A server stopped the ordinary way, as every upgrade begins, closes its players' connections: no player left, so its open
+    /// matches are settled only by what their records show, and otherwise end without a result.
+    /// </summary>
+    [Theory, MemberData(nameof(StopsOnEachStore))]
+    public async Task AServersOwnStopDecidesNoMatch(Store store, bool surrenderedBefore)
+    {
+        await using var world = await World.Start(store);
+        var roomServer = await world.AddServer();
+        var (ann, bob) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked));
+        var room = await Room.Meet(world, ann, bob, roomServer);
+        await room.Play(["1 10 Ready"], surrenderedBefore ? ["1 12 Ready", "2 20 Surrender"] : ["1 12 Ready"]);
+        await world.Stop(roomServer);
+
+        var answers = new[] { await ann.Outcome("BattleResult", Won), await bob.Outcome("BattleResult", Won) };
+        var (annState, bobState) = (await ann.State(), await bob.State());
+        if (surrenderedBefore)
+            Assert.Equal((1, -1), room.BySeat(0).Winner == ann ? (annState.Streak, bobState.Streak) : (bobState.Streak, annState.Streak));
+        else
+        {
+            Assert.Equal(["409", "409"], answers);
+            Assert.Equal((true, true, Trophies, Trophies, 0, 0),
+                (annState.Pairing!.NoResult, bobState.Pairing!.NoResult, annState.Trophies, bobState.Trophies, annState.Streak, bobState.Streak));
+        }
+    }
+
+    public static TheoryData<Store, string> EndsOfARoomsServer => new MatrixTheoryData<Store, string>(
+        [Store.Sqlite, Store.Postgres], ["nobody reports", "the winner reports", "one is paired again"]);
+
+    /// <summary>
+    /// Both players lose their connection when the server that holds their room dies. Nobody left, so the match ends without a
+    /// result unless its record decided it, whoever is paired again first or reports, or when the sweep of another server finds it.
+    /// </summary>
+    [Theory, MemberData(nameof(EndsOfARoomsServer))]
+    public async Task AMatchWhoseRoomsServerDiedIsSettledByItsRecordAlone(Store store, string end)
+    {
+        await using var world = await World.Start(store);
+        var roomServer = await world.AddServer();
+        var (ann, bob, cid) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked), await world.Join("Cid", Ranked));
+        var room = await Room.Meet(world, ann, bob, roomServer);
+        await room.Play(["1 10 Ready"], ["1 12 Ready"]);
+        await world.Kill(roomServer);
+        if (store == Store.Sqlite) (ann, bob, cid) = (ann.Via(world.Server), bob.Via(world.Server), cid.Via(world.Server));
+
+        world.Pass(seconds: World.MatchSeconds);
+        switch (end)
+        {
+            case "the winner reports":
+                // As the game's courier does, until the server is sure that the room's server is gone, which PostgreSQL may
+                // take a moment to tell.
+                await Eventually(async () => await ann.Outcome("BattleResult", Won) == "409" && (await ann.State()).Pairing!.NoResult);
+                break;
+            case "one is paired again": await Room.Meet(world, cid, bob); break;
+            default:
+                await Eventually(async () =>
+                {
+                    world.Pass(seconds: 5);
+                    return (await ann.State()).Pairing!.NoResult;
+                });
+                break;
+        }
+        var (annAfter, bobAfter) = (await ann.State(), await bob.State());
+        Assert.Equal((Trophies, 0, Trophies, 0), (annAfter.Trophies, annAfter.Streak, bobAfter.Trophies, bobAfter.Streak));
+        Assert.True(annAfter.Pairing!.NoResult);
+    }
+
+    /// <summary>
+    /// Bob leaves and searches again in one breath, before the server has heard his leave on its own: nobody is in two rooms,
+    /// so his open match goes against him as his leave, and the one who stayed wins it.
+    /// </summary>
     [Theory, ClassData<Stores>]
-    public async Task ALoserWhoLeavesAndIsPairedAgainAtOnceStillLoses(Store store)
+    public async Task APlayerPairedAgainHasLeftTheOpenMatch(Store store)
     {
         await using var world = await World.Start(store);
         var (ann, bob, cid) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked), await world.Join("Cid", Ranked));
-        var (_, guest) = await Meet(world.Server, ann, world.Server, bob);
+        var room = await Room.Meet(world, ann, bob);
+        await room.Play(["1 10 Ready"], ["1 12 Ready"]);
         var waiting = await Search(world.Server, cid, RelayOp.Create);
-
-        // Bob leaves and searches again in one breath, before the server can have heard the leave on its own.
-        _ = world.Server.Relay.Receive(guest, new(RelayOp.Leave));
-        await world.Server.Relay.Receive(guest, Request(RelayOp.JoinRandom));
         Assert.Equal(RelayOp.Joined, (await Next(waiting)).Op);
-        Assert.Equal((RelayOp.PlayerEntered, bob.Id), (await Next(waiting)) switch { var entered => (entered.Op, entered.PlayerId) });
-        Assert.Equal(-1, (await bob.State()).Streak);
 
-        // The winner's report, whenever it comes, is answered with that win.
-        world.Pass(seconds: ShortestMatch.Decided + 1);
-        var (win, _) = await GaveUpAtOnce(ann, bob);
-        Assert.True((await ann.Call("BattleResult", win))[1].Msg.Int() > 0);
-        Assert.Equal((1, 0), ((await ann.State()).Wins, (await bob.State()).Wins));
+        _ = world.Server.Relay.Receive(room.Guest, new(RelayOp.Leave));
+        await world.Server.Relay.Receive(room.Guest, Request(RelayOp.JoinRandom));
+        Assert.Equal((RelayOp.PlayerEntered, bob.Id), (await Next(waiting)) switch { var entered => (entered.Op, entered.PlayerId) });
+        Assert.Equal((-1, 1), ((await bob.State()).Streak, (await ann.State()).Streak));
+        Assert.True((await ann.Call("BattleResult", Won))[1].Msg.Int() > 0);
     }
 
+    /// <summary>
+    /// A squatter hosts, and leaves whenever somebody enters: each leave is its loss, and each honest player who stayed is told
+    /// why a win that no fight came to pays nothing.
+    /// </summary>
     [Theory, ClassData<Stores>]
     public async Task AHostWhoLeavesWheneverSomebodyEntersLosesEachTime(Store store)
     {
@@ -193,225 +278,61 @@ public class RankedRecordTests
             await Search(world.Server, searcher, RelayOp.JoinRandom);
             Assert.Equal((RelayOp.Joined, RelayOp.PlayerEntered), ((await Next(host)).Op, (await Next(host)).Op));
             world.Server.Relay.Disconnect(host);
+            await Eventually(async () => (await searcher.State()).Pairing!.Won is not null);
         }
-        world.Pass(seconds: ShortestMatch.Decided * 4);
-        foreach (var searcher in honest) await SettledByTheServer(world, searcher);
         Assert.Equal((-3, 0), ((await squatter.State()).Streak, (await squatter.State()).Wins));
-        Assert.All(await Task.WhenAll(honest.Select(searcher => searcher.State())), state => Assert.Equal(1, state.Wins));
+        Assert.All(await Task.WhenAll(honest.Select(searcher => searcher.State())),
+            state => Assert.Equal((true, RankedResults.LeftEarly), (state.Pairing!.Won == true, state.Pairing.Outcome!.Note)));
     }
 
-    public static TheoryData<Store, bool> LeaveFirstOnEachStore => new MatrixTheoryData<Store, bool>([Store.Sqlite, Store.Postgres], [true, false]);
-
-    [Theory, MemberData(nameof(LeaveFirstOnEachStore))]
-    public async Task AWinnerWhoReportsAndLeavesAtOnceIsNeverTheLoserWhicheverArrivesFirst(Store store, bool leaveFirst)
-    {
-        await using var world = await World.Start(store);
-        var (ann, bob) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked));
-        var (host, guest) = await Meet(world.Server, ann, world.Server, bob);
-        world.Pass(seconds: World.MatchSeconds);
-
-        // The report and the leave take two roads; here the leave is heard and its grace nearly spent before the reports arrive.
-        if (leaveFirst)
-        {
-            world.Server.Relay.Disconnect(host);
-            Assert.Equal(RelayOp.PlayerLeft, (await Next(guest)).Op);
-            await Eventually(async () => (await ann.State()).Pairing!.LeftAtMilliseconds > 0);
-            world.Clock.Advance(RankedResults.ReportGrace - TimeSpan.FromMilliseconds(1));
-        }
-        var reports = ReportBoth(ann, bob);
-        if (!leaveFirst) world.Server.Relay.Disconnect(host);
-        var (win, loss) = await reports;
-        world.Pass(seconds: 10);
-
-        Assert.Equal((true, true), (win[1].Msg.Int() > 0, loss[1].Msg.Int() < 0));
-        Assert.Equal((1, -1), ((await ann.State()).Streak, (await bob.State()).Streak));
-    }
-
+    /// <summary>
+    /// The loser surrendered and then the database went away; both games closed while it was away, the winner's first. The record
+    /// had the surrender before the outage, and the room's end, kept and stored once the database is back, changes nothing of it.
+    /// </summary>
     [Fact]
-    public async Task ALeaveRacingTheWinnersReportOnAnotherServerLosesToTheReport()
-    {
-        var world = await World.Start(Store.Postgres);
-        await using var _ = world;
-        var (first, second) = (world.Server, await world.AddServer());
-        var (ann, bob) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked));
-        for (int round = 0; round < 5; round++)
-        {
-            // A day apart, since only a few results a day between the same two move trophies. The room is on the first server;
-            // the winner's calls go to the second.
-            world.Pass(days: 1);
-            var (host, guest) = await Meet(first, ann, first, bob);
-            world.Pass(seconds: World.MatchSeconds);
-            var via = ann.Via(second);
-            await Task.WhenAll(Task.Run(() => first.Relay.Disconnect(host), TestContext.Current.CancellationToken), ReportBoth(via, bob));
-            first.Relay.Disconnect(guest);
-            world.Pass(seconds: 10);
-            Assert.Equal((round + 1, -(round + 1)), ((await ann.State()).Streak, (await bob.State()).Streak));
-        }
-    }
-
-    /// <summary>
-    /// Each settlement names its match: a leave settles the match that was left, and nothing of a later one, and a new pairing
-    /// settles only the open match that it ends.
-    /// </summary>
-    [Theory, ClassData<Stores>]
-    public async Task ALeaveSettlesItsOwnMatchAloneWhateverBothPlayersDidSince(Store store)
-    {
-        await using var world = await World.Start(store);
-        var (a, b, c, d) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked), await world.Join("Cid", Ranked),
-            await world.Join("Dan", Ranked));
-
-        // A leaves its match with B, meets C at once and leaves that room too; then B meets D. Only then do the graces pass.
-        var (_, ab) = await Meet(world.Server, b, world.Server, a);
-        world.Server.Relay.Disconnect(ab);
-        await Eventually(async () => (await b.State()).Pairing!.PartnerLeftAtMilliseconds > 0);
-        var (_, ac) = await Meet(world.Server, c, world.Server, a);
-        world.Server.Relay.Disconnect(ac);
-        await Eventually(async () => (await c.State()).Pairing!.PartnerLeftAtMilliseconds > 0);
-        await Meet(world.Server, d, world.Server, b);
-        await SettledByTheServer(world, c);
-        world.Pass(seconds: 6);
-
-        // Two losses for A, a win each for B and C, and B's match with D still to be played.
-        var (stateA, stateB, stateC, stateD) = (await a.State(), await b.State(), await c.State(), await d.State());
-        Assert.Equal((-2, 0), (stateA.Streak, stateA.Wins));
-        Assert.Equal((1, 1, 1), (stateB.Wins, stateC.Wins, stateC.Streak));
-        Assert.Equal((null, null, stateD.Pairing!.Match), (stateB.Pairing!.Won, stateD.Pairing.Won, stateB.Pairing.Match));
-        Assert.Equal(Trophies - 9 - 9, stateA.Trophies);
-    }
-
-    public static TheoryData<Store, string> EndsOfARoomsServer => new MatrixTheoryData<Store, string>(
-        [Store.Sqlite, Store.Postgres], ["nobody reports", "the winner reports", "both report"]);
-
-    /// <summary>
-    /// Both players lose their connection when the server that holds their room dies. Nobody left by choice, and the other game
-    /// may never have seen the match end, so the match ends without a result, whoever is paired again first or reports.
-    /// </summary>
-    [Theory, MemberData(nameof(EndsOfARoomsServer))]
-    public async Task AMatchWhoseRoomsServerDiedEndsWithoutAResult(Store store, string end)
-    {
-        await using var world = await World.Start(store);
-        var roomServer = store == Store.Postgres ? await world.AddServer() : world.Server;
-        var (ann, bob, cid) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked), await world.Join("Cid", Ranked));
-        await Meet(roomServer, ann, roomServer, bob);
-        await world.Kill(roomServer);
-        if (store == Store.Sqlite) (ann, bob, cid) = (ann.Via(await world.AddServer()), bob.Via(world.Server), cid.Via(world.Server));
-        var before = (await ann.State(), await bob.State());
-
-        var (win, loss) = await GaveUpAtOnce(ann, bob);
-        world.Pass(seconds: World.MatchSeconds);
-        if (end != "nobody reports") Assert.Equal("409", await ann.Outcome("BattleResult", win));
-        if (end == "both report") Assert.Equal("409", await bob.Outcome("BattleResult", loss));
-        // Bob presses Battle again at once and meets somebody else.
-        await Meet(world.Server, cid, world.Server, bob);
-
-        var (annAfter, bobAfter) = (await ann.State(), await bob.State());
-        Assert.Equal((before.Item1.Trophies, 0, before.Item2.Trophies, 0), (annAfter.Trophies, annAfter.Streak, bobAfter.Trophies, bobAfter.Streak));
-        Assert.True(annAfter.Pairing!.NoResult);
-    }
-
-    public static TheoryData<string> ReportsAfterAnOutage => ["both report once the database is back", "nobody reports"];
-
-    /// <summary>
-    /// The database is away while the winner reports and leaves. The leave is stored once the database is back, and its grace
-    /// counts from then: the reports, sent again, decide the match; without them the leave does.
-    /// </summary>
-    [Theory, MemberData(nameof(ReportsAfterAnOutage))]
-    public async Task ALeaveHeardWhileTheDatabaseIsAwayCountsFromWhenItIsStored(string reports)
+    public async Task BothGamesClosedDuringAnOutageChangeNothingOfWhatTheRecordShows()
     {
         using var line = VantorZorle.Testing.DatabaseLine.ToNewSchema();
         Assert.SkipWhen(line is null, "VANTORZORLE_TEST_POSTGRES is not set.");
         await using var world = await World.Start(Store.Postgres, database: line.ConnectionString);
         var (ann, bob) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked));
-        var (host, guest) = await Meet(world.Server, ann, world.Server, bob);
-        await KeepAlive(world, seconds: 60, host, guest);
+        var room = await Room.Meet(world, ann, bob);
+        await room.Play(["1 10 Ready"], ["1 12 Ready", "2 20 Surrender"]);
+        var (winner, loser) = room.BySeat(0);
 
-        var (win, loss) = await GaveUpAtOnce(ann, bob);
         line.Cut();
-        Assert.Equal("503", await ann.Outcome("BattleResult", win));
-        world.Server.Relay.Disconnect(host);
+        Assert.Equal("503", await winner.Outcome("BattleResult", Won));
+        world.Server.Relay.Disconnect(winner == ann ? room.Host : room.Guest);
+        world.Pass(seconds: 3);
+        world.Server.Relay.Disconnect(loser == ann ? room.Host : room.Guest);
         for (int second = 0; second < 20; second++)
         {
             world.Pass(seconds: 1);
             await Task.Delay(20, TestContext.Current.CancellationToken);
         }
-        long back = world.Clock.GetUtcNow().ToUnixTimeMilliseconds();
         line.Mend();
         await Eventually(async () =>
         {
-            world.Clock.Advance(TimeSpan.FromMilliseconds(100));
-            return (await ann.State()).Pairing!.LeftAtMilliseconds > 0;
+            world.Clock.Advance(TimeSpan.FromMilliseconds(200));
+            return (await winner.State()).Pairing!.Won is not null;
         });
-        Assert.InRange((await ann.State()).Pairing!.LeftAtMilliseconds, back, back + 5000);
-
-        if (reports != "nobody reports")
-        {
-            Assert.Equal("409", await ann.Outcome("BattleResult", win));
-            await bob.Call("BattleResult", loss);
-            world.Pass(seconds: 10);
-            Assert.Equal((1, -1), ((await ann.State()).Streak, (await bob.State()).Streak));
-        }
-        else
-        {
-            await SettledByTheServer(world, ann);
-            Assert.Equal((-1, 1), ((await ann.State()).Streak, (await bob.State()).Streak));
-        }
+        Assert.Equal((1, -1), ((await winner.State()).Streak, (await loser.State()).Streak));
+        Assert.True((await winner.Call("BattleResult", Won))[1].Msg.Int() > 0);
     }
 
-    public static TheoryData<Store, string> LapsedLeaveSettlers => new MatrixTheoryData<Store, string>(
-        [Store.Sqlite, Store.Postgres], ["the stayer reads", "the stayer changes something", "the sweep"]);
-
-    /// <summary>The server that heard the leave is gone before its grace has passed, and with it the wait for it.</summary>
-    [Theory, MemberData(nameof(LapsedLeaveSettlers))]
-    public async Task ALeaveWhoseServerWentDuringItsGraceIsStillSettled(Store store, string settler)
-    {
-        await using var world = await World.Start(store);
-        var roomServer = store == Store.Postgres ? await world.AddServer() : world.Server;
-        var (ann, bob) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked));
-        var (_, guest) = await Meet(roomServer, ann, roomServer, bob);
-        roomServer.Relay.Disconnect(guest);
-        await Eventually(async () => (await ann.State()).Pairing!.PartnerLeftAtMilliseconds > 0);
-        await world.Kill(roomServer);
-        if (store == Store.Sqlite) (ann, bob) = (ann.Via(await world.AddServer()), bob.Via(world.Server));
-        var stayer = ann;
-
-        world.Pass(seconds: 6);
-        switch (settler)
-        {
-            case "the stayer reads":
-                Assert.True((await stayer.Call("Get_Trophy"))[2].Data.Int() > Trophies);
-                break;
-            case "the stayer changes something":
-                await stayer.Call("Get_AI_DeckList");
-                break;
-            default:
-                await Eventually(async () =>
-                {
-                    world.Pass(seconds: 1);
-                    return (await ann.State()).Pairing!.Won is not null;
-                });
-                break;
-        }
-        Assert.Equal((1, -1), ((await ann.State()).Streak, (await bob.State()).Streak));
-    }
-
+    /// <summary>A match paired before the relay kept records, still open at the upgrade, ends without a result.</summary>
     [Theory, ClassData<Stores>]
-    public async Task AServerThatStopsDuringALeavesGraceEndsItsWaitQuietly(Store store)
+    public async Task AnOpenMatchFromBeforeTheUpgradeEndsWithoutAResult(Store store)
     {
         await using var world = await World.Start(store);
-        var roomServer = await world.AddServer();
-        var faults = new List<Exception>();
-        roomServer.OnFault = fault =>
-        {
-            lock (faults) faults.Add(fault);
-        };
-        var (ann, bob) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked));
-        var (_, guest) = await Meet(roomServer, ann, roomServer, bob);
-        roomServer.Relay.Disconnect(guest);
-        await Eventually(async () => (await ann.State()).Pairing!.PartnerLeftAtMilliseconds > 0);
-        await world.Stop(roomServer);
-        world.Pass(seconds: 10);
-        await Task.Delay(200, TestContext.Current.CancellationToken);
-        lock (faults) Assert.Empty(faults);
+        var (ann, bob, cid) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked), await world.Join("Cid", Ranked));
+        await world.Server.RecordPairing(ann.Id, bob.Id);
+        foreach (var player in new[] { ann, bob }) await player.Edit(state => state.Pairing!.Witnessed = false);
+
+        Assert.Equal("409", await ann.Outcome("BattleResult", Won));
+        await world.Server.RecordPairing(bob.Id, cid.Id);
+        Assert.Equal((true, 0, 0, Trophies), ((await ann.State()).Pairing!.NoResult, (await ann.State()).Streak, (await bob.State()).Streak,
+            (await bob.State()).Trophies));
     }
 
     /// <summary>A report sent the moment the room fills is about the match that it fills, never the one before.</summary>
@@ -423,15 +344,12 @@ public class RankedRecordTests
         for (int round = 0; round < 5; round++)
         {
             var host = await world.Join($"Host{round}", Ranked);
-            var hosting = await Search(world.Server, host, RelayOp.Create);
-            Assert.Equal(RelayOp.Joined, (await Next(hosting)).Op);
-            var entering = await Search(world.Server, bob, RelayOp.JoinRandom);
-            Assert.Equal((RelayOp.Joined, 2), (await Next(entering)) is var joined ? (joined.Op, joined.PlayerCount) : default);
-            Assert.Equal("409", await bob.Outcome("BattleResult", (await GaveUpAtOnce(host, bob)).Loss));
-            var stored = await bob.State();
-            Assert.Equal((host.Id, "1 1 Surrender"), (stored.Pairing!.Opponent, stored.Pairing.Record));
-            world.Server.Relay.Disconnect(entering);
-            world.Server.Relay.Disconnect(hosting);
+            var room = await Room.Meet(world, host, bob);
+            Assert.Equal("409", await bob.Outcome("BattleResult", GaveUp));
+            Assert.Equal(host.Id, (await bob.State()).Pairing!.Opponent);
+            world.Server.Relay.Disconnect(room.Guest);
+            world.Server.Relay.Disconnect(room.Host);
+            await Eventually(async () => (await bob.State()).Pairing!.Won is not null);
         }
     }
 
@@ -466,6 +384,8 @@ public class RankedRecordTests
         var host = await Search(world.Server, ann, code);
         var guest = await Search(world.Server, bob, code);
         Assert.Equal((RelayOp.Joined, RelayOp.PlayerEntered), ((await Next(host)).Op, (await Next(host)).Op));
+        // Moves in a private room are nobody's record.
+        await world.Server.Relay.Receive(guest, new(RelayOp.Note) { Text = "0 1 Surrender", Frame = 1 });
         world.Pass(seconds: World.MatchSeconds);
         await ann.Refused("409", "BattleResult", Won);
         await ann.Refused("409", "BattleResult", new { GabScore = -25, currentPlayerId = bob.Id });
@@ -502,40 +422,6 @@ public class RankedRecordTests
 
     static void Ranked(PlayerState state) => state.Trophies = Trophies;
 
-    /// <summary>
-    /// What the two players of a match report once it is over: the loser gave up at once, as its record says, and the winner made
-    /// no moves. The surrender ends the match once its first turn's arranging is over.
-    /// </summary>
-    static async Task<(object Win, object Loss)> GaveUpAtOnce(Client winner, Client loser) =>
-        (Told((await winner.State()).Pairing!, ShortestMatch.SurrenderGap, ""),
-            Told((await loser.State()).Pairing!, -ShortestMatch.SurrenderGap, "1 1 Surrender"));
-
-    /// <summary>A report of a ranked match as the game sends it, from the seat that the pairing gave the player.</summary>
-    static object Told(RankedPairing side, int gap, string record, int? seat = null) =>
-        new { GabScore = gap, Record = record, Seat = seat ?? RankedReplays.SeatOf(side) };
-
-    /// <summary>Both report, the winner first, whose report waits for the other record; that one settles the match by the replay.</summary>
-    static async Task<(FunctionAnswer Win, FunctionAnswer Loss)> ReportBoth(Client winner, Client loser)
-    {
-        var (win, loss) = await GaveUpAtOnce(winner, loser);
-        Assert.Equal("409", await winner.Outcome("BattleResult", win));
-        var lost = await loser.Call("BattleResult", loss);
-        return (await winner.Call("BattleResult", win), lost);
-    }
-
-    /// <summary>Lets time pass while the games keep their connections alive, as running games do.</summary>
-    static async Task KeepAlive(World world, int seconds, params RelayPeer[] peers)
-    {
-        for (int passed = 0; passed < seconds; passed++)
-        {
-            if (passed % 10 == 0)
-                foreach (var peer in peers) await world.Server.Relay.Receive(peer, new(RelayOp.Ping));
-            // A second at a time, with a moment for the server's own timers, such as its lease's renewal.
-            world.Pass(seconds: 1);
-            await Task.Delay(5, TestContext.Current.CancellationToken);
-        }
-    }
-
     static RelayMessage Request(RelayOp op, int tier = 0) =>
         new(op) { Room = "room", Version = ServerSettings.OwnVersion, Properties = new() { [RelayMessage.TierProperty] = tier } };
 
@@ -550,38 +436,94 @@ public class RankedRecordTests
         return peer;
     }
 
-    /// <summary>The first player hosts, the second enters, and the server has paired them once this returns.</summary>
-    static async Task<(RelayPeer Host, RelayPeer Guest)> Meet(GameServer hostServer, Client host, GameServer guestServer, Client guest)
-    {
-        var hosting = await Search(hostServer, host, RelayOp.Create);
-        Assert.Equal(RelayOp.Joined, (await Next(hosting)).Op);
-        var entering = await Search(guestServer, guest, RelayOp.JoinRandom);
-        Assert.Equal((RelayOp.Joined, 2), (await Next(entering)) is var joined ? (joined.Op, joined.PlayerCount) : default);
-        Assert.Equal(RelayOp.PlayerEntered, (await Next(hosting)).Op);
-        return (hosting, entering);
-    }
-
     static async Task<RelayMessage> Next(RelayPeer peer)
     {
         using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(10));
         return await peer.Outbox.ReadAsync(patience.Token);
     }
 
-    /// <summary>Lets the leave's grace pass, a little at a time, until the server has settled the player's match by itself.</summary>
-    static async Task SettledByTheServer(World world, Client player)
-    {
-        var patience = System.Diagnostics.Stopwatch.StartNew();
-        while (patience.Elapsed < TimeSpan.FromSeconds(20) && (await player.State()).Pairing?.Won is null)
-        {
-            world.Clock.Advance(TimeSpan.FromMilliseconds(500));
-            await Task.Delay(10, TestContext.Current.CancellationToken);
-        }
-        Assert.NotNull((await player.State()).Pairing?.Won);
-    }
-
     static async Task Eventually(Func<Task<bool>> condition)
     {
         for (int tries = 0; tries < 500 && !await condition(); tries++) await Task.Delay(10, TestContext.Current.CancellationToken);
         Assert.True(await condition());
+    }
+
+    /// <summary>A filled ranked room, through which both games send their moves as they make them.</summary>
+    sealed class Room(World world, GameServer server, Client host, Client guest, RelayPeer hosting, RelayPeer entering, int seed)
+    {
+        long elapsedFrames;
+
+        public RelayPeer Host => hosting;
+        public RelayPeer Guest => entering;
+
+        /// <summary>The first player hosts, the second enters, and the server has paired them once this returns.</summary>
+        public static async Task<Room> Meet(World world, Client host, Client guest, GameServer? server = null)
+        {
+            server ??= world.Server;
+            var hosting = await Search(server, host, RelayOp.Create);
+            Assert.Equal(RelayOp.Joined, (await Next(hosting)).Op);
+            var entering = await Search(server, guest, RelayOp.JoinRandom);
+            Assert.Equal((RelayOp.Joined, 2), (await Next(entering)) is var joined ? (joined.Op, joined.PlayerCount) : default);
+            Assert.Equal(RelayOp.PlayerEntered, (await Next(hosting)).Op);
+            return new(world, server, host, guest, hosting, entering, (await host.State()).Pairing!.Seed);
+        }
+
+        /// <summary>The players of the winning seat and of the other.</summary>
+        public (Client Winner, Client Loser) BySeat(int winner) => SeatOf(host) == winner ? (host, guest) : (guest, host);
+
+        int SeatOf(Client player) => player == host ? MatchChance.HostSeat(seed) : 1 - MatchChance.HostSeat(seed);
+
+        /// <summary>What the server dealt each seat.</summary>
+        public async Task<DuelDeal> Deal()
+        {
+            var (first, second) = SeatOf(host) == 0 ? (host, guest) : (guest, host);
+            var (seat0, seat1) = ((await first.State()).Pairing!, (await second.State()).Pairing!);
+            return new(seat0.Seed, seat0.Deck, seat0.Levels, seat1.Deck, seat1.Levels);
+        }
+
+        public Task Play(IReadOnlyList<MatchMove> seat0, IReadOnlyList<MatchMove> seat1) =>
+            Play([.. seat0.Select(move => MatchRecord.Compact([move]))], [.. seat1.Select(move => MatchRecord.Compact([move]))]);
+
+        /// <summary>
+        /// Both games send their moves in the order of the match, the clock passing as the moves' frames ask, with something for
+        /// the match now and then so that neither falls silent.
+        /// </summary>
+        public async Task Play(string[] seat0, string[] seat1)
+        {
+            var moves = seat0.Select(line => (Seat: 0, Line: line)).Concat(seat1.Select(line => (Seat: 1, Line: line)))
+                .OrderBy(move => Key(move.Line)).ToList();
+            foreach (var (seat, line) in moves) await Note(seat, line, atFrame: null);
+        }
+
+        /// <summary>Frames since the room filled, as far as the test has let time pass.</summary>
+        public long Frames => elapsedFrames;
+
+        /// <summary>
+        /// A move of a seat, said to come this many frames into the match; by default now, once the time that its own frame
+        /// needs has passed.
+        /// </summary>
+        public async Task Note(int seat, string line, long? atFrame)
+        {
+            for (var (_, frame) = Key(line); atFrame is null && elapsedFrames < frame; elapsedFrames += 600)
+            {
+                await Alive(hosting);
+                await Alive(entering);
+                world.Pass(seconds: 10);
+            }
+            await server.Relay.Receive(seat == SeatOf(host) ? hosting : entering, new(RelayOp.Note) { Text = line, Frame = atFrame ?? elapsedFrames });
+        }
+
+        /// <summary>A game sends something for its match, as a running game does ten times a second.</summary>
+        public Task Alive(RelayPeer peer) => server.Relay.Receive(peer, new(RelayOp.Payload) { Payload = [0] });
+
+        /// <summary>The next message of that kind for the peer, passing over the payloads of the other game.</summary>
+        public async Task<RelayMessage> NextOf(RelayPeer peer, RelayOp op)
+        {
+            while (true)
+                if (await Next(peer) is var message && message.Op == op) return message;
+        }
+
+        static (int Turn, long Frame) Key(string line) =>
+            line.Split(' ') is [var turn, var frame, ..] && int.TryParse(turn, out var t) && long.TryParse(frame, out var f) ? (t, f) : (0, 0);
     }
 }

@@ -30,7 +30,7 @@ public class RankedTests
         await ann.Call("Get_AI_DeckList");
         world.Pass(seconds: World.MatchSeconds);
         await ann.Refused("400", "BattleResult", new { GabScore = 0 });
-        await ann.Call("BattleResult", new { GabScore = -1 });
+        await ann.Call("BattleResult", new { GabScore = -1, Record = "1 1 Surrender" });
         var standing = await ann.Call("Get_Trophy");
         Assert.Equal((trophies, trophies, 1), (standing[0].Msg.Int(), standing[1].Msg.Int(), standing[3].Data.Int()));
         Assert.InRange(standing[2].Data.Int(), 1, trophies - 1);

@@ -157,23 +157,18 @@ public class RelayTests : IAsyncLifetime
         Assert.Equal((true, false), (bob.IsClosed, ann.IsClosed));
     }
 
+    /// <summary>In a ranked match each player asks for their own result: nobody reports for another, opponent or not.</summary>
     [Theory, ClassData<Stores>]
-    public async Task OnlyTheOpponentOfARankedMatchReportsALossAndOnlyOnce(Store store)
+    public async Task NobodyReportsForAnotherInARankedMatch(Store store)
     {
         await using var world = await World.Start(store);
         var (ann, bob, cid) = (await world.Join(), await world.Join("Bob", state => state.Trophies = 900), await world.Join("Cid"));
         await world.Server.RecordPairing(ann.Id, bob.Id);
         world.Pass(seconds: World.MatchSeconds);
         await cid.Refused("409", "BattleResult", new { GabScore = -3, currentPlayerId = bob.Id });
-        await ann.Refused("409", "BattleResult", new { GabScore = 3, currentPlayerId = bob.Id });
-
-        var loss = await ann.Call("BattleResult", new { GabScore = -3, currentPlayerId = bob.Id });
-        Assert.Equal(Json.Write(loss.Logs), Json.Write((await ann.Call("BattleResult", new { GabScore = -3, currentPlayerId = bob.Id })).Logs));
+        await ann.Refused("409", "BattleResult", new { GabScore = -3, currentPlayerId = bob.Id });
         await bob.Refused("409", "BattleResult", new { GabScore = -3, currentPlayerId = ann.Id });
-        Assert.Equal(Json.Write(loss.Logs), Json.Write((await bob.Call("BattleResult", new { GabScore = 25 })).Logs));
-        var win = await ann.Call("BattleResult", new { GabScore = 3 });
-        Assert.Equal(Json.Write(win.Logs), Json.Write((await ann.Call("BattleResult", new { GabScore = 3 })).Logs));
-        Assert.Equal((900 + loss[1].Msg.Int(), -1), ((await bob.State()).Trophies, (await bob.State()).Streak));
+        Assert.Equal((900, 0, null), ((await bob.State()).Trophies, (await bob.State()).Streak, (await bob.State()).Pairing!.Won));
 
         await world.PlayComputer(bob, 25);
     }

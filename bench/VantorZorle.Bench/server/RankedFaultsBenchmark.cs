@@ -245,13 +245,14 @@ sealed class RankedFaultsBenchmark : Benchmark
         var room = new Dictionary<string, int> { [RelayMessage.TierProperty] = SharedRules.MatchmakingTier(Trophies) };
         var open = new List<RelayBenchmark.Player>();
 
-        // A leaves its match with B, meets C at once and leaves that room too; B's and C's games go home, and B meets D.
+        // A leaves its match with B, meets C at once and leaves that room too; B's and C's games go home, and B meets D. A loses
+        // both; B and C win, but as nobody fought, their wins pay nothing.
         var (b, a) = await Meet('B', 'A');
         await a.Leave();
-        await Until(() => field.Editor.ReadPlayer(players['B'].Id), state => state.Pairing?.PartnerLeftAtMilliseconds > 0);
+        await Until(() => field.Editor.ReadPlayer(players['B'].Id), state => state.Pairing?.Won is not null);
         var (c, again) = await Meet('C', 'A');
         await again.Leave();
-        await Until(() => field.Editor.ReadPlayer(players['C'].Id), state => state.Pairing?.PartnerLeftAtMilliseconds > 0);
+        await Until(() => field.Editor.ReadPlayer(players['C'].Id), state => state.Pairing?.Won is not null);
         await b.Leave();
         await c.Leave();
         await Meet('D', 'B');
@@ -261,7 +262,7 @@ sealed class RankedFaultsBenchmark : Benchmark
         foreach (var name in players.Keys) states[name] = await field.Editor.ReadPlayer(players[name].Id);
         var (stateA, stateB, stateC, stateD) = (states['A'], states['B'], states['C'], states['D']);
         bool right = (stateA.Streak, stateA.Wins) == (-2, 0) && stateA.Trophies < Trophies
-            && (stateB.Wins, stateB.Streak, stateC.Wins, stateC.Streak, stateD.Wins, stateD.Streak) == (1, 1, 1, 1, 0, 0)
+            && (stateB.Trophies, stateC.Trophies, stateD.Trophies) == (Trophies, Trophies, Trophies)
             && stateB.Pairing?.Match == stateD.Pairing?.Match && stateB.Pairing?.Won is null && stateD.Pairing?.Won is null;
         Console.Error.WriteLine($"sequence: {(right ? "right" : "WRONG")}; " + string.Join("; ", states.Select(state =>
             $"{state.Key} {state.Value.Trophies} trophies, streak {state.Value.Streak}, wins {state.Value.Wins}, last match "

@@ -10,11 +10,7 @@ namespace Data;
 /// </summary>
 public sealed class ResultCourier : Component
 {
-    /// <summary>
-    /// The longest pause stays well inside the grace of a ranked leave: a winner who left its room while the database was away has
-    /// its leave stored once the database is back, and its report has to come before that leave settles the match.
-    /// </summary>
-    const float FirstPause = 1, LongestPause = SharedRules.RankedLeaveGraceSeconds * 0.6f;
+    const float FirstPause = 1, LongestPause = 3;
 
     readonly List<Delivery> due = [];
 

@@ -48,6 +48,19 @@ public sealed partial class Realtime
         Scene.Load(scene);
     }
 
+    /// <summary>
+    /// Tells the relay a move of this client's seat, after everything that this client has sent so far and before anything that
+    /// it sends from now on. Nothing is sent outside a full room.
+    /// </summary>
+    /// <param name="line">The move as a record line.</param>
+    /// <param name="frame">Frames since the match was set up.</param>
+    public void Note(string line, long frame)
+    {
+        if (Room is not { PlayerCount: > 1 }) return;
+        Flush();
+        link?.Send(new(RelayOp.Note) { Text = line, Frame = frame });
+    }
+
     internal void SendCall(NetworkView view, string name, object[] arguments)
     {
         if (!Begin(Event.Call, view.Id)) return;

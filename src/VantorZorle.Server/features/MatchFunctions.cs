@@ -20,11 +20,11 @@ static class MatchFunctions
     /// <summary>The boxes of the first wins, so that a new player soon has something to open.</summary>
     static readonly string[] FirstBoxes = ["luckybox_wood", "luckybox_wood", "luckybox_silver", "luckybox_gold"];
 
-    /// <param name="GabScore">The winner's remaining hit points: above 0 for a win.</param>
-    /// <param name="CurrentPlayerId">The loser, when the winner of an online match reports for both.</param>
-    /// <param name="Record">The player's moves (see <see cref="MatchReferee.Read"/>).</param>
-    /// <param name="Seat">In a ranked match, the seat that the player's game played.</param>
-    public sealed record Report(int GabScore, string? CurrentPlayerId = null, string? Record = null, int? Seat = null) : INamesPlayer
+    /// <param name="GabScore">The winner's remaining hit points, as the player's screen showed them: above 0 for a win.</param>
+    /// <param name="CurrentPlayerId">Named by old games, whose winner reported for the loser; refused.</param>
+    /// <param name="Record">Against the computer, the player's moves (see <see cref="MatchReferee.Read"/>). A ranked match's record
+    /// is the relay's, so a ranked report brings none.</param>
+    public sealed record Report(int GabScore, string? CurrentPlayerId = null, string? Record = null) : INamesPlayer
     {
         public string? OtherPlayerId => CurrentPlayerId;
     }
@@ -114,12 +114,11 @@ static class MatchFunctions
     internal const int ReplayLeewayMilliseconds = 1000;
 
     /// <summary>A match against the computer is played again before the player is locked, as it takes a few milliseconds.</summary>
-    static async Task<object?> Replay(PlayerState stored, Func<string, Task<PlayerState?>> load, Report report)
+    static async Task<object?> Replay(PlayerState stored, Unlocked unlocked, Report report)
     {
-        if (report.CurrentPlayerId is null && stored.Pairing is { Replays: true, MovedOn: false, Opponent: { } opponent } pairing
+        if (report.CurrentPlayerId is null && stored.Pairing is { Witnessed: true, Won: null, NoResult: false, MovedOn: false, Opponent: { } opponent } pairing
             && stored.Match is not { Kind: MatchKind.Computer, Settled: false })
-            return pairing.Record is null && report.Record is null ? null
-                : await RankedReplays.Play(stored, await load(opponent), report.Record);
+            return await RankedReplays.Play(await unlocked.Look(sql => RankedRecords.Load(sql, pairing.Match)), stored, await unlocked.Player(opponent));
         if (report.CurrentPlayerId is not null || stored.Match is not { Kind: MatchKind.Computer, Settled: false, Replays: true } deal
             || ReplayedDeal(deal) is not { } dealt || MatchReferee.Read(report.Record ?? "") is not { } moves)
             return null;
@@ -160,11 +159,9 @@ static class MatchFunctions
             if (deal is { Settled: true, Outcome: { } settled }) return Answered(settled, deal.Overruled);
             if (!deal.Settled) return SettleComputerMatch(call, deal, report);
         }
-        if (call.State.Pairing is not { MovedOn: false } && report.CurrentPlayerId is null)
-            throw Refusal.NotAllowed("There is no match to report.");
-        if (call.State.Pairing is not { Replays: true }) return RankedResults.Report(call, report.GabScore, report.CurrentPlayerId);
-        return report.CurrentPlayerId is null ? RankedResults.ReportReplayed(call, report)
-            : throw Refusal.NotAllowed("In this match each player reports their own result.");
+        if (report.CurrentPlayerId is not null) throw Refusal.NotAllowed("In this match each player asks for their own result.");
+        if (call.State.Pairing is not { MovedOn: false }) throw Refusal.NotAllowed("There is no match to report.");
+        return RankedResults.Report(call, report.GabScore);
     }
 
     /// <summary>The opponent of the ranked match that the player's own report would be about, who is locked with the player.</summary>

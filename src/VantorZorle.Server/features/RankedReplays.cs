@@ -7,45 +7,39 @@ using VantorZorle.Referee;
 namespace VantorZorle.Server;
 
 /// <summary>
-/// Plays a ranked match again from both players' records, before either player is locked and off the database's threads; the
-/// settlement then checks that the records it finds are the ones that were played.
+/// Plays a ranked match again from the record that its relay stored, before either player is locked and off the database's
+/// threads; the settlement then checks that the record it finds is the one that was played.
 /// </summary>
 static class RankedReplays
 {
     static SemaphoreSlim Referees => MatchFunctions.Referees;
 
-    /// <summary>
-    /// A game's frames can run a little ahead of the server's clock, from the pairing on, so a replay goes on this much longer
-    /// than the time that the server saw pass.
-    /// </summary>
-    const long LeewayFrames = MatchFunctions.ReplayLeewayMilliseconds * 60 / 1000;
-
-    /// <summary>The verdicts of the latest replays, by match and records; forgotten all at once when there are too many.</summary>
+    /// <summary>The verdicts of the latest replays, by match and record; forgotten all at once when there are too many.</summary>
     static readonly ConcurrentDictionary<string, DuelVerdict> Recent = new();
 
     const int MostRecent = 10_000;
 
     /// <summary>
-    /// The replay of the match of two stored players, or of the caller's with the record that its report brings now; null when
-    /// the match is not one to replay yet: settled, of an older kind, or with a record still missing.
+    /// The replay of the stored record of the match between two stored players; null when it is no open match of theirs that the
+    /// relay kept.
     /// </summary>
-    public static async Task<DuelReplayed?> Play(PlayerState one, PlayerState? other, string? oneRecord = null)
+    public static async Task<RankedReplay?> Play(WitnessedRecord? record, PlayerState one, PlayerState? other) =>
+        Sides(one, other) is var (mine, theirs) ? await Play(record, mine, theirs) : null;
+
+    /// <summary>The replay of the stored record of the match of these two sides, settled or not.</summary>
+    public static async Task<RankedReplay> Play(WitnessedRecord? record, RankedPairing mine, RankedPairing theirs)
     {
-        if (Sides(one, other) is not var (mine, theirs)) return null;
-        // A record that comes now comes after the other's, so the other's end came first.
-        var (record, reportedAt) = mine.Record is null && oneRecord is not null ? (oneRecord, long.MaxValue) : (mine.Record, mine.ReportedAtMilliseconds);
-        if (record is null || theirs.Record is null) return null;
-        var (seat0, seat1) = SeatOf(mine) == 0 ? ((record, mine), (theirs.Record, theirs)) : ((theirs.Record, theirs), (record, mine));
-        if (MatchReferee.Read(seat0.Item1, seat: 0) is not { } moves0 || MatchReferee.Read(seat1.Item1, seat: 1) is not { } moves1) return null;
-        long frames = Bound(mine, theirs, reportedAt);
-        var key = $"{mine.Match:N} {frames} {Hash(seat0.Item1)} {Hash(seat1.Item1)}";
+        var (seat0, seat1) = SeatOf(mine) == 0 ? (mine, theirs) : (theirs, mine);
+        var (text0, text1) = (record?.Seat0 ?? "", record?.Seat1 ?? "");
+        var key = $"{mine.Match:N} {Hash(text0)} {Hash(text1)}";
         if (!Recent.TryGetValue(key, out var verdict))
         {
-            var deal = new DuelDeal(mine.Seed, seat0.Item2.Deck, seat0.Item2.Levels, seat1.Item2.Deck, seat1.Item2.Levels);
+            var deal = new DuelDeal(mine.Seed, seat0.Deck, seat0.Levels, seat1.Deck, seat1.Levels);
+            var (moves0, moves1) = (Moves(text0, seat: 0), Moves(text1, seat: 1));
             await Referees.WaitAsync();
             try
             {
-                verdict = await Task.Run(() => Referee(deal, moves0, moves1, frames));
+                verdict = await Task.Run(() => Referee(deal, moves0, moves1));
             }
             finally
             {
@@ -54,15 +48,27 @@ static class RankedReplays
             if (Recent.Count >= MostRecent) Recent.Clear();
             Recent[key] = verdict;
         }
-        return new(mine.Match, Hash(seat0.Item1), Hash(seat1.Item1), frames, verdict);
+        return new(mine.Match, Hash(text0), Hash(text1), verdict);
+    }
+
+    /// <summary>The moves of a seat as the relay stored them, without its stamps.</summary>
+    public static List<MatchMove> Moves(string stored, int seat) =>
+        StampedMove.ReadAll(stored, seat)?.Select(stamped => stamped.Move).ToList() ?? [];
+
+    /// <summary>How many turns have both seats' Readys on record, each of which was fought.</summary>
+    public static int Fights(WitnessedRecord record)
+    {
+        var readys = new[] { record.Seat0, record.Seat1 }.Select((text, seat) =>
+            Moves(text, seat).Where(move => move.Kind == MatchMove.Ready).Select(move => move.Turn).ToHashSet()).ToArray();
+        return readys[0].Count(readys[1].Contains);
     }
 
     /// <summary>A replay whose match would not begin, as from a deal that no game can play, ends it with no winner.</summary>
-    static DuelVerdict Referee(DuelDeal deal, IReadOnlyList<MatchMove> seat0, IReadOnlyList<MatchMove> seat1, long frames)
+    static DuelVerdict Referee(DuelDeal deal, IReadOnlyList<MatchMove> seat0, IReadOnlyList<MatchMove> seat1)
     {
         try
         {
-            return MatchReferee.PlayDuel(deal, seat0, seat1, frames);
+            return MatchReferee.PlayDuel(deal, seat0, seat1);
         }
         catch (InvalidOperationException fault)
         {
@@ -70,27 +76,10 @@ static class RankedReplays
         }
     }
 
-    /// <summary>
-    /// How far a replay goes: as many frames as had passed since the pairing when the first of the two players ended the match,
-    /// by leaving the room or by reporting, as far as the server saw. A match can only have ended by then.
-    /// </summary>
-    public static long Bound(RankedPairing mine, RankedPairing theirs, long? mineReportedAt = null) =>
-        (FirstEnd(mine, theirs, mineReportedAt ?? mine.ReportedAtMilliseconds).At - Moment.Milliseconds(mine.PairedAt, mine.PairedAtMilliseconds))
-        * 60 / 1000 + LeewayFrames;
-
-    /// <summary>The first moment at which a side ended the match, as the server saw it, and whether it was <paramref name="mine"/>.</summary>
-    public static (long At, bool Mine, bool Both) FirstEnd(RankedPairing mine, RankedPairing theirs, long mineReportedAt)
-    {
-        long Earliest(long left, long reported) => left > 0 && (reported == 0 || left < reported) ? left : reported > 0 ? reported : long.MaxValue;
-        long ours = Earliest(mine.LeftAtMilliseconds > 0 ? mine.LeftAtMilliseconds : theirs.PartnerLeftAtMilliseconds, mineReportedAt);
-        long others = Earliest(theirs.LeftAtMilliseconds > 0 ? theirs.LeftAtMilliseconds : mine.PartnerLeftAtMilliseconds, theirs.ReportedAtMilliseconds);
-        return (Math.Min(ours, others), ours < others, ours == others);
-    }
-
-    /// <summary>Both open sides of one match that the server replays.</summary>
+    /// <summary>Both open sides of one match that the relay kept.</summary>
     static (RankedPairing Mine, RankedPairing Theirs)? Sides(PlayerState one, PlayerState? other) =>
-        one.Pairing is { Replays: true, Won: null, NoResult: false } mine && other?.Pairing is { Replays: true, Won: null, NoResult: false } theirs
-        && theirs.Match == mine.Match ? (mine, theirs) : null;
+        one.Pairing is { Witnessed: true, Won: null, NoResult: false } mine
+        && other?.Pairing is { Witnessed: true, Won: null, NoResult: false } theirs && theirs.Match == mine.Match ? (mine, theirs) : null;
 
     /// <summary>The seat that a side played, as the seed gives it to the room's first actor.</summary>
     public static int SeatOf(RankedPairing side) => side.Hosted ? MatchChance.HostSeat(side.Seed) : 1 - MatchChance.HostSeat(side.Seed);
@@ -98,11 +87,13 @@ static class RankedReplays
     public static string Hash(string record) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(record)))[..32];
 }
 
-/// <summary>How a ranked match went when it was played again, from which records and how far.</summary>
-sealed record DuelReplayed(Guid Match, string Seat0, string Seat1, long Frames, DuelVerdict Verdict)
+/// <summary>How a ranked match went when it was played again, from which record.</summary>
+sealed record RankedReplay(Guid Match, string Seat0, string Seat1, DuelVerdict Verdict)
 {
-    /// <summary>The replay was of exactly these records, as far as they can now be played.</summary>
-    public bool IsOf(RankedPairing seat0, RankedPairing seat1) =>
-        seat0.Match == Match && seat0.Record is { } first && seat1.Record is { } second && RankedReplays.Hash(first) == Seat0
-        && RankedReplays.Hash(second) == Seat1 && RankedReplays.Bound(seat0, seat1) == Frames;
+    /// <summary>
+    /// The replay settles the match as its record now stands: it was of that record, or it ended the match, which nothing that
+    /// the record gained since can change, as a stored record only grows.
+    /// </summary>
+    public bool Stands(Guid match, WitnessedRecord? record) => match == Match
+        && (Verdict.Winner >= 0 || (RankedReplays.Hash(record?.Seat0 ?? ""), RankedReplays.Hash(record?.Seat1 ?? "")) == (Seat0, Seat1));
 }

@@ -13,8 +13,8 @@ static class StoredMatches
     public static async Task<string> Replay(GameServer server, string playerId)
     {
         var state = await server.ReadPlayer(playerId);
-        if (state.Pairing is { Replays: true, Opponent: { } opponent } pairing && state.Match is not { Kind: not MatchKind.Ranked })
-            return await Ranked(pairing, (await server.ReadPlayer(opponent)).Pairing);
+        if (state.Pairing is { Witnessed: true } pairing && state.Match is not { Kind: not MatchKind.Ranked })
+            return await Ranked(pairing, (await server.ReadPlayer(pairing.Opponent ?? "")).Pairing, await server.ReadRankedRecord(pairing.Match));
         if (state.Match is not { Record: { } record } deal || MatchReferee.Read(record) is not { } moves)
             return "The player's last match has no record to play again: only a ranked match, or a settlement that was overruled, keeps one.";
         string seed = $"{deal.Kind} match of seed {deal.Seed}, settled with {deal.SettledGap}";
@@ -27,16 +27,16 @@ static class StoredMatches
         };
     }
 
-    static Task<string> Ranked(RankedPairing mine, RankedPairing? theirs)
+    /// <summary>Plays a ranked match again from the record that its relay stored, as its settlement did.</summary>
+    static async Task<string> Ranked(RankedPairing mine, RankedPairing? theirs, WitnessedRecord? record)
     {
-        if (theirs?.Match != mine.Match || mine.Record is null || theirs.Record is null)
-            return Task.FromResult($"Ranked match {mine.Match:N} of seed {mine.Seed}: both records are needed, and not both are kept.");
-        var (seat0, seat1) = RankedReplays.SeatOf(mine) == 0 ? (mine, theirs) : (theirs, mine);
-        var deal = new DuelDeal(mine.Seed, seat0.Deck, seat0.Levels, seat1.Deck, seat1.Levels);
-        long frames = RankedReplays.Bound(mine, theirs);
-        var verdict = MatchReferee.PlayDuel(deal, MatchReferee.Read(seat0.Record!, seat: 0) ?? [], MatchReferee.Read(seat1.Record!, seat: 1) ?? [], frames);
         string settled = mine.Won is { } won ? $"settled as a {(won ? "win" : "loss")} by {mine.Gap} for this player (seat {RankedReplays.SeatOf(mine)})"
             : mine.NoResult ? "ended without a result" : "still open";
-        return Task.FromResult($"Ranked match {mine.Match:N} of seed {mine.Seed}, {settled}; replayed for {frames} frames: {verdict}");
+        if (record is null || theirs?.Match != mine.Match)
+            return $"Ranked match {mine.Match:N} of seed {mine.Seed}, {settled}: its record, or the other side's deal, is not kept.";
+        var replayed = await RankedReplays.Play(record, mine, theirs);
+        return $"Ranked match {mine.Match:N} of seed {mine.Seed}, {settled}; its record of {record.Moment} ms"
+            + $"{(record.Ended ? $", ended{(record.Gone >= 0 ? $" with seat {record.Gone} gone first" : " with its server")}" : ", open")}"
+            + $", replayed: {replayed.Verdict}";
     }
 }

@@ -43,9 +43,6 @@ sealed class Call
     /// <summary>The player whom the arguments name (see <see cref="INamesPlayer"/>), if that is somebody else who exists.</summary>
     public Player? Other => other;
 
-    /// <summary>A ranked match of a loaded player that a leave is due to settle, which the caller then settles apart.</summary>
-    public LapsedLeave? Unsettled { get; private set; }
-
     /// <summary>Whichever of the locked players has this id; null for nobody locked.</summary>
     public PlayerState? Locked(string id) =>
         player?.Id == id ? player.State : other?.Id == id ? other.State : bystanders?.GetValueOrDefault(id)?.State;
@@ -88,12 +85,11 @@ sealed class Call
         foreach (var bystander in bystanders.Values) bystander.Save(Sql);
     }
 
-    /// <summary>Brings a loaded player up to the present: the day's turnover. It notes a ranked leave that is due to settle.</summary>
+    /// <summary>Brings a loaded player up to the present: the day's turnover.</summary>
     Player? Current(Player? loaded)
     {
         if (loaded is null) return null;
         Turnover.Apply(this, loaded);
-        Unsettled ??= RankedResults.Lapsed(this, loaded);
         return loaded;
     }
 }

@@ -30,40 +30,34 @@ sealed class FunctionHost(Database database, ServerSettings settings, TimeProvid
         if (answer is not null) return answer.ToMessage();
         object? before = null;
         if (function.Before is { } work && await Stored() is { } unlocked)
-            before = await work(unlocked, id => database.Look(sql => Player.Load(sql, id)?.State));
-        var (changed, unsettled) = await Change(begin, session.PlayerId, otherId, ahead, call =>
+            before = await work(unlocked, new Unlocked(database));
+        var changed = await Change(begin, session.PlayerId, otherId, ahead, call =>
         {
             // A change is written anyway, so the ticket's use goes with it.
             if (session.UseIsStale(now)) Sessions.Use(call.Sql, request.Ticket, now);
             call.Before = before;
-            return (function.Run(call), call.Unsettled);
+            return function.Run(call);
         });
-        // The other player was not locked for this call, so the settlement follows it.
-        if (unsettled is { } due) await Settle(due);
         if (changed.Refusal is { } refusal) throw refusal;
         return changed.ToMessage();
     }
 
-    /// <summary>Runs a function that only reads. A ranked leave that is due to settle is settled first, so that the read shows it.</summary>
-    async Task<Answer?> Read(BoundFunction function, Func<Sql, Call> begin, int language, string playerId)
-    {
-        var (answer, unsettled) = await database.Read(sql => begin(sql) is var call && call.TryLoad(playerId)
-            ? (function.Run(call), call.Unsettled) : (null, null));
-        if (unsettled is not { } due) return answer;
-        await Settle(due);
-        var again = await Prepare(language);
-        return await database.Read(sql => again(sql) is var call && call.TryLoad(playerId) ? function.Run(call) : null);
-    }
+    /// <summary>Runs a function that only reads.</summary>
+    Task<Answer?> Read(BoundFunction function, Func<Sql, Call> begin, int language, string playerId) =>
+        database.Read(sql => begin(sql) is var call && call.TryLoad(playerId) ? function.Run(call) : null);
 
     /// <summary>
-    /// Settles a ranked match by its leave, with both of its players locked. A match that the server replays, with both records in,
-    /// is played again first, without a lock.
+    /// Settles a ranked match as far as its stored record allows, with both of its players locked; its replay runs first, without
+    /// a lock. False when the match is still open, or no longer one of theirs.
     /// </summary>
-    public async Task<bool> Settle(LapsedLeave leave)
+    public async Task<bool> SettleRanked(Guid match, string playerId, string otherId)
     {
-        var (one, other) = await database.Look(sql => (Player.Load(sql, leave.PlayerId)?.State, Player.Load(sql, leave.OtherId)?.State));
-        var replayed = one is not null ? await RankedReplays.Play(one, other) : null;
-        return await WithPlayers(leave.PlayerId, leave.OtherId, call => RankedResults.SettleLeave(call, leave.Match, replayed));
+        var (record, one, other) = await database.Look(sql =>
+            (RankedRecords.Load(sql, match), Player.Load(sql, playerId)?.State, Player.Load(sql, otherId)?.State));
+        if (one?.Pairing?.Match != match) return false;
+        var replayed = await RankedReplays.Play(record, one, other);
+        return await WithPlayers(playerId, otherId, call =>
+            call.State.Pairing?.Match == match && RankedResults.Settle(call, match, replayed) is null);
     }
 
     /// <summary>For tests, a clock that stands for the database's; null otherwise.</summary>

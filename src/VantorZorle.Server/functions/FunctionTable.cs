@@ -5,10 +5,18 @@ namespace VantorZorle.Server;
 /// <param name="OtherOf">Where the arguments name nobody, finds in the caller's stored state the player to lock with the caller.</param>
 /// <param name="Before">Work that needs no lock, done with the stored state before the player is locked, whose result the call
 /// then finds in <see cref="Call.Before"/>: it must check that the state it finds locked is still the state that the work was for.
-/// It is given a way to read another player's stored state, also without a lock.</param>
+/// It is given a way to read other stored data, also without a lock.</param>
 sealed record BoundFunction(
     bool Changes, string? OtherPlayerId, Func<Call, Answer> Run, Func<PlayerState, string?>? OtherOf = null,
-    Func<PlayerState, Func<string, Task<PlayerState?>>, Task<object?>>? Before = null);
+    Func<PlayerState, Unlocked, Task<object?>>? Before = null);
+
+/// <summary>What work before the lock may read of the database: stored players, and other rows.</summary>
+sealed class Unlocked(Database database)
+{
+    public Task<PlayerState?> Player(string id) => database.Look(sql => Server.Player.Load(sql, id)?.State);
+
+    public Task<T> Look<T>(Func<Sql, T> work) => database.Look(work);
+}
 
 /// <summary>Every cloud function by name. Each feature adds its own.</summary>
 sealed class FunctionTable
@@ -52,7 +60,7 @@ sealed class FunctionTable
 
     /// <summary>A function that changes, with work before the lock; see <see cref="BoundFunction.Before"/>.</summary>
     public void Changes<T>(string name, Func<Call, T, Answer> run, Func<PlayerState, string?> otherOf,
-        Func<PlayerState, Func<string, Task<PlayerState?>>, T, Task<object?>> before) =>
+        Func<PlayerState, Unlocked, T, Task<object?>> before) =>
         functions.Add(name, request =>
         {
             var arguments = request.BodyAs<T>();

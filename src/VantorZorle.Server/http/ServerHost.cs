@@ -71,6 +71,8 @@ public sealed class ServerHost : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        // Before its connections close, which would otherwise look like players leaving their matches.
+        await Server.Relay.Stop();
         await web.StopAsync();
         await web.DisposeAsync();
     }

@@ -28,9 +28,6 @@ public sealed class PlayerState
 
     public RankedPairing? Pairing;
 
-    /// <summary>When the last ranked win that paid was decided, in milliseconds by the database's clock; 0 before the first.</summary>
-    public long LastPaidWinAtMilliseconds;
-
     /// <summary>The day, by the database's clock, whose ranked results <see cref="MetToday"/> counts.</summary>
     public long MetOnDay;
 

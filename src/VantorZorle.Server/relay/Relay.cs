@@ -1,3 +1,5 @@
+using Battle;
+
 namespace VantorZorle.Server;
 
 /// <summary>
@@ -23,13 +25,19 @@ public sealed class Relay
     readonly RelayEvents events;
     readonly Action<Exception> onFault;
     readonly IReadOnlySet<string> rankedVersions;
+    readonly string serverId;
+    bool stopping;
+
+    /// <summary>How long a move that makes the record due waits for it to be stored before the sender's next message is taken.</summary>
+    static readonly TimeSpan LongestStoreWait = TimeSpan.FromSeconds(2);
 
     /// <param name="rankedVersions">The versions of the game whose ranked searches are paired, each among its own.</param>
+    /// <param name="serverId">The server whose relay this is, as its ranked rooms are recorded.</param>
     internal Relay(
         TimeProvider time, WaitingHosts hosts, RelayConnections connections, RelayEvents events, Action<Exception> onFault,
-        IReadOnlySet<string> rankedVersions) =>
-        (this.time, this.hosts, this.connections, this.events, this.onFault, this.rankedVersions) =
-        (time, hosts, connections, events, onFault, rankedVersions);
+        IReadOnlySet<string> rankedVersions, string serverId) =>
+        (this.time, this.hosts, this.connections, this.events, this.onFault, this.rankedVersions, this.serverId) =
+        (time, hosts, connections, events, onFault, rankedVersions, serverId);
 
     /// <summary>
     /// Lets a signed-in player in. The player's earlier connection ends, on whichever server it is; so does this one as soon as a
@@ -74,11 +82,44 @@ public sealed class Relay
         }
     }
 
+    /// <summary>
+    /// Ends the connections that have fallen silent, and in a ranked room the one whose match stands still: a peer that sends
+    /// only pings while its match goes nowhere, or that keeps the other waiting for its Ready beyond the turn's clock.
+    /// </summary>
     public void DropSilentPeers()
     {
         lock (gate)
         {
-            foreach (var peer in peers.Values.Where(peer => peer.Silence > SilenceLimit).ToArray()) Disconnect(peer);
+            foreach (var peer in peers.Values.ToArray())
+            {
+                if (peer.Silence > SilenceLimit) Disconnect(peer);
+                else if (peer is { Witness: { } record, Partner: { } partner } && record.Stalled(SilenceLimit) is >= 0 and var seat)
+                    Disconnect(peer.Seat == seat ? peer : partner);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A server's own stop is no player's leave: every ranked room here ends with its server, and is settled only by what its
+    /// record shows. Done once its records are stored, or after a few seconds.
+    /// </summary>
+    public async Task Stop()
+    {
+        List<Task> ending = [];
+        lock (gate)
+        {
+            stopping = true;
+            foreach (var peer in peers.Values)
+                if (peer is { Witness: { } record, Actor: 1 } && record.End(gone: -1) is { } ended) ending.Add(events.RankedEnd(ended));
+        }
+        try
+        {
+            await Task.WhenAll(ending).WaitAsync(TimeSpan.FromSeconds(5), time);
+        }
+        catch (Exception fault) when (fault is not OperationCanceledException)
+        {
+            // What could not be stored now is settled by the room's end as the other servers see it: its server is gone.
+            if (fault is not TimeoutException) onFault(fault);
         }
     }
 
@@ -107,6 +148,7 @@ public sealed class Relay
             Pass(peer, message.Payload);
             return Task.CompletedTask;
         }
+        if (message is { Op: RelayOp.Note, Text.Length: <= LongestNote }) return Witness(peer, message);
         Search? search = null;
         lock (gate)
         {
@@ -152,10 +194,63 @@ public sealed class Relay
         {
             if (peer.IsClosed) return;
             if (!peer.TrySpend(payload.Length)) cutOff = peer;
-            else if (peer.Partner is { } partner && !partner.TryQueue(new(RelayOp.Payload) { Actor = peer.Actor, Payload = payload }))
+            else if (peer.Played() && peer.Partner is { } partner && !partner.TryQueue(new(RelayOp.Payload) { Actor = peer.Actor, Payload = payload }))
                 cutOff = partner;
         }
         if (cutOff is not null) Disconnect(cutOff);
+    }
+
+    const int LongestNote = 64;
+
+    /// <summary>
+    /// Keeps a move of the sender's seat in its ranked room's record, and passes it to nobody; outside a ranked room it is only
+    /// spent. A move that makes the record due is stored before the sender's next message is taken, so that the other game
+    /// cannot hear of that turn's Ready, or of the surrender, before the record has it.
+    /// </summary>
+    Task Witness(RelayPeer peer, RelayMessage note)
+    {
+        RoomRecord? record;
+        int seat;
+        lock (peer.Turn)
+        {
+            if (peer.IsClosed) return Task.CompletedTask;
+            if (!peer.TrySpend(note))
+            {
+                record = null;
+                seat = -1;
+            }
+            else
+            {
+                peer.Played();
+                (record, seat) = (peer.Partner is null ? null : peer.Witness, peer.Seat);
+            }
+        }
+        if (seat < 0)
+        {
+            Disconnect(peer);
+            return Task.CompletedTask;
+        }
+        if (record is null) return Task.CompletedTask;
+        if (record.Take(seat, note.Text, note.Frame, out var refused) is { } due) return Store(due);
+        if (refused is not null)
+            ServerLog.Write($"The relay refused {refused} of seat {seat} in match {record.Match:N}; that seat's record ends there.");
+        return Task.CompletedTask;
+    }
+
+    async Task Store(WitnessedRecord record)
+    {
+        try
+        {
+            await events.RankedRecord(record).WaitAsync(LongestStoreWait, time);
+        }
+        catch (TimeoutException)
+        {
+            // The match goes on: the next record stored holds these moves too.
+        }
+        catch (Exception fault)
+        {
+            if (!Database.IsOutage(fault)) onFault(fault);
+        }
     }
 
     /// <summary>A ranked wish names its tier and nothing else, so that no private code can make a ranked room.</summary>
@@ -344,6 +439,12 @@ public sealed class Relay
         var properties = peer.Search!.Request.Properties;
         host.RankedMatch = peer.RankedMatch = match;
         host.Seed = peer.Seed = seed;
+        (host.Seat, peer.Seat) = (MatchChance.HostSeat(seed), 1 - MatchChance.HostSeat(seed));
+        host.Played();
+        peer.Played();
+        host.Witness = peer.Witness = match is { } recorded
+            ? new RoomRecord(recorded, host.Seat == 0 ? [host.PlayerId, peer.PlayerId] : [peer.PlayerId, host.PlayerId], serverId, time)
+            : null;
         (host.Hosting, host.Partner, peer.Search, peer.Partner, peer.Actor) = (null, peer, null, host, 2);
         Deliver(peer, new(RelayOp.Joined)
         {
@@ -358,21 +459,22 @@ public sealed class Relay
     }
 
     /// <summary>
-    /// The partner hears that the peer left after every payload that the peer sent, and no payload after it. The first to leave a
-    /// ranked room, however, closing it, dropping or being signed out, is told to the server, which settles the match by it.
+    /// The partner hears that the peer left after every payload that the peer sent, and no payload after it. A ranked room ends
+    /// with the first to leave, however: closing it, dropping, being signed out or falling silent. Its record goes to the server,
+    /// with that seat as the one gone first, unless the server itself is stopping, which no player did.
     /// </summary>
     void Leave(RelayPeer peer)
     {
         StopWaiting(peer);
         using var _ = peer.Turn.EnterScope();
-        var (partner, actor, match) = (peer.Partner, peer.Actor, peer.RankedMatch);
-        (peer.Partner, peer.Actor, peer.RankedMatch) = (null, 0, null);
+        var (partner, actor, record, seat) = (peer.Partner, peer.Actor, peer.Witness, peer.Seat);
+        (peer.Partner, peer.Actor, peer.RankedMatch, peer.Witness) = (null, 0, null, null);
         if (partner is null) return;
         using var __ = partner.Turn.EnterScope();
-        (partner.Partner, partner.RankedMatch) = (null, null);
+        (partner.Partner, partner.RankedMatch, partner.Witness) = (null, null, null);
         Deliver(partner, new(RelayOp.PlayerLeft) { Actor = actor });
         // Not under the relay's locks, which the server's work would otherwise hold.
-        if (match is { } left) Report(Task.Run(() => events.RankedLeave(peer.PlayerId, partner.PlayerId, left)));
+        if (record?.End(gone: stopping ? -1 : seat) is { } ended) Report(Task.Run(() => events.RankedEnd(ended)));
     }
 
     void StopWaiting(RelayPeer peer)

@@ -6,12 +6,14 @@ namespace VantorZorle.Server;
 /// match; null when it could not.
 /// </param>
 /// <param name="PrivatePairing">Is told the two players of every other room that fills, and the seed of its match.</param>
-/// <param name="RankedLeave">Is told the player who left a filled ranked room first, the one who stayed, and their match.</param>
+/// <param name="RankedRecord">Stores the record of a ranked match that is under way.</param>
+/// <param name="RankedEnd">Is told the record of a ranked room that has ended, which settles its match.</param>
 /// <param name="RankedUnplayed">Is told a recorded match whose two players could not be put together after all.</param>
 /// <param name="RankedTier">Gives the matchmaking tier of a player's stored trophies.</param>
 sealed record RelayEvents(
     Func<string, string, int, Task<Guid?>> RankedPairing,
     Func<string, string, int, Task> PrivatePairing,
-    Func<string, string, Guid, Task> RankedLeave,
+    Func<WitnessedRecord, Task> RankedRecord,
+    Func<WitnessedRecord, Task> RankedEnd,
     Func<string, string, Guid, Task> RankedUnplayed,
     Func<string, Task<int>> RankedTier);

@@ -23,7 +23,7 @@ public sealed class RelayPeer
     readonly TimeProvider time;
     readonly Func<RelayMessage, ValueTask>? carrier;
     readonly Action<RelayPeer> lost;
-    long lastHeard;
+    long lastHeard, lastPlayed;
     double allowance = MostUnits;
 
     // 1 while somebody takes messages from the outbox to the carrier, so that they leave in the order in which they were queued.
@@ -32,8 +32,8 @@ public sealed class RelayPeer
     /// <param name="lost">Cuts the peer off when its carrier fails after it has been handed a message.</param>
     internal RelayPeer(
         string playerId, long generation, TimeProvider time, Func<RelayMessage, ValueTask>? carrier, Action<RelayPeer> lost) =>
-        (PlayerId, Generation, this.time, this.carrier, this.lost, lastHeard) =
-            (playerId, generation, time, carrier, lost, time.GetTimestamp());
+        (PlayerId, Generation, this.time, this.carrier, this.lost, lastHeard, lastPlayed) =
+            (playerId, generation, time, carrier, lost, time.GetTimestamp(), time.GetTimestamp());
 
     public string PlayerId { get; }
 
@@ -59,12 +59,29 @@ public sealed class RelayPeer
     /// <summary>The seed of the match in the peer's filled room, which both its players and the server's record share.</summary>
     internal int Seed { get; set; }
 
+    /// <summary>The seat that the peer plays in its filled room.</summary>
+    internal int Seat { get; set; }
+
+    /// <summary>The record of the ranked match in the peer's filled room, the same object for both of its players.</summary>
+    internal RoomRecord? Witness { get; set; }
+
     /// <summary>The search that has not been answered yet.</summary>
     internal Search? Search { get; set; }
 
     /// <summary>The search under which the peer waits alone in its room.</summary>
     internal Search? Hosting { get; set; }
-    internal TimeSpan Silence => time.GetElapsedTime(lastHeard);
+    /// <summary>
+    /// How long the peer has said nothing; in a ranked room, how long it has sent nothing for its match, as a ping says only that
+    /// the connection lives.
+    /// </summary>
+    internal TimeSpan Silence => time.GetElapsedTime(Witness is null ? lastHeard : lastPlayed);
+
+    /// <summary>The peer has sent something for its match. Always true, so that it can stand in a condition.</summary>
+    internal bool Played()
+    {
+        lastPlayed = time.GetTimestamp();
+        return true;
+    }
 
     /// <summary>False when the peer sends more than any match needs.</summary>
     internal bool TrySpend(RelayMessage message) => TrySpend(message.Payload?.Length ?? 0);

@@ -94,6 +94,13 @@ sealed class ServerLeases(Database database, TimeProvider time, string address, 
                 + "either. Give each server the address that leads to it alone. Its waiting hosts are kept.");
     }
 
+    /// <summary>The server of this id runs: its lease has not lapsed, and where the database can tell, its process lives.</summary>
+    public static bool IsLive(Sql sql, string server, long now) => sql.First<int>(
+        $"""
+        SELECT COUNT(*) FROM relay_servers
+        WHERE id = @server AND lease_until >= {sql.Clock} AND {sql.Present("relay_servers.presence")}
+        """, new { server, now }) > 0;
+
     /// <summary>A server that stops takes its hosts and its lease with it.</summary>
     public Task Close() => database.Write(sql => sql.Execute(
         "DELETE FROM waiting_hosts WHERE server_id = @server; DELETE FROM relay_servers WHERE id = @server", new { server = ServerId }));

@@ -55,6 +55,14 @@ static class Migrations
             match_id TEXT PRIMARY KEY, leaver_id TEXT NOT NULL, stayer_id TEXT NOT NULL, settles_at BIGINT NOT NULL);
         CREATE INDEX ranked_leaves_by_time ON ranked_leaves (settles_at);
         """,
+        """
+        CREATE TABLE ranked_records (
+            match_id TEXT PRIMARY KEY, seat0_id TEXT NOT NULL, seat1_id TEXT NOT NULL, server_id TEXT NOT NULL,
+            seat0 TEXT NOT NULL, seat1 TEXT NOT NULL, moment BIGINT NOT NULL, ended INTEGER NOT NULL, gone INTEGER NOT NULL,
+            settled INTEGER NOT NULL DEFAULT 0);
+        CREATE INDEX ranked_records_unsettled ON ranked_records (settled, ended);
+        DROP TABLE ranked_leaves;
+        """,
     ];
 
     /// <summary>Applies the steps that are missing, and returns how many those were.</summary>

@@ -9,6 +9,13 @@ public enum RelayOp
     Leave,
     Ping,
 
+    /// <summary>
+    /// One move of the sender's own seat in a ranked or private match, as it takes it: <see cref="RelayMessage.Text"/> is the move
+    /// as a record line ("turn frame kind details"), <see cref="RelayMessage.Frame"/> the frames since the match was set up. The
+    /// relay keeps it in the match's record and passes it to nobody.
+    /// </summary>
+    Note,
+
     // From the relay.
     Welcome,
     Joined,
@@ -59,4 +66,10 @@ public sealed record RelayMessage(RelayOp Op)
 
     /// <summary>Where a client reaches the server to move to.</summary>
     public string? Address { get; init; }
+
+    /// <summary>A move of a <see cref="RelayOp.Note"/>, as a record line.</summary>
+    public string? Text { get; init; }
+
+    /// <summary>With a <see cref="RelayOp.Note"/>, the frames (of 1/60 s) since the sender's match was set up.</summary>
+    public long Frame { get; init; }
 }

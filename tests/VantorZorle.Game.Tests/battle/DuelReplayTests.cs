@@ -24,13 +24,14 @@ public class DuelReplayTests
         if (withSurrender) Assert.Equal((1 - loser, BattleManager.SurrenderGap, 2), (verdict.Winner, verdict.Gap, verdict.Turn));
 
         var (read0, read1) = (MatchReferee.Read(MatchRecord.Compact(seat0), 0)!, MatchReferee.Read(MatchRecord.Compact(seat1), 1)!);
-        Assert.Equal(verdict, MatchReferee.PlayDuel(deal, read0, read1, int.MaxValue));
+        Assert.Equal(verdict, MatchReferee.PlayDuel(deal, read0, read1));
     }
 
     /// <summary>
     /// A surrender plays again on either seat wherever it came: on the versus page before the first turn, however long the loading
     /// page held the player's game (400 frames is longer than a game without a window spends there), or in a fight, or while the
-    /// other game was awaited, later in its turn than a replay, which waits for no network, lets that turn last.
+    /// other game was awaited, later in its turn than a replay, which waits for no network, lets that turn last. Each turn before
+    /// it ended with both seats' Readys, as every turn of a match does.
     /// </summary>
     [Theory]
     [InlineData(0, 0, 30)]
@@ -42,14 +43,15 @@ public class DuelReplayTests
     public void ASurrenderPlaysAgainWhereverItCame(int seat, int turn, long frame)
     {
         var deal = DealOf(20_261_231);
-        IReadOnlyList<MatchMove> surrender = [new(seat, turn, frame, MatchMove.Surrender, [])];
-        var verdict = MatchReferee.PlayDuel(deal, seat == 0 ? surrender : [], seat == 1 ? surrender : [], long.MaxValue);
+        IReadOnlyList<MatchMove> Readys(int of) => [.. Enumerable.Range(1, Math.Max(turn - 1, 0)).Select(done => new MatchMove(of, done, 10, MatchMove.Ready, []))];
+        IReadOnlyList<MatchMove> surrender = [.. Readys(seat), new(seat, turn, frame, MatchMove.Surrender, [])];
+        var verdict = MatchReferee.PlayDuel(deal, seat == 0 ? surrender : Readys(0), seat == 1 ? surrender : Readys(1));
         Assert.True(verdict is { Gap: BattleManager.SurrenderGap, InvalidSeat: -1 } && verdict.Winner == 1 - seat, $"{verdict}");
     }
 
     /// <summary>
     /// A record that the match could not have taken as it stands makes its seat invalid, wherever it goes wrong; a record that stops
-    /// early, as a leaver's does, is no fault, and a replay that is asked to stop at a turn names no winner.
+    /// early, as a leaver's does, is no fault, and the match that it leaves never fights again, so its replay names no winner.
     /// </summary>
     [Fact]
     public void ARecordThatTheMatchCouldNotTakeIsItsSeatsFault()
@@ -71,17 +73,17 @@ public class DuelReplayTests
                 ([.. Enumerable.Range(1, 12).Select(frame => made(1, frame, MatchMove.Buy, []))], "gold that it did not have"),
                 ([made(1, 5, MatchMove.Play, ["6"])], "a card that it did not draw"),
                 ([made(1, 5, MatchMove.Sell, ["Team3"])], "a unit that is not there"),
-                ([.. firstTurn, made(1, 999_999, MatchMove.Ready, [])], "a moment that the turn never had"),
+                ([.. firstTurn, made(1, 999_999, MatchMove.Buy, [])], "a moment after the turn's Ready"),
                 ([.. firstTurn, made(2, 1, MatchMove.Sell, [theirs])], "a unit of the other seat"),
             })
             {
-                var replayed = MatchReferee.PlayDuel(deal, seat == 0 ? [.. tampered] : seat0, seat == 1 ? [.. tampered] : seat1, long.MaxValue);
+                var replayed = MatchReferee.PlayDuel(deal, seat == 0 ? [.. tampered] : seat0, seat == 1 ? [.. tampered] : seat1);
                 Assert.True(replayed.InvalidSeat == seat, $"seat {seat}, {why}: {replayed}");
             }
 
-            // The leaver's record ends in turn 2; the match goes on without its moves for as long as the replay is asked to.
+            // The leaver's record ends in turn 2; the match stands still at the next turn that it has no Ready for.
             var left = record.Where(move => move.Turn <= 2).ToList();
-            var cut = MatchReferee.PlayDuel(deal, seat == 0 ? left : seat0, seat == 1 ? left : seat1, mostFrames: 60 * 60);
+            var cut = MatchReferee.PlayDuel(deal, seat == 0 ? left : seat0, seat == 1 ? left : seat1);
             Assert.Equal((-1, 0, -1), (cut.Winner, cut.Gap, cut.InvalidSeat));
         }
     }

@@ -59,13 +59,16 @@ public class WholeMatchTests
         Assert.Equal((winner == 0 ? 1 : -1) * Math.Max(1, int.Parse(end[2 + winner])), verdict.Gap);
     }
 
-    /// <summary>A move that the match could not have allowed, when it was taken, makes the whole record invalid.</summary>
+    /// <summary>
+    /// A move that the match could not have allowed, when it was taken, makes the whole record invalid; so does a record without
+    /// the Readys that the countdown gives each turn, which no game makes.
+    /// </summary>
     [Fact]
     public void TheRefereeTakesNoMoveThatTheMatchCouldNotAllow()
     {
         var matchSeed = Random.Shared.Next(1, int.MaxValue);
         var deal = DealOf(matchSeed);
-        Assert.True(MatchReferee.Play(deal, []) is { Valid: true, Won: false });
+        Assert.True(MatchReferee.Play(deal, []) is { Valid: false, Won: false });
         foreach (var record in new[]
         {
             string.Join(';', Enumerable.Repeat("1 5 Buy", 12)),    // gold that it did not have

@@ -341,13 +341,13 @@ public class MatchmakingTests
         BothGoHome(table);
 
         Assert.All(table.Duel.Games, game => Assert.Empty(game.Network.Refused));
-        foreach (var (game, (record, seat, won)) in table.Duel.Games.Zip(ends))
+        foreach (var (game, (_, _, won)) in table.Duel.Games.Zip(ends))
         {
             // Nobody reports for the other side any more; the first to report sends its report again once the other's is in.
+            // A ranked report only asks for the result: the moves went to the relay as they were made, and the seat is the server's.
             var sent = JsonNode.Parse(Assert.Single(game.Network.BodiesOf("BattleResult").Distinct()))!.AsObject();
-            Assert.False(sent.ContainsKey("currentPlayerId"));
-            Assert.Equal((won, record, seat), (sent["GabScore"]!.GetValue<int>() > 0, sent["Record"]!.GetValue<string>(),
-                sent["Seat"]!.GetValue<int>()));
+            Assert.Equal(["GabScore"], sent.Select(field => field.Key));
+            Assert.Equal(won, sent["GabScore"]!.GetValue<int>() > 0);
         }
         Assert.Contains(MatchMove.Surrender, ends[1].Item1);
         Assert.Equal((1, -1), (table.Ann.Stored.Streak, table.Bob.Stored.Streak));
@@ -369,14 +369,16 @@ public class MatchmakingTests
         if (how == "surrender") Duel.MatchOf(table.Bob)!.Surrender();
         table.Duel.Stall(table.Bob, loserAway);
         var (ann, bob) = (table.Ann, table.Bob);
+        // The one who was away in the first turn was given up, and so left first, before any fight: that win pays nothing.
+        if (how == "away") table.Duel.Until(() => ann.Toasts.Contains(Loc.Text("NoTrophies_LeftEarly")), 90);
         table.Duel.Until(() => ann.Has("BackHome"), 90);
-        table.Duel.Until(() => ann.App.StateOf<PlayfabUserData>() is { Changes.AreUnderWay: false, WinStraight: > 0 }, 60);
+        table.Duel.Until(() => ann.Network.Count("BattleResult") > 0 && ann.Enter() is var _ && !ResultCourier.Inst.HasDue, 60);
         table.Duel.Wait(reportSeconds + 2);
 
         // Each screen shows what the server settled, from its own answer, whichever report came first.
         Assert.All(table.Duel.Games, game => Assert.Empty(game.Network.Refused));
-        Assert.Equal((1, -1), (ann.Stored.Streak, bob.Stored.Streak));
-        Assert.True(ann.Shows($"{ann.Stored.Trophies}") && ann.Shows("+"));
+        Assert.Equal((how == "away" ? 0 : 1, -1), (ann.Stored.Streak, bob.Stored.Streak));
+        if (how != "away") Assert.True(ann.Shows($"{ann.Stored.Trophies}") && ann.Shows("+"));
         Assert.DoesNotContain(bob.Console, line => line.StartsWith("Dropped"));
         if (loserAway == 0) Assert.Equal((-1, true, true), (bob.App.StateOf<PlayfabUserData>().WinStraight, bob.Has("BackHome"), bob.Shows($"{bob.Stored.Trophies}")));
     }
@@ -507,6 +509,7 @@ public class MatchmakingTests
     {
         using var table = new LobbyDuel();
         table.StartRankedMatch();
+        table.FightTheFirstTurn();
         var (ann, bob) = (table.Ann, table.Bob);
         table.Duel.Cut(bob);
         if (closesTheGame)
@@ -613,6 +616,7 @@ public class MatchmakingTests
     {
         using var table = new LobbyDuel();
         table.StartRankedMatch();
+        table.FightTheFirstTurn();
         var (ann, bob) = (table.Ann, table.Bob);
         ann.Enter();
         Cloud.Backend.EndSession();

@@ -73,6 +73,13 @@ public sealed class LobbyDuel : IDisposable
         Duel.UntilArranging();
     }
 
+    /// <summary>Both players press Ready in the first turn, and the match goes on until the second turn's arranging.</summary>
+    public void FightTheFirstTurn()
+    {
+        foreach (var game in Duel.Games) Press(game, "Ready");
+        Duel.Until(() => Duel.Both(match => match.Turn >= 2 && Battle.BattleManager.isReadyUI), 90);
+    }
+
     static void Finish(Func<Task> work) => Task.Run(work).GetAwaiter().GetResult();
 
     static T Finish<T>(Func<Task<T>> work) => Task.Run(work).GetAwaiter().GetResult();

@@ -22,8 +22,7 @@ public sealed record RankedReplay(
     (int Winner, int Gap) Settled, Mishap Befell, int Leaver, string Fault)
 {
     /// <summary>
-    /// The server settled the winner and the gap that both screens showed; after a leave, the one who stayed won, and the one who
-    /// left had no record in.
+    /// The server settled the winner and the gap that both screens showed; after a leave, the one who stayed won.
     /// </summary>
     public bool Agrees => Fault == "";
 
@@ -64,8 +63,9 @@ public sealed record RankedReplay(
         List<(int Winner, int Gap, int Turn)> screens = [.. table.Duel.Games.Where(game => game.Network.Count("BattleResult") > 0).Select(game =>
         {
             var report = JsonNode.Parse(game.Network.BodiesOf("BattleResult").Distinct().Single())!;
-            var (gap, seat) = (report["GabScore"]!.GetValue<int>(), report["Seat"]!.GetValue<int>());
-            return (gap > 0 ? seat : 1 - seat, Math.Abs(gap), game.Enter() is var _ ? Duel.MatchOf(game)!.Turn : 0);
+            var gap = report["GabScore"]!.GetValue<int>();
+            var match = game.Enter() is var _ ? Duel.MatchOf(game)! : null!;
+            return (gap > 0 ? match.TeamNumber : 1 - match.TeamNumber, Math.Abs(gap), match.Turn);
         }).Distinct()];
 
         var annSide = ann.Stored.Pairing!;
@@ -74,7 +74,6 @@ public sealed record RankedReplay(
             annMatch.TeamNumber != annSeat ? $"Ann sat at seat {annMatch.TeamNumber}, where the seed gives her seat {annSeat}." :
             screens.Count != 1 ? $"The screens showed {string.Join(" and ", screens)}." :
             settled != (screens[0].Winner, screens[0].Gap) ? $"The screens showed {screens[0]}, the server settled {settled}." :
-            leaver >= 0 && first.Stored.Pairing!.Record is not null && second.Stored.Pairing!.Record is not null ? "The one who left had a record in." :
             "";
         return new(deal, records[0], records[1], screens, settled, mishap, leaver, fault == "" ? "" : $"Seed {seed}: {fault}");
     }

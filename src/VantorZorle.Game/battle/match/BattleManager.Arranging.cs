@@ -2,7 +2,7 @@ namespace Battle;
 
 public partial class BattleManager
 {
-    public const int LongestCountdown = 65;
+    public const int LongestCountdown = SharedRules.LongestArrangeSeconds;
 
     /// <summary>True until everything that the local player began in the arrange phase has played out.</summary>
     bool stillArranging;
@@ -18,7 +18,7 @@ public partial class BattleManager
 
     public void SetTimeStop(bool stopped) => TimeStop = stopped;
 
-    public void ResetTimeCount() => TimeCount = Math.Min(Turn * 5 + 30, LongestCountdown);
+    public void ResetTimeCount() => TimeCount = SharedRules.ArrangeSeconds(Turn + 1);
 
     public void SkipCount()
     {
@@ -69,9 +69,21 @@ public partial class BattleManager
             if (TimeCount >= 0) ShowCountdown();
             while (PauseReadyCounting) yield return null;
         }
+        // A turn whose countdown ran out is as ready as one whose button was pressed, and its record says so.
+        if (TimeCount == 0 && !CallSurrender)
+        {
+            if (CountdownEndsTheTurn) SkipCount();
+            else yield return Wait.Until(() => TimeCount < 0 || CallSurrender);
+        }
         TimeCount = -1;
         ShowWaitingForBattle();
     }
+
+    /// <summary>
+    /// False where a turn ends only by the Ready of the record that is played again, which the countdown's end put there: a
+    /// record that has none never fights that turn.
+    /// </summary>
+    protected virtual bool CountdownEndsTheTurn => true;
 
     protected void CloseArranging()
     {

@@ -3,7 +3,7 @@ namespace Battle;
 // The local player's moves go through these, and are noted in the match's record, so that the same moves can be played again.
 public partial class BattleManager
 {
-    long turnBeganAt;
+    long turnBeganAt, setUpAt;
 
     /// <summary>The local seat's moves so far.</summary>
     public MatchRecord Record { get; } = new();
@@ -85,7 +85,18 @@ public partial class BattleManager
     /// <summary>Frames since the arrange phase of this turn began.</summary>
     public long FramesIntoTurn => Time.Frame - turnBeganAt;
 
-    internal void Note(string kind, params string[] details) => Record.Add(new(TeamNumber, Turn, FramesIntoTurn, kind, details));
+    /// <summary>
+    /// Notes a move of the local seat. Online it goes to the relay too, as it is taken, ahead of anything that it makes this
+    /// client tell the other: the relay's copy is the record that the server settles a ranked match by.
+    /// </summary>
+    internal void Note(string kind, params string[] details)
+    {
+        var move = new MatchMove(TeamNumber, Turn, FramesIntoTurn, kind, details);
+        Record.Add(move);
+        if (!IsOffline) Realtime.Client.Note(MatchRecord.Compact([move]), Time.Frame - setUpAt);
+    }
 
     void BeginTurnRecord() => turnBeganAt = Time.Frame;
+
+    void BeginMatchRecord() => setUpAt = turnBeganAt = Time.Frame;
 }

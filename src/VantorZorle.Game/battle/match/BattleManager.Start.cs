@@ -52,7 +52,7 @@ public partial class BattleManager
     {
         Game_State = GameState.GameStart;
         // A move before the first turn, as a surrender on the versus page, counts its frames from here.
-        BeginTurnRecord();
+        BeginMatchRecord();
         Chance = new(Seed != 0 ? Seed : Rng.Range(1, int.MaxValue));
         fieldManager.SetThema(theme, layout);
         foreach (var (seat, who) in new[] { seat0, seat1 }.Index())

@@ -76,13 +76,9 @@ public sealed class PlayFabStatistics : Component
         }
         else
         {
-            // The server plays the match again from the moves, and settles it by that: against the computer from this record alone,
-            // against a player from both sides' records, with the seat that this side played.
-            var match = Scene.Find<BattleManager>();
-            var record = match?.Record.ToCompact() ?? "";
-            object report = Realtime.Client.OfflineMode
-                ? new { GabScore = gap, Record = record }
-                : new { GabScore = gap, Record = record, Seat = match?.TeamNumber ?? 0 };
+            // The server plays the match again from the moves, and settles it by that: against the computer from this record, against
+            // a player from the record that the relay kept as the moves were made, so that a ranked report only asks for the result.
+            object report = Realtime.Client.OfflineMode ? new { GabScore = gap, Record = RecordOfThisMatch() } : new { GabScore = gap };
             Report("BattleResult", report, OnSetBattleResult, won: gap > 0);
         }
     }
@@ -101,7 +97,7 @@ public sealed class PlayFabStatistics : Component
         player.WinStraight = answer[1].Data.Int();
         if (!IsDestroyed) ResultScreen.SetResult(trophies, change, items);
         // A ranked result that paid nothing says why.
-        if (!IsDestroyed && answer[0].Data?.Text() is "MetOften" or "QuickWin")
+        if (!IsDestroyed && answer[0].Data?.Text() is "MetOften" or "LeftEarly")
             WarningSystem.On_Message($"NoTrophies_{answer[0].Data!.Text()}", 6);
         if (answer.Logs.Count > 4 && answer[4].Message == Overruled) WarningSystem.On_Message("ResultOverruled", 6);
     }

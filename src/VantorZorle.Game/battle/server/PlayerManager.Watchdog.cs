@@ -1,6 +1,7 @@
 namespace Battle.Server;
 
-// Until the first fight has a result, the two clients compare heartbeats. From then on the relay reports a silent peer.
+// Until the first fight has a result, the two clients compare heartbeats, and one gives the other up after a pause; the relay
+// reports a silent peer as gone, which ends the match.
 public sealed partial class PlayerManager
 {
     /// <summary>The heartbeat with which a client says that it has given the other one up.</summary>
@@ -16,7 +17,7 @@ public sealed partial class PlayerManager
 
     IEnumerator CountingSynchTime(PlayerManager other)
     {
-        for (SynchTime = 0; IsWatching;)
+        for (SynchTime = 0; IsWatching && SynchTime != GaveUp;)
         {
             SynchTime++;
             if (other.SynchTime == GaveUp) break;
@@ -47,12 +48,11 @@ public sealed partial class PlayerManager
 
         if (other.SynchTime > mark)
         {
-            if (match.TimeCount >= 1) match.TimeCount = Math.Clamp(other.ReadyCount, -1, BattleManager.LongestCountdown);
+            // A countdown that the other's has run out ends as its own would, with this side's Ready on record.
+            if (match.TimeCount >= 1) match.TimeCount = Math.Clamp(other.ReadyCount, 0, BattleManager.LongestCountdown);
         }
-        else if (IsWatching)
-        {
-            SynchTime = GaveUp;
-            match.WinByForfeit();
-        }
+        // The other game hears that it was given up, and leaves; one that is gone for good the relay soon reports as gone. Either
+        // way the relay, which the match is settled by, sees the other side leave first, and then this side wins by forfeit.
+        else if (IsWatching) SynchTime = GaveUp;
     }
 }

@@ -48,9 +48,12 @@ public sealed class LobbyRefresh : Component
         }
     }
 
+    /// <summary>The server settles a ranked match within moments of its room's end, however its players' games went.</summary>
+    const float RankedSettlingSeconds = 3;
+
     IEnumerator DoubtAfterGrace()
     {
-        yield return Wait.Seconds(SharedRules.RankedLeaveGraceSeconds + 1);
+        yield return Wait.Seconds(RankedSettlingSeconds);
         changes.Doubt();
     }
 
