@@ -124,7 +124,11 @@ public class QuestScreenTests
     [Fact]
     public void EachQuestToastSaysWhichOfTheQuestsThatABoxCountsForItSpeaksOf()
     {
-        using var game = TestGame.InLobby(state => state.DailyQuests[0] = new() { KeyCode = "Box_2", TargetValue = 2, RewardKey = "{\"GD\":150}" });
+        using var game = TestGame.InLobby(state =>
+        {
+            var boxes = Math.Max(0, state.DailyQuests.FindIndex(quest => quest.KeyCode.StartsWith("Box_", StringComparison.Ordinal)));
+            state.DailyQuests[boxes] = new() { KeyCode = "Box_2", TargetValue = 2, RewardKey = "{\"GD\":150}" };
+        });
         var toast = Scene.Find<QuestClearInfoUI>(includeInactive: true)!;
         var shown = new HashSet<string>();
         game.Stepped += () =>
