@@ -106,6 +106,19 @@ public sealed class WidgetTests : AppTest
         Assert.Equal(lines, string.Join('|', block.Lines));
     }
 
+    /// <summary>A word that would stand alone on the last line takes the one before it along; a line that the text ends stays.</summary>
+    [Theory]
+    [InlineData("aaaa bbbb cccc d", "aaaa bbbb|cccc d")]
+    [InlineData("aaaa bbbb cccc\nd", "aaaa bbbb cccc|d")]
+    [InlineData("aaaa bbbb cccc 봐.", "aaaa bbbb|cccc 봐.")]
+    public void NoWordIsLeftAloneOnTheLastLine(string text, string lines)
+    {
+        var left = Style with { Align = TextAlign.Left };
+        var width = new TextBlock("aaaa bbbb cccc", left, new(1000, 1000)).Size.X;
+        var block = new TextBlock(text, left with { Wraps = true }, new(width, 1000));
+        Assert.Equal(lines, string.Join('|', block.Lines));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -50,6 +50,16 @@ sealed class QuestsTour : Tour
         game.Find<Widget>("Champion").Outwards().OfType<ScrollView>().First().NormalizedPosition = 0;
         Shot(game, "quests-special-end");
         game.Back();
+
+        var toast = Scene.Find<QuestClearInfoUI>(includeInactive: true)!;
+        toast.Push(PlayfabUserData.Inst.SpecialQuestDatas!.First(quest => quest.KeyCode.StartsWith("Champion_1_", StringComparison.Ordinal)));
+        game.Until(() => toast.PopupController.PopupOb.IsActive);
+        Shot(game, "quest-toast-special", settle: 0.4f);
+        game.Until(() => !toast.PopupController.PopupOb.IsActive);
+        toast.Push(PlayfabUserData.Inst.DailyQuestDatas![2]);
+        game.Until(() => toast.PopupController.PopupOb.IsActive);
+        Shot(game, "quest-toast-daily", settle: 0.4f);
+        game.Until(() => !toast.PopupController.PopupOb.IsActive);
     }
 
     void Winter(TestGame game)

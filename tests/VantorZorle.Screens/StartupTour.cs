@@ -9,6 +9,9 @@ sealed class StartupTour : Tour
         Shot(game, "logo", settle: 1);
         game.Press("Terms/Agree");
         Shot(game, "consent");
+        game.Device.HasBrowser = false;
+        game.Press("Privacy/Read");
+        Shot(game, "consent-no-browser");
         game.Press("Privacy/Agree");
         Shot(game, "title");
 

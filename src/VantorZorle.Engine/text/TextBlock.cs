@@ -64,10 +64,14 @@ public sealed class TextBlock
         static Letter SpaceToBreak(Letter letter) => letter.Character.Value == ' ' ? letter with { Character = new('\n') } : letter;
     }
 
+    /// <summary>
+    /// Breaks at the last space that fits. A word that would stand alone on the last line, where the text does not end a line
+    /// of its own, takes the word before it along if both fit, so that no single word or syllable trails the text.
+    /// </summary>
     List<Line> Break(List<Letter> letters, float width)
     {
         var broken = new List<Line>();
-        var (start, lastSpace, x) = (0, -1, 0f);
+        var (start, lastSpace, x, wrapped) = (0, -1, 0f, false);
         for (var i = 0; i < letters.Count; i++)
         {
             var character = letters[i].Character.Value;
@@ -77,10 +81,19 @@ public sealed class TextBlock
 
             var (end, next) = character == '\n' ? (i, i + 1) : lastSpace > start ? (lastSpace, lastSpace + 1) : (i, i);
             broken.Add(new(letters[start..end], style.Size));
-            (start, i, x) = (next, next - 1, 0);
+            (start, i, x, wrapped) = (next, next - 1, 0, character != '\n');
         }
-        broken.Add(new(letters[start..], style.Size));
+        var last = letters[start..];
+        if (wrapped && last.Count > 0 && !last.Exists(IsSpace) && broken[^1].Letters is var above && above.FindLastIndex(IsSpace) is > 0 and var space
+            && above[space..].Concat(last).Sum(letter => letter.Advance) <= width)
+        {
+            broken[^1] = new(above[..space], style.Size);
+            last = [.. above[(space + 1)..], above[space], .. last];
+        }
+        broken.Add(new(last, style.Size));
         return broken;
+
+        static bool IsSpace(Letter letter) => letter.Character.Value == ' ';
     }
 
     void Paint(SKCanvas canvas)

@@ -25,6 +25,13 @@ public readonly record struct Area(Vector2 Centre, Vector2 Size)
     public Vector2 Min => Centre - Size / 2;
     public Vector2 Max => Centre + Size / 2;
 
+    /// <summary>The smallest rectangle that holds both.</summary>
+    public Area Union(Area other)
+    {
+        var (min, max) = (Vector2.Min(Min, other.Min), Vector2.Max(Max, other.Max));
+        return new((min + max) / 2, max - min);
+    }
+
     public bool Contains(Vector2 point) => Math.Abs(point.X - Centre.X) <= Size.X / 2 && Math.Abs(point.Y - Centre.Y) <= Size.Y / 2;
 
     public Area Inside(Edges edges) =>

@@ -39,7 +39,7 @@ static class LoginScene
 
     static Widget? OpenForm(Widget choices) =>
         Scene.Find<PopupUIController_Question>() is { PopupOb.IsActive: true } question ? (Widget)question.QuestionBoxUI.Node
-        : Scene.FindAll<PopupController>().FirstOrDefault(popup => popup.Ob != choices && popup.Ob.IsActive)?.Ob;
+        : Scene.FindAll<PopupController>().FirstOrDefault(popup => popup.Ob != choices && popup.Ob.IsActive)?.Window;
 
     static Widget Choice(LoginSelectType choice, out Widget panel)
     {

@@ -102,6 +102,20 @@ public sealed class AdventureTests
         Assert.Equal((320, 320, 1), (Player.GoldMoney, game.Stored.Gold, game.Stored.Adventure.GoldMimic_Key));
     }
 
+    /// <summary>The tokens' name stands on the line of their count, just before it, and reads as its caption.</summary>
+    [Fact]
+    public void TheCaveNamesItsTokensBesideTheirCount()
+    {
+        using var game = TestGame.InLobby(Strong);
+        game.Press("Tab.Adventure", "GoldCave");
+        game.Wait(0.5f);
+        var popup = game.Widgets.Where(widget => widget.Outwards().Any(outer => outer.Name == "Adventure")).ToList();
+        var name = popup.OfType<Label>().Single(label => label.Text == Loc.Text("GoldCave_Token")).CanvasArea;
+        var count = popup.OfType<Gauge>().Single().CanvasArea;
+        Assert.InRange(name.Centre.Y, count.Min.Y, count.Max.Y);
+        Assert.InRange(count.Min.X - name.Max.X, 0, 32);
+    }
+
     /// <summary>
     /// The server plays the challenge again from the player's moves, at level 1 as the screen did, and settles it as the screen
     /// showed: a deck of the highest tier wins it, the starting deck loses it.

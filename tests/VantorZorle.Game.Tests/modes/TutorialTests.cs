@@ -11,15 +11,20 @@ public sealed class TutorialTests
     {
         using var game = TutorialPupil.Install();
         var pupil = TutorialPupil.Join(game);
-        var (texts, windows) = (new HashSet<string>(), new Queue<string>(["GoldPanel", "CardButton", "Card", "Ready", "RightHP/Hearts"]));
+        var (texts, windows) = (new HashSet<string>(), new Queue<string>(["GoldPanel", "CardButton", "Card", "Ready", "Hearts"]));
         pupil.FollowScript(() =>
         {
             texts.Add(pupil.Dialogue.Shown!.Tree().OfType<Label>().MaxBy(label => label.Text.Length)!.Text);
             if (pupil.Dialogue.Shown != pupil.Dialogue.BlackMaskOb) return;
             var name = windows.Dequeue();
-            var (window, control) = (pupil.Dialogue.FocusRect.CanvasArea, game.All(name).Single().CanvasArea);
+            var window = pupil.Dialogue.FocusRect.CanvasArea;
             var lenient = window with { Size = window.Size + new Vector2(20) };
-            Assert.True(lenient.Contains(control.Min) && lenient.Contains(control.Max), $"{control} is not within {window}.");
+            // The hearts are shown on both panels, each with its face, castle badge and name.
+            Widget[] controls = name == "Hearts"
+                ? [.. Scene.FindAll<VantorUI>().SelectMany(panel => new[] { panel.Face, panel.PlayerNickName, (Widget)panel.StarText.Parent!, panel.HPGauge })]
+                : [game.All(name).Single()];
+            foreach (var control in controls.Select(control => control.CanvasArea))
+                Assert.True(lenient.Contains(control.Min) && lenient.Contains(control.Max), $"{control} is not within {window}.");
             // The window on the card leaves the buy button's label in sight, the one on the buy button the card.
             if (name == "Card") Assert.True(window.Min.Y >= game.All("CardButton").Single().CanvasArea.Max.Y, "The window covers the buy button.");
             if (windows.Count > 0) Assert.Equal(30, pupil.Match.TimeCount);
@@ -30,6 +35,18 @@ public sealed class TutorialTests
         pupil.FinishMatch();
         game.Press("GetTutorialBox", "GoSignPage");
         AssertTutorialIsBehind(game);
+    }
+
+    /// <summary>Until its last line the script holds the castle's button back; the castle's plate says so when pressed.</summary>
+    [Fact]
+    public void TheCastleThatTheFirstTurnsHoldBackSaysWhyWhenPressed()
+    {
+        using var game = TutorialPupil.Install();
+        var pupil = TutorialPupil.Join(game);
+        pupil.FollowScript(until: text => text == Loc.Text("TutorialScript1_17"));
+        Assert.False(game.Has("LevelUpCastle"));
+        game.Press("CastleLevel");
+        Assert.Contains(Loc.Text("CastleLaterInTutorial"), game.Toasts);
     }
 
     [Fact]

@@ -18,6 +18,23 @@ public class MailScreenTests
         Assert.Equal((gold, false), (PlayfabUserData.Inst.GoldMoney, PlayfabUserData.Inst.MailList!.ContainsKey("Welcome")));
     }
 
+    /// <summary>The lobby is built anew after a match or a change of language; mail that was seen stays seen.</summary>
+    [Fact]
+    public void ReadMailLightsNoDotAfterAChangeOfLanguageOrAMatch()
+    {
+        using var game = TestGame.InLobby();
+        Assert.True(game.HasDot("Home/Mail"));
+        game.Press("Home/Mail");
+        game.Back();
+        Assert.False(game.HasDot("Home/Mail"));
+
+        game.Press("Settings", "kr", "YES");
+        game.UntilLobby();
+        Assert.False(game.HasDot("Home/Mail"));
+        game.ReturnToLobby();
+        Assert.False(game.HasDot("Home/Mail"));
+    }
+
     [Fact]
     public void TheNewestMailIsListedFirst()
     {

@@ -117,6 +117,33 @@ public class QuestScreenTests
         Assert.Equal([$"2/{quest.TargetValue}"], shown.Distinct());
     }
 
+    /// <summary>
+    /// A box counts for a daily quest and a special one of the same name: each toast says where the list shows its quest, the
+    /// daily page or the heading of the special quest's stage, and then the quest.
+    /// </summary>
+    [Fact]
+    public void EachQuestToastSaysWhichOfTheQuestsThatABoxCountsForItSpeaksOf()
+    {
+        using var game = TestGame.InLobby(state =>
+        {
+            var boxes = Math.Max(0, state.DailyQuests.FindIndex(quest => quest.KeyCode.StartsWith("Box_", StringComparison.Ordinal)));
+            state.DailyQuests[boxes] = new() { KeyCode = "Box_2", TargetValue = 2, RewardKey = "{\"GD\":150}" };
+        });
+        var toast = Scene.Find<QuestClearInfoUI>(includeInactive: true)!;
+        var shown = new HashSet<string>();
+        game.Stepped += () =>
+        {
+            if (toast.PopupController.PopupOb.IsActive) shown.Add($"{toast.Where.Text} | {toast.Title.Text} | {toast.GuageText.Text}");
+        };
+        game.Press("Slot.0");
+        game.CollectRewards();
+        game.Wait(10);
+
+        Assert.Equal(
+            ["Card Collector: A Small Album | What's Inside? (Open 8 boxes) | 1/8", "Daily quest | What's Inside? (Open 2 boxes) | 1/2"],
+            shown.Where(text => text.Contains("boxes", StringComparison.Ordinal)).Order());
+    }
+
     [Fact]
     public void AWeekOfDailyQuestsIsClaimedWhileThePopupStaysOpen()
     {

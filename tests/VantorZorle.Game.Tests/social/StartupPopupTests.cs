@@ -34,6 +34,25 @@ public class StartupPopupTests
     }
 
     [Theory]
+    [InlineData("en")]
+    [InlineData("kr")]
+    public void TheFirstCheckInOpensByItselfAtTheFirstSignInInEitherLanguage(string language)
+    {
+        using var game = TutorialPupil.Install(language);
+        var pupil = TutorialPupil.Join(game);
+        pupil.FollowScript();
+        pupil.Match.Surrender();
+        game.Until(() => Scene.Require<Battle.UI.BattleResultManager>().IsOpen, timeout: 600);
+        game.Press("GetTutorialBox", "GoSignPage");
+        game.AcceptTerms();
+        game.Press("Login_Guest", "YES");
+        game.Type("Naming/Name", "Newcomer");
+        game.Press("Naming/OK");
+        game.UntilLobby();
+        game.Until(() => game.Has("Collect"), timeout: 10, "the check-in board");
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void IdleInTheLobbyTheNewDaysCheckInAndTheSeasonsEndComeAtMidnight(bool monthsEnd)

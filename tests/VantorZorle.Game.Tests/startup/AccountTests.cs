@@ -192,8 +192,10 @@ public sealed class AccountTests
         using var game = TestGame.Launch();
         game.Device.HasBrowser = false;
         game.Press("Privacy/Read");
-        game.Step(2);
-        Assert.Contains(game.Toasts, toast => toast.Contains("http://localhost/pages/en/privacy"));
+        game.Wait(0.5f);
+        var toast = game.Find<Widget>("Toast").CanvasArea;
+        Assert.True(Ui.Canvas.Contains(toast.Min) && Ui.Canvas.Contains(toast.Max), $"The toast stands off the screen, at {toast}.");
+        Assert.Contains(game.Toasts, text => text.Contains("http://localhost/pages/en/privacy"));
         Assert.Equal("http://localhost/pages/en/privacy", game.Device.Clipboard);
     }
 

@@ -168,7 +168,9 @@ public sealed class MessageTests : IDisposable
     {
         WarningSystem.On_Message("NotEnoughGem", 5);
         game.Wait(0.5f);
-        return game.Find<Widget>("Toast").CanvasArea;
+        var toast = game.Find<Widget>("Toast").CanvasArea;
+        Assert.True(Ui.Canvas.Contains(toast.Min) && Ui.Canvas.Contains(toast.Max), $"The toast stands off the screen, at {toast}.");
+        return toast;
     }
 
     static bool Overlaps(Area one, Area other) =>

@@ -26,7 +26,8 @@ public sealed class TutorialPupil(TestGame game)
     }
 
     /// <param name="reading">Runs once for each text, when it is fully shown.</param>
-    public void FollowScript(Action? reading = null)
+    /// <param name="until">Stops the pupil once the text that it is true of has been answered.</param>
+    public void FollowScript(Action? reading = null, Func<string, bool>? until = null)
     {
         while (true)
         {
@@ -34,8 +35,10 @@ public sealed class TutorialPupil(TestGame game)
             if (Dialogue.Shown is null) return;
             game.Wait(0.7f);
             reading?.Invoke();
+            var text = Dialogue.Shown.Tree().OfType<Label>().MaxBy(label => label.Text.Length)!.Text;
             game.Tap(Dialogue.Shown == Dialogue.BlackMaskOb ? Dialogue.FocusRect.CanvasPosition : default);
             game.Until(() => Dialogue.Shown is null, timeout: 0.3f);
+            if (until?.Invoke(text) == true) return;
         }
     }
 

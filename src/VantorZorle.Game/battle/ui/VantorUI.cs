@@ -20,6 +20,9 @@ public sealed class VantorUI : Component
     public required Widget SurrenderAnimation { get; init; }
     public required Widget GesturesPosition { get; init; }
 
+    /// <summary>Where the panel is drawn, with the face, the castle badge and the name that stand out of its plate.</summary>
+    public Area Outline => new[] { (Widget)Node, Face, Flag, (Widget)StarText.Parent! }.Select(part => part.CanvasArea).Aggregate((all, part) => all.Union(part));
+
     /// <summary>Whether this is the panel of the player at this screen.</summary>
     public required bool IsLocal { get; init; }
 

@@ -18,8 +18,9 @@ public static class ControlsView
             Purchase("CardButton", "BuyCard", "Cards", Tone.Main, () => entry().BuyCard(), match => match.CanBuyCard, out var cardPrice)
                 .At(Anchor.Centre, -86, TrayY),
             Purchase("LevelUpCastle", "CastleUp", "Castle", Tone.Other, () => entry().LevelUpVantor(), match => match.CanLevelUpCastle,
-                out var castlePrice).At(Anchor.Centre, 86, TrayY),
-            Plate(1, Column(0, Note(Loc.Text("CastleLevel")), Row(0, marks[..5]), Row(0, marks[5..]))),
+                out var castlePrice).At(Anchor.Centre, 86, TrayY).Out(out var castleButton),
+            Plate(1, Pressable("CastleLevel", () => SayWhyTheCastleWaits(castleButton),
+                Column(0, Note(Loc.Text("CastleLevel")), Row(0, marks[..5]), Row(0, marks[5..]))).Filling()),
             levelUp = Cue.Passing(1.5f, 120).Hidden().At(Anchor.Centre, 0, -140).Holding(
                 Rays(Theme.Main, 520), new Burst("Star", 300),
                 Column(0, Icon("Castle", 150), Heading(Loc.Text("CastleLevelUp")).Colored(Theme.Main))));
@@ -93,6 +94,12 @@ public static class ControlsView
         })
         .At(Anchor.Centre, 0, 380).Hidden().Holding(
             Row(16, Icon(icon, 92), Heading(Loc.Text(key), Theme.Huge)).Skinned(new Ribbon(color)).Padded(80, 0, 80, 26).Sized(720, 148));
+
+    /// <summary>The training holds the castle's button back for its first turns; the plate beside its place then says why.</summary>
+    static void SayWhyTheCastleWaits(Widget castleButton)
+    {
+        if (!castleButton.Active) WarningSystem.On_Message("CastleLaterInTutorial");
+    }
 
     static Widget Plate(int side, Widget content) =>
         Overlay(content).Skinned(new Well(Theme.Inset, 28)).Sized(240, 148).At(Anchor.Centre, side * 300, TrayY);

@@ -14,7 +14,17 @@ public sealed partial class TutorialScript
 
     static string Line(int number) => Loc.Text($"TutorialScript1_{number:00}");
 
+    /// <summary>The room around what a window shows, and from its lower edge to the middle of the text under it.</summary>
+    const float WindowMargin = 12, TextBelowWindow = 92;
+
     static Area Focus(float x, float y, float width, float height) => new(new(x, y), new(width, height));
+
+    /// <summary>Both players' panels, whole.</summary>
+    static Area BothPanels()
+    {
+        var both = Scene.FindAll<VantorUI>().Select(panel => panel.Outline).Aggregate((all, panel) => all.Union(panel));
+        return both with { Size = both.Size + new Vector2(2 * WindowMargin) };
+    }
 
     IEnumerator HeroSays(int line) => OpenScript(0, CutSceanKey.MeSay, line);
 

@@ -110,7 +110,8 @@ public sealed partial class TutorialScript(BattleManager_Tutorial battleManager)
 
         (battleManager.LockIngameRoutine, battleManager.LockReadyTurn, battleManager.LockBattleResult) = (false, true, true);
         yield return Wait.Until(() => battleManager.RoutineName == "BattleResult");
-        yield return OpenUnmask(Focus(0, 614, Ui.Width - 100, 145), textY: 450, line: 20);
+        var panels = BothPanels();
+        yield return OpenUnmask(panels, textY: panels.Min.Y - TextBelowWindow, line: 20);
         battleManager.LockBattleResult = false;
         yield return Wait.Until(() => battleManager.RoutineName == "ReadyTurn");
         yield return HeroSays(21 + battleManager.WinTeam);

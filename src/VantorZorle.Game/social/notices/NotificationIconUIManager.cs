@@ -16,8 +16,7 @@ public sealed class NotificationIconUIManager : Component
     public readonly Widget NotificationIcon_VantorChallenge = Kit.Dot(), NotificationIcon_GoldCave = Kit.Dot();
     public readonly Widget FriendsPage = Kit.Dot();
 
-    /// <summary>The mail that the player has had before their eyes in this lobby.</summary>
-    readonly HashSet<string> seenMail = [];
+    static HashSet<string> SeenMailKeys => SeenMail.OfPlayer(LocalData.Inst.PlayfabId);
 
     public static NotificationIconUIManager Inst => Scene.Require<NotificationIconUIManager>();
 
@@ -31,7 +30,7 @@ public sealed class NotificationIconUIManager : Component
     /// <summary>Puts the mail dot out until other mail arrives.</summary>
     public void MarkMailSeen()
     {
-        seenMail.UnionWith(MailKeys);
+        SeenMailKeys.UnionWith(MailKeys);
         CheckNotification();
     }
 
@@ -94,7 +93,7 @@ public sealed class NotificationIconUIManager : Component
     void Check_RankReward() =>
         NotificationIcon_RankReward.Active = Player.RankRewardStatus.Any(reward => int.Parse(reward.Key) <= Player.SeasonRecordTrophy);
 
-    void Check_HaveMail() => NotificationIcon_Mail.Active = MailKeys.Any(key => !seenMail.Contains(key));
+    void Check_HaveMail() => NotificationIcon_Mail.Active = MailKeys.Any(key => !SeenMailKeys.Contains(key));
 
     void Check_NewBattlercard() => NotificationSamllIcon_BattlersPage_TagBattler.Active =
         LocalData.Inst.NewBattlerCardList.Count > 0;
@@ -114,4 +113,25 @@ public sealed class NotificationIconUIManager : Component
     static bool HasBattlerToOpen(string vantor) => SpecialBattler.Of(vantor).Any(battler => battler is { State: < 2, IsReached: true });
 
     static void Gather(Widget parent, params Widget[] dots) => parent.Active = dots.Any(dot => dot.Active);
+}
+
+/// <summary>
+/// The mail that the signed-in player has had before their eyes in this run of the app. It outlives the lobby, which is built anew
+/// after a match, and the sign-in again that a change of language makes.
+/// </summary>
+sealed class SeenMail
+{
+    string player = "";
+    readonly HashSet<string> keys = [];
+
+    public static HashSet<string> OfPlayer(string player)
+    {
+        var seen = App.State<SeenMail>();
+        if (seen.player != player)
+        {
+            seen.player = player;
+            seen.keys.Clear();
+        }
+        return seen.keys;
+    }
 }

@@ -2,25 +2,30 @@ namespace MainScean;
 
 /// <summary>
 /// The toast that shows a quest's progress. Toasts wait their turn, the end of a match, and a lobby without popups or messages;
-/// a quest waits once, and shows its figure as it stands when its turn comes, so that it says what the quest list says.
+/// a quest waits once, and shows its figure as it stands when its turn comes, so that it says what the quest list says. Quests of
+/// one kind share a name, so the toast first says where the list shows the quest: the daily page or the heading of its stage.
 /// </summary>
 public sealed class QuestClearInfoUI : Component
 {
     const float TapGrace = 0.5f, ShowSeconds = 2.5f, PauseSeconds = 0.2f;
 
-    readonly List<(string Title, QuestData Quest, int Target)> waiting = [];
+    readonly List<(string Where, string Title, QuestData Quest, int Target)> waiting = [];
     Routine? UIAnimationCoroutine;
 
-    public Label Title = null!, GuageText = null!;
+    public Label Where = null!, Title = null!, GuageText = null!;
     public Gauge Guage = null!;
     public PopupUIController PopupController = null!;
 
     public void Push(QuestData quest)
     {
-        var table = quest.KeyCode.Split('_').Length > 2 ? "SpecialQuestList" : "DailyQuestList";
+        var parts = quest.KeyCode.Split('_');
+        var table = parts.Length > 2 ? "SpecialQuestList" : "DailyQuestList";
         if (ExcelDataManager.getData(table).GetData(quest.KeyCode) is not { } row) return;
+        var where = parts.Length > 2
+            ? ExcelDataManager.getData(table).GetData($"{parts[0]}_{parts[1]}_void")?.string_value[1] ?? ""
+            : Loc.Text("QuestToast_Daily");
         if (!waiting.Any(toast => toast.Quest.KeyCode == quest.KeyCode))
-            waiting.Add(($"{row.string_value[1]}({row.string_value[2]})", quest, row.int_value[0]));
+            waiting.Add((where, $"{row.string_value[1]}({row.string_value[2]})", quest, row.int_value[0]));
         if (UIAnimationCoroutine is not { IsDone: false }) UIAnimationCoroutine = Run(ShowAll());
     }
 
@@ -43,7 +48,8 @@ public sealed class QuestClearInfoUI : Component
             var toast = waiting[0];
             waiting.RemoveAt(0);
             var progress = Current(toast.Quest).ProceedingValue;
-            (Title.Text, GuageText.Text, Guage.Value) = (toast.Title, $"{progress}/{toast.Target}", (float)progress / toast.Target);
+            (Where.Text, Title.Text) = (toast.Where, toast.Title);
+            (GuageText.Text, Guage.Value) = ($"{progress}/{toast.Target}", (float)progress / toast.Target);
             PopupController.OpenPopupUI();
             yield return Wait.Seconds(TapGrace);
             yield return Wait.Until(() => Pointer.Pressed || APopupIsOpen() || WarningSystem.ShowsToasts, timeout: ShowSeconds);

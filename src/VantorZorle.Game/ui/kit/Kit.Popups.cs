@@ -30,7 +30,7 @@ public static partial class Kit
     public static Widget Modal(out PopupController controller, Widget window, Action? outside = null)
     {
         var shown = Dimmed(out var animation, outside, window);
-        controller = new PopupController { Ob = shown, Ani = animation };
+        controller = new PopupController { Ob = shown, Ani = animation, Window = window };
         return Overlay(shown).Filling().With(controller);
     }
 }

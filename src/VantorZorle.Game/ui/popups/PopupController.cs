@@ -8,6 +8,9 @@ public class PopupController : Component
     public required Widget Ob { get; init; }
     public required AnimatorContoroll Ani { get; init; }
 
+    /// <summary>The window that the player reads, which is <see cref="Ob"/> unless that is a page that dims the screen around it.</summary>
+    public Widget Window { get => field ?? Ob; init; }
+
     /// <summary>False from the moment it starts to close.</summary>
     public bool IsOpen => Ob.Active && Ani.getState() == 1;
 

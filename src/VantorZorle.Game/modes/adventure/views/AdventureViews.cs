@@ -59,8 +59,9 @@ static class AdventureViews
             Kit.Paragraph(Loc.Text("GoldCave_Info"), 28),
             Kit.Inset(Kit.Row(16,
                 Kit.Column(4,
-                    Kit.Row(8, Kit.Heading("", Theme.Body).Leading().Out(out cave.RewardLevelText), Kit.Note(Loc.Text("GoldCave_Token"))),
-                    Kit.Gauge(out cave.TokenValue, Theme.Main).Out(out cave.TokenGaze)).Wide(),
+                    Kit.Heading("", Theme.Body).Leading().Out(out cave.RewardLevelText),
+                    Kit.Row(12, Kit.Note(Loc.Text("GoldCave_Token")), Kit.Gauge(out cave.TokenValue, Theme.Main).Out(out cave.TokenGaze).Wide()))
+                    .Wide(),
                 Kit.Button("LevelUp", Tone.Confirm, cave.LevelUp_GoldCave).Wide(216).Out(out cave.LevelUPButton))),
             Kit.Row(16,
                 Kit.Counter("Key", out cave.RemainKey, 184),

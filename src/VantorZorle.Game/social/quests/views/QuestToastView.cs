@@ -11,6 +11,7 @@ static class QuestToastView
         var bar = Kit.Row(16,
                 Kit.Icon("Quest", 80),
                 Kit.Column(4,
+                    Kit.Note("").Leading().Out(out toast.Where),
                     Kit.Heading("", Theme.Small).Leading().Out(out toast.Title),
                     Kit.Gauge(out toast.GuageText, height: 36).Out(out toast.Guage)).Wide())
             .Skinned(new Slab(Theme.Panel, 28)).Padded(16, 12, 24, 22).Wide(Width).At(Anchor.Bottom, 0, Above).Hidden();
