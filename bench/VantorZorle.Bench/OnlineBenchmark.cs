@@ -4,7 +4,8 @@ namespace VantorZorle.Bench;
 
 /// <summary>
 /// Two real clients over a slow network: clean matches, and as many again with drops, stalls and surrenders. With
-/// <c>--servers N</c>, then also ranked searches by players spread over N servers on one PostgreSQL (<c>--rounds</c> of ten).
+/// <c>--servers N</c>, then also ranked searches by players spread over N servers on one PostgreSQL (<c>--rounds</c> of ten), and ten
+/// behind a host that a client which never follows holds.
 /// </summary>
 sealed class OnlineBenchmark : Benchmark
 {
@@ -56,6 +57,13 @@ sealed class OnlineBenchmark : Benchmark
         Report("unfinished_searches", searches.UnfinishedSearches);
         Report("searches_after_a_kill", searches.SearchesAfterAKill);
         Report("failed_after_a_kill", searches.FailedAfterAKill);
+        if (searches.Held is { } held)
+        {
+            Report("searches_behind_a_hold", held.Searches);
+            Report("met_behind_a_hold", held.Met);
+            Report("answered_late_behind_a_hold", held.AnsweredLate);
+            Report("longest_answer_behind_a_hold_s", held.LongestAnswerSeconds);
+        }
         if (searches.RelayDelaysMs.Length > 0) Report("relay_p99_ms", Percentile(searches.RelayDelaysMs, 0.99));
     }
 

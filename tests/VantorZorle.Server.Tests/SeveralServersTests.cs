@@ -125,6 +125,39 @@ public class SeveralServersTests
         Assert.True(met.Sum() >= 9, $"{met.Sum()} of {trophies.Length * Rounds} honest searches met their host.");
     }
 
+    /// <summary>
+    /// Ten honest players, five on each server, search as the game does right behind a host that a client of a cheater's own holds
+    /// and never follows. Each is answered within a hold's length and a second, though the searchers behind the hold take the
+    /// host and each other's rooms one after another as it ends; and all eleven honest players meet, but the one that an odd
+    /// count leaves over.
+    /// </summary>
+    [Fact]
+    public async Task EverySearchBehindAHeldHostIsAnsweredWithinTheHoldAndASecond()
+    {
+        await using var world = await Several(servers: 2);
+        using var ticking = new Timer(_ => world.Clock.Advance(TimeSpan.FromMilliseconds(500)), null, 500, 500);
+        var ann = await Search(world, 0, "Ann", RelayOp.Create, Ranked);
+        var ids = await Task.WhenAll(Enumerable.Range(0, 10).Select(async number => (await world.Join($"Honest{number}")).Id));
+        var zed = await Search(world, 1, "Zed", RelayOp.JoinRandom, Ranked, follow: false);
+        var again = Task.Delay(TimeSpan.FromSeconds(4), TestContext.Current.CancellationToken)
+            .ContinueWith(_ => zed.AskAgain(RelayOp.JoinRandom), TaskScheduler.Default).Unwrap();
+        await Task.Delay(200, TestContext.Current.CancellationToken);
+
+        var searches = await Task.WhenAll(ids.Select((id, number) => Task.Run(async () =>
+        {
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            var searcher = await SearchAs(world, number % 2, id, RelayOp.JoinRandom, Ranked, follow: false);
+            if (searcher.Heard[^1].Op == RelayOp.JoinFailed) await searcher.AskAgain(RelayOp.Create);
+            await searcher.Follow(moving: TimeSpan.FromMilliseconds(100));
+            return (Searcher: searcher, Waited: waited.Elapsed);
+        })));
+        await again;
+        Assert.All(searches, search => Assert.True(search.Waited < TimeSpan.FromSeconds(6),
+            $"A search waited {search.Waited.TotalSeconds:0.00} s for its answer, {search.Searcher.Heard[^1].Op}."));
+        Searcher[] honest = [ann, .. searches.Select(search => search.Searcher)];
+        await Eventually(() => honest.Count(player => player.Host is not null) == honest.Length - 1);
+    }
+
     [Fact]
     public async Task ManySearchesAtTheSameMomentOnThreeServersAllMeet()
     {
@@ -387,8 +420,11 @@ public class SeveralServersTests
             return Heard;
         }
 
-        /// <summary>Goes where the relay sends the player, as often as it does, and asks there again.</summary>
-        public async Task Follow()
+        /// <summary>
+        /// Goes where the relay sends the player, as often as it does, and asks there again; <paramref name="moving"/> after it was
+        /// sent, as a game's new connection takes a moment.
+        /// </summary>
+        public async Task Follow(TimeSpan moving = default)
         {
             for (int moves = 0; Heard[^1].Op == RelayOp.Move; moves++)
             {
@@ -396,6 +432,7 @@ public class SeveralServersTests
                 var address = Heard[^1].Address;
                 Server.Relay.Disconnect(Peer);
                 Server = world.Servers.Single(other => other.ClientAddress == address);
+                await Task.Delay(moving, TestContext.Current.CancellationToken);
                 await Ask();
             }
         }

@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Threading.Channels;
 using MainScean;
 using VantorZorle.Platform;
 using VantorZorle.Server;
@@ -12,7 +14,8 @@ namespace VantorZorle.Bench;
 /// the pace of the wall clock. In each round two players of every tier press Battle a moment apart, each on a server drawn at
 /// random, the same one or another. A last round kills one server while a host of every tier waits on it, and two players of
 /// every tier on the others press Battle at once: none of them may end with a lost connection or apart. Meanwhile pairs of
-/// players on every server pass timed messages through its relay.
+/// players on every server pass timed messages through its relay. A round before it has a client that holds every new host of the
+/// first tier and never follows, and honest players searching behind it.
 /// </summary>
 static class SpreadSearches
 {
@@ -23,11 +26,24 @@ static class SpreadSearches
     const double LongestSearchSeconds = 60;
 
     const double MostHesitationSeconds = 2;
+
+    /// <summary>How long a host on another server is kept for the searcher sent there, and the second that its answer may take besides.</summary>
+    const double HoldSeconds = 5, AnswerSeconds = HoldSeconds + 1;
+
+    /// <summary>The honest players of the round with a client that never follows, half on each of the first two servers, who press Battle together.</summary>
+    const int HonestBehindAHold = 10;
+    const double HonestAfterSeconds = 0.5, PestEverySeconds = 4;
     const int ProbePairsPerServer = 4, ProbeWarmUpSeconds = 2;
 
     public sealed record Figures(
         int Searches, int OnlinePairs, int CrossServerPairs, int ComputerFallbacks, int UnfinishedSearches, int SearchesAfterAKill,
-        int FailedAfterAKill, double[] RelayDelaysMs);
+        int FailedAfterAKill, double[] RelayDelaysMs, HeldFigures? Held);
+
+    /// <summary>
+    /// The round with a client that never follows: its honest searches, how many met somebody, how many waited longer than a hold
+    /// and a second for the relay's answer to a request (or got none), and the longest of those waits.
+    /// </summary>
+    public sealed record HeldFigures(int Searches, int Met, int AnsweredLate, double LongestAnswerSeconds);
 
     public static async Task<Figures> Run(int servers, int rounds)
     {
@@ -52,6 +68,7 @@ static class SpreadSearches
 
             var searches = new List<Search>();
             for (var round = 0; round < rounds; round++) searches.AddRange(Round(round, addresses, editor));
+            var held = servers > 1 ? await HeldRound(rounds + 2, addresses, editor) : null;
             var afterKill = servers > 1 ? KillRound(rounds, addresses, editor, processes[^1]) : [];
             talking.Cancel();
             talk.Join();
@@ -76,7 +93,11 @@ static class SpreadSearches
                 afterKill.Count,
                 // Both searchers of a tier must have met each other, or one of them the other's host: never a lost connection.
                 afterKill.Count(search => search.Partner is null),
-                [.. probes.Take(probes.Count - (servers > 1 ? 2 * ProbePairsPerServer : 0)).SelectMany(probe => probe.Delays)]);
+                [.. probes.Take(probes.Count - (servers > 1 ? 2 * ProbePairsPerServer : 0)).SelectMany(probe => probe.Delays)],
+                held is null
+                    ? null
+                    : new HeldFigures(held.Count, held.Count(search => search.Partner is not null),
+                        held.Count(search => search.LongestWait is not (> 0 and <= AnswerSeconds)), held.Max(search => search.LongestWait)));
         }
         finally
         {
@@ -100,6 +121,38 @@ static class SpreadSearches
         await Task.WhenAll(probes.Select(probe => probe.Player.Enter(probe.Server, probe.Code, ServerLobbyLauncher.PrivateRoom(probe.Code))))
             .WaitAsync(TimeSpan.FromSeconds(30));
         return [.. probes.Select(probe => probe.Player)];
+    }
+
+    /// <summary>
+    /// A host of the first tier waits on the first server, and a client on the second asks for that tier every 4 s and never
+    /// follows its move, as a cheater's own client could, holding every new host there that it finds. Half a second after its
+    /// first ask, honest players on both servers press Battle. Returns their searches.
+    /// </summary>
+    static async Task<List<Search>> HeldRound(int round, Uri[] servers, GameServer editor)
+    {
+        var version = ServerSettings.OwnVersion;
+        await using var host = new BareClient(servers[0], await RelayBenchmark.SignIn(servers[0]));
+        host.Send(new(RelayOp.Create) { Room = "held", Version = version, Properties = new() { [RelayMessage.TierProperty] = 0 } });
+        await host.Until(RelayOp.Joined).WaitAsync(TimeSpan.FromSeconds(30));
+        await using var pest = new BareClient(servers[1], await RelayBenchmark.SignIn(servers[1]));
+        using var stop = new CancellationTokenSource();
+        Task? pestering = null;
+        var honest = Enumerable.Range(0, HonestBehindAHold).Select(number => new Search(0, number % 2, number, HonestAfterSeconds)).ToList();
+        Play(round, servers, editor, honest, started: () => pestering = Pester(pest, version, stop.Token));
+        await stop.CancelAsync();
+        await (pestering ?? Task.CompletedTask);
+        return honest;
+    }
+
+    /// <summary>Asks for the first tier every few seconds, and leaves a room that it was put in at once, to ask again.</summary>
+    static async Task Pester(BareClient pest, string version, CancellationToken stop)
+    {
+        while (!stop.IsCancellationRequested)
+        {
+            if (pest.InRoom) pest.Send(new(RelayOp.Leave));
+            pest.Send(new(RelayOp.JoinRandom) { Room = "", Version = version, Properties = new() { [RelayMessage.TierProperty] = 0 } });
+            await Task.Delay(TimeSpan.FromSeconds(PestEverySeconds), stop).ContinueWith(_ => { }, TaskScheduler.Default);
+        }
     }
 
     static List<Search> Round(int round, Uri[] servers, GameServer editor)
@@ -129,7 +182,9 @@ static class SpreadSearches
         return searches;
     }
 
-    static List<Search> Play(int round, Uri[] servers, GameServer editor, List<Search> searches, Func<Search, bool>? until = null)
+    /// <param name="started">Runs once, at the moment from which the searches' hesitations count.</param>
+    static List<Search> Play(
+        int round, Uri[] servers, GameServer editor, List<Search> searches, Func<Search, bool>? until = null, Action? started = null)
     {
         var clock = Stopwatch.StartNew();
         using CountdownEvent ready = new(searches.Count), ended = new(searches.Count);
@@ -151,10 +206,11 @@ static class SpreadSearches
                 signedIn = true;
                 ready.Signal();
                 ready.Wait();
+                Interlocked.Exchange(ref started, null)?.Invoke();
                 Thread.Sleep(TimeSpan.FromSeconds(search.Hesitation));
                 search.Start = clock.Elapsed.TotalSeconds;
                 game.Press("Home/Battle");
-                Pace(game, clock, () => search.Find(game) || (until?.Invoke(search) ?? false),
+                Pace(game, clock, () => search.Find(game, clock.Elapsed.TotalSeconds) || (until?.Invoke(search) ?? false),
                     search.Start + LongestSearchSeconds);
                 search.End = clock.Elapsed.TotalSeconds;
                 outcome = true;
@@ -204,17 +260,60 @@ static class SpreadSearches
         /// <summary>The player waits as a host in a room of its own.</summary>
         public bool Hosting { get; private set; }
 
+        /// <summary>
+        /// The longest that a request of the search waited for its answer, Joined or JoinFailed, in seconds: the relay answers a
+        /// search that has to wait with nothing else, and the game asks again at once after a failed join. Zero before any answer.
+        /// </summary>
+        public double LongestWait { get; private set; }
+
+        double asked;
+        bool answered = true;
+
         public bool Overlaps(Search other) => Start < other.End && other.Start < End;
 
         /// <summary>Whether the search has ended in a room: against the computer offline, or full with a partner.</summary>
-        public bool Find(TestGame game)
+        public bool Find(TestGame game, double now)
         {
             game.Enter();
             var client = Realtime.Client;
+            // A request is out while the client joins: from the press, or from a failed join, until it is in a room or offline.
+            bool waiting = !client.InRoom;
+            if (waiting && answered) (asked, answered) = (now, false);
+            if (!answered) LongestWait = Math.Max(LongestWait, now - asked);
+            if (!waiting) answered = true;
             Hosting = client.Room is { PlayerCount: 1 } && !client.OfflineMode;
             if (client.OfflineMode) return Computer = client.InRoom;
             Partner = client.Room is { PlayerCount: RelayMessage.RoomSize, OtherPlayerId: { } other } ? other : null;
             return Partner is not null;
+        }
+    }
+
+    /// <summary>A client of the relay that is no game: it sends what it is told and keeps what it hears.</summary>
+    sealed class BareClient(Uri server, string ticket) : IAsyncDisposable
+    {
+        readonly Channel<RelayMessage> outgoing = Channel.CreateUnbounded<RelayMessage>();
+        readonly ConcurrentQueue<RelayMessage> heard = [];
+        Task? exchange;
+
+        /// <summary>Whether the last room that the relay put it in is still its own: it joined, and has not left since.</summary>
+        public bool InRoom => heard.LastOrDefault(message => message.Op is RelayOp.Joined or RelayOp.Leave)?.Op == RelayOp.Joined;
+
+        public void Send(RelayMessage message)
+        {
+            exchange ??= HubTransport.Exchange(server, ticket, outgoing.Reader, heard.Enqueue);
+            if (message.Op == RelayOp.Leave) heard.Enqueue(message);
+            outgoing.Writer.TryWrite(message);
+        }
+
+        public async Task Until(RelayOp op)
+        {
+            while (!heard.Any(message => message.Op == op)) await Task.Delay(10);
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            outgoing.Writer.TryComplete();
+            if (exchange is not null) await exchange.ContinueWith(_ => { }, TaskScheduler.Default);
         }
     }
 }

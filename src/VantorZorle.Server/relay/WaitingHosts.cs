@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace VantorZorle.Server;
 
 /// <summary>What a search found: a room of its own, nobody, a host on this server, or a host on another one.</summary>
@@ -12,8 +14,11 @@ abstract record Sighting
     /// <summary>The host waits on the server with this address for clients, which the searcher has to move to.</summary>
     public sealed record Elsewhere(string Address) : Sighting;
 
-    /// <summary>The host waits on another server for somebody else, who was sent there a moment ago.</summary>
-    public sealed record Held : Sighting;
+    /// <summary>
+    /// The host waits on another server for somebody else, who was sent there a moment ago, and is kept for them for
+    /// <paramref name="Left"/> more.
+    /// </summary>
+    public sealed record Held(string HostId, string HeldFor, TimeSpan Left) : Sighting;
 }
 
 /// <summary>
@@ -28,10 +33,12 @@ sealed class WaitingHosts(Database database, ServerLeases leases, TimeProvider t
     /// </summary>
     const int MoveReservationMilliseconds = 5000;
 
-    // A searcher behind a host that is kept for somebody else asks again after a pause that doubles up to the longest, for a little
-    // longer than a hold lasts, so that it is there when the hold ends.
+    // A searcher behind a host that is kept for somebody else waits for that hold to end, and a second longer: the searcher who was
+    // sent there mostly takes the host at once, and the searchers behind the same hold then meet each other one after another.
+    // It asks again after a pause that doubles up to the longest, from the shortest for each new hold, and never later than the
+    // hold's end, so that it is there when the hold ends.
     static readonly TimeSpan FirstPause = TimeSpan.FromMilliseconds(50), LongestPause = TimeSpan.FromMilliseconds(800),
-        HeldPatience = TimeSpan.FromMilliseconds(MoveReservationMilliseconds + 2000);
+        PatienceAfterTheHold = TimeSpan.FromSeconds(1);
 
     // The servers that run: their lease has not lapsed, and their process still holds its session with the database. Worked out
     // once a statement, however often the statement asks.
@@ -68,26 +75,32 @@ sealed class WaitingHosts(Database database, ServerLeases leases, TimeProvider t
     // A host on another server is kept for the searcher whom this sends there; one here is taken at once.
     const string ReservedBy = "CASE WHEN waiting_hosts.server_id = @server THEN '' ELSE @player END";
 
-    // Whether the host is kept for somebody, besides who it is and where.
+    // How long the host is still kept for somebody, in milliseconds, besides who it is and where.
     static string Found(Sql sql) =>
-        $"RETURNING player_id, server_id, taken, reserved_by, CASE WHEN reserved_until > {sql.Clock} THEN 1 ELSE 0 END";
+        $"RETURNING player_id, server_id, taken, reserved_by, CASE WHEN reserved_until > {sql.Clock} THEN reserved_until - {sql.Clock} ELSE 0 END";
 
     long Now => time.GetUtcNow().ToUnixTimeMilliseconds();
 
     /// <summary>
     /// Looks for the waiting host of a wish, as <see cref="Seek"/> does, and waits while it is kept for somebody else on the way to
-    /// it: until that one has taken it or the hold ends. A host kept for longer counts as nobody.
+    /// it: until that one has taken it or the hold ends. Holds that follow the first one it found count as nobody once that one
+    /// has been over for a second, so that every search is answered within a hold's length and a second.
     /// </summary>
     public async Task<Sighting> Find(string wish, string playerId, string room, string entry, bool create, Func<bool> stillWanted)
     {
-        var waited = TimeSpan.Zero;
+        long? giveUpAt = null;
+        Sighting.Held? behind = null;
         for (var pause = FirstPause; ; pause = pause * 2 < LongestPause ? pause * 2 : LongestPause)
         {
             var sighting = await Seek(wish, playerId, room, entry, create).ConfigureAwait(false);
-            if (sighting is not Sighting.Held || !stillWanted()) return sighting;
-            if (waited >= HeldPatience) return new Sighting.Nobody();
-            await Task.Delay(pause, CancellationToken.None).ConfigureAwait(false);
-            waited += pause;
+            if (sighting is not Sighting.Held held || !stillWanted()) return sighting;
+            long now = Stopwatch.GetTimestamp();
+            giveUpAt ??= now + (long)((held.Left + PatienceAfterTheHold).TotalSeconds * Stopwatch.Frequency);
+            if (now >= giveUpAt) return new Sighting.Nobody();
+            if ((behind?.HostId, behind?.HeldFor) != (held.HostId, held.HeldFor)) pause = FirstPause;
+            behind = held;
+            var wait = new[] { pause, held.Left, Stopwatch.GetElapsedTime(now, giveUpAt.Value) }.Min();
+            await Task.Delay(wait, CancellationToken.None).ConfigureAwait(false);
         }
     }
 
@@ -104,7 +117,7 @@ sealed class WaitingHosts(Database database, ServerLeases leases, TimeProvider t
                 ELSE {sql.Clock} + {MoveReservationMilliseconds} END
                 """;
         var (host, server, taken, reservedBy, kept) = create
-            ? sql.First<(string, string, int, string, int)>(
+            ? sql.First<(string, string, int, string, long)>(
                 $"""
                 {Live(sql)}
                 INSERT INTO waiting_hosts (wish, player_id, server_id, room, entry, taken)
@@ -119,7 +132,7 @@ sealed class WaitingHosts(Database database, ServerLeases leases, TimeProvider t
                     reserved_until = CASE WHEN {open} THEN {reserved} WHEN {held} OR {givenUp} THEN waiting_hosts.reserved_until ELSE 0 END
                 {Found(sql)}
                 """, values)
-            : sql.First<(string, string, int, string, int)>(
+            : sql.First<(string, string, int, string, long)>(
                 $"""
                 {Live(sql)}
                 UPDATE waiting_hosts SET taken = {Take}, reserved_by = {ReservedBy}, reserved_until = {reserved}
@@ -128,7 +141,7 @@ sealed class WaitingHosts(Database database, ServerLeases leases, TimeProvider t
         if (host is null) return new Sighting.Nobody();
         if (host == playerId) return new Sighting.Became();
         if (taken == 1) return new Sighting.Host(host);
-        if (reservedBy != playerId) return new Sighting.Held();
+        if (reservedBy != playerId) return new Sighting.Held(host, reservedBy, TimeSpan.FromMilliseconds(kept));
         if (kept == 0) return new Sighting.Nobody();
         return new Sighting.Elsewhere(sql.First<string>("SELECT address FROM relay_servers WHERE id = @server", new { server }) ?? "");
     });
