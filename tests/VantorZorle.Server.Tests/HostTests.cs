@@ -26,6 +26,24 @@ public class HostTests
         Assert.StartsWith("Cannot listen", failure.Message);
     }
 
+    /// <summary>
+    /// What the operator reads of a server's run, from its start to a stop as an upgrade begins it (SIGTERM): every line begins with
+    /// its UTC time to the millisecond, and the stop has a line of its own.
+    /// </summary>
+    [Fact]
+    public async Task EveryLineOfTheLogBeginsWithItsTimeAndAStopIsOne()
+    {
+        using var folder = new TempFolder();
+        using var server = await VantorZorle.Testing.ServerProcess.Start(folder["game.db"]);
+        var before = DateTimeOffset.UtcNow;
+        await server.Stop();
+
+        Assert.True(server.Log.Count >= 4, string.Join('\n', server.Log));
+        Assert.All(server.Log, line => Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z [A-Z]", line));
+        var stop = Assert.Single(server.Log, line => line.Contains(" Stopping, as asked"));
+        Assert.InRange(DateTimeOffset.Parse(stop[..24], System.Globalization.CultureInfo.InvariantCulture), before.AddSeconds(-1), DateTimeOffset.UtcNow);
+    }
+
     [Theory]
     [InlineData("", new[] { 401, 401, 429, 429, 429 })]
     [InlineData("10.9.9.9", new[] { 401, 401, 429, 429, 429 })]
