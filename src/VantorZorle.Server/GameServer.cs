@@ -33,7 +33,7 @@ public sealed class GameServer : IAsyncDisposable
         Functions = new FunctionHost(database, settings, time, random, databaseClock);
         Relay = new Relay(time, new WaitingHosts(database, leases, time), new RelayConnections(database, time),
             new RelayEvents(RecordPairing, RecordPrivateMatch, RecordLeave, RecordUnplayed, RankedTier), fault => OnFault(fault),
-            settings.RankedVersions());
+            settings.RankedVersions(), version => settings.Refuses(version, _ => null) is null);
         database.Faulted = fault => OnFault(fault);
         database.OutageChanged = fault => Log(fault is null
             ? "The database answers again."
