@@ -70,7 +70,7 @@ sealed class RelayBenchmark : Benchmark
     internal static Task<string> SignIn(Uri server)
     {
         var ticket = new TaskCompletionSource<string>();
-        var backend = new BackendClient(Task.FromResult(server), delivery => delivery());
+        var backend = new BackendClient(Task.FromResult(server), delivery => delivery()) { GameVersion = ServerSettings.OwnVersion };
         backend.SignIn(
             new SignInRequest(Provider: "Google", Token: Guid.NewGuid().ToString("N") + Guid.NewGuid().ToString("N"), CreateAccount: true),
             result => ticket.SetResult(result.SessionTicket), error => ticket.SetException(new IOException(error.ToString())));

@@ -36,7 +36,7 @@ public sealed class GameServer : IAsyncDisposable
         Functions = new FunctionHost(database, settings, time, random, databaseClock);
         Relay = new Relay(time, new WaitingHosts(database, leases, time), new RelayConnections(database, time),
             new RelayEvents(RecordPairing, RecordPrivateMatch, StoreRecord, RecordEnd, RecordUnplayed, RankedTier), fault => OnFault(fault),
-            settings.RankedVersions(), leases.ServerId);
+            settings.RankedVersions(), version => settings.Refuses(version, _ => null) is null, leases.ServerId);
         database.Faulted = fault => OnFault(fault);
         database.OutageChanged = fault => Log(fault is null
             ? "The database answers again."
@@ -53,11 +53,11 @@ public sealed class GameServer : IAsyncDisposable
     /// and one as it ends, however many calls it fails.</remarks>
     public Action<Exception> OnFault { get; set; } = fault =>
     {
-        if (!Database.IsOutage(fault)) Console.Error.WriteLine(fault);
+        if (!Database.IsOutage(fault)) ServerLog.Write(fault.ToString());
     };
 
     /// <summary>Hears what the server has to say to its operator.</summary>
-    public Action<string> Log { get; set; } = Console.Error.WriteLine;
+    public Action<string> Log { get; set; } = ServerLog.Write;
 
     internal ServerSettings Settings { get; }
     internal Accounts Accounts { get; }
@@ -291,8 +291,12 @@ public sealed class GameServer : IAsyncDisposable
 
     Task StartLease(string address) => leases.Start(address);
 
-    /// <summary>What an operator needs to know of a server that runs: where clients reach it, its data and its presence.</summary>
-    public string Summary => $"Clients reach this server at {ClientAddress}. Its data: {database.Description}. Its presence: {database.Presence}.";
+    /// <summary>
+    /// What an operator needs to know of a server that runs: where clients reach it, its id (which a ranked pairing keeps as the
+    /// server that holds its room), its data and its presence.
+    /// </summary>
+    public string Summary =>
+        $"Clients reach this server at {ClientAddress}. Its id: {leases.ServerId}. Its data: {database.Description}. Its presence: {database.Presence}.";
 
     /// <summary>Stops as a server stops that loses its power: its lease lapses, and all it leaves in the database stays.</summary>
     public async ValueTask Die()

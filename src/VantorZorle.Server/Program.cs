@@ -22,14 +22,17 @@ command.SetAction(async (arguments, stopping) =>
             return 0;
         }
         await using var host = await ServerHost.Start(server, arguments.GetRequiredValue(urls));
-        Console.WriteLine($"Listening on {host.Address}");
+        // Programs that start the server read its address from the end of this first line of its standard output.
+        Console.WriteLine(ServerLog.Stamped($"Listening on {host.Address}", DateTimeOffset.UtcNow));
+        server.Log($"Version {ServerSettings.OwnVersion}, which pairs its own ranked searches and admits games from {settings.MinimumVersion}.");
         server.Log(server.Summary);
         await Task.Delay(Timeout.Infinite, stopping).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+        server.Log($"Stopping, as asked: the server at {server.ClientAddress} ends its relay connections and clears its waiting hosts and its lease.");
         return 0;
     }
     catch (StartException exception)
     {
-        Console.Error.WriteLine(exception.Message);
+        ServerLog.Write(exception.Message);
         return 1;
     }
 });

@@ -6,6 +6,12 @@ namespace VantorZorle.Server;
 /// </summary>
 public sealed record ServerSettings
 {
+    /// <summary>
+    /// The version of this server's build, which the game of the same build names. Both come from the one <c>Version</c> of
+    /// <c>Directory.Build.props</c>, which every release raises.
+    /// </summary>
+    public static string OwnVersion { get; } = typeof(ServerSettings).Assembly.GetName().Version!.ToString(3);
+
     /// <summary>A server that forgets everything when it stops and spends no time on password hashes, for tests.</summary>
     public static ServerSettings Throwaway { get; } = new() { Database = SqliteDatabase.InMemory, PasswordIterations = 1 };
 
@@ -51,7 +57,11 @@ public sealed record ServerSettings
     /// <summary>While true, clients are told that the service is paused.</summary>
     public bool Maintenance { get; init; }
 
-    public Version MinimumVersion { get; init; } = new(1, 0, 0);
+    /// <summary>
+    /// The oldest game that the server serves: by default its own build's, so that every release sends the games before it to the
+    /// store. An older game may still sign in and read, to be told so, but makes no account, no change and no search.
+    /// </summary>
+    public Version MinimumVersion { get; init; } = Version.Parse(OwnVersion);
 
     /// <summary>
     /// Versions of the game, besides this server's own, whose ranked searches it pairs, each with the others of its version;
@@ -59,8 +69,20 @@ public sealed record ServerSettings
     /// </summary>
     public string GameVersions { get; init; } = "";
 
-    /// <summary>The version of this server's build, which the game of the same build names.</summary>
-    public static string OwnVersion { get; } = typeof(ServerSettings).Assembly.GetName().Version!.ToString(3);
+    /// <summary>
+    /// Why a game that names this version (or none, as the last release before the header) is not served; null when it is. A game
+    /// is served from <see cref="MinimumVersion"/> up to this server's own version, and beyond it only as listed in
+    /// <see cref="GameVersions"/>.
+    /// </summary>
+    /// <param name="text">Worded in the caller's language, from the texts of the game.</param>
+    internal Refusal? Refuses(string? named, Func<string, string?> text)
+    {
+        if (!Version.TryParse(named ?? GameVersion.Unnamed, out var version) || version < MinimumVersion)
+            return Refusal.NotAllowed(text("Error_OldVersion") ?? "This version of the game is out of date.", Problem.OldVersion);
+        if (version > Version.Parse(OwnVersion) && !RankedVersions().Contains(version.ToString(3)))
+            return Refusal.NotAllowed(text("Error_VersionAhead") ?? "This game is newer than its server.", Problem.VersionAhead);
+        return null;
+    }
 
     /// <summary>The versions, as the game names them, whose ranked searches are paired.</summary>
     /// <exception cref="StartException">An entry of <see cref="GameVersions"/> is no version.</exception>

@@ -26,6 +26,24 @@ public class HostTests
         Assert.StartsWith("Cannot listen", failure.Message);
     }
 
+    /// <summary>
+    /// What the operator reads of a server's run, from its start to a stop as an upgrade begins it (SIGTERM): every line begins with
+    /// its UTC time to the millisecond, and the stop has a line of its own.
+    /// </summary>
+    [Fact]
+    public async Task EveryLineOfTheLogBeginsWithItsTimeAndAStopIsOne()
+    {
+        using var folder = new TempFolder();
+        using var server = await VantorZorle.Testing.ServerProcess.Start(folder["game.db"]);
+        var before = DateTimeOffset.UtcNow;
+        await server.Stop();
+
+        Assert.True(server.Log.Count >= 4, string.Join('\n', server.Log));
+        Assert.All(server.Log, line => Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z [A-Z]", line));
+        var stop = Assert.Single(server.Log, line => line.Contains(" Stopping, as asked"));
+        Assert.InRange(DateTimeOffset.Parse(stop[..24], System.Globalization.CultureInfo.InvariantCulture), before.AddSeconds(-1), DateTimeOffset.UtcNow);
+    }
+
     [Theory]
     [InlineData("", new[] { 401, 401, 429, 429, 429 })]
     [InlineData("10.9.9.9", new[] { 401, 401, 429, 429, 429 })]
@@ -92,17 +110,22 @@ public class HostTests
         Assert.EndsWith("DatabaseConnections must be 2 or more, not 0", failure.Message);
     }
 
+    /// <summary>"own" is the server's own version, which is the oldest that it serves unless set otherwise.</summary>
     [Theory]
-    [InlineData(false, "1.2.0", "VersionCheck", true)]
-    [InlineData(false, "1.10.0", "VersionCheck", true)]
-    [InlineData(false, "1.1.9", "VersionCheck", false)]
-    [InlineData(false, "soon", "VersionCheck", false)]
-    [InlineData(true, "1.2.0", "ServicePause", null)]
-    public async Task TheSettingsDecideWhoMayPlay(bool maintenance, string version, string status, bool? mayPlay)
+    [InlineData(false, "", "", "own", "VersionCheck", true)]
+    [InlineData(false, "", "", "1.0.0", "VersionCheck", false)]
+    [InlineData(false, "1.0.0", "", "1.0.0", "VersionCheck", true)]
+    [InlineData(false, "1.0.5", "", "1.0.0", "VersionCheck", false)]
+    [InlineData(false, "", "", "9.0.0", "VersionCheck", false)]
+    [InlineData(false, "", "9.0.0", "9.0.0", "VersionCheck", true)]
+    [InlineData(false, "", "", "soon", "VersionCheck", false)]
+    [InlineData(true, "", "", "own", "ServicePause", null)]
+    public async Task TheSettingsDecideWhoMayPlay(bool maintenance, string minimum, string listed, string version, string status, bool? mayPlay)
     {
-        await using var world =
-            await World.Start(Store.Sqlite, ServerSettings.Throwaway with { Maintenance = maintenance, MinimumVersion = new(1, 2, 0) });
-        var answer = await (await world.Join()).Call("Get_ClientVersion", new { ClientVersion = version });
+        var settings = ServerSettings.Throwaway with { Maintenance = maintenance, GameVersions = listed };
+        if (minimum != "") settings = settings with { MinimumVersion = Version.Parse(minimum) };
+        await using var world = await World.Start(Store.Sqlite, settings);
+        var answer = await (await world.Join()).Call("Get_ClientVersion", new { ClientVersion = version.Replace("own", ServerSettings.OwnVersion) });
         Assert.Equal((status, mayPlay), (answer.Status, answer[0].Data?.Flag()));
     }
 

@@ -27,12 +27,13 @@ public class RelayTests : IAsyncLifetime
     public async Task OnlyTheSameWishMeetsAndOnlyTwice()
     {
         var ann = await Enter("Ann", Request(RelayOp.Create));
-        RelayMessage[] strangers =
+        // A version that the server does not serve meets nobody, and is told to update.
+        (RelayMessage, RelayOp)[] strangers =
         [
-            Request(RelayOp.JoinRandom) with { Properties = new() { ["FRON"] = 0, ["BACK"] = 0 } },
-            Request(RelayOp.JoinRandom) with { Version = "2", Properties = new() { ["FRON"] = 0, ["BACK"] = 0 } },
+            (Request(RelayOp.JoinRandom) with { Properties = new() { ["FRON"] = 0, ["BACK"] = 0 } }, RelayOp.JoinFailed),
+            (Request(RelayOp.JoinRandom) with { Version = "2", Properties = new() { ["FRON"] = 0, ["BACK"] = 0 } }, RelayOp.Outdated),
         ];
-        foreach (var request in strangers) Assert.Equal(RelayOp.JoinFailed, Heard(await Enter("Cid", request))[^1].Op);
+        foreach (var (request, answer) in strangers) Assert.Equal(answer, Heard(await Enter("Cid", request))[^1].Op);
 
         var bob = await Enter("Bob", Request(RelayOp.JoinRandom));
         Assert.Equal(RelayOp.JoinFailed, Heard(await Enter("Cid", Request(RelayOp.JoinRandom)))[^1].Op);
@@ -45,24 +46,32 @@ public class RelayTests : IAsyncLifetime
 
     /// <summary>
     /// A ranked search pairs only under a version that the server knows and its minimum allows, or two accounts that name a version
-    /// of their own would meet only each other. Any other version is told to update, and may search again.
+    /// of their own would meet only each other; a private one, under any version that the server serves. Any other version is told
+    /// to update, and may search again. "own" is the server's own version; the last release, 1.0.0, is below it.
     /// </summary>
     [Theory]
-    [InlineData("", "1.0.0-ours", false)]
-    [InlineData("", "1.0.1", false)]
-    [InlineData("", "0.9.0", false)]
-    [InlineData("", "1.0", false)]
-    [InlineData("", "1.0.0.0", false)]
-    [InlineData("", "1.0.0", true)]
-    [InlineData("1.1.0, 0.9.0", "1.1.0", true)]
-    [InlineData("1.1.0, 0.9.0", "0.9.0", false)]
-    public async Task ARankedSearchPairsOnlyUnderAVersionThatTheServerAccepts(string admitted, string version, bool paired)
+    [InlineData("", "own-ours", true, false)]
+    [InlineData("", "9.0.1", true, false)]
+    [InlineData("", "0.9.0", true, false)]
+    [InlineData("", "1.0", true, false)]
+    [InlineData("", "own.0", true, false)]
+    [InlineData("", "1.0.0", true, false)]
+    [InlineData("", "1.0.0", false, false)]
+    [InlineData("", "own", true, true)]
+    [InlineData("", "own", false, true)]
+    [InlineData("9.0.0, 0.9.0", "9.0.0", true, true)]
+    [InlineData("9.0.0, 0.9.0", "9.0.0", false, true)]
+    [InlineData("9.0.0, 0.9.0", "0.9.0", true, false)]
+    [InlineData("9.0.0, 0.9.0", "0.9.0", false, false)]
+    public async Task ASearchPairsOnlyUnderAVersionThatTheServerAccepts(string admitted, string version, bool ranked, bool paired)
     {
+        version = version.Replace("own", ServerSettings.OwnVersion);
         await using var world = await World.Start(Store.Sqlite, ServerSettings.Throwaway with { GameVersions = admitted });
         var relay = world.Server.Relay;
         var (ann, bob) = (await relay.Connect((await world.Join("Ann")).Id), await relay.Connect((await world.Join("Bob")).Id));
-        await relay.Receive(ann, Request(RelayOp.Create) with { Version = version });
-        await relay.Receive(bob, Request(RelayOp.Create) with { Version = version });
+        var wish = ranked ? Request(RelayOp.Create) : Request(RelayOp.Create) with { Properties = new() { ["FRON"] = 1234, ["BACK"] = 5678 } };
+        await relay.Receive(ann, wish with { Version = version });
+        await relay.Receive(bob, wish with { Version = version });
         var heard = Heard(bob)[^1];
         Assert.Equal(paired ? (RelayOp.Joined, 2) : (RelayOp.Outdated, 0), (heard.Op, heard.PlayerCount));
 

@@ -238,7 +238,7 @@ public class SeveralServersTests
         }
         var first = await world.AddServer(address: "http://game.example:8081/", log: Log);
         Assert.Empty(heard);
-        Assert.Matches(@"^Clients reach this server at http://game\.example:8081/\. Its data: (PostgreSQL database \w+ on .+|SQLite file .+)\. "
+        Assert.Matches(@"^Clients reach this server at http://game\.example:8081/\. Its id: [0-9a-f]{32}\. Its data: (PostgreSQL database \w+ on .+|SQLite file .+)\. "
             + @"Its presence: \d+\.$", first.Summary);
         Assert.DoesNotContain("Password", first.Summary, StringComparison.OrdinalIgnoreCase);
         await Search(world, 0, "Ann", RelayOp.Create, Ranked);
@@ -258,6 +258,73 @@ public class SeveralServersTests
         heard.Clear();
         await world.AddServer(address: "http://game.example:8081/", log: Log);
         Assert.Matches(@"^Cleared what the server that ran before at http://game\.example:8081/ \(presence \d+\) left: 1 waiting host\.$", heard[0]);
+    }
+
+    /// <summary>
+    /// The database stops for longer than a lease: every lease lapses, and each presence ends with its session. Once it is back, no server takes
+    /// another for ended before that one has had the time to renew, so a host waiting on a server that runs on is still found.
+    /// </summary>
+    [Fact]
+    public async Task AServerThatRunsOnThroughAnOutageOfTheDatabaseIsNotTakenForEnded()
+    {
+        using var line = VantorZorle.Testing.DatabaseLine.ToNewSchema();
+        Assert.SkipWhen(line is null, "VANTORZORLE_TEST_POSTGRES is not set.");
+        await using var world = await World.Start(Store.Postgres, database: line.ConnectionString);
+        await world.Stop(world.Server);
+        var heard = new List<string>();
+        await world.AddServer(log: text =>
+        {
+            lock (heard) heard.Add(text);
+        });
+        // Ann's server keeps a clock of its own, so that the other one renews first once the database is back.
+        var annsClock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(world.Clock.GetUtcNow());
+        var anns = await world.AddServer(clock: annsClock);
+        var ann = await Search(world, 1, "Ann", RelayOp.Create, Ranked);
+
+        line.Cut();
+        await Task.Delay(500, TestContext.Current.CancellationToken);
+        line.Mend();
+        // The outage lasted longer than a lease, by the database's clock.
+        await Lapse(world, anns);
+        for (int renewal = 0; renewal < 20; renewal++)
+        {
+            world.Pass(seconds: 2);
+            await Task.Delay(100, TestContext.Current.CancellationToken);
+        }
+        for (int renewal = 0; renewal < 50 && !await Runs(world, anns); renewal++)
+        {
+            annsClock.Advance(TimeSpan.FromMilliseconds(500));
+            await Task.Delay(100, TestContext.Current.CancellationToken);
+        }
+
+        lock (heard) Assert.DoesNotContain(heard, text => text.Contains("has ended"));
+        var bob = await Search(world, 0, "Bob", RelayOp.JoinRandom, Ranked);
+        Assert.Equal((RelayOp.Joined, ann.PlayerId, anns), (bob.Heard[^1].Op, bob.Heard[^1].PlayerId, bob.Server));
+    }
+
+    /// <summary>Two servers that renew their leases at the same moments find the same server ended: one of them tells of it.</summary>
+    [Fact]
+    public async Task AnEndedServerIsToldOfOnce()
+    {
+        await using var world = await World.Start(Store.Postgres);
+        await world.Stop(world.Server);
+        var heard = new List<string>();
+        for (int server = 0; server < 2; server++)
+            await world.AddServer(log: text =>
+            {
+                lock (heard) heard.Add(text);
+            });
+        var gone = await world.AddServer();
+        await Search(world, 2, "Ann", RelayOp.Create, Ranked);
+        await world.Kill(gone);
+        await Lapse(world, gone);
+
+        for (int renewal = 0; renewal < 12; renewal++)
+        {
+            world.Pass(seconds: 2);
+            await Task.Delay(50, TestContext.Current.CancellationToken);
+        }
+        lock (heard) Assert.Single(heard, text => text.Contains("has ended: 1 waiting host of its cleared"));
     }
 
     [Fact]
@@ -360,6 +427,17 @@ public class SeveralServersTests
     /// <summary>The server's lease lapses, as when it hangs, though its process still holds its connections.</summary>
     static Task Lapse(World world, GameServer server) =>
         Execute(world, $"UPDATE relay_servers SET lease_until = 0 WHERE address = '{server.ClientAddress}'");
+
+    /// <summary>The server's lease runs and its presence is held, so that searches find its hosts.</summary>
+    static async Task<bool> Runs(World world, GameServer server)
+    {
+        await using var database = Npgsql.NpgsqlDataSource.Create(world.Servers[0].Settings.Database);
+        var found = await database.CreateCommand($"""
+            SELECT count(*) FROM relay_servers WHERE address = '{server.ClientAddress}' AND lease_until > (extract(epoch FROM now()) * 1000)::bigint
+                AND presence IN (SELECT (classid::bigint << 32 | objid::bigint) FROM pg_locks WHERE locktype = 'advisory' AND granted AND objsubid = 1)
+            """).ExecuteScalarAsync(TestContext.Current.CancellationToken);
+        return (long)found! == 1;
+    }
 
     static async Task Execute(World world, string statement)
     {

@@ -4,9 +4,18 @@ using VantorZorle.Server;
 namespace VantorZorle.Testing;
 
 /// <summary>The server as a program of its own on a free loopback port. Disposing kills it without warning.</summary>
-public sealed class ServerProcess(Process process, Uri address) : IDisposable
+public sealed class ServerProcess(Process process, Uri address, List<string> log) : IDisposable
 {
     public Uri Address => address;
+
+    /// <summary>The lines that the server has written to its standard error so far.</summary>
+    public IReadOnlyList<string> Log
+    {
+        get
+        {
+            lock (log) return [.. log];
+        }
+    }
 
     public HttpClient Http { get; } = new() { BaseAddress = address };
 
@@ -52,13 +61,23 @@ public sealed class ServerProcess(Process process, Uri address) : IDisposable
         var start = new ProcessStartInfo("dotnet", [.. program, "--urls", $"http://127.0.0.1:{port}", "--database", database])
         {
             RedirectStandardOutput = true,
+            RedirectStandardError = true,
             RedirectStandardInput = input,
         };
         foreach (var (name, value) in Usual.Concat(settings ?? new Dictionary<string, string>()))
             start.Environment[SettingsFile.EnvironmentPrefix + name] = value;
         var process = Process.Start(start)!;
+        var log = new List<string>();
+        process.ErrorDataReceived += (_, line) =>
+        {
+            if (line.Data is null) return;
+            lock (log) log.Add(line.Data);
+            Console.Error.WriteLine(line.Data);
+        };
+        process.BeginErrorReadLine();
         string line = await process.StandardOutput.ReadLineAsync() ?? throw new InvalidOperationException("The server did not start.");
-        return new ServerProcess(process, new Uri(line.Split(' ')[^1]));
+        lock (log) log.Insert(0, line);
+        return new ServerProcess(process, new Uri(line.Split(' ')[^1]), log);
     }
 
     /// <summary>Writes a line to the standard input of a program started with <see cref="StartInstead"/>.</summary>
@@ -66,6 +85,13 @@ public sealed class ServerProcess(Process process, Uri address) : IDisposable
     {
         await process.StandardInput.WriteLineAsync(line);
         await process.StandardInput.FlushAsync();
+    }
+
+    /// <summary>Asks the server to stop, as an operator's stop or an upgrade does (SIGTERM), and waits until it has.</summary>
+    public async Task Stop()
+    {
+        using (var signal = Process.Start("kill", ["-TERM", $"{process.Id}"])) await signal.WaitForExitAsync();
+        await process.WaitForExitAsync();
     }
 
     public void Kill()

@@ -27,7 +27,7 @@ public static class GameApp
         var app = new App(services.Seed, services.Device) { LogSink = services.Log };
         using var scope = app.Enter();
         app.Provide(services.Preferences).Provide(services.Settings);
-        var backend = new BackendClient(services.Server, app.Post, services.Transport) { Language = () => Loc.Language };
+        var backend = new BackendClient(services.Server, app.Post, services.Transport) { Language = () => Loc.Language, GameVersion = services.Settings.Version };
         app.Provide(backend).Provide<IRelayTransport>(new HubTransport(services.Server, () => backend.SessionTicket));
         if (services.Audio is not null) app.Provide(services.Audio);
         if (services.Calendar is not null) app.Provide(services.Calendar);

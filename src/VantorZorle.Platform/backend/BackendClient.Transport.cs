@@ -33,6 +33,7 @@ public sealed partial class BackendClient
         if (body is not null) request.Content = new StringContent(body, Encoding.UTF8, "application/json");
         if (ticket is not null) request.Headers.TryAddWithoutValidation("Authorization", $"Bearer {ticket}");
         request.Headers.AcceptLanguage.Add(new(Language() == "kr" ? "ko" : "en"));
+        request.Headers.TryAddWithoutValidation(Shared.GameVersion.Header, GameVersion);
 
         Send(request, path, Parse<T>, done, error =>
         {

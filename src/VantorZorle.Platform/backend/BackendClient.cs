@@ -24,6 +24,21 @@ public sealed partial class BackendClient(Task<Uri> address, Action<Action> post
 
     public Task<Uri> Address => address;
 
+    /// <summary>The game's version, which every request names, so that the server can tell which games it serves.</summary>
+    public required string GameVersion { get; init; }
+
+    /// <summary>
+    /// Asks, without signing in, whether the server serves this version of the game. A server from before the question answers 404,
+    /// and serves only the games before this one.
+    /// </summary>
+    public void CheckVersion(Action<VersionAnswer> done, Action<BackendError> failed)
+    {
+        var request = new HttpRequestMessage();
+        request.Headers.AcceptLanguage.Add(new(Language() == "kr" ? "ko" : "en"));
+        request.Headers.TryAddWithoutValidation(Shared.GameVersion.Header, GameVersion);
+        Send(request, Shared.GameVersion.CheckPath, Parse<VersionAnswer>, done, failed);
+    }
+
     /// <summary>The language, "kr" or "en", in which the server should word its mail.</summary>
     public Func<string> Language { get; set; } = () => "en";
 

@@ -60,6 +60,6 @@ static class AdventureReplays
 
     /// <summary>Tells the operator of a result that the replay belied, with what it takes to play the match again.</summary>
     public static void LogOverruled(Call call, string match, MatchDeal deal, string reported, string replayed) =>
-        Console.Error.WriteLine($"{match} was settled as the replay went, not as reported: player {call.Player.Id}, seed {deal.Seed}, " +
+        ServerLog.Write($"{match} was settled as the replay went, not as reported: player {call.Player.Id}, seed {deal.Seed}, " +
             $"reported {reported}, replayed {replayed}");
 }

@@ -188,7 +188,7 @@ static class MatchFunctions
         if (wait > 0) throw NotYet((int)((wait + 999) / 1000));
         bool overruled = verdict.Won != report.GabScore > 0;
         if (overruled)
-            Console.Error.WriteLine($"A match against the computer was settled as the replay went, not as reported: player {call.Player.Id}, " +
+            ServerLog.Write($"A match against the computer was settled as the replay went, not as reported: player {call.Player.Id}, " +
                 $"seed {deal.Seed}, reported {report.GabScore}, replayed {verdict.Gap}{(verdict.Valid ? "" : $" ({verdict.Fault})")}");
         // A report that the replay belies pays nothing, as a record that the match could not allow.
         if (overruled) deal.Record = report.Record;

@@ -17,7 +17,7 @@ static class StartupFunctions
 
     static Answer CheckVersion(Call call, VersionArguments arguments) => call.Settings.Maintenance
         ? Answer.Of("ServicePause")
-        : Answer.Of("VersionCheck", Version.TryParse(arguments.ClientVersion, out var version) && version >= call.Settings.MinimumVersion);
+        : Answer.Of("VersionCheck", call.Settings.Refuses(arguments.ClientVersion, _ => null) is null);
 
     static Answer EventDate(Call call)
     {

@@ -15,6 +15,8 @@ sealed class FunctionHost(Database database, ServerSettings settings, TimeProvid
         // A ticket is durable before anybody holds it, so the look-up needs no wait for the disk.
         var session = await database.Look(sql => Sessions.Current(sql, request.Ticket, now));
         var function = FunctionTable.All.Bind(name, request);
+        // A game that is not served reads, to be told so, but changes nothing.
+        if (function.Changes && VersionRefusal(request) is { } unserved) throw unserved;
         var begin = await Prepare(request.Language);
         var answer = function.Changes ? null : await Read(function, begin, request.Language, session.PlayerId);
         if (answer is not null && session.UseIsStale(now)) await database.Write(sql => Sessions.Use(sql, request.Ticket, now));
@@ -80,6 +82,13 @@ sealed class FunctionHost(Database database, ServerSettings settings, TimeProvid
         call.Save();
         return result;
     });
+
+    /// <summary>
+    /// Why the game that makes the request is not served, in its player's language; null when it is, and for a call from inside
+    /// this process that names no version, which is no game's but the server's own tools'.
+    /// </summary>
+    public Refusal? VersionRefusal(ApiRequest request) => request is { Address: null, GameVersion: null } ? null : settings.Refuses(request.GameVersion,
+        key => GameRules.Shipped.Tables.Get("ScriptsTable", request.Language).GetData(key)?.Text("Text"));
 
     async ValueTask<Func<Sql, Call>> Prepare(int language)
     {

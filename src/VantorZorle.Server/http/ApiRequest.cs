@@ -6,7 +6,8 @@ namespace VantorZorle.Server;
 /// <summary>What a call brings with it.</summary>
 /// <param name="Language">The table language in which to word texts.</param>
 /// <param name="Address">The caller's address as <see cref="ClientAddress"/> gives it; null for a call from inside this process.</param>
-sealed record ApiRequest(string? Ticket, int Language, ReadOnlyMemory<byte> Body, string? Address)
+/// <param name="GameVersion">The version that the game names; null for a game that names none.</param>
+sealed record ApiRequest(string? Ticket, int Language, ReadOnlyMemory<byte> Body, string? Address, string? GameVersion = null)
 {
     const int MaxBodyBytes = 16 * 1024;
     const string Bearer = "Bearer ";
@@ -29,7 +30,8 @@ sealed record ApiRequest(string? Ticket, int Language, ReadOnlyMemory<byte> Body
         string authorization = request.Headers.Authorization.ToString();
         bool korean = request.Headers.AcceptLanguage.ToString().StartsWith("ko");
         return new(authorization.StartsWith(Bearer) ? authorization[Bearer.Length..] : null, korean ? 0 : 1, body.AsMemory(0, length),
-            ClientAddress.OfRequest(request.HttpContext));
+            ClientAddress.OfRequest(request.HttpContext),
+            request.Headers.TryGetValue(Shared.GameVersion.Header, out var version) ? version.ToString() : null);
     }
 
     /// <summary>The body as a record; no body counts as an empty object.</summary>

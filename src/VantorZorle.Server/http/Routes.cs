@@ -32,6 +32,9 @@ sealed class Routes(GameServer server)
     {
         ("POST", ["", "api", "functions", var name]) => await server.Functions.Run(name, await ApiRequest.Read(request)),
         ("POST", ["", "api", "accounts", var operation]) => await Account(operation, await ApiRequest.Read(request)),
+        ("GET", ["", "api", "version"]) => server.Functions.VersionRefusal(await ApiRequest.Read(request)) is { } refused
+            ? throw refused
+            : new VersionAnswer(ServerSettings.OwnVersion),
         ("GET", ["", "health"]) => new Page("text/plain", "ok"),
         ("GET", ["", "pages", var language, var name]) => Pages.Shipped.Legal(name, language),
         ("GET", ["", "spreadsheets", "d", _, "export"]) => Pages.Shipped.NewsList,
@@ -41,8 +44,8 @@ sealed class Routes(GameServer server)
 
     async Task<object> Account(string operation, ApiRequest request) => operation switch
     {
-        "register" => await server.Accounts.Register(request.BodyAs<RegisterRequest>(), request.Address),
-        "sign-in" => await server.Accounts.SignIn(request.BodyAs<SignInRequest>(), request.Address),
+        "register" => await server.Accounts.Register(Served(request, request.BodyAs<RegisterRequest>(), creates: true), request.Address),
+        "sign-in" => await SignIn(request),
         "info" => await server.Accounts.Info(await Caller(request)),
         "display-name" => await server.Accounts.Rename(await Caller(request), request.BodyAs<DisplayNameRequest>().DisplayName),
         "link" => await server.Accounts.Link(await Caller(request), request.BodyAs<LinkRequest>()),
@@ -52,6 +55,19 @@ sealed class Routes(GameServer server)
     };
 
     Task<string> Caller(ApiRequest request) => server.Sessions.PlayerOf(request.Ticket);
+
+    async Task<object> SignIn(ApiRequest request)
+    {
+        var asked = request.BodyAs<SignInRequest>();
+        return await server.Accounts.SignIn(Served(request, asked, asked.CreateAccount), request.Address);
+    }
+
+    /// <summary>
+    /// A game that the server does not serve makes no account. It may sign in to one that it has, and then hears at the loading
+    /// page's version check that it must be updated, as every release's game has understood.
+    /// </summary>
+    T Served<T>(ApiRequest request, T asked, bool creates) =>
+        creates && server.Functions.VersionRefusal(request) is { } refused ? throw refused : asked;
 
     /// <summary>Ends the ticket's session. A ticket that has already ended is no error, so a sign-out can be sent again.</summary>
     async Task<object> SignOut(ApiRequest request)

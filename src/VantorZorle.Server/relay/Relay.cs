@@ -25,6 +25,7 @@ public sealed class Relay
     readonly RelayEvents events;
     readonly Action<Exception> onFault;
     readonly IReadOnlySet<string> rankedVersions;
+    readonly Func<string?, bool> serves;
     readonly string serverId;
     bool stopping;
 
@@ -32,12 +33,13 @@ public sealed class Relay
     static readonly TimeSpan LongestStoreWait = TimeSpan.FromSeconds(2);
 
     /// <param name="rankedVersions">The versions of the game whose ranked searches are paired, each among its own.</param>
+    /// <param name="serves">True for a version of the game that may search at all, ranked or private.</param>
     /// <param name="serverId">The server whose relay this is, as its ranked rooms are recorded.</param>
     internal Relay(
         TimeProvider time, WaitingHosts hosts, RelayConnections connections, RelayEvents events, Action<Exception> onFault,
-        IReadOnlySet<string> rankedVersions, string serverId) =>
-        (this.time, this.hosts, this.connections, this.events, this.onFault, this.rankedVersions, this.serverId) =
-        (time, hosts, connections, events, onFault, rankedVersions, serverId);
+        IReadOnlySet<string> rankedVersions, Func<string?, bool> serves, string serverId) =>
+        (this.time, this.hosts, this.connections, this.events, this.onFault, this.rankedVersions, this.serves, this.serverId) =
+        (time, hosts, connections, events, onFault, rankedVersions, serves, serverId);
 
     /// <summary>
     /// Lets a signed-in player in. The player's earlier connection ends, on whichever server it is; so does this one as soon as a
@@ -157,9 +159,11 @@ public sealed class Relay
             lock (peer.Turn) allowed = message is not null && peer.TrySpend(message);
             switch (allowed ? message!.Op : default(RelayOp?))
             {
-                // A version that no game of this server's knows would be a pool of its own, where a player meets only whom it chose.
+                // A version that no game of this server's knows would be a pool of its own, where a player meets only whom it chose;
+                // a game that the server no longer serves meets nobody.
                 case RelayOp.JoinRandom or RelayOp.Create when peer is { Actor: 0, Search: null } && IsWellFormed(message!)
-                                                               && IsRanked(message!) && !rankedVersions.Contains(message!.Version!):
+                                                               && (!serves(message!.Version)
+                                                                   || IsRanked(message!) && !rankedVersions.Contains(message!.Version!)):
                     Deliver(peer, new(RelayOp.Outdated));
                     break;
                 case RelayOp.JoinRandom or RelayOp.Create when peer is { Actor: 0, Search: null } && IsWellFormed(message!):

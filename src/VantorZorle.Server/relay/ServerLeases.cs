@@ -31,6 +31,9 @@ sealed class ServerLeases(Database database, TimeProvider time, string address, 
     public async Task Renew(bool sweep = false)
     {
         if (!started) return;
+        // Right after an outage every lease may have lapsed, and the presence of a server that runs on may not be held again yet:
+        // no server is taken for ended until the database has answered this one for a lease's length, in which the others renew.
+        bool judges = database.SteadyFor(LeaseLength);
         var gone = await database.WriteFirst(sql =>
         {
             var values = new
@@ -50,7 +53,7 @@ sealed class ServerLeases(Database database, TimeProvider time, string address, 
             // Where the database does not tell which servers run, another server's rows are an earlier run's, cleared at the start.
             // A server whose lease still runs is renewing it, though its presence may be missing for the moment in which its
             // connection for notices is opened again.
-            var ended = sql.KnowsPresence
+            var ended = sql.KnowsPresence && judges
                 ? Forget(sql, $"id <> @server AND lease_until < {sql.Clock} AND {sql.Gone("presence")}", values)
                 : [];
             if (sweep)

@@ -48,6 +48,32 @@ public sealed record Problem(
 
     /// <summary>The title when the server cannot reach its database, so that the call may succeed a moment later.</summary>
     public const string Unavailable = nameof(Unavailable);
+
+    /// <summary>The title when the server no longer serves the game's version, whose player must update the game.</summary>
+    public const string OldVersion = nameof(OldVersion);
+
+    /// <summary>The title when the game is newer than the server, which has not been updated to it yet.</summary>
+    public const string VersionAhead = nameof(VersionAhead);
+}
+
+/// <summary>The answer of a server that serves the game's version.</summary>
+/// <param name="Server">The server's own version.</param>
+public sealed record VersionAnswer(string Server);
+
+/// <summary>How a game names its version to the server.</summary>
+public static class GameVersion
+{
+    /// <summary>The header that names the game's version on every request.</summary>
+    public const string Header = "Game-Version";
+
+    /// <summary>The version of a game that names none: the last release, which did not yet send the header.</summary>
+    public const string Unnamed = "1.0.0";
+
+    /// <summary>
+    /// Where a game asks, before it signs in, whether its server serves its version: 200, or the problem
+    /// <see cref="Problem.OldVersion"/> or <see cref="Problem.VersionAhead"/>. A server from before it answers 404.
+    /// </summary>
+    public const string CheckPath = "api/version";
 }
 
 public static class Wire

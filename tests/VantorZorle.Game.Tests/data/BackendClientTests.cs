@@ -29,7 +29,7 @@ public class BackendClientTests
         bool signedIn)
     {
         using var client =
-            new BackendClient(Task.FromResult(new Uri("http://localhost")), deliver => deliver(), new Answering(status, body));
+            new BackendClient(Task.FromResult(new Uri("http://localhost")), deliver => deliver(), new Answering(status, body)) { GameVersion = "1.1.0" };
         var outcome = new TaskCompletionSource<string>();
         client.SignIn(new(), _ =>
         {

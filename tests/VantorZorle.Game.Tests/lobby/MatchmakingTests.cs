@@ -73,11 +73,14 @@ public class MatchmakingTests
         Assert.True(game.Shows("300"));
     }
 
-    /// <summary>A version that the server does not pair is told to update, rather than searching where nobody else can come.</summary>
+    /// <summary>
+    /// A version that the server still serves but does not pair is told to update, rather than searching where nobody else can come.
+    /// </summary>
     [Fact]
     public void AGameOfAVersionThatTheServerDoesNotPairIsToldToUpdate()
     {
-        using var game = TestGame.InLobby(state => state.SetTrophies(800), new() { Settings = new() { Version = "1.0.7" } });
+        using var server = new TestServer(ServerSettings.Throwaway with { MinimumVersion = new(1, 0, 0) });
+        using var game = TestGame.InLobby(state => state.SetTrophies(800), new() { Server = server, Settings = new() { Version = "1.0.7" } });
         Online(game);
         game.Press("Home/Battle");
         game.Until(() => game.Toasts.Contains(Loc.Text("Error_UpdateGame")), 10);

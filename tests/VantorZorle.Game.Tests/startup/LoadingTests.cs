@@ -82,19 +82,34 @@ public sealed class LoadingTests
         game.UntilLobby();
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void MaintenanceQuitsAndAnOldVersionOpensTheStore(bool maintenance)
+    [Fact]
+    public void MaintenanceQuits()
     {
-        using var server = new TestServer(ServerSettings.Throwaway with { Maintenance = maintenance, MinimumVersion = new(9, 0) });
+        using var server = new TestServer(ServerSettings.Throwaway with { Maintenance = true });
         using var game = TestGame.Launch(new() { Server = server });
         game.AcceptTerms();
         game.Press("Login_Guest", "YES");
         game.Type("Naming/Name", "Mina");
         game.Press("Naming/OK", "WarningButton");
-        Assert.Equal(maintenance, game.App.HasQuit);
-        Assert.Equal(maintenance ? [] : ["http://localhost/pages/en/store"], game.Device.OpenedUrls);
+        Assert.True(game.App.HasQuit);
         Assert.Equal(0, game.Network.Count("Get_DeckList"));
+    }
+
+    /// <summary>
+    /// A game that the server no longer serves is told so at the title, before the terms, the choice of an account or a name: an
+    /// older one is sent to the store, and one newer than the server is asked to come back later.
+    /// </summary>
+    [Theory]
+    [InlineData("1.0.0", "NewVersionUpdate")]
+    [InlineData("9.0.0", "Error_VersionAhead")]
+    public void AGameThatTheServerDoesNotServeIsToldAtTheTitle(string version, string told)
+    {
+        using var game = TestGame.Launch(new() { Settings = new() { Version = version } });
+        game.Until(() => game.Shows(Loc.Text(told)));
+        Assert.False(game.Has("Login_Guest"));
+        game.Press("WarningButton");
+        Assert.Equal(told == "NewVersionUpdate" ? ["http://localhost/pages/en/store"] : [], game.Device.OpenedUrls);
+        Assert.Equal(told != "NewVersionUpdate", game.App.HasQuit);
+        Assert.Equal((0, 0), (game.Network.Count("register"), game.Network.Count("sign-in")));
     }
 }

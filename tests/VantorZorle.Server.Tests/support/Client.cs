@@ -21,11 +21,14 @@ sealed class Client(GameServer server, IPAddress? from = null, bool addressUnkno
     public string? Ticket { get => signIn.Ticket; set => signIn.Ticket = value; }
     public string Language { get; set; } = "en";
 
+    /// <summary>The version that the device's game names; null for the last release's, which names none.</summary>
+    public string? GameVersion { get; set; } = ServerSettings.OwnVersion;
+
     /// <summary>False for a device that only shows what the server answers to its ticket.</summary>
     public bool SignsInAgain { get; init; } = true;
 
     /// <summary>The same player and session, on another server.</summary>
-    public Client Via(GameServer other) => new(other, from, addressUnknown) { Id = Id, signIn = signIn, SignsInAgain = SignsInAgain };
+    public Client Via(GameServer other) => new(other, from, addressUnknown) { Id = Id, signIn = signIn, SignsInAgain = SignsInAgain, GameVersion = GameVersion };
 
     /// <summary>Signs in again with the same account, as a second device does.</summary>
     public Task SignInAgain() => Enter("sign-in", signIn.Request!);
@@ -53,6 +56,7 @@ sealed class Client(GameServer server, IPAddress? from = null, bool addressUnkno
         if (body is not null) request.Content = new StringContent(body as string ?? Json.Write(body));
         if (Ticket is not null) request.Headers.Add("Authorization", $"Bearer {Ticket}");
         request.Headers.Add("Accept-Language", Language);
+        if (GameVersion is not null) request.Headers.Add(VantorZorle.Shared.GameVersion.Header, GameVersion);
         using var response = await http.SendAsync(request);
         RetryAfter = response.Headers.TryGetValues("Retry-After", out var values) ? values.Single() : null;
         return ((int)response.StatusCode, await response.Content.ReadAsStringAsync());

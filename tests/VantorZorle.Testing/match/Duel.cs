@@ -145,7 +145,7 @@ public sealed class Duel : IDisposable
         {
             game.Enter();
             var client = Realtime.Client;
-            (client.SharedScene, PlayFabStatistics.beSecreatBattle) = (GameApp.BattleScene, room);
+            (client.SharedScene, client.GameVersion, PlayFabStatistics.beSecreatBattle) = (GameApp.BattleScene, GameSettings.Current.Version, room);
             client.Connect();
             Until(() => client.IsConnected);
             client.CreateRoom("duel", room);
