@@ -104,6 +104,7 @@ static class AdventureFunctions
             AdventureReplays.LogOverruled(call, $"The challenge of {report.VantorKey}", deal, $"{report.GabScore}",
                 $"{verdict.Gap}{(verdict.Valid ? "" : $" ({verdict.Fault})")}");
         (deal.Settled, deal.SettledGap, call.State.Challenge) = (true, verdict.Gap, null);
+        QuestCounting.Count(call, call.State, verdict.Tally);
         if (verdict.Won && !call.State.OwnsVantor(report.VantorKey))
         {
             call.State.AddVantor(report.VantorKey);

@@ -88,6 +88,7 @@ static class GoldCaveFunctions
             AdventureReplays.LogOverruled(call, $"A gold-cave run at difficulty {deal.Difficulty}", deal, $"{report.RemainHP} hearts left",
                 $"{left}{(verdict.Valid ? "" : $" ({verdict.Fault})")}");
         EndRun(call.State);
+        QuestCounting.Count(call, call.State, verdict.Tally);
         (deal.SettledGap, deal.Paid) = (left, Pay(call, deal.Difficulty, left));
         return Answered(call.State.Adventure, deal);
     }

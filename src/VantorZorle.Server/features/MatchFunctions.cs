@@ -195,6 +195,7 @@ static class MatchFunctions
                 $"seed {deal.Seed}, reported {report.GabScore}, replayed {verdict.Gap}{(verdict.Valid ? "" : $" ({verdict.Fault})")}");
         // A report that the replay belies pays nothing, as a record that the match could not allow.
         if (overruled) deal.Record = report.Record;
+        QuestCounting.Count(call, call.State, verdict.Tally);
         return Keep(deal, verdict.Gap, Settle(call, call.State, verdict.Gap, played: verdict.Valid && !overruled), overruled);
     }
 
