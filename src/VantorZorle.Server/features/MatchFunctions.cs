@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Battle;
 using VantorZorle.Referee;
 
@@ -101,7 +100,7 @@ static class MatchFunctions
         return Math.Clamp(level, 0, CardFunctions.MaxLevel);
     }
 
-    /// <summary>Replays run off the database's threads, at most one a core, of every kind of match together.</summary>
+    /// <summary>The ranked replays' limit of one a core, off the database's threads.</summary>
     internal static readonly SemaphoreSlim Referees = new(Environment.ProcessorCount);
 
     /// <summary>How the match of a deal went when the server played it again.</summary>
@@ -114,7 +113,7 @@ static class MatchFunctions
     internal const int ReplayLeewayMilliseconds = 1000;
 
     /// <summary>A match against the computer is played again before the player is locked, as it takes a few milliseconds.</summary>
-    static async Task<object?> Replay(PlayerState stored, Func<string, Task<PlayerState?>> load, Report report)
+    static async Task<object?> Replay(string player, PlayerState stored, Func<string, Task<PlayerState?>> load, Report report)
     {
         if (report.CurrentPlayerId is null && stored.Pairing is { Replays: true, MovedOn: false, Opponent: { } opponent } pairing
             && stored.Match is not { Kind: MatchKind.Computer, Settled: false })
@@ -124,28 +123,9 @@ static class MatchFunctions
             || ReplayedDeal(deal) is not { } dealt || MatchReferee.Read(report.Record ?? "") is not { } moves)
             return null;
         // A report that came too soon comes again, and is not played again for it.
-        var key = deal.ReplayKey(report.Record);
-        if (!RecentReplays.TryGetValue(key, out var verdict))
-        {
-            await Referees.WaitAsync();
-            try
-            {
-                verdict = await Task.Run(() => MatchReferee.Play(dealt, moves));
-            }
-            finally
-            {
-                Referees.Release();
-            }
-            if (RecentReplays.Count >= MostRecentReplays) RecentReplays.Clear();
-            RecentReplays[key] = verdict;
-        }
+        var verdict = await ReplayGate.Play(deal.ReplayKey(report.Record), player, () => MatchReferee.Play(dealt, moves));
         return new Replayed(deal.Seed, deal.DealtAtMilliseconds, verdict);
     }
-
-    /// <summary>The verdicts of the latest replays, by deal and record; forgotten all at once when there are too many.</summary>
-    static readonly ConcurrentDictionary<string, Verdict> RecentReplays = new();
-
-    const int MostRecentReplays = 10_000;
 
     /// <summary>What a replay needs of a deal.</summary>
     internal static ComputerDeal? ReplayedDeal(MatchDeal deal) =>

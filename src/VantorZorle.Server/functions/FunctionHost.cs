@@ -30,7 +30,7 @@ sealed class FunctionHost(Database database, ServerSettings settings, TimeProvid
         if (answer is not null) return answer.ToMessage();
         object? before = null;
         if (function.Before is { } work && await Stored() is { } unlocked)
-            before = await work(unlocked, id => database.Look(sql => Player.Load(sql, id)?.State));
+            before = await work(session.PlayerId, unlocked, id => database.Look(sql => Player.Load(sql, id)?.State));
         var (changed, unsettled) = await Change(begin, session.PlayerId, otherId, ahead, call =>
         {
             // A change is written anyway, so the ticket's use goes with it.
@@ -44,25 +44,28 @@ sealed class FunctionHost(Database database, ServerSettings settings, TimeProvid
         return changed.ToMessage();
     }
 
-    /// <summary>Runs a function that only reads. A ranked leave that is due to settle is settled first, so that the read shows it.</summary>
+    /// <summary>
+    /// Runs a function that only reads. A ranked leave that is due to settle is settled first, so that the read shows it, where it
+    /// needs no replay: a read never waits for one, and the leave's own settlement plays it.
+    /// </summary>
     async Task<Answer?> Read(BoundFunction function, Func<Sql, Call> begin, int language, string playerId)
     {
         var (answer, unsettled) = await database.Read(sql => begin(sql) is var call && call.TryLoad(playerId)
             ? (function.Run(call), call.Unsettled) : (null, null));
         if (unsettled is not { } due) return answer;
-        await Settle(due);
+        await Settle(due, replay: false);
         var again = await Prepare(language);
         return await database.Read(sql => again(sql) is var call && call.TryLoad(playerId) ? function.Run(call) : null);
     }
 
     /// <summary>
     /// Settles a ranked match by its leave, with both of its players locked. A match that the server replays, with both records in,
-    /// is played again first, without a lock.
+    /// is played again first, without a lock; without <paramref name="replay"/> such a match is left as it is.
     /// </summary>
-    public async Task<bool> Settle(LapsedLeave leave)
+    public async Task<bool> Settle(LapsedLeave leave, bool replay = true)
     {
         var (one, other) = await database.Look(sql => (Player.Load(sql, leave.PlayerId)?.State, Player.Load(sql, leave.OtherId)?.State));
-        var replayed = one is not null ? await RankedReplays.Play(one, other) : null;
+        var replayed = replay && one is not null ? await RankedReplays.Play(one, other) : null;
         return await WithPlayers(leave.PlayerId, leave.OtherId, call => RankedResults.SettleLeave(call, leave.Match, replayed));
     }
 
