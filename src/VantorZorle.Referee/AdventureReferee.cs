@@ -22,7 +22,8 @@ public sealed record ChallengeDeal(int Seed, string[] Deck, int[] Levels, string
 /// <param name="MimicHearts">The mimic's hearts at the end, 0 or less once it fell; all of them for an invalid record.</param>
 /// <param name="Frames">Frames from the deal to the end: the shortest real time in which the run could have been played.</param>
 /// <param name="Fault">What made the record invalid.</param>
-public sealed record RunVerdict(bool Valid, int MimicHearts, long Frames, string Fault = "")
+/// <param name="Tally">What the player's seat did in the replay; nothing for an invalid record.</param>
+public sealed record RunVerdict(bool Valid, int MimicHearts, long Frames, string Fault = "", Tally Tally = default)
 {
     /// <summary>The hearts that the run took off the mimic, which it is paid for; none for an invalid record.</summary>
     public int HeartsTaken => Valid ? AdventureData.MimicHearts - Math.Max(0, MimicHearts) : 0;
@@ -58,7 +59,7 @@ public static class AdventureReferee
         var (played, moves) = game.Play(run, nameof(BattleManager_GoldCave), null, Dealt(deal.Seed, deal.Deck, deal.Levels), deal.Difficulty,
             record, autoPlay, trace);
         return (played.Fault is { } fault ? new(false, AdventureData.MimicHearts, played.Frames, fault)
-            : new(true, run.MimicHearts, played.Frames), moves);
+            : new(true, run.MimicHearts, played.Frames, Tally: run.Tally()), moves);
     }
 
     static (Verdict Verdict, IReadOnlyList<MatchMove> Record) Play(
@@ -69,7 +70,7 @@ public static class AdventureReferee
         var opponent = new JsonArray([.. deal.ChallengeDeck.Select(key => (JsonNode)key)]);
         var (played, moves) = game.Play(challenge, nameof(BattleManager_VantorChallenge), opponent, Dealt(deal.Seed, deal.Deck, deal.Levels),
             difficulty: 0, record, autoPlay, trace);
-        return (played.Fault is { } fault ? new(false, -1, played.Frames, fault) : new(true, challenge.Gap, played.Frames), moves);
+        return (played.Fault is { } fault ? new(false, -1, played.Frames, fault) : new(true, challenge.Gap, played.Frames, Tally: challenge.Tally()), moves);
     }
 
     static DealtMatch Dealt(int seed, string[] deck, int[] levels) => new(seed, deck[1..], levels);

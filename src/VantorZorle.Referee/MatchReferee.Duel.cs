@@ -17,9 +17,14 @@ public sealed record DuelDeal(int Seed, string[] Deck0, int[] Levels0, string[] 
 /// <param name="InvalidSeat">The first seat whose record had a move that the match could not take as recorded, from which on
 /// that seat made no more moves while the replay went on; -1 when both were taken whole.</param>
 /// <param name="Fault">What made a record invalid, or where the two games of the replay parted.</param>
-public sealed record DuelVerdict(int Winner, int Gap, long Frames, int Turn, int InvalidSeat = -1, string Fault = "")
+/// <param name="Tally0">What seat 0 did in the replay, as far as it went.</param>
+/// <param name="Tally1">What seat 1 did in the replay, as far as it went.</param>
+public sealed record DuelVerdict(int Winner, int Gap, long Frames, int Turn, int InvalidSeat = -1, string Fault = "", Tally Tally0 = default,
+    Tally Tally1 = default)
 {
     public long Milliseconds => Frames * 1000 / 60;
+
+    public Tally TallyOf(int seat) => seat == 0 ? Tally0 : Tally1;
 }
 
 public static partial class MatchReferee
@@ -72,11 +77,12 @@ public static partial class MatchReferee
                 StepBoth(sides, () => sides.All(side => side.Run(() => BattleManager.isReadyUI)), 20 * 60);
                 foreach (var side in sides) side.Run(() => Scene.Require<AutoPlaySystem>().StartAutoplay());
             }
-            return (Referee(sides, autoPlay, surrender), sides);
+            var verdict = Referee(sides, autoPlay, surrender);
+            return (verdict with { Tally0 = sides[0].Match.Tally(), Tally1 = sides[1].Match.Tally() }, sides);
         }
         finally
         {
-            foreach (var side in sides) side.App.Dispose();
+            foreach (var side in sides) side.Game.Dispose();
         }
     }
 
@@ -143,14 +149,9 @@ public static partial class MatchReferee
         public Side(DuelDeal deal, int seat, IReadOnlyList<MatchMove> record, DuelRelay relay, bool autoPlay)
         {
             (Seat, Record) = (seat, record);
-            App = GameApp.Create(new GameServices(new MemoryPreferences(), Task.FromException<Uri>(new IOException("No server.")))
+            Game = new HeadlessGame(deal.Seed + seat, (level, line) =>
             {
-                Device = new HeadlessDevice(),
-                Seed = deal.Seed + seat,
-                Log = (level, line) =>
-                {
-                    if (level >= LogLevel.Warning && Warnings.Count < MostWarnings) Warnings.Add(line);
-                },
+                if (level >= LogLevel.Warning && Warnings.Count < MostWarnings) Warnings.Add(line);
             });
             App.Provide(relay.Door($"seat{seat}"));
             var beforeTheFirstTurn = record.Where(move => move.Turn == 0).Select(move => move.Frame).DefaultIfEmpty(0).Max();
@@ -160,7 +161,8 @@ public static partial class MatchReferee
         }
 
         public int Seat { get; }
-        public App App { get; }
+        public HeadlessGame Game { get; }
+        public App App => Game.App;
         public RefereedDuel Match { get; }
         public IReadOnlyList<MatchMove> Record { get; }
 

@@ -12,12 +12,16 @@ namespace VantorZorle.Referee;
 /// <param name="Easy">The player met the easier computer.</param>
 public sealed record ComputerDeal(int Seed, string[] Deck, int[] Levels, string[] ComputerDeck, int ComputerLevel, bool Easy);
 
+/// <summary>What a seat did in a match that quests count: the units that it summoned from its hand, and its merges.</summary>
+public readonly record struct Tally(int Summons, int Merges);
+
 /// <summary>How a match went when it was played again.</summary>
 /// <param name="Valid">Every move of the record was one that the match allowed, when it was taken.</param>
 /// <param name="Gap">The player's gap: the winner's remaining hearts, negative when the player lost; -1 for an invalid record.</param>
 /// <param name="Frames">Frames from the deal to the end: the shortest real time in which the match could have been played.</param>
 /// <param name="Fault">What made the record invalid.</param>
-public sealed record Verdict(bool Valid, int Gap, long Frames, string Fault = "")
+/// <param name="Tally">What the player's seat did in the replay; nothing for an invalid record.</param>
+public sealed record Verdict(bool Valid, int Gap, long Frames, string Fault = "", Tally Tally = default)
 {
     public bool Won => Valid && Gap > 0;
     public long Milliseconds => Frames * 1000 / 60;
@@ -34,6 +38,12 @@ public static partial class MatchReferee
 
     /// <summary>A match that has not ended in two hours of play never will.</summary>
     internal const long MostFrames = 2 * 60 * 60 * 60;
+
+    /// <summary>
+    /// The games of replays on the calling thread that are still open, with their backend clients: none once every replay that
+    /// this thread ran has returned, or thrown.
+    /// </summary>
+    public static int OpenGames => HeadlessGame.Open;
 
     /// <summary>Reads a report's record, as the moves of a seat; null when it is malformed or too long.</summary>
     public static IReadOnlyList<MatchMove>? Read(string record, int seat = 0) => MatchRecord.ParseCompact(record, seat, MostMoves);
@@ -52,7 +62,7 @@ public static partial class MatchReferee
         var match = new RefereedMatch(deal);
         var ((frames, fault), moves) = game.Play(match, nameof(RefereedMatch), null, new DealtMatch(deal.Seed, deal.Deck[1..], deal.Levels),
             difficulty: 0, record, autoPlay, trace);
-        return (fault is null ? new(true, match.Gap!.Value, frames) : new(false, -1, frames, fault), moves);
+        return (fault is null ? new(true, match.Gap!.Value, frames, Tally: match.Tally()) : new(false, -1, frames, fault), moves);
     }
 
     /// <summary>A match against the computer that takes its decks from the deal and keeps its result rather than reporting it.</summary>

@@ -14,24 +14,27 @@ interface IRefereed
     bool HasEnded { get; }
 }
 
+static class Tallies
+{
+    /// <summary>What the match's local seat did that quests count, as the player's own game counted it.</summary>
+    public static Tally Tally(this BattleManager match) => new(match.Summons, match.Merges);
+}
+
 /// <summary>A game of its own, without a window, screen or server, in which one offline match is played from a record.</summary>
 sealed class RefereeGame : IDisposable
 {
+    readonly HeadlessGame game;
     readonly App app;
     readonly IDisposable scope;
     string firstError = "";
 
     public RefereeGame(int seed)
     {
-        app = GameApp.Create(new GameServices(new MemoryPreferences(), Task.FromException<Uri>(new IOException("No server.")))
+        game = new HeadlessGame(seed, (level, message) =>
         {
-            Device = new HeadlessDevice(),
-            Seed = seed,
-            Log = (level, message) =>
-            {
-                if (level == LogLevel.Error && firstError == "") firstError = message;
-            },
+            if (level == LogLevel.Error && firstError == "") firstError = message;
         });
+        app = game.App;
         scope = app.Enter();
     }
 
@@ -86,7 +89,11 @@ sealed class RefereeGame : IDisposable
         return ((match.Ended - match.Began, null), [.. match.Record.Moves]);
     }
 
-    public void Dispose() => scope.Dispose();
+    public void Dispose()
+    {
+        game.Dispose();
+        scope.Dispose();
+    }
 
     void Step(Func<bool> until, int most = 600)
     {

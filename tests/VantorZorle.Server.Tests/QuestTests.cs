@@ -1,3 +1,6 @@
+using Battle;
+using VantorZorle.Referee;
+
 namespace VantorZorle.Server.Tests;
 
 public class QuestTests
@@ -41,11 +44,16 @@ public class QuestTests
             (dates.KeyNumber, dates.GetWeekReward, dates.TomorrowDate - world.Now, dates.NextMondayDate - world.Now));
     }
 
-    /// <summary>Does what any day's quests ask, as a player would: wins, boxes, and one match's summons and merges.</summary>
+    /// <summary>
+    /// Does what any day's quests ask, as a player would: wins and boxes; the summons and merges of more matches than those are
+    /// arranged, as they come from the server's replays.
+    /// </summary>
     static async Task EarnTheDay(World world, Client player)
     {
         for (int win = 0; win < 3; win++) await world.PlayComputer(player, 1);
         for (int box = 0; box < 4; box++) await player.Call("Buy_Shop_Items", new { ItemKey = "GemBox_Magic" });
+        await player.Edit(state => state.DailyQuests.FindAll(quest => QuestCounting.KindOf(quest.KeyCode) is "Summon" or "Merge")
+            .ForEach(quest => quest.ProceedingValue = quest.TargetValue));
         await player.Call("QuestAddScore", Daily(999));
     }
 
@@ -120,10 +128,10 @@ public class QuestTests
         [.. keys.Select(key => new QuestData { KeyCode = key, TargetValue = int.Parse(key.Split('_')[1]), RewardKey = """{"GD":10}""" })];
 
     [Theory, ClassData<Stores>]
-    public async Task ReportsRaiseNothingThatTheServerDidNotSeeOrAMatchCouldNotBring(Store store)
+    public async Task ReportsRaiseNothingThatTheServerDidNotSee(Store store)
     {
         await using var world = await World.Start(store);
-        var ann = await world.Join(arrange: state => (state.Gems, state.DailyQuests) = (60, Quests("Win_1", "Box_2", "Summon_20")));
+        var ann = await world.Join(arrange: state => (state.Gems, state.DailyQuests) = (60, Quests("Win_1", "Box_2", "Box_4")));
         object Claim(int quest) => new { QuestNum = quest };
 
         await ann.Call("QuestAddScore", Daily(999));
@@ -131,21 +139,55 @@ public class QuestTests
 
         await world.PlayComputer(ann, 3);
         await ann.Call("Buy_Shop_Items", new { ItemKey = "GemBox_Magic" });
-        Assert.Equal([1, 1, 0], (await ann.State()).DailyQuests.Select(quest => quest.ProceedingValue));
+        Assert.Equal([1, 1, 1], (await ann.State()).DailyQuests.Select(quest => quest.ProceedingValue));
         var answer = await ann.Call("QuestAddScore", Daily(999));
-        Assert.Equal([1, 1, 20], [.. Enumerable.Range(0, 3).Select(quest => answer[0].Data![$"DailyQuest{quest}"]!["ProceedingValue"].Int())]);
+        Assert.Equal([1, 1, 1], [.. Enumerable.Range(0, 3).Select(quest => answer[0].Data![$"DailyQuest{quest}"]!["ProceedingValue"].Int())]);
         await ann.Call("GetDailyQuestReward", Claim(0));
-        await ann.Call("GetDailyQuestReward", Claim(2));
-        await ann.Refused("Not Enough Proceeding", "GetDailyQuestReward", Claim(1));
+        await ann.Refused("Not Enough Proceeding", "GetDailyQuestReward", Claim(2));
+    }
 
-        // One match's summons count once, and no more than its time allows.
-        await ann.Edit(state => state.DailyQuests = Quests("Summon_45", "Merge_15", "Summon_20"));
-        await ann.Call("QuestAddScore", Daily(999));
-        Assert.All((await ann.State()).DailyQuests, quest => Assert.Equal(0, quest.ProceedingValue));
+    /// <summary>
+    /// The summons and merges that quests count are what the server's replay of a match saw: a report of them adds nothing, and
+    /// a deal with no moves, however long ago, brings none.
+    /// </summary>
+    [Theory, ClassData<Stores>]
+    public async Task SummonsAndMergesComeFromTheReplayOfTheMatchNeverFromAReport(Store store)
+    {
+        await using var world = await World.Start(store);
+        var ann = await world.Join(arrange: state => state.DailyQuests = Quests("Summon_20", "Merge_6", "Box_2"));
+        await ann.Call("Get_QuestList");
+        const string Line = "Champion_1_Summon";
+        async Task<int[]> Progress()
+        {
+            var state = await ann.State();
+            return [.. state.DailyQuests.Take(2).Select(quest => quest.ProceedingValue),
+                state.QuestLines.Values.SelectMany(line => line.Quests).Single(quest => quest.KeyCode == Line).ProceedingValue];
+        }
+        var gold = (await ann.State()).Gold;
+
         await ann.Call("Get_AI_DeckList");
-        await ann.Call("QuestAddScore", Daily(999));
-        await ann.Call("QuestAddScore", Daily(999));
-        Assert.Equal([15, 15, 15], (await ann.State()).DailyQuests.Select(quest => quest.ProceedingValue));
+        world.Pass(seconds: 300);
+        await ann.Call("QuestAddScore", new
+        {
+            SendData = Json.Write(new { DailyQuest0 = 20, DailyQuest1 = 6 }),
+            SendData_SpecialQuest = Json.Write(new Dictionary<string, int> { [Line] = 150 }),
+        });
+        Assert.Equal(new[] { 0, 0, 0 }, await Progress());
+        await ann.Refused("Not Enough Proceeding", "GetDailyQuestReward", new { QuestNum = 0 });
+        await ann.Refused("Not Enough Proceeding", "GetSpecialQuestReward", new { QuestKeyCode = Line });
+        Assert.Equal(gold, (await ann.State()).Gold);
+
+        // A match played in full counts what its replay did, once, however often it is reported.
+        await ann.Call("Get_AI_DeckList");
+        var deal = (await ann.State()).Match!;
+        var (played, moves) = MatchReferee.PlayByItself(new(deal.Seed, deal.Deck, deal.Levels, deal.ComputerDeck, deal.ComputerLevel, deal.ComputerEasy));
+        Assert.True(played.Tally.Summons > 0 && played.Tally.Summons == moves.Count(move => move.Kind == MatchMove.Play));
+        world.Pass(seconds: World.MatchSeconds);
+        var report = new { GabScore = played.Gap, Record = MatchRecord.Compact(moves) };
+        await ann.Call("BattleResult", report);
+        await ann.Call("BattleResult", report);
+        int[] counted = [Math.Min(20, played.Tally.Summons), Math.Min(6, played.Tally.Merges), Math.Min(150, played.Tally.Summons)];
+        Assert.Equal(counted, await Progress());
     }
 
     [Theory, ClassData<Stores>]
@@ -166,23 +208,5 @@ public class QuestTests
             return;
         }
         Assert.Fail("No day dealt a quest for wins.");
-    }
-
-    [Theory, ClassData<Stores>]
-    public async Task APrivateMatchBringsEachPlayerOneReportOfItsSummonsAndMerges(Store store)
-    {
-        await using var world = await World.Start(store);
-        void Arrange(PlayerState state) => state.DailyQuests = Quests("Summon_20", "Merge_6", "Box_2");
-        Client[] players = [await world.Join("Ann", Arrange), await world.Join("Bob", Arrange)];
-        await players[0].Call("QuestAddScore", Daily(999));
-
-        await world.Server.RecordPrivateMatch(players[0].Id, players[1].Id);
-        world.Pass(seconds: World.MatchSeconds);
-        foreach (var player in players)
-        {
-            await player.Call("QuestAddScore", new { SendData = Json.Write(new { DailyQuest0 = 7 }) });
-            await player.Call("QuestAddScore", Daily(999));
-            Assert.Equal([7, 0, 0], (await player.State()).DailyQuests.Select(quest => quest.ProceedingValue));
-        }
     }
 }

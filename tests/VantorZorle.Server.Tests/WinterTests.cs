@@ -9,15 +9,11 @@ public class WinterTests
     {
         switch (QuestCounting.KindOf(winter.QuestKey))
         {
-            case "Win" or "Trophy":
-                while ((await player.State()).Winter!.ProceedingValue < winter.TargetValue) await world.PlayComputer(player, 1);
-                break;
             case "Box":
                 for (int box = 0; box < winter.TargetValue; box++) await player.Call("Buy_Shop_Items", new { ItemKey = "GemBox_Magic" });
                 break;
             default:
-                await player.Call("Get_AI_DeckList");
-                world.Pass(seconds: World.MatchSeconds);
+                while ((await player.State()).Winter!.ProceedingValue < winter.TargetValue) await world.PlayComputer(player, 1);
                 break;
         }
     }

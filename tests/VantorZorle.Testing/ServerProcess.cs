@@ -29,6 +29,16 @@ public sealed class ServerProcess(Process process, Uri address, List<string> log
         }
     }
 
+    /// <summary>The server's memory in use: its resident set.</summary>
+    public long MemoryBytes
+    {
+        get
+        {
+            process.Refresh();
+            return process.WorkingSet64;
+        }
+    }
+
     /// <summary>What every test and benchmark sets on its servers, by the settings' names.</summary>
     static readonly Dictionary<string, string> Usual = new()
     {

@@ -41,7 +41,7 @@ abstract class ReadyMatch
     }
 
     /// <summary>A match against the computer, which the server settles by playing it again from the player's record.</summary>
-    sealed class ComputerMatch(Caller player, Verdict played, string record) : ReadyMatch
+    public sealed class ComputerMatch(Caller player, Verdict played, string record) : ReadyMatch
     {
         public override long Milliseconds => played.Milliseconds;
 
@@ -62,7 +62,7 @@ abstract class ReadyMatch
         }
 
         /// <summary>The computer's deck and level, then the seed and the player's deck and levels, as the game reads them.</summary>
-        static ComputerDeal Dealt(FunctionAnswer answer, int trophies) => new(
+        public static ComputerDeal Dealt(FunctionAnswer answer, int trophies) => new(
             answer[2].Msg.Int(),
             [.. answer[3].Msg.Array().Select(key => key.Text())],
             [.. answer[4].Msg.Array().Select(level => level.Int())],
@@ -140,7 +140,7 @@ abstract class ReadyMatch
     /// <summary>What an answer adds when the server's replay settled otherwise than the player's game showed.</summary>
     const string Overruled = "Overruled";
 
-    static FunctionAnswer Read(string answer) => JsonSerializer.Deserialize<FunctionAnswer>(answer, Wire.Options)!;
+    public static FunctionAnswer Read(string answer) => JsonSerializer.Deserialize<FunctionAnswer>(answer, Wire.Options)!;
 
     /// <summary>
     /// Does the work on a thread a core, none of them the thread pool's, so that what goes on meanwhile (players joining) is not

@@ -13,7 +13,8 @@ namespace VantorZorle.Bench;
 /// optional argument is the number of accounts. Every commit is flushed to the disk.
 /// </summary>
 /// <remarks>
-/// Last come whole matches against the computer. The server deals them to players of their own, and they are played here by
+/// Then one player's calls are timed alone, and again while other accounts make the server play as many replays as they can (see
+/// <see cref="ReplayFlood"/>). Last come whole matches against the computer. The server deals them to players of their own, and they are played here by
 /// auto-play before the load, so that the load is the server's work alone: a report with the player's record, which the server
 /// settles by playing the match again, and the deal of the player's next match. The server takes no report before the match
 /// could have been played in real time since its deal, which for these matches is minutes: rather than wait that long, the
@@ -24,6 +25,9 @@ sealed class ServerBenchmark : Benchmark
 {
     const int Callers = 64;
 
+    /// <summary>The accounts that report the longest records that they can, all at once.</summary>
+    const int Flooders = 50;
+
     /// <summary>More than the server settles in the warm-up and the span of the matches, which it would run out of otherwise.</summary>
     const int ReadyMatches = 1500;
 
@@ -31,6 +35,9 @@ sealed class ServerBenchmark : Benchmark
 
     static readonly TimeSpan Span = TimeSpan.FromSeconds(8), MatchSpan = TimeSpan.FromSeconds(4);
     static readonly string[] Reads = ["Get_Currency", "Get_BattlerData", "Get_DeckList", "Get_MyboxData", "GetServerTime"];
+
+    /// <summary>What an honest player calls while others flood the server with replays: the reads and the deal of a match.</summary>
+    static readonly string[] HonestCalls = [.. Reads, "Get_AI_DeckList"];
 
     public override string Name => "server";
 
@@ -43,7 +50,8 @@ sealed class ServerBenchmark : Benchmark
         try
         {
             string database = cluster?.ConnectionString ?? Path.Combine(folder.FullName, "game.db");
-            var (players, made) = await Populate(database, accounts, Math.Min(ReadyMatches, accounts / 2));
+            var (others, made) = await Populate(database, accounts, Math.Min(ReadyMatches, accounts / 2));
+            var players = others[(Flooders + 1)..].Select(player => player.Caller).ToArray();
             using var server = await MovedClockServer.Start(database);
             Task Call(string function, object? with = null) =>
                 players[Random.Shared.Next(players.Length)].Call(server.Http, function, with);
@@ -56,6 +64,19 @@ sealed class ServerBenchmark : Benchmark
                 ? await BareSqliteCommitsPerSecond(Path.Combine(folder.FullName, "bare.db"))
                 : await BarePostgresCommitsPerSecond(cluster.ConnectionString);
             var leaderboards = await Measure(1, () => Call("GetLeaderboard_Near"));
+            var (honest, calls) = (others[Flooders].Caller, 0);
+            Task Honest() => honest.Call(server.Http, HonestCalls[calls++ % HonestCalls.Length]);
+            var alone = await Measure(1, Honest);
+            var flood = await ReplayFlood.Deal(server.Http, others[..Flooders]);
+            long memoryBefore = server.MemoryBytes;
+            var (floodBegan, floodTime) = (Stopwatch.StartNew(), server.ProcessorTime);
+            using var stop = new CancellationTokenSource();
+            var flooding = flood.Run(server, stop.Token);
+            var flooded = await Measure(1, Honest);
+            stop.Cancel();
+            await flooding;
+            long memoryFlooded = server.MemoryBytes;
+            (floodTime, var floodSeconds) = (server.ProcessorTime - floodTime, floodBegan.Elapsed.TotalSeconds);
 
             var writeCpu = writeTime.TotalMilliseconds / (writes.Length * (1 + WarmUpShare));
 
@@ -68,9 +89,18 @@ sealed class ServerBenchmark : Benchmark
             // The server's CPU time over all cores for one write, warm-up included, which a busy machine changes little.
             Report("write_cpu_ms", writeCpu);
             Report("leaderboard_ms", Percentile(leaderboards, 0.5));
+            Report("honest_p50_ms", Percentile(alone, 0.5));
+            Report("honest_p99_ms", Percentile(alone, 0.99));
+            Report("flooded_honest_p50_ms", Percentile(flooded, 0.5));
+            Report("flooded_honest_p99_ms", Percentile(flooded, 0.99));
+            Report("flood_reports_per_s", flood.Reports / floodSeconds);
+            Report("flood_cores_busy", floodTime.TotalSeconds / floodSeconds);
             // All the matches could have been played by then; each kind is settled in a span of its own.
             await server.Move(TimeSpan.FromMilliseconds(made.Max(match => match.Milliseconds)));
             foreach (var kind in made.GroupBy(match => match.Kind)) await Settle(server, kind.Key, [.. kind], writeCpu);
+            Report("memory_before_replays_mb", memoryBefore / 1e6);
+            Report("memory_after_flood_mb", memoryFlooded / 1e6);
+            Report("memory_after_replays_mb", server.MemoryBytes / 1e6);
         }
         finally
         {
@@ -108,7 +138,7 @@ sealed class ServerBenchmark : Benchmark
     /// Players who have been through the loading page, so that their documents are of a real size; the first of them are dealt
     /// matches, which are played while the others join. Those who play take no other call, which would change their deals.
     /// </summary>
-    static async Task<(Caller[] Others, ReadyMatch[] Matches)> Populate(string database, int count, int playing)
+    static async Task<(ReadyMatch.Player[] Others, ReadyMatch[] Matches)> Populate(string database, int count, int playing)
     {
         await using var server = await GameServer.Open(ServerSettings.Throwaway with { Database = database });
         using var http = new HttpClient(server.CreateHandler()) { BaseAddress = new Uri("http://server/") };
@@ -124,7 +154,7 @@ sealed class ServerBenchmark : Benchmark
         await Join(0, playing);
         var matches = ReadyMatch.Make(server, http, players[..playing]);
         await Join(playing, count);
-        return ([.. players[playing..].Select(player => player.Caller)], await matches);
+        return (players[playing..], await matches);
     }
 
     /// <summary>The milliseconds that each call took, after a warm-up.</summary>

@@ -39,9 +39,6 @@ static class ShortestMatch
         _ => Seconds(VersusPage + PunchedTurn + LastTurn + Punch),
     };
 
-    /// <summary>At most how many turns a match can have reached after so many seconds.</summary>
-    public static int Turns(int seconds) => 1 + (int)(Math.Max(0, seconds - VersusPage) / DrawnTurn);
-
     /// <summary>
     /// The rule is in whole seconds, counted to the millisecond from the deal, and a second shorter than the game time, which
     /// leaves room for the network and for the frames in which the client notices each step's end.

@@ -25,7 +25,7 @@ static class AdventureFunctions
             _ => Answer.Of("Not Key"),
         });
         functions.Changes<TicketArguments>("Buy_Adventure", (call, ticket) => BuyTicket(call, ticket.KeyCode));
-        functions.Changes<Report>("BattleResult_VantorChallenge", Settle, otherOf: _ => null, before: (stored, _, report) => Replay(stored, report));
+        functions.Changes<Report>("BattleResult_VantorChallenge", Settle, otherOf: _ => null, before: (player, stored, _, report) => Replay(player, stored, report));
     }
 
     static Answer BuyTicket(Call call, string vantor)
@@ -61,9 +61,9 @@ static class AdventureFunctions
         && vantor == report.VantorKey && deal.Deck.Length > 1 && deal.Levels.Length == deal.Deck.Length - 1 && deal.ComputerDeck.Length > 1
             ? new(deal.Seed, deal.Deck, deal.Levels, deal.ComputerDeck) : null;
 
-    static Task<object?> Replay(PlayerState stored, Report report) =>
+    static Task<object?> Replay(string player, PlayerState stored, Report report) =>
         Replayed(stored, report) is { } dealt
-            ? AdventureReplays.Play(stored.Match!, report.Record, moves => AdventureReferee.Play(dealt, moves))
+            ? AdventureReplays.Play(player, stored.Match!, report.Record, moves => AdventureReferee.Play(dealt, moves))
             : Task.FromResult<object?>(null);
 
     /// <summary>
@@ -104,6 +104,7 @@ static class AdventureFunctions
             AdventureReplays.LogOverruled(call, $"The challenge of {report.VantorKey}", deal, $"{report.GabScore}",
                 $"{verdict.Gap}{(verdict.Valid ? "" : $" ({verdict.Fault})")}");
         (deal.Settled, deal.SettledGap, call.State.Challenge) = (true, verdict.Gap, null);
+        QuestCounting.Count(call, call.State, verdict.Tally);
         if (verdict.Won && !call.State.OwnsVantor(report.VantorKey))
         {
             call.State.AddVantor(report.VantorKey);

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Battle;
 using VantorZorle.Referee;
 
@@ -6,40 +5,20 @@ namespace VantorZorle.Server;
 
 /// <summary>
 /// The adventures are settled by the server's replay of the player's record, as the matches against the computer are: played
-/// before the player is locked, off the database's threads, and taken by the locked call once the match could have ended.
+/// before the player is locked, through the <see cref="ReplayGate"/>, and taken by the locked call once the match could have ended.
 /// </summary>
 static class AdventureReplays
 {
     /// <summary>How the match of a deal went when the server played it again.</summary>
     sealed record Replayed(int Seed, long DealtAtMilliseconds, object Verdict);
 
-    /// <summary>The verdicts of the latest replays, by deal and record; forgotten all at once when there are too many.</summary>
-    static readonly ConcurrentDictionary<string, object> Recent = new();
-
-    const int MostRecent = 10_000;
-
-    /// <summary>The work before the lock: plays the deal again from the record, or finds how it went the last time.</summary>
-    public static async Task<object?> Play<TVerdict>(MatchDeal deal, string? record, Func<IReadOnlyList<MatchMove>, TVerdict> play)
+    /// <summary>The work before the lock: plays the player's deal again from the record, or finds how it went the last time.</summary>
+    public static async Task<object?> Play<TVerdict>(string player, MatchDeal deal, string? record, Func<IReadOnlyList<MatchMove>, TVerdict> play)
         where TVerdict : class
     {
         if (MatchReferee.Read(record ?? "") is not { } moves) return null;
         // A report that came too soon comes again, and is not played again for it.
-        var key = deal.ReplayKey(record);
-        if (!Recent.TryGetValue(key, out var verdict))
-        {
-            await MatchFunctions.Referees.WaitAsync();
-            try
-            {
-                verdict = await Task.Run(() => play(moves));
-            }
-            finally
-            {
-                MatchFunctions.Referees.Release();
-            }
-            if (Recent.Count >= MostRecent) Recent.Clear();
-            Recent[key] = verdict;
-        }
-        return new Replayed(deal.Seed, deal.DealtAtMilliseconds, verdict);
+        return new Replayed(deal.Seed, deal.DealtAtMilliseconds, await ReplayGate.Play(deal.ReplayKey(record), player, () => play(moves)));
     }
 
     /// <summary>

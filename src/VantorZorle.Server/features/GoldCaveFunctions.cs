@@ -15,7 +15,7 @@ static class GoldCaveFunctions
 
     public static void AddTo(FunctionTable functions)
     {
-        functions.Changes<Report>("BattleResult_Adventure_GoldCave", Settle, otherOf: _ => null, before: (stored, _, report) => Replay(stored, report));
+        functions.Changes<Report>("BattleResult_Adventure_GoldCave", Settle, otherOf: _ => null, before: (player, stored, _, report) => Replay(player, stored, report));
         functions.Changes<LevelUpArguments>("LevelUp_AdventureLevel", LevelUp);
     }
 
@@ -42,9 +42,9 @@ static class GoldCaveFunctions
     static bool IsVideoClear(PlayerState state, Report report) =>
         report.Record is null && report.RemainHP == 0 && report.AdLevel < state.Adventure.GoldMimic_Difficulty && state.Adventure.GoldMimic_Key > 0;
 
-    static Task<object?> Replay(PlayerState stored, Report report) =>
+    static Task<object?> Replay(string player, PlayerState stored, Report report) =>
         ReplayedRun(stored) is { } deal && !IsVideoClear(stored, report)
-            ? AdventureReplays.Play(deal, report.Record,
+            ? AdventureReplays.Play(player, deal, report.Record,
                 moves => AdventureReferee.Play(new GoldCaveDeal(deal.Seed, deal.Deck, deal.Levels, deal.Difficulty), moves))
             : Task.FromResult<object?>(null);
 
@@ -88,6 +88,7 @@ static class GoldCaveFunctions
             AdventureReplays.LogOverruled(call, $"A gold-cave run at difficulty {deal.Difficulty}", deal, $"{report.RemainHP} hearts left",
                 $"{left}{(verdict.Valid ? "" : $" ({verdict.Fault})")}");
         EndRun(call.State);
+        QuestCounting.Count(call, call.State, verdict.Tally);
         (deal.SettledGap, deal.Paid) = (left, Pay(call, deal.Difficulty, left));
         return Answered(call.State.Adventure, deal);
     }

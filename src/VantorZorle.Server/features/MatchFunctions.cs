@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Battle;
 using VantorZorle.Referee;
 
@@ -101,9 +100,6 @@ static class MatchFunctions
         return Math.Clamp(level, 0, CardFunctions.MaxLevel);
     }
 
-    /// <summary>Replays run off the database's threads, at most one a core, of every kind of match together.</summary>
-    internal static readonly SemaphoreSlim Referees = new(Environment.ProcessorCount);
-
     /// <summary>How the match of a deal went when the server played it again.</summary>
     sealed record Replayed(int Seed, long DealtAtMilliseconds, Verdict Verdict);
 
@@ -114,37 +110,18 @@ static class MatchFunctions
     internal const int ReplayLeewayMilliseconds = 1000;
 
     /// <summary>A match against the computer is played again before the player is locked, as it takes a few milliseconds.</summary>
-    static async Task<object?> Replay(PlayerState stored, Unlocked unlocked, Report report)
+    static async Task<object?> Replay(string player, PlayerState stored, Unlocked unlocked, Report report)
     {
         if (report.CurrentPlayerId is null && stored.Pairing is { Witnessed: true, Won: null, NoResult: false, MovedOn: false, Opponent: { } opponent } pairing
             && stored.Match is not { Kind: MatchKind.Computer, Settled: false })
-            return await RankedReplays.Play(await unlocked.Look(sql => RankedRecords.Load(sql, pairing.Match)), stored, await unlocked.Player(opponent));
+            return await RankedReplays.Play(await unlocked.Look(sql => RankedRecords.Load(sql, pairing.Match)), stored, await unlocked.Player(opponent), player);
         if (report.CurrentPlayerId is not null || stored.Match is not { Kind: MatchKind.Computer, Settled: false, Replays: true } deal
             || ReplayedDeal(deal) is not { } dealt || MatchReferee.Read(report.Record ?? "") is not { } moves)
             return null;
         // A report that came too soon comes again, and is not played again for it.
-        var key = deal.ReplayKey(report.Record);
-        if (!RecentReplays.TryGetValue(key, out var verdict))
-        {
-            await Referees.WaitAsync();
-            try
-            {
-                verdict = await Task.Run(() => MatchReferee.Play(dealt, moves));
-            }
-            finally
-            {
-                Referees.Release();
-            }
-            if (RecentReplays.Count >= MostRecentReplays) RecentReplays.Clear();
-            RecentReplays[key] = verdict;
-        }
+        var verdict = await ReplayGate.Play(deal.ReplayKey(report.Record), player, () => MatchReferee.Play(dealt, moves));
         return new Replayed(deal.Seed, deal.DealtAtMilliseconds, verdict);
     }
-
-    /// <summary>The verdicts of the latest replays, by deal and record; forgotten all at once when there are too many.</summary>
-    static readonly ConcurrentDictionary<string, Verdict> RecentReplays = new();
-
-    const int MostRecentReplays = 10_000;
 
     /// <summary>What a replay needs of a deal.</summary>
     internal static ComputerDeal? ReplayedDeal(MatchDeal deal) =>
@@ -192,6 +169,7 @@ static class MatchFunctions
                 $"seed {deal.Seed}, reported {report.GabScore}, replayed {verdict.Gap}{(verdict.Valid ? "" : $" ({verdict.Fault})")}");
         // A report that the replay belies pays nothing, as a record that the match could not allow.
         if (overruled) deal.Record = report.Record;
+        QuestCounting.Count(call, call.State, verdict.Tally);
         return Keep(deal, verdict.Gap, Settle(call, call.State, verdict.Gap, played: verdict.Valid && !overruled), overruled);
     }
 

@@ -1,6 +1,6 @@
 namespace VantorZorle.Server;
 
-/// <summary>Advances daily and special quests by what the client reports.</summary>
+/// <summary>Answers the client's report of daily and special quests with the progress that the server counted.</summary>
 static class QuestProgressFunctions
 {
     sealed record Report(string SendData, string SendData_SpecialQuest = "{}");
@@ -8,16 +8,16 @@ static class QuestProgressFunctions
     public static void AddTo(FunctionTable functions) => functions.Changes<Report>("QuestAddScore", AddScore);
 
     /// <summary>
-    /// The progress after a report. Totals come from the server's own records, and events that the server sees were counted when
-    /// they happened, so reports of either add nothing. Events inside a match may add up to <paramref name="allowance"/>.
+    /// The progress after a report. Totals come from the server's own records, and events were counted when the server saw them,
+    /// so a report adds nothing.
     /// </summary>
     /// <param name="counted">The event that the quest counts.</param>
-    public static int Advance(PlayerState state, string counted, int progress, int target, int amount, int allowance = 0) => counted switch
+    public static int Advance(PlayerState state, string counted, int progress, int target, int amount) => counted switch
     {
         "NowTrophy" => Math.Min(target, state.RecordTrophies),
         "BattlerNumber" => Math.Min(target, state.Cards.Count),
         _ when amount < 0 => throw Refusal.BadInput("Progress cannot be taken back."),
-        _ => QuestCounting.Raise(progress, target, Math.Min(amount, allowance)),
+        _ => progress,
     };
 
     /// <summary>Brings a special quest's totals up to date before it is claimed.</summary>
@@ -33,15 +33,9 @@ static class QuestProgressFunctions
         var daily = ApiRequest.Nested<Dictionary<string, int>>(report.SendData);
         var special = ApiRequest.Nested<Dictionary<string, int>>(report.SendData_SpecialQuest);
         var updated = new Dictionary<string, object>();
-        bool usedMatch = false;
 
-        void Report(QuestData quest, int amount)
-        {
-            string counted = QuestCounting.KindOf(quest.KeyCode);
-            int allowance = QuestCounting.HappensInMatch(counted) ? QuestCounting.MatchAllowance(call, counted, winter: false) : 0;
-            quest.ProceedingValue = Advance(call.State, counted, quest.ProceedingValue, quest.TargetValue, amount, allowance);
-            usedMatch |= allowance > 0 && amount > 0;
-        }
+        void Report(QuestData quest, int amount) =>
+            quest.ProceedingValue = Advance(call.State, QuestCounting.KindOf(quest.KeyCode), quest.ProceedingValue, quest.TargetValue, amount);
 
         foreach (var (index, quest) in call.State.DailyQuests.Index())
         {
@@ -56,7 +50,6 @@ static class QuestProgressFunctions
             reported.ForEach(quest => Report(quest, special[quest.KeyCode]));
             if (reported.Count > 0) updated[$"SpecialQuest_{line}"] = reported.ToDictionary(quest => quest.KeyCode);
         }
-        if (usedMatch) QuestCounting.UseMatch(call, winter: false);
         return Answer.Of("FixData", updated);
     }
 }

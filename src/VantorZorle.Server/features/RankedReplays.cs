@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
 using Battle;
@@ -12,42 +11,22 @@ namespace VantorZorle.Server;
 /// </summary>
 static class RankedReplays
 {
-    static SemaphoreSlim Referees => MatchFunctions.Referees;
-
-    /// <summary>The verdicts of the latest replays, by match and record; forgotten all at once when there are too many.</summary>
-    static readonly ConcurrentDictionary<string, DuelVerdict> Recent = new();
-
-    const int MostRecent = 10_000;
-
     /// <summary>
     /// The replay of the stored record of the match between two stored players; null when it is no open match of theirs that the
     /// relay kept.
     /// </summary>
-    public static async Task<RankedReplay?> Play(WitnessedRecord? record, PlayerState one, PlayerState? other) =>
-        Sides(one, other) is var (mine, theirs) ? await Play(record, mine, theirs) : null;
+    /// <param name="player">The player whose call asks for it; null for the server's own settlements.</param>
+    public static async Task<RankedReplay?> Play(WitnessedRecord? record, PlayerState one, PlayerState? other, string? player = null) =>
+        Sides(one, other) is var (mine, theirs) ? await Play(record, mine, theirs, player) : null;
 
-    /// <summary>The replay of the stored record of the match of these two sides, settled or not.</summary>
-    public static async Task<RankedReplay> Play(WitnessedRecord? record, RankedPairing mine, RankedPairing theirs)
+    /// <summary>The replay of the stored record of the match of these two sides, settled or not; at most one a match and record.</summary>
+    public static async Task<RankedReplay> Play(WitnessedRecord? record, RankedPairing mine, RankedPairing theirs, string? player = null)
     {
         var (seat0, seat1) = SeatOf(mine) == 0 ? (mine, theirs) : (theirs, mine);
         var (text0, text1) = (record?.Seat0 ?? "", record?.Seat1 ?? "");
-        var key = $"{mine.Match:N} {Hash(text0)} {Hash(text1)}";
-        if (!Recent.TryGetValue(key, out var verdict))
-        {
-            var deal = new DuelDeal(mine.Seed, seat0.Deck, seat0.Levels, seat1.Deck, seat1.Levels);
-            var (moves0, moves1) = (Moves(text0, seat: 0), Moves(text1, seat: 1));
-            await Referees.WaitAsync();
-            try
-            {
-                verdict = await Task.Run(() => Referee(deal, moves0, moves1));
-            }
-            finally
-            {
-                Referees.Release();
-            }
-            if (Recent.Count >= MostRecent) Recent.Clear();
-            Recent[key] = verdict;
-        }
+        var deal = new DuelDeal(mine.Seed, seat0.Deck, seat0.Levels, seat1.Deck, seat1.Levels);
+        var verdict = await ReplayGate.Play($"ranked {mine.Match:N} {Hash(text0)} {Hash(text1)}", player,
+            () => Referee(deal, Moves(text0, seat: 0), Moves(text1, seat: 1)));
         return new(mine.Match, Hash(text0), Hash(text1), verdict);
     }
 

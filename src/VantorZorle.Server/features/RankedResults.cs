@@ -108,6 +108,9 @@ static class RankedResults
         else if (record is { Ended: true } || RoomIsGone(call, mine.Room))
             EndWithoutResult(call, match, mine, theirs, "its room ended with its server and its replay did not end it");
         else return 1;
+        // What each side did in the match, as the quests count it, is what the replay saw it do.
+        QuestCounting.Count(call, one, verdict.TallyOf(mySeat));
+        QuestCounting.Count(call, other!, verdict.TallyOf(1 - mySeat));
         if (verdict.InvalidSeat >= 0)
             ServerLog.Write($"In ranked match {match:N} (seed {mine.Seed}) the record of seat {verdict.InvalidSeat} stopped fitting: {verdict.Fault}");
         return null;

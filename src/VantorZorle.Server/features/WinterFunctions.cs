@@ -75,11 +75,8 @@ static class WinterFunctions
     {
         var amounts = ApiRequest.Nested<Dictionary<string, int>>(report.SendData);
         if (IsWaiting(call, winter) || !amounts.TryGetValue(winter.QuestKey, out int amount)) return Answer.Of("NotYet");
-        string counted = QuestCounting.KindOf(winter.QuestKey);
-        int allowance = QuestCounting.HappensInMatch(counted) ? QuestCounting.MatchAllowance(call, counted, winter: true) : 0;
-        winter.ProceedingValue =
-            QuestProgressFunctions.Advance(call.State, counted, winter.ProceedingValue, winter.TargetValue, amount, allowance);
-        if (allowance > 0 && amount > 0) QuestCounting.UseMatch(call, winter: true);
+        winter.ProceedingValue = QuestProgressFunctions.Advance(call.State, QuestCounting.KindOf(winter.QuestKey), winter.ProceedingValue,
+            winter.TargetValue, amount);
         return Answer.Of("AllData", winter);
     }
 

@@ -32,7 +32,7 @@ sealed class FunctionHost(Database database, ServerSettings settings, TimeProvid
         if (answer is not null) return answer.ToMessage();
         object? before = null;
         if (function.Before is { } work && await Stored() is { } unlocked)
-            before = await work(unlocked, new Unlocked(database));
+            before = await work(session.PlayerId, unlocked, new Unlocked(database));
         var changed = await Change(begin, session.PlayerId, otherId, ahead, call =>
         {
             // A change is written anyway, so the ticket's use goes with it.

@@ -3,12 +3,12 @@ namespace VantorZorle.Server;
 /// <summary>A cloud function with its arguments read.</summary>
 /// <param name="Changes">False for a function that only looks; it runs without a lock and nothing of it is saved.</param>
 /// <param name="OtherOf">Where the arguments name nobody, finds in the caller's stored state the player to lock with the caller.</param>
-/// <param name="Before">Work that needs no lock, done with the stored state before the player is locked, whose result the call
-/// then finds in <see cref="Call.Before"/>: it must check that the state it finds locked is still the state that the work was for.
-/// It is given a way to read other stored data, also without a lock.</param>
+/// <param name="Before">Work that needs no lock, done with the player's id and stored state before the player is locked, whose
+/// result the call then finds in <see cref="Call.Before"/>: it must check that the state it finds locked is still the state that
+/// the work was for. It is given a way to read other stored data, also without a lock.</param>
 sealed record BoundFunction(
     bool Changes, string? OtherPlayerId, Func<Call, Answer> Run, Func<PlayerState, string?>? OtherOf = null,
-    Func<PlayerState, Unlocked, Task<object?>>? Before = null);
+    Func<string, PlayerState, Unlocked, Task<object?>>? Before = null);
 
 /// <summary>What work before the lock may read of the database: stored players, and other rows.</summary>
 sealed class Unlocked(Database database)
@@ -60,12 +60,12 @@ sealed class FunctionTable
 
     /// <summary>A function that changes, with work before the lock; see <see cref="BoundFunction.Before"/>.</summary>
     public void Changes<T>(string name, Func<Call, T, Answer> run, Func<PlayerState, string?> otherOf,
-        Func<PlayerState, Unlocked, T, Task<object?>> before) =>
+        Func<string, PlayerState, Unlocked, T, Task<object?>> before) =>
         functions.Add(name, request =>
         {
             var arguments = request.BodyAs<T>();
             return new BoundFunction(true, (arguments as INamesPlayer)?.OtherPlayerId, call => run(call, arguments), otherOf,
-                (stored, load) => before(stored, load, arguments));
+                (player, stored, load) => before(player, stored, load, arguments));
         });
 
     public BoundFunction Bind(string name, ApiRequest request) =>

@@ -71,12 +71,6 @@ public sealed class MatchDeal
     /// <summary>The challenge won its Vantor for the player.</summary>
     public bool Gained;
 
-    /// <summary>The summons and merges of this match have been counted for the daily and special quests.</summary>
-    public bool QuestsCounted;
-
-    /// <summary>The same for the winter quest, which the client reports apart.</summary>
-    public bool WinterCounted;
-
     public static MatchDeal Begin(string kind, int now) => new() { Kind = kind, DealtAt = now };
 
     /// <summary>Deals a match to a player, as their record stands, with the seed that it is played from.</summary>
@@ -98,8 +92,6 @@ public sealed class MatchDeal
 
     /// <summary>A seed for a new match; never 0, which stands for none.</summary>
     internal static int NewSeed(Call call) => call.Random.Next(1, int.MaxValue);
-
-    public int Elapsed(int now) => Math.Max(0, now - DealtAt);
 
     /// <summary>
     /// Names the replay of this deal with a record by all that the replay reads, since two deals may share a seed and a moment.

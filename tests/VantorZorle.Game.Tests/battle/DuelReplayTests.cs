@@ -21,6 +21,9 @@ public class DuelReplayTests
         Assert.True(verdict is { Winner: 0 or 1, InvalidSeat: -1, Fault: "" }, $"{deal.Seed}: {verdict}");
         Assert.Contains(seat0, move => move.Kind == MatchMove.Play);
         Assert.Contains(seat1, move => move.Kind == MatchMove.Play);
+        // What each seat did, which quests count, is its own: the summons are its cards played.
+        Assert.Equal((seat0.Count(move => move.Kind == MatchMove.Play), seat1.Count(move => move.Kind == MatchMove.Play)),
+            (verdict.Tally0.Summons, verdict.Tally1.Summons));
         if (withSurrender) Assert.Equal((1 - loser, BattleManager.SurrenderGap, 2), (verdict.Winner, verdict.Gap, verdict.Turn));
 
         var (read0, read1) = (MatchReferee.Read(MatchRecord.Compact(seat0), 0)!, MatchReferee.Read(MatchRecord.Compact(seat1), 1)!);

@@ -86,6 +86,21 @@ public class WholeMatchTests
             Assert.Null(MatchReferee.Read(malformed));
     }
 
+    /// <summary>
+    /// A replay's games are disposed whole, their backend clients with them, however the replay ends: played out, cut short by a
+    /// move that does not fit, in a gold-cave run, or thrown out by a deal that no game can begin.
+    /// </summary>
+    [Fact]
+    public void EveryReplayLeavesNoGameOpen()
+    {
+        var deal = DealOf(Random.Shared.Next(1, int.MaxValue));
+        MatchReferee.Play(deal, []);
+        MatchReferee.Play(deal, MatchReferee.Read("1 5 Sell Team1")!);
+        AdventureReferee.Play(new GoldCaveDeal(deal.Seed, deal.Deck, deal.Levels, Difficulty: 1), MatchReferee.Read("1 1 Surrender")!);
+        Assert.Throws<InvalidOperationException>(() => MatchReferee.Play(deal with { Deck = [deal.Deck[0]], Levels = [] }, []));
+        Assert.Equal(0, MatchReferee.OpenGames);
+    }
+
     /// <summary>What a server would have dealt the matches of <see cref="PlayAndRecord"/>.</summary>
     static ComputerDeal DealOf(int matchSeed)
     {

@@ -22,13 +22,13 @@ static class SocialSteps
     }
 
     /// <summary>
-    /// Has the server see enough wins, trophies, level-ups and boxes to finish any quest, and a long match whose summons and merges
-    /// are still to be counted; then reports every counted event as the client does.
+    /// Has the server see enough wins, trophies, level-ups, boxes, summons and merges to finish any quest; then reports every
+    /// counted event as the client does.
     /// </summary>
     public static void PlayALot(this TestGame game)
     {
         game.Enter();
-        string[] seen = ["Win", "Trophy", "LevelUp", "Box"];
+        string[] seen = ["Win", "Trophy", "LevelUp", "Box", "Summon", "Merge"];
         static string Counted(string key) => key.Split('_') is [_, _, var third, ..] ? third : key.Split('_')[0];
         game.Server.Edit(game.PlayerId, state =>
         {
@@ -37,11 +37,8 @@ static class SocialSteps
             if (state.Winter is { } winter && seen.Contains(Counted(winter.QuestKey))
                 && game.Server.Now > winter.OpenDate + EventData_Winter.QuestDelay)
                 winter.ProceedingValue = winter.TargetValue;
-            state.Match = MatchDeal.Begin(MatchKind.Computer, game.Server.Now - 3600);
-            state.Match.Settled = true;
         });
-        string[] events = [.. seen, "Summon", "Merge"];
-        MainScean.QuestManager.inst.SetQuest(events, [.. events.Select(_ => 9999)]);
+        MainScean.QuestManager.inst.SetQuest(seen, [.. seen.Select(_ => 9999)]);
         game.Step(3);
     }
 

@@ -30,7 +30,6 @@ public sealed class CardUI : HandCard
         if (BattleManager.isReadyUI && match.Summon(Data.BasicData.KeyCode, match.TeamNumber == 0, Stars, Level))
         {
             match.Note(MatchMove.Play, $"{place}");
-            QuestManager.QuestScore_Summon++;
             RemoveCard();
         }
         else

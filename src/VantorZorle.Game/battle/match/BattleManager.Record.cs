@@ -8,6 +8,12 @@ public partial class BattleManager
     /// <summary>The local seat's moves so far.</summary>
     public MatchRecord Record { get; } = new();
 
+    /// <summary>The units that the local seat summoned from its hand so far, which quests count: its moves that played a card.</summary>
+    public int Summons => Record.Moves.Count(move => move.Kind == MatchMove.Play);
+
+    /// <summary>The merges of the local seat's units so far, by hand or by a skill, which quests count.</summary>
+    public int Merges { get; private set; }
+
     /// <summary>Moves a unit of the local player to a tile, trading places with a unit that stands there.</summary>
     public void MoveUnit(BattlerController unit, HexFieldTile tile)
     {

@@ -130,7 +130,7 @@ public partial class BattleManager
         Discard(B);
         A.PlayEffect(ParticleAni.Merge);
         A.Skill.Apply_Merge();
-        if (A.Seat == TeamNumber) QuestManager.QuestScore_Merge++;
+        if (A.Seat == TeamNumber) Merges++;
         foreach (var ally in GetBattlers(A.BeTeam)) ally.Skill.Detect_Merge(A);
         A.RaiseStar(shield);
         CardManager.MergeAbleAllCardCheck();

@@ -58,7 +58,6 @@ public partial class BattleManager
         foreach (var (seat, who) in new[] { seat0, seat1 }.Index())
             (VantorName[seat], Nicknames[seat], Trophys[seat], RankingNum[seat]) = (who.Vantor, who.Nickname, who.Trophies, who.Ranking);
         (MyHeart, EnemyHeart) = (seat0.Hearts, seat1.Hearts);
-        (QuestManager.QuestScore_Summon, QuestManager.QuestScore_Merge) = (0, 0);
         ShowContenders();
         SetCastlePrice(0);
         ShowGold(0);

@@ -110,11 +110,14 @@ public sealed class BattleResultManager(ResultView view) : Component
 
     static string Ordinal(int streak) => Loc.Language != "en" ? $"{streak}" : streak == 3 ? "3rd" : $"{streak}th";
 
+    /// <summary>
+    /// The server counts a match's events itself, its summons and merges from its own replay of the match: naming them brings its
+    /// figures back, whatever the amount.
+    /// </summary>
     static void ReportQuests((string Key, int Value)[] ofAWin)
     {
-        (string Key, int Value)[] all = [.. ofAWin, ("Summon", QuestManager.QuestScore_Summon), ("Merge", QuestManager.QuestScore_Merge)];
+        (string Key, int Value)[] all = [.. ofAWin, ("Summon", 1), ("Merge", 1)];
         QuestManager.inst.SetQuest([.. all.Select(it => it.Key)], [.. all.Select(it => it.Value)]);
-        QuestManager.QuestScore_Summon = QuestManager.QuestScore_Merge = 0;
     }
 
     void Fill(bool win, string look, string winKey = "YouWin", string lossKey = "YouLose")

@@ -3,16 +3,8 @@ namespace MainScean;
 /// <summary>Tells the server of whatever may advance a quest, and applies the progress that it answers.</summary>
 public sealed class QuestManager : Component
 {
-    int summons, merges;
-
     /// <summary>Raised when an answer has changed the progress of a quest.</summary>
     public event Action? Progressed;
-
-    /// <summary>Units summoned from the hand in the running match.</summary>
-    public static int QuestScore_Summon { get => inst.summons; set => inst.summons = value; }
-
-    /// <summary>Merges of the player's units in the running match.</summary>
-    public static int QuestScore_Merge { get => inst.merges; set => inst.merges = value; }
 
     public static QuestManager inst => Scene.Persistent<QuestManager>();
 
