@@ -1,3 +1,4 @@
+using Battle;
 using VantorZorle.Platform;
 using VantorZorle.Shared;
 
@@ -5,14 +6,19 @@ namespace VantorZorle.Referee;
 
 /// <summary>
 /// A relay in memory for the two games of a match that is played again: one room, which the first game to ask hosts as actor 1
-/// and the second fills, with the match's seed. A message waits, in order, until the game that it is for next reads its connection.
+/// and the second fills, with the match's seed. As the real relay does, it tells each game only its own seat's seed, and a turn's
+/// fight only once both games have sent that turn's Ready. A message waits, in order, until the game that it is for next reads
+/// its connection.
 /// </summary>
-sealed class DuelRelay(int seed)
+sealed class DuelRelay(int seed, long secret)
 {
     const string RoomName = "duel";
 
     readonly List<Link> members = [];
     int actorsMade;
+
+    /// <summary>The seat that the game with this actor number takes, as the seed gives it.</summary>
+    int SeatOf(int actor) => actor == 1 ? MatchChance.HostSeat(seed) : 1 - MatchChance.HostSeat(seed);
 
     /// <summary>The way to this relay for the player with this id.</summary>
     public IRelayTransport Door(string playerId) => new Entrance(this, playerId);
@@ -34,8 +40,15 @@ sealed class DuelRelay(int seed)
                     Properties = message.Properties ?? [],
                     PlayerId = other?.PlayerId,
                     Seed = full ? seed : 0,
+                    SeatSeed = full ? MatchSecret.SeatSeed(secret, SeatOf(from.Actor)) : 0,
                 });
-                other?.Deliver(new(RelayOp.PlayerEntered) { Actor = from.Actor, PlayerId = from.PlayerId, Seed = seed });
+                other?.Deliver(new(RelayOp.PlayerEntered)
+                {
+                    Actor = from.Actor,
+                    PlayerId = from.PlayerId,
+                    Seed = seed,
+                    SeatSeed = MatchSecret.SeatSeed(secret, SeatOf(other.Actor)),
+                });
                 break;
             case RelayOp.JoinRandom or RelayOp.Create:
                 from.Deliver(new(RelayOp.JoinFailed));
@@ -48,6 +61,15 @@ sealed class DuelRelay(int seed)
                 break;
             case RelayOp.Payload when members.Contains(from):
                 Other(from)?.Deliver(message with { Actor = from.Actor });
+                break;
+            case RelayOp.Note when members.Contains(from) && MatchRecord.ParseCompact(message.Text ?? "", 0, 1) is [{ Kind: MatchMove.Ready } ready]:
+                from.ReadyTurn = Math.Max(from.ReadyTurn, ready.Turn);
+                if (Other(from) is { } partner && partner.ReadyTurn >= ready.Turn && from.ReadyTurn == ready.Turn)
+                {
+                    var draw = new RelayMessage(RelayOp.Draw) { Turn = ready.Turn, Seed = MatchSecret.FightSeed(secret, ready.Turn) };
+                    from.Deliver(draw);
+                    partner.Deliver(draw);
+                }
                 break;
         }
     }
@@ -79,6 +101,9 @@ sealed class DuelRelay(int seed)
 
         public string PlayerId => playerId;
         public int Actor { get; set; }
+
+        /// <summary>The last turn whose Ready this game has sent.</summary>
+        public int ReadyTurn { get; set; }
         public bool IsLost => closed && inbox.Count == 0;
 
         public void Send(RelayMessage message)

@@ -6,8 +6,11 @@ using VantorZorle.Shared;
 
 namespace VantorZorle.Referee;
 
-/// <summary>What the server paired: the room's seed, each seat's deck (the Vantor, then the battlers) and card levels.</summary>
-public sealed record DuelDeal(int Seed, string[] Deck0, int[] Levels0, string[] Deck1, int[] Levels1);
+/// <summary>
+/// What the server paired: the room's seed, each seat's deck (the Vantor, then the battlers) and card levels, and the room's
+/// secret, from which each seat's own stream and each turn's fight draw.
+/// </summary>
+public sealed record DuelDeal(int Seed, string[] Deck0, int[] Levels0, string[] Deck1, int[] Levels1, long Secret = 0);
 
 /// <summary>How a match between two players went when it was played again.</summary>
 /// <param name="Winner">The seat that won, when the match ended in the replay within the frames asked; -1 otherwise.</param>
@@ -60,7 +63,7 @@ public static partial class MatchReferee
     static (DuelVerdict Verdict, Side[] Sides) PlayDuel(
         DuelDeal deal, IReadOnlyList<MatchMove>[] records, bool autoPlay, Func<int, int, bool>? surrender)
     {
-        var relay = new DuelRelay(deal.Seed);
+        var relay = new DuelRelay(deal.Seed, deal.Secret);
         var host = MatchChance.HostSeat(deal.Seed);
         Side[] sides = [new(deal, 0, records[0], relay, autoPlay), new(deal, 1, records[1], relay, autoPlay)];
         try

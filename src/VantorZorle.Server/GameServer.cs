@@ -136,7 +136,7 @@ public sealed class GameServer : IAsyncDisposable
     /// match; null when it could not be recorded. An open match of either is settled first: a player who is paired again has left
     /// its room, unless that room ended otherwise or with its server.
     /// </summary>
-    public async Task<Guid?> RecordPairing(string firstId, string secondId, int seed = 0)
+    public async Task<Guid?> RecordPairing(string firstId, string secondId, int seed = 0, long secret = 0)
     {
         const int MostLooks = 3;
         try
@@ -148,7 +148,7 @@ public sealed class GameServer : IAsyncDisposable
                     .Where(side => RankedResults.OpenOpponent(side.Pairing is { } pairing ? new PlayerState { Pairing = pairing } : null) is not null)
                     .ToArray());
                 foreach (var (id, pairing) in open) await SettleAsLeft(id, pairing!);
-                if (await Functions.WithPlayers(firstId, secondId, call => RankedResults.Pair(call, leases.ServerId, seed)) is { } match)
+                if (await Functions.WithPlayers(firstId, secondId, call => RankedResults.Pair(call, leases.ServerId, seed, secret)) is { } match)
                     return match;
             }
             OnFault(new InvalidOperationException($"The open matches of a pairing kept changing; {firstId} and {secondId} were not paired."));

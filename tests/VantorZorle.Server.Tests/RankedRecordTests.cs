@@ -473,12 +473,12 @@ public class RankedRecordTests
 
         int SeatOf(Client player) => player == host ? MatchChance.HostSeat(seed) : 1 - MatchChance.HostSeat(seed);
 
-        /// <summary>What the server dealt each seat.</summary>
+        /// <summary>What the server dealt each seat, and the room's secret, which the fights draw from.</summary>
         public async Task<DuelDeal> Deal()
         {
             var (first, second) = SeatOf(host) == 0 ? (host, guest) : (guest, host);
             var (seat0, seat1) = ((await first.State()).Pairing!, (await second.State()).Pairing!);
-            return new(seat0.Seed, seat0.Deck, seat0.Levels, seat1.Deck, seat1.Levels);
+            return new(seat0.Seed, seat0.Deck, seat0.Levels, seat1.Deck, seat1.Levels, seat0.Secret);
         }
 
         public Task Play(IReadOnlyList<MatchMove> seat0, IReadOnlyList<MatchMove> seat1) =>

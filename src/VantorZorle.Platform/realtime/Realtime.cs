@@ -155,7 +155,7 @@ public sealed partial class Realtime : Component
             case RelayOp.Joined:
                 (joining, moves, wentBack) = (false, 0, false);
                 Room = new Room(message.Room ?? "", message.Properties ?? [], message.Actor, message.PlayerCount);
-                (Room.OtherPlayerId, Room.Seed) = (message.PlayerId, message.Seed);
+                (Room.OtherPlayerId, Room.Seed, Room.SeatSeed) = (message.PlayerId, message.Seed, message.SeatSeed);
                 Tell(listener => listener.OnJoinedRoom());
                 break;
             case RelayOp.JoinFailed:
@@ -168,7 +168,7 @@ public sealed partial class Realtime : Component
                 break;
             case RelayOp.PlayerEntered when Room is not null:
                 Room.PlayerCount++;
-                (Room.OtherPlayerId, Room.Seed) = (message.PlayerId, message.Seed);
+                (Room.OtherPlayerId, Room.Seed, Room.SeatSeed) = (message.PlayerId, message.Seed, message.SeatSeed);
                 Tell(listener => listener.OnPlayerEnteredRoom());
                 break;
             case RelayOp.PlayerLeft when Room is not null:
@@ -178,6 +178,9 @@ public sealed partial class Realtime : Component
             case RelayOp.Pong when pingSentAt is { } sentAt:
                 (RoundTrip, pingSentAt) = ((float)(Time.RealNow - sentAt), null);
                 RegionSummary = $"{App.Service<IRelayTransport>().Region};{RoundTrip * 1000:0}";
+                break;
+            case RelayOp.Draw when Room is not null:
+                Room.fights[message.Turn] = message.Seed;
                 break;
             case RelayOp.Payload when InRoom:
                 ReadEvents(message.Actor, message.Payload ?? []);

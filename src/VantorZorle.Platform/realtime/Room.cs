@@ -14,6 +14,14 @@ public sealed class Room(string name, IReadOnlyDictionary<string, int> propertie
     /// <summary>The seed that the server gave the match of the filled room; 0 until then, and from a server that gives none.</summary>
     public int Seed { get; internal set; }
 
+    /// <summary>The seed of this client's own seat, which the relay tells this client alone; 0 from a relay that gives none.</summary>
+    public int SeatSeed { get; internal set; }
+
+    /// <summary>The seeds of the fights that the relay has drawn so far, by turn: each once both Readys of its turn were in.</summary>
+    public IReadOnlyDictionary<int, int> Fights => fights;
+
+    internal readonly Dictionary<int, int> fights = [];
+
     /// <summary>True while others can find and enter the room.</summary>
     public bool IsOpen { get; internal set; } = true;
 

@@ -24,7 +24,7 @@ static class RankedReplays
     {
         var (seat0, seat1) = SeatOf(mine) == 0 ? (mine, theirs) : (theirs, mine);
         var (text0, text1) = (record?.Seat0 ?? "", record?.Seat1 ?? "");
-        var deal = new DuelDeal(mine.Seed, seat0.Deck, seat0.Levels, seat1.Deck, seat1.Levels);
+        var deal = new DuelDeal(mine.Seed, seat0.Deck, seat0.Levels, seat1.Deck, seat1.Levels, mine.Secret);
         var verdict = await ReplayGate.Play($"ranked {mine.Match:N} {Hash(text0)} {Hash(text1)}", player,
             () => Referee(deal, Moves(text0, seat: 0), Moves(text1, seat: 1)));
         return new(mine.Match, Hash(text0), Hash(text1), verdict);

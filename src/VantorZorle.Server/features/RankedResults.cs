@@ -22,9 +22,10 @@ static class RankedResults
     /// <summary>
     /// Begins a ranked match between the caller and the other player, in the room that <paramref name="room"/> holds. Null when
     /// either still has an open match, which has to be settled first, or when that match's other player was not locked with them,
-    /// as when a pairing changed since it was looked up. Both play from <paramref name="seed"/>, the one that their room was given.
+    /// as when a pairing changed since it was looked up. Both play from <paramref name="seed"/>, the one that their room was given,
+    /// and from the chances of <paramref name="secret"/>, which the server keeps for the match's replay and no game hears.
     /// </summary>
-    public static Guid? Pair(Call call, string room, int seed)
+    public static Guid? Pair(Call call, string room, int seed, long secret)
     {
         if (!Closed(call, call.State) || call.Other is { } other && !Closed(call, other.State)) return null;
         long now = call.DatabaseMilliseconds();
@@ -35,7 +36,7 @@ static class RankedResults
         // Both decks as dealt stay with the pairing, since a player's next deal may come before the match is settled.
         foreach (var state in new[] { call.State, call.Other?.State })
             if (state is { Pairing: { } pairing, Match: { } deal })
-                (pairing.Seed, pairing.Deck, pairing.Levels) = (deal.Seed, deal.Deck, deal.Levels);
+                (pairing.Seed, pairing.Secret, pairing.Deck, pairing.Levels) = (deal.Seed, secret, deal.Deck, deal.Levels);
         return match;
     }
 

@@ -45,6 +45,9 @@ public sealed class RankedPairing
     /// <summary>The seed of the room, the same on both sides.</summary>
     public int Seed;
 
+    /// <summary>The room's secret, from which each seat's own stream and each fight draw; the server's alone.</summary>
+    public long Secret;
+
     /// <summary>This player made the room, and so is its first actor, whose seat the seed gives.</summary>
     public bool Hosted;
 

@@ -95,7 +95,7 @@ public sealed class Relay
             foreach (var peer in peers.Values.ToArray())
             {
                 if (peer.Silence > SilenceLimit) Disconnect(peer);
-                else if (peer is { Witness: { } record, Partner: { } partner } && record.Stalled(SilenceLimit) is >= 0 and var seat)
+                else if (peer is { Witness: { Ranked: true } record, Partner: { } partner } && record.Stalled(SilenceLimit) is >= 0 and var seat)
                     Disconnect(peer.Seat == seat ? peer : partner);
             }
         }
@@ -112,7 +112,7 @@ public sealed class Relay
         {
             stopping = true;
             foreach (var peer in peers.Values)
-                if (peer is { Witness: { } record, Actor: 1 } && record.End(gone: -1) is { } ended) ending.Add(events.RankedEnd(ended));
+                if (peer is { Witness: { Ranked: true } record, Actor: 1 } && record.End(gone: -1) is { } ended) ending.Add(events.RankedEnd(ended));
         }
         try
         {
@@ -235,26 +235,43 @@ public sealed class Relay
             return Task.CompletedTask;
         }
         if (record is null) return Task.CompletedTask;
-        if (record.Take(seat, note.Text, note.Frame, out var refused) is { } due) return Store(due);
-        if (refused is not null)
+        var due = record.Take(seat, note.Text, note.Frame, out var refused, out var fought);
+        if (refused is not null && record.Ranked)
             ServerLog.Write($"The relay refused {refused} of seat {seat} in match {record.Match:N}; that seat's record ends there.");
-        return Task.CompletedTask;
+        return due is null ? Task.CompletedTask : StoreAndDraw(peer, record, due, fought);
     }
 
-    async Task Store(WitnessedRecord record)
+    /// <summary>
+    /// Stores a ranked record that is due, and then, for a turn that both Readys closed, tells both players the seed of its fight,
+    /// which neither could know before: it is drawn from the room's secret, which no game hears.
+    /// </summary>
+    async Task StoreAndDraw(RelayPeer peer, RoomRecord record, WitnessedRecord due, int fought)
     {
-        try
+        if (record.Ranked)
         {
-            await events.RankedRecord(record).WaitAsync(LongestStoreWait, time);
+            try
+            {
+                await events.RankedRecord(due).WaitAsync(LongestStoreWait, time);
+            }
+            catch (TimeoutException)
+            {
+                // The match goes on: the next record stored holds these moves too.
+            }
+            catch (Exception fault)
+            {
+                if (!Database.IsOutage(fault)) onFault(fault);
+            }
         }
-        catch (TimeoutException)
+        if (fought == 0) return;
+        var draw = new RelayMessage(RelayOp.Draw) { Turn = fought, Seed = MatchSecret.FightSeed(record.Secret, fought) };
+        RelayPeer? cutOff = null;
+        lock (peer.Turn)
         {
-            // The match goes on: the next record stored holds these moves too.
+            if (peer.Witness != record) return;
+            if (!peer.TryQueue(draw)) cutOff = peer;
+            else if (peer.Partner is { } partner && !partner.TryQueue(draw)) cutOff = partner;
         }
-        catch (Exception fault)
-        {
-            if (!Database.IsOutage(fault)) onFault(fault);
-        }
+        if (cutOff is not null) Disconnect(cutOff);
     }
 
     /// <summary>A ranked wish names its tier and nothing else, so that no private code can make a ranked room.</summary>
@@ -324,8 +341,8 @@ public sealed class Relay
                 return;
             }
             RelayPeer? host = null;
-            // The match's chances, which both players and the server's record share.
-            var seed = Random.Shared.Next(1, int.MaxValue);
+            // The match's chances, which both players and the server's record share, and its secret, which only the server keeps.
+            var (seed, secret) = (Random.Shared.Next(1, int.MaxValue), MatchSecret.Draw());
             lock (gate)
             {
                 if (peer.Search != search)
@@ -347,7 +364,7 @@ public sealed class Relay
                                                   && (waiting.Hosting ?? waiting.Search)?.Wish == search.Wish && waiting != peer:
                         host = waiting;
                         // A ranked match is on record before either player hears of the other.
-                        if (!IsRanked(request)) Meet(waiting, peer, match: null, seed);
+                        if (!IsRanked(request)) Meet(waiting, peer, match: null, seed, secret);
                         break;
                     case Sighting.Host when look < MostLooks:
                         continue;
@@ -362,7 +379,7 @@ public sealed class Relay
                 }
             }
             if (host is null) return;
-            if (IsRanked(request)) await MeetOnRecord(host, peer, search, seed).ConfigureAwait(false);
+            if (IsRanked(request)) await MeetOnRecord(host, peer, search, seed, secret).ConfigureAwait(false);
             else await events.PrivatePairing(host.PlayerId, peer.PlayerId, seed).ConfigureAwait(false);
             return;
         }
@@ -377,12 +394,12 @@ public sealed class Relay
     /// Records the ranked match of a host and a searcher, and then puts them together. A match that cannot be recorded is called
     /// off for both, and one whose players are not both there any more ends unplayed.
     /// </summary>
-    async Task MeetOnRecord(RelayPeer host, RelayPeer peer, Search search, int seed)
+    async Task MeetOnRecord(RelayPeer host, RelayPeer peer, Search search, int seed, long secret)
     {
         Guid? match;
         try
         {
-            match = await events.RankedPairing(host.PlayerId, peer.PlayerId, seed).ConfigureAwait(false);
+            match = await events.RankedPairing(host.PlayerId, peer.PlayerId, seed, secret).ConfigureAwait(false);
         }
         catch (Exception fault)
         {
@@ -396,7 +413,7 @@ public sealed class Relay
                            && peers.GetValueOrDefault(host.PlayerId) == host;
             if (match is not null && searching && hosting)
             {
-                Meet(host, peer, match, seed);
+                Meet(host, peer, match, seed, secret);
                 return;
             }
             if (match is null)
@@ -434,7 +451,7 @@ public sealed class Relay
     /// Puts a searcher with a host of this server. A host whose own search has not come back yet has become the host all the same,
     /// or it could not have been found; it hears of its room first.
     /// </summary>
-    void Meet(RelayPeer host, RelayPeer peer, Guid? match, int seed)
+    void Meet(RelayPeer host, RelayPeer peer, Guid? match, int seed, long secret)
     {
         if (host.Search is not null) Open(host);
         // Both hear of each other before either can hear a payload from the other.
@@ -446,9 +463,8 @@ public sealed class Relay
         (host.Seat, peer.Seat) = (MatchChance.HostSeat(seed), 1 - MatchChance.HostSeat(seed));
         host.Played();
         peer.Played();
-        host.Witness = peer.Witness = match is { } recorded
-            ? new RoomRecord(recorded, host.Seat == 0 ? [host.PlayerId, peer.PlayerId] : [peer.PlayerId, host.PlayerId], serverId, time)
-            : null;
+        host.Witness = peer.Witness =
+            new RoomRecord(match, host.Seat == 0 ? [host.PlayerId, peer.PlayerId] : [peer.PlayerId, host.PlayerId], serverId, secret, time);
         (host.Hosting, host.Partner, peer.Search, peer.Partner, peer.Actor) = (null, peer, null, host, 2);
         Deliver(peer, new(RelayOp.Joined)
         {
@@ -458,8 +474,15 @@ public sealed class Relay
             PlayerCount = 2,
             PlayerId = host.PlayerId,
             Seed = peer.Seed,
+            SeatSeed = MatchSecret.SeatSeed(secret, peer.Seat),
         });
-        Deliver(host, new(RelayOp.PlayerEntered) { Actor = 2, PlayerId = peer.PlayerId, Seed = host.Seed });
+        Deliver(host, new(RelayOp.PlayerEntered)
+        {
+            Actor = 2,
+            PlayerId = peer.PlayerId,
+            Seed = host.Seed,
+            SeatSeed = MatchSecret.SeatSeed(secret, host.Seat),
+        });
     }
 
     /// <summary>
@@ -478,7 +501,7 @@ public sealed class Relay
         (partner.Partner, partner.RankedMatch, partner.Witness) = (null, null, null);
         Deliver(partner, new(RelayOp.PlayerLeft) { Actor = actor });
         // Not under the relay's locks, which the server's work would otherwise hold.
-        if (record?.End(gone: stopping ? -1 : seat) is { } ended) Report(Task.Run(() => events.RankedEnd(ended)));
+        if (record is { Ranked: true } && record.End(gone: stopping ? -1 : seat) is { } ended) Report(Task.Run(() => events.RankedEnd(ended)));
     }
 
     void StopWaiting(RelayPeer peer)

@@ -62,7 +62,7 @@ public sealed class RelayPeer
     /// <summary>The seat that the peer plays in its filled room.</summary>
     internal int Seat { get; set; }
 
-    /// <summary>The record of the ranked match in the peer's filled room, the same object for both of its players.</summary>
+    /// <summary>The record of the match in the peer's filled room, the same object for both of its players.</summary>
     internal RoomRecord? Witness { get; set; }
 
     /// <summary>The search that has not been answered yet.</summary>
@@ -74,7 +74,7 @@ public sealed class RelayPeer
     /// How long the peer has said nothing; in a ranked room, how long it has sent nothing for its match, as a ping says only that
     /// the connection lives.
     /// </summary>
-    internal TimeSpan Silence => time.GetElapsedTime(Witness is null ? lastHeard : lastPlayed);
+    internal TimeSpan Silence => time.GetElapsedTime(Witness is { Ranked: true } ? lastPlayed : lastHeard);
 
     /// <summary>The peer has sent something for its match. Always true, so that it can stand in a condition.</summary>
     internal bool Played()

@@ -20,10 +20,18 @@ sealed class RoomRecord
     readonly Seat[] seats = [new(), new()];
     WitnessedRecord? stored;
 
-    public RoomRecord(Guid match, string[] players, string server, TimeProvider time) =>
-        (Match, Players, Server, this.time, filledAt) = (match, players, server, time, time.GetTimestamp());
+    /// <param name="match">The ranked match of the room; null for a private room, whose record is nobody's to keep.</param>
+    /// <param name="secret">The room's secret, from which each seat's own stream and each turn's fight draw (see <see cref="MatchSecret"/>).</param>
+    public RoomRecord(Guid? match, string[] players, string server, long secret, TimeProvider time) =>
+        (Match, Ranked, Players, Server, Secret, this.time, filledAt) =
+        (match ?? Guid.Empty, match is not null, players, server, secret, time, time.GetTimestamp());
 
     public Guid Match { get; }
+
+    /// <summary>A ranked room, whose record is stored and settles its match; the moves of a private one are only counted.</summary>
+    public bool Ranked { get; }
+
+    public long Secret { get; }
 
     /// <summary>The players of seat 0 and seat 1.</summary>
     public string[] Players { get; }
@@ -47,11 +55,12 @@ sealed class RoomRecord
     /// </summary>
     /// <param name="line">The move as a record line.</param>
     /// <param name="frame">Frames since the seat's match was set up, as its game says.</param>
-    public WitnessedRecord? Take(int seat, string? line, long frame, out string? refused)
+    /// <param name="fought">The turn whose second Ready this move is, whose fight may now be drawn; 0 for none.</param>
+    public WitnessedRecord? Take(int seat, string? line, long frame, out string? refused, out int fought)
     {
         lock (gate)
         {
-            refused = null;
+            (refused, fought) = (null, 0);
             var own = seats[seat];
             if (own.Ended || stored is { Ended: true }) return null;
             long now = Now;
@@ -80,7 +89,9 @@ sealed class RoomRecord
             }
             if (move.Kind != MatchMove.Ready) return null;
             (own.ReadyTurn, own.ReadyAt) = (move.Turn, now);
-            return seats[1 - seat].ReadyTurn >= move.Turn ? Snapshot(now, ended: false, gone: -1) : null;
+            if (seats[1 - seat].ReadyTurn < move.Turn) return null;
+            fought = move.Turn;
+            return Snapshot(now, ended: false, gone: -1);
         }
     }
 

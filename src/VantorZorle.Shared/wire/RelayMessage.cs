@@ -35,6 +35,12 @@ public enum RelayOp
 
     /// <summary>The server could not record the ranked match that the search found, so it is called off for both players.</summary>
     NotRecorded,
+
+    /// <summary>
+    /// The seed of a turn's fight (<see cref="RelayMessage.Turn"/>, <see cref="RelayMessage.Seed"/>), sent to both players once
+    /// both Readys of that turn are on the relay's record.
+    /// </summary>
+    Draw,
 }
 
 /// <summary>The one kind of message that travels between a client and the relay, in either direction.</summary>
@@ -63,6 +69,15 @@ public sealed record RelayMessage(RelayOp Op)
 
     /// <summary>With the news that a room has filled, the seed of the match that its two players play; 0 when none was given.</summary>
     public int Seed { get; init; }
+
+    /// <summary>
+    /// With the news that a room has filled, the seed of the receiver's own seat, which only its own game hears (see
+    /// <see cref="MatchSecret"/>); 0 from a relay that gives none.
+    /// </summary>
+    public int SeatSeed { get; init; }
+
+    /// <summary>The turn of a <see cref="RelayOp.Draw"/>.</summary>
+    public int Turn { get; init; }
 
     /// <summary>Where a client reaches the server to move to.</summary>
     public string? Address { get; init; }

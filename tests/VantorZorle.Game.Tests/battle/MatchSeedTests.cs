@@ -69,6 +69,40 @@ public class MatchSeedTests
         Assert.Equal(otherVantor, Duel.MatchOf(table.Ann)!.VantorName[bobs.TeamNumber]);
     }
 
+    /// <summary>
+    /// Neither game of a ranked match can see ahead. Each hears the seed of its own seat alone, and cannot draw from the other's
+    /// stream; the seed of a turn's fight reaches both only once both Readys of that turn are on the relay's record, so that seat
+    /// 0, which runs the fights, cannot play the coming fight for each arrangement of its own before it presses Ready. Both come
+    /// from the room's secret, which only the server keeps, for its replay.
+    /// </summary>
+    [Fact]
+    public void NeitherGameOfARankedMatchKnowsTheOthersDrawsOrAComingFight()
+    {
+        using var table = new LobbyDuel();
+        table.StartRankedMatch();
+        var secret = table.Ann.Stored.Pairing!.Secret;
+        Assert.NotEqual(0, secret);
+        foreach (var game in table.Duel.Games)
+        {
+            game.Enter();
+            var (match, room) = (Duel.MatchOf(game)!, Realtime.Client.Room!);
+            Assert.Equal((MatchSecret.SeatSeed(secret, match.TeamNumber), match.TeamNumber), (room.SeatSeed, match.Chance.OwnSeat));
+            Assert.NotEqual(MatchSecret.SeatSeed(secret, 1 - match.TeamNumber), room.SeatSeed);
+            Assert.Throws<InvalidOperationException>(() => match.Chance.Seat(1 - match.TeamNumber).Next());
+            Assert.Throws<InvalidOperationException>(() => match.Chance.Thinking(1 - match.TeamNumber).Next());
+            Assert.Empty(room.Fights);
+        }
+
+        // Seat 0 is ready and waits; the fight is still unknown to both, until seat 1 is ready too.
+        table.Press(table.Duel.Seat(0), "Ready");
+        table.Duel.Wait(3);
+        Assert.All(table.Duel.Games, game => Assert.True(game.Enter() is var _ && Realtime.Client.Room!.Fights.Count == 0));
+        table.Press(table.Duel.Seat(1), "Ready");
+        table.Duel.Until(() => table.Duel.Games.All(game => game.Enter() is var _ && Realtime.Client.Room!.Fights.ContainsKey(1)));
+        Assert.All(table.Duel.Games, game => Assert.Equal(MatchSecret.FightSeed(secret, 1), game.Enter() is var _ ? Realtime.Client.Room!.Fights[1] : 0));
+        table.Duel.Until(() => table.Duel.Both(match => match.Turn >= 2 && BattleManager.isReadyUI), 90);
+    }
+
     /// <summary>The server knows who sits where: the host of a room with a seed takes the seat that the seed gives it.</summary>
     [Fact]
     public void TheRoomsSeedGivesTheSeats()

@@ -48,6 +48,12 @@ public partial class BattleManager
         // Seat 1 lets go of its units before the barrier and seat 0 takes them after it, so they never have two directors.
         IsFighting = !RunsFights;
         yield return WaitOtherPlayerState(GameState.Battle);
+        // Between two players the fight draws from what the relay tells once both Readys of the turn are on its record.
+        if (RunsFights && Chance.FightsAreDrawn)
+        {
+            yield return Wait.Until(() => Realtime.Client.Room?.Fights.ContainsKey(Turn) != false);
+            if (Realtime.Client.Room?.Fights.GetValueOrDefault(Turn) is { } fightSeed and not 0) Chance.BeginFight(fightSeed);
+        }
         BeginFight();
         if (RunsFights) yield return TakeOverUnits();
         yield return Wait.Seconds(0.5f);

@@ -53,7 +53,9 @@ public partial class BattleManager
         Game_State = GameState.GameStart;
         // A move before the first turn, as a surrender on the versus page, counts its frames from here.
         BeginMatchRecord();
-        Chance = new(Seed != 0 ? Seed : Rng.Range(1, int.MaxValue));
+        Chance = !IsOffline && Realtime.Client.Room is { SeatSeed: not 0 and var seatSeed } && Seed != 0
+            ? new(Seed, TeamNumber, seatSeed)
+            : new(Seed != 0 ? Seed : Rng.Range(1, int.MaxValue));
         fieldManager.SetThema(theme, layout);
         foreach (var (seat, who) in new[] { seat0, seat1 }.Index())
             (VantorName[seat], Nicknames[seat], Trophys[seat], RankingNum[seat]) = (who.Vantor, who.Nickname, who.Trophies, who.Ranking);

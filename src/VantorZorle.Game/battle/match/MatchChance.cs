@@ -3,7 +3,9 @@ namespace Battle;
 /// <summary>
 /// Every chance of a match, drawn from its seed in separate streams, so that the seed and the moves of both sides fix the match.
 /// Each stream is drawn by one client only: a seat's own by the client of that seat, the fight's by the client that runs the
-/// fight; and an online match's two clients have the same seed from the server.
+/// fight. Offline one client draws them all from the seed. Between two players, each client knows only its own seat's streams,
+/// from the seed that the relay tells it alone, and each fight draws from the seed that the relay tells both once both Readys of
+/// its turn are in, so that neither can know the other's coming draws or a coming fight.
 /// </summary>
 public sealed class MatchChance
 {
@@ -17,10 +19,30 @@ public sealed class MatchChance
         Fight = Stream(5);
     }
 
+    /// <summary>The chances of one seat of a match between two players: its own streams, and none of the other seat's.</summary>
+    /// <param name="seatSeed">The seed of <paramref name="seat"/>'s own streams, as the relay told it.</param>
+    public MatchChance(int seed, int seat, int seatSeed)
+    {
+        (Seed, OwnSeat) = (seed, seat);
+        seats = [new Unknown(), new Unknown()];
+        thinking = [new Unknown(), new Unknown()];
+        (seats[seat], thinking[seat]) = (new(Mix(seatSeed, 1)), new(Mix(seatSeed, 2)));
+        Fight = new Unknown();
+    }
+
     public int Seed { get; }
 
+    /// <summary>The one seat whose streams this client knows; null where it knows them all.</summary>
+    public int? OwnSeat { get; }
+
     /// <summary>Draws for a fight, by the client that runs it, from its start skills to its end.</summary>
-    public Random Fight { get; }
+    public Random Fight { get; private set; }
+
+    /// <summary>A match between two players: each fight draws from the seed that the relay drew for its turn.</summary>
+    public bool FightsAreDrawn => OwnSeat is not null;
+
+    /// <summary>Begins a fight of a match between two players, from the seed of its turn.</summary>
+    public void BeginFight(int fightSeed) => Fight = new(Mix(fightSeed, 5));
 
     /// <summary>
     /// What a seat draws: its cards and their stars, in a fight too, and outside fights its free tiles and its units' ids and skills.
@@ -43,6 +65,24 @@ public sealed class MatchChance
     const int SeatDrawStreams = 100;
 
     Random Stream(int number) => new(Mix(Seed, number));
+
+    /// <summary>A stream that this client does not know, which nothing may draw from.</summary>
+    sealed class Unknown() : Random(0)
+    {
+        protected override double Sample() => throw Unknowable();
+
+        public override int Next() => throw Unknowable();
+
+        public override int Next(int maxValue) => throw Unknowable();
+
+        public override int Next(int minValue, int maxValue) => throw Unknowable();
+
+        public override double NextDouble() => throw Unknowable();
+
+        public override void NextBytes(byte[] buffer) => throw Unknowable();
+
+        static InvalidOperationException Unknowable() => new("This client draws from a stream that only the other seat's client, or a fight not yet due, knows.");
+    }
 
     /// <summary>A different seed for each stream, however close the match's seeds are.</summary>
     static int Mix(int seed, int stream)
