@@ -61,37 +61,6 @@ public sealed partial class WindowTests
             mover.Seen.Select(seen => seen.Now), new Within(1e-4));
     }
 
-    [Fact]
-    public void AStillScreenIsDrawnOnceAndAgainOnlyWhenSomethingChanges()
-    {
-        // Of a fixed size: a window on a display may still be given its size after the first drawing.
-        using var window = GameWindow.Offscreen(108, 192);
-        using var app = new App();
-        Widget panel;
-        using (app.Enter())
-        {
-            panel = new Widget("Panel") { Skin = new FlatSkin(Color.White), Width = 400, Height = 300 };
-            panel.SetParent(new Layer("Panels"));
-        }
-
-        bool DrawsAfter(Action change)
-        {
-            using (app.Enter()) change();
-            app.Step(Clock.StepSeconds);
-            return window.DrawChanges(app);
-        }
-
-        // The first frame may lay out what the drawing before it had not.
-        Assert.True(window.DrawChanges(app));
-        DrawsAfter(() => { });
-        Assert.False(DrawsAfter(() => { }));
-        Assert.True(DrawsAfter(() => panel.Tint = Color.Black));
-        Assert.False(DrawsAfter(() => { }));
-        Assert.True(DrawsAfter(() => panel.Shift = new(40, 0)));
-        Assert.False(DrawsAfter(() => { }));
-        Assert.True(DrawsAfter(() => panel.Active = false));
-    }
-
     sealed class Within(double within) : IEqualityComparer<double>
     {
         public bool Equals(double x, double y) => Math.Abs(x - y) <= within;

@@ -31,7 +31,7 @@ public class FigureView(FigureModel? model = null) : Widget
         var (width, height) = painter.PixelsOf(area);
         (width, height) = (width / SizeStep * SizeStep, height / SizeStep * SizeStep);
         if (player is null || width <= 0 || height <= 0) return;
-        painter.DrawLive(width, height, shot =>
+        using var picture = App.Service<Renderer>().Live(width, height, shot =>
         {
             Framing.Aim(shot, box ??= Framing.Measure(player.Model), width, height);
             Span<Matrix4x4> pose = stackalloc Matrix4x4[player.Model.Joints.Count];
@@ -40,6 +40,7 @@ public class FigureView(FigureModel? model = null) : Widget
             var turned = Matrix4x4.CreateTranslation(-middle) * Matrix4x4.CreateFromQuaternion(Orientation)
                 * Matrix4x4.CreateTranslation(middle);
             shot.Add(player.Model.Mesh, turned, new(Color.White), pose);
-        }, area);
+        });
+        painter.Draw(picture, area);
     }
 }

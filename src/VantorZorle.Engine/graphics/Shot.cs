@@ -134,21 +134,6 @@ public sealed class Shot
         Marks.Clear();
     }
 
-    /// <summary>Adds all that the shot shows.</summary>
-    internal void AddTo(ref Fingerprint print)
-    {
-        print.Add(Projection);
-        print.Add(Sky ?? (Color.Clear, Color.Clear));
-        foreach (var item in Items)
-        {
-            print.AddIdentity(item.Mesh);
-            print.Add((item.FirstJoint, item.JointCount, item.Look, item.Outline, item.Depth));
-        }
-        print.Add(CollectionsMarshal.AsSpan(Joints));
-        print.Add(CollectionsMarshal.AsSpan(Shadows));
-        print.Add(CollectionsMarshal.AsSpan(Marks));
-    }
-
     internal ReadOnlySpan<Matrix4x4> JointsOf(Item item) => CollectionsMarshal.AsSpan(Joints).Slice(item.FirstJoint, item.JointCount);
 
     bool IsOrthographic => Projection.M44 == 1;

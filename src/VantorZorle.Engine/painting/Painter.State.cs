@@ -10,16 +10,9 @@ public sealed partial class Painter
 
     readonly Dictionary<(Color Tint, bool Greyed, bool Bright), SKColorFilter> filters = [];
     readonly Stack<SKRect> outerClips = [];
-    SKCanvas? canvas;
+    SKCanvas canvas = null!;
     SKRect clip;
     State state;
-    Fingerprint rehearsed;
-
-    /// <summary>True while the widgets are walked only to sum up what they would draw, and nothing is drawn.</summary>
-    internal bool IsRehearsing => canvas is null;
-
-    /// <summary>What the last rehearsal would have drawn.</summary>
-    internal Fingerprint Rehearsed => rehearsed;
 
     /// <summary>Moves the rest of the current widget, children included.</summary>
     public void Transform(Matrix3x2 change) => state.ToPixels = change * state.ToPixels;
@@ -30,21 +23,18 @@ public sealed partial class Painter
 
     public void Brighten() => state.Bright = true;
 
-    /// <summary>Begins to draw on a canvas, or without one to rehearse.</summary>
-    internal void Begin(SKCanvas? target, SKRect pixelArea)
+    internal void Begin(SKCanvas target, SKRect pixelArea)
     {
         var scale = pixelArea.Width / Ui.Width;
-        (canvas, clip, rehearsed) = (target, pixelArea, Fingerprint.New);
+        (canvas, clip) = (target, pixelArea);
         state = new(new Matrix3x2(scale, 0, 0, -scale, pixelArea.MidX, pixelArea.MidY), scale, Color.White, false, false);
-        rehearsed.Add(pixelArea);
-        canvas?.Save();
-        canvas?.ClipRect(pixelArea);
+        canvas.Save();
+        canvas.ClipRect(pixelArea);
     }
 
     internal void End()
     {
-        if (IsRehearsing) return;
-        canvas?.Restore();
+        canvas.Restore();
         cache.EndFrame();
     }
 
@@ -66,24 +56,14 @@ public sealed partial class Painter
     {
         outerClips.Push(clip);
         clip = SKRect.Intersect(clip, SKRectI.Round(PixelBounds(area)));
-        rehearsed.Add(clip);
-        canvas?.Save();
-        canvas?.ClipRect(clip);
+        canvas.Save();
+        canvas.ClipRect(clip);
     }
 
     internal void Unclip()
     {
         clip = outerClips.Pop();
-        rehearsed.Add(clip);
-        canvas?.Restore();
-    }
-
-    /// <summary>Adds the state field by field, since the padding between them holds anything.</summary>
-    void RehearseState()
-    {
-        rehearsed.Add(state.ToPixels);
-        rehearsed.Add(state.Tint);
-        rehearsed.Add((state.Sharpness, state.Greyed ? 1 : 0, state.Bright ? 1 : 0));
+        canvas.Restore();
     }
 
     SKRect PixelBounds(Area area)
