@@ -25,6 +25,10 @@ public sealed class GameServer : IAsyncDisposable
 
     /// <summary>How often a server settles the ranked matches whose rooms ended, or whose rooms' servers went, unsettled.</summary>
     static readonly TimeSpan RankedSweepInterval = TimeSpan.FromSeconds(5);
+
+    // The records of settled matches are forgotten, once they are old enough, about once an hour.
+    const int SweepsPerForgetting = 720;
+    int rankedSweeps;
     int renewals, renewing, sweeping;
 
     GameServer(ServerSettings settings, Database database, ServerLeases leases, TimeProvider time, Random random, TimeProvider? databaseClock)
@@ -168,8 +172,8 @@ public sealed class GameServer : IAsyncDisposable
         string[] players = seat == 0 ? [playerId, opponent] : [opponent, playerId];
         await database.Write(sql =>
         {
-            if (ServerLeases.IsLive(sql, pairing.Room ?? "", time.GetUtcNow().ToUnixTimeMilliseconds()))
-                RankedRecords.EndAsLeft(sql, pairing.Match, players, pairing.Room ?? "", seat);
+            long now = time.GetUtcNow().ToUnixTimeMilliseconds();
+            if (ServerLeases.IsLive(sql, pairing.Room ?? "", now)) RankedRecords.EndAsLeft(sql, pairing.Match, players, pairing.Room ?? "", seat, now);
             return true;
         });
         await Functions.SettleRanked(pairing.Match, playerId, opponent);
@@ -181,7 +185,7 @@ public sealed class GameServer : IAsyncDisposable
     /// <summary>Stores the record of a ranked match under way, as its relay hands it over.</summary>
     internal Task<bool> StoreRecord(WitnessedRecord record) => database.Write(sql =>
     {
-        RankedRecords.Store(sql, record);
+        RankedRecords.Store(sql, record, time.GetUtcNow().ToUnixTimeMilliseconds());
         return true;
     });
 
@@ -253,6 +257,8 @@ public sealed class GameServer : IAsyncDisposable
                 if (!await Functions.SettleRanked(Guid.Parse(match), player0, player1))
                     await database.Write(sql => RankedRecords.SettleIfClosed(sql, Guid.Parse(match), player0));
             }
+            if (++rankedSweeps % SweepsPerForgetting == 0)
+                await database.Write(sql => RankedRecords.Forget(sql, sql.DatabaseMilliseconds(time.GetUtcNow().ToUnixTimeMilliseconds(), stand)));
         }
         catch (Exception fault)
         {

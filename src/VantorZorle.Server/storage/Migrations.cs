@@ -59,8 +59,9 @@ static class Migrations
         CREATE TABLE ranked_records (
             match_id TEXT PRIMARY KEY, seat0_id TEXT NOT NULL, seat1_id TEXT NOT NULL, server_id TEXT NOT NULL,
             seat0 TEXT NOT NULL, seat1 TEXT NOT NULL, moment BIGINT NOT NULL, ended INTEGER NOT NULL, gone INTEGER NOT NULL,
-            settled INTEGER NOT NULL DEFAULT 0);
+            settled INTEGER NOT NULL DEFAULT 0, stored_at BIGINT NOT NULL);
         CREATE INDEX ranked_records_unsettled ON ranked_records (settled, ended);
+        CREATE INDEX ranked_records_by_age ON ranked_records (settled, stored_at);
         DROP TABLE ranked_leaves;
         """,
     ];

@@ -6,16 +6,21 @@ namespace VantorZorle.Server;
 /// </summary>
 static class RankedRecords
 {
-    public static void Store(Sql sql, WitnessedRecord record) => sql.Execute(
-        """
-        INSERT INTO ranked_records (match_id, seat0_id, seat1_id, server_id, seat0, seat1, moment, ended, gone)
-        VALUES (@match, @player0, @player1, @server, @seat0, @seat1, @moment, @ended, @gone)
+    /// <summary>How long the record of a settled match is kept, for an operator who looks into it.</summary>
+    public static readonly TimeSpan KeptFor = TimeSpan.FromDays(30);
+
+    /// <param name="now">The database's time, in milliseconds, where it has no clock of its own.</param>
+    public static void Store(Sql sql, WitnessedRecord record, long now) => sql.Execute(
+        $"""
+        INSERT INTO ranked_records (match_id, seat0_id, seat1_id, server_id, seat0, seat1, moment, ended, gone, stored_at)
+        VALUES (@match, @player0, @player1, @server, @seat0, @seat1, @moment, @ended, @gone, {sql.Clock})
         ON CONFLICT (match_id) DO UPDATE SET seat0 = excluded.seat0, seat1 = excluded.seat1, moment = excluded.moment,
-            ended = excluded.ended, gone = excluded.gone
+            ended = excluded.ended, gone = excluded.gone, stored_at = excluded.stored_at
         WHERE ranked_records.ended = 0 AND ranked_records.moment <= excluded.moment
         """,
         new
         {
+            now,
             match = record.Match.ToString("N"),
             player0 = record.Players[0],
             player1 = record.Players[1],
@@ -38,9 +43,9 @@ static class RankedRecords
     /// Ends a room that is still open on record, as left by the seat named, when its player is paired again: nobody is in two
     /// rooms at once. A room with no row yet gets one with no moves. Does nothing to a room that has ended.
     /// </summary>
-    public static void EndAsLeft(Sql sql, Guid match, string[] players, string server, int gone)
+    public static void EndAsLeft(Sql sql, Guid match, string[] players, string server, int gone, long now)
     {
-        Store(sql, new(match, players, server, "", "", 0, Ended: false, Gone: -1));
+        Store(sql, new(match, players, server, "", "", 0, Ended: false, Gone: -1), now);
         sql.Execute("UPDATE ranked_records SET ended = 1, gone = @gone WHERE match_id = @match AND ended = 0",
             new { match = match.ToString("N"), gone });
     }
@@ -55,6 +60,11 @@ static class RankedRecords
 
     public static void MarkSettled(Sql sql, Guid match) =>
         sql.Execute("UPDATE ranked_records SET settled = 1 WHERE match_id = @match", new { match = match.ToString("N") });
+
+    /// <summary>Forgets the records of matches settled longer ago than they are kept.</summary>
+    public static int Forget(Sql sql, long now) => sql.Execute(
+        $"DELETE FROM ranked_records WHERE settled = 1 AND stored_at < {sql.Clock} - @kept",
+        new { now, kept = (long)KeptFor.TotalMilliseconds });
 
     /// <summary>Matches whose room has ended, or whose room's server is gone, and that are still to be settled.</summary>
     public static List<(string Match, string Player0, string Player1)> Unsettled(Sql sql, long now, int most) =>
