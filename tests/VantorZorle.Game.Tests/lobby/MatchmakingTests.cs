@@ -203,6 +203,30 @@ public class MatchmakingTests
     }
 
     /// <summary>
+    /// The game is closed while the result of a match against the computer cannot reach the server. Started again with the server
+    /// in reach, it sends that result before the next match, once: the server settles it, and the lobby shows what it settled.
+    /// </summary>
+    [Fact]
+    public void AResultStillDueWhenTheGameClosesIsSentAtTheNextStart()
+    {
+        using var first = TestGame.InLobby(state => state.SetTrophies(377));
+        first.Press("Home/Battle");
+        first.Until(() => BattleManager.isReadyUI);
+        first.Network.Break("BattleResult");
+        first.Press("Corner/MatchSettings", "Surrender");
+        first.Until(() => first.Has("BackHome") && first.Shows(Loc.Text("ResultOnItsWay")), 30);
+
+        using var game = first.Restart();
+        game.UntilLobby();
+        game.Until(() => game.Stored.Streak == -1 && Player.MyTrophy == game.Stored.Trophies, 20);
+        Assert.True(game.Stored.Trophies < 377 && game.Shows($"{game.Stored.Trophies}"));
+        Assert.Equal(1, game.Network.Count("BattleResult"));
+        Assert.Empty(game.Network.Refused);
+        game.Press("Home/Battle");
+        game.Until(() => BattleManager.isReadyUI);
+    }
+
+    /// <summary>
     /// A win that the server cannot take yet, since the match that its moves make could not have ended so soon, is sent again
     /// after the wait that the server names; the server then settles it as its replay went, and the screen says that its result
     /// stands.
