@@ -10,8 +10,8 @@ namespace Data;
 /// comes; a report that is not is sent again only after a failure that left it undone for certain, and otherwise given up, with
 /// the player's data in doubt. The courier lives across scenes: leaving the result screen abandons no report, and the lobby reads
 /// the player's data again once a report that outlived its screen is answered. What is due is also kept in the preferences, which
-/// are the server's own, until it is answered or given up, so that a game closed meanwhile sends it when its player is next signed
-/// in. A sign-out drops what is due.
+/// belong to the one server, until it is answered or given up, so that a game closed meanwhile sends it once its player has signed
+/// in again. A sign-out drops what is due.
 /// </summary>
 public sealed class ResultCourier : Component
 {
