@@ -94,6 +94,7 @@ public sealed partial class LocalData
         ChangeMarks(marks => marks.Clear());
         AllDeleteUpdateNews();
         Set_LoadUpdateInfoTime(0);
+        ResultCourier.DropKept();
         lastLogin = sessionTicket = "";
     }
 

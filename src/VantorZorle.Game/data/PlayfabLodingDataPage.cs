@@ -42,6 +42,8 @@ public sealed partial class PlayfabLodingDataPage : Component
         var cards = Run(GetAllBattlerData());
         yield return Wait.Seconds(0.25f);
         yield return Wait.Until(() => version.IsDone && VersionCheckLock && cards.IsDone);
+        // A result still due when the game last closed goes before anything else can begin.
+        ResultCourier.Inst.Resume();
         yield return GetDeckList();
         yield return GetMyBoxesList();
         yield return GetQuestList();

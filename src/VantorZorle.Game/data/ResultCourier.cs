@@ -1,3 +1,6 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
 namespace Data;
 
 /// <summary>
@@ -6,11 +9,14 @@ namespace Data;
 /// and one that the server cannot take yet after the wait that it names. A match's result is answered alike however often it
 /// comes; a report that is not is sent again only after a failure that left it undone for certain, and otherwise given up, with
 /// the player's data in doubt. The courier lives across scenes: leaving the result screen abandons no report, and the lobby reads
-/// the player's data again once a report that outlived its screen is answered. A sign-out drops what is due.
+/// the player's data again once a report that outlived its screen is answered. What is due is also kept in the preferences, which
+/// belong to the one server, until it is answered or given up, so that a game closed meanwhile sends it once its player has signed
+/// in again. A sign-out drops what is due.
 /// </summary>
 public sealed class ResultCourier : Component
 {
     const float FirstPause = 1, LongestPause = 3;
+    const string KeptPreference = "DueResults";
 
     readonly List<Delivery> due = [];
 
@@ -28,9 +34,35 @@ public sealed class ResultCourier : Component
         string function, object? arguments, bool repeatable, Action<FunctionAnswer> answered, Action<BackendError> givenUp,
         Action? delayed = null)
     {
-        var delivery = new Delivery(PlayfabUserData.Inst);
+        // Only a report that is answered alike however often it comes may go again after a restart, as its last try may have been
+        // carried out.
+        var kept = repeatable ? new KeptReport(LocalData.Inst.PlayfabId, function, Json.Write(arguments)) : null;
+        if (kept is not null) Keep(kept);
+        Carry(new(PlayfabUserData.Inst, kept), new(function, arguments, repeatable), answered, givenUp, delayed);
+    }
+
+    /// <summary>
+    /// Sends what was still due for the signed-in player when the game last closed. No screen waits for those answers, so the lobby
+    /// reads the player's data again once each has come.
+    /// </summary>
+    public void Resume()
+    {
+        var account = PlayfabUserData.Inst;
+        foreach (var kept in Kept().Where(kept => kept.Player == LocalData.Inst.PlayfabId).Distinct())
+        {
+            if (due.Exists(delivery => delivery.Account == account && delivery.Kept == kept)) continue;
+            Carry(new(account, kept), new(kept.Function, JsonNode.Parse(kept.Arguments), Repeatable: true), _ => account.Changes.Doubt(),
+                _ => { }, null);
+        }
+    }
+
+    /// <summary>Forgets the reports kept for the next start, as a sign-out does.</summary>
+    public static void DropKept() => LocalData.Store.SetString(KeptPreference, "");
+
+    void Carry(Delivery delivery, Report report, Action<FunctionAnswer> answered, Action<BackendError> givenUp, Action? delayed)
+    {
         due.Add(delivery);
-        Run(Carry(delivery, new(function, arguments, repeatable), answered, givenUp, delayed));
+        Run(Carrying(delivery, report, answered, givenUp, delayed));
     }
 
     /// <summary>
@@ -59,7 +91,7 @@ public sealed class ResultCourier : Component
         else if (waiting.Find(delivery => !delivery.IsDone)?.LastError is { } error) WarningSystem.On_Message_NoneKey(Cloud.Trouble(error));
     }
 
-    IEnumerator Carry(Delivery delivery, Report report, Action<FunctionAnswer> answered, Action<BackendError> givenUp, Action? delayed)
+    IEnumerator Carrying(Delivery delivery, Report report, Action<FunctionAnswer> answered, Action<BackendError> givenUp, Action? delayed)
     {
         var (account, visit, pause) = (delivery.Account, Scene.Visit, FirstPause);
         var changes = account.Changes;
@@ -79,6 +111,7 @@ public sealed class ResultCourier : Component
             {
                 // A screen that has gone could not show the answer, so the lobby reads what it brought.
                 if (Scene.Visit != visit) changes.Doubt();
+                Forget(delivery.Kept);
                 break;
             }
             if (failure is null) break;
@@ -87,6 +120,7 @@ public sealed class ResultCourier : Component
                 // This try or an earlier one may have been carried out although its answer was lost.
                 if (failure.Status is not (>= 400 and < 500) || delivery.Failures > 0) changes.Doubt();
                 givenUp(failure);
+                Forget(delivery.Kept);
                 break;
             }
             (delivery.Failures, delivery.LastError, delivery.Hurried) = (delivery.Failures + 1, failure, false);
@@ -113,11 +147,37 @@ public sealed class ResultCourier : Component
         _ => false,
     };
 
+    static List<KeptReport> Kept()
+    {
+        var text = LocalData.Store.GetString(KeptPreference);
+        try
+        {
+            return text == "" ? [] : Json.Read<List<KeptReport>>(text);
+        }
+        catch (JsonException)
+        {
+            return [];
+        }
+    }
+
+    static void Keep(KeptReport report) => LocalData.Store.SetString(KeptPreference, Json.Write(Kept().Append(report)));
+
+    /// <summary>Takes one copy of the report out of what is kept; what a sign-out dropped stays dropped.</summary>
+    static void Forget(KeptReport? report)
+    {
+        var kept = Kept();
+        if (report is not null && kept.Remove(report)) LocalData.Store.SetString(KeptPreference, kept.Count == 0 ? "" : Json.Write(kept));
+    }
+
     sealed record Report(string Function, object? Arguments, bool Repeatable);
 
-    sealed class Delivery(PlayfabUserData account)
+    /// <summary>A report as the preferences keep it: whose it is, and what the server is sent, as JSON.</summary>
+    sealed record KeptReport(string Player, string Function, string Arguments);
+
+    sealed class Delivery(PlayfabUserData account, KeptReport? kept)
     {
         public PlayfabUserData Account => account;
+        public KeptReport? Kept => kept;
         public int Failures { get; set; }
         public BackendError? LastError { get; set; }
         public bool Hurried { get; set; }

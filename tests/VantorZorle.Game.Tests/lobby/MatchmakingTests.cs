@@ -203,6 +203,53 @@ public class MatchmakingTests
     }
 
     /// <summary>
+    /// The game is closed while the result of a match against the computer cannot reach the server. Started again with the server
+    /// in reach, it sends that result before the next match, once: the server settles it, and the lobby shows what it settled.
+    /// </summary>
+    [Fact]
+    public void AResultStillDueWhenTheGameClosesIsSentAtTheNextStart()
+    {
+        using var first = TestGame.InLobby(state => state.SetTrophies(377));
+        first.Press("Home/Battle");
+        first.Until(() => BattleManager.isReadyUI);
+        first.Network.Break("BattleResult");
+        first.Press("Corner/MatchSettings", "Surrender");
+        first.Until(() => first.Has("BackHome") && first.Shows(Loc.Text("ResultOnItsWay")), 30);
+
+        using var game = first.Restart();
+        game.UntilLobby();
+        game.Until(() => game.Stored.Streak == -1 && Player.MyTrophy == game.Stored.Trophies, 20);
+        Assert.True(game.Stored.Trophies < 377 && game.Shows($"{game.Stored.Trophies}"));
+        Assert.Equal(1, game.Network.Count("BattleResult"));
+        Assert.Empty(game.Network.Refused);
+        game.Press("Home/Battle");
+        game.Until(() => BattleManager.isReadyUI);
+    }
+
+    /// <summary>A sign-out drops the result that is still due: signed in again, the account sends nothing of it.</summary>
+    [Fact]
+    public void ASignOutDropsTheResultThatIsStillDue()
+    {
+        using var game = TestGame.InLobby(state => state.SetTrophies(377));
+        game.Press("Home/Battle");
+        game.Until(() => BattleManager.isReadyUI);
+        game.Network.Break("BattleResult");
+        game.Press("Corner/MatchSettings", "Surrender");
+        GoHome(game);
+        var id = game.PlayerId;
+        game.Press("Settings", "LinkAccount", "Continue");
+        game.Until(() => game.Toasts.Contains("Your game services account is linked."));
+        game.Press("Logout", "YES");
+        var sent = game.Network.Count("BattleResult");
+
+        game.Network.Mend();
+        game.Press("Login_Google", "Continue");
+        game.UntilLobby();
+        game.Wait(10);
+        Assert.Equal((id, sent, 0, 377), (game.PlayerId, game.Network.Count("BattleResult"), game.Stored.Streak, game.Stored.Trophies));
+    }
+
+    /// <summary>
     /// A win that the server cannot take yet, since the match that its moves make could not have ended so soon, is sent again
     /// after the wait that the server names; the server then settles it as its replay went, and the screen says that its result
     /// stands.
@@ -691,6 +738,50 @@ public class MatchmakingTests
         Assert.All(table.Duel.Games, game => Assert.Equal(
             (game.Stored.Streak, game.Stored.Trophies), (game.App.StateOf<PlayfabUserData>().WinStraight, game.App.StateOf<PlayfabUserData>().MyTrophy)));
         table.StartRankedMatch();
+    }
+
+    /// <summary>
+    /// The loser surrendered, and the database stopped before either result got through; both games were closed while it was
+    /// away, the winner's first. Once it is back and the games have started again, the winner is paid and the loser charged, and
+    /// each lobby shows it.
+    /// </summary>
+    [Fact]
+    public void BothGamesClosedDuringADatabaseOutageShowTheResultThatTheRecordGivesOnceStartedAgain()
+    {
+        using var line = DatabaseLine.ToNewSchema();
+        Assert.SkipWhen(line is null, "VANTORZORLE_TEST_POSTGRES is not set.");
+        using var table = new LobbyDuel(sharedDatabase: line.ConnectionString);
+        table.StartRankedMatch();
+        var (ann, bob) = (table.Ann, table.Bob);
+        foreach (var game in table.Duel.Games) game.Network.Break("BattleResult", Fault.Busy);
+        Duel.MatchOf(bob)!.Surrender();
+        table.Duel.Until(() => table.Duel.Both(match => match.IsOver));
+        table.Duel.Wait(1);
+        line.Cut();
+        foreach (var game in table.Duel.Games) game.Network.Mend();
+        table.Duel.Until(() => table.Duel.Games.All(game => game.Has("BackHome") && game.Shows(Loc.Text("ResultOnItsWay"))), 60);
+
+        foreach (var (seat, server) in new[] { (0, table.Server), (1, table.BobServer) })
+        {
+            var closing = table.Duel.Games[seat];
+            table.Duel.Cut(closing);
+            var id = closing.PlayerId;
+            table.Duel.Games[seat] = closing.Restart();
+            table.Duel.Network.Plug(table.Duel.Games[seat], id, server.Backend);
+            table.Duel.Wait(3);
+        }
+        table.Duel.Wait(20);
+        line.Mend();
+        (ann, bob) = (table.Duel.Games[0], table.Duel.Games[1]);
+        table.Duel.Until(() => table.Duel.Games.All(game => game.Enter() is not null && Scene.Name == GameApp.LobbyScene
+            && !PlayfabLodingDataPage.IsWorking && game.App.StateOf<PlayfabUserData>().MyTrophy == game.Stored.Trophies), 90);
+        table.Duel.Wait(10);
+
+        Assert.Equal((1, -1), (ann.Stored.Streak, bob.Stored.Streak));
+        Assert.All(table.Duel.Games, game => Assert.Equal(game.Stored.Trophies, game.App.StateOf<PlayfabUserData>().MyTrophy));
+        Assert.True(ann.Stored.Trophies > 800 && bob.Stored.Trophies < 800);
+        // Each started again with its report still due, and sent it before anything else could begin.
+        Assert.All(table.Duel.Games, game => Assert.True(game.Network.Count("BattleResult") > 0 && game.Network.Refused.IsEmpty));
     }
 
     /// <summary>
