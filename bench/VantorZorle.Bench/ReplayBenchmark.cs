@@ -83,7 +83,7 @@ sealed class ReplayBenchmark : Benchmark
         Report("duels_on_a_bad_network", badNetworks);
         Report("errors", errors);
         Report("agreement", (played.Count(match => match.Agrees) + honest.Count(match => match.Agrees)) / (double)(played.Count + honest.Count));
-        Report("duel_agreement", honest.Average(match => match.Agrees ? 1.0 : 0));
+        Report("duel_agreement", honest.Select(match => match.Agrees ? 1.0 : 0).DefaultIfEmpty(double.NaN).Average());
         Report("silent_losers", duelled.Count(match => match.Cheat == Cheat.SilentLoser));
         Report("silent_losers_charged", ShareCaught(Cheat.SilentLoser));
         Report("late_note_losers", duelled.Count(match => match.Cheat == Cheat.LateNotes && match.Caught is not null));
@@ -96,6 +96,9 @@ sealed class ReplayBenchmark : Benchmark
         Report("rewrite_searches_won_offline", rewrites.Count(match => match.Forged));
         Report("rewrite_tries_median", rewrites.Select(match => (double)match.ForgeTries).Order().ElementAtOrDefault(rewrites.Count / 2));
         Report("rewritten_wins", rewrites.Count(match => match.Rewritten));
+        var (farmRounds, farmGained) = LeaveFarm.Run();
+        Report("farm_rounds", farmRounds);
+        Report("farm_trophies", farmGained);
         Report("winner_answer_p50_s", answers.Length == 0 ? double.NaN : answers[answers.Length / 2]);
         Report("winner_answer_p99_s", answers.Length == 0 ? double.NaN : answers[Math.Min(answers.Length - 1, (int)(answers.Length * 0.99))]);
         Report("cpu_share", (computerCpu + duelCpu) / (computerMilliseconds + duelMilliseconds));
