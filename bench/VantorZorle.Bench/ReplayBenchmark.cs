@@ -17,7 +17,9 @@ namespace VantorZorle.Bench;
 /// another, and the processor time that took is set against the matches' real length. Then pairs of players meet in ranked
 /// matches through the lobby, the server and its relay, some on a bad network, some with a surrender or a player who drops out,
 /// and each match is played again from the room's seed, what the server dealt and both records; it agrees when the replay gives
-/// what both screens showed. A match that disagrees goes to the error stream with its seed.
+/// what both screens showed. A match that disagrees goes to the error stream with its seed. Among those matches, cheaters'
+/// modified clients (see <see cref="Cheat"/>) must lose what a loser loses; and three accounts that take turns to host, join and
+/// drop out for a minute must gain nothing.
 /// </summary>
 sealed class ReplayBenchmark : Benchmark
 {
