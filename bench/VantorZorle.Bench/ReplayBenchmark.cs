@@ -17,7 +17,9 @@ namespace VantorZorle.Bench;
 /// another, and the processor time that took is set against the matches' real length. Then pairs of players meet in ranked
 /// matches through the lobby, the server and its relay, some on a bad network, some with a surrender or a player who drops out,
 /// and each match is played again from the room's seed, what the server dealt and both records; it agrees when the replay gives
-/// what both screens showed. A match that disagrees goes to the error stream with its seed.
+/// what both screens showed. A match that disagrees goes to the error stream with its seed. Among those matches, cheaters'
+/// modified clients (see <see cref="Cheat"/>) must lose what a loser loses; and three accounts that take turns to host, join and
+/// drop out for a minute must gain nothing.
 /// </summary>
 sealed class ReplayBenchmark : Benchmark
 {
@@ -68,15 +70,39 @@ sealed class ReplayBenchmark : Benchmark
         var (duelCpu, duelMilliseconds) = Measure(duelled.Select(match =>
             (Func<long>)(() => MatchReferee.PlayDuel(match.Deal, match.Seat0, match.Seat1).Milliseconds)));
         var all = played.Count + duelled.Count;
+        var honest = duelled.Where(match => match.Cheat == Cheat.None).ToList();
+        double ShareCaught(Cheat cheat) => duelled.Where(match => match.Cheat == cheat && match.Caught is not null)
+            .Select(match => match.Caught == true ? 1.0 : 0).DefaultIfEmpty(double.NaN).Average();
+        var answers = honest.Where(match => match.WinnerAnswerSeconds is not null).Select(match => match.WinnerAnswerSeconds!.Value)
+            .Order().ToArray();
+        var rewrites = duelled.Where(match => match.Cheat == Cheat.Rewrite).ToList();
 
         Report("matches", played.Count);
         Report("duels", duelled.Count);
-        Report("duels_with_surrenders", duelled.Count(match => match.Befell == Mishap.Surrender));
-        Report("duels_with_drops", duelled.Count(match => match.Befell == Mishap.Leave));
+        Report("honest_duels", honest.Count);
+        Report("duels_with_surrenders", honest.Count(match => match.Befell == Mishap.Surrender));
+        Report("duels_with_drops", honest.Count(match => match.Befell == Mishap.Leave));
         Report("duels_on_a_bad_network", badNetworks);
         Report("errors", errors);
-        Report("agreement", (played.Count(match => match.Agrees) + duelled.Count(match => match.Agrees)) / (double)all);
-        Report("duel_agreement", duelled.Average(match => match.Agrees ? 1.0 : 0));
+        Report("agreement", (played.Count(match => match.Agrees) + honest.Count(match => match.Agrees)) / (double)(played.Count + honest.Count));
+        Report("duel_agreement", honest.Select(match => match.Agrees ? 1.0 : 0).DefaultIfEmpty(double.NaN).Average());
+        Report("silent_losers", duelled.Count(match => match.Cheat == Cheat.SilentLoser));
+        Report("silent_losers_charged", ShareCaught(Cheat.SilentLoser));
+        Report("late_note_losers", duelled.Count(match => match.Cheat == Cheat.LateNotes && match.Caught is not null));
+        Report("late_note_losers_charged", ShareCaught(Cheat.LateNotes));
+        Report("noteless_players", duelled.Count(match => match.Cheat == Cheat.NoNotes));
+        Report("noteless_charged", ShareCaught(Cheat.NoNotes));
+        Report("stalled", duelled.Count(match => match.Cheat == Cheat.Stall));
+        Report("stalled_charged", ShareCaught(Cheat.Stall));
+        Report("rewrite_searches", rewrites.Count);
+        Report("rewrite_searches_won_offline", rewrites.Count(match => match.Forged));
+        Report("rewrite_tries_median", rewrites.Select(match => (double)match.ForgeTries).Order().ElementAtOrDefault(rewrites.Count / 2));
+        Report("rewritten_wins", rewrites.Count(match => match.Rewritten));
+        var (farmRounds, farmGained) = LeaveFarm.Run();
+        Report("farm_rounds", farmRounds);
+        Report("farm_trophies", farmGained);
+        Report("winner_answer_p50_s", answers.Length == 0 ? double.NaN : answers[answers.Length / 2]);
+        Report("winner_answer_p99_s", answers.Length == 0 ? double.NaN : answers[Math.Min(answers.Length - 1, (int)(answers.Length * 0.99))]);
         Report("cpu_share", (computerCpu + duelCpu) / (computerMilliseconds + duelMilliseconds));
         Report("duel_cpu_share", duelCpu / duelMilliseconds);
         Report("cpu_ms_per_match", computerCpu / played.Count);
@@ -97,7 +123,10 @@ sealed class ReplayBenchmark : Benchmark
         return ((process.TotalProcessorTime - cpu).TotalMilliseconds, realMilliseconds);
     }
 
-    /// <summary>One in five matches between two players has a bad network, one a surrender and one a player who drops out.</summary>
+    /// <summary>
+    /// One in five matches between two players has a bad network, one a surrender, one a player who drops out and one a cheater's
+    /// modified client, each cheat in turn.
+    /// </summary>
     static RankedReplay PlayDuel(int seed, ref int badNetworks)
     {
         var random = new Random(seed);
@@ -107,9 +136,12 @@ sealed class ReplayBenchmark : Benchmark
         {
             1 => RankedReplay.Play(delay, Mishap.Surrender, mishapTurn: random.Next(2, 6)),
             2 => RankedReplay.Play(delay, Mishap.Leave, mishapTurn: random.Next(1, 4)),
+            4 => RankedReplay.Play(delay, cheat: Cheats[seed / 5 % Cheats.Length]),
             _ => RankedReplay.Play(delay),
         };
     }
+
+    static readonly Cheat[] Cheats = [Cheat.SilentLoser, Cheat.LateNotes, Cheat.NoNotes, Cheat.Stall, Cheat.Rewrite];
 
     static void PlayDay(int seed, int matches, ConcurrentBag<(ComputerDeal, IReadOnlyList<MatchMove>, bool)> played)
     {

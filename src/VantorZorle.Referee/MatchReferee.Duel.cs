@@ -60,12 +60,23 @@ public static partial class MatchReferee
         return (verdict, sides[0].Moves, sides[1].Moves);
     }
 
+    /// <summary>
+    /// Plays a paired match in which one seat takes its record's moves, and the other its opening's and then lets auto-play play
+    /// on, as a client could that plans offline against the other's moves; gives the moves that the planning seat made.
+    /// </summary>
+    public static (DuelVerdict Verdict, IReadOnlyList<MatchMove> Moves) PlayDuelOnFrom(
+        DuelDeal deal, int seat, IReadOnlyList<MatchMove> opening, IReadOnlyList<MatchMove> other)
+    {
+        var (verdict, sides) = PlayDuel(deal, seat == 0 ? [opening, other] : [other, opening], autoPlay: false, surrender: null, planner: seat);
+        return (verdict, sides[seat].Moves);
+    }
+
     static (DuelVerdict Verdict, Side[] Sides) PlayDuel(
-        DuelDeal deal, IReadOnlyList<MatchMove>[] records, bool autoPlay, Func<int, int, bool>? surrender)
+        DuelDeal deal, IReadOnlyList<MatchMove>[] records, bool autoPlay, Func<int, int, bool>? surrender, int planner = -1)
     {
         var relay = new DuelRelay(deal.Seed, deal.Secret);
         var host = MatchChance.HostSeat(deal.Seed);
-        Side[] sides = [new(deal, 0, records[0], relay, autoPlay), new(deal, 1, records[1], relay, autoPlay)];
+        Side[] sides = [new(deal, 0, records[0], relay, autoPlay || planner == 0), new(deal, 1, records[1], relay, autoPlay || planner == 1)];
         try
         {
             // The host opens the room, so it is actor 1 and takes the seat that the seed gives actor 1.
@@ -99,15 +110,17 @@ public static partial class MatchReferee
             var now = sides[0].Frame;
             if (now - began > MostFrames) return Unended(sides, began, now, "The match did not end.");
             // Standing still for a moment, so that what is still on its way between the two games lands first.
-            bool still = endedAt < 0 && !autoPlay && sides.Any(side => side.IsUsedUp && side.AwaitsAReady) && sides.All(side => side.HasNoMoveThisTurn);
+            bool still = endedAt < 0 && sides.Any(side => !side.AutoPlays && side.IsUsedUp && side.AwaitsAReady)
+                         && sides.All(side => side.AutoPlays || side.HasNoMoveThisTurn);
             stillSince = still ? stillSince < 0 ? now : stillSince : -1;
             if (still && now - stillSince > StandingStill) return new(-1, 0, now - began, sides[0].Match.Turn, invalid, fault);
             foreach (var side in sides)
             {
                 if (surrender is not null) side.SurrenderWhenAsked(surrender);
                 side.PostDueMoves();
+                if (!autoPlay && side.AutoPlays && side.IsUsedUp) side.StartAutoplay();
                 side.App.Step(Clock.StepSeconds);
-                if (side.Check(autoPlay) is { } failed)
+                if (side.Check(side.AutoPlays) is { } failed)
                 {
                     side.Stop();
                     if (invalid < 0) (invalid, fault) = (side.Seat, failed);
@@ -147,11 +160,11 @@ public static partial class MatchReferee
 
         readonly HashSet<int> askedToSurrender = [];
         int posted;
-        bool stopped;
+        bool stopped, autoPlaying;
 
         public Side(DuelDeal deal, int seat, IReadOnlyList<MatchMove> record, DuelRelay relay, bool autoPlay)
         {
-            (Seat, Record) = (seat, record);
+            (Seat, Record, AutoPlays) = (seat, record, autoPlay);
             Game = new HeadlessGame(deal.Seed + seat, (level, line) =>
             {
                 if (level >= LogLevel.Warning && Warnings.Count < MostWarnings) Warnings.Add(line);
@@ -164,6 +177,9 @@ public static partial class MatchReferee
         }
 
         public int Seat { get; }
+
+        /// <summary>Auto-play makes the seat's moves once its record is used up, and its countdown ends its turns.</summary>
+        public bool AutoPlays { get; }
         public HeadlessGame Game { get; }
         public App App => Game.App;
         public RefereedDuel Match { get; }
@@ -220,6 +236,13 @@ public static partial class MatchReferee
                 && surrender(Seat, Match.Turn))
                 App.Post(Match.Surrender);
         });
+
+        public void StartAutoplay()
+        {
+            if (autoPlaying || Match.Began < 0 || !Run(() => BattleManager.isReadyUI)) return;
+            autoPlaying = true;
+            Run(() => Scene.Require<AutoPlaySystem>().StartAutoplay());
+        }
 
         /// <summary>The seat makes no more moves, as its record no longer fits the match.</summary>
         public void Stop() => stopped = true;

@@ -173,6 +173,39 @@ public class RankedRecordTests
         Assert.True((await cheater.Call("BattleResult", Won))[1].Msg.Int() < 0);
     }
 
+    /// <summary>
+    /// A game that sends none of its moves while its match goes on, as a modified client may, keeps the other waiting for its Ready
+    /// from the first turn on, however many turns the other has closed since: the relay ends the match as its leave once the first
+    /// turn's clock and the silence limit are over. No fight is on record, so the win pays nothing, and the leaver is charged.
+    /// </summary>
+    [Theory, ClassData<Stores>]
+    public async Task AGameThatSendsNoMovesIsEndedByTheFirstTurnsClock(Store store)
+    {
+        await using var world = await World.Start(store);
+        var (ann, bob) = (await world.Join("Ann", Ranked), await world.Join("Bob", Ranked));
+        var room = await Room.Meet(world, ann, bob);
+        var (honest, noteless) = room.BySeat(0);
+        var silent = noteless == ann ? room.Host : room.Guest;
+        int waited = 0, limit = SharedRules.ArrangeSeconds(1) + (int)Relay.SilenceLimit.TotalSeconds;
+        for (int turn = 1; turn <= 8 && !silent.IsClosed; turn++)
+        {
+            await room.Note(0, $"{turn} 10 Ready", atFrame: null);
+            // The other game's payloads say that its match goes on, a turn every 20 seconds.
+            for (int second = 0; second < 20 && !silent.IsClosed; second++, waited++)
+            {
+                await room.Alive(room.Host);
+                await room.Alive(room.Guest);
+                world.Pass(seconds: 1);
+                await Task.Delay(5, TestContext.Current.CancellationToken);
+            }
+        }
+        Assert.True(silent.IsClosed && waited <= limit + 5, $"Closed {silent.IsClosed} after {waited} s.");
+
+        await Eventually(async () => (await honest.State()).Pairing!.Won is not null);
+        var (won, lost) = ((await honest.State()).Pairing!, (await noteless.State()).Pairing!);
+        Assert.Equal((true, RankedResults.LeftEarly, false, true), (won.Won, won.Outcome!.Note, lost.Won, lost.Outcome!.Change < 0));
+    }
+
     public static TheoryData<Store, bool> StopsOnEachStore => new MatrixTheoryData<Store, bool>([Store.Sqlite, Store.Postgres], [false, true]);
 
     /// <summary>

@@ -38,6 +38,9 @@ public sealed class TestNetwork(HttpMessageHandler server) : DelegatingHandler(s
     /// <summary>The seconds that each request's answer, or its failure, takes to come back. The server does the work at once.</summary>
     public Func<string, float> Delays { get; set; } = _ => 0;
 
+    /// <summary>What a modified client makes of a request's body, by the request's name and body; null sends it as it is.</summary>
+    public Func<string, string, string>? Rewrites { get; set; }
+
     /// <summary>The requests that were sent, oldest first.</summary>
     public ConcurrentQueue<string> Sent { get; } = [];
 
@@ -82,7 +85,13 @@ public sealed class TestNetwork(HttpMessageHandler server) : DelegatingHandler(s
     protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellation)
     {
         var body = request.Content is { } content ? await content.ReadAsStringAsync(cancellation) : "";
-        var exchange = new Exchange(request.RequestUri!.Segments[^1], body, request, new());
+        var name = request.RequestUri!.Segments[^1];
+        if (Rewrites?.Invoke(name, body) is { } rewritten && rewritten != body)
+        {
+            var type = request.Content!.Headers.ContentType;
+            (body, request.Content) = (rewritten, new StringContent(rewritten, type));
+        }
+        var exchange = new Exchange(name, body, request, new());
         arrived.Enqueue(exchange);
         return await exchange.Answer.Task;
     }

@@ -88,7 +88,8 @@ sealed class RoomRecord
                 return Snapshot(now, ended: false, gone: -1);
             }
             if (move.Kind != MatchMove.Ready) return null;
-            (own.ReadyTurn, own.ReadyAt) = (move.Turn, now);
+            own.ReadyTurn = move.Turn;
+            own.Readys.Add((move.Turn, now));
             if (seats[1 - seat].ReadyTurn < move.Turn) return null;
             fought = move.Turn;
             return Snapshot(now, ended: false, gone: -1);
@@ -97,7 +98,8 @@ sealed class RoomRecord
 
     /// <summary>
     /// The seat that has kept the other waiting for its Ready longer than the turn's clock and the silence limit after it; -1 for
-    /// none. A seat whose record ended with a surrender keeps nobody waiting.
+    /// none. The wait is for the first turn that the seat has not closed, counted from the other's Ready of that turn, however
+    /// many turns the other has closed since. A seat whose record ended with a surrender keeps nobody waiting.
     /// </summary>
     public int Stalled(TimeSpan silence)
     {
@@ -108,9 +110,9 @@ sealed class RoomRecord
             for (int seat = 0; seat < 2; seat++)
             {
                 var (ready, other) = (seats[seat], seats[1 - seat]);
-                if (ready.ReadyTurn > other.ReadyTurn
-                    && now - ready.ReadyAt > SharedRules.ArrangeSeconds(ready.ReadyTurn) * 1000L + (long)silence.TotalMilliseconds)
-                    return 1 - seat;
+                if (ready.ReadyTurn <= other.ReadyTurn) continue;
+                var (owed, since) = ready.Readys.Find(closed => closed.Turn > other.ReadyTurn);
+                if (now - since > SharedRules.ArrangeSeconds(owed) * 1000L + (long)silence.TotalMilliseconds) return 1 - seat;
             }
             return -1;
         }
@@ -131,9 +133,11 @@ sealed class RoomRecord
     {
         public readonly List<StampedMove> Moves = [];
 
-        /// <summary>The last turn that the seat closed with Ready, and when; 0 before the first.</summary>
+        /// <summary>The last turn that the seat closed with Ready; 0 before the first.</summary>
         public int ReadyTurn;
-        public long ReadyAt;
+
+        /// <summary>Each turn that the seat closed with Ready, and when, in order.</summary>
+        public readonly List<(int Turn, long At)> Readys = [];
 
         /// <summary>The seat takes no more moves: it surrendered, or a move was refused.</summary>
         public bool Ended;

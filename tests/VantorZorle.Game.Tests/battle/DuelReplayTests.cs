@@ -109,6 +109,24 @@ public class DuelReplayTests
     }
 
     /// <summary>What a server would have paired: two drawn decks.</summary>
+    /// <summary>
+    /// A client that plans offline against the other's moves plays its own record to some turn and lets auto-play go on from
+    /// there: with the whole record it ends as the match did, and from a later turn on it makes a record of its own, which the
+    /// referee plays again alike.
+    /// </summary>
+    [Fact]
+    public void APlannerPlaysItsOpeningAndThenAutoPlay()
+    {
+        var deal = DealOf(20_261_232);
+        var (verdict, seat0, seat1) = MatchReferee.PlayDuelByItself(deal);
+        Assert.Equal(verdict.Winner, MatchReferee.PlayDuelOnFrom(deal, 1, seat1, seat0).Verdict.Winner);
+
+        var lastTurn = seat1.Max(move => move.Turn);
+        var (planned, moves) = MatchReferee.PlayDuelOnFrom(deal, 1, [.. seat1.Where(move => move.Turn < lastTurn)], seat0);
+        Assert.Contains(moves, move => move.Turn == lastTurn && move.Kind == MatchMove.Ready);
+        Assert.Equal((planned.Winner, planned.Gap), (MatchReferee.PlayDuel(deal, seat0, moves) is var again ? (again.Winner, again.Gap) : default));
+    }
+
     static DuelDeal DealOf(int seed)
     {
         var decks = new Random(seed);

@@ -5,6 +5,9 @@ using VantorZorle.Shared;
 
 namespace VantorZorle.Testing;
 
+/// <summary>What a modified client does with a message that its game sends.</summary>
+public enum Tampering { Pass, Hold, Drop }
+
 /// <summary>
 /// The real relays of one or more servers in memory, behind connections that keep their order and delay each message by a seeded
 /// amount. Without a server of the test's it has one of its own, which forgets everything.
@@ -14,6 +17,7 @@ public sealed class SlowNetwork : IDisposable
     readonly FakeTimeProvider clock = new();
     readonly List<Line> lines = [];
     readonly List<GameServer> servers = [];
+    readonly Dictionary<string, Func<RelayMessage, Tampering>?> tampering = [];
     readonly GameServer? owned;
     readonly Random random;
     readonly float longestDelay;
@@ -55,6 +59,18 @@ public sealed class SlowNetwork : IDisposable
         Unreachable.Add(server.ClientAddress);
         lines.FindAll(line => line.Relay == server.Relay).ForEach(line => line.Sever());
     }
+
+    /// <summary>
+    /// Makes a player's game behave as a modified client would: each message that it sends from now on is passed, held back or
+    /// dropped as the rule says; null passes everything again. Held messages wait for <see cref="Release"/>.
+    /// </summary>
+    public void Tamper(string playerId, Func<RelayMessage, Tampering>? rule) => tampering[playerId] = rule;
+
+    /// <summary>Sends on, in order, what the player's connections have held back.</summary>
+    public void Release(string playerId) => lines.FindAll(line => line.PlayerId == playerId).ForEach(line => line.Release());
+
+    /// <summary>Pings the relay on the player's connections, as a client does whose game stands still while its socket lives on.</summary>
+    public void Ping(string playerId) => lines.FindAll(line => line.PlayerId == playerId).ForEach(line => line.Send(new(RelayOp.Ping)));
 
     /// <summary>Breaks a player's connection, and both ends notice.</summary>
     public void Cut(string playerId) =>
@@ -99,6 +115,7 @@ public sealed class SlowNetwork : IDisposable
     sealed class Line(SlowNetwork network, Relay relay, RelayPeer? peer) : IRelayLink
     {
         readonly Queue<(DateTimeOffset Due, RelayMessage Message)> up = [], down = [];
+        readonly Queue<RelayMessage> held = [];
         bool hungUp, severed;
 
         public RelayPeer? Peer => peer;
@@ -111,7 +128,16 @@ public sealed class SlowNetwork : IDisposable
         {
             if (message.Payload is { } bytes && network.Corruption > 0 && network.random.NextDouble() < network.Corruption)
                 bytes[network.random.Next(bytes.Length)] ^= (byte)(1 << network.random.Next(8));
-            Delay(up, message);
+            switch (network.tampering.GetValueOrDefault(PlayerId)?.Invoke(message) ?? Tampering.Pass)
+            {
+                case Tampering.Pass: Delay(up, message); break;
+                case Tampering.Hold: held.Enqueue(message); break;
+            }
+        }
+
+        public void Release()
+        {
+            while (held.TryDequeue(out var message)) Delay(up, message);
         }
 
         public RelayMessage? Receive() => severed ? null : Due(down);
