@@ -118,7 +118,7 @@ sealed class RelayBenchmark : Benchmark
         /// <param name="op">How the room is entered: made, or taken among the open ones that are for the same.</param>
         /// <param name="version">The game's version, which a ranked search must name.</param>
         public async Task Enter(
-            Uri server, int room, Dictionary<string, int>? properties = null, RelayOp op = RelayOp.Create, string version = "")
+            Uri server, int room, Dictionary<string, int>? properties = null, RelayOp op = RelayOp.Create, string? version = null)
         {
             socket.Options.SetRequestHeader("Authorization", "Bearer " + ticket);
             await socket.ConnectAsync(new Uri(new Uri(server.ToString().Replace("http", "ws")), RelayMessage.Route.TrimStart('/')), default);
@@ -126,7 +126,13 @@ sealed class RelayBenchmark : Benchmark
             var full = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             _ = Listen(full);
             Send(new StreamInvocationMessage(Exchange, "Exchange", []));
-            Send(Relayed(new RelayMessage(op) { Room = $"{room}", Version = version, Properties = properties ?? new() { ["BACK"] = room } }));
+            // A search names the version of the game, as every game does: a server refuses one that names none.
+            Send(Relayed(new RelayMessage(op)
+            {
+                Room = $"{room}",
+                Version = version ?? ServerSettings.OwnVersion,
+                Properties = properties ?? new() { ["BACK"] = room },
+            }));
             await full.Task;
         }
 
