@@ -215,10 +215,9 @@ public sealed record RankedReplay(
         if (cheater is null || other is null) return false;
         if (cheat == Cheat.LateNotes && winner == bob) return null;
         var (theirs, ours) = (cheater.Stored.Pairing, other.Stored.Pairing);
+        // A cheat that keeps the match from its first fight costs the cheater, and pays the other side nothing, as any leave then does.
         bool charged = theirs is { Won: false, Outcome.Change: < 0 };
-        return cheat == Cheat.NoNotes
-            ? charged && ours is { Won: true }
-            : charged && ours is { Won: true, Outcome.Change: > 0 };
+        return charged && ours is { Won: true, Outcome: { Change: > 0 } or { Note: "LeftEarly" } };
     }
 
     static string Describe(RankedPairing? side) => side switch
