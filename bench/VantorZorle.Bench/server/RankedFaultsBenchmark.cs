@@ -299,13 +299,15 @@ sealed partial class RankedFaultsBenchmark : Benchmark
         for (var round = 0; round < rounds; round++)
         {
             TestGame? ann = null, bob = null;
+            PlayerState[]? before = null;
+            var pressedAt = new double?[2];
             try
             {
                 ann = field.Enter(0, $"Ann {round}", round);
                 bob = field.Enter(Math.Min(1, servers - 1), $"Bob {round}", ~round);
                 TestGame[] games = [ann, bob];
                 Meet(ann, bob);
-                var before = games.Select(game => field.Read(game.PlayerId)).ToArray();
+                before = [.. games.Select(game => field.Read(game.PlayerId))];
                 var match = before[0].Pairing!.Match;
                 Pass(games, 1 + round % 4);
 
@@ -314,7 +316,6 @@ sealed partial class RankedFaultsBenchmark : Benchmark
                 InRealTime(games, () => stopping.IsCompleted, 30);
                 stopping.GetAwaiter().GetResult();
                 var restarting = ServerProcess.Start(field.Line.ConnectionString, port: room.Address.Port);
-                var pressedAt = new double?[games.Length];
                 var stopped = Stopwatch.StartNew();
                 InRealTime(games, () =>
                 {
@@ -356,7 +357,13 @@ sealed partial class RankedFaultsBenchmark : Benchmark
             }
             catch (Exception fault) when (fault is InvalidOperationException or TimeoutException or IOException)
             {
-                Console.Error.WriteLine($"{scenario} {round}: {fault.Message}");
+                // What the players met, and whether anything moved all the same.
+                var games = new[] { ann, bob }.Select((game, seat) => game?.Enter() is null ? "-"
+                    : $"{(seat == 0 ? "Ann" : "Bob")} on {Scene.Name}, pressed Battle {(pressedAt[seat] is { } at ? $"{at:0.0} s after the stop" : "never")}, "
+                    + $"toasts {Toasts(game)}");
+                var moved = before?.Zip(new[] { ann!, bob! }).Select(pair => Change(pair.First, field.Read(pair.Second.PlayerId)));
+                Console.Error.WriteLine($"{scenario} {round}: {fault.Message.Split('\n')[0]} {string.Join("; ", games)}; "
+                    + $"{(moved is null ? "" : string.Join("; ", moved))}");
             }
             finally
             {
