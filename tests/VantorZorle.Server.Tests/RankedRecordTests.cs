@@ -353,7 +353,7 @@ public class RankedRecordTests
         Assert.True((await winner.Call("BattleResult", Won))[1].Msg.Int() > 0);
     }
 
-    /// <summary>A match paired before the relay kept records, still open at the upgrade, ends without a result.</summary>
+    /// <summary>A match paired before the relay kept records, still open at the upgrade, ends without a result at its first report.</summary>
     [Theory, ClassData<Stores>]
     public async Task AnOpenMatchFromBeforeTheUpgradeEndsWithoutAResult(Store store)
     {
@@ -363,6 +363,8 @@ public class RankedRecordTests
         foreach (var player in new[] { ann, bob }) await player.Edit(state => state.Pairing!.Witnessed = false);
 
         Assert.Equal("409", await ann.Outcome("BattleResult", Won));
+        // The report that ended it is refused, and the end stays, for both.
+        Assert.Equal((true, true), ((await ann.State()).Pairing!.NoResult, (await bob.State()).Pairing!.NoResult));
         await world.Server.RecordPairing(bob.Id, cid.Id);
         Assert.Equal((true, 0, 0, Trophies), ((await ann.State()).Pairing!.NoResult, (await ann.State()).Streak, (await bob.State()).Streak,
             (await bob.State()).Trophies));

@@ -54,6 +54,11 @@ public sealed class ServerProcess(Process process, Uri address, List<string> log
     public static Task<ServerProcess> Start(string database, IReadOnlyDictionary<string, string>? settings = null, int port = 0) =>
         Start([Path.Combine(AppContext.BaseDirectory, "VantorZorle.Server.dll")], database, settings, port);
 
+    /// <summary>Starts another build's server by its own program, as the last release's is before an upgrade.</summary>
+    /// <param name="serverAssembly">That build's <c>VantorZorle.Server.dll</c>.</param>
+    public static Task<ServerProcess> StartBuild(string serverAssembly, string database, IReadOnlyDictionary<string, string>? settings = null) =>
+        Start([serverAssembly], database, settings, port: 0);
+
     /// <summary>
     /// Starts, in the server's place, a program that serves as the server's does, with the server's runtime settings (its
     /// collector and compiler), and keeps its standard input open for <see cref="Tell"/>.

@@ -68,7 +68,8 @@ static class RankedResults
             if (call.Other?.Id != own.Opponent || Open(call.Other?.State, own.Match) is null) throw NotOpponents();
             if (Settle(call, own.Match, call.Before as RankedReplay) is { } wait) throw MatchFunctions.NotYet(wait);
         }
-        if (own.NoResult) throw Refusal.NotAllowed("That match ended without a result.", "NoResult");
+        // Saved: the report may be what ended it.
+        if (own.NoResult) return Answer.Saved(Refusal.NotAllowed("That match ended without a result.", "NoResult"));
         var outcome = own.Outcome ?? throw Refusal.NotAllowed("That match already has its result.");
         return MatchFunctions.Answered(outcome, overruled: own.Won != shownGap > 0);
     }
