@@ -118,6 +118,34 @@ public class QuestScreenTests
     }
 
     /// <summary>
+    /// A match names its summons and merges to the server to hear its count of them: a quest that the match did not advance, such
+    /// as a merge or a summon quest after a match left idle, shows no toast.
+    /// </summary>
+    [Fact]
+    public void AMatchThatMergedNothingShowsNoToastForTheMergeQuest()
+    {
+        using var game = TestGame.InLobby(state =>
+        {
+            state.SetTrophies(377);
+            state.DailyQuests[0] = new() { KeyCode = "Merge_15", TargetValue = 15, RewardKey = "{\"GD\":150}" };
+        });
+        var toast = Scene.Find<QuestClearInfoUI>(includeInactive: true)!;
+        var shown = new HashSet<string>();
+        game.Stepped += () =>
+        {
+            if (toast.PopupController.PopupOb.IsActive) shown.Add($"{toast.Title.Text} | {toast.GuageText.Text}");
+        };
+        game.Press("Home/Battle");
+        game.Until(() => Battle.BattleManager.isReadyUI, 40);
+        game.PlayOut(idle: true);
+        game.LeaveResult();
+        game.Wait(10);
+
+        Assert.Equal(0, game.Stored.DailyQuests[0].ProceedingValue);
+        Assert.DoesNotContain(shown, text => text.Contains("| 0/", StringComparison.Ordinal));
+    }
+
+    /// <summary>
     /// A box counts for a daily quest and a special one of the same name: each toast says where the list shows its quest, the
     /// daily page or the heading of the special quest's stage, and then the quest.
     /// </summary>

@@ -45,8 +45,9 @@ public sealed class QuestManager : Component
     {
         if (answer.Status != "FixData") return;
         var changes = answer[0].Data.Object();
+        // Every quest that was named comes back, advanced or not; only an advance is news.
         foreach (var (i, quest) in Player.DailyQuestDatas!.Index())
-            if (changes[$"DailyQuest{i}"] is { } record) Advance(quest, ProgressOf(record));
+            if (changes[$"DailyQuest{i}"] is { } record && quest.ProceedingValue != ProgressOf(record)) Advance(quest, ProgressOf(record));
 
         foreach (var (key, record) in changes.SelectMany(change => change.Value.Object()))
             if (Player.SpecialQuestDatas!.FirstOrDefault(quest => quest.KeyCode == key) is { } quest
