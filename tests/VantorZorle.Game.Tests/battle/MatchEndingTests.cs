@@ -60,7 +60,7 @@ public sealed class MatchEndingTests
         using var game = TestGame.Bare(language);
         PracticeMatch.Start(game);
         PlayfabUserData.Inst.WinStraight = streak;
-        Result.SetResult(500, change, new Dictionary<string, string> { ["Money"] = "12", ["GiftBox"] = "0", ["Box"] = "luckybox_gold" });
+        Result.SetResult(500, change, new Dictionary<string, string> { ["Money"] = "12", ["GiftBox"] = "0", ["Box"] = "luckybox_gold" }, won: change > 0);
         Result.OpenResultCanvas();
 
         var shown = Ui.Layers.Single(layer => layer.Name == "Result").Tree().OfType<Label>().Where(label => label.IsActive);
@@ -75,7 +75,7 @@ public sealed class MatchEndingTests
     {
         using var game = TestGame.Bare();
         PracticeMatch.Start(game);
-        Result.SetResult(trophies, change, new Dictionary<string, string>());
+        Result.SetResult(trophies, change, new Dictionary<string, string>(), won: change > 0);
         Result.OpenResultCanvas();
 
         var shown = Ui.Layers.Single(layer => layer.Name == "Result").Tree().OfType<Label>().Where(label => label.IsActive).ToList();

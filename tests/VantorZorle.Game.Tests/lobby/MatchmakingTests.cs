@@ -429,6 +429,7 @@ public class MatchmakingTests
         Assert.All(table.Duel.Games, game => Assert.Empty(game.Network.Refused));
         Assert.Equal((how == "away" ? 0 : 1, -1), (ann.Stored.Streak, bob.Stored.Streak));
         if (how != "away") Assert.True(ann.Shows($"{ann.Stored.Trophies}") && ann.Shows("+"));
+        Assert.True(ann.Shows(Loc.Text("YouWin")) && !ann.Shows(Loc.Text("YouLose")));
         Assert.DoesNotContain(bob.Console, line => line.StartsWith("Dropped"));
         if (loserAway == 0) Assert.Equal((-1, true, true), (bob.App.StateOf<PlayfabUserData>().WinStraight, bob.Has("BackHome"), bob.Shows($"{bob.Stored.Trophies}")));
     }
@@ -460,7 +461,10 @@ public class MatchmakingTests
         Assert.Empty(ann.Toasts);
     }
 
-    /// <summary>Two who have met too often today play on, but their result moves no trophies, and both result screens say why.</summary>
+    /// <summary>
+    /// Two who have met too often today play on, but their result moves no trophies, and both result screens say why; the winner's
+    /// still says that it won.
+    /// </summary>
     [Fact]
     public void AResultBetweenTwoWhoMetTooOftenTodaySaysSoOnBothResultScreens()
     {
@@ -477,6 +481,9 @@ public class MatchmakingTests
         const string Note = "No trophies: you have met this player often today.";
         table.Duel.Until(() => ann.Toasts.Contains(Note) && bob.Toasts.Contains(Note), 30);
         Assert.Equal(trophies, (ann.Stored.Trophies, bob.Stored.Trophies));
+        table.Duel.Until(() => ann.Has("BackHome") && bob.Has("BackHome"), 30);
+        Assert.Equal((true, false), (ann.Shows(Loc.Text("YouWin")), ann.Shows(Loc.Text("YouLose"))));
+        Assert.Equal((false, true), (bob.Shows(Loc.Text("YouWin")), bob.Shows(Loc.Text("YouLose"))));
     }
 
     /// <summary>

@@ -79,13 +79,18 @@ public sealed class PlayFabStatistics : Component
             // The server plays the match again from the moves, and settles it by that: against the computer from this record, against
             // a player from the record that the relay kept as the moves were made, so that a ranked report only asks for the result.
             object report = Realtime.Client.OfflineMode ? new { GabScore = gap, Record = RecordOfThisMatch() } : new { GabScore = gap };
-            Report("BattleResult", report, OnSetBattleResult, won: gap > 0);
+            Report("BattleResult", report, answer => OnSetBattleResult(answer, shownWon: gap > 0), won: gap > 0);
         }
     }
 
-    void OnSetBattleResult(FunctionAnswer answer)
+    /// <summary>
+    /// The answer names no winner: a result that moved trophies tells it, and one that paid nothing is the screen's own, unless the
+    /// server's replay went the other way.
+    /// </summary>
+    void OnSetBattleResult(FunctionAnswer answer, bool shownWon)
     {
         settled = true;
+        bool overruled = answer.Logs.Count > 4 && answer[4].Message == Overruled;
         var (player, trophies, change) = (PlayfabUserData.Inst, answer[0].Msg.Int(), answer[1].Msg.Int());
         var items = new Dictionary<string, string> { ["Money"] = $"{answer[2].Msg.Int()}", ["GiftBox"] = $"{answer[2].Data.Int()}" };
         if (answer[3].Message != NoBox)
@@ -95,11 +100,11 @@ public sealed class PlayFabStatistics : Component
             items["Box"] = box.KeyCode;
         }
         player.WinStraight = answer[1].Data.Int();
-        if (!IsDestroyed) ResultScreen.SetResult(trophies, change, items);
+        if (!IsDestroyed) ResultScreen.SetResult(trophies, change, items, won: change != 0 ? change > 0 : shownWon != overruled);
         // A ranked result that paid nothing says why.
         if (!IsDestroyed && answer[0].Data?.Text() is "MetOften" or "LeftEarly")
             WarningSystem.On_Message($"NoTrophies_{answer[0].Data!.Text()}", 6);
-        if (answer.Logs.Count > 4 && answer[4].Message == Overruled) WarningSystem.On_Message("ResultOverruled", 6);
+        if (overruled) WarningSystem.On_Message("ResultOverruled", 6);
     }
 
     /// <summary>The server plays the run again from the player's moves, and pays the hearts that its replay took.</summary>

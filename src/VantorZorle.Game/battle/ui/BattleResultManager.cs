@@ -25,13 +25,13 @@ public sealed class BattleResultManager(ResultView view) : Component
     }
 
     /// <summary>The result of a ranked match. <paramref name="Item"/> may hold "Money", "GiftBox" and "Box".</summary>
-    public void SetResult(int MyScore, int AddScore, IReadOnlyDictionary<string, string> Item)
+    /// <param name="won">Who won, which a result that moved no trophies does not tell.</param>
+    public void SetResult(int MyScore, int AddScore, IReadOnlyDictionary<string, string> Item, bool won)
     {
-        var win = AddScore > 0;
-        Fill(win, Player.GetThisDeckSkinKey());
-        ReportQuests(win ? [("Win", 1), ("Trophy", AddScore)] : []);
+        Fill(won, Player.GetThisDeckSkinKey());
+        ReportQuests(won ? [("Win", 1), ("Trophy", AddScore)] : []);
         view.OnItsWay.Active = false;
-        view.ShowTrophies(MyScore, win ? $"+{AddScore}" : $"{AddScore}");
+        view.ShowTrophies(MyScore, AddScore > 0 ? $"+{AddScore}" : $"{AddScore}");
         if (Item.GetValueOrDefault("Box") is { } box) view.BoxOb.Show(Loc.Text(box), PicturePath.Item(box));
         if (Item.TryGetValue("Money", out var gold)) view.MoneyOb.Show($"+{gold}");
         if (int.TryParse(Item.GetValueOrDefault("GiftBox"), out var gifts) && gifts > 0) view.GiftBox.Show($"+{gifts}");
