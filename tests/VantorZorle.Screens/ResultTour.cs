@@ -10,9 +10,11 @@ sealed class ResultTour : Tour
         Show("win", screen =>
         {
             PlayfabUserData.Inst.WinStraight = 3;
-            screen.SetResult(1240, 32, new Dictionary<string, string> { ["Money"] = "45", ["GiftBox"] = "1", ["Box"] = "luckybox_gold" });
+            screen.SetResult(1240, 32, new Dictionary<string, string> { ["Money"] = "45", ["GiftBox"] = "1", ["Box"] = "luckybox_gold" }, won: true);
         });
-        Show("loss", screen => screen.SetResult(1188, -20, new Dictionary<string, string> { ["Money"] = "5" }));
+        Show("loss", screen => screen.SetResult(1188, -20, new Dictionary<string, string> { ["Money"] = "5" }, won: false));
+        // A win against one met too often today, which pays nothing.
+        Show("win-no-trophies", screen => screen.SetResult(600, 0, new Dictionary<string, string> { ["Money"] = "0" }, won: true));
         // A private match, and a ranked win whose report waits to be sent again.
         Show("plain-win", screen => screen.SecretRoom(true));
         Show("on-its-way", screen => screen.Unsettled(true, onItsWay: true));

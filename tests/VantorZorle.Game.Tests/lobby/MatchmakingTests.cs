@@ -479,9 +479,13 @@ public class MatchmakingTests
         table.Press(ann, "SkipFinale");
 
         const string Note = "No trophies: you have met this player often today.";
-        table.Duel.Until(() => ann.Toasts.Contains(Note) && bob.Toasts.Contains(Note), 30);
+        // Each says so on its result screen, however long the finale before it lasts.
+        foreach (var game in new[] { ann, bob })
+        {
+            table.Duel.Until(() => game.Has("BackHome"), 30);
+            Assert.Contains(Note, game.Toasts);
+        }
         Assert.Equal(trophies, (ann.Stored.Trophies, bob.Stored.Trophies));
-        table.Duel.Until(() => ann.Has("BackHome") && bob.Has("BackHome"), 30);
         Assert.Equal((true, false), (ann.Shows(Loc.Text("YouWin")), ann.Shows(Loc.Text("YouLose"))));
         Assert.Equal((false, true), (bob.Shows(Loc.Text("YouWin")), bob.Shows(Loc.Text("YouLose"))));
     }

@@ -10,6 +10,7 @@ namespace Data;
 public sealed class PlayFabStatistics : Component
 {
     const string NoBox = "FullBox", Overruled = "Overruled";
+    const float NoteSeconds = 6;
 
     int openReports;
     bool leaving, againstAPlayer, settled;
@@ -102,9 +103,8 @@ public sealed class PlayFabStatistics : Component
         player.WinStraight = answer[1].Data.Int();
         if (!IsDestroyed) ResultScreen.SetResult(trophies, change, items, won: change != 0 ? change > 0 : shownWon != overruled);
         // A ranked result that paid nothing says why.
-        if (!IsDestroyed && answer[0].Data?.Text() is "MetOften" or "LeftEarly")
-            WarningSystem.On_Message($"NoTrophies_{answer[0].Data!.Text()}", 6);
-        if (overruled) WarningSystem.On_Message("ResultOverruled", 6);
+        if (!IsDestroyed && answer[0].Data?.Text() is "MetOften" or "LeftEarly") TellOnTheResultScreen($"NoTrophies_{answer[0].Data!.Text()}");
+        if (overruled) TellOnTheResultScreen("ResultOverruled");
     }
 
     /// <summary>The server plays the run again from the player's moves, and pays the hearts that its replay took.</summary>
@@ -119,7 +119,7 @@ public sealed class PlayFabStatistics : Component
             // Where the replay went otherwise, the server's count of the mimic's hearts stands.
             var overruled = IsOverruled(answer, at: 2);
             if (!IsDestroyed) ResultScreen.SetResult_GoldCave(overruled ? answer[2].Data.Int() : remainingHp, gold);
-            if (overruled) WarningSystem.On_Message("ResultOverruled", 6);
+            if (overruled) TellOnTheResultScreen("ResultOverruled");
         }, won: remainingHp <= 0);
     }
 
@@ -130,8 +130,24 @@ public sealed class PlayFabStatistics : Component
             var (won, gained) = (answer.Status != "Nothing", answer.Status == "GetVantor");
             if (gained) PlayfabUserData.Inst.VantorList = answer[0].Data.Object();
             if (!IsDestroyed) ResultScreen.SetResult_VantorChallenge(won, gained ? vantor : "Nothing");
-            if (IsOverruled(answer, at: 1)) WarningSystem.On_Message("ResultOverruled", 6);
+            if (IsOverruled(answer, at: 1)) TellOnTheResultScreen("ResultOverruled");
         }, won: gap > 0);
+
+    /// <summary>
+    /// A note on the result is read beside it: it waits for the result screen, which the finale keeps away for a while. An answer
+    /// that comes in the lobby tells it there at once.
+    /// </summary>
+    void TellOnTheResultScreen(string key)
+    {
+        if (IsDestroyed) WarningSystem.On_Message(key, NoteSeconds);
+        else Run(TellOnceTheResultShows(key));
+    }
+
+    static IEnumerator TellOnceTheResultShows(string key)
+    {
+        yield return Wait.Until(() => ResultScreen.IsOpen);
+        WarningSystem.On_Message(key, NoteSeconds);
+    }
 
     /// <summary>The local player's moves, as a report carries them.</summary>
     static string RecordOfThisMatch() => Scene.Find<BattleManager>()?.Record.ToCompact() ?? "";
