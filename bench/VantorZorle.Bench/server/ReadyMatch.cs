@@ -79,12 +79,12 @@ abstract class ReadyMatch
     }
 
     /// <summary>
-    /// A ranked match between two players, which the server settles by playing it again from both records. The server that
-    /// populates pairs them as its relay would, with a seed, and they are played here by auto-play on both seats. Each reports as
-    /// its game does: the first to report waits for the other's record ("not yet"), the second's report settles the match, the
-    /// first's again gets its answer.
+    /// A ranked match between two players, which the server settles by playing again the record that its relay kept. The server
+    /// that populates pairs them as its relay would, with a seed and a secret, they are played here by auto-play on both seats,
+    /// and their moves are stored as the relay stores them. Each asks for its result as its game does, and the first report
+    /// settles the match.
     /// </summary>
-    sealed class RankedMatch(Caller host, Caller guest, int hostSeat, DuelVerdict played, string[] records) : ReadyMatch
+    sealed class RankedMatch(Caller host, Caller guest, int hostSeat, DuelVerdict played) : ReadyMatch
     {
         public override string Kind => "ranked_";
 
@@ -95,12 +95,12 @@ abstract class ReadyMatch
 
         public static async Task<ReadyMatch[]> Deal(GameServer server, HttpClient http, IReadOnlyList<Player> players)
         {
-            var pairs = new ConcurrentBag<(Caller Host, Caller Guest, int HostSeat, DuelDeal Deal)>();
+            var pairs = new ConcurrentBag<(Caller Host, Caller Guest, int HostSeat, DuelDeal Deal, Guid Match)>();
             await Parallel.ForAsync(0, players.Count / 2, new ParallelOptions { MaxDegreeOfParallelism = 32 }, async (pair, _) =>
             {
                 var (host, guest) = (players[2 * pair].Caller, players[2 * pair + 1].Caller);
                 int seed = Random.Shared.Next(1, int.MaxValue);
-                if (await server.RecordPairing(host.Id, guest.Id, seed) is null) return;
+                if (await server.RecordPairing(host.Id, guest.Id, seed, MatchSecret.Draw()) is not { } match) return;
                 // The room's server is the one that populates, which is gone by the time of the reports; these rooms are not. And the
                 // room filled long enough ago for any match to have been played: on PostgreSQL the database's clock, which the
                 // ranked record goes by, does not move with the server's.
@@ -110,30 +110,36 @@ abstract class ReadyMatch
                 var (hosted, guested) = ((await server.ReadPlayer(host.Id)).Pairing!, (await server.ReadPlayer(guest.Id)).Pairing!);
                 int hostSeat = MatchChance.HostSeat(seed);
                 var (seat0, seat1) = hostSeat == 0 ? (hosted, guested) : (guested, hosted);
-                pairs.Add((host, guest, hostSeat, new DuelDeal(seed, seat0.Deck, seat0.Levels, seat1.Deck, seat1.Levels)));
+                pairs.Add((host, guest, hostSeat, new DuelDeal(seed, seat0.Deck, seat0.Levels, seat1.Deck, seat1.Levels, seat0.Secret), match));
             });
             var matches = new ConcurrentBag<ReadyMatch>();
+            var records = new ConcurrentBag<WitnessedRecord>();
             await OnThreadsOfTheirOwn(pairs, pair =>
             {
                 var (verdict, seat0, seat1) = MatchReferee.PlayDuelByItself(pair.Deal);
-                if (verdict.Winner >= 0)
-                    matches.Add(new RankedMatch(pair.Host, pair.Guest, pair.HostSeat, verdict, [MatchRecord.Compact(seat0), MatchRecord.Compact(seat1)]));
-                else Console.Error.WriteLine($"Auto-play did not end the ranked match of seed {pair.Deal.Seed}: {verdict.Fault}");
+                if (verdict.Winner < 0)
+                {
+                    Console.Error.WriteLine($"Auto-play did not end the ranked match of seed {pair.Deal.Seed}: {verdict.Fault}");
+                    return;
+                }
+                // As the relay keeps them: each move stamped, here all at the room's start.
+                string Stamped(IEnumerable<MatchMove> moves) => string.Join(';', moves.Select(move => $"0 0 {MatchRecord.Compact([move])}"));
+                string[] players = pair.HostSeat == 0 ? [pair.Host.Id, pair.Guest.Id] : [pair.Guest.Id, pair.Host.Id];
+                records.Add(new(pair.Match, players, "", Stamped(seat0), Stamped(seat1), verdict.Milliseconds, Ended: false, Gone: -1));
+                matches.Add(new RankedMatch(pair.Host, pair.Guest, pair.HostSeat, verdict));
             });
+            foreach (var record in records) await server.StoreRecord(record);
             return [.. matches];
         }
 
-        object ReportOf(int seat) =>
-            new { GabScore = seat == played.Winner ? played.Gap : -played.Gap, Record = records[seat], Seat = seat };
+        object ReportOf(int seat) => new { GabScore = seat == played.Winner ? played.Gap : -played.Gap };
 
         public override async Task<bool> Settle(HttpClient http)
         {
-            var (first, second) = ((host, ReportOf(hostSeat)), (guest, ReportOf(1 - hostSeat)));
-            var (waited, _) = await first.Item1.Send(http, "BattleResult", first.Item2);
-            var answers = new[] { Read(await second.Item1.Call(http, "BattleResult", second.Item2)), Read(await first.Item1.Call(http, "BattleResult", first.Item2)) };
+            var answers = new[] { Read(await host.Call(http, "BattleResult", ReportOf(hostSeat))), Read(await guest.Call(http, "BattleResult", ReportOf(1 - hostSeat))) };
             await host.Call(http, "Get_AI_DeckList");
             await guest.Call(http, "Get_AI_DeckList");
-            return waited == 409 && !answers.Any(answer => answer.Says(Overruled));
+            return !answers.Any(answer => answer.Says(Overruled));
         }
     }
 
