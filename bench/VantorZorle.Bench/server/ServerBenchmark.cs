@@ -117,7 +117,8 @@ sealed class ServerBenchmark : Benchmark
     {
         var ready = new ConcurrentQueue<ReadyMatch>(made);
         var (before, overruled) = (server.ProcessorTime, 0);
-        var settled = await Measure(Callers, MatchSpan, async () =>
+        // Ranked matches are fewer, as both seats are played here first, and each is settled at its first report: no warm-up.
+        var settled = await Measure(Callers, MatchSpan, warmUp: kind == "" ? WarmUpShare : 0, call: async () =>
         {
             if (!ready.TryDequeue(out var match)) return false;
             if (!await match.Settle(server.Http)) Interlocked.Increment(ref overruled);
@@ -168,21 +169,25 @@ sealed class ServerBenchmark : Benchmark
     /// The milliseconds that each call took after a warm-up, and the seconds that the span lasted: less than its length when a
     /// call found nothing left to do (and answered false), which ends the span.
     /// </summary>
-    static async Task<(double[] Times, double Seconds)> Measure(int callers, TimeSpan span, Func<Task<bool>> call)
+    static Task<(double[] Times, double Seconds)> Measure(int callers, TimeSpan span, Func<Task<bool>> call) =>
+        Measure(callers, span, WarmUpShare, call);
+
+    /// <param name="warmUp">The share of <paramref name="span"/> run first and not timed.</param>
+    static async Task<(double[] Times, double Seconds)> Measure(int callers, TimeSpan span, double warmUp, Func<Task<bool>> call)
     {
         var times = new ConcurrentBag<double>();
         var clock = Stopwatch.StartNew();
-        var warmUp = span * WarmUpShare;
+        var warmUpSpan = span * warmUp;
         var done = false;
         await Task.WhenAll(Enumerable.Range(0, callers).Select(_ => Task.Run(async () =>
         {
-            for (TimeSpan start; !Volatile.Read(ref done) && (start = clock.Elapsed) < warmUp + span;)
+            for (TimeSpan start; !Volatile.Read(ref done) && (start = clock.Elapsed) < warmUpSpan + span;)
             {
                 if (!await call()) Volatile.Write(ref done, true);
-                else if (start >= warmUp) times.Add((clock.Elapsed - start).TotalMilliseconds);
+                else if (start >= warmUpSpan) times.Add((clock.Elapsed - start).TotalMilliseconds);
             }
         })));
-        var seconds = (Min(clock.Elapsed, warmUp + span) - warmUp).TotalSeconds;
+        var seconds = (Min(clock.Elapsed, warmUpSpan + span) - warmUpSpan).TotalSeconds;
         if (times.IsEmpty) throw new InvalidOperationException("Nothing was left to do after the warm-up: give more accounts.");
         return ([.. times], seconds);
     }
