@@ -61,6 +61,7 @@ sealed class OnlineBenchmark : Benchmark
         {
             Report("searches_behind_a_hold", held.Searches);
             Report("met_behind_a_hold", held.Met);
+            Report("unmet_honest_behind_a_hold", held.Unmet);
             Report("answered_late_behind_a_hold", held.AnsweredLate);
             Report("longest_answer_behind_a_hold_s", held.LongestAnswerSeconds);
         }

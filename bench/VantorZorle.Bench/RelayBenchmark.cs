@@ -67,14 +67,17 @@ sealed class RelayBenchmark : Benchmark
         await Task.WhenAll(players.Select(player => player.Leave()));
     }
 
-    internal static Task<string> SignIn(Uri server)
+    internal static async Task<string> SignIn(Uri server) => (await NewAccount(server)).SessionTicket;
+
+    /// <summary>Signs a new player in with a provider's account, as a game does: the player's id and ticket.</summary>
+    internal static Task<SignInResult> NewAccount(Uri server)
     {
-        var ticket = new TaskCompletionSource<string>();
+        var signedIn = new TaskCompletionSource<SignInResult>();
         var backend = new BackendClient(Task.FromResult(server), delivery => delivery()) { GameVersion = ServerSettings.OwnVersion };
         backend.SignIn(
             new SignInRequest(Provider: "Google", Token: Guid.NewGuid().ToString("N") + Guid.NewGuid().ToString("N"), CreateAccount: true),
-            result => ticket.SetResult(result.SessionTicket), error => ticket.SetException(new IOException(error.ToString())));
-        return ticket.Task;
+            signedIn.SetResult, error => signedIn.SetException(new IOException(error.ToString())));
+        return signedIn.Task;
     }
 
     /// <summary>Real players' frames are not in step, so each frame's sends are spread over its length, by several threads.</summary>
@@ -104,6 +107,7 @@ sealed class RelayBenchmark : Benchmark
         static readonly byte[] Handshake = Encoding.UTF8.GetBytes("{\"protocol\":\"messagepack\",\"version\":1}\u001e");
 
         readonly ClientWebSocket socket = new();
+        readonly TaskCompletionSource inRoom = new(TaskCreationOptions.RunContinuationsAsynchronously);
         readonly Lock sending = new();
         Task lastSend = Task.CompletedTask;
         long received;
@@ -114,9 +118,14 @@ sealed class RelayBenchmark : Benchmark
         public ConcurrentQueue<double> Delays { get; } = [];
         public long Received => Interlocked.Read(ref received);
 
+        /// <summary>Done once the relay has put the player in a room, alone as its host or with a partner.</summary>
+        public Task InRoom => inRoom.Task;
+
         /// <param name="properties">What the room is for; by default a room of its own by its number.</param>
         /// <param name="op">How the room is entered: made, or taken among the open ones that are for the same.</param>
         /// <param name="version">The game's version, which a ranked search must name.</param>
+        /// <exception cref="InvalidOperationException">The relay put the player in no room: it found none to take, or it would not
+        /// record the match, or it does not serve the version.</exception>
         public async Task Enter(
             Uri server, int room, Dictionary<string, int>? properties = null, RelayOp op = RelayOp.Create, string? version = null)
         {
@@ -198,7 +207,10 @@ sealed class RelayBenchmark : Benchmark
                             long sentAt = BitConverter.ToInt64(payload);
                             if (sentAt >= CountFrom) Delays.Enqueue(Stopwatch.GetElapsedTime(sentAt).TotalMilliseconds);
                         }
+                        if (relayed.Op == RelayOp.Joined) inRoom.TrySetResult();
                         if (relayed is { Op: RelayOp.PlayerEntered } or { PlayerCount: RelayMessage.RoomSize }) full.TrySetResult();
+                        if (relayed.Op is RelayOp.JoinFailed or RelayOp.NotRecorded or RelayOp.Outdated)
+                            full.TrySetException(new InvalidOperationException($"The relay answered {relayed.Op} and put the player in no room."));
                     }
                     var rest = unread.ToArray();
                     buffer.Clear();
@@ -207,6 +219,7 @@ sealed class RelayBenchmark : Benchmark
             }
             catch (WebSocketException exception)
             {
+                inRoom.TrySetException(exception);
                 full.TrySetException(exception);
             }
         }

@@ -292,6 +292,9 @@ public sealed class GameServer : IAsyncDisposable
         }
     }
 
+    /// <summary>This server's id, which a ranked pairing and its record keep as the server that holds their room.</summary>
+    internal string Id => leases.ServerId;
+
     /// <summary>Tells the other servers where clients reach this one, when no setting said.</summary>
     internal Task Listening(Uri address) => leases.Address == "" ? StartLease(address.ToString()) : Task.CompletedTask;
 

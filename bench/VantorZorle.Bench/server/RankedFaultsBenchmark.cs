@@ -482,8 +482,10 @@ sealed partial class RankedFaultsBenchmark : Benchmark
             var (hosting, entering) = (new RelayBenchmark.Player(players[host].Ticket), new RelayBenchmark.Player(players[guest].Ticket));
             open.AddRange([hosting, entering]);
             var waiting = hosting.Enter(server, Random.Shared.Next(), room, version: ServerSettings.OwnVersion);
-            await Task.Delay(500);
-            await entering.Enter(server, Random.Shared.Next(), room, RelayOp.Create, ServerSettings.OwnVersion)
+            // The guest asks for a room to join, as a game does first, once the host is in its own: asked before, it would rightly
+            // find none.
+            await hosting.InRoom.WaitAsync(TimeSpan.FromSeconds(10));
+            await entering.Enter(server, Random.Shared.Next(), room, RelayOp.JoinRandom, ServerSettings.OwnVersion)
                 .WaitAsync(TimeSpan.FromSeconds(10));
             await waiting.WaitAsync(TimeSpan.FromSeconds(10));
             return (hosting, entering);

@@ -30,6 +30,12 @@ abstract class ReadyMatch
     /// <summary>The real time in which the match can be played, which must pass after the deal before the server settles it.</summary>
     public abstract long Milliseconds { get; }
 
+    /// <summary>
+    /// The record of a match between two players as the relay of its room stores it while the match is played, which the server
+    /// that settles it has to hold (see <see cref="MovedClockServer.Hold"/>); null for a match against the computer.
+    /// </summary>
+    public virtual WitnessedRecord? Room => null;
+
     /// <summary>Reports the match and deals its players their next; false when the server settled it otherwise than it went.</summary>
     public abstract Task<bool> Settle(HttpClient http);
 
@@ -80,11 +86,12 @@ abstract class ReadyMatch
 
     /// <summary>
     /// A ranked match between two players, which the server settles by playing again the record that its relay kept. The server
-    /// that populates pairs them as its relay would, with a seed and a secret, they are played here by auto-play on both seats,
-    /// and their moves are stored as the relay stores them. Each asks for its result as its game does, and the first report
-    /// settles the match.
+    /// that populates pairs them as its relay would, with a seed and a secret, and they are played here by auto-play on both
+    /// seats. The server that is measured then holds their rooms, and their moves are stored as its relay stores them, the rooms
+    /// still open: so that nothing but a report settles them, as the sweep settles only rooms that ended or whose server is gone.
+    /// Each side asks for its result as its game does, and the first report settles the match.
     /// </summary>
-    sealed class RankedMatch(Caller host, Caller guest, int hostSeat, DuelVerdict played) : ReadyMatch
+    sealed class RankedMatch(Caller host, Caller guest, int hostSeat, DuelVerdict played, WitnessedRecord record) : ReadyMatch
     {
         public override string Kind => "ranked_";
 
@@ -101,19 +108,17 @@ abstract class ReadyMatch
                 var (host, guest) = (players[2 * pair].Caller, players[2 * pair + 1].Caller);
                 int seed = Random.Shared.Next(1, int.MaxValue);
                 if (await server.RecordPairing(host.Id, guest.Id, seed, MatchSecret.Draw()) is not { } match) return;
-                // The room's server is the one that populates, which is gone by the time of the reports; these rooms are not. And the
-                // room filled long enough ago for any match to have been played: on PostgreSQL the database's clock, which the
-                // ranked record goes by, does not move with the server's.
+                // The room filled long enough ago for any match to have been played: on PostgreSQL the database's clock, which the
+                // ranked record goes by, does not move with the server's. Its server is the one measured, which holds it later.
                 foreach (var id in new[] { host.Id, guest.Id })
-                    await server.EditPlayer(id, state => (state.Pairing!.Room, state.Pairing.PairedAt, state.Pairing.PairedAtMilliseconds) =
-                        (null, state.Pairing.PairedAt - PlayedLongAgo, state.Pairing.PairedAtMilliseconds - PlayedLongAgo * 1000L));
+                    await server.EditPlayer(id, state => (state.Pairing!.PairedAt, state.Pairing.PairedAtMilliseconds) =
+                        (state.Pairing.PairedAt - PlayedLongAgo, state.Pairing.PairedAtMilliseconds - PlayedLongAgo * 1000L));
                 var (hosted, guested) = ((await server.ReadPlayer(host.Id)).Pairing!, (await server.ReadPlayer(guest.Id)).Pairing!);
                 int hostSeat = MatchChance.HostSeat(seed);
                 var (seat0, seat1) = hostSeat == 0 ? (hosted, guested) : (guested, hosted);
                 pairs.Add((host, guest, hostSeat, new DuelDeal(seed, seat0.Deck, seat0.Levels, seat1.Deck, seat1.Levels, seat0.Secret), match));
             });
             var matches = new ConcurrentBag<ReadyMatch>();
-            var records = new ConcurrentBag<WitnessedRecord>();
             await OnThreadsOfTheirOwn(pairs, pair =>
             {
                 var (verdict, seat0, seat1) = MatchReferee.PlayDuelByItself(pair.Deal);
@@ -125,23 +130,40 @@ abstract class ReadyMatch
                 // As the relay keeps them: each move stamped, here all at the room's start.
                 string Stamped(IEnumerable<MatchMove> moves) => string.Join(';', moves.Select(move => $"0 0 {MatchRecord.Compact([move])}"));
                 string[] players = pair.HostSeat == 0 ? [pair.Host.Id, pair.Guest.Id] : [pair.Guest.Id, pair.Host.Id];
-                records.Add(new(pair.Match, players, "", Stamped(seat0), Stamped(seat1), verdict.Milliseconds, Ended: false, Gone: -1));
-                matches.Add(new RankedMatch(pair.Host, pair.Guest, pair.HostSeat, verdict));
+                var record = new WitnessedRecord(pair.Match, players, "", Stamped(seat0), Stamped(seat1), verdict.Milliseconds, Ended: false, Gone: -1);
+                matches.Add(new RankedMatch(pair.Host, pair.Guest, pair.HostSeat, verdict, record));
             });
-            foreach (var record in records) await server.StoreRecord(record);
             return [.. matches];
         }
 
-        object ReportOf(int seat) => new { GabScore = seat == played.Winner ? played.Gap : -played.Gap };
+        public override WitnessedRecord Room => record;
 
         public override async Task<bool> Settle(HttpClient http)
         {
-            var answers = new[] { Read(await host.Call(http, "BattleResult", ReportOf(hostSeat))), Read(await guest.Call(http, "BattleResult", ReportOf(1 - hostSeat))) };
+            var answers = new[] { await Report(http, host, hostSeat), await Report(http, guest, 1 - hostSeat) };
             await host.Call(http, "Get_AI_DeckList");
             await guest.Call(http, "Get_AI_DeckList");
             return !answers.Any(answer => answer.Says(Overruled));
         }
+
+        /// <summary>A side's report, sent again after the wait that a "not yet" names, until it has the result.</summary>
+        async Task<FunctionAnswer> Report(HttpClient http, Caller player, int seat)
+        {
+            var report = new { GabScore = seat == played.Winner ? played.Gap : -played.Gap };
+            while (true)
+            {
+                var (status, body) = await player.Send(http, "BattleResult", report);
+                if (status == 200) return Read(body);
+                if (JsonSerializer.Deserialize<Problem>(body, Wire.Options) is not { Title: MatchFunctions.NotYetCode, RetryAfter: { } wait })
+                    throw new InvalidOperationException($"A ranked report was refused: {status} {body}");
+                Interlocked.Increment(ref RankedNotYets);
+                await Task.Delay(TimeSpan.FromSeconds(wait));
+            }
+        }
     }
+
+    /// <summary>The "not yet" answers that ranked reports met, each of which was sent again after its wait, as the game does.</summary>
+    public static int RankedNotYets;
 
     /// <summary>What an answer adds when the server's replay settled otherwise than the player's game showed.</summary>
     const string Overruled = "Overruled";

@@ -115,8 +115,10 @@ sealed class ServerBenchmark : Benchmark
     /// <param name="kind">The start of the figures' names: empty for matches against the computer.</param>
     async Task Settle(ServerProcess server, string kind, ReadyMatch[] made, double writeCpu)
     {
+        var rooms = made.Select(match => match.Room).OfType<WitnessedRecord>().ToArray();
+        if (rooms.Length > 0) await server.Hold(rooms);
         var ready = new ConcurrentQueue<ReadyMatch>(made);
-        var (before, overruled) = (server.ProcessorTime, 0);
+        var (before, overruled, logged) = (server.ProcessorTime, 0, server.Log.Count);
         // Ranked matches are fewer, as both seats are played here first, and each is settled at its first report: no warm-up.
         var settled = await Measure(Callers, MatchSpan, warmUp: kind == "" ? WarmUpShare : 0, call: async () =>
         {
@@ -131,7 +133,17 @@ sealed class ServerBenchmark : Benchmark
 
         Report($"{kind}settled_per_second", settled.Times.Length / settled.Seconds);
         // Of a whole match, each call (a report, a deal) costs about a write; the rest is the replay.
-        Report($"{kind}replay_ms", matchCpu - (kind == "" ? 2 : 5) * writeCpu);
+        Report($"{kind}replay_ms", matchCpu - (kind == "" ? 2 : 4) * writeCpu);
+        if (rooms.Length > 0)
+        {
+            // A match that its reports found settled would be counted without a replay: the server logs each settlement, and
+            // every match that the span counted must have been settled in it, by its replay.
+            await Task.Delay(TimeSpan.FromSeconds(1));
+            var counted = made.Length - ready.Count;
+            var byReplay = server.Log.Skip(logged).Count(line => line.Contains("Ranked match ") && line.Contains(" settled by its replay,"));
+            Report($"{kind}settled_in_span_share", (double)byReplay / counted);
+            Report($"{kind}not_yet_answers", ReadyMatch.RankedNotYets);
+        }
         Report($"{kind}matches_per_hour_per_core", TimeSpan.FromHours(1).TotalMilliseconds / matchCpu);
     }
 

@@ -40,10 +40,12 @@ static class SpreadSearches
         int FailedAfterAKill, double[] RelayDelaysMs, HeldFigures? Held);
 
     /// <summary>
-    /// The round with a client that never follows: its honest searches, how many met somebody, how many waited longer than a hold
-    /// and a second for the relay's answer to a request (or got none), and the longest of those waits.
+    /// The round with a client that never follows: its honest searches; how many met an honest player, the held host or another
+    /// searcher (the client that never follows, which may take a host on its own server and leaves at once, is nobody met); how
+    /// many of the honest players, the held host among them, met none, which is at least one, as they are eleven; how many
+    /// searches waited longer than a hold and a second for the relay's answer to a request (or got none), and the longest wait.
     /// </summary>
-    public sealed record HeldFigures(int Searches, int Met, int AnsweredLate, double LongestAnswerSeconds);
+    public sealed record HeldFigures(int Searches, int Met, int Unmet, int AnsweredLate, double LongestAnswerSeconds);
 
     public static async Task<Figures> Run(int servers, int rounds)
     {
@@ -94,10 +96,7 @@ static class SpreadSearches
                 // Both searchers of a tier must have met each other, or one of them the other's host: never a lost connection.
                 afterKill.Count(search => search.Partner is null),
                 [.. probes.Take(probes.Count - (servers > 1 ? 2 * ProbePairsPerServer : 0)).SelectMany(probe => probe.Delays)],
-                held is null
-                    ? null
-                    : new HeldFigures(held.Count, held.Count(search => search.Partner is not null),
-                        held.Count(search => search.LongestWait is not (> 0 and <= AnswerSeconds)), held.Max(search => search.LongestWait)));
+                held);
         }
         finally
         {
@@ -126,22 +125,39 @@ static class SpreadSearches
     /// <summary>
     /// A host of the first tier waits on the first server, and a client on the second asks for that tier every 4 s and never
     /// follows its move, as a cheater's own client could, holding every new host there that it finds. Half a second after its
-    /// first ask, honest players on both servers press Battle. Returns their searches.
+    /// first ask, honest players on both servers press Battle.
     /// </summary>
-    static async Task<List<Search>> HeldRound(int round, Uri[] servers, GameServer editor)
+    static async Task<HeldFigures> HeldRound(int round, Uri[] servers, GameServer editor)
     {
         var version = ServerSettings.OwnVersion;
-        await using var host = new BareClient(servers[0], await RelayBenchmark.SignIn(servers[0]));
+        var (hostAccount, pestAccount) = (await RelayBenchmark.NewAccount(servers[0]), await RelayBenchmark.NewAccount(servers[1]));
+        await using var host = new BareClient(servers[0], hostAccount.SessionTicket);
         host.Send(new(RelayOp.Create) { Room = "held", Version = version, Properties = new() { [RelayMessage.TierProperty] = 0 } });
         await host.Until(RelayOp.Joined).WaitAsync(TimeSpan.FromSeconds(30));
-        await using var pest = new BareClient(servers[1], await RelayBenchmark.SignIn(servers[1]));
+        await using var pest = new BareClient(servers[1], pestAccount.SessionTicket);
         using var stop = new CancellationTokenSource();
         Task? pestering = null;
         var honest = Enumerable.Range(0, HonestBehindAHold).Select(number => new Search(0, number % 2, number, HonestAfterSeconds)).ToList();
         Play(round, servers, editor, honest, started: () => pestering = Pester(pest, version, stop.Token));
         await stop.CancelAsync();
         await (pestering ?? Task.CompletedTask);
-        return honest;
+
+        // How each search ended, for a count that falls short.
+        string Who(string? id) => id == hostAccount.PlayerId ? "the held host" : id == pestAccount.PlayerId ? "the client that never follows"
+            : honest.FindIndex(search => search.PlayerId == id) is >= 0 and var number ? $"searcher {number}" : $"player {id}";
+        foreach (var (number, search) in honest.Index())
+            Console.Error.WriteLine($"behind a hold: searcher {number} on server {search.Server}, from {search.Start:0.0} s "
+                + $"to {(search.End < double.MaxValue ? $"{search.End:0.0} s" : "none")}: "
+                + (search.Computer ? "the computer" : search.Partner is { } partner ? $"met {Who(partner)}" : search.Hosting ? "waiting as a host" : "no room")
+                + $"; its longest wait for an answer {search.LongestWait:0.0} s");
+        Console.Error.WriteLine("behind a hold: the client that never follows heard "
+            + string.Join(", ", pest.Heard.Select(heard => heard.Op == RelayOp.Joined ? $"Joined {Who(heard.PlayerId)}" : $"{heard.Op}")));
+
+        bool IsHonest(string? id) => id == hostAccount.PlayerId || honest.Any(search => search.PlayerId != "" && search.PlayerId == id);
+        int met = honest.Count(search => IsHonest(search.Partner));
+        bool hostMet = honest.Any(search => search.Partner == hostAccount.PlayerId);
+        return new HeldFigures(honest.Count, met, honest.Count - met + (hostMet ? 0 : 1),
+            honest.Count(search => search.LongestWait is not (> 0 and <= AnswerSeconds)), honest.Max(search => search.LongestWait));
     }
 
     /// <summary>Asks for the first tier every few seconds, and leaves a room that it was put in at once, to ask again.</summary>
@@ -294,6 +310,9 @@ static class SpreadSearches
         readonly Channel<RelayMessage> outgoing = Channel.CreateUnbounded<RelayMessage>();
         readonly ConcurrentQueue<RelayMessage> heard = [];
         Task? exchange;
+
+        /// <summary>What it heard, in order, and its own leaves among them.</summary>
+        public IEnumerable<RelayMessage> Heard => heard;
 
         /// <summary>Whether the last room that the relay put it in is still its own: it joined, and has not left since.</summary>
         public bool InRoom => heard.LastOrDefault(message => message.Op is RelayOp.Joined or RelayOp.Leave)?.Op == RelayOp.Joined;
