@@ -1,5 +1,7 @@
+using System.Text.Json.Nodes;
 using Battle;
 using Data;
+using VantorZorle.Platform;
 using VantorZorle.Testing;
 
 namespace VantorZorle.Game.Tests;
@@ -44,6 +46,37 @@ public class EnemyPickTests
         var before = Curses(match);
         foreach (var _ in Enumerable.Range(0, 3)) PlaySkeleton(game, match);
         Assert.Equal(3, Curses(match) - before);
+    }
+
+    /// <summary>
+    /// Two players through the server and its relay, on a bad network, each with a deck of Skeletons. Bob puts one down in the
+    /// first turn; Ann, once she sees it, plays hers, whose curse falls on his, the only unit across, on both screens. Auto-play
+    /// plays the match out, and the server, playing the relay's record again, settles it as both screens showed it.
+    /// </summary>
+    [Fact]
+    public void ASkeletonCursesAUnitThatTheOtherPlayerPutDownThisTurn()
+    {
+        using var table = new LobbyDuel(delay: 1.2f, arrange: state => state.Decks[0] = [state.Decks[0][0], .. Enumerable.Repeat("Skeleton", 7)]);
+        table.StartRankedMatch();
+        var (ann, bob) = (table.Ann, table.Bob);
+        var (annMatch, bobMatch) = (Duel.MatchOf(ann)!, Duel.MatchOf(bob)!);
+        table.Press(bob, "CardButton", "Hand/Card");
+        var bones = Assert.Single(bobMatch.LocalSide).UniqueNumber;
+        table.Duel.Until(() => annMatch.FindBattler(bones) is not null);
+        table.Press(ann, "CardButton", "Hand/Card");
+        table.Duel.Until(() => table.Duel.Both(match => match.FindBattler(bones)?.Data.BuffData.Mult_MaxHp == 0.9f), 10);
+        Assert.Equal(1f, Assert.Single(annMatch.LocalSide).Data.BuffData.Mult_MaxHp);
+
+        table.Duel.StartAutoplay();
+        table.Duel.Until(() => ann.Stored.Pairing is { Won: not null } && table.Duel.Games.All(game => game.Network.Count("BattleResult") > 0), 2000);
+        var screens = table.Duel.Games.Select(game =>
+        {
+            var gap = JsonNode.Parse(game.Network.BodiesOf("BattleResult").First())!["GabScore"]!.GetValue<int>();
+            var match = Duel.MatchOf(game)!;
+            return (gap > 0 ? match.TeamNumber : 1 - match.TeamNumber, Math.Abs(gap));
+        }).Distinct();
+        var settled = ann.Stored.Pairing!;
+        Assert.Equal((settled.Won == true ? annMatch.TeamNumber : 1 - annMatch.TeamNumber, settled.Gap), Assert.Single(screens));
     }
 
     /// <summary>Presses a Skeleton card of the local player's hand, which holds nothing else.</summary>
