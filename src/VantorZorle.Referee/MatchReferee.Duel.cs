@@ -35,6 +35,9 @@ public static partial class MatchReferee
     /// <summary>Frames that the later game may take to end after the first, while the last calls of the match reach it.</summary>
     const int LongestEnding = 10 * 60;
 
+    /// <summary>Frames of the other game for which a game waits for the answer to its note before it goes on without.</summary>
+    const int LongestHold = 30 * 60;
+
     /// <summary>Frames for which a replay whose records can take it no further goes on before it stops.</summary>
     const int StandingStill = 2 * 60;
 
@@ -116,6 +119,11 @@ public static partial class MatchReferee
             if (still && now - stillSince > StandingStill) return new(-1, 0, now - began, sides[0].Match.Turn, invalid, fault);
             foreach (var side in sides)
             {
+                // A game whose note waits for its answer stands still while the other game makes the moves that the answer
+                // counts, as the network made it wait; its own frames are the same either way.
+                var other = sides[1 - side.Seat];
+                if (!side.IsHeld) side.HeldFor = 0;
+                else if (other.UsedUpFor < StandingStill && side.HeldFor++ < LongestHold) continue;
                 if (surrender is not null) side.SurrenderWhenAsked(surrender);
                 side.PostDueMoves();
                 if (!autoPlay && side.AutoPlays && side.IsUsedUp) side.StartAutoplay();
@@ -159,6 +167,7 @@ public static partial class MatchReferee
         const int MostWarnings = 8;
 
         readonly HashSet<int> askedToSurrender = [];
+        readonly DuelRelay relay;
         int posted;
         bool stopped, autoPlaying;
 
@@ -169,12 +178,25 @@ public static partial class MatchReferee
             {
                 if (level >= LogLevel.Warning && Warnings.Count < MostWarnings) Warnings.Add(line);
             });
-            App.Provide(relay.Door($"seat{seat}"));
+            (this.relay, PlayerId) = (relay, $"seat{seat}");
+            App.Provide(relay.Door(PlayerId, [.. record.Select(move => move.Seen)]));
             var beforeTheFirstTurn = record.Where(move => move.Turn == 0).Select(move => move.Frame).DefaultIfEmpty(0).Max();
             Match = Run(() => new RefereedDuel(seat == 0 ? (deal.Deck0, deal.Levels0) : (deal.Deck1, deal.Levels1), deal.Seed, beforeTheFirstTurn,
                 countdownEndsTheTurn: autoPlay));
             Run(() => MatchModes.Add(MatchModes.Online, () => Match));
+            Match.PicksLive = () => AutoPlays && IsUsedUp;
         }
+
+        public string PlayerId { get; }
+
+        /// <summary>Frames since the seat made its last move; 0 while it has moves to make.</summary>
+        public int UsedUpFor { get; private set; }
+
+        /// <summary>Rounds for which the game has waited for the relay's answer to its note, on end.</summary>
+        public int HeldFor { get; set; }
+
+        /// <summary>The relay holds an answer to one of the game's notes until the other game's moves complete it.</summary>
+        public bool IsHeld => relay.Holds(PlayerId);
 
         public int Seat { get; }
 
@@ -250,6 +272,7 @@ public static partial class MatchReferee
         /// <summary>Posts the moves of the record that are due at the start of the next frame.</summary>
         public void PostDueMoves() => Run(() =>
         {
+            UsedUpFor = IsUsedUp && !AutoPlays ? UsedUpFor + 1 : 0;
             if (Match.Began < 0) return;
             for (; !stopped && !Match.IsOver && posted < Record.Count && IsDue(Record[posted]); posted++)
             {
@@ -307,6 +330,11 @@ public static partial class MatchReferee
     sealed class RefereedDuel((string[] Deck, int[] Levels) dealt, int seed, long beforeTheFirstTurn, bool countdownEndsTheTurn) : BattleManager
     {
         protected override bool CountdownEndsTheTurn => countdownEndsTheTurn;
+
+        /// <summary>True where picks are made as the relay answers, as auto-play's are; else only as the record's moves say.</summary>
+        public Func<bool> PicksLive { get; set; } = () => false;
+
+        protected override bool PicksAsAnswered => PicksLive();
 
         public long Began { get; private set; } = -1;
         public long Ended { get; private set; }

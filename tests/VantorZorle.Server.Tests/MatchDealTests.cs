@@ -57,10 +57,11 @@ public class MatchDealTests
 
         // The moves of a lost match, reported as a win, are the loss that they are, and pay nothing.
         await ann.Call("Get_AI_DeckList");
-        await ann.Edit(state => (state.Match!.ComputerLevel, state.Match.Levels) = (CardFunctions.MaxLevel, [.. state.Match.Levels.Select(_ => 0)]));
+        await ann.Edit(state => (state.Match!.ComputerLevel, state.Match.Levels, state.Match.Deck) =
+            (CardFunctions.MaxLevel, [.. state.Match.Levels.Select(_ => 0)], [state.Match.Deck[0], .. state.Match.Deck.Skip(1).Select(_ => "Bat")]));
         var deal = (await ann.State()).Match!;
         var (lost, moves) = MatchReferee.PlayByItself(new(deal.Seed, deal.Deck, deal.Levels, deal.ComputerDeck, deal.ComputerLevel, deal.ComputerEasy));
-        Assert.True(lost is { Valid: true, Won: false } && moves.Count > 0);
+        Assert.True(lost is { Valid: true, Won: false } && moves.Count > 0, $"{lost}");
         world.Pass(seconds: World.MatchSeconds);
         var belied = await ann.Call("BattleResult", new { GabScore = 30, Record = MatchRecord.Compact(moves) });
         Assert.Equal((0, "Overruled", -2), (belied[2].Msg.Int(), belied[4].Message, (await ann.State()).Streak));

@@ -516,8 +516,23 @@ public class RankedRecordTests
             return new(seat0.Seed, seat0.Deck, seat0.Levels, seat1.Deck, seat1.Levels, seat0.Secret);
         }
 
-        public Task Play(IReadOnlyList<MatchMove> seat0, IReadOnlyList<MatchMove> seat1) =>
-            Play([.. seat0.Select(move => MatchRecord.Compact([move]))], [.. seat1.Select(move => MatchRecord.Compact([move]))]);
+        /// <summary>
+        /// Both games send the moves that their games made, each complete at once, and each when as many of the other's are
+        /// complete as its game had heard of then, so that the relay's record counts them as the games did.
+        /// </summary>
+        public async Task Play(IReadOnlyList<MatchMove> seat0, IReadOnlyList<MatchMove> seat1)
+        {
+            IReadOnlyList<MatchMove>[] seats = [seat0, seat1];
+            int[] sent = [0, 0];
+            while (sent[0] < seat0.Count || sent[1] < seat1.Count)
+            {
+                var waiting = Enumerable.Range(0, 2).Where(seat => sent[seat] < seats[seat].Count).ToList();
+                var seat = waiting.OrderBy(seat => seats[seat][sent[seat]].Seen == sent[1 - seat] ? 0 : 1)
+                    .ThenBy(seat => (seats[seat][sent[seat]].Turn, seats[seat][sent[seat]].Frame)).First();
+                await Note(seat, MatchRecord.Compact([seats[seat][sent[seat]++]]), atFrame: null);
+                await Alive(seat == SeatOf(host) ? hosting : entering);
+            }
+        }
 
         /// <summary>
         /// Both games send their moves in the order of the match, the clock passing as the moves' frames ask, with something for

@@ -14,6 +14,9 @@ public sealed partial class Realtime
     int viewsMade;
     double nextStreamsAt;
 
+    /// <summary>A note left since the last payload: the frame's payload leaves even if empty, which completes the move.</summary>
+    bool noted;
+
     enum Event : byte { Create, Call, Stream, TakeOver, Destroy, LoadScene }
 
     public NetworkView? FindView(int id) => views.GetValueOrDefault(id);
@@ -50,15 +53,20 @@ public sealed partial class Realtime
 
     /// <summary>
     /// Tells the relay a move of this client's seat, after everything that this client has sent so far and before anything that
-    /// it sends from now on. Nothing is sent outside a full room.
+    /// it sends from now on. Nothing is sent outside a full room. What the rest of the frame sends leaves in one payload, even an
+    /// empty one, after which the relay tells the other game that the move is complete (<see cref="RelayOp.Moved"/>): so the
+    /// other game hears of a move and of what it did in its frame at one mark, however the network goes.
     /// </summary>
     /// <param name="line">The move as a record line.</param>
     /// <param name="frame">Frames since the match was set up.</param>
-    public void Note(string line, long frame)
+    /// <returns>False when it was not sent, and no answer will come.</returns>
+    public bool Note(string line, long frame)
     {
-        if (Room is not { PlayerCount: > 1 }) return;
+        if (Room is not { PlayerCount: > 1 } || link is null) return false;
         Flush();
-        link?.Send(new(RelayOp.Note) { Text = line, Frame = frame });
+        link.Send(new(RelayOp.Note) { Text = line, Frame = frame });
+        noted = true;
+        return true;
     }
 
     internal void SendCall(NetworkView view, string name, object[] arguments)
@@ -110,7 +118,8 @@ public sealed partial class Realtime
 
     void Flush()
     {
-        if (outgoing.Written.IsEmpty) return;
+        if (outgoing.Written.IsEmpty && !noted) return;
+        noted = false;
         link?.Send(new(RelayOp.Payload) { Payload = outgoing.Written.ToArray() });
         outgoing.Clear();
     }

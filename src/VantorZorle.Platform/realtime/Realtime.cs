@@ -97,10 +97,16 @@ public sealed partial class Realtime : Component
 
     protected override void Update()
     {
-        while (!Scene.IsLoading && link?.Receive() is { } message) Handle(message);
+        ReceiveNow();
         if (link is not { IsLost: true }) return;
         if (joining && moves > 0 && !wentBack) GoBack();
         else EndConnection(lost: true);
+    }
+
+    /// <summary>Takes what has come for this client so far; each frame does so before its updates.</summary>
+    public void ReceiveNow()
+    {
+        while (!Scene.IsLoading && link?.Receive() is { } message) Handle(message);
     }
 
     protected override void LateUpdate()
@@ -181,6 +187,12 @@ public sealed partial class Realtime : Component
                 break;
             case RelayOp.Draw when Room is not null:
                 Room.fights[message.Turn] = message.Seed;
+                break;
+            case RelayOp.Moved when Room is not null:
+                Room.OtherMoved?.Invoke(message.Count, message.Turn);
+                break;
+            case RelayOp.Seen when Room is not null:
+                Room.NoteSeen?.Invoke(message.Count);
                 break;
             case RelayOp.Payload when InRoom:
                 ReadEvents(message.Actor, message.Payload ?? []);

@@ -22,6 +22,12 @@ public sealed class Room(string name, IReadOnlyDictionary<string, int> propertie
 
     internal readonly Dictionary<int, int> fights = [];
 
+    /// <summary>Hears that a move of the other seat is complete here: how many are, and that move's turn.</summary>
+    public Action<int, int>? OtherMoved { get; set; }
+
+    /// <summary>Hears the relay's answer to this client's oldest unanswered note: how many of the other's moves it had marked.</summary>
+    public Action<int>? NoteSeen { get; set; }
+
     /// <summary>True while others can find and enter the room.</summary>
     public bool IsOpen { get; internal set; } = true;
 

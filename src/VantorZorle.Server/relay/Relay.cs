@@ -198,7 +198,8 @@ public sealed class Relay
         {
             if (peer.IsClosed) return;
             if (!peer.TrySpend(payload.Length)) cutOff = peer;
-            else if (peer.Played() && peer.Partner is { } partner && !partner.TryQueue(new(RelayOp.Payload) { Actor = peer.Actor, Payload = payload }))
+            else if (peer.Played() && peer.Partner is { } partner
+                     && (!partner.TryQueue(new(RelayOp.Payload) { Actor = peer.Actor, Payload = payload }) || !CompleteMove(peer, partner)))
                 cutOff = partner;
         }
         if (cutOff is not null) Disconnect(cutOff);
@@ -214,7 +215,8 @@ public sealed class Relay
     Task Witness(RelayPeer peer, RelayMessage note)
     {
         RoomRecord? record;
-        int seat;
+        RelayPeer? cutOff = null;
+        int seat, seen = 0;
         lock (peer.Turn)
         {
             if (peer.IsClosed) return Task.CompletedTask;
@@ -227,15 +229,21 @@ public sealed class Relay
             {
                 peer.Played();
                 (record, seat) = (peer.Partner is null ? null : peer.Witness, peer.Seat);
+                if (peer.Partner is { } partner && !CompleteMove(peer, partner)) cutOff = partner;
+                seen = peer.Partner?.MovesMarked ?? 0;
+                peer.Notes++;
+                peer.OpenMove = MatchRecord.ParseCompact(note.Text ?? "", seat, mostMoves: 1) is [var move] ? move.Turn : 0;
+                if (!peer.TryQueue(new(RelayOp.Seen) { Count = seen })) cutOff = peer;
             }
         }
+        if (cutOff is not null) Disconnect(cutOff);
         if (seat < 0)
         {
             Disconnect(peer);
             return Task.CompletedTask;
         }
         if (record is null) return Task.CompletedTask;
-        var due = record.Take(seat, note.Text, note.Frame, out var refused, out var fought);
+        var due = record.Take(seat, note.Text, note.Frame, seen, out var refused, out var fought);
         if (refused is not null && record.Ranked)
             ServerLog.Write($"The relay refused {refused} of seat {seat} in match {record.Match:N}; that seat's record ends there.");
         return due is null ? Task.CompletedTask : StoreAndDraw(peer, record, due, fought);
@@ -272,6 +280,19 @@ public sealed class Relay
             else if (peer.Partner is { } partner && !partner.TryQueue(draw)) cutOff = partner;
         }
         if (cutOff is not null) Disconnect(cutOff);
+    }
+
+    /// <summary>
+    /// Tells the partner that the peer's last noted move is complete, if it is still open: everything that the peer sent in that
+    /// move's frame has been passed on. Under the peer's lock. False when the partner's queue is full.
+    /// </summary>
+    static bool CompleteMove(RelayPeer peer, RelayPeer partner)
+    {
+        if (peer.OpenMove is not { } turn) return true;
+        peer.OpenMove = null;
+        var queued = partner.TryQueue(new(RelayOp.Moved) { Count = peer.Notes, Turn = turn });
+        peer.MovesMarked = peer.Notes;
+        return queued;
     }
 
     /// <summary>A ranked wish names its tier and nothing else, so that no private code can make a ranked room.</summary>
@@ -463,6 +484,7 @@ public sealed class Relay
         (host.Seat, peer.Seat) = (MatchChance.HostSeat(seed), 1 - MatchChance.HostSeat(seed));
         host.Played();
         peer.Played();
+        (host.Notes, host.OpenMove, host.MovesMarked, peer.Notes, peer.OpenMove, peer.MovesMarked) = (0, null, 0, 0, null, 0);
         host.Witness = peer.Witness =
             new RoomRecord(match, host.Seat == 0 ? [host.PlayerId, peer.PlayerId] : [peer.PlayerId, host.PlayerId], serverId, secret, time);
         (host.Hosting, host.Partner, peer.Search, peer.Partner, peer.Actor) = (null, peer, null, host, 2);

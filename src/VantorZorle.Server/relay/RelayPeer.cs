@@ -65,6 +65,21 @@ public sealed class RelayPeer
     /// <summary>The record of the match in the peer's filled room, the same object for both of its players.</summary>
     internal RoomRecord? Witness { get; set; }
 
+    /// <summary>The peer's notes taken in its filled room.</summary>
+    internal int Notes { get; set; }
+
+    /// <summary>The turn of the peer's last note while that move is not complete yet (see <see cref="RelayOp.Moved"/>); else null.</summary>
+    internal int? OpenMove { get; set; }
+
+    /// <summary>How many of the peer's moves have been marked complete to its partner; read under the partner's lock too.</summary>
+    internal int MovesMarked
+    {
+        get => Volatile.Read(ref movesMarked);
+        set => Volatile.Write(ref movesMarked, value);
+    }
+
+    int movesMarked;
+
     /// <summary>The search that has not been answered yet.</summary>
     internal Search? Search { get; set; }
 

@@ -55,8 +55,9 @@ sealed class RoomRecord
     /// </summary>
     /// <param name="line">The move as a record line.</param>
     /// <param name="frame">Frames since the seat's match was set up, as its game says.</param>
+    /// <param name="seen">How many of the other seat's moves the relay had marked complete to this seat's game.</param>
     /// <param name="fought">The turn whose second Ready this move is, whose fight may now be drawn; 0 for none.</param>
-    public WitnessedRecord? Take(int seat, string? line, long frame, out string? refused, out int fought)
+    public WitnessedRecord? Take(int seat, string? line, long frame, int seen, out string? refused, out int fought)
     {
         lock (gate)
         {
@@ -81,7 +82,7 @@ sealed class RoomRecord
                 own.Ended = true;
                 return null;
             }
-            own.Moves.Add(new(now, frame, move!));
+            own.Moves.Add(new(now, frame, move! with { Seen = seen }));
             if (move!.Kind == MatchMove.Surrender)
             {
                 own.Ended = true;
@@ -146,10 +147,13 @@ sealed class RoomRecord
     }
 }
 
-/// <summary>A move as the relay took it: when it arrived (milliseconds since the room filled), and its game's own frame count.</summary>
+/// <summary>
+/// A move as the relay took it: when it arrived (milliseconds since the room filled), and its game's own frame count; the move
+/// carries how many of the other seat's moves the relay had marked complete to its game (<see cref="MatchMove.Seen"/>).
+/// </summary>
 readonly record struct StampedMove(long At, long Frame, MatchMove Move)
 {
-    public override string ToString() => $"{At} {Frame} {MatchRecord.Compact([Move])}";
+    public override string ToString() => $"{At} {Frame}:{Move.Seen} {MatchRecord.Compact([Move])}";
 
     /// <summary>Reads a seat's stored moves; null when the text is not of that form.</summary>
     public static List<StampedMove>? ReadAll(string text, int seat)
@@ -159,10 +163,14 @@ readonly record struct StampedMove(long At, long Frame, MatchMove Move)
         foreach (var line in text.Split(';'))
         {
             var fields = line.Split(' ', 3);
-            if (fields.Length < 3 || !long.TryParse(fields[0], out var at) || !long.TryParse(fields[1], out var frame)
+            // "frame:seen"; a move stored without its count counts none.
+            var counts = fields.Length < 3 ? [] : fields[1].Split(':');
+            var seen = 0;
+            if (fields.Length < 3 || !long.TryParse(fields[0], out var at) || counts.Length > 2 || !long.TryParse(counts[0], out var frame)
+                || counts.Length == 2 && (!int.TryParse(counts[1], out seen) || seen < 0)
                 || MatchRecord.ParseCompact(fields[2], seat, mostMoves: 1) is not [var move])
                 return null;
-            read.Add(new(at, frame, move));
+            read.Add(new(at, frame, move with { Seen = seen }));
         }
         return read;
     }

@@ -41,6 +41,19 @@ public enum RelayOp
     /// both Readys of that turn are on the relay's record.
     /// </summary>
     Draw,
+
+    /// <summary>
+    /// A move of the other seat is complete here: its note and then the first payload that the other game sent after it (or its
+    /// next note) have been passed on. <see cref="RelayMessage.Count"/> is how many of the other seat's moves are complete so
+    /// far, <see cref="RelayMessage.Turn"/> the turn of this one.
+    /// </summary>
+    Moved,
+
+    /// <summary>
+    /// The answer to each <see cref="Note"/>: <see cref="RelayMessage.Count"/> is how many of the other seat's moves the relay had
+    /// marked <see cref="Moved"/> to this game when it took the note, which the record keeps with the move.
+    /// </summary>
+    Seen,
 }
 
 /// <summary>The one kind of message that travels between a client and the relay, in either direction.</summary>
@@ -76,7 +89,10 @@ public sealed record RelayMessage(RelayOp Op)
     /// </summary>
     public int SeatSeed { get; init; }
 
-    /// <summary>The turn of a <see cref="RelayOp.Draw"/>.</summary>
+    /// <summary>With <see cref="RelayOp.Moved"/> and <see cref="RelayOp.Seen"/>, a count of the other seat's moves.</summary>
+    public int Count { get; init; }
+
+    /// <summary>The turn of a <see cref="RelayOp.Draw"/> or a <see cref="RelayOp.Moved"/>.</summary>
     public int Turn { get; init; }
 
     /// <summary>Where a client reaches the server to move to.</summary>

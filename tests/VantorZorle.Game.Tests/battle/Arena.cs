@@ -78,14 +78,6 @@ sealed class Arena : IDisposable
         Game.Wait(0.5f);
     }
 
-    /// <summary>Clears the side's own field and loses the fight, so that the foes stand into the next arrange phase as they were.</summary>
-    public void LoseTheFight()
-    {
-        foreach (var unit in Own.ToList()) Match.SellBattler(unit);
-        Fight();
-        NextTurn();
-    }
-
     public int GoldGainedBy(Action act)
     {
         var before = Gold;

@@ -26,8 +26,11 @@ public class DuelReplayTests
             (verdict.Tally0.Summons, verdict.Tally1.Summons));
         if (withSurrender) Assert.Equal((1 - loser, BattleManager.SurrenderGap, 2), (verdict.Winner, verdict.Gap, verdict.Turn));
 
+        // The relay keeps with each move how many of the other's it had marked complete, which the report's form does not carry.
         var (read0, read1) = (MatchReferee.Read(MatchRecord.Compact(seat0), 0)!, MatchReferee.Read(MatchRecord.Compact(seat1), 1)!);
-        Assert.Equal(verdict, MatchReferee.PlayDuel(deal, read0, read1));
+        Assert.Equal(verdict, MatchReferee.PlayDuel(deal, [.. read0.Zip(seat0, Counted)], [.. read1.Zip(seat1, Counted)]));
+
+        static MatchMove Counted(MatchMove read, MatchMove played) => read with { Seen = played.Seen };
     }
 
     /// <summary>

@@ -126,7 +126,7 @@ public sealed class SlowNetwork : IDisposable
 
         public void Send(RelayMessage message)
         {
-            if (message.Payload is { } bytes && network.Corruption > 0 && network.random.NextDouble() < network.Corruption)
+            if (message.Payload is { Length: > 0 } bytes && network.Corruption > 0 && network.random.NextDouble() < network.Corruption)
                 bytes[network.random.Next(bytes.Length)] ^= (byte)(1 << network.random.Next(8));
             switch (network.tampering.GetValueOrDefault(PlayerId)?.Invoke(message) ?? Tampering.Pass)
             {

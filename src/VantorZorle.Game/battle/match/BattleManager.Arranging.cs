@@ -22,7 +22,7 @@ public partial class BattleManager
 
     public void SkipCount()
     {
-        if (!isReadyUI || TimeCount < 0) return;
+        if (!isReadyUI || TimeCount < 0 || HoldsReady()) return;
         TimeCount = -1;
         Note(MatchMove.Ready);
     }
@@ -51,6 +51,7 @@ public partial class BattleManager
         SetCastlePrice(1);
         Turn++;
         BeginTurnRecord();
+        BeginTurnPicks();
         ShowArrangePhase();
         ShowCountdown();
         ResetBattler();
@@ -69,11 +70,12 @@ public partial class BattleManager
             if (TimeCount >= 0) ShowCountdown();
             while (PauseReadyCounting) yield return null;
         }
-        // A turn whose countdown ran out is as ready as one whose button was pressed, and its record says so.
+        // A turn whose countdown ran out is as ready as one whose button was pressed, and its record says so; its Ready may wait
+        // for a pick, and in a replay for the record.
         if (TimeCount == 0 && !CallSurrender)
         {
             if (CountdownEndsTheTurn) SkipCount();
-            else yield return Wait.Until(() => TimeCount < 0 || CallSurrender);
+            yield return Wait.Until(() => TimeCount < 0 || CallSurrender);
         }
         TimeCount = -1;
         ShowWaitingForBattle();

@@ -82,6 +82,9 @@ public partial class BattleManager
             case (MatchMove.Surrender, []):
                 Surrender();
                 break;
+            // A replay may take the move in the frame in which the relay's answer came, before that frame's own turn to hear it.
+            case (MatchMove.Picked, []) when MakePick() || ReceivedNow() && MakePick():
+                break;
             default:
                 Log.Warning($"A recorded move that this match cannot take: {move}");
                 break;
@@ -99,7 +102,13 @@ public partial class BattleManager
     {
         var move = new MatchMove(TeamNumber, Turn, FramesIntoTurn, kind, details);
         Record.Add(move);
-        if (!IsOffline) Realtime.Client.Note(MatchRecord.Compact([move]), Time.Frame - setUpAt);
+        if (!IsOffline) Noted(Record.Moves.Count - 1, Realtime.Client.Note(MatchRecord.Compact([move]), Time.Frame - setUpAt));
+    }
+
+    static bool ReceivedNow()
+    {
+        Realtime.Client.ReceiveNow();
+        return true;
     }
 
     void BeginTurnRecord() => turnBeganAt = Time.Frame;

@@ -27,9 +27,9 @@ public partial class BattleManager
     public IReadOnlyList<BattlerDeckData> SideAtTurnStart(bool beTeam) => beTeam == (TeamNumber == 0) ? SaveDeck : SaveEnemyDeck;
 
     /// <summary>
-    /// Changes a buff of a unit that a skill picked outside a fight from <see cref="SideAtTurnStart"/>. The client that directs
-    /// the unit carries it out, on the unit or on the twin that it has since been merged into, so the change lands alike however
-    /// late the word arrives.
+    /// Changes a buff of a unit that a skill picked outside a fight (<see cref="PickUnit"/>). The client that directs the unit
+    /// carries it out, on the unit or on the twin that it has since been merged into, so the change lands alike however late the
+    /// word arrives.
     /// </summary>
     public void BuffAsPicked(string id, BuffStat stat, float amount) => PlayerManager.Send("BuffAsPicked", id, (int)stat, amount);
 

@@ -56,6 +56,7 @@ public partial class BattleManager
         Chance = !IsOffline && Realtime.Client.Room is { SeatSeed: not 0 and var seatSeed } && Seed != 0
             ? new(Seed, TeamNumber, seatSeed)
             : new(Seed != 0 ? Seed : Rng.Range(1, int.MaxValue));
+        if (!IsOffline && Realtime.Client.Room is { } room) ListenToTheRelay(room);
         fieldManager.SetThema(theme, layout);
         foreach (var (seat, who) in new[] { seat0, seat1 }.Index())
             (VantorName[seat], Nicknames[seat], Trophys[seat], RankingNum[seat]) = (who.Vantor, who.Nickname, who.Trophies, who.Ranking);

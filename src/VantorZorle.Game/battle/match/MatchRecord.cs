@@ -9,7 +9,7 @@ namespace Battle;
 /// <param name="Frame">Frames of <see cref="Clock.StepSeconds"/> since the arrange phase of the turn began; the move is taken at
 /// the start of that frame, before anything else in it runs.</param>
 /// <param name="Details">Buy, Upgrade, Ready, Surrender: none. Play: the card's place in the hand, from 0. Move and Merge: the
-/// tile that the unit left, and the tile that it went to. Sell: the unit's tile.</param>
+/// tile that the unit left, and the tile that it went to. Sell: the unit's tile. Picked: none.</param>
 public sealed record MatchMove(
     [property: JsonPropertyName("seat")] int Seat,
     [property: JsonPropertyName("turn")] int Turn,
@@ -18,7 +18,14 @@ public sealed record MatchMove(
     [property: JsonPropertyName("details")] string[] Details)
 {
     public const string Buy = "Buy", Play = "Play", Move = "Move", Merge = "Merge", Sell = "Sell", Upgrade = "Upgrade", Ready = "Ready",
-        Surrender = "Surrender";
+        Surrender = "Surrender", Picked = "Picked";
+
+    /// <summary>
+    /// Between two players, how many of the other seat's moves the relay had marked complete to this game when it took this one,
+    /// as its answer said and its record keeps; the oldest pick that waits is made from the board that that count stands for.
+    /// </summary>
+    [JsonIgnore]
+    public int Seen { get; init; }
 
     public override string ToString() => $"{Seat} {Turn}:{Frame} {Kind} {string.Join(' ', Details)}";
 }
@@ -31,6 +38,9 @@ public sealed class MatchRecord
     public IReadOnlyList<MatchMove> Moves => moves;
 
     internal void Add(MatchMove move) => moves.Add(move);
+
+    /// <summary>Keeps with a move the relay's answer to its note.</summary>
+    internal void Saw(int index, int count) => moves[index] = moves[index] with { Seen = count };
 
     /// <summary>The record as it travels: a JSON array of the moves.</summary>
     public string ToJson() => Json.Write(moves);
@@ -67,7 +77,7 @@ public sealed class MatchRecord
 
     static int? DetailsOf(string kind) => kind switch
     {
-        MatchMove.Buy or MatchMove.Upgrade or MatchMove.Ready or MatchMove.Surrender => 0,
+        MatchMove.Buy or MatchMove.Upgrade or MatchMove.Ready or MatchMove.Surrender or MatchMove.Picked => 0,
         MatchMove.Play or MatchMove.Sell => 1,
         MatchMove.Move or MatchMove.Merge => 2,
         _ => null,

@@ -30,15 +30,11 @@ public partial class SkillController
 
     protected BattlerController? AnyOf(IEnumerable<BattlerController> units) => BattleManager.AnyOf([.. units], Chance);
 
-    /// <summary>
-    /// A random enemy. In a fight, of those that stand; outside fights, of those that stood when the arrange phase began, which
-    /// both clients agree on while the other player's moves of this phase are still on their way.
-    /// </summary>
-    protected BattlerDeckData? AnyEnemyAsPicked()
+    /// <summary>Picks a random enemy and acts on it: in a fight of those that stand, else as <see cref="BattleManager.PickUnit"/> does.</summary>
+    protected void PickEnemy(Action<PickedUnit> act)
     {
-        if (battleManager.DrawsForFight) return AnyOf(Enemies) is { } enemy ? new(enemy.Data, enemy.BeTeam, enemy.UniqueNumber, enemy.TileName) : null;
-        var side = battleManager.SideAtTurnStart(!ME.BeTeam);
-        return side.Count > 0 ? Chance.Pick(side) : null;
+        if (!battleManager.DrawsForFight) battleManager.PickUnit(!ME.BeTeam, Chance, act);
+        else if (AnyOf(Enemies) is { } enemy) act(new(enemy.UniqueNumber, enemy.KeyCode));
     }
 
     protected static void Glow(BattlerController unit) => unit.SendEffect(ParticleAni.Skill_Positive);
