@@ -20,6 +20,12 @@ public class FigureView(FigureModel? model = null) : Widget
 
     public Framing Framing { get; set { (field, box) = (value, null); } } = new() { Fill = 0.8f };
 
+    /// <summary>
+    /// Moves the figure on only this many times a second, in step with the real clock, or at every drawing if none: a figure
+    /// that only idles need not make every drawing anew.
+    /// </summary>
+    public int? StepsPerSecond { get; set; }
+
     /// <summary>Turns the figure itself about its middle.</summary>
     public Quaternion Orientation { get; set; } = Quaternion.Identity;
 
@@ -31,16 +37,26 @@ public class FigureView(FigureModel? model = null) : Widget
         var (width, height) = painter.PixelsOf(area);
         (width, height) = (width / SizeStep * SizeStep, height / SizeStep * SizeStep);
         if (player is null || width <= 0 || height <= 0) return;
-        using var picture = App.Service<Renderer>().Live(width, height, shot =>
+        painter.DrawLive(width, height, shot =>
         {
             Framing.Aim(shot, box ??= Framing.Measure(player.Model), width, height);
             Span<Matrix4x4> pose = stackalloc Matrix4x4[player.Model.Joints.Count];
-            player.Pose(App.Clock.Now, pose);
+            player.Pose(PoseTime(), pose);
             var middle = Vector3.Transform(box.Value.Centre, Matrix4x4.Transpose(Framing.View));
             var turned = Matrix4x4.CreateTranslation(-middle) * Matrix4x4.CreateFromQuaternion(Orientation)
                 * Matrix4x4.CreateTranslation(middle);
             shot.Add(player.Model.Mesh, turned, new(Color.White), pose);
-        });
-        painter.Draw(picture, area);
+        }, area);
+    }
+
+    /// <summary>
+    /// The game time of the pose. A stepped figure moves on with the steps of the real clock, as stepped movements around it
+    /// do; the game clock's lead is taken to the millisecond, so that rounding does not move the figure between steps.
+    /// </summary>
+    double PoseTime()
+    {
+        var (now, realNow) = (App.Clock.Now, App.Clock.RealNow);
+        if (StepsPerSecond is not { } steps) return now;
+        return Math.Floor(realNow * steps) / steps + Math.Round((now - realNow) * 1000) / 1000;
     }
 }

@@ -19,10 +19,11 @@ public sealed class Renderer : IDisposable
     readonly WorldPainter painter;
     readonly GpuCache<(int Width, int Height), RenderTarget> targets;
     readonly bool inSoftware;
-    readonly Shot shot = new();
+    readonly Shot shot = new(), world = new();
     readonly Stopwatch timeOnStills = new();
     SKSurface? window;
     SKSizeI windowSize;
+    Fingerprint lastDrawn;
 
     public Renderer(Func<string, nint> findFunction)
     {
@@ -57,13 +58,31 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>Draws one frame into a window of that many pixels.</summary>
-    public void Draw(App app, int width, int height)
+    public void Draw(App app, int width, int height) => Draw(app, width, height, onlyChanges: false);
+
+    /// <summary>
+    /// Draws one frame into a window of that many pixels if it would show anything else than the last frame that this
+    /// drew, and says whether it did: a still screen costs only a walk through what it shows.
+    /// </summary>
+    public bool DrawChanges(App app, int width, int height) => Draw(app, width, height, onlyChanges: true);
+
+    bool Draw(App app, int width, int height, bool onlyChanges)
     {
         using var scope = app.Provide(this).Enter();
         app.Clock.BeginDrawing();
         try
         {
-            DrawFrame(width, height);
+            var area = CanvasArea(width, height);
+            var camera = Camera.Main;
+            if (camera is not null) Gather(world, camera, area.Height);
+            if (onlyChanges)
+            {
+                var print = Rehearse(width, height, area, camera is null ? null : world);
+                if (print.Equals(lastDrawn)) return false;
+                lastDrawn = print;
+            }
+            DrawFrame(width, height, area, camera is null ? null : world);
+            return true;
         }
         finally
         {
@@ -71,22 +90,37 @@ public sealed class Renderer : IDisposable
         }
     }
 
-    void DrawFrame(int width, int height)
+    /// <summary>Sums up what the frame would show, without drawing it.</summary>
+    Fingerprint Rehearse(int width, int height, SKRectI area, Shot? world)
+    {
+        var print = Fingerprint.New;
+        print.Add(width);
+        print.Add(height);
+        world?.AddTo(ref print);
+        Log.Guard(area, static area => Ui.Draw(null, area));
+        print.Add(App.State<Painter>().Rehearsed);
+        return print;
+    }
+
+    /// <summary>Adds what a picture of a shot would show, without rendering it.</summary>
+    internal void Rehearse(Action<Shot> fill, ref Fingerprint print)
+    {
+        fill(shot);
+        shot.AddTo(ref print);
+    }
+
+    void DrawFrame(int width, int height, SKRectI area, Shot? world)
     {
         painter.NextFrame();
         targets.NextFrame();
         timeOnStills.Reset();
 
-        var area = CanvasArea(width, height);
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
         gl.Disable(EnableCap.ScissorTest);
         gl.ColorMask(true, true, true, true);
         gl.ClearColor(Margin.R, Margin.G, Margin.B, 1);
         gl.Clear(ClearBufferMask.ColorBufferBit);
-        if (Camera.Main is { } camera)
-        {
-            Render(area.Width, area.Height, shot => Gather(shot, camera, area.Height)).Present(area.Left, height - area.Bottom);
-        }
+        if (world is not null) Render(area.Width, area.Height, world).Present(area.Left, height - area.Bottom);
         skia.ResetContext();
 
         var canvas = WindowSurface(width, height).Canvas;
@@ -155,6 +189,11 @@ public sealed class Renderer : IDisposable
     RenderTarget Render(int width, int height, Action<Shot> fill)
     {
         fill(shot);
+        return Render(width, height, shot);
+    }
+
+    RenderTarget Render(int width, int height, Shot shot)
+    {
         var target = targets[(width, height)];
         target.Bind();
         painter.Paint(shot);
