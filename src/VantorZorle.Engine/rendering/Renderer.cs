@@ -115,12 +115,16 @@ public sealed class Renderer : IDisposable
         targets.NextFrame();
         timeOnStills.Reset();
 
+        // A world that fills the window leaves no margin to clear.
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
         gl.Disable(EnableCap.ScissorTest);
         gl.ColorMask(true, true, true, true);
-        gl.ClearColor(Margin.R, Margin.G, Margin.B, 1);
-        gl.Clear(ClearBufferMask.ColorBufferBit);
-        if (world is not null) Render(area.Width, area.Height, world).Present(area.Left, height - area.Bottom);
+        if (world is null || area != SKRectI.Create(width, height))
+        {
+            gl.ClearColor(Margin.R, Margin.G, Margin.B, 1);
+            gl.Clear(ClearBufferMask.ColorBufferBit);
+        }
+        if (world is not null) Paint(area.Width, area.Height, world).Show(area.Left, height - area.Bottom);
         skia.ResetContext();
 
         var canvas = WindowSurface(width, height).Canvas;
@@ -165,6 +169,15 @@ public sealed class Renderer : IDisposable
         return still;
     }
 
+    /// <summary>Renders a picture to keep on the graphics card.</summary>
+    internal SKImage Kept(int width, int height, Action<Shot> fill)
+    {
+        using var picture = Live(width, height, fill);
+        using var copy = SKSurface.Create(skia, true, new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        copy.Canvas.DrawImage(picture, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest));
+        return copy.Snapshot();
+    }
+
     /// <summary>Renders a picture that is good only until the next one.</summary>
     internal SKImage Live(int width, int height, Action<Shot> fill)
     {
@@ -189,15 +202,16 @@ public sealed class Renderer : IDisposable
     RenderTarget Render(int width, int height, Action<Shot> fill)
     {
         fill(shot);
-        return Render(width, height, shot);
+        var target = Paint(width, height, shot);
+        target.Resolve();
+        return target;
     }
 
-    RenderTarget Render(int width, int height, Shot shot)
+    RenderTarget Paint(int width, int height, Shot shot)
     {
         var target = targets[(width, height)];
         target.Bind();
         painter.Paint(shot);
-        target.Resolve();
         return target;
     }
 
