@@ -26,7 +26,7 @@ public class FigureView(FigureModel? model = null) : Widget
 
     /// <summary>
     /// Moves the figure on only this many times a second, in step with the real clock, or at every drawing if none: a figure
-    /// that only idles need not make every drawing anew.
+    /// that only idles need not make every drawing anew, and the picture of each pose is kept, since an idle clip repeats them.
     /// </summary>
     public int? StepsPerSecond { get; set; }
 
