@@ -61,6 +61,52 @@ public sealed partial class WindowTests
             mover.Seen.Select(seen => seen.Now), new Within(1e-4));
     }
 
+    [Fact]
+    public void AStillScreenIsDrawnOnceAndAgainOnlyWhenSomethingChanges()
+    {
+        using var screen = new VirtualScreen(108, 192);
+        SDL3.SDL_setenv_unsafe("DISPLAY", screen.Display, 1);
+        using var window = GameWindow.Open(new(108, 192));
+        using var app = new App();
+        Widget panel;
+        Node glow;
+        using (app.Enter())
+        {
+            new Node("Eye") { Position = new(0, 0, -50) }.Add(new Camera());
+            glow = new Node("Glow");
+            glow.Add(new Decal { Radius = 5, LiesFlat = false });
+            panel = new Widget("Panel") { Skin = new FlatSkin(Color.White), Width = 400, Height = 300 };
+            panel.SetParent(new Layer("Panels"));
+        }
+
+        bool DrawsAfter(Action change)
+        {
+            using (app.Enter()) change();
+            app.Step(Clock.StepSeconds);
+            return window.DrawChanges(app);
+        }
+
+        // The first frame may lay out what the drawing before it had not.
+        Assert.True(window.DrawChanges(app));
+        DrawsAfter(() => { });
+        Assert.False(DrawsAfter(() => { }));
+        Action[] changes =
+        [
+            () => panel.Tint = Color.Black,
+            () => panel.Shift = new(40, 0),
+            () => glow.LocalPosition = new(3, 0, 0),
+            () => panel.Active = false,
+        ];
+        foreach (var change in changes)
+        {
+            Assert.True(DrawsAfter(change));
+
+            // A change of pose is blended over the frame in which it was made.
+            DrawsAfter(() => { });
+            Assert.False(DrawsAfter(() => { }));
+        }
+    }
+
     sealed class Within(double within) : IEqualityComparer<double>
     {
         public bool Equals(double x, double y) => Math.Abs(x - y) <= within;

@@ -86,6 +86,17 @@ public sealed unsafe class GameWindow : IDisposable
         Renderer.Finish();
     }
 
+    /// <summary>Draws a frame of the app if it would show anything new, waits until it is done, and says whether it drew.</summary>
+    public bool DrawChanges(App app)
+    {
+        int width, height;
+        SDL_GetWindowSizeInPixels(Handle, &width, &height);
+        SDL_GL_MakeCurrent(Handle, context);
+        if (!Renderer.DrawChanges(app, width, height)) return false;
+        Renderer.Finish();
+        return true;
+    }
+
     /// <summary>Puts the drawn frame on the screen.</summary>
     public void Show() => SDL_GL_SwapWindow(Handle);
 

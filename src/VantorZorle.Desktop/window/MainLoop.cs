@@ -48,15 +48,24 @@ public static class MainLoop
             // The app runs its frames in fixed steps of game time, as many as the time since the last drawing makes up.
             input.Pump();
             app.Step(seconds);
-            if ((SDL_GetWindowFlags(window.Handle) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) == 0)
+
+            // A frame that would show the same as the one on the screen is not drawn, so that a still screen costs little.
+            if ((SDL_GetWindowFlags(window.Handle) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) == 0 && Draw(window, app, input))
             {
-                window.Draw(app);
                 window.Show();
                 if (!greeted && app.Clock.Frame > 0) Console.WriteLine(Greeting + window.Renderer.Driver);
                 greeted |= app.Clock.Frame > 0;
             }
             if (shortestFrame - frame.Elapsed is { Ticks: > 0 } spare) SDL_DelayNS((ulong)spare.TotalNanoseconds);
         }
+    }
+
+    static bool Draw(GameWindow window, App app, WindowInput input)
+    {
+        if (!input.Exposed) return window.DrawChanges(app);
+        window.Draw(app);
+        input.Exposed = false;
+        return true;
     }
 
     static unsafe float RefreshRate(GameWindow window)

@@ -12,6 +12,9 @@ sealed unsafe class WindowInput(GameWindow window, App app)
 
     Vector2? caret;
 
+    /// <summary>True once the window has shown anything but the last drawing: it was uncovered, resized or restored.</summary>
+    public bool Exposed { get; set; } = true;
+
     public void Pump()
     {
         SDL_Event next;
@@ -44,6 +47,10 @@ sealed unsafe class WindowInput(GameWindow window, App app)
         {
             case SDL_EventType.SDL_EVENT_QUIT:
                 app.Quit();
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED or SDL_EventType.SDL_EVENT_WINDOW_RESTORED
+                or SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+                Exposed = true;
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
                 input.QueueMove(ToCanvas(happened.motion.x, happened.motion.y));

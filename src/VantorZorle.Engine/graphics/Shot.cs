@@ -134,6 +134,29 @@ public sealed class Shot
         Marks.Clear();
     }
 
+    /// <summary>Adds all that the shot shows.</summary>
+    internal void AddTo(ref Fingerprint print)
+    {
+        print.Add(Projection);
+        print.Add(Sky?.Top ?? Color.Clear);
+        print.Add(Sky?.Bottom ?? Color.Clear);
+        foreach (var item in Items)
+        {
+            print.AddIdentity(item.Mesh);
+            print.Add(item.FirstJoint);
+            print.Add(item.JointCount);
+            print.Add(item.Look.Tint);
+            print.Add(item.Look.Flash);
+            print.Add(item.Look.Frost);
+            print.Add(item.Look.Stone);
+            print.Add(item.Outline);
+            print.Add(item.Depth);
+        }
+        print.Add<Matrix4x4>(CollectionsMarshal.AsSpan(Joints));
+        print.Add<Corner>(CollectionsMarshal.AsSpan(Shadows));
+        print.Add<Corner>(CollectionsMarshal.AsSpan(Marks));
+    }
+
     internal ReadOnlySpan<Matrix4x4> JointsOf(Item item) => CollectionsMarshal.AsSpan(Joints).Slice(item.FirstJoint, item.JointCount);
 
     bool IsOrthographic => Projection.M44 == 1;

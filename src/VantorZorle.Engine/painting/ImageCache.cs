@@ -26,6 +26,15 @@ sealed class ImageCache : IDisposable
         return entry.Image;
     }
 
+    /// <summary>A picture that is made rather than painted, such as one rendered on the graphics card, made if need be.</summary>
+    public SKImage Keep<T, TMaker>(T source, int width, int height, TMaker maker, Func<TMaker, int, int, SKImage> make) where T : class
+    {
+        if (!entries.TryGetValue((source, width, height), out var entry))
+            entries[(source, width, height)] = entry = new(make(maker, width, height));
+        entry.LastUsed = frame;
+        return entry.Image;
+    }
+
     public void EndFrame()
     {
         if (++frame % SweepEvery != 0) return;

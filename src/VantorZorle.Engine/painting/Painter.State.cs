@@ -10,9 +10,16 @@ public sealed partial class Painter
 
     readonly Dictionary<(Color Tint, bool Greyed, bool Bright), SKColorFilter> filters = [];
     readonly Stack<SKRect> outerClips = [];
-    SKCanvas canvas = null!;
+    SKCanvas? canvas;
     SKRect clip;
     State state;
+    Fingerprint rehearsed;
+
+    /// <summary>True while the widgets are walked only to sum up what they would draw, and nothing is drawn.</summary>
+    internal bool IsRehearsing => canvas is null;
+
+    /// <summary>What the last rehearsal would have drawn.</summary>
+    internal Fingerprint Rehearsed => rehearsed;
 
     /// <summary>Moves the rest of the current widget, children included.</summary>
     public void Transform(Matrix3x2 change) => state.ToPixels = change * state.ToPixels;
@@ -23,18 +30,21 @@ public sealed partial class Painter
 
     public void Brighten() => state.Bright = true;
 
-    internal void Begin(SKCanvas target, SKRect pixelArea)
+    /// <summary>Begins to draw on a canvas, or without one to rehearse.</summary>
+    internal void Begin(SKCanvas? target, SKRect pixelArea)
     {
         var scale = pixelArea.Width / Ui.Width;
-        (canvas, clip) = (target, pixelArea);
+        (canvas, clip, rehearsed) = (target, pixelArea, Fingerprint.New);
         state = new(new Matrix3x2(scale, 0, 0, -scale, pixelArea.MidX, pixelArea.MidY), scale, Color.White, false, false);
-        canvas.Save();
-        canvas.ClipRect(pixelArea);
+        rehearsed.Add(pixelArea);
+        canvas?.Save();
+        canvas?.ClipRect(pixelArea);
     }
 
     internal void End()
     {
-        canvas.Restore();
+        if (IsRehearsing) return;
+        canvas?.Restore();
         cache.EndFrame();
     }
 
@@ -56,14 +66,25 @@ public sealed partial class Painter
     {
         outerClips.Push(clip);
         clip = SKRect.Intersect(clip, SKRectI.Round(PixelBounds(area)));
-        canvas.Save();
-        canvas.ClipRect(clip);
+        rehearsed.Add(clip);
+        canvas?.Save();
+        canvas?.ClipRect(clip);
     }
 
     internal void Unclip()
     {
         clip = outerClips.Pop();
-        canvas.Restore();
+        rehearsed.Add(clip);
+        canvas?.Restore();
+    }
+
+    void RehearseState()
+    {
+        rehearsed.Add(state.ToPixels);
+        rehearsed.Add(state.Tint);
+        rehearsed.Add(state.Sharpness);
+        rehearsed.Add(state.Greyed);
+        rehearsed.Add(state.Bright);
     }
 
     SKRect PixelBounds(Area area)

@@ -43,6 +43,23 @@ public sealed partial class Painter : IDisposable
         Emit(area, shown ?? Vector2.One, image);
     }
 
+    /// <summary>Draws a picture of a shot of that many pixels, which is rendered for this drawing only.</summary>
+    public void DrawLive(int width, int height, Action<Shot> fill, Area area)
+    {
+        var renderer = App.Service<Renderer>();
+        if (IsRehearsing)
+        {
+            rehearsed.Add(width);
+            rehearsed.Add(height);
+            rehearsed.Add(area);
+            RehearseState();
+            renderer.Rehearse(fill, ref rehearsed);
+            return;
+        }
+        using var picture = renderer.Live(width, height, fill);
+        Draw(picture, area);
+    }
+
     /// <summary>How many pixels an area takes when nothing around it is being scaled by an animation.</summary>
     public (int Width, int Height) PixelsOf(Area area) =>
         (Math.Min((int)MathF.Round(area.Size.X * state.Sharpness), LargestImage),
@@ -57,6 +74,15 @@ public sealed partial class Painter : IDisposable
     void Emit(Area area, Vector2 shown, SKImage? image)
     {
         var toPixels = state.ToPixels;
+        if (canvas is null)
+        {
+            rehearsed.Add(area);
+            rehearsed.Add(shown);
+            rehearsed.Add((uint)paint.Color);
+            rehearsed.Add(image?.UniqueId ?? 0);
+            RehearseState();
+            return;
+        }
         if (toPixels is { M12: 0, M21: 0, M11: > 0, M22: < 0 })
         {
             var target = PixelBounds(area);
@@ -76,6 +102,7 @@ public sealed partial class Painter : IDisposable
 
     void Emit(SKRect target, Vector2 shown, SKImage? image, SKSamplingOptions sampling)
     {
+        if (canvas is null) return;
         if (image is null) canvas.DrawRect(target, paint);
         else if (shown == Vector2.One) canvas.DrawImage(image, target, sampling, paint);
         else if (shown is { X: > 0, Y: > 0 }) canvas.DrawImage(image, Part(image.Info.Rect, shown), Part(target, shown), sampling, paint);

@@ -38,8 +38,20 @@ sealed unsafe class RenderTarget : IDisposable
 
     public void Resolve() => Copy(sampled, drawn, resolved, 0, 0);
 
-    /// <summary>Copies the resolved picture to the window, with its lower left corner at a pixel.</summary>
-    public void Present(int left, int bottom) => Copy(resolved, new(width, height), 0, left, bottom);
+    /// <summary>
+    /// Puts the drawn picture in the window, with its lower left corner at a pixel. Without multisampling it goes there
+    /// straight, as it would be resolved.
+    /// </summary>
+    public void Show(int left, int bottom)
+    {
+        if (samples == 0)
+        {
+            Copy(sampled, drawn, 0, left, bottom);
+            return;
+        }
+        Resolve();
+        Copy(resolved, new(width, height), 0, left, bottom);
+    }
 
     /// <summary>The resolved picture without a copy; it shows whatever the target is resolved to next.</summary>
     public SKImage Borrow(GRContext skia)

@@ -19,10 +19,11 @@ public sealed class Renderer : IDisposable
     readonly WorldPainter painter;
     readonly GpuCache<(int Width, int Height), RenderTarget> targets;
     readonly bool inSoftware;
-    readonly Shot shot = new();
+    readonly Shot shot = new(), world = new();
     readonly Stopwatch timeOnStills = new();
     SKSurface? window;
     SKSizeI windowSize;
+    Fingerprint lastDrawn;
 
     public Renderer(Func<string, nint> findFunction)
     {
@@ -57,13 +58,31 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>Draws one frame into a window of that many pixels.</summary>
-    public void Draw(App app, int width, int height)
+    public void Draw(App app, int width, int height) => Draw(app, width, height, onlyChanges: false);
+
+    /// <summary>
+    /// Draws one frame into a window of that many pixels if it would show anything else than the last frame that this
+    /// drew, and says whether it did: a still screen costs only a walk through what it shows.
+    /// </summary>
+    public bool DrawChanges(App app, int width, int height) => Draw(app, width, height, onlyChanges: true);
+
+    bool Draw(App app, int width, int height, bool onlyChanges)
     {
         using var scope = app.Provide(this).Enter();
         app.Clock.BeginDrawing();
         try
         {
-            DrawFrame(width, height);
+            var area = CanvasArea(width, height);
+            var camera = Camera.Main;
+            if (camera is not null) Gather(world, camera, area.Height);
+            if (onlyChanges)
+            {
+                var print = Rehearse(width, height, area, camera is null ? null : world);
+                if (print.Equals(lastDrawn)) return false;
+                lastDrawn = print;
+            }
+            DrawFrame(width, height, area, camera is null ? null : world);
+            return true;
         }
         finally
         {
@@ -71,22 +90,41 @@ public sealed class Renderer : IDisposable
         }
     }
 
-    void DrawFrame(int width, int height)
+    /// <summary>Sums up what the frame would show, without drawing it.</summary>
+    Fingerprint Rehearse(int width, int height, SKRectI area, Shot? world)
+    {
+        var print = Fingerprint.New;
+        print.Add(width);
+        print.Add(height);
+        world?.AddTo(ref print);
+        Log.Guard(area, static area => Ui.Draw(null, area));
+        print.Add(App.State<Painter>().Rehearsed);
+        return print;
+    }
+
+    /// <summary>Adds what a picture of a shot would show, without rendering it.</summary>
+    internal void Rehearse(Action<Shot> fill, ref Fingerprint print)
+    {
+        fill(shot);
+        shot.AddTo(ref print);
+    }
+
+    void DrawFrame(int width, int height, SKRectI area, Shot? world)
     {
         painter.NextFrame();
         targets.NextFrame();
         timeOnStills.Reset();
 
-        var area = CanvasArea(width, height);
+        // A world that fills the window leaves no margin to clear.
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
         gl.Disable(EnableCap.ScissorTest);
         gl.ColorMask(true, true, true, true);
-        gl.ClearColor(Margin.R, Margin.G, Margin.B, 1);
-        gl.Clear(ClearBufferMask.ColorBufferBit);
-        if (Camera.Main is { } camera)
+        if (world is null || area != SKRectI.Create(width, height))
         {
-            Render(area.Width, area.Height, shot => Gather(shot, camera, area.Height)).Present(area.Left, height - area.Bottom);
+            gl.ClearColor(Margin.R, Margin.G, Margin.B, 1);
+            gl.Clear(ClearBufferMask.ColorBufferBit);
         }
+        if (world is not null) Paint(area.Width, area.Height, world).Show(area.Left, height - area.Bottom);
         skia.ResetContext();
 
         var canvas = WindowSurface(width, height).Canvas;
@@ -131,6 +169,15 @@ public sealed class Renderer : IDisposable
         return still;
     }
 
+    /// <summary>Renders a picture to keep on the graphics card.</summary>
+    internal SKImage Kept(int width, int height, Action<Shot> fill)
+    {
+        using var picture = Live(width, height, fill);
+        using var copy = SKSurface.Create(skia, true, new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        copy.Canvas.DrawImage(picture, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest));
+        return copy.Snapshot();
+    }
+
     /// <summary>Renders a picture that is good only until the next one.</summary>
     internal SKImage Live(int width, int height, Action<Shot> fill)
     {
@@ -155,10 +202,16 @@ public sealed class Renderer : IDisposable
     RenderTarget Render(int width, int height, Action<Shot> fill)
     {
         fill(shot);
+        var target = Paint(width, height, shot);
+        target.Resolve();
+        return target;
+    }
+
+    RenderTarget Paint(int width, int height, Shot shot)
+    {
         var target = targets[(width, height)];
         target.Bind();
         painter.Paint(shot);
-        target.Resolve();
         return target;
     }
 

@@ -41,7 +41,9 @@ sealed unsafe class WorldPainter
     public void Paint(Shot shot)
     {
         ResetState();
-        gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
+
+        // The sky fills every pixel that the solid meshes leave.
+        gl.Clear(shot.Sky is null ? ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit : ClearBufferMask.DepthBufferBit);
 
         // Large things first, so that their pixels are being filled while the many small ones are prepared.
         shot.Items.Sort(static (a, b) => b.Radius.CompareTo(a.Radius));

@@ -53,8 +53,8 @@ public static class Ui
     /// <summary>The topmost widget that stops the pointer at a point.</summary>
     public static Widget? WidgetAt(Vector2 point) => App.State<UiState>().WidgetAt(point);
 
-    /// <summary>Draws every layer into the part of a Skia canvas that shows our canvas.</summary>
-    public static void Draw(SKCanvas canvas, SKRect pixelArea)
+    /// <summary>Draws every layer into the part of a Skia canvas that shows our canvas; without a canvas it only rehearses.</summary>
+    public static void Draw(SKCanvas? canvas, SKRect pixelArea)
     {
         var state = App.State<UiState>();
         var painter = App.State<Painter>();

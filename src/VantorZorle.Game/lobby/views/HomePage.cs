@@ -43,9 +43,9 @@ static class HomePage
 
     static Widget Map(MapCrystalUIController crystal) => Kit.Overlay(
         crystal.Halo = Kit.Rays(Color.White.WithAlpha(0.7f), 900).Also(rays => rays.Alpha = 0),
-        new Moving(Motion.Bob(7, 4)).Holding(
+        new Moving(Motion.Stepped(Motion.Bob(7, 4))).Holding(
             Kit.Picture(null, 720).At(Anchor.Centre, 0, -70).Out(out crystal.MapImage),
-            new FigureView().Sized(500).At(Anchor.Centre, 0, 56).Out(out crystal.Vantor)));
+            new FigureView { StepsPerSecond = Motion.LobbySteps }.Sized(500).At(Anchor.Centre, 0, 56).Out(out crystal.Vantor)));
 
     static Widget PlayerPanel()
     {
@@ -69,7 +69,7 @@ static class HomePage
     {
         beginner.GmaeButton = Kit.Button("Battle", Tone.Main, null,
             Kit.Row(16, Kit.Icon("Battle", 104), Kit.Heading(Loc.Text("Tab_Battle"), 72)));
-        beginner.BeginnerGameStartObjects = new Moving(Motion.Bob()) { IgnoresPointer = true }
+        beginner.BeginnerGameStartObjects = new Moving(Motion.Stepped(Motion.Bob())) { IgnoresPointer = true }
             .Holding(Kit.Tag(Kit.Heading(Loc.Text("Beginner_Battle"), Theme.Body), Theme.Other))
             .Named("BeginnerHint").Floating(Anchor.Top, 0, 48).Hidden();
         return beginner.GmaeButton.Sized(480, 168).Holding(beginner.BeginnerGameStartObjects);

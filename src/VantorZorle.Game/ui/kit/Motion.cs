@@ -11,6 +11,13 @@ public sealed class Moving(Func<double, Matrix3x2> pose) : Widget
 /// <summary>The small movements that make the interface feel alive.</summary>
 public static class Motion
 {
+    /// <summary>The lobby's endless movements move on this many times a second, so that the idle lobby rests between; a match's move at every drawing.</summary>
+    public const int LobbySteps = 20;
+
+    /// <summary>A movement of the lobby that never ends, moving on only <see cref="LobbySteps"/> times a second.</summary>
+    public static Func<double, Matrix3x2> Stepped(Func<double, Matrix3x2> pose) =>
+        time => pose(Math.Floor(time * LobbySteps) / LobbySteps);
+
     public static Func<double, Matrix3x2> Spin(float degreesPerSecond) =>
         time => Matrix3x2.CreateRotation(float.DegreesToRadians((float)(time * degreesPerSecond % 360)));
 

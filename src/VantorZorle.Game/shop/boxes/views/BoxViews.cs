@@ -71,7 +71,7 @@ public static class BoxViews
                 Kit.Row(4, Kit.Icon("Gem", 40), Kit.Heading("", Theme.Body).Out(out slot.OpenningBox_BottomText))),
             slot.OpenBox = Panel(Theme.Main,
                 Small(out slot.OpenBox_TopText),
-                new Moving(Motion.Pulse(0.08f)).Holding(Kit.Heading(Loc.Text("BOXOPEN"), 36))),
+                new Moving(Motion.Stepped(Motion.Pulse(0.08f))).Holding(Kit.Heading(Loc.Text("BOXOPEN"), 36))),
             Kit.Picture(null, 104).At(Anchor.Centre, 0, 0).Hidden().Out(out slot.BoxIxon));
         return slot.Button.Sized(SlotWidth, SlotHeight).With(slot);
 
