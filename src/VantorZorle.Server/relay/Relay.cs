@@ -27,6 +27,9 @@ public sealed class Relay
     readonly IReadOnlySet<string> rankedVersions;
     readonly Func<string?, bool> serves;
     readonly string serverId;
+
+    /// <summary>Work that nobody waits for, still under way: a stop waits for it before the database goes.</summary>
+    readonly HashSet<Task> unfinished = [];
     bool stopping;
 
     /// <summary>How long a move that makes the record due waits for it to be stored before the sender's next message is taken.</summary>
@@ -103,7 +106,7 @@ public sealed class Relay
 
     /// <summary>
     /// A server's own stop is no player's leave: every ranked room here ends with its server, and is settled only by what its
-    /// record shows. Done once its records are stored, or after a few seconds.
+    /// record shows. Done once its records are stored and the work that was under way has finished, or after a few seconds.
     /// </summary>
     public async Task Stop()
     {
@@ -114,6 +117,8 @@ public sealed class Relay
             foreach (var peer in peers.Values)
                 if (peer is { Witness: { Ranked: true } record, Actor: 1 } && record.End(gone: -1) is { } ended) ending.Add(events.RankedEnd(ended));
         }
+        // Its faults are told as it ends, so only its end is waited for here.
+        lock (unfinished) ending.AddRange(unfinished.Select(work => work.ContinueWith(_ => { }, TaskScheduler.Default)));
         try
         {
             await Task.WhenAll(ending).WaitAsync(TimeSpan.FromSeconds(5), time);
@@ -537,8 +542,15 @@ public sealed class Relay
     void Withdraw(Search search) => Report(hosts.Withdraw(search.Wish, search.Entry));
 
     /// <summary>Lets work that nobody waits for run on, and tells of its fault.</summary>
-    void Report(Task work) => work.ContinueWith(
-        done => onFault(done.Exception!.InnerException!), CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
+    void Report(Task work)
+    {
+        lock (unfinished) unfinished.Add(work);
+        work.ContinueWith(done =>
+        {
+            lock (unfinished) unfinished.Remove(done);
+            if (done.Exception is { } fault) onFault(fault.InnerException!);
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
 
     void Deliver(RelayPeer peer, RelayMessage message)
     {
