@@ -29,27 +29,31 @@ sealed class IdleBenchmark : Benchmark
         game.Click("Naming/OK", "Quest/Close");
         game.Until(() => Scene.Find<BeginnerMainSceneManager>() is not null, "the lobby is open");
         Thread.Sleep(Settling);
-        Report("lobby_cores", CoresOver(Measured));
+        Measure(game, "lobby", Measured);
 
         game.Click("Home/Battle");
         game.Until(() => Scene.Find<AutoPlaySystem>() is not null, "the match has begun");
+        Thread.Sleep(Settling);
+        Measure(game, "arrange", TimeSpan.FromSeconds(10));
         game.Ask(() =>
         {
             Scene.Require<AutoPlaySystem>().StartAutoplay();
             return true;
         });
         Thread.Sleep(Settling);
-        Report("match_cores", CoresOver(Measured));
+        Measure(game, "match", Measured);
         if (game.Ask(() => Scene.Find<BattleManager>() is null or { Game_State: GameState.GameEnd }))
             Console.Error.WriteLine("The match ended before the measurement did.");
         return Task.CompletedTask;
     }
 
-    /// <summary>The processor time of the whole process over that much time, in cores.</summary>
-    static double CoresOver(TimeSpan time)
+    /// <summary>Reports the processor time of the whole process over that much time, in cores, and the drawings a second.</summary>
+    void Measure(WindowDriver game, string what, TimeSpan time)
     {
-        var (clock, processor) = (Stopwatch.StartNew(), Environment.CpuUsage.TotalTime);
+        var (clock, processor, shown) = (Stopwatch.StartNew(), Environment.CpuUsage.TotalTime, game.Ask(() => App.Current.Clock.Shown));
         Thread.Sleep(time);
-        return (Environment.CpuUsage.TotalTime - processor) / clock.Elapsed;
+        var (spent, drawn) = (Environment.CpuUsage.TotalTime - processor, game.Ask(() => App.Current.Clock.Shown) - shown);
+        Report($"{what}_cores", spent / clock.Elapsed);
+        Report($"{what}_drawings_per_second", drawn / clock.Elapsed.TotalSeconds);
     }
 }

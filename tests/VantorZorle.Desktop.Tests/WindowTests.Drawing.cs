@@ -1,5 +1,7 @@
 using System.Numerics;
 using SDL;
+using SkiaSharp;
+using VantorZorle.Game;
 using VantorZorle.Engine;
 
 namespace VantorZorle.Desktop.Tests;
@@ -105,6 +107,56 @@ public sealed partial class WindowTests
             DrawsAfter(() => { });
             Assert.False(DrawsAfter(() => { }));
         }
+    }
+
+    /// <summary>Moves its node a little along x each frame, or once in a given frame.</summary>
+    sealed class Walker(long onlyInFrame = -1) : Component
+    {
+        protected override void Update()
+        {
+            if (onlyInFrame < 0 || Time.Frame == onlyInFrame) Node.LocalPosition += new Vector3(0.3f, 0, 0);
+        }
+    }
+
+    [Fact]
+    public void AWorldDrawnFromWhatRestsLooksAsOneDrawnWhole()
+    {
+        const int Frames = 90;
+        using var screen = new VirtualScreen(216, 384);
+        SDL3.SDL_setenv_unsafe("DISPLAY", screen.Display, 1);
+        using var everyFrame = GameWindow.Open(new(216, 384));
+        using var atTheEnd = GameWindow.Open(new(216, 384));
+        using var watched = new App();
+        using var unwatched = new App();
+        foreach (var app in (App[])[watched, unwatched])
+        {
+            using var entered = app.Enter();
+
+            // An island whose islets bob about it, a tile that rests in the air until it is moved once, and one that walks
+            // behind it.
+            new Node("Eye") { Position = new(0, 70, -110) }.Add(new Camera()).Node.LookAt(Vector3.Zero);
+            new Node("Sky").Add(new Sky { Top = Color.Hex(0x3B6FD8), Bottom = Color.Hex(0xA8D8F0) });
+            new Node("Island").Add(new Figure(Art.Figures["Island_Mountine"]));
+            new Node("Resting") { Position = new(4, 5, -14) }.Add(new MeshView { Mesh = FieldScenery.Tile("Mountine") }).Node.Add(new Walker(onlyInFrame: 70));
+            new Node("Walking") { Position = new(-20, 4, -4) }.Add(new MeshView { Mesh = FieldScenery.Tile("Mountine") }).Node.Add(new Walker());
+        }
+
+        for (var frame = 1; frame <= Frames; frame++)
+        {
+            watched.Step(Clock.StepSeconds);
+            everyFrame.Draw(watched);
+            unwatched.Step(Clock.StepSeconds);
+        }
+        using var drawnFromRest = everyFrame.Renderer.Capture();
+        Assert.True(everyFrame.Renderer.PartsAtRest >= 2, $"{everyFrame.Renderer.PartsAtRest} parts at rest");
+        atTheEnd.Draw(unwatched);
+        using var drawnWhole = atTheEnd.Renderer.Capture();
+        Assert.Equal(0, atTheEnd.Renderer.PartsAtRest);
+
+        using var a = SKBitmap.FromImage(drawnFromRest);
+        using var b = SKBitmap.FromImage(drawnWhole);
+        var differing = Enumerable.Range(0, a.Width * a.Height).Count(i => a.GetPixel(i % a.Width, i / a.Width) != b.GetPixel(i % a.Width, i / a.Width));
+        Assert.Equal(0, differing);
     }
 
     sealed class Within(double within) : IEqualityComparer<double>

@@ -40,6 +40,9 @@ public sealed class Clock
     /// <summary>Counts drawings, so that a pose worked out for one is not used in the next.</summary>
     internal long Drawing { get; private set; }
 
+    /// <summary>How many drawings were put on a screen; those that would have shown the same as the last are not made.</summary>
+    public long Shown { get; internal set; }
+
     /// <summary>True while a drawing shows a moment before the last frame's end.</summary>
     internal bool IsBlending => IsDrawing && Blend < 1;
 

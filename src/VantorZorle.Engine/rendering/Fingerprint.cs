@@ -16,6 +16,8 @@ struct Fingerprint : IEquatable<Fingerprint>
 
     public static Fingerprint New => new() { value = Start };
 
+    public readonly ulong Value => value;
+
     public void Add(int number) => Mix((ulong)number);
 
     public void Add(uint number) => Mix(number);

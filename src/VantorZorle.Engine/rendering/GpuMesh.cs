@@ -33,10 +33,11 @@ sealed unsafe class GpuMesh : IDisposable
         }
     }
 
-    public void Draw(int indexCount)
+    /// <summary>Draws that many indices from the one at <paramref name="first"/> on.</summary>
+    public void Draw(int first, int count)
     {
         gl.BindVertexArray(layout);
-        gl.DrawElements(PrimitiveType.Triangles, (uint)indexCount, DrawElementsType.UnsignedInt, null);
+        gl.DrawElements(PrimitiveType.Triangles, (uint)count, DrawElementsType.UnsignedInt, (void*)(first * sizeof(int)));
     }
 
     public void Dispose()

@@ -13,6 +13,7 @@ sealed unsafe class RenderTarget : IDisposable
     readonly int width, height;
     readonly SKSizeI drawn;
     readonly uint samples, sampled, resolved, color, depth, texture;
+    StillLayer? stills;
 
     public RenderTarget(GL gl, int width, int height, bool inSoftware)
     {
@@ -29,6 +30,9 @@ sealed unsafe class RenderTarget : IDisposable
             PixelFormat.Rgba, PixelType.UnsignedByte, null);
         gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, TextureTarget.Texture2D, texture, 0);
     }
+
+    /// <summary>The layer of what rests, for a target that is drawn again and again; none where a graphics card draws.</summary>
+    public StillLayer? Stills => samples == 0 ? stills ??= new(gl, sampled, drawn) : null;
 
     public void Bind()
     {
@@ -63,6 +67,7 @@ sealed unsafe class RenderTarget : IDisposable
 
     public void Dispose()
     {
+        stills?.Dispose();
         gl.DeleteFramebuffers([sampled, resolved]);
         gl.DeleteRenderbuffers([color, depth]);
         gl.DeleteTexture(texture);

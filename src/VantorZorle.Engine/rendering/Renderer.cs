@@ -38,6 +38,12 @@ public sealed class Renderer : IDisposable
         skia = GRContext.CreateGl(skiaInterface) ?? throw new InvalidOperationException("Skia cannot use this OpenGL driver.");
     }
 
+    /// <summary>
+    /// How many parts of solid meshes the last drawing of a window's world copied from a picture of what rests instead of
+    /// drawing them again: none where a graphics card draws.
+    /// </summary>
+    public int PartsAtRest { get; private set; }
+
     /// <summary>What the OpenGL driver calls itself.</summary>
     public string Driver { get; }
 
@@ -82,6 +88,7 @@ public sealed class Renderer : IDisposable
                 lastDrawn = print;
             }
             DrawFrame(width, height, area, camera is null ? null : world);
+            app.Clock.Shown++;
             return true;
         }
         finally
@@ -124,7 +131,13 @@ public sealed class Renderer : IDisposable
             gl.ClearColor(Margin.R, Margin.G, Margin.B, 1);
             gl.Clear(ClearBufferMask.ColorBufferBit);
         }
-        if (world is not null) Paint(area.Width, area.Height, world).Show(area.Left, height - area.Bottom);
+        PartsAtRest = 0;
+        if (world is not null)
+        {
+            var target = Paint(area.Width, area.Height, world, keepStills: true);
+            PartsAtRest = target.Stills?.KeptParts ?? 0;
+            target.Show(area.Left, height - area.Bottom);
+        }
         skia.ResetContext();
 
         var canvas = WindowSurface(width, height).Canvas;
@@ -207,11 +220,11 @@ public sealed class Renderer : IDisposable
         return target;
     }
 
-    RenderTarget Paint(int width, int height, Shot shot)
+    RenderTarget Paint(int width, int height, Shot shot, bool keepStills = false)
     {
         var target = targets[(width, height)];
         target.Bind();
-        painter.Paint(shot);
+        painter.Paint(shot, keepStills ? target.Stills : null);
         return target;
     }
 

@@ -38,26 +38,32 @@ sealed unsafe class WorldPainter
 
     public void NextFrame() => meshes.NextFrame();
 
-    public void Paint(Shot shot)
+    /// <summary>Paints the shot; with a layer of what rests, it paints from that and adds what moves.</summary>
+    public void Paint(Shot shot, StillLayer? stills = null)
     {
         ResetState();
 
-        // The sky fills every pixel that the solid meshes leave.
-        gl.Clear(shot.Sky is null ? ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit : ClearBufferMask.DepthBufferBit);
-
         // Large things first, so that their pixels are being filled while the many small ones are prepared.
         shot.Items.Sort(static (a, b) => b.Radius.CompareTo(a.Radius));
-        BeginMeshes(shot);
-        int waiting = 0;
-        foreach (var item in shot.Items)
+        if (stills is not null && stills.Prepare(shot))
         {
-            if (item.Look.Tint.A < 1) continue;
-            PaintMesh(shot, item);
-            if ((waiting += item.Mesh.Indices.Length) < IndicesPerFlush) continue;
-            gl.Flush();
-            waiting = 0;
+            stills.Bind();
+            gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
+            PaintSolids(shot, stills, kept: true);
+            if (shot.Sky is var (top, bottom)) PaintSky(top, bottom);
         }
-        if (shot.Sky is var (top, bottom)) PaintSky(top, bottom);
+        if (stills is { InUse: true })
+        {
+            stills.CopyToTarget();
+            PaintSolids(shot, stills, kept: false);
+        }
+        else
+        {
+            // The sky fills every pixel that the solid meshes leave.
+            gl.Clear(shot.Sky is null ? ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit : ClearBufferMask.DepthBufferBit);
+            PaintSolids(shot, null, kept: false);
+            if (shot.Sky is var (top, bottom)) PaintSky(top, bottom);
+        }
 
         gl.Enable(EnableCap.Blend);
         PaintMarks(shot, shot.Shadows);
@@ -75,6 +81,44 @@ sealed unsafe class WorldPainter
         }
         PaintMarks(shot, shot.Marks);
         gl.BindVertexArray(0);
+    }
+
+    /// <summary>Paints the solid meshes' runs that the layer keeps, or all those that it does not.</summary>
+    void PaintSolids(Shot shot, StillLayer? stills, bool kept)
+    {
+        BeginMeshes(shot);
+        int waiting = 0;
+        for (int i = 0; i < shot.Items.Count; i++)
+        {
+            var item = shot.Items[i];
+            if (item.Look.Tint.A < 1) continue;
+            waiting += stills is null ? PaintMesh(shot, item) : PaintRuns(shot, item, i, stills, kept);
+            if (waiting < IndicesPerFlush) continue;
+            gl.Flush();
+            waiting = 0;
+        }
+    }
+
+    /// <summary>Paints the item's runs that are kept, or those that are not, and says how many indices that took.</summary>
+    int PaintRuns(Shot shot, Shot.Item item, int index, StillLayer stills, bool kept)
+    {
+        var runs = StillLayer.RunsOf(item.Mesh);
+        int taken = 0;
+        for (int run = 0; run < runs.Length; run++)
+        {
+            if (stills.IsKept(index, run) == kept) taken |= 1 << run;
+        }
+        if (taken == 0) return 0;
+        if (taken == (1 << runs.Length) - 1) return PaintMesh(shot, item);
+        SetUp(shot, item);
+        int painted = 0;
+        for (int run = 0; run < runs.Length; run++)
+        {
+            if ((taken & (1 << run)) == 0) continue;
+            meshes[item.Mesh].Draw(runs[run].First, runs[run].Count);
+            painted += runs[run].Count;
+        }
+        return painted;
     }
 
     /// <summary>Skia shares the context and leaves it in any state.</summary>
@@ -107,7 +151,15 @@ sealed unsafe class WorldPainter
         toon.Set("projection", shot.Projection);
     }
 
-    void PaintMesh(Shot shot, Shot.Item item)
+    int PaintMesh(Shot shot, Shot.Item item)
+    {
+        SetUp(shot, item);
+        meshes[item.Mesh].Draw(0, item.Mesh.Indices.Length);
+        return item.Mesh.Indices.Length;
+    }
+
+    /// <summary>Gives the shader the item's joints and look.</summary>
+    void SetUp(Shot shot, Shot.Item item)
     {
         var joints = shot.JointsOf(item);
         Span<Vector3> rows = stackalloc Vector3[joints.Length * 4];
@@ -118,7 +170,6 @@ sealed unsafe class WorldPainter
         float stoneHeight = float.Lerp(item.Mesh.Min.Y, item.Mesh.Max.Y + 0.5f, stone);
         toon.Set("tint", tint.ToVector());
         toon.Set("look", new Vector4(flash, frost, stoneHeight, item.Outline));
-        meshes[item.Mesh].Draw(item.Mesh.Indices.Length);
     }
 
     void PaintSky(Color top, Color bottom)

@@ -42,6 +42,26 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void TheCameraComesToRestInTheViewOfTheFight()
+    {
+        // Shields that make the fight last.
+        foreach (var side in (bool[])[true, false])
+        {
+            foreach (var name in (string[])["WarOrc", "TurtleShell"]) match.Put(name, side).Data.AddShield(10_000);
+        }
+        game.Press("Ready");
+        game.Until(() => match.IsFightInView);
+        game.Wait(3.5f);  //X
+
+        // A camera that never stops moving, even in its last digits, leaves nothing of the field at rest to draw once.
+        var camera = Camera.Main!.Node;
+        var seen = new List<Matrix4x4>();
+        for (var frame = 0; frame < 3; frame++, game.Step()) seen.Add(camera.WorldMatrix);
+        Assert.Equal(CameraKeyControll.KeyType.Battle, match.cameraKey.NowKeyType);
+        Assert.All(seen, pose => Assert.Equal(seen[0], pose));
+    }
+
+    [Fact]
     public void AUnitPanelNeverCoversTheBuyButton()
     {
         var unit = match.Put("TurtleShell", beTeam: true, star: 3);

@@ -10,6 +10,12 @@ public sealed class CameraKeyControll(Camera camera, CameraPreset[] presets) : C
 {
     const float ZoomRate = 6, SettledDistance = 2;
 
+    /// <summary>
+    /// A glide ends once it is this close, in units, degrees or the cosine of a half turn: far less than a pixel, and the
+    /// blending of floating point numbers would otherwise wobble in its last digits for ever.
+    /// </summary>
+    const float ArrivedWithin = 1e-4f;
+
     CameraPreset? goal;
 
     public enum KeyType { Ready, Battle, Punch, Free }
@@ -45,14 +51,16 @@ public sealed class CameraKeyControll(Camera camera, CameraPreset[] presets) : C
 
     protected override void Update() => FollowTarget(Time.Delta);
 
+    static bool Arrived(float gap) => Math.Abs(gap) < ArrivedWithin;
+
     void FollowTarget(float seconds)
     {
         if (goal is not var (anchor, offset, fieldOfView)) return;
         float Share(float rate) => Math.Min(seconds * rate, 1);
-        camera.FieldOfView = float.Lerp(camera.FieldOfView, fieldOfView, Share(ZoomRate));
-        Node.Position = Vector3.Lerp(Node.Position, anchor.Position + offset, Share(speed));
-        Node.Rotation = isLookAt
-            ? Quaternion.Lerp(Node.Rotation, Node.Facing(-offset), Share(speed / 2))
-            : Quaternion.Lerp(Node.Rotation, anchor.Rotation, Share(speed));
+        var (position, rotation) = (anchor.Position + offset, isLookAt ? Node.Facing(-offset) : anchor.Rotation);
+        camera.FieldOfView = Arrived(camera.FieldOfView - fieldOfView) ? fieldOfView : float.Lerp(camera.FieldOfView, fieldOfView, Share(ZoomRate));
+        Node.Position = Arrived(Vector3.Distance(Node.Position, position)) ? position : Vector3.Lerp(Node.Position, position, Share(speed));
+        Node.Rotation = Arrived(1 - Math.Abs(Quaternion.Dot(Node.Rotation, rotation))) ? rotation
+            : Quaternion.Lerp(Node.Rotation, rotation, Share(isLookAt ? speed / 2 : speed));
     }
 }
