@@ -159,6 +159,69 @@ public sealed partial class WindowTests
         Assert.Equal(0, differing);
     }
 
+    /// <summary>Each frame turns one widget, moves another across a third that is half see-through, and in one frame hides a fourth.</summary>
+    sealed class Shuffler : Component
+    {
+        public Widget Turning { get; init; } = null!;
+        public Widget Sliding { get; init; } = null!;
+        public Widget Hidden { get; init; } = null!;
+
+        protected override void Update()
+        {
+            Turning.Angle += 7;
+            Sliding.Shift += new Vector2(9, 4);
+            if (Time.Frame == 25) Hidden.Active = false;
+        }
+    }
+
+    [Fact]
+    public void WidgetsDrawnAgainOnlyWhereTheyChangedLookAsOneDrawnWhole()
+    {
+        const int Frames = 40;
+        using var screen = new VirtualScreen(216, 384);
+        SDL3.SDL_setenv_unsafe("DISPLAY", screen.Display, 1);
+        using var everyFrame = GameWindow.Open(new(216, 384));
+        using var atTheEnd = GameWindow.Open(new(216, 384));
+        using var watched = new App();
+        using var unwatched = new App();
+        foreach (var app in (App[])[watched, unwatched])
+        {
+            using var entered = app.Enter();
+            var layer = new Layer("Board");
+            Widget Panel(string name, Color color, float width, float height, Vector2 at)
+            {
+                var panel = new Widget(name) { Skin = new FlatSkin(color), Width = width, Height = height, Shift = at };
+                panel.SetParent(layer);
+                return panel;
+            }
+            Panel("Ground", Color.Hex(0x203060), 864, 1536, Vector2.Zero);
+            Panel("Glass", Color.Hex(0xF0C040).WithAlpha(0.5f), 500, 400, new(0, 200));
+            var turning = Panel("Turning", Color.Hex(0x40D080), 180, 90, new(-200, -400));
+            var sliding = Panel("Sliding", Color.Hex(0xE04050), 120, 120, new(-300, 100));
+            var hidden = Panel("Hidden", Color.White, 100, 100, new(250, -500));
+            new Node("Shuffler").Add(new Shuffler { Turning = turning, Sliding = sliding, Hidden = hidden });
+        }
+
+        var (partly, wholePixels) = (0, 216 * 384);
+        for (var frame = 1; frame <= Frames; frame++)
+        {
+            watched.Step(Clock.StepSeconds);
+            Assert.True(everyFrame.DrawChanges(watched));
+            if (everyFrame.Renderer.PixelsRedrawn < wholePixels) partly++;
+            unwatched.Step(Clock.StepSeconds);
+        }
+        using var drawnInPlaces = everyFrame.Renderer.Capture();
+        Assert.True(partly >= Frames - 2, $"{partly} of {Frames} drawings drawn again only in places");
+        atTheEnd.Draw(unwatched);
+        Assert.Equal(wholePixels, atTheEnd.Renderer.PixelsRedrawn);
+        using var drawnWhole = atTheEnd.Renderer.Capture();
+
+        using var a = SKBitmap.FromImage(drawnInPlaces);
+        using var b = SKBitmap.FromImage(drawnWhole);
+        var differing = Enumerable.Range(0, a.Width * a.Height).Count(i => a.GetPixel(i % a.Width, i / a.Width) != b.GetPixel(i % a.Width, i / a.Width));
+        Assert.Equal(0, differing);
+    }
+
     sealed class Within(double within) : IEqualityComparer<double>
     {
         public bool Equals(double x, double y) => Math.Abs(x - y) <= within;

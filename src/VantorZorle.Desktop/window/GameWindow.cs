@@ -20,6 +20,7 @@ public sealed unsafe class GameWindow : IDisposable
     GameWindow(SKSizeI? size, bool offscreen)
     {
         KeepHeapForSoftwareGl();
+        FewerThreadsForSoftwareGl();
         if (offscreen) SDL_SetHintWithPriority(SDL_HINT_VIDEO_DRIVER, "offscreen", SDL_HintPriority.SDL_HINT_OVERRIDE);
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         SDL_SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
@@ -140,6 +141,12 @@ public sealed unsafe class GameWindow : IDisposable
         int height = SDL_GetDisplayUsableBounds(SDL_GetPrimaryDisplay(), &usable) ? (int)(usable.h * ShareOfMonitor) : 960;
         return new(height / 16 * 9, height / 16 * 16);
     }
+
+    /// <summary>
+    /// Software GL fills pixels on a thread for each processor and wakes them all for every batch of drawing, which costs more
+    /// than the extra threads save once there are more than a few; the player's own setting stands.
+    /// </summary>
+    static void FewerThreadsForSoftwareGl() => SDL_setenv_unsafe("LP_NUM_THREADS", "4", 0);
 
     /// <summary>Software GL allocates and frees megabytes each frame, which the C library would hand back to the system.</summary>
     static void KeepHeapForSoftwareGl()

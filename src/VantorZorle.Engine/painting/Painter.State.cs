@@ -14,12 +14,19 @@ public sealed partial class Painter
     SKRect clip;
     State state;
     Fingerprint rehearsed;
+    readonly List<Drawn> drawn = [];
 
     /// <summary>True while the widgets are walked only to sum up what they would draw, and nothing is drawn.</summary>
     internal bool IsRehearsing => canvas is null;
 
     /// <summary>What the last rehearsal would have drawn.</summary>
     internal Fingerprint Rehearsed => rehearsed;
+
+    /// <summary>What each drawing of the last rehearsal would have shown, and where, in the order of drawing.</summary>
+    internal IReadOnlyList<Drawn> Drawings => drawn;
+
+    /// <summary>The pixels that a drawing may touch, and a sum of everything that decides what it puts there.</summary>
+    internal readonly record struct Drawn(SKRectI Pixels, ulong Look);
 
     /// <summary>Moves the rest of the current widget, children included.</summary>
     public void Transform(Matrix3x2 change) => state.ToPixels = change * state.ToPixels;
@@ -35,6 +42,7 @@ public sealed partial class Painter
     {
         var scale = pixelArea.Width / Ui.Width;
         (canvas, clip, rehearsed) = (target, pixelArea, Fingerprint.New);
+        if (target is null) drawn.Clear();
         state = new(new Matrix3x2(scale, 0, 0, -scale, pixelArea.MidX, pixelArea.MidY), scale, Color.White, false, false);
         rehearsed.Add(pixelArea);
         canvas?.Save();
@@ -43,9 +51,7 @@ public sealed partial class Painter
 
     internal void End()
     {
-        if (IsRehearsing) return;
-        canvas?.Restore();
-        cache.EndFrame();
+        if (!IsRehearsing) canvas?.Restore();
     }
 
     internal State Enter(Matrix3x2 toParent, float zoom, float alpha, Color tint, bool greyed)
@@ -78,13 +84,21 @@ public sealed partial class Painter
         canvas?.Restore();
     }
 
-    void RehearseState()
+    /// <summary>Notes a drawing of an area whose look has been summed up, apart from the state that it is drawn in.</summary>
+    void Rehearse(Area area, Fingerprint look)
     {
-        rehearsed.Add(state.ToPixels);
-        rehearsed.Add(state.Tint);
-        rehearsed.Add(state.Sharpness);
-        rehearsed.Add(state.Greyed);
-        rehearsed.Add(state.Bright);
+        look.Add(state.ToPixels);
+        look.Add(state.Tint);
+        look.Add(state.Sharpness);
+        look.Add(state.Greyed);
+        look.Add(state.Bright);
+        look.Add(clip);
+        rehearsed.Add(look);
+
+        // A picture that is scaled or turned may blend into the pixels around its edge.
+        var pixels = SKRectI.Intersect(SKRectI.Ceiling(PixelBounds(area), true), SKRectI.Ceiling(clip, true));
+        pixels.Inflate(1, 1);
+        drawn.Add(new(pixels, look.Value));
     }
 
     SKRect PixelBounds(Area area)

@@ -49,13 +49,15 @@ public sealed partial class Painter : IDisposable
         var renderer = App.Service<Renderer>();
         if (IsRehearsing)
         {
-            rehearsed.Add(width);
-            rehearsed.Add(height);
-            rehearsed.Add(area);
-            RehearseState();
-            renderer.Rehearse(fill, ref rehearsed);
+            var look = Fingerprint.New;
+            look.Add(width);
+            look.Add(height);
+            look.Add(area);
+            renderer.Rehearse(fill, ref look);
+            Rehearse(area, look);
             return;
         }
+        if (!PixelBounds(area).IntersectsWith(clip)) return;
         using var picture = renderer.Live(width, height, fill);
         Draw(picture, area);
     }
@@ -76,11 +78,12 @@ public sealed partial class Painter : IDisposable
         var toPixels = state.ToPixels;
         if (canvas is null)
         {
-            rehearsed.Add(area);
-            rehearsed.Add(shown);
-            rehearsed.Add((uint)paint.Color);
-            rehearsed.Add(image?.UniqueId ?? 0);
-            RehearseState();
+            var look = Fingerprint.New;
+            look.Add(area);
+            look.Add(shown);
+            look.Add((uint)paint.Color);
+            look.Add(image?.UniqueId ?? 0);
+            Rehearse(area, look);
             return;
         }
         if (toPixels is { M12: 0, M21: 0, M11: > 0, M22: < 0 })

@@ -10,6 +10,9 @@ public sealed class Renderer : IDisposable
     /// <summary>Triangles are what software GL spends most of a frame on.</summary>
     const float SoftwareDetail = 0.6f;
 
+    /// <summary>Each place that changed is drawn by a walk through all widgets, so places far apart are drawn as one beyond this.</summary>
+    const int MostChanges = 4;
+
     /// <summary>Left to itself, Skia keeps every texture that it no longer uses until they fill 256 MB.</summary>
     const int TextureKeepMilliseconds = 30_000;
 
@@ -22,7 +25,9 @@ public sealed class Renderer : IDisposable
     readonly Shot shot = new(), world = new();
     readonly Stopwatch timeOnStills = new();
     SKSurface? window;
-    SKSizeI windowSize;
+    SKSizeI windowSize, drawnSize;
+    readonly List<SKRectI> changed = [];
+    KeptFrame? kept;
     Fingerprint lastDrawn;
 
     public Renderer(Func<string, nint> findFunction)
@@ -43,6 +48,12 @@ public sealed class Renderer : IDisposable
     /// drawing them again: none where a graphics card draws.
     /// </summary>
     public int PartsAtRest { get; private set; }
+
+    /// <summary>
+    /// How many of the window's pixels the last drawing drew again: all where it has a world, else those of the widgets'
+    /// drawings that changed since the drawing before.
+    /// </summary>
+    public long PixelsRedrawn { get; private set; }
 
     /// <summary>What the OpenGL driver calls itself.</summary>
     public string Driver { get; }
@@ -87,7 +98,13 @@ public sealed class Renderer : IDisposable
                 if (print.Equals(lastDrawn)) return false;
                 lastDrawn = print;
             }
-            DrawFrame(width, height, area, camera is null ? null : world);
+            drawnSize = new(width, height);
+            painter.NextFrame();
+            targets.NextFrame();
+            timeOnStills.Reset();
+            if (camera is null) DrawWidgets(app, width, height, area, rehearsed: onlyChanges);
+            else DrawFrame(width, height, area, world);
+            App.State<ImageCache>().EndFrame();
             app.Clock.Shown++;
             return true;
         }
@@ -116,28 +133,65 @@ public sealed class Renderer : IDisposable
         shot.AddTo(ref print);
     }
 
-    void DrawFrame(int width, int height, SKRectI area, Shot? world)
+    /// <summary>
+    /// Draws a frame of widgets alone into the kept frame, and copies that to the window. Where the frame has been rehearsed
+    /// and the kept frame shows the one before it, only the pixels of the drawings that changed are drawn again.
+    /// </summary>
+    void DrawWidgets(App app, int width, int height, SKRectI area, bool rehearsed)
     {
-        painter.NextFrame();
-        targets.NextFrame();
-        timeOnStills.Reset();
+        PartsAtRest = 0;
+        if (kept?.Size != new SKSizeI(width, height))
+        {
+            kept?.Dispose();
+            kept = new(gl, skia, new(width, height));
+        }
+        var (drawings, window) = (App.State<Painter>().Drawings, SKRectI.Create(width, height));
+        changed.Clear();
+        if (rehearsed && kept.Shows == app) Changes.Between(kept.Drawings, drawings, changed, MostChanges);
+        else changed.Add(window);
+        PixelsRedrawn = 0;
+        for (int i = 0; i < changed.Count; i++)
+        {
+            changed[i] = SKRectI.Intersect(changed[i], window);
+            PixelsRedrawn += Changes.Area(changed[i]);
+        }
+
+        skia.ResetContext();
+        var canvas = kept.Surface.Canvas;
+        foreach (var pixels in changed)
+        {
+            using var restore = new SKAutoCanvasRestore(canvas);
+            canvas.ClipRect(pixels);
+            canvas.Clear(Margin.WithAlpha(1));
+            canvas.ClipRect(area);
+            Log.Guard((canvas, area), static frame => Ui.Draw(frame.canvas, frame.area));
+        }
+        skia.Flush();
+        kept.Shows = rehearsed ? app : null;
+        kept.Drawings.Clear();
+        if (rehearsed) kept.Drawings.AddRange(drawings);
+        kept.CopyToWindow();
+        skia.ResetContext();
+        skia.PurgeUnusedResources(TextureKeepMilliseconds);
+    }
+
+    /// <summary>Draws a frame of the world and the widgets over it straight into the window, whole.</summary>
+    void DrawFrame(int width, int height, SKRectI area, Shot world)
+    {
+        if (kept is not null) kept.Shows = null;
 
         // A world that fills the window leaves no margin to clear.
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
         gl.Disable(EnableCap.ScissorTest);
         gl.ColorMask(true, true, true, true);
-        if (world is null || area != SKRectI.Create(width, height))
+        if (area != SKRectI.Create(width, height))
         {
             gl.ClearColor(Margin.R, Margin.G, Margin.B, 1);
             gl.Clear(ClearBufferMask.ColorBufferBit);
         }
-        PartsAtRest = 0;
-        if (world is not null)
-        {
-            var target = Paint(area.Width, area.Height, world, keepStills: true);
-            PartsAtRest = target.Stills?.KeptParts ?? 0;
-            target.Show(area.Left, height - area.Bottom);
-        }
+        var target = Paint(area.Width, area.Height, world, keepStills: true);
+        (PartsAtRest, PixelsRedrawn) = (target.Stills?.KeptParts ?? 0, (long)width * height);
+        target.Show(area.Left, height - area.Bottom);
         skia.ResetContext();
 
         var canvas = WindowSurface(width, height).Canvas;
@@ -156,13 +210,15 @@ public sealed class Renderer : IDisposable
     /// <summary>The frame that was last drawn, before it is shown.</summary>
     public SKImage Capture()
     {
-        using var pixels = new SKBitmap(windowSize.Width, windowSize.Height);
+        using var pixels = new SKBitmap(drawnSize.Width, drawnSize.Height);
+        skia.ResetContext();
         WindowSurface(pixels.Width, pixels.Height).ReadPixels(pixels.Info, pixels.GetPixels(), pixels.RowBytes, 0, 0);
         return SKImage.FromBitmap(pixels);
     }
 
     public void Dispose()
     {
+        kept?.Dispose();
         window?.Dispose();
         skia.AbandonContext(releaseResources: true);
         skia.Dispose();
