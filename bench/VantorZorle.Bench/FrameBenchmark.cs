@@ -30,11 +30,13 @@ sealed class FrameBenchmark : Benchmark
             StartFight(fight);
             var units = StartFight(bare);
 
-            // Taken off as fallen units are, but without ending the fight: the clock, the HUD and the field go on.
+            // Taken off as fallen units are once their bodies have gone, but without ending the fight: the clock, the HUD and the
+            // field go on.
             foreach (var unit in units.AllBattlers())
             {
                 units.SideOf(unit.BeTeam).Remove(unit);
                 unit.OnRemoved();
+                unit.Node.Destroy();
             }
             bare.Wait(EffectsFadeSeconds);
             fight.Wait(EffectsFadeSeconds);
