@@ -8,11 +8,11 @@ using VantorZorle.Testing;
 namespace VantorZorle.Bench;
 
 /// <summary>
-/// How long a whole frame takes, stepped and drawn at 540 × 960, in a fight of eight against eight and in the lobby.
-/// Beside the fight runs the same fight with its units taken off, its frames drawn in turn with the fight's, so that both
-/// meet the same load and their ratio tells what the units cost. The processor time of a frame, over all threads, is given
-/// too: on a shared machine it moves less than the time on the clock. The lobby's figure is the worse of the home page and
-/// the full collection as it scrolls.
+/// How long a frame takes, stepped and drawn at 540 × 960, in a fight of eight against eight, drawn as the game draws it, and
+/// in the lobby, drawn whole. Beside the fight runs the same fight with its units taken off, its frames drawn in turn with the
+/// fight's, so that both meet the same load and their ratio tells what the units cost. The processor time of a frame, over all
+/// threads, is given too: on a shared machine it moves less than the time on the clock. The lobby's figure is the worse of the
+/// home page and the full collection as it scrolls.
 /// </summary>
 sealed class FrameBenchmark : Benchmark
 {
@@ -23,7 +23,9 @@ sealed class FrameBenchmark : Benchmark
 
     public override Task Run(string[] arguments)
     {
+        // Each game has a window of its own, since a window keeps what it showed last for the next drawing.
         using var window = GameWindow.Offscreen();
+        using var bareWindow = GameWindow.Offscreen();
         using (var fight = TestGame.Bare(seed: 1))
         using (var bare = TestGame.Bare(seed: 1))
         {
@@ -46,7 +48,7 @@ sealed class FrameBenchmark : Benchmark
             {
                 var counts = frame >= WarmUpFrames;
                 Time(window, fight, counts ? fightFrames : null);
-                Time(window, bare, counts ? bareFrames : null);
+                Time(bareWindow, bare, counts ? bareFrames : null);
             }
             Report("fight_ms", fightFrames.Median);
             Report("fight_p99_ms", Percentile(fightFrames.Milliseconds, 0.99));
@@ -94,18 +96,21 @@ sealed class FrameBenchmark : Benchmark
         for (var frame = 0; frame < WarmUpFrames + Frames; frame++)
         {
             beforeFrame?.Invoke(frame);
-            Time(window, game, frame >= WarmUpFrames ? sample : null);
+            Time(window, game, frame >= WarmUpFrames ? sample : null, whole: true);
         }
         return sample;
     }
 
-    /// <summary>Steps and draws one frame; the window waits until the driver has finished it.</summary>
-    static void Time(GameWindow window, TestGame game, Sample? into)
+    /// <summary>
+    /// Steps and draws one frame, whole or as the game does, where it changed; the window waits until the driver has finished it.
+    /// </summary>
+    static void Time(GameWindow window, TestGame game, Sample? into, bool whole = false)
     {
         game.Enter();
         var (start, processor) = (Stopwatch.GetTimestamp(), Environment.CpuUsage.TotalTime);
         game.App.Step(FrameSeconds);
-        window.Draw(game.App);
+        if (whole) window.Draw(game.App);
+        else window.DrawChanges(game.App);
         into?.Milliseconds.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         into?.Processor.Add((Environment.CpuUsage.TotalTime - processor).TotalMilliseconds);
     }

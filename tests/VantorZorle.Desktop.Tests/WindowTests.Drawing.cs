@@ -174,8 +174,10 @@ public sealed partial class WindowTests
         }
     }
 
-    [Fact]
-    public void WidgetsDrawnAgainOnlyWhereTheyChangedLookAsOneDrawnWhole()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WidgetsDrawnAgainOnlyWhereTheyChangedLookAsOneDrawnWhole(bool overWorld)
     {
         const int Frames = 40;
         using var screen = new VirtualScreen(216, 384);
@@ -194,7 +196,13 @@ public sealed partial class WindowTests
                 panel.SetParent(layer);
                 return panel;
             }
-            Panel("Ground", Color.Hex(0x203060), 864, 1536, Vector2.Zero);
+            if (overWorld)
+            {
+                new Node("Eye") { Position = new(0, 70, -110) }.Add(new Camera()).Node.LookAt(Vector3.Zero);
+                new Node("Sky").Add(new Sky { Top = Color.Hex(0x3B6FD8), Bottom = Color.Hex(0xA8D8F0) });
+                new Node("Island").Add(new Figure(Art.Figures["Island_Mountine"]));
+            }
+            else Panel("Ground", Color.Hex(0x203060), 864, 1536, Vector2.Zero);
             Panel("Glass", Color.Hex(0xF0C040).WithAlpha(0.5f), 500, 400, new(0, 200));
             var turning = Panel("Turning", Color.Hex(0x40D080), 180, 90, new(-200, -400));
             var sliding = Panel("Sliding", Color.Hex(0xE04050), 120, 120, new(-300, 100));

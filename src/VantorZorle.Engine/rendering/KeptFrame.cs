@@ -4,34 +4,49 @@ using SkiaSharp;
 namespace VantorZorle.Engine;
 
 /// <summary>
-/// A window's last frame of widgets alone, in a picture of its own: a window's own pixels are not kept from one frame to the
-/// next. A frame whose widgets changed in only some places is drawn again there alone and then copied to the window whole.
+/// A window's last frame of widgets, in a picture of its own: a window's own pixels are not kept from one frame to the next.
+/// A frame whose widgets changed in only some places is drawn again there alone. Widgets alone are drawn on the margin's
+/// colour and copied to the window whole; widgets over a world are drawn on nothing and laid over the world where they are.
 /// </summary>
 sealed class KeptFrame : IDisposable
 {
     readonly GL gl;
-    readonly uint framebuffer, color, stencil;
+    readonly uint framebuffer, texture, stencil;
 
     public KeptFrame(GL gl, GRContext skia, SKSizeI size)
     {
         (this.gl, Size) = (gl, size);
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer = gl.GenFramebuffer());
-        color = AttachBuffer(InternalFormat.Rgba8, FramebufferAttachment.ColorAttachment0);
-        stencil = AttachBuffer(InternalFormat.Depth24Stencil8, FramebufferAttachment.DepthStencilAttachment);
+        gl.BindTexture(TextureTarget.Texture2D, texture = gl.GenTexture());
+        unsafe
+        {
+            gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, (uint)size.Width, (uint)size.Height, 0,
+                PixelFormat.Rgba, PixelType.UnsignedByte, null);
+        }
+        gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, TextureTarget.Texture2D, texture, 0);
+        gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, stencil = gl.GenRenderbuffer());
+        gl.RenderbufferStorage(RenderbufferTarget.Renderbuffer, InternalFormat.Depth24Stencil8, (uint)size.Width, (uint)size.Height);
+        gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, FramebufferAttachment.DepthStencilAttachment, RenderbufferTarget.Renderbuffer, stencil);
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
         skia.ResetContext();
-        using var backend = new GRBackendRenderTarget(
+        using var target = new GRBackendRenderTarget(
             size.Width, size.Height, 0, stencilBits: 8, new GRGlFramebufferInfo(framebuffer, (uint)GLEnum.Rgba8));
-        Surface = SKSurface.Create(skia, backend, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888)
+        Surface = SKSurface.Create(skia, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888)
             ?? throw new InvalidOperationException("Skia cannot draw into a framebuffer of its own.");
+        using var backend = new GRBackendTexture(size.Width, size.Height, false, new GRGlTextureInfo((uint)GLEnum.Texture2D, texture, (uint)GLEnum.Rgba8));
+        Image = SKImage.FromTexture(skia, backend, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888, SKAlphaType.Premul)
+            ?? throw new InvalidOperationException("Skia cannot read a framebuffer of its own.");
     }
 
     public SKSizeI Size { get; }
 
     public SKSurface Surface { get; }
 
-    /// <summary>The app whose last rehearsed frame the picture shows, if it shows one.</summary>
-    public App? Shows { get; set; }
+    /// <summary>The picture, to lay over a world.</summary>
+    public SKImage Image { get; }
+
+    /// <summary>The app whose last rehearsed frame the picture shows, if it shows one, and whether over a world.</summary>
+    public (App App, bool OverWorld)? Shows { get; set; }
 
     /// <summary>What each of its widgets' drawings showed, and where.</summary>
     public List<Painter.Drawn> Drawings { get; } = [];
@@ -48,19 +63,22 @@ sealed class KeptFrame : IDisposable
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
     }
 
-    public void Dispose()
+    /// <summary>Lays the picture over what the canvas shows, in those rectangles of pixels: elsewhere it holds nothing.</summary>
+    public void DrawOver(SKCanvas canvas, IEnumerable<SKRectI> where)
     {
-        Surface.Dispose();
-        gl.DeleteFramebuffer(framebuffer);
-        gl.DeleteRenderbuffers([color, stencil]);
+        foreach (var pixels in where)
+        {
+            SKRect rect = pixels;
+            canvas.DrawImage(Image, rect, rect, new SKSamplingOptions(SKFilterMode.Nearest));
+        }
     }
 
-    uint AttachBuffer(InternalFormat format, FramebufferAttachment attachment)
+    public void Dispose()
     {
-        uint buffer = gl.GenRenderbuffer();
-        gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, buffer);
-        gl.RenderbufferStorage(RenderbufferTarget.Renderbuffer, format, (uint)Size.Width, (uint)Size.Height);
-        gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, attachment, RenderbufferTarget.Renderbuffer, buffer);
-        return buffer;
+        Image.Dispose();
+        Surface.Dispose();
+        gl.DeleteFramebuffer(framebuffer);
+        gl.DeleteTexture(texture);
+        gl.DeleteRenderbuffer(stencil);
     }
 }

@@ -50,8 +50,8 @@ public sealed class Renderer : IDisposable
     public int PartsAtRest { get; private set; }
 
     /// <summary>
-    /// How many of the window's pixels the last drawing drew again: all where it has a world, else those of the widgets'
-    /// drawings that changed since the drawing before.
+    /// How many of the window's pixels the last drawing drew its widgets in again: those of the drawings that changed since the
+    /// drawing before, or all. A world is drawn whole.
     /// </summary>
     public long PixelsRedrawn { get; private set; }
 
@@ -102,8 +102,12 @@ public sealed class Renderer : IDisposable
             painter.NextFrame();
             targets.NextFrame();
             timeOnStills.Reset();
-            if (camera is null) DrawWidgets(app, width, height, area, rehearsed: onlyChanges);
-            else DrawFrame(width, height, area, world);
+            if (camera is null)
+            {
+                PartsAtRest = 0;
+                DrawWidgets(app, width, height, area, rehearsed: onlyChanges, overWorld: false);
+            }
+            else DrawFrame(app, width, height, area, world, rehearsed: onlyChanges);
             App.State<ImageCache>().EndFrame();
             app.Clock.Shown++;
             return true;
@@ -134,12 +138,12 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>
-    /// Draws a frame of widgets alone into the kept frame, and copies that to the window. Where the frame has been rehearsed
-    /// and the kept frame shows the one before it, only the pixels of the drawings that changed are drawn again.
+    /// Draws a frame's widgets into the kept frame, and copies that to the window, or lays it over the world that the window
+    /// shows. Where the frame has been rehearsed and the kept frame shows the one before it, only the pixels of the drawings
+    /// that changed are drawn again.
     /// </summary>
-    void DrawWidgets(App app, int width, int height, SKRectI area, bool rehearsed)
+    void DrawWidgets(App app, int width, int height, SKRectI area, bool rehearsed, bool overWorld)
     {
-        PartsAtRest = 0;
         if (kept?.Size != new SKSizeI(width, height))
         {
             kept?.Dispose();
@@ -147,7 +151,7 @@ public sealed class Renderer : IDisposable
         }
         var (drawings, window) = (App.State<Painter>().Drawings, SKRectI.Create(width, height));
         changed.Clear();
-        if (rehearsed && kept.Shows == app) Changes.Between(kept.Drawings, drawings, changed, MostChanges);
+        if (rehearsed && kept.Shows == (app, overWorld)) Changes.Between(kept.Drawings, drawings, changed, MostChanges);
         else changed.Add(window);
         PixelsRedrawn = 0;
         for (int i = 0; i < changed.Count; i++)
@@ -162,24 +166,34 @@ public sealed class Renderer : IDisposable
         {
             using var restore = new SKAutoCanvasRestore(canvas);
             canvas.ClipRect(pixels);
-            canvas.Clear(Margin.WithAlpha(1));
+            canvas.Clear(overWorld ? SKColors.Transparent : Margin.WithAlpha(1));
             canvas.ClipRect(area);
             Log.Guard((canvas, area), static frame => Ui.Draw(frame.canvas, frame.area));
         }
-        skia.Flush();
-        kept.Shows = rehearsed ? app : null;
+        kept.Shows = rehearsed ? (app, overWorld) : null;
         kept.Drawings.Clear();
         if (rehearsed) kept.Drawings.AddRange(drawings);
-        kept.CopyToWindow();
+        if (overWorld)
+        {
+            // What no drawing reaches holds nothing to lay over the world. Without a rehearsal the drawings are not known.
+            changed.Clear();
+            if (rehearsed) Changes.Covering(drawings, changed, MostChanges);
+            else changed.Add(window);
+            kept.DrawOver(WindowSurface(width, height).Canvas, changed);
+            skia.Flush();
+        }
+        else
+        {
+            skia.Flush();
+            kept.CopyToWindow();
+        }
         skia.ResetContext();
         skia.PurgeUnusedResources(TextureKeepMilliseconds);
     }
 
-    /// <summary>Draws a frame of the world and the widgets over it straight into the window, whole.</summary>
-    void DrawFrame(int width, int height, SKRectI area, Shot world)
+    /// <summary>Draws a frame's world straight into the window, whole, and its widgets over it.</summary>
+    void DrawFrame(App app, int width, int height, SKRectI area, Shot world, bool rehearsed)
     {
-        if (kept is not null) kept.Shows = null;
-
         // A world that fills the window leaves no margin to clear.
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
         gl.Disable(EnableCap.ScissorTest);
@@ -190,18 +204,9 @@ public sealed class Renderer : IDisposable
             gl.Clear(ClearBufferMask.ColorBufferBit);
         }
         var target = Paint(area.Width, area.Height, world, keepStills: true);
-        (PartsAtRest, PixelsRedrawn) = (target.Stills?.KeptParts ?? 0, (long)width * height);
+        PartsAtRest = target.Stills?.KeptParts ?? 0;
         target.Show(area.Left, height - area.Bottom);
-        skia.ResetContext();
-
-        var canvas = WindowSurface(width, height).Canvas;
-        using (new SKAutoCanvasRestore(canvas))
-        {
-            canvas.ClipRect(area);
-            Log.Guard((canvas, area), static frame => Ui.Draw(frame.canvas, frame.area));
-        }
-        skia.Flush();
-        skia.PurgeUnusedResources(TextureKeepMilliseconds);
+        DrawWidgets(app, width, height, area, rehearsed, overWorld: true);
     }
 
     /// <summary>Waits until the driver has finished what was drawn.</summary>
