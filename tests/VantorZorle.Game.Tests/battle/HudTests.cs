@@ -42,6 +42,46 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void TheCameraGlidesIntoEachViewWithoutAJumpAndStopsOnceWhatIsLeftCannotBeSeen()
+    {
+        // A window 720 pixels tall, and places on the field and on the two Vantors.
+        const float Pixels = 720 / Ui.Height;
+        Vector3[] marks = [new(0, 0, 0), new(-25, 0, -25), new(-25, 0, 25), new(25, 0, -25), new(25, 0, 25), new(-40, 10, 0), new(40, 10, 0)];
+        Vector2[] Seen() => [.. marks.Select(mark => Camera.Main!.WorldToCanvas(mark) * Pixels)];
+        static float Moved(Vector2[] a, Vector2[] b) => a.Zip(b, (p, q) => Vector2.Distance(p, q)).Max();
+
+        // From the arrangement into the fight, to the punch and back, as a player sees it.
+        match.Put("WarOrc", beTeam: true, star: 4);
+        game.Press("Ready");
+        List<Vector2[]> frames = [Seen()];
+        for (var frame = 0; frame < 60 * 40 && !(BattleManager.isReadyUI && match.cameraKey.IsSettled && frame > 600); frame++)
+        {
+            game.Step();
+            frames.Add(Seen());
+        }
+        for (var frame = 0; frame < 120; frame++, game.Step()) frames.Add(Seen());
+
+        // Each glide is the frames in a row that move; its end is where it comes to rest.
+        var (glides, lastSteps, unseenFrames) = (0, new List<float>(), new List<int>());
+        for (int i = 1; i < frames.Count; i++)
+        {
+            if (Moved(frames[i], frames[i - 1]) == 0 || i + 1 < frames.Count && Moved(frames[i + 1], frames[i]) > 0) continue;
+            glides++;
+            lastSteps.Add(Moved(frames[i], frames[i - 1]));
+            int first = i;
+            while (first > 1 && Moved(frames[first - 1], frames[i]) < 0.1f && Moved(frames[first - 1], frames[first - 2]) > 0) first--;
+            unseenFrames.Add(i - first);
+        }
+        // A jump stands out of the steps beside it; a new goal makes the steps grow and stay so.
+        var steps = frames.Zip(frames.Skip(1), Moved).ToList();
+        var jumps = Enumerable.Range(1, steps.Count - 2).Where(i => steps[i] > 2 * Math.Max(steps[i - 1], steps[i + 1]) + 0.5f);
+        Assert.All(jumps, i => Assert.Fail($"the camera jumps by {steps[i]} pixels between steps of {steps[i - 1]} and {steps[i + 1]}"));
+        Assert.All(lastSteps, step => Assert.True(step < 0.1f, $"the last step of a glide moves the picture by {step} pixels"));
+        Assert.All(unseenFrames, count => Assert.True(count <= 20, $"a glide goes on for {count} frames less than a tenth of a pixel from its end"));
+        Assert.True(glides >= 3, $"{glides} glides");
+    }
+
+    [Fact]
     public void TheCameraComesToRestInTheViewOfTheFight()
     {
         // Shields that make the fight last.

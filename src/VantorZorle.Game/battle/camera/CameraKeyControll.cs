@@ -11,10 +11,12 @@ public sealed class CameraKeyControll(Camera camera, CameraPreset[] presets) : C
     const float ZoomRate = 6, SettledDistance = 2;
 
     /// <summary>
-    /// A glide ends once it is this close, in units, degrees or the cosine of a half turn: far less than a pixel, and the
-    /// blending of floating point numbers would otherwise wobble in its last digits for ever.
+    /// A glide ends once it is this close, in units or in degrees of the field of view and of the turn: the field is seen from
+    /// 40 units or more, where that moves the picture of a window 1,440 pixels tall by a tenth of a pixel or less. Every step
+    /// of a glide takes a share of what is left, so it would otherwise go on for a second or more that nobody sees, and the
+    /// blending of floating point numbers would wobble in its last digits for ever.
     /// </summary>
-    const float ArrivedWithin = 1e-4f;
+    const float ArrivedWithin = 0.002f;
 
     CameraPreset? goal;
 
@@ -53,6 +55,13 @@ public sealed class CameraKeyControll(Camera camera, CameraPreset[] presets) : C
 
     static bool Arrived(float gap) => Math.Abs(gap) < ArrivedWithin;
 
+    /// <summary>The turn from one rotation to the other, from the axis part of the turn between them, which stays exact when small.</summary>
+    static float DegreesBetween(Quaternion from, Quaternion to)
+    {
+        var turn = Quaternion.Concatenate(Quaternion.Conjugate(from), to);
+        return float.RadiansToDegrees(2 * MathF.Asin(Math.Min(new Vector3(turn.X, turn.Y, turn.Z).Length(), 1)));
+    }
+
     void FollowTarget(float seconds)
     {
         if (goal is not var (anchor, offset, fieldOfView)) return;
@@ -60,7 +69,7 @@ public sealed class CameraKeyControll(Camera camera, CameraPreset[] presets) : C
         var (position, rotation) = (anchor.Position + offset, isLookAt ? Node.Facing(-offset) : anchor.Rotation);
         camera.FieldOfView = Arrived(camera.FieldOfView - fieldOfView) ? fieldOfView : float.Lerp(camera.FieldOfView, fieldOfView, Share(ZoomRate));
         Node.Position = Arrived(Vector3.Distance(Node.Position, position)) ? position : Vector3.Lerp(Node.Position, position, Share(speed));
-        Node.Rotation = Arrived(1 - Math.Abs(Quaternion.Dot(Node.Rotation, rotation))) ? rotation
+        Node.Rotation = Arrived(DegreesBetween(Node.Rotation, rotation)) ? rotation
             : Quaternion.Lerp(Node.Rotation, rotation, Share(isLookAt ? speed / 2 : speed));
     }
 }
