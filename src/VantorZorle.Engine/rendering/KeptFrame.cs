@@ -23,6 +23,8 @@ sealed class KeptFrame : IDisposable
             gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, (uint)size.Width, (uint)size.Height, 0,
                 PixelFormat.Rgba, PixelType.UnsignedByte, null);
         }
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)GLEnum.Nearest);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMaxLevel, 0);
         gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, TextureTarget.Texture2D, texture, 0);
         gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, stencil = gl.GenRenderbuffer());
         gl.RenderbufferStorage(RenderbufferTarget.Renderbuffer, InternalFormat.Depth24Stencil8, (uint)size.Width, (uint)size.Height);
@@ -33,17 +35,11 @@ sealed class KeptFrame : IDisposable
             size.Width, size.Height, 0, stencilBits: 8, new GRGlFramebufferInfo(framebuffer, (uint)GLEnum.Rgba8));
         Surface = SKSurface.Create(skia, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888)
             ?? throw new InvalidOperationException("Skia cannot draw into a framebuffer of its own.");
-        using var backend = new GRBackendTexture(size.Width, size.Height, false, new GRGlTextureInfo((uint)GLEnum.Texture2D, texture, (uint)GLEnum.Rgba8));
-        Image = SKImage.FromTexture(skia, backend, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888, SKAlphaType.Premul)
-            ?? throw new InvalidOperationException("Skia cannot read a framebuffer of its own.");
     }
 
     public SKSizeI Size { get; }
 
     public SKSurface Surface { get; }
-
-    /// <summary>The picture, to lay over a world.</summary>
-    public SKImage Image { get; }
 
     /// <summary>The app whose last rehearsed frame the picture shows, if it shows one, and whether over a world.</summary>
     public (App App, bool OverWorld)? Shows { get; set; }
@@ -63,19 +59,39 @@ sealed class KeptFrame : IDisposable
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
     }
 
-    /// <summary>Lays the picture over what the canvas shows, in those rectangles of pixels: elsewhere it holds nothing.</summary>
-    public void DrawOver(SKCanvas canvas, IEnumerable<SKRectI> where)
+    /// <summary>
+    /// Lays the picture over what the window shows, in those rectangles of pixels: elsewhere it holds nothing. The program
+    /// <paramref name="layer"/> fills the window from the picture, drawn from no vertex buffer with <paramref name="noVertices"/>.
+    /// </summary>
+    public void LayOver(ShaderProgram layer, uint noVertices, IEnumerable<SKRectI> where)
     {
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        gl.Viewport(0, 0, (uint)Size.Width, (uint)Size.Height);
+        gl.Disable(EnableCap.DepthTest);
+        gl.Disable(EnableCap.StencilTest);
+        gl.Disable(EnableCap.CullFace);
+        gl.ColorMask(true, true, true, true);
+        gl.Enable(EnableCap.Blend);
+        gl.BlendEquation(BlendEquationModeEXT.FuncAdd);
+        gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
+        gl.Enable(EnableCap.ScissorTest);
+        layer.Use();
+        gl.ActiveTexture(TextureUnit.Texture0);
+        gl.BindSampler(0, 0);
+        gl.BindTexture(TextureTarget.Texture2D, texture);
+        gl.BindVertexArray(noVertices);
         foreach (var pixels in where)
         {
-            SKRect rect = pixels;
-            canvas.DrawImage(Image, rect, rect, new SKSamplingOptions(SKFilterMode.Nearest));
+            gl.Scissor(pixels.Left, Size.Height - pixels.Bottom, (uint)pixels.Width, (uint)pixels.Height);
+            gl.DrawArrays(PrimitiveType.TriangleStrip, 0, 4);
         }
+        gl.BindVertexArray(0);
+        gl.Disable(EnableCap.ScissorTest);
+        gl.Disable(EnableCap.Blend);
     }
 
     public void Dispose()
     {
-        Image.Dispose();
         Surface.Dispose();
         gl.DeleteFramebuffer(framebuffer);
         gl.DeleteTexture(texture);

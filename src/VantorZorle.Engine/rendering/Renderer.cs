@@ -20,6 +20,8 @@ public sealed class Renderer : IDisposable
     readonly GRGlInterface skiaInterface;
     readonly GRContext skia;
     readonly WorldPainter painter;
+    readonly ShaderProgram layer;
+    readonly uint noVertices;
     readonly GpuCache<(int Width, int Height), RenderTarget> targets;
     readonly bool inSoftware;
     readonly Shot shot = new(), world = new();
@@ -34,6 +36,8 @@ public sealed class Renderer : IDisposable
     {
         gl = GL.GetApi(findFunction);
         painter = new(gl);
+        layer = new(gl, Shaders.LayerVertex, Shaders.LayerFragment);
+        noVertices = gl.GenVertexArray();
         Driver = gl.GetStringS(StringName.Renderer);
         inSoftware = Driver.Contains("llvmpipe") || Driver.Contains("softpipe") || Driver.Contains("Software");
         targets = new(size => new(gl, size.Width, size.Height, inSoftware), keepFrames: 20);
@@ -179,8 +183,8 @@ public sealed class Renderer : IDisposable
             changed.Clear();
             if (rehearsed) Changes.Covering(drawings, changed, MostChanges);
             else changed.Add(window);
-            kept.DrawOver(WindowSurface(width, height).Canvas, changed);
             skia.Flush();
+            kept.LayOver(layer, noVertices, changed);
         }
         else
         {

@@ -85,6 +85,18 @@ static class Shaders
         }
         """;
 
+    /// <summary>A picture as large as the window, laid over it pixel for pixel where the scissor lets it.</summary>
+    public const string LayerVertex = """
+        void main() { gl_Position = vec4(vec2(gl_VertexID & 1, gl_VertexID >> 1) * 2.0 - 1.0, 0.0, 1.0); }
+        """;
+
+    public const string LayerFragment = """
+        uniform sampler2D layer;
+        out vec4 pixel;
+
+        void main() { pixel = texelFetch(layer, ivec2(gl_FragCoord.xy), 0); }
+        """;
+
     public const string SkyFragment = """
         in vec4 paint;
         out vec4 pixel;
