@@ -95,9 +95,9 @@ public sealed partial class Painter
         look.Add(clip);
         rehearsed.Add(look);
 
-        // A picture that is scaled or turned may blend into the pixels around its edge.
+        // A picture that is scaled or turned may blend into the pixels around its edge; one outside the clip touches none.
         var pixels = SKRectI.Intersect(SKRectI.Ceiling(PixelBounds(area), true), SKRectI.Ceiling(clip, true));
-        pixels.Inflate(1, 1);
+        if (!pixels.IsEmpty) pixels.Inflate(1, 1);
         drawn.Add(new(pixels, look.Value));
     }
 
