@@ -33,17 +33,6 @@ static class Changes
         while (into.Count > most) MergeCheapest(into);
     }
 
-    /// <summary>Puts into <paramref name="into"/> at most <paramref name="most"/> rectangles that hold the pixels of all drawings.</summary>
-    public static void Covering(IReadOnlyList<Painter.Drawn> drawings, List<SKRectI> into, int most)
-    {
-        into.Clear();
-        foreach (var drawing in drawings)
-        {
-            Add(into, drawing.Pixels);
-            if (into.Count > most) MergeCheapest(into);
-        }
-    }
-
     /// <summary>Adds a rectangle, joined with any that it overlaps: a pixel is drawn once however many changes touch it.</summary>
     static void Add(List<SKRectI> rects, SKRectI rect)
     {

@@ -6,7 +6,7 @@ namespace VantorZorle.Engine;
 /// <summary>
 /// A window's last frame of widgets, in a picture of its own: a window's own pixels are not kept from one frame to the next.
 /// A frame whose widgets changed in only some places is drawn again there alone. Widgets alone are drawn on the margin's
-/// colour and copied to the window whole; widgets over a world are drawn on nothing and laid over the world where they are.
+/// colour and copied to the window whole; widgets over a world are drawn on nothing and laid over the world as it is shown.
 /// </summary>
 sealed class KeptFrame : IDisposable
 {
@@ -60,34 +60,37 @@ sealed class KeptFrame : IDisposable
     }
 
     /// <summary>
-    /// Lays the picture over what the window shows, in those rectangles of pixels: elsewhere it holds nothing. The program
-    /// <paramref name="layer"/> fills the window from the picture, drawn from no vertex buffer with <paramref name="noVertices"/>.
+    /// Fills <paramref name="shown"/> pixels of the window, from the one at <paramref name="left"/> and
+    /// <paramref name="bottom"/> on, with the world's picture <paramref name="world"/> scaled to them and this picture over it,
+    /// by the program <paramref name="compose"/>, drawn from no vertex buffer with <paramref name="noVertices"/>;
+    /// <paramref name="linear"/> samples the world.
     /// </summary>
-    public void LayOver(ShaderProgram layer, uint noVertices, IEnumerable<SKRectI> where)
+    public void LayOver(
+        ShaderProgram compose, uint noVertices, uint linear, (uint Texture, SKSizeI Size) world, int left, int bottom, SKSizeI shown)
     {
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
-        gl.Viewport(0, 0, (uint)Size.Width, (uint)Size.Height);
+        gl.Viewport(left, bottom, (uint)shown.Width, (uint)shown.Height);
         gl.Disable(EnableCap.DepthTest);
         gl.Disable(EnableCap.StencilTest);
         gl.Disable(EnableCap.CullFace);
-        gl.ColorMask(true, true, true, true);
-        gl.Enable(EnableCap.Blend);
-        gl.BlendEquation(BlendEquationModeEXT.FuncAdd);
-        gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
-        gl.Enable(EnableCap.ScissorTest);
-        layer.Use();
-        gl.ActiveTexture(TextureUnit.Texture0);
-        gl.BindSampler(0, 0);
-        gl.BindTexture(TextureTarget.Texture2D, texture);
-        gl.BindVertexArray(noVertices);
-        foreach (var pixels in where)
-        {
-            gl.Scissor(pixels.Left, Size.Height - pixels.Bottom, (uint)pixels.Width, (uint)pixels.Height);
-            gl.DrawArrays(PrimitiveType.TriangleStrip, 0, 4);
-        }
-        gl.BindVertexArray(0);
-        gl.Disable(EnableCap.ScissorTest);
         gl.Disable(EnableCap.Blend);
+        gl.Disable(EnableCap.ScissorTest);
+        gl.ColorMask(true, true, true, true);
+        compose.Use();
+        compose.Set("world", 0);
+        compose.Set("widgets", 1);
+        compose.Set("mapping", new Vector4(
+            (float)world.Size.Width / shown.Width, (float)world.Size.Height / shown.Height, left, bottom));
+        gl.ActiveTexture(TextureUnit.Texture1);
+        gl.BindSampler(1, 0);
+        gl.BindTexture(TextureTarget.Texture2D, texture);
+        gl.ActiveTexture(TextureUnit.Texture0);
+        gl.BindSampler(0, linear);
+        gl.BindTexture(TextureTarget.Texture2D, world.Texture);
+        gl.BindVertexArray(noVertices);
+        gl.DrawArrays(PrimitiveType.TriangleStrip, 0, 4);
+        gl.BindVertexArray(0);
+        gl.BindSampler(0, 0);
     }
 
     public void Dispose()

@@ -5,7 +5,7 @@ namespace VantorZorle.Engine;
 
 /// <summary>
 /// A picture with smooth edges to draw the world into, and the plain texture that it is resolved to. A graphics card multisamples;
-/// software GL is faster, and smoother, when it draws a larger picture and scales that down.
+/// software GL is faster, and smoother, when it draws a larger picture, into a texture, that is scaled down as it is shown.
 /// </summary>
 sealed unsafe class RenderTarget : IDisposable
 {
@@ -21,7 +21,15 @@ sealed unsafe class RenderTarget : IDisposable
         float enlargement = inSoftware ? (width * height) switch { < 200_000 => 2, < 1_000_000 => 1.5f, _ => 1 } : 1;
         (drawn, samples) = (new((int)(width * enlargement), (int)(height * enlargement)), inSoftware ? 0u : 4);
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, sampled = gl.GenFramebuffer());
-        color = AttachBuffer(InternalFormat.Rgba8, FramebufferAttachment.ColorAttachment0);
+        if (samples == 0)
+        {
+            // Drawn into and read as it is, so that it is scaled down on its way to the window and needs no copy.
+            gl.BindTexture(TextureTarget.Texture2D, color = gl.GenTexture());
+            gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, (uint)drawn.Width, (uint)drawn.Height, 0,
+                PixelFormat.Rgba, PixelType.UnsignedByte, null);
+            gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, TextureTarget.Texture2D, color, 0);
+        }
+        else color = AttachBuffer(InternalFormat.Rgba8, FramebufferAttachment.ColorAttachment0);
         depth = AttachBuffer(InternalFormat.DepthComponent24, FramebufferAttachment.DepthAttachment);
 
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, resolved = gl.GenFramebuffer());
@@ -40,22 +48,28 @@ sealed unsafe class RenderTarget : IDisposable
         gl.Viewport(0, 0, (uint)drawn.Width, (uint)drawn.Height);
     }
 
-    public void Resolve() => Copy(sampled, drawn, resolved, 0, 0);
+    /// <summary>Scales or resolves the drawn picture into the plain texture.</summary>
+    public void Resolve()
+    {
+        gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, sampled);
+        gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, resolved);
+        var filter = drawn.Width == width ? BlitFramebufferFilter.Nearest : BlitFramebufferFilter.Linear;
+        gl.BlitFramebuffer(0, 0, drawn.Width, drawn.Height, 0, 0, width, height, ClearBufferMask.ColorBufferBit, filter);
+    }
 
     /// <summary>
-    /// Puts the drawn picture in the window, with its lower left corner at a pixel. Without multisampling it goes there
-    /// straight, as it would be resolved.
+    /// The picture as drawn, as a texture and its size in pixels, to be shown in the window's <see cref="Size"/>: without
+    /// multisampling the drawn one itself, else the one it is resolved to.
     /// </summary>
-    public void Show(int left, int bottom)
+    public (uint Texture, SKSizeI Size) Shown()
     {
-        if (samples == 0)
-        {
-            Copy(sampled, drawn, 0, left, bottom);
-            return;
-        }
+        if (samples == 0) return (color, drawn);
         Resolve();
-        Copy(resolved, new(width, height), 0, left, bottom);
+        return (texture, new(width, height));
     }
+
+    /// <summary>How many of the window's pixels the picture is shown in.</summary>
+    public SKSizeI Size => new(width, height);
 
     /// <summary>The resolved picture without a copy; it shows whatever the target is resolved to next.</summary>
     public SKImage Borrow(GRContext skia)
@@ -69,8 +83,13 @@ sealed unsafe class RenderTarget : IDisposable
     {
         stills?.Dispose();
         gl.DeleteFramebuffers([sampled, resolved]);
-        gl.DeleteRenderbuffers([color, depth]);
-        gl.DeleteTexture(texture);
+        gl.DeleteRenderbuffer(depth);
+        if (samples == 0) gl.DeleteTextures([color, texture]);
+        else
+        {
+            gl.DeleteRenderbuffer(color);
+            gl.DeleteTexture(texture);
+        }
     }
 
     uint AttachBuffer(InternalFormat format, FramebufferAttachment attachment)
@@ -80,13 +99,5 @@ sealed unsafe class RenderTarget : IDisposable
         gl.RenderbufferStorageMultisample(RenderbufferTarget.Renderbuffer, samples, format, (uint)drawn.Width, (uint)drawn.Height);
         gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, attachment, RenderbufferTarget.Renderbuffer, buffer);
         return buffer;
-    }
-
-    void Copy(uint from, SKSizeI size, uint to, int x, int y)
-    {
-        gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, from);
-        gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, to);
-        var filter = size.Width == width ? BlitFramebufferFilter.Nearest : BlitFramebufferFilter.Linear;
-        gl.BlitFramebuffer(0, 0, size.Width, size.Height, x, y, x + width, y + height, ClearBufferMask.ColorBufferBit, filter);
     }
 }

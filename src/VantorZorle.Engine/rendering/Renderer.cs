@@ -20,8 +20,8 @@ public sealed class Renderer : IDisposable
     readonly GRGlInterface skiaInterface;
     readonly GRContext skia;
     readonly WorldPainter painter;
-    readonly ShaderProgram layer;
-    readonly uint noVertices;
+    readonly ShaderProgram compose;
+    readonly uint noVertices, linear;
     readonly GpuCache<(int Width, int Height), RenderTarget> targets;
     readonly bool inSoftware;
     readonly Shot shot = new(), world = new();
@@ -36,8 +36,13 @@ public sealed class Renderer : IDisposable
     {
         gl = GL.GetApi(findFunction);
         painter = new(gl);
-        layer = new(gl, Shaders.LayerVertex, Shaders.LayerFragment);
+        compose = new(gl, Shaders.ComposeVertex, Shaders.ComposeFragment);
         noVertices = gl.GenVertexArray();
+        linear = gl.GenSampler();
+        gl.SamplerParameter(linear, SamplerParameterI.MinFilter, (int)GLEnum.Linear);
+        gl.SamplerParameter(linear, SamplerParameterI.MagFilter, (int)GLEnum.Linear);
+        gl.SamplerParameter(linear, SamplerParameterI.WrapS, (int)GLEnum.ClampToEdge);
+        gl.SamplerParameter(linear, SamplerParameterI.WrapT, (int)GLEnum.ClampToEdge);
         Driver = gl.GetStringS(StringName.Renderer);
         inSoftware = Driver.Contains("llvmpipe") || Driver.Contains("softpipe") || Driver.Contains("Software");
         targets = new(size => new(gl, size.Width, size.Height, inSoftware), keepFrames: 20);
@@ -109,7 +114,7 @@ public sealed class Renderer : IDisposable
             if (camera is null)
             {
                 PartsAtRest = 0;
-                DrawWidgets(app, width, height, area, rehearsed: onlyChanges, overWorld: false);
+                DrawWidgets(app, width, height, area, rehearsed: onlyChanges, world: null);
             }
             else DrawFrame(app, width, height, area, world, rehearsed: onlyChanges);
             App.State<ImageCache>().EndFrame();
@@ -142,12 +147,13 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>
-    /// Draws a frame's widgets into the kept frame, and copies that to the window, or lays it over the world that the window
-    /// shows. Where the frame has been rehearsed and the kept frame shows the one before it, only the pixels of the drawings
-    /// that changed are drawn again.
+    /// Draws a frame's widgets into the kept frame, and copies that to the window, or shows the world's picture in the window
+    /// with them over it. Where the frame has been rehearsed and the kept frame shows the one before it, only the pixels of
+    /// the drawings that changed are drawn again.
     /// </summary>
-    void DrawWidgets(App app, int width, int height, SKRectI area, bool rehearsed, bool overWorld)
+    void DrawWidgets(App app, int width, int height, SKRectI area, bool rehearsed, RenderTarget? world)
     {
+        bool overWorld = world is not null;
         if (kept?.Size != new SKSizeI(width, height))
         {
             kept?.Dispose();
@@ -177,25 +183,14 @@ public sealed class Renderer : IDisposable
         kept.Shows = rehearsed ? (app, overWorld) : null;
         kept.Drawings.Clear();
         if (rehearsed) kept.Drawings.AddRange(drawings);
-        if (overWorld)
-        {
-            // What no drawing reaches holds nothing to lay over the world. Without a rehearsal the drawings are not known.
-            changed.Clear();
-            if (rehearsed) Changes.Covering(drawings, changed, MostChanges);
-            else changed.Add(window);
-            skia.Flush();
-            kept.LayOver(layer, noVertices, changed);
-        }
-        else
-        {
-            skia.Flush();
-            kept.CopyToWindow();
-        }
+        skia.Flush();
+        if (world is null) kept.CopyToWindow();
+        else kept.LayOver(compose, noVertices, linear, world.Shown(), area.Left, height - area.Bottom, world.Size);
         skia.ResetContext();
         skia.PurgeUnusedResources(TextureKeepMilliseconds);
     }
 
-    /// <summary>Draws a frame's world straight into the window, whole, and its widgets over it.</summary>
+    /// <summary>Draws a frame's world, whole, and shows it in the window with its widgets over it.</summary>
     void DrawFrame(App app, int width, int height, SKRectI area, Shot world, bool rehearsed)
     {
         // A world that fills the window leaves no margin to clear.
@@ -209,8 +204,7 @@ public sealed class Renderer : IDisposable
         }
         var target = Paint(area.Width, area.Height, world, keepStills: true);
         PartsAtRest = target.Stills?.KeptParts ?? 0;
-        target.Show(area.Left, height - area.Bottom);
-        DrawWidgets(app, width, height, area, rehearsed, overWorld: true);
+        DrawWidgets(app, width, height, area, rehearsed, target);
     }
 
     /// <summary>Waits until the driver has finished what was drawn.</summary>
@@ -229,6 +223,7 @@ public sealed class Renderer : IDisposable
     {
         kept?.Dispose();
         window?.Dispose();
+        gl.DeleteSampler(linear);
         skia.AbandonContext(releaseResources: true);
         skia.Dispose();
         skiaInterface.Dispose();

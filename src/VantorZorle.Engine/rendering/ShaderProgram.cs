@@ -26,6 +26,9 @@ sealed class ShaderProgram
 
     public void Set(string uniform, Vector4 value) => gl.Uniform4(this[uniform], value);
 
+    /// <summary>Sets an integer, such as the texture unit that a sampler reads.</summary>
+    public void Set(string uniform, int value) => gl.Uniform1(this[uniform], value);
+
     public unsafe void Set(string uniform, Matrix4x4 value) => gl.UniformMatrix4(this[uniform], 1, false, (float*)&value);
 
     void Attach(ShaderType type, string source)

@@ -85,16 +85,26 @@ static class Shaders
         }
         """;
 
-    /// <summary>A picture as large as the window, laid over it pixel for pixel where the scissor lets it.</summary>
-    public const string LayerVertex = """
+    /// <summary>Fills the viewport.</summary>
+    public const string ComposeVertex = """
         void main() { gl_Position = vec4(vec2(gl_VertexID & 1, gl_VertexID >> 1) * 2.0 - 1.0, 0.0, 1.0); }
         """;
 
-    public const string LayerFragment = """
-        uniform sampler2D layer;
+    /// <summary>
+    /// The world as drawn, scaled to the window's pixels as a linear blit would, with the widgets' picture (premultiplied,
+    /// as large as the window) over it: one pass for each pixel instead of a blit and a blend.
+    /// </summary>
+    public const string ComposeFragment = """
+        uniform sampler2D world;
+        uniform sampler2D widgets;
+        uniform vec4 mapping;  // the world's texels a window pixel, and the window pixel of the world's lower left corner
         out vec4 pixel;
 
-        void main() { pixel = texelFetch(layer, ivec2(gl_FragCoord.xy), 0); }
+        void main() {
+            vec4 over = texelFetch(widgets, ivec2(gl_FragCoord.xy), 0);
+            vec4 under = texture(world, (gl_FragCoord.xy - mapping.zw) * mapping.xy / vec2(textureSize(world, 0)));
+            pixel = over + under * (1.0 - over.a);
+        }
         """;
 
     public const string SkyFragment = """
