@@ -230,6 +230,48 @@ public sealed partial class WindowTests
         Assert.Equal(0, differing);
     }
 
+    [Fact]
+    public void WidgetsOverAWorldAreBlendedOverItWhereTheyAre()
+    {
+        using var screen = new VirtualScreen(216, 384);
+        SDL3.SDL_setenv_unsafe("DISPLAY", screen.Display, 1);
+        using var bareWindow = GameWindow.Open(new(216, 384));
+        using var coveredWindow = GameWindow.Open(new(216, 384));
+        using var bare = new App();
+        using var covered = new App();
+        var glass = Color.Hex(0xE04050).WithAlpha(0.5f);
+        foreach (var app in (App[])[bare, covered])
+        {
+            using var entered = app.Enter();
+            new Node("Eye") { Position = new(0, 70, -110) }.Add(new Camera()).Node.LookAt(Vector3.Zero);
+            new Node("Sky").Add(new Sky { Top = Color.Hex(0x3B6FD8), Bottom = Color.Hex(0xA8D8F0) });
+            new Node("Island").Add(new Figure(Art.Figures["Island_Mountine"]));
+            if (app != covered) continue;
+
+            // A quarter of a pixel a unit: 75 pixels square, its middle 50 pixels left of the window's and 100 above it.
+            var panel = new Widget("Glass") { Skin = new FlatSkin(glass), Width = 300, Height = 300, Shift = new(-200, 400) };
+            panel.SetParent(new Layer("Board"));
+        }
+        bare.Step(Clock.StepSeconds);
+        covered.Step(Clock.StepSeconds);
+        bareWindow.Draw(bare);
+        using var under = SKBitmap.FromImage(bareWindow.Renderer.Capture());
+        coveredWindow.Draw(covered);
+        using var over = SKBitmap.FromImage(coveredWindow.Renderer.Capture());
+
+        // Beside the panel the world is the same; on it, the panel's colour half over the world, as blending would lay it.
+        Assert.Equal(under.GetPixel(180, 300), over.GetPixel(180, 300));
+        Assert.Equal(under.GetPixel(58, 150), over.GetPixel(58, 150));
+        foreach (var (x, y) in ((int, int)[])[(58, 92), (30, 70), (85, 115)])
+        {
+            var (world, seen) = (under.GetPixel(x, y), over.GetPixel(x, y));
+            Assert.NotEqual(world, seen);
+            float[] blended = [world.Red / 2f + glass.R * 127.5f, world.Green / 2f + glass.G * 127.5f, world.Blue / 2f + glass.B * 127.5f];
+            float[] shown = [seen.Red, seen.Green, seen.Blue];
+            for (var channel = 0; channel < 3; channel++) Assert.InRange(shown[channel], blended[channel] - 2, blended[channel] + 2);
+        }
+    }
+
     sealed class Within(double within) : IEqualityComparer<double>
     {
         public bool Equals(double x, double y) => Math.Abs(x - y) <= within;
