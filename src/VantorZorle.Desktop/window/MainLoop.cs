@@ -48,6 +48,7 @@ public static class MainLoop
             // The app runs its frames in fixed steps of game time, as many as the time since the last drawing makes up.
             input.Pump();
             app.Step(seconds);
+            input.FollowCaret();
 
             // A frame that would show the same as the one on the screen is not drawn, so that a still screen costs little.
             if ((SDL_GetWindowFlags(window.Handle) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) == 0 && Draw(window, app, input))

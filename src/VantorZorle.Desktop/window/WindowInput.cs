@@ -19,7 +19,6 @@ sealed unsafe class WindowInput(GameWindow window, App app)
     {
         SDL_Event next;
         while (SDL_PollEvent(&next)) Handle(next);
-        FollowCaret();
     }
 
     static Key? KeyOf(SDL_KeyboardEvent key) => key.key switch
@@ -79,7 +78,11 @@ sealed unsafe class WindowInput(GameWindow window, App app)
         }
     }
 
-    void FollowCaret()
+    /// <summary>
+    /// Turns text input on or off as the frames just run left it, before the window's next events are read: a key that
+    /// comes after the frame that gave a field the focus is then taken as text, however soon after it comes.
+    /// </summary>
+    public void FollowCaret()
     {
         if (caret == app.Input.TextCaret) return;
         caret = app.Input.TextCaret;
