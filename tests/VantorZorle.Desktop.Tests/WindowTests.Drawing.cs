@@ -230,13 +230,15 @@ public sealed partial class WindowTests
         Assert.Equal(0, differing);
     }
 
-    [Fact]
-    public void WidgetsOverAWorldAreBlendedOverItWhereTheyAre()
+    [Theory]
+    [InlineData(216)]
+    [InlineData(300)]
+    public void WidgetsOverAWorldAreBlendedOverItWhereTheyAre(int width)
     {
-        using var screen = new VirtualScreen(216, 384);
+        using var screen = new VirtualScreen(width, 384);
         SDL3.SDL_setenv_unsafe("DISPLAY", screen.Display, 1);
-        using var bareWindow = GameWindow.Open(new(216, 384));
-        using var coveredWindow = GameWindow.Open(new(216, 384));
+        using var bareWindow = GameWindow.Open(new(width, 384));
+        using var coveredWindow = GameWindow.Open(new(width, 384));
         using var bare = new App();
         using var covered = new App();
         var glass = Color.Hex(0xE04050).WithAlpha(0.5f);
@@ -260,11 +262,13 @@ public sealed partial class WindowTests
         using var over = SKBitmap.FromImage(coveredWindow.Renderer.Capture());
 
         // Beside the panel the world is the same; on it, the panel's colour half over the world, as blending would lay it.
-        Assert.Equal(under.GetPixel(180, 300), over.GetPixel(180, 300));
-        Assert.Equal(under.GetPixel(58, 150), over.GetPixel(58, 150));
-        foreach (var (x, y) in ((int, int)[])[(58, 92), (30, 70), (85, 115)])
+        // A wider window shows the canvas between margins.
+        int margin = (width - 216) / 2;
+        Assert.Equal(under.GetPixel(margin + 180, 300), over.GetPixel(margin + 180, 300));
+        Assert.Equal(under.GetPixel(margin + 58, 150), over.GetPixel(margin + 58, 150));
+        foreach (var (x, y) in ((int, int)[])[(58, 92), (30, 70), (85, 115), (22, 56), (94, 128)])
         {
-            var (world, seen) = (under.GetPixel(x, y), over.GetPixel(x, y));
+            var (world, seen) = (under.GetPixel(margin + x, y), over.GetPixel(margin + x, y));
             Assert.NotEqual(world, seen);
             float[] blended = [world.Red / 2f + glass.R * 127.5f, world.Green / 2f + glass.G * 127.5f, world.Blue / 2f + glass.B * 127.5f];
             float[] shown = [seen.Red, seen.Green, seen.Blue];

@@ -24,6 +24,7 @@ sealed class KeptFrame : IDisposable
                 PixelFormat.Rgba, PixelType.UnsignedByte, null);
         }
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)GLEnum.Nearest);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, (int)GLEnum.Nearest);
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMaxLevel, 0);
         gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, TextureTarget.Texture2D, texture, 0);
         gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, stencil = gl.GenRenderbuffer());
@@ -79,8 +80,8 @@ sealed class KeptFrame : IDisposable
         compose.Use();
         compose.Set("world", 0);
         compose.Set("widgets", 1);
-        compose.Set("mapping", new Vector4(
-            (float)world.Size.Width / shown.Width, (float)world.Size.Height / shown.Height, left, bottom));
+        compose.Set("place", new Vector4(
+            (float)left / Size.Width, (float)bottom / Size.Height, (float)shown.Width / Size.Width, (float)shown.Height / Size.Height));
         gl.ActiveTexture(TextureUnit.Texture1);
         gl.BindSampler(1, 0);
         gl.BindTexture(TextureTarget.Texture2D, texture);

@@ -85,25 +85,35 @@ static class Shaders
         }
         """;
 
-    /// <summary>Fills the viewport.</summary>
+    /// <summary>Fills the viewport, with where each pixel is in the world's picture and in the widgets'.</summary>
     public const string ComposeVertex = """
-        void main() { gl_Position = vec4(vec2(gl_VertexID & 1, gl_VertexID >> 1) * 2.0 - 1.0, 0.0, 1.0); }
+        uniform vec4 place;  // the viewport's lower left corner and its size, as shares of the widgets' picture
+        out vec2 inWorld;
+        out vec2 inWidgets;
+
+        void main() {
+            vec2 corner = vec2(gl_VertexID & 1, gl_VertexID >> 1);
+            gl_Position = vec4(corner * 2.0 - 1.0, 0.0, 1.0);
+            inWorld = corner;
+            inWidgets = place.xy + corner * place.zw;
+        }
         """;
 
     /// <summary>
     /// The world as drawn, scaled to the window's pixels as a linear blit would, with the widgets' picture (premultiplied,
-    /// as large as the window) over it: one pass for each pixel instead of a blit and a blend.
+    /// as large as the window) over it: one pass for each pixel instead of a blit and a blend. Software GL samples
+    /// coordinates passed on from the corners faster than ones worked out from the pixel's place.
     /// </summary>
     public const string ComposeFragment = """
+        in vec2 inWorld;
+        in vec2 inWidgets;
         uniform sampler2D world;
         uniform sampler2D widgets;
-        uniform vec4 mapping;  // the world's texels a window pixel, and the window pixel of the world's lower left corner
         out vec4 pixel;
 
         void main() {
-            vec4 over = texelFetch(widgets, ivec2(gl_FragCoord.xy), 0);
-            vec4 under = texture(world, (gl_FragCoord.xy - mapping.zw) * mapping.xy / vec2(textureSize(world, 0)));
-            pixel = over + under * (1.0 - over.a);
+            vec4 over = texture(widgets, inWidgets);
+            pixel = over + texture(world, inWorld) * (1.0 - over.a);
         }
         """;
 
