@@ -159,6 +159,55 @@ public sealed partial class WindowTests
         Assert.Equal(0, differing);
     }
 
+    /// <summary>Swings its camera round the middle for a number of frames, then holds it there.</summary>
+    sealed class Glider(int frames) : Component
+    {
+        protected override void Update()
+        {
+            if (Time.Frame > frames) return;
+            Node.Position = Vector3.Transform(new Vector3(0, 70, -110), Quaternion.CreateFromAxisAngle(Vector3.UnitY, Time.Frame * 0.01f));
+            Node.LookAt(Vector3.Zero);
+        }
+    }
+
+    [Fact]
+    public void WhatTheCameraStopsOnIsKeptSoonAfterItStopsAndLooksAsDrawnWhole()
+    {
+        const int Gliding = 40, Resting = 12;
+        using var screen = new VirtualScreen(216, 384);
+        SDL3.SDL_setenv_unsafe("DISPLAY", screen.Display, 1);
+        using var everyFrame = GameWindow.Open(new(216, 384));
+        using var atTheEnd = GameWindow.Open(new(216, 384));
+        using var watched = new App();
+        using var unwatched = new App();
+        foreach (var app in (App[])[watched, unwatched])
+        {
+            using var entered = app.Enter();
+            new Node("Eye").Add(new Camera()).Node.Add(new Glider(Gliding));
+            new Node("Sky").Add(new Sky { Top = Color.Hex(0x3B6FD8), Bottom = Color.Hex(0xA8D8F0) });
+            new Node("Island").Add(new Figure(Art.Figures["Island_Mountine"]));
+            new Node("Walking") { Position = new(-20, 4, -4) }.Add(new MeshView { Mesh = FieldScenery.Tile("Mountine") }).Node.Add(new Walker());
+        }
+
+        for (var frame = 1; frame <= Gliding + Resting; frame++)
+        {
+            watched.Step(Clock.StepSeconds);
+            everyFrame.Draw(watched);
+            unwatched.Step(Clock.StepSeconds);
+            if (frame == Gliding) Assert.Equal(0, everyFrame.Renderer.PartsAtRest);
+        }
+
+        // The island rests, its islets bob and the tile walks.
+        Assert.True(everyFrame.Renderer.PartsAtRest >= 1, $"{everyFrame.Renderer.PartsAtRest} parts at rest");
+        using var drawnFromRest = everyFrame.Renderer.Capture();
+        atTheEnd.Draw(unwatched);
+        using var drawnWhole = atTheEnd.Renderer.Capture();
+        using var a = SKBitmap.FromImage(drawnFromRest);
+        using var b = SKBitmap.FromImage(drawnWhole);
+        var differing = Enumerable.Range(0, a.Width * a.Height).Count(i => a.GetPixel(i % a.Width, i / a.Width) != b.GetPixel(i % a.Width, i / a.Width));
+        Assert.Equal(0, differing);
+    }
+
     /// <summary>Each frame turns one widget, moves another across a third that is half see-through, and in one frame hides a fourth.</summary>
     sealed class Shuffler : Component
     {

@@ -44,6 +44,9 @@ public sealed class Shot
     public Vector3 Eye { get; private set; }
 
     internal Matrix4x4 Projection { get; private set; }
+
+    /// <summary>From the world's space to the camera's.</summary>
+    internal Matrix4x4 View => view;
     internal (Color Top, Color Bottom)? Sky { get; set; }
 
     /// <summary>Scales the level of detail; a still can afford more than a frame.</summary>

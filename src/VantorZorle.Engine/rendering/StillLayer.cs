@@ -16,6 +16,12 @@ sealed class StillLayer : IDisposable
     /// <summary>How many drawings in a row a part must look the same to be kept: half a second at 60 drawings a second.</summary>
     const int StillDrawings = 30;
 
+    /// <summary>
+    /// A part drawn in the camera's space looks new in every drawing while the camera moves. Once it has stopped, a part that has
+    /// looked the same ever since, for this many drawings, rests like the rest of the view and is kept without waiting longer.
+    /// </summary>
+    const int SettledDrawings = 8;
+
     /// <summary>A mesh cut into more runs than this is taken whole, so that it does not cost as many draws.</summary>
     const int MostRuns = 16;
 
@@ -40,7 +46,8 @@ sealed class StillLayer : IDisposable
     readonly List<Key> keys = [];
     readonly List<int> firstKeys = [];
     Dictionary<Key, int> ages = new(new SamePart()), lastAges = new(new SamePart());
-    Fingerprint keptScene;
+    Fingerprint keptScene, lastView;
+    int viewAge;
     bool isBuilt;
 
     /// <summary>A layer for the framebuffer <paramref name="target"/> of that many pixels, without multisampling.</summary>
@@ -84,6 +91,11 @@ sealed class StillLayer : IDisposable
     {
         (ages, lastAges) = (lastAges, ages);
         ages.Clear();
+        var view = Fingerprint.New;
+        view.Add(shot.View);
+        view.Add(shot.Projection);
+        viewAge = view.Equals(lastView) ? viewAge + 1 : 1;
+        lastView = view;
         keys.Clear();
         firstKeys.Clear();
         int still = 0;
@@ -101,7 +113,7 @@ sealed class StillLayer : IDisposable
                 int age = lastAges.GetValueOrDefault(key) + 1;
                 ages[key] = age;
                 keys.Add(key);
-                if (age >= StillDrawings) still++;
+                if (IsStill(age)) still++;
             }
         }
 
@@ -120,11 +132,14 @@ sealed class StillLayer : IDisposable
         kept.Clear();
         foreach (var (key, age) in ages)
         {
-            if (age >= StillDrawings) kept.Add(key);
+            if (IsStill(age)) kept.Add(key);
         }
         (keptScene, isBuilt, InUse) = (scene, kept.Count > 0, kept.Count > 0);
         return InUse;
     }
+
+    /// <summary>Whether a part that has looked the same for that many drawings is kept.</summary>
+    bool IsStill(int age) => age >= StillDrawings || (age >= SettledDrawings && age >= viewAge);
 
     /// <summary>Whether a run of the item at that place in the shot's items is in the layer.</summary>
     public bool IsKept(int item, int run) => InUse && firstKeys[item] + run < keys.Count && kept.Contains(keys[firstKeys[item] + run]);
