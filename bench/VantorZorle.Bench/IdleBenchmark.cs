@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Battle;
 using VantorZorle.Engine;
 using MainScean;
+using VantorZorle.Testing;
 
 namespace VantorZorle.Bench;
 
@@ -23,7 +24,7 @@ sealed class IdleBenchmark : Benchmark
 
     public override Task Run(string[] arguments)
     {
-        using var game = new WindowDriver(Width, Height);
+        using var game = new WindowGame(Width, Height);
         game.Click("Corner/MatchSettings", "SkipTutorial", "Terms/Agree", "Privacy/Agree", "Login_Guest", "YES", "Naming/Name");
         game.Type("Idler");
         game.Click("Naming/OK", "Quest/Close");
@@ -48,7 +49,7 @@ sealed class IdleBenchmark : Benchmark
     }
 
     /// <summary>Reports the processor time of the whole process over that much time, in cores, and the drawings a second.</summary>
-    void Measure(WindowDriver game, string what, TimeSpan time)
+    void Measure(WindowGame game, string what, TimeSpan time)
     {
         var (clock, processor, shown) = (Stopwatch.StartNew(), Environment.CpuUsage.TotalTime, game.Ask(() => App.Current.Clock.Shown));
         Thread.Sleep(time);

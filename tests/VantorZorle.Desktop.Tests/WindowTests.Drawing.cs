@@ -3,6 +3,7 @@ using SDL;
 using SkiaSharp;
 using VantorZorle.Game;
 using VantorZorle.Engine;
+using VantorZorle.Testing;
 
 namespace VantorZorle.Desktop.Tests;
 

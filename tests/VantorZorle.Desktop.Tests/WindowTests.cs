@@ -12,6 +12,8 @@ namespace VantorZorle.Desktop.Tests;
 
 public sealed partial class WindowTests
 {
+    public WindowTests() => Assert.SkipUnless(VirtualScreen.CanRun, "Needs Xvfb and xdotool.");
+
     /// <summary>Notes what reaches the app, and quits on Enter.</summary>
     sealed class Listener : Component
     {
@@ -52,7 +54,7 @@ public sealed partial class WindowTests
     [Fact]
     public void ANewPlayerClicksThroughToAFight()
     {
-        using var player = new WindowPlayer();
+        using var player = new WindowGame((int)Ui.Canvas.Size.X / 3, (int)Ui.Canvas.Size.Y / 3);
         player.Click("Corner/MatchSettings", "SkipTutorial", "Terms/Agree", "Privacy/Agree", "Login_Guest", "YES", "Naming/Name");
         player.Type("Newcomer");
         player.Click("Naming/OK");

@@ -1,18 +1,21 @@
 using System.Diagnostics;
 
-namespace VantorZorle.Bench;
+namespace VantorZorle.Testing;
 
 /// <summary>An X server of its own, as large as the window that will fill it, with a mouse and keyboard to drive.</summary>
-sealed class XScreen : IDisposable
+public sealed class VirtualScreen : IDisposable
 {
     readonly Process server;
 
-    public XScreen(int width, int height)
+    public VirtualScreen(int width, int height)
     {
         string[] arguments = ["-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset"];
         server = Process.Start(new ProcessStartInfo("Xvfb", arguments) { RedirectStandardOutput = true })!;
         Display = ":" + server.StandardOutput.ReadLine();
     }
+
+    /// <summary>Whether this system has an X server to start and xdotool to drive it.</summary>
+    public static bool CanRun => OperatingSystem.IsLinux();
 
     public string Display { get; }
 
