@@ -104,6 +104,7 @@ public class DuelReplayTests
     [InlineData(Mishap.None, 1.2f)]
     [InlineData(Mishap.Surrender, 0.2f)]
     [InlineData(Mishap.Leave, 0.6f)]
+    [InlineData(Mishap.PressesOnAfterReady, 0.2f)]
     public void ARankedMatchPlaysAgainAsBothScreensShowedIt(Mishap mishap, float delay)
     {
         var played = RankedReplay.Play(delay, mishap, mishapTurn: mishap == Mishap.Leave ? 2 : 3);

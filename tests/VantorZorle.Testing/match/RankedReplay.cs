@@ -9,7 +9,15 @@ using VantorZorle.Shared;
 namespace VantorZorle.Testing;
 
 /// <summary>What befalls a ranked match on its way, besides the network.</summary>
-public enum Mishap { None, Surrender, Leave }
+public enum Mishap
+{
+    None,
+    Surrender,
+    Leave,
+
+    /// <summary>Bob presses Ready himself while auto-play still plays his turn, and then the buy button.</summary>
+    PressesOnAfterReady,
+}
 
 /// <summary>What a player's modified client does in a ranked match, besides what its game does.</summary>
 public enum Cheat
@@ -61,7 +69,7 @@ public sealed record RankedReplay(
     public bool Agrees => Fault == "";
 
     /// <param name="delay">Seconds from one client to the other through the relay, at most.</param>
-    /// <param name="mishapTurn">The turn in whose arrange phase Bob gives up, or in whose fight he drops out.</param>
+    /// <param name="mishapTurn">The turn in whose arrange phase Bob gives up or presses on, or in whose fight he drops out.</param>
     public static RankedReplay Play(float delay, Mishap mishap = Mishap.None, int mishapTurn = 3, Cheat cheat = Cheat.None)
     {
         using var table = new LobbyDuel(delay: delay);
@@ -119,6 +127,7 @@ public sealed record RankedReplay(
             if (bobMatch.IsOver) mishap = Mishap.None;
         }
         if (mishap == Mishap.Surrender) table.Press(bob, "Corner/MatchSettings", "Surrender");
+        if (mishap == Mishap.PressesOnAfterReady) table.Press(bob, "Ready", "CardButton");
         if (mishap == Mishap.Leave)
         {
             leaver = bobMatch.TeamNumber;

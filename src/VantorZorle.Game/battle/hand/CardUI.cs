@@ -27,7 +27,7 @@ public sealed class CardUI : HandCard
         var match = Scene.Require<BattleManager>();
         var place = match.CardManager.cardsUI.ToList().IndexOf(this);
         if (place < 0) return;
-        if (BattleManager.isReadyUI && match.Summon(Data.BasicData.KeyCode, match.TeamNumber == 0, Stars, Level))
+        if (match.Arranges && match.Summon(Data.BasicData.KeyCode, match.TeamNumber == 0, Stars, Level))
         {
             match.Note(MatchMove.Play, $"{place}");
             RemoveCard();
@@ -36,7 +36,7 @@ public sealed class CardUI : HandCard
         {
             Sfx.Play("Item_Lock");
             // A twin on a full field shows the merge mark, yet a card always needs a free tile first.
-            if (BattleManager.isReadyUI) WarningSystem.On_Message(AbleToMergeEffect?.Active == true ? "NoFreeTileForTwin" : "NoFreeTile", 3);
+            if (match.Arranges) WarningSystem.On_Message(AbleToMergeEffect?.Active == true ? "NoFreeTileForTwin" : "NoFreeTile", 3);
         }
     }
 

@@ -1,8 +1,8 @@
 namespace Battle;
 
 /// <summary>
-/// The pointer on the field. In an arrange phase it drags the player's units to move, swap, merge and sell them;
-/// at other times it only opens a unit's information panel.
+/// The pointer on the field. In an arrange phase, until the player's Ready, it drags the player's units to move, swap, merge and
+/// sell them; at other times it only opens a unit's information panel.
 /// </summary>
 public sealed class BattlerTuchManager : Component
 {
@@ -95,7 +95,8 @@ public sealed class BattlerTuchManager : Component
         LetGo();
         var pressed = UnitUnderPointer();
         BattlerInfoUIController.SelectBattler(pressed?.BattlerController);
-        if (pressed?.BattlerController is not { CanBePicked: true } unit || unit.BeTeam != (BattleManager.TeamNumber == 0)) return;
+        if (!BattleManager.Arranges || pressed?.BattlerController is not { CanBePicked: true } unit
+            || unit.BeTeam != (BattleManager.TeamNumber == 0)) return;
 
         Sfx.Play("Took");
         HandBattler = pressed;
@@ -115,9 +116,10 @@ public sealed class BattlerTuchManager : Component
         foreach (var tile in OwnTiles()) tile.Denote_IconObject(false, "");
     }
 
+    /// <summary>Drops the held unit; once the player's Ready has ended the arranging, it goes back where it stood.</summary>
     void Release()
     {
-        if (HandBattler?.BattlerController is { } held)
+        if (BattleManager.Arranges && HandBattler?.BattlerController is { } held)
         {
             var merged = OwnTileUnderPointer() is { } tile && Drop(held, tile);
             if (!merged && deathUI.BeMousePositonInArea()) Sell(held);

@@ -20,6 +20,12 @@ public partial class BattleManager
 
     public void ResetTimeCount() => TimeCount = SharedRules.ArrangeSeconds(Turn + 1);
 
+    /// <summary>
+    /// True while the local player may move: in an arrange phase until the player's Ready, which ends the turn's arranging for the
+    /// player, as it does for the relay, which takes no move of a turn after that turn's Ready.
+    /// </summary>
+    public bool Arranges => isReadyUI && TimeCount >= 0;
+
     public void SkipCount()
     {
         if (!isReadyUI || TimeCount < 0 || HoldsReady()) return;

@@ -24,8 +24,8 @@ public partial class BattleManager
     public int Money { get; private set; }
     public int CastleLevel => castle.Level;
     public int CastleLevelUpPrice => castle.Price;
-    public bool CanBuyCard => IsSetUp && !IsOver && !CardManager.BeMaxHand() && HaveMoney(CardPrice);
-    public bool CanLevelUpCastle => IsSetUp && !IsOver && CastleLevel < HighestCastleLevel && HaveMoney(CastleLevelUpPrice);
+    public bool CanBuyCard => IsSetUp && !IsOver && Arranges && !CardManager.BeMaxHand() && HaveMoney(CardPrice);
+    public bool CanLevelUpCastle => IsSetUp && !IsOver && Arranges && CastleLevel < HighestCastleLevel && HaveMoney(CastleLevelUpPrice);
 
     /// <param name="roll">From 0 to 99.</param>
     public static int StarFor(int castleLevel, int roll)
@@ -66,6 +66,11 @@ public partial class BattleManager
     public void BuyCard()
     {
         if (!IsSetUp || IsOver) return;
+        if (!Arranges)
+        {
+            Sfx.Play("Item_Lock");
+            return;
+        }
         if (!CardManager.BeMaxHand() && UseMoney(CardPrice))
         {
             Note(MatchMove.Buy);

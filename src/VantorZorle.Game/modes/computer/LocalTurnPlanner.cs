@@ -3,7 +3,7 @@ namespace Battle;
 /// <summary>Plans the arrange phases of the local seat, through the same match operations that the player's own buttons use.</summary>
 public abstract class LocalTurnPlanner : TurnPlanner
 {
-    protected override bool MayAct => BattleManager.isReadyUI;
+    protected override bool MayAct => BattleManager.Arranges;
     protected override bool BeTeam => BattleManager.TeamNumber == 0;
     protected override IReadOnlyList<HandCard> Cards => BattleManager.CardManager.cardsUI;
     protected override int Gold => BattleManager.Money;
