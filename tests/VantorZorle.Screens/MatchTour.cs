@@ -51,6 +51,7 @@ sealed class MatchTour : Tour
         game.Press(game.All("Hand/Card").Last());
         Shot(game, "match-full-board-hint", settle: 0.5f);
         game.Press("Ready");
+        Shot(game, "match-ready", settle: 0.3f);
         game.Until(() => match.IsFightInView);
         Shot(game, "match-fight", settle: 2.4f);
         game.Tap(game.PointOn(match.Enemy[0]));
