@@ -56,6 +56,19 @@ public class DuelReplayTests
     }
 
     /// <summary>
+    /// A replay hands a surrender on sooner than a network did, so the other game may hear of it earlier in its turn than it did
+    /// in the match; the moves that it made before it heard of it still fit its record.
+    /// </summary>
+    [Fact]
+    public void MovesMadeBeforeASurrenderWasHeardOfStillFit()
+    {
+        var deal = DealOf(20_261_231);
+        IReadOnlyList<MatchMove> surrender = [new(1, 1, 30, MatchMove.Surrender, [])], buys = [new(0, 1, 95, MatchMove.Buy, [])];
+        var verdict = MatchReferee.PlayDuel(deal, buys, surrender);
+        Assert.True(verdict is { Winner: 0, Gap: BattleManager.SurrenderGap, InvalidSeat: -1 }, $"{verdict}");
+    }
+
+    /// <summary>
     /// A record that the match could not have taken as it stands makes its seat invalid, wherever it goes wrong; a record that stops
     /// early, as a leaver's does, is no fault, and the match that it leaves never fights again, so its replay names no winner.
     /// </summary>

@@ -20,16 +20,20 @@ public partial class BattleManager
 
     public void ResetTimeCount() => TimeCount = SharedRules.ArrangeSeconds(Turn + 1);
 
+    /// <summary>The last turn that the local player closed with Ready; 0 before the first.</summary>
+    int readyTurn;
+
     /// <summary>
     /// True while the local player may move: in an arrange phase until the player's Ready, which ends the turn's arranging for the
-    /// player, as it does for the relay, which takes no move of a turn after that turn's Ready.
+    /// player, as it does for the relay, which takes no move of a turn after that turn's Ready. A surrender heard of ends the
+    /// countdown, not the player's moves: a replay may hand it on sooner than the network did.
     /// </summary>
-    public bool Arranges => isReadyUI && TimeCount >= 0;
+    public bool Arranges => isReadyUI && readyTurn < Turn;
 
     public void SkipCount()
     {
         if (!isReadyUI || TimeCount < 0 || HoldsReady()) return;
-        TimeCount = -1;
+        (TimeCount, readyTurn) = (-1, Turn);
         Note(MatchMove.Ready);
     }
 
