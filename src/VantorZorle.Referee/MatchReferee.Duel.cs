@@ -47,7 +47,8 @@ public static partial class MatchReferee
     /// surrender), so a record that stops never fights again: a fight that both Readys began is played to its end, as nothing can
     /// change it. The replay goes on until the match ends, or until a seat waits for a Ready that its record does not have and
     /// neither record has a move left that this turn could take. A seat whose record has a move that the match could not take
-    /// makes no more moves. Moves after the end are not taken.
+    /// makes no more moves. Moves after the end are not taken, nor those after a surrender that the game has heard of, which a
+    /// replay hands on sooner than a network may have: the surrender has decided the match.
     /// </summary>
     public static DuelVerdict PlayDuel(DuelDeal deal, IReadOnlyList<MatchMove> seat0, IReadOnlyList<MatchMove> seat1) =>
         PlayDuel(deal, [seat0, seat1], autoPlay: false, surrender: null).Verdict;
@@ -269,12 +270,18 @@ public static partial class MatchReferee
         /// <summary>The seat makes no more moves, as its record no longer fits the match.</summary>
         public void Stop() => stopped = true;
 
+        /// <summary>
+        /// The match takes the record's moves: it is not over, nor decided by a surrender, which this game may hear of sooner than
+        /// the player's game did.
+        /// </summary>
+        bool TakesMoves => !Match.IsOver && !Match.CallSurrender;
+
         /// <summary>Posts the moves of the record that are due at the start of the next frame.</summary>
         public void PostDueMoves() => Run(() =>
         {
             UsedUpFor = IsUsedUp && !AutoPlays ? UsedUpFor + 1 : 0;
             if (Match.Began < 0) return;
-            for (; !stopped && !Match.IsOver && posted < Record.Count && IsDue(Record[posted]); posted++)
+            for (; !stopped && TakesMoves && posted < Record.Count && IsDue(Record[posted]); posted++)
             {
                 var move = Record[posted];
                 App.Post(() => Match.Replay(move));
@@ -312,7 +319,7 @@ public static partial class MatchReferee
                     return $"The match could not take {Record[Taken]}.";
             if (moves.Count > Taken) return "The match took a move that the record does not have.";
             var next = Taken < Record.Count ? Record[Taken] : null;
-            if (next is not null && !Match.IsOver && !MayComeLate(next)
+            if (next is not null && TakesMoves && !MayComeLate(next)
                 && (next.Turn < Match.Turn || next.Turn == Match.Turn && next.Frame <= Match.FramesIntoTurn))
                 return $"The turn of {next} was over.";
             return null;

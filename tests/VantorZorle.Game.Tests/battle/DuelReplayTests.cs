@@ -57,14 +57,18 @@ public class DuelReplayTests
 
     /// <summary>
     /// A replay hands a surrender on sooner than a network did, so the other game may hear of it earlier in its turn than it did
-    /// in the match; the moves that it made before it heard of it still fit its record.
+    /// in the match, even after that turn's arranging would have closed; the moves that it made before it heard of it are no
+    /// fault of its record, whose match the surrender has decided.
     /// </summary>
-    [Fact]
-    public void MovesMadeBeforeASurrenderWasHeardOfStillFit()
+    [Theory]
+    [InlineData(95, MatchMove.Buy)]
+    [InlineData(150, MatchMove.Ready)]
+    [InlineData(900, MatchMove.Buy)]
+    public void MovesMadeBeforeASurrenderWasHeardOfAreNoFault(long frame, string kind)
     {
         var deal = DealOf(20_261_231);
-        IReadOnlyList<MatchMove> surrender = [new(1, 1, 30, MatchMove.Surrender, [])], buys = [new(0, 1, 95, MatchMove.Buy, [])];
-        var verdict = MatchReferee.PlayDuel(deal, buys, surrender);
+        IReadOnlyList<MatchMove> surrender = [new(1, 1, 30, MatchMove.Surrender, [])], moves = [new(0, 1, frame, kind, [])];
+        var verdict = MatchReferee.PlayDuel(deal, moves, surrender);
         Assert.True(verdict is { Winner: 0, Gap: BattleManager.SurrenderGap, InvalidSeat: -1 }, $"{verdict}");
     }
 
