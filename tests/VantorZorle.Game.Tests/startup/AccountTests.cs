@@ -372,6 +372,22 @@ public sealed class AccountTests
         Assert.Equal((GameApp.LobbyScene, false, 1), (Scene.Name, WarningSystem.IsLocked, game.Network.Count("sign-in") - signIns));
     }
 
+    /// <summary>
+    /// This device signs in again while the guard still asks about its ticket, as the title does after a silent sign-in there:
+    /// the server has replaced the ticket for this device's own new one, which is no other device.
+    /// </summary>
+    [Fact]
+    public void AGuardAskingWhileThisDeviceSignsInAgainThrowsNothingOut()
+    {
+        using var game = TestGame.InLobby();
+        game.Network.Delay("sign-in", 3);
+        Cloud.Backend.SignIn(SavedAccount.Load().Request!, Session.Begin, _ => { });
+        game.Step();
+        PlayfabSessionCheck.Inst.CheckingSession();
+        game.Wait(130);
+        Assert.Equal((GameApp.LobbyScene, 2), (Scene.Name, game.Network.Count("sign-in")));
+    }
+
     [Fact]
     public void ALogoutEndsTheTicketOnTheServer()
     {

@@ -24,7 +24,12 @@ public sealed class PlayfabSessionCheck : Component
     {
         if (thrownOut) return;
         (beCheckWait, countingTiem) = (true, WaitTime);
-        Cloud.Send("SeesionCheck", new { sessionTicket = LocalData.SessionTicket ?? "", LoginTime = LocalData.LastLogin ?? "" }, Read, _ =>
+        var asked = Cloud.Backend.SessionTicket;
+        Cloud.Send("SeesionCheck", new { sessionTicket = LocalData.SessionTicket ?? "", LoginTime = LocalData.LastLogin ?? "" }, answer =>
+        {
+            if (TellsOf(asked)) Read(answer);
+            else beCheckWait = false;
+        }, _ =>
         {
             if (guard is { IsDone: false } && ReCheck is not { IsDone: false }) ReCheck = After(RetrySeconds, CheckingSession);
         });
@@ -50,6 +55,13 @@ public sealed class PlayfabSessionCheck : Component
             if (!beCheckWait && (countingTiem -= Time.Delta) < 0) CheckingSession();
         }
     }
+
+    /// <summary>
+    /// Whether an answer about the ticket asked with is about this device's account still: a sign-in of this device that is
+    /// under way, or that has since brought a new ticket, replaces that ticket for its own, which is no other device. The
+    /// guard asks again about the new ticket once the sign-in is over.
+    /// </summary>
+    static bool TellsOf(string? asked) => !Cloud.Backend.IsSigningIn && asked == Cloud.Backend.SessionTicket;
 
     void Read(FunctionAnswer answer)
     {
