@@ -12,10 +12,16 @@ public sealed partial class BackendClient(Task<Uri> address, Action<Action> post
     /// <summary>The code of the failure of a sign-in whose answer came after a later sign-in had been sent.</summary>
     public const string Overtaken = nameof(Overtaken);
 
-    int sessionsBegun, sessionsOpen;
+    int sessionsBegun, sessionsOpen, ticketSession;
 
     /// <summary>The ticket of the latest sign-in.</summary>
     public string? SessionTicket { get; private set; }
+
+    /// <summary>
+    /// True while there is a ticket and no sign-in has begun since it came: one that has, whatever became of its answer, may
+    /// have replaced the ticket on the server with one of this device's own.
+    /// </summary>
+    public bool HoldsTheLatestTicket => SessionTicket is not null && ticketSession == sessionsBegun;
 
     public bool IsSignedIn => SessionTicket is not null;
 
@@ -94,7 +100,7 @@ public sealed partial class BackendClient(Task<Uri> address, Action<Action> post
                 failed(new BackendError(0, Overtaken, "A later sign-in took the place of this one."));
                 return;
             }
-            SessionTicket = result.SessionTicket;
+            (SessionTicket, ticketSession) = (result.SessionTicket, session);
             done(result);
         }, error =>
         {

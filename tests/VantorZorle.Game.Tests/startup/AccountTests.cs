@@ -374,13 +374,17 @@ public sealed class AccountTests
 
     /// <summary>
     /// This device signs in again while the guard still asks about its ticket, as the title does after a silent sign-in there:
-    /// the server has replaced the ticket for this device's own new one, which is no other device.
+    /// the server has replaced the ticket for this device's own new one, which is no other device, whether the new one's answer
+    /// is on its way or lost.
     /// </summary>
-    [Fact]
-    public void AGuardAskingWhileThisDeviceSignsInAgainThrowsNothingOut()
+    [Theory]
+    [InlineData(Fault.None)]
+    [InlineData(Fault.AnswerLost)]
+    public void AGuardAskingWhileThisDeviceSignsInAgainThrowsNothingOut(Fault fault)
     {
         using var game = TestGame.InLobby();
         game.Network.Delay("sign-in", 3);
+        game.Network.Faults = name => name == "sign-in" ? fault : Fault.None;
         Cloud.Backend.SignIn(SavedAccount.Load().Request!, Session.Begin, _ => { });
         game.Step();
         PlayfabSessionCheck.Inst.CheckingSession();

@@ -57,11 +57,11 @@ public sealed class PlayfabSessionCheck : Component
     }
 
     /// <summary>
-    /// Whether an answer about the ticket asked with is about this device's account still: a sign-in of this device that is
-    /// under way, or that has since brought a new ticket, replaces that ticket for its own, which is no other device. The
-    /// guard asks again about the new ticket once the sign-in is over.
+    /// Whether an answer about the ticket asked with tells of this device's hold on the account: a sign-in of this device begun
+    /// since that ticket came (under way, answered, or its answer lost) may have replaced it with one of its own, which is no
+    /// other device. The guard asks again about the next ticket once a sign-in brings one.
     /// </summary>
-    static bool TellsOf(string? asked) => !Cloud.Backend.IsSigningIn && asked == Cloud.Backend.SessionTicket;
+    static bool TellsOf(string? asked) => asked == Cloud.Backend.SessionTicket && Cloud.Backend.HoldsTheLatestTicket;
 
     void Read(FunctionAnswer answer)
     {
