@@ -102,6 +102,31 @@ public sealed class AdventureTests
         Assert.Equal((320, 320, 1), (Player.GoldMoney, game.Stored.Gold, game.Stored.Adventure.GoldMimic_Key));
     }
 
+    /// <summary>
+    /// The player taps the clear by video again while the first clear is on its way to the server, with the cave's last key:
+    /// nothing is asked of the server twice.
+    /// </summary>
+    [Fact]
+    public void AClearByVideoTappedAgainWhileTheFirstIsOnItsWayIsNotAskedTwice()
+    {
+        using var game = TestGame.InLobby(state =>
+        {
+            Strong(state);
+            (state.Adventure.GoldMimic_Key, state.Adventure.GoldMimic_Difficulty) = (1, 3);
+        });
+        game.Network.Delay("BattleResult_Adventure_GoldCave", 3);
+        game.Press("Tab.Adventure", "GoldCave", "SelectDifficulty", "Adventure/Easy");
+        var clear = game.Find<Button>("ClearByVideo");
+        game.Press(clear);
+        game.WatchVideo();
+        game.Tap(clear.CanvasPosition);
+        if (game.Has("YES")) game.WatchVideo();
+        game.Wait(10);
+
+        Assert.Empty(game.Network.Refused);
+        Assert.Equal((1, 0), (game.Network.Count("BattleResult_Adventure_GoldCave"), game.Stored.Adventure.GoldMimic_Key));
+    }
+
     /// <summary>The tokens' name stands on the line of their count, just before it, and reads as its caption.</summary>
     [Fact]
     public void TheCaveNamesItsTokensBesideTheirCount()

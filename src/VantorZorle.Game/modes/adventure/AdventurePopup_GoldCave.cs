@@ -81,8 +81,11 @@ public sealed class AdventurePopup_GoldCave : Component
         });
     }
 
-    /// <summary>The video's reward: a run in which the mimic lost every heart.</summary>
-    public void AdClear() => Cloud.Ask("BattleResult_Adventure_GoldCave", new { RemainHP = 0, AdLevel = Difficulty }, answer =>
+    /// <summary>
+    /// The video's reward: a run in which the mimic lost every heart. Under the loading lock, since the key that it spends still
+    /// shows until the answer comes.
+    /// </summary>
+    public void AdClear() => Cloud.AskLocked("BattleResult_Adventure_GoldCave", new { RemainHP = 0, AdLevel = Difficulty }, answer =>
     {
         AdventureManger.Store(answer[1].Data);
         MainSceanPopupUIController.Pay(new(Gold: answer[0].Data.Int()));
