@@ -24,6 +24,9 @@ sealed class OnlineTour : Tour
 
         duel.Until(() => duel.Both(match => match.WaitLoadingBar));
         var (first, second) = (duel.Seat(0), duel.Seat(1));
+        // A game photographs its field for its result screen with the renderer that has drawn it, and seat 0 may be Bob, who
+        // has not been drawn yet.
+        Window.Draw(first.App);
         Take(second, "seat1-versus", 1.3f);
         duel.UntilArranging();
         duel.StartAutoplay();
