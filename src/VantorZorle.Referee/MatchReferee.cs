@@ -2,6 +2,7 @@ using Battle;
 using Data;
 using VantorZorle.Game;
 using VantorZorle.Platform;
+using VantorZorle.Shared;
 
 namespace VantorZorle.Referee;
 
@@ -33,8 +34,11 @@ public sealed record Verdict(bool Valid, int Gap, long Frames, string Fault = ""
 /// </summary>
 public static partial class MatchReferee
 {
-    /// <summary>More moves than this in one report are no match's: a turn rarely has thirty.</summary>
-    public const int MostMoves = 800;
+    /// <summary>
+    /// More moves than this in one seat's record are no match's, whose turns take at most <see cref="SharedRules.MostMovesInATurn"/>
+    /// that arrange, and rarely thirty: this is two hundred turns at their most.
+    /// </summary>
+    public const int MostMoves = 200 * (SharedRules.MostMovesInATurn + 2);
 
     /// <summary>A match that has not ended in two hours of play never will.</summary>
     internal const long MostFrames = 2 * 60 * 60 * 60;

@@ -11,6 +11,12 @@ public static class SharedRules
     public static int ArrangeSeconds(int turn) => Math.Min((turn - 1) * 5 + 30, LongestArrangeSeconds);
 
     public const int LongestArrangeSeconds = 65;
+
+    /// <summary>
+    /// The moves that a seat may make in one turn besides its Ready, its picks and a surrender: buying, playing, moving, merging,
+    /// selling and upgrading. There the game stops arranging for the rest of the turn, and the relay takes no more.
+    /// </summary>
+    public const int MostMovesInATurn = 100;
     public const int DeckCount = 3, BattlersPerDeck = 7;
     public const int TierTrophies = 1000, LegendTrophies = 7000;
 

@@ -50,7 +50,7 @@ public class AccountTests
             (400, "register", """{"username":"bob","password":"password","displayName":"B\ud800b"}"""),
             (400, "register", "{"),
             (400, "register", "null"),
-            (413, "register", good with { Password = new string('x', 20000) }),
+            (413, "register", good with { Password = new string('x', 1100_000) }),
             (401, "sign-in", new SignInRequest(Username: "ann")),
             (401, "sign-in", new SignInRequest(Provider: "Google", Token: "placeholder", CreateAccount: true)),
             (400, "sign-in", new SignInRequest(Provider: "Username", Token: Token, CreateAccount: true)),

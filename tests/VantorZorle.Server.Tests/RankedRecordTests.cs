@@ -131,7 +131,8 @@ public class RankedRecordTests
     }
 
     public static TheoryData<Store, string> RefusedMovesOnEachStore => new MatrixTheoryData<Store, string>([Store.Sqlite, Store.Postgres],
-        ["claims a moment after it arrived", "comes after its turn's Ready", "comes out of order", "is of another form", "is far ahead in its turn"]);
+        ["claims a moment after it arrived", "comes after its turn's Ready", "comes out of order", "is of another form", "is far ahead in its turn",
+        "is beyond a turn's most"]);
 
     /// <summary>
     /// The relay refuses a move that cannot be the seat's own as it arrives, and that seat's record ends there: its later Ready
@@ -152,11 +153,14 @@ public class RankedRecordTests
             "comes after its turn's Ready" => ("1 20 Buy", (long?)null),
             "comes out of order" => ("2 2 Buy", null),
             "is of another form" => ("2 x Buy", null),
+            "is beyond a turn's most" => ($"2 {SharedRules.MostMovesInATurn + 1} Move Team0 Team1", null),
             _ => ("2 99999999 Ready", null),
         };
         if (move == "comes out of order") await room.Play([], ["2 5 Buy"]);
+        if (move == "is beyond a turn's most")
+            await room.Play([], [.. Enumerable.Range(1, SharedRules.MostMovesInATurn).Select(frame => $"2 {frame} Move Team0 Team1")]);
         await room.Note(1, cheat, atFrame ?? room.Frames);
-        await room.Play(["2 10 Ready"], ["2 30 Ready"]);
+        await room.Play(["2 10 Ready"], [move == "is beyond a turn's most" ? "2 130 Ready" : "2 30 Ready"]);
         Assert.Equal("409", await cheater.Outcome("BattleResult", Won));
 
         // Both games go on sending, so neither falls silent: the stall alone ends it.

@@ -9,7 +9,8 @@ namespace VantorZorle.Server;
 /// <param name="GameVersion">The version that the game names; null for a game that names none.</param>
 sealed record ApiRequest(string? Ticket, int Language, ReadOnlyMemory<byte> Body, string? Address, string? GameVersion = null)
 {
-    const int MaxBodyBytes = 16 * 1024;
+    /// <summary>Room for a report whose record has the most moves that a record may have, of the longest form (45 bytes).</summary>
+    const int MaxBodyBytes = 1 << 20;
     const string Bearer = "Bearer ";
 
     public static async Task<ApiRequest> Read(HttpRequest request)

@@ -6,8 +6,9 @@ namespace VantorZorle.Server;
 /// <summary>
 /// The record of a ranked match as its relay witnesses it: each seat's moves as they arrive, stamped with the relay's own time
 /// since the room filled. It refuses a move that claims a moment later than it arrived, one of a turn that its seat has closed
-/// with Ready, one out of order and one beyond the record's limit; a refused move ends that seat's record there. It knows when a
-/// turn has both Readys, which is when it is due to be stored, and which seat keeps the other waiting past a turn's clock.
+/// with Ready, one out of order, one beyond a turn's most and one beyond the record's limit; a refused move ends that seat's
+/// record there. It knows when a turn has both Readys, which is when it is due to be stored, and which seat keeps the other
+/// waiting past a turn's clock.
 /// </summary>
 sealed class RoomRecord
 {
@@ -75,6 +76,8 @@ sealed class RoomRecord
                 _ when own.Moves.Count > 0 && (own.Moves[^1].Move.Turn, own.Moves[^1].Move.Frame).CompareTo((move.Turn, move.Frame)) > 0
                     => "a move out of order",
                 { Kind: not MatchMove.Surrender } when move.Turn <= own.ReadyTurn => $"a move of turn {move.Turn}, which its Ready closed",
+                { Arranging: true } when own.ArrangedIn(move.Turn) >= SharedRules.MostMovesInATurn
+                    => $"a move of turn {move.Turn} beyond a turn's {SharedRules.MostMovesInATurn}",
                 _ => null,
             };
             if (refused is not null)
@@ -83,6 +86,7 @@ sealed class RoomRecord
                 return null;
             }
             own.Moves.Add(new(now, frame, move! with { Seen = seen }));
+            if (move.Arranging) own.Arranged = (move.Turn, own.ArrangedIn(move.Turn) + 1);
             if (move!.Kind == MatchMove.Surrender)
             {
                 own.Ended = true;
@@ -139,6 +143,11 @@ sealed class RoomRecord
 
         /// <summary>Each turn that the seat closed with Ready, and when, in order.</summary>
         public readonly List<(int Turn, long At)> Readys = [];
+
+        /// <summary>The turn of the seat's last arranging move, and how many of those that turn has had.</summary>
+        public (int Turn, int Count) Arranged;
+
+        public int ArrangedIn(int turn) => Arranged.Turn == turn ? Arranged.Count : 0;
 
         /// <summary>The seat takes no more moves: it surrendered, or a move was refused.</summary>
         public bool Ended;

@@ -122,11 +122,14 @@ public class DuelReplayTests
     [InlineData(Mishap.Surrender, 0.2f)]
     [InlineData(Mishap.Leave, 0.6f)]
     [InlineData(Mishap.PressesOnAfterReady, 0.2f)]
+    [InlineData(Mishap.DragsAbout, 0.2f)]
     public void ARankedMatchPlaysAgainAsBothScreensShowedIt(Mishap mishap, float delay)
     {
         var played = RankedReplay.Play(delay, mishap, mishapTurn: mishap == Mishap.Leave ? 2 : 3);
         Assert.True(played.Agrees, played.Fault);
         if (mishap == Mishap.Surrender) Assert.Equal((BattleManager.SurrenderGap, 3), (played.Settled.Gap, played.Screens[0].Turn));
+        if (mishap == Mishap.DragsAbout)
+            Assert.Equal(SharedRules.MostMovesInATurn, new[] { played.Seat0, played.Seat1 }.Max(moves => moves.Where(move => move.Arranging).CountBy(move => move.Turn).Max(turn => turn.Value)));
     }
 
     /// <summary>What a server would have paired: two drawn decks.</summary>

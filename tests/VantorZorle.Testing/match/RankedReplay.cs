@@ -17,6 +17,9 @@ public enum Mishap
 
     /// <summary>Bob presses Ready himself while auto-play still plays his turn, and then the buy button.</summary>
     PressesOnAfterReady,
+
+    /// <summary>Bob drags his units about, trading two places, as fast as a hand may, through the arrange phases of two turns.</summary>
+    DragsAbout,
 }
 
 /// <summary>What a player's modified client does in a ranked match, besides what its game does.</summary>
@@ -128,6 +131,21 @@ public sealed record RankedReplay(
         }
         if (mishap == Mishap.Surrender) table.Press(bob, "Corner/MatchSettings", "Surrender");
         if (mishap == Mishap.PressesOnAfterReady) table.Press(bob, "Ready", "CardButton");
+        if (mishap == Mishap.DragsAbout)
+        {
+            // Bob plays these turns by hand: auto-play, which stands in for his hand, would press Ready once it had played them.
+            var autoPlay = bob.Enter() is var _ ? Scene.Require<AutoPlaySystem>() : null!;
+            autoPlay.StopAutoPlay();
+            // Each round is at least a frame: two turns' arrange phases and fights fit in well under ten minutes of play.
+            for (var rounds = 0; !bobMatch.IsOver && bobMatch.Turn < mishapTurn + 2 && rounds < 600 / TestGame.FrameSeconds; rounds++)
+            {
+                if (bob.Enter() is var _ && BattleManager.isReadyUI && bobMatch.SideOf(bobMatch.TeamNumber == 0) is [{ } held, .., { } other])
+                    table.Duel.Drive(bob, game => game.Drag(game.PointOn(held), game.PointOn(other.Tile), frames: 2));
+                else if (!Watch()) table.Duel.Step();
+            }
+            bob.Enter();
+            autoPlay.StartAutoplay();
+        }
         if (mishap == Mishap.Leave)
         {
             leaver = bobMatch.TeamNumber;

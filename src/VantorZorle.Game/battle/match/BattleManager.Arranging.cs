@@ -24,11 +24,12 @@ public partial class BattleManager
     int readyTurn;
 
     /// <summary>
-    /// True while the local player may move: in an arrange phase until the player's Ready, which ends the turn's arranging for the
-    /// player, as it does for the relay, which takes no move of a turn after that turn's Ready. A surrender heard of ends the
-    /// countdown, not the player's moves: a replay may hand it on sooner than the network did.
+    /// True while the local player may move: in an arrange phase until the player's Ready, or the turn's most moves, either of
+    /// which ends the turn's arranging for the player as it does for the relay, which takes no move of a turn after that turn's
+    /// Ready and no more than <see cref="SharedRules.MostMovesInATurn"/>. A surrender heard of ends the countdown, not the
+    /// player's moves: a replay may hand it on sooner than the network did.
     /// </summary>
-    public bool Arranges => isReadyUI && readyTurn < Turn;
+    public bool Arranges => isReadyUI && readyTurn < Turn && ArrangedThisTurn < SharedRules.MostMovesInATurn;
 
     public void SkipCount()
     {

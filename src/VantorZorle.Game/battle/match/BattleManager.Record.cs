@@ -5,6 +5,12 @@ public partial class BattleManager
 {
     long turnBeganAt, setUpAt;
 
+    /// <summary>The turn of the local seat's last arranging move, and how many of those that turn has had.</summary>
+    (int Turn, int Count) arranged;
+
+    /// <summary>The local seat's arranging moves in this turn so far.</summary>
+    int ArrangedThisTurn => arranged.Turn == Turn ? arranged.Count : 0;
+
     /// <summary>The local seat's moves so far.</summary>
     public MatchRecord Record { get; } = new();
 
@@ -102,6 +108,7 @@ public partial class BattleManager
     {
         var move = new MatchMove(TeamNumber, Turn, FramesIntoTurn, kind, details);
         Record.Add(move);
+        if (move.Arranging) arranged = (Turn, ArrangedThisTurn + 1);
         if (!IsOffline) Noted(Record.Moves.Count - 1, Realtime.Client.Note(MatchRecord.Compact([move]), Time.Frame - setUpAt));
     }
 

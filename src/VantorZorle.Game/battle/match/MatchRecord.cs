@@ -27,6 +27,10 @@ public sealed record MatchMove(
     [JsonIgnore]
     public int Seen { get; init; }
 
+    /// <summary>A move that arranges the seat's side, of which a turn takes at most <see cref="SharedRules.MostMovesInATurn"/>.</summary>
+    [JsonIgnore]
+    public bool Arranging => Kind is Buy or Play or Move or Merge or Sell or Upgrade;
+
     public override string ToString() => $"{Seat} {Turn}:{Frame} {Kind} {string.Join(' ', Details)}";
 }
 
