@@ -54,6 +54,32 @@ public sealed class DraggingTests : IDisposable
         Assert.False(game.Has("SellZone"));
     }
 
+    /// <summary>
+    /// A turn takes a hundred moves that arrange a side, as the relay does: the next drag puts the unit back and says why, the
+    /// buy button greys out, Ready still ends the turn, and the next turn takes moves again.
+    /// </summary>
+    [Fact]
+    public void AfterATurnsMostMovesAUnitGoesBackUntilTheNextTurn()
+    {
+        void Drag(int move) =>
+            game.Drag(game.PointOn(Tile(move % 2 == 0 ? "Team0" : "Team6").Battler!), Place(move % 2 == 0 ? "Team6" : "Team0"), frames: 2);
+        for (var move = 0; move < SharedRules.MostMovesInATurn - 1; move++) Drag(move);
+        Assert.True(match.CanBuyCard);
+        Drag(SharedRules.MostMovesInATurn - 1);
+        Assert.Equal((Untouched, SharedRules.MostMovesInATurn, false), (Board, match.Record.Moves.Count, match.CanBuyCard));
+
+        Drag(SharedRules.MostMovesInATurn);
+        game.Step(2);
+        Assert.Equal((Untouched, SharedRules.MostMovesInATurn), (Board, match.Record.Moves.Count));
+        Assert.True(game.Shows("That is all the moves for this turn"));
+
+        game.Press("Ready");
+        game.Until(() => match.Turn == 2 && BattleManager.isReadyUI, 120);
+        Drag(0);
+        Assert.Equal(MatchMove.Move, match.Record.Moves[^1].Kind);
+        Assert.Equal(2, match.Record.Moves[^1].Turn);
+    }
+
     [Fact]
     public void AHeldUnitMarksItsMergePartnerAndIsPutBackWhenTimeRunsOut()
     {

@@ -37,6 +37,7 @@ public sealed class CardUI : HandCard
             Sfx.Play("Item_Lock");
             // A twin on a full field shows the merge mark, yet a card always needs a free tile first.
             if (match.Arranges) WarningSystem.On_Message(AbleToMergeEffect?.Active == true ? "NoFreeTileForTwin" : "NoFreeTile", 3);
+            else match.TellOfTheTurnsMost();
         }
     }
 

@@ -95,8 +95,12 @@ public sealed class BattlerTuchManager : Component
         LetGo();
         var pressed = UnitUnderPointer();
         BattlerInfoUIController.SelectBattler(pressed?.BattlerController);
-        if (!BattleManager.Arranges || pressed?.BattlerController is not { CanBePicked: true } unit
-            || unit.BeTeam != (BattleManager.TeamNumber == 0)) return;
+        if (pressed?.BattlerController is not { CanBePicked: true } unit || unit.BeTeam != (BattleManager.TeamNumber == 0)) return;
+        if (!BattleManager.Arranges)
+        {
+            BattleManager.TellOfTheTurnsMost();
+            return;
+        }
 
         Sfx.Play("Took");
         HandBattler = pressed;

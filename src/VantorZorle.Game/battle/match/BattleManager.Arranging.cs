@@ -31,6 +31,12 @@ public partial class BattleManager
     /// </summary>
     public bool Arranges => isReadyUI && readyTurn < Turn && ArrangedThisTurn < SharedRules.MostMovesInATurn;
 
+    /// <summary>Tells a player who presses on after the turn's most moves why nothing moves: Ready and surrender still work.</summary>
+    public void TellOfTheTurnsMost()
+    {
+        if (isReadyUI && readyTurn < Turn && ArrangedThisTurn >= SharedRules.MostMovesInATurn) WarningSystem.On_Message("TurnsMostMoves", 3);
+    }
+
     public void SkipCount()
     {
         if (!isReadyUI || TimeCount < 0 || HoldsReady()) return;
