@@ -50,6 +50,17 @@ sealed class MatchTour : Tour
         game.Press("Hand/Card");
         game.Press(game.All("Hand/Card").Last());
         Shot(game, "match-full-board-hint", settle: 0.5f);
+
+        // A hand that has made the turn's most moves is told why its units go back.
+        match.SetTimeStop(true);
+        for (var drags = 0; drags <= SharedRules.MostMovesInATurn * 2 && match.Team.Count > 1; drags++)
+        {
+            var arranged = match.Arranges;
+            game.Drag(game.PointOn(match.Team[0]), game.PointOn(match.Team[^1].Tile), frames: 2);
+            if (!arranged) break;
+        }
+        Shot(game, "match-turns-most", settle: 0.3f);
+        match.SetTimeStop(false);
         game.Press("Ready");
         Shot(game, "match-ready", settle: 0.3f);
         game.Until(() => match.IsFightInView);
