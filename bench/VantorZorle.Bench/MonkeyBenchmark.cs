@@ -13,15 +13,21 @@ sealed class MonkeyBenchmark : Benchmark
 
     public override string Name => "monkey";
 
+    /// <summary>How much of a run's story is told with what it found: its seed is not played alike again beside other runs.</summary>
+    const int StoryLines = 400;
+
+    readonly ConcurrentDictionary<int, string[]> stories = new();
+
     public override Task Run(string[] arguments)
     {
         var runs = arguments is ["replay", var seed]
             ? [MonkeyRun.Play(int.Parse(seed), SecondsPerSeed, Console.WriteLine)]
             : PlayOnEveryCore(hours: Number(0) ?? DefaultHours, firstSeed: Number(1) ?? 0);
         var findings = runs.Select(run => run.Finding).OfType<Finding>().OrderBy(finding => finding.Seed).ToList();
-        foreach (var finding in findings) Console.Error.WriteLine($"scripts/bench monkey replay {finding.Seed}\n{finding.Text}\n");
+        foreach (var finding in findings)
+            Console.Error.WriteLine($"scripts/bench monkey replay {finding.Seed}\n{StoryOf(finding.Seed)}{finding.Text}\n");
         foreach (var run in runs.Where(run => run.Refused.Count > 0))
-            Console.Error.WriteLine($"scripts/bench monkey replay {run.Seed}\nrefused {string.Join("\nrefused ", run.Refused)}\n");
+            Console.Error.WriteLine($"scripts/bench monkey replay {run.Seed}\n{StoryOf(run.Seed)}refused {string.Join("\nrefused ", run.Refused)}\n");
         Report("game_hours", runs.Sum(run => run.Seconds) / 3600.0);
         Report("matches", runs.Sum(run => run.Matches));
         Report("online_matches", runs.Sum(run => run.OnlineMatches));
@@ -36,14 +42,26 @@ sealed class MonkeyBenchmark : Benchmark
     }
 
     // The monkeys have threads of their own, because they wait for the server, which runs on the pool's.
-    static MonkeyRun[] PlayOnEveryCore(int hours, int firstSeed)
+    MonkeyRun[] PlayOnEveryCore(int hours, int firstSeed)
     {
         var seeds = new ConcurrentQueue<int>(Enumerable.Range(firstSeed, hours * 3600 / SecondsPerSeed));
         var runs = new ConcurrentQueue<MonkeyRun>();
         Task.WaitAll(Enumerable.Range(0, Environment.ProcessorCount).Select(_ => Task.Factory.StartNew(() =>
         {
-            while (seeds.TryDequeue(out var seed)) runs.Enqueue(MonkeyRun.Play(seed, SecondsPerSeed));
+            while (seeds.TryDequeue(out var seed))
+            {
+                var story = new Queue<string>(StoryLines + 1);
+                var run = MonkeyRun.Play(seed, SecondsPerSeed, line =>
+                {
+                    story.Enqueue(line);
+                    if (story.Count > StoryLines) story.Dequeue();
+                });
+                if (run.Finding is not null || run.Refused.Count > 0) stories[seed] = [.. story];
+                runs.Enqueue(run);
+            }
         }, TaskCreationOptions.LongRunning)));
         return [.. runs];
     }
+
+    string StoryOf(int seed) => stories.TryGetValue(seed, out var story) ? $"... {string.Join("\n", story)}\n" : "";
 }

@@ -34,7 +34,8 @@ sealed partial class Monkey
                 // A ranked match that this game has not heard settled can still pay, and the lobby then reads everything again.
                 // So can a result that is still on its way.
                 if (!InIdleLobby || !PlayfabUserData.Inst.Changes.AreSettled || ResultCourier.Inst.HasDue) continue;
-                foreach (var flaw in LobbyFlaws.Of(game)) run.Report(game.Failure(flaw).Message);
+                var flaws = LobbyFlaws.Of(game).ToList();
+                if (flaws.Count > 0) run.Report(game.Failure($"{string.Join(" ", flaws)} Signed in as {game.PlayerId}.").Message);
                 yield break;
             }
             if (playsOn && Scene.Name == GameApp.BattleScene && !TutorialManager.TutorialComplete && BattleManager.isReadyUI)
