@@ -13,8 +13,11 @@ sealed class MonkeyBenchmark : Benchmark
 
     public override string Name => "monkey";
 
-    /// <summary>How much of a run's story is told with what it found: its seed is not played alike again beside other runs.</summary>
-    const int StoryLines = 400;
+    /// <summary>
+    /// How much of a run's story is told before each refusal and before what it found: its seed is not played alike again beside
+    /// other runs, so the story is the one of the run that met it.
+    /// </summary>
+    const int StoryLines = 300;
 
     readonly ConcurrentDictionary<int, string[]> stories = new();
 
@@ -25,9 +28,10 @@ sealed class MonkeyBenchmark : Benchmark
             : PlayOnEveryCore(hours: Number(0) ?? DefaultHours, firstSeed: Number(1) ?? 0);
         var findings = runs.Select(run => run.Finding).OfType<Finding>().OrderBy(finding => finding.Seed).ToList();
         foreach (var finding in findings)
-            Console.Error.WriteLine($"scripts/bench monkey replay {finding.Seed}\n{StoryOf(finding.Seed)}{finding.Text}\n");
+            Console.Error.WriteLine($"scripts/bench monkey replay {finding.Seed}\n{StoryOf(finding.Seed, upTo: null)}{finding.Text}\n");
         foreach (var run in runs.Where(run => run.Refused.Count > 0))
-            Console.Error.WriteLine($"scripts/bench monkey replay {run.Seed}\n{StoryOf(run.Seed)}refused {string.Join("\nrefused ", run.Refused)}\n");
+            Console.Error.WriteLine($"scripts/bench monkey replay {run.Seed}\n{StoryOf(run.Seed, upTo: " is refused ")}"
+                + $"refused {string.Join("\nrefused ", run.Refused)}\n");
         Report("game_hours", runs.Sum(run => run.Seconds) / 3600.0);
         Report("matches", runs.Sum(run => run.Matches));
         Report("online_matches", runs.Sum(run => run.OnlineMatches));
@@ -50,12 +54,8 @@ sealed class MonkeyBenchmark : Benchmark
         {
             while (seeds.TryDequeue(out var seed))
             {
-                var story = new Queue<string>(StoryLines + 1);
-                var run = MonkeyRun.Play(seed, SecondsPerSeed, line =>
-                {
-                    story.Enqueue(line);
-                    if (story.Count > StoryLines) story.Dequeue();
-                });
+                var story = new List<string>();
+                var run = MonkeyRun.Play(seed, SecondsPerSeed, story.Add);
                 if (run.Finding is not null || run.Refused.Count > 0) stories[seed] = [.. story];
                 runs.Enqueue(run);
             }
@@ -63,5 +63,11 @@ sealed class MonkeyBenchmark : Benchmark
         return [.. runs];
     }
 
-    string StoryOf(int seed) => stories.TryGetValue(seed, out var story) ? $"... {string.Join("\n", story)}\n" : "";
+    /// <summary>The lines before each line that holds <paramref name="upTo"/>, or the story's last lines.</summary>
+    string StoryOf(int seed, string? upTo)
+    {
+        if (!stories.TryGetValue(seed, out var story)) return "";
+        var ends = upTo is null ? [story.Length] : story.Index().Where(line => line.Item.Contains(upTo)).Select(line => line.Index + 1);
+        return string.Concat(ends.Select(end => $"...\n{string.Join("\n", story[Math.Max(0, end - StoryLines)..end])}\n"));
+    }
 }
