@@ -42,7 +42,6 @@ public sealed class PlayfabReaderboardManager
         Cloud.Send(function, null, answer =>
         {
             ResetTime = answer[1].Data.Int();
-            PlayfabTimeManager.SecondNowServerTime = answer[2].Data.Int();
             store(answer[0].Data.Object());
         }, _ => loadingFor = null);
     }

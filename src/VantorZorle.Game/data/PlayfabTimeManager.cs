@@ -19,7 +19,7 @@ public sealed class PlayfabTimeManager : Component
     public static PlayfabTimeManager Inst => NewInstance();
 
     /// <summary>Whole seconds since 1970; 0 until the first answer.</summary>
-    public static int SecondNowServerTime { get => Inst.now; set => Inst.Set(value); }
+    public static int SecondNowServerTime => Inst.now;
 
     /// <summary>False until the latest request for the time has been answered.</summary>
     public bool IsFresh => timeRequest is { IsDone: true };
@@ -88,7 +88,15 @@ public sealed class PlayfabTimeManager : Component
 
     bool HasDrifted => Calendar is { } calendar && Math.Abs((calendar.GetUtcNow() - setAt).TotalSeconds - (now - setTo)) > Drift;
 
-    void Set(int seconds) => (now, setTo, setAt) = (seconds, seconds, Calendar?.GetUtcNow() ?? default);
+    /// <summary>
+    /// Time that passed unseen since the clock was last set may have turned the server's day, whoever sets it first after a sleep:
+    /// our copy is then in doubt, as when the count finds the drift itself.
+    /// </summary>
+    void Set(int seconds)
+    {
+        if (setAt != default && HasDrifted) PlayfabUserData.Inst.Changes.Doubt();
+        (now, setTo, setAt) = (seconds, seconds, Calendar?.GetUtcNow() ?? default);
+    }
 
     /// <summary>
     /// At the server's midnight the day's quests and dates are read anew, wherever the player is, so that no progress is lost.

@@ -140,6 +140,31 @@ public sealed class CollectionTests
             game.Stored.Decks[0]);
     }
 
+    /// <summary>What reads the Vantor again after the opening is gone by the time the read's answer comes.</summary>
+    [Fact]
+    public void ASpecialBattlerOpenedJustBeforeAMatchStaysOpenedInTheLobbyAfterIt()
+    {
+        using var game = TestGame.InLobby(state =>
+        {
+            state.SetTrophies(1100);
+            state.Vantors["Thunderstorm"] = 1000;
+        });
+        game.Press("Tab.Cards", "Vantors", "Collection/Vantor.Thunderstorm", "CardMenu/Info");
+        var slow = new HashSet<string> { "Get_UserData", "Get_BattlerData" };
+        game.Network.Delays = request =>
+        {
+            lock (slow) return slow.Remove(request) ? 8 : 0;
+        };
+        game.Press(game.Find<Button>("OpenSpecial"));
+        Assert.Equal(["GetItem"], game.CollectRewards());
+        game.Back();
+        game.Press("Tab.Adventure", "GoldCave", "Play");
+        game.PlayOut(idle: true);
+        game.LeaveResult();
+        game.Wait(3);
+        Assert.Empty(LobbyFlaws.Of(game));
+    }
+
     [Fact]
     public void TheRankRoadPaysWhatIsReachedOnce()
     {
@@ -241,6 +266,20 @@ public sealed class CollectionTests
         game.Sleep(TimeSpan.FromHours(2));
         game.Press("Reward.200/GetReward");
         game.Wait(3);
+        AssertTheNewSeasonsRoad(game);
+    }
+
+    [Fact]
+    public void ALeaderboardAnsweredJustAfterASleepThroughTheSeasonsTurnStillHasTheNewSeasonsRoadRead()
+    {
+        using var server = new TestServer(start: new DateTimeOffset(2026, 12, 31, 23, 0, 0, TimeSpan.Zero));
+        using var game = ClaimingTheFirstRewardOfTheSeason(server);
+        game.Back();
+        game.Press("Home/Leaderboard");
+        game.Sleep(TimeSpan.FromHours(2));
+        game.Wait(3);
+        game.Back();
+        game.Press("RankRoad");
         AssertTheNewSeasonsRoad(game);
     }
 

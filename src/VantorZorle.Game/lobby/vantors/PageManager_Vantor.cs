@@ -30,8 +30,6 @@ public sealed class PageManager_Vantor : Component
         VantorCard_Lock_infoText.Text = Loc.Text("Remaining", "{N}", cards.Count - count);
     }
 
-    public void LoadCardsDataFromPlayfab() => Run(Cloud.Insist("Get_UserData", new { KeyCode = "Vantors" }, OnLoadCardsDataFromPlayfab));
-
     protected override void OnCreate()
     {
         foreach (var key in ReadonlyTableData.VantorKeyList)
@@ -40,12 +38,5 @@ public sealed class PageManager_Vantor : Component
             cards[key] = card;
         }
         UpdateCard();
-    }
-
-    void OnLoadCardsDataFromPlayfab(FunctionAnswer answer)
-    {
-        PlayfabUserData.Inst.VantorList = answer[0].Msg.Object();
-        // A slow answer may come after the lobby has gone, into a match.
-        if (!IsDestroyed) UpdateCard();
     }
 }

@@ -29,7 +29,8 @@ public sealed class VantorsBattlerCardUI : Component
 
     static void OnSetBattleResult(FunctionAnswer answer)
     {
-        Scene.Find<PageManager_Vantor>()?.LoadCardsDataFromPlayfab();
+        // The answer brings the cards but not the Vantor's new value, which the lobby reads again, however soon it is left.
+        PlayfabUserData.Inst.Changes.Doubt();
         if (answer.Status == "failure") WarningSystem.On_Message("Error_Refused");
         else MainSceanPopupUIController.Pay(new(Cards: CardReward.Pairs(answer, 1, 2)));
     }
