@@ -121,6 +121,31 @@ public sealed class BoxTests
         game.WatchVideo();
     }
 
+    /// <summary>The day's dates come late on a bad network, and a video may be watched before they do.</summary>
+    [Fact]
+    public void AVideoWatchedBeforeTheDaysDatesCameStillCountsAgainstTheDay()
+    {
+        using var game = WithBoxes("luckybox_diamond");
+        game.Press("Slot.0", "StartOpening");
+        game.Back();
+        game.Network.Break("GetEventDate");
+        game.Press("Settings", "kr", "YES");
+        game.UntilLobby();
+        game.ClosePopups();
+        for (var video = 0; video < 3; video++)
+        {
+            game.Press("Slot.0", "SkipAnHour");
+            game.WatchVideo();
+            game.Back();
+            if (video > 0) continue;
+            game.Network.Mend();
+            game.Wait(30);
+        }
+        game.Press("Slot.0", "SkipAnHour");
+        Assert.False(game.Has("QuestionBox"));
+        Assert.Contains(game.Toasts, toast => toast.Contains("29분"));
+    }
+
     [Fact]
     public void VideosCountedOnAnotherDeviceAreToldAsTheAllowanceAndWaitedOutHere()
     {

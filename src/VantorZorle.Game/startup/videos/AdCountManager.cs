@@ -43,7 +43,9 @@ public sealed class AdCountManager
         if ((nextDay <= 0 || nextDay < Now) && PlayfabUserData.Inst.EventDateData is { } dates)
         {
             Store.SetInt(NextDayKey, dates.NextMidnight());
-            Store.SetInt(LeftKey, InARow);
+            // The first day that this device learns of is the one that its videos so far were counted in, however late the
+            // server's dates came; only a day that has passed gives them back.
+            if (nextDay > 0) Store.SetInt(LeftKey, InARow);
         }
 
         var untilRefill = Store.GetInt(LastWatchedKey) + RefillSeconds - Now;
