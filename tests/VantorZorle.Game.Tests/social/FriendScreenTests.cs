@@ -89,6 +89,25 @@ public class FriendScreenTests
     }
 
     [Fact]
+    public void AFriendWhoLeftIsAskedForOnceThoughTheTileIsTappedAgainAfterTheRefusal()
+    {
+        using var game = TestGame.InLobby();
+        var bob = game.Server.AddPlayer("Bob");
+        game.Server.Befriend(game.PlayerId, bob);
+        game.Press("Tab.Friends");
+        game.Server.Edit(bob, state => state.Friends.Clear());
+        game.Server.Edit(game.PlayerId, state => state.Friends.Clear());
+        game.Network.Delay("Get_FriendList", seconds: 2);
+        var gift = game.Find<Button>("SendGift");
+        game.Press(gift);
+        game.ExpectToast("WarnningNotFriends");
+        game.Tap(gift.CanvasPosition);
+        game.Wait(3);
+        Assert.Equal(1, game.Network.Count("SendGiftBox"));
+        Assert.False(game.Has("SendGift"));
+    }
+
+    [Fact]
     public void ASlowListReadBeforePartingDoesNotBringTheFriendBack()
     {
         using var game = TestGame.InLobby();

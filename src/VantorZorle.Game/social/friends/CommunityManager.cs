@@ -38,9 +38,19 @@ public sealed class CommunityManager : Component
         }
     }
 
-    /// <summary>Sends a call about a friend. If it fails, the friend may have left, so the list is read again.</summary>
+    /// <summary>
+    /// Sends a call about a friend. If it fails, the friend may have left, so the list is read again, and the screen stays locked
+    /// until it has been: a tile still shown would only be refused once more.
+    /// </summary>
     public void Ask(string function, object arguments, Action<FunctionAnswer> answered) =>
-        Cloud.AskLocked(function, arguments, answered, failed: () => LoadFriendList());
+        Cloud.AskLocked(function, arguments, answered, failed: () =>
+        {
+            WarningSystem.setLockLodingPage(true);
+            LoadFriendList(then: () =>
+            {
+                if (!IsDestroyed) WarningSystem.setLockLodingPage(false);
+            });
+        });
 
     protected override void Start() => LoadFriendList();
 }
