@@ -70,6 +70,27 @@ public class WinterScreenTests
         Assert.Empty(game.Network.Refused);
     }
 
+    /// <summary>Just after a sleep the game's clock is behind until the server has told the time again.</summary>
+    [Fact]
+    public void APressOnTheEventPageJustAfterSleepingPastTheEventsEndWaitsForTheTime()
+    {
+        using var server = new TestServer(start: new DateTimeOffset(2027, 1, 31, 23, 0, 0, TimeSpan.Zero));
+        using var game = TestGame.InLobby(setup: new() { Server = server });
+        game.Preferences.SetString(RoudolphSystem.TutorialPreference, "false");
+        game.Server.Edit(game.PlayerId, state => (state.Winter!.GetReward, state.Winter.HaveDice) = (true, true));
+        PlayfabUserData.Inst.Changes.Doubt();
+        game.Wait(2);
+        game.Press("Home/Event");
+        game.Network.Break("GetServerTime");
+        game.Sleep(TimeSpan.FromHours(2));
+        game.Press("RollDice");
+        game.Wait(3);
+        game.Network.Mend();
+        game.Wait(10);
+        Assert.Null(MainSceanPopupUIController_RankReward.Inst.Showing);
+        Assert.Empty(game.Network.Refused);
+    }
+
     [Fact]
     public void TheWholeBoardIsPlayedFromTheTutorialToTheSkinAndStartsAgain()
     {

@@ -61,18 +61,39 @@ public sealed class ChristmasEventSystem : Component
         return false;
     }
 
+    /// <summary>A press that waits for the server's time, as just after a sleep.</summary>
+    Routine? waiting;
+
+    /// <summary>
+    /// Makes a press of the page only if the event still runs by our count of the server's clock, and once that count can be
+    /// trusted: just after a sleep it is behind until the server has told the time again. Further presses meanwhile are dropped.
+    /// </summary>
+    public static void WhenSure(Action press) => Scene.Find<ChristmasEventSystem>()?.Press(press);
+
+    void Press(Action press)
+    {
+        if (waiting is { IsDone: false }) return;
+        if (!PlayfabTimeManager.Inst.IsInStep) waiting = Run(AfterSleep(press));
+        else if (StillRunning()) press();
+    }
+
+    static IEnumerator AfterSleep(Action press)
+    {
+        yield return Wait.Until(() => PlayfabTimeManager.Inst.IsInStep);
+        if (StillRunning()) press();
+    }
+
     /// <summary>The event ended while its page stood open, and nothing on it can be played any more.</summary>
     static void Close()
     {
         if (MainSceanPopupUIController_RankReward.Inst is { Showing: "EventPageUI" } hub) hub.ClosePopupUI();
     }
 
-    public void RequestRollDice()
+    public void RequestRollDice() => WhenSure(() =>
     {
-        if (!StillRunning()) return;
         Sfx.Play("Click_01");
         Cloud.AskLocked("RollDice_Xmas", null, ResultRollDice, RollButton);
-    }
+    });
 
     void SetPosition(int PositionValue)
     {

@@ -21,12 +21,11 @@ public sealed class EventMidRewardUI_Winter : Component
         Button.SetAction(reached ? () => GetReward(ArriveInNum) : null);
     }
 
-    static void GetReward(int tile)
+    static void GetReward(int tile) => ChristmasEventSystem.WhenSure(() =>
     {
-        if (!ChristmasEventSystem.StillRunning()) return;
         Sfx.Play("Click_01");
         Cloud.AskLocked("Get_SeasonEventMidReward_Xmas", new { RewardNum = tile }, ResultGetReward);
-    }
+    });
 
     static void ResultGetReward(FunctionAnswer answer)
     {

@@ -42,13 +42,12 @@ public sealed class Event_QuestUI : DailyQuestUI
     /// <summary>The reward of the video: the quest opens at once.</summary>
     public void ForceGetQuest() => Claim("ForceGetQuest", null, ForceGetQuestResult);
 
-    public void RetryGame()
+    public void RetryGame() => ChristmasEventSystem.WhenSure(() =>
     {
-        if (!ChristmasEventSystem.StillRunning()) return;
         Sfx.Play("Pickup_Gold_00");
         Sfx.Play("Click_01");
         Cloud.AskLocked("RetryQuest_SeasonEvent_Xmas", null, RetryGameResult, RetryButton);
-    }
+    });
 
     protected override void OnCreate() => QuestManager.inst.Progressed += Redraw;
 
@@ -76,10 +75,7 @@ public sealed class Event_QuestUI : DailyQuestUI
             winter.ProceedingValue, winter.TargetValue, taken: false, winter.ProceedingValue >= winter.TargetValue ? GetBasicReward : null);
     }
 
-    void GetBasicReward()
-    {
-        if (ChristmasEventSystem.StillRunning()) Claim("Get_SeasonEvent_Xmas_Reward", null, GetBasicRewardResult);
-    }
+    void GetBasicReward() => ChristmasEventSystem.WhenSure(() => Claim("Get_SeasonEvent_Xmas_Reward", null, GetBasicRewardResult));
 
     IEnumerator CountTime(EventData_Winter winter)
     {
