@@ -41,6 +41,32 @@ public sealed class ShopTests
         Assert.True(rank.Y < box.Y);
     }
 
+    /// <summary>A video allowed by the clock of before a sleep through midnight ends once the clock has learnt of the new day.</summary>
+    [Fact]
+    public void AVideoThatEndsOnTheNewDayCountsForTheNewDay()
+    {
+        using var server = new TestServer(start: new DateTimeOffset(2026, 12, 9, 23, 0, 0, TimeSpan.Zero));
+        using var game = TestGame.InLobby(setup: new() { Server = server });
+        game.Press("Tab.Shop", "Shop_Renew");
+        game.WatchVideo();
+        game.Network.Break("GetServerTime");
+        game.Sleep(TimeSpan.FromHours(2));
+        game.Press("Shop_Renew", "YES");
+        game.Network.Mend();
+        game.Until(() => game.Has("Video"));
+        game.Until(() => !game.Has("Video"));
+        for (var video = 0; video < 2; video++)
+        {
+            game.Wait(2);
+            game.Press("Shop_Renew");
+            game.WatchVideo();
+        }
+        game.Wait(2);
+        game.Press("Shop_Renew");
+        Assert.False(game.Has("QuestionBox"));
+        Assert.Empty(game.Network.Refused);
+    }
+
     [Fact]
     public void AnOfferIsSoldOnceUntilAVideoOrTheNextDayRenewsThem()
     {

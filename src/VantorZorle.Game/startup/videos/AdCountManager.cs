@@ -66,8 +66,13 @@ public sealed class AdCountManager
 
     static string UsedUpText(int secondsLeft) => Loc.Text("Warnnig_ViewAdNotRemainAd", "%T", secondsLeft / 60);
 
+    /// <summary>
+    /// Counts a video as the server does when it pays for it, at its end: a new day or a refill that has come due since the video
+    /// was allowed, as across a sleep, is taken first, and this video counts against what follows it.
+    /// </summary>
     public static void SetCount()
     {
+        SecondsUntilAllowed();
         Store.SetInt(LeftKey, Store.GetInt(LeftKey, InARow) - 1);
         Store.SetInt(LastWatchedKey, Now);
     }
